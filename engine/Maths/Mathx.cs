@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Stillshot.Engine.Maths;
+
+/// <summary>Small float helpers with the game's forgiving rules: interpolation clamps, a reversed clamp does not throw,
+/// normalising zero gives zero.</summary>
+public static class Mathx
+{
+    /// <summary>Clamps; when min is above max the result is min, never an exception.</summary>
+    public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
+
+    public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;
+
+    public static float Clamp01(float value) => Clamp(value, 0f, 1f);
+
+    public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
+
+    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
+
+    public static float InverseLerp(float a, float b, float value) => a == b ? 0f : Clamp01((value - a) / (b - a));
+
+    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * Clamp01(t);
+
+    public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => a + (b - a) * Clamp01(t);
+
+    public static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+
+    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
+    {
+        var d = target - current;
+        var len = d.Length();
+        return len <= maxDelta || len == 0f ? target : current + d / len * maxDelta;
+    }
+
+    public static float SmoothStep(float a, float b, float t)
+    {
+        t = Clamp01(t);
+        t = t * t * (3f - 2f * t);
+        return a + (b - a) * t;
+    }
+
+    public static bool Approximately(float a, float b) =>
+        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8);
+
+    /// <summary>The unit vector along v, or zero for a zero vector.</summary>
+    public static Vector3 Normalized(this Vector3 v)
+    {
+        var len = v.Length();
+        return len > 1e-5f ? v / len : Vector3.Zero;
+    }
+
+    public static Vector2 Normalized(this Vector2 v)
+    {
+        var len = v.Length();
+        return len > 1e-5f ? v / len : Vector2.Zero;
+    }
+
+    /// <summary>The vector with its ground height (y) set to zero.</summary>
+    public static Vector3 Flat(this Vector3 v) => new(v.X, 0f, v.Z);
+
+    public static Vector3 WithY(this Vector3 v, float y) => new(v.X, y, v.Z);
+
+    /// <summary>Ground-plane x and z as a 2D vector.</summary>
+    public static Vector2 XZ(this Vector3 v) => new(v.X, v.Z);
+
+    public static Vector3 ClampMagnitude(Vector3 v, float max)
+    {
+        var len = v.Length();
+        return len > max && len > 0 ? v / len * max : v;
+    }
+
+    public static int FloorToInt(float v) => (int)MathF.Floor(v);
+
+    public static int RoundToInt(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
+}
