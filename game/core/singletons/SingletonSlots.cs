@@ -8,11 +8,14 @@ public static class SingletonSlots
 
     internal static void Register(Action reset) => resets.Add(reset);
 
-    /// <summary>Forgets every instance; the next access creates or finds it anew.</summary>
+    /// <summary>Forgets every instance and every loaded asset and gives the game the default platform; the next
+    /// access creates or finds each service anew.</summary>
     public static void ResetAll()
     {
         foreach (var reset in resets)
             reset();
         resets.Clear();
+        LoadedAssets.Clear();
+        GamePlatform.UseDefaults();
     }
 }
