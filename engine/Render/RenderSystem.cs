@@ -9,5 +9,9 @@ public sealed class RenderSystem
 
     internal RenderSystem(Host host) => this.host = host;
 
-    internal void Build(DrawList list) { }
+    internal void Build(DrawList list)
+    {
+        host.Ui.Emit(list);
+        list.Finish();
+    }
 }

@@ -1,5 +1,6 @@
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Input;
+using Stillshot.Engine.Render;
 
 namespace Stillshot.Engine.Ui;
 
@@ -13,4 +14,7 @@ public sealed class UiSystem
     internal void RoutePointer(PointerState pointer) { }
 
     internal void Layout() { }
+
+    /// <summary>Adds every active canvas to the draw list, in sort order.</summary>
+    internal void Emit(DrawList list) { }
 }
