@@ -7,6 +7,8 @@ public sealed class RenderSystem
 {
     private readonly Host host;
 
+    internal readonly List<Camera> cameras = new();
+
     internal RenderSystem(Host host) => this.host = host;
 
     internal void Build(DrawList list)
