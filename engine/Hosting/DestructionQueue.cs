@@ -89,7 +89,7 @@ internal sealed class DestructionQueue
         foreach (var c in components)
         {
             if (c.created && !c.gone && HookInfo.Of(c.GetType()).destroy)
-                host.Guard(c, static x => x.OnDestroy(), "OnDestroy");
+                host.Guard(c, static x => x.CallDestroy(), "OnDestroy");
         }
         foreach (var e in entities)
         {

@@ -7,9 +7,9 @@ internal sealed class HookLists
 {
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> startBatch = new();
-    private readonly SlotList frame = new(static c => c.OnFrame(), "OnFrame");
-    private readonly SlotList late = new(static c => c.OnLateFrame(), "OnLateFrame");
-    private readonly SlotList physics = new(static c => c.OnPhysicsStep(), "OnPhysicsStep");
+    private readonly SlotList frame = new(static c => c.CallFrame(), "OnFrame");
+    private readonly SlotList late = new(static c => c.CallLateFrame(), "OnLateFrame");
+    private readonly SlotList physics = new(static c => c.CallPhysicsStep(), "OnPhysicsStep");
 
     public int FrameCount => frame.Count;
 
@@ -59,7 +59,7 @@ internal sealed class HookLists
                     continue;
                 c.started = true;
                 if (HookInfo.Of(c.GetType()).start)
-                    host.Guard(c, static x => x.OnStart(), "OnStart");
+                    host.Guard(c, static x => x.CallStart(), "OnStart");
                 if (c.enableHooksRan && !c.gone)
                     Register(c);
             }

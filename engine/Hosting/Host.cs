@@ -219,12 +219,12 @@ public sealed class Host
     {
         if (!focused)
             Pointer.Cancel();
-        Broadcast(static (c, v) => c.OnFocus(v), focused, static i => i.focus, "OnFocus");
+        Broadcast(static (c, v) => c.CallFocus(v), focused, static i => i.focus, "OnFocus");
     }
 
     /// <summary>The application was minimised (true) or came back (false).</summary>
     public void SetPaused(bool paused) =>
-        Broadcast(static (c, v) => c.OnPause(v), paused, static i => i.pause, "OnPause");
+        Broadcast(static (c, v) => c.CallPause(v), paused, static i => i.pause, "OnPause");
 
     /// <summary>Quits: quit hooks, then the scene unloads, then the store commits once more.</summary>
     public void Quit()
@@ -232,7 +232,7 @@ public sealed class Host
         if (QuitRequested)
             return;
         QuitRequested = true;
-        Broadcast(static (c, _) => c.OnQuit(), false, static i => i.quit, "OnQuit");
+        Broadcast(static (c, _) => c.CallQuit(), false, static i => i.quit, "OnQuit");
         UnloadGraph(ActiveGraph);
         UnloadGraph(Persistent);
         Destruction.Flush();

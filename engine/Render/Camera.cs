@@ -106,14 +106,14 @@ public sealed class Camera : Component
         return transform.position + direction * (screen.Z / (along == 0 ? 1 : along));
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var cameras = Host.Current.Render.cameras;
         if (!cameras.Contains(this))
             cameras.Add(this);
     }
 
-    protected internal override void OnDisable() => Host.Current.Render.cameras.Remove(this);
+    protected override void OnDisable() => Host.Current.Render.cameras.Remove(this);
 
     private static Vector3 Unproject(Vector3 ndc, in Matrix4x4 inverse)
     {

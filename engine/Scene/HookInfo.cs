@@ -15,17 +15,17 @@ internal sealed class HookInfo
             return info;
         info = new HookInfo
         {
-            create = Overrides(type, nameof(Component.OnCreate)),
-            enable = Overrides(type, nameof(Component.OnEnable)),
-            start = Overrides(type, nameof(Component.OnStart)),
-            frame = Overrides(type, nameof(Component.OnFrame)),
-            physics = Overrides(type, nameof(Component.OnPhysicsStep)),
-            late = Overrides(type, nameof(Component.OnLateFrame)),
-            disable = Overrides(type, nameof(Component.OnDisable)),
-            destroy = Overrides(type, nameof(Component.OnDestroy)),
-            focus = Overrides(type, nameof(Component.OnFocus)),
-            pause = Overrides(type, nameof(Component.OnPause)),
-            quit = Overrides(type, nameof(Component.OnQuit)),
+            create = Overrides(type, "OnCreate"),
+            enable = Overrides(type, "OnEnable"),
+            start = Overrides(type, "OnStart"),
+            frame = Overrides(type, "OnFrame"),
+            physics = Overrides(type, "OnPhysicsStep"),
+            late = Overrides(type, "OnLateFrame"),
+            disable = Overrides(type, "OnDisable"),
+            destroy = Overrides(type, "OnDestroy"),
+            focus = Overrides(type, "OnFocus"),
+            pause = Overrides(type, "OnPause"),
+            quit = Overrides(type, "OnQuit"),
         };
         cache[type] = info;
         return info;

@@ -120,7 +120,7 @@ internal static class Lifecycle
         c.created = true;
         var host = Host.Current;
         if (HookInfo.Of(c.GetType()).create)
-            host.Guard(c, static x => x.OnCreate(), "OnCreate");
+            host.Guard(c, static x => x.CallCreate(), "OnCreate");
     }
 
     internal static void Enable(Component c)
@@ -130,7 +130,7 @@ internal static class Lifecycle
         c.enableHooksRan = true;
         var host = Host.Current;
         if (HookInfo.Of(c.GetType()).enable)
-            host.Guard(c, static x => x.OnEnable(), "OnEnable");
+            host.Guard(c, static x => x.CallEnable(), "OnEnable");
         if (!c.enableHooksRan)
             return;
         if (c.started)
@@ -147,6 +147,6 @@ internal static class Lifecycle
         var host = Host.Current;
         host.Hooks.Unregister(c);
         if (HookInfo.Of(c.GetType()).disable)
-            host.Guard(c, static x => x.OnDisable(), "OnDisable");
+            host.Guard(c, static x => x.CallDisable(), "OnDisable");
     }
 }

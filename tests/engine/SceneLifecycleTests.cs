@@ -15,22 +15,22 @@ public class SceneLifecycleTests
         public Probe? partner;
         public List<int> numbers = new();
 
-        protected internal override void OnCreate()
+        protected override void OnCreate()
         {
             trace.Add($"{label}.create found={entity.GetComponent<Probe>() != null}");
             if (label == "a")
                 trace.Add($"a sees b={Entity.Find("b") != null}");
         }
 
-        protected internal override void OnEnable() => trace.Add($"{label}.enable");
+        protected override void OnEnable() => trace.Add($"{label}.enable");
 
-        protected internal override void OnStart() => trace.Add($"{label}.start");
+        protected override void OnStart() => trace.Add($"{label}.start");
 
-        protected internal override void OnFrame() => trace.Add($"{label}.frame");
+        protected override void OnFrame() => trace.Add($"{label}.frame");
 
-        protected internal override void OnDisable() => trace.Add($"{label}.disable");
+        protected override void OnDisable() => trace.Add($"{label}.disable");
 
-        protected internal override void OnDestroy() => trace.Add($"{label}.destroy gone={IsGone}");
+        protected override void OnDestroy() => trace.Add($"{label}.destroy gone={IsGone}");
     }
 
     [Fact]
