@@ -1,6 +1,5 @@
-using Stillshot.Game.Data;
 
-namespace Stillshot.Game.Core;
+namespace Stillshot.Game;
 
 /// <summary>Groups the designers' config assets; each property finds its loaded asset.</summary>
 public sealed class ConfigManager : ASingleton<ConfigManager>

@@ -1,6 +1,5 @@
-using Stillshot.Game.Data;
 
-namespace Stillshot.Game.Core;
+namespace Stillshot.Game;
 
 /// <summary>The static root through which the game reaches its process-wide services, each created on first use.</summary>
 public static class GameCore

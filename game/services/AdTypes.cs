@@ -1,4 +1,4 @@
-namespace Stillshot.Game.Services;
+namespace Stillshot.Game;
 
 /// <summary>The ad kinds carried by the ad events.</summary>
 public enum AdTypes

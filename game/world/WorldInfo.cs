@@ -1,6 +1,6 @@
 using Stillshot.Engine.Assets;
 
-namespace Stillshot.Game.World;
+namespace Stillshot.Game;
 
 /// <summary>One world's run definition.</summary>
 public sealed class WorldInfo : Asset

@@ -1,4 +1,4 @@
-using Stillshot.Game.Data;
+using Stillshot.Game;
 
 namespace Stillshot.Tests.Support;
 

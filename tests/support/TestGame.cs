@@ -1,23 +1,75 @@
 using Constants.Items;
 using Menu.Inventory;
-using Stillshot.Game.Core;
-using Stillshot.Game.Data;
-using Stillshot.Game.World;
+using Stillshot.Engine.Assets;
+using Stillshot.Engine.Hosting;
+using Stillshot.Game;
 using Stillshot.Platform.Storage;
 
 namespace Stillshot.Tests.Support;
 
-/// <summary>A fresh game for one test: empty static slots, an in-memory store, a recording log, a settable clock, a
-/// counting account service and a small item database built in code.</summary>
+/// <summary>A fresh game for one test on a headless host: a settable clock, a key-value store (in memory unless one is
+/// given), a counting account service, the economy model and a small item database built in code. An error in the log
+/// fails the test unless it is expected.</summary>
 public sealed class TestGame : IDisposable
 {
+    private readonly HeadlessHost host = new();
+    private readonly Action<LogLevel, string> infoSink;
+
     public TestGame(IKeyValueStore? store = null)
     {
-        SingletonSlots.ResetAll();
         Store = store ?? new MemoryKeyValueStore();
+        infoSink = (level, message) =>
+        {
+            if (level == LogLevel.Info)
+                Infos.Add(message);
+        };
+        Log.AddSink(infoSink);
+        Install();
+    }
+
+    public IKeyValueStore Store { get; }
+
+    public ManualClock Clock => host.Clock;
+
+    public List<string> Infos { get; } = [];
+
+    public IReadOnlyList<string> Errors => host.Errors;
+
+    public CountingRemote Remote { get; private set; } = null!;
+
+    public GameDataConfig Model { get; private set; } = null!;
+
+    public ItemDataBase DataBase { get; private set; } = null!;
+
+    public static EquipItemData Equip(Drop drop, ItemType rarity, EquipType slot = EquipType.Weapon) =>
+        new() { name = $"{drop}_{rarity}", drop = drop, itemType = rarity, equipType = slot, itemName = drop.ToString() };
+
+    public static MaterialItemData Material(Drop drop, ItemType rarity, RuneEffect effect = RuneEffect.NotDefined) =>
+        new() { name = $"{drop}_{rarity}", drop = drop, itemType = rarity, type = effect, itemName = drop.ToString() };
+
+    /// <summary>Lets logged errors containing this text pass; each must then really be logged.</summary>
+    public void ExpectError(string fragment) => host.ExpectError(fragment);
+
+    /// <summary>Sets the device clock so that its local time reads this.</summary>
+    public void SetLocal(DateTime local) => Clock.Set(new DateTimeOffset(DateTime.SpecifyKind(local, DateTimeKind.Unspecified), TimeSpan.Zero));
+
+    /// <summary>As a new process on the same store: every service and record is gone and is read again.</summary>
+    public void Restart()
+    {
+        Statics.ResetAll();
+        Install();
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(infoSink);
+        host.Dispose();
+    }
+
+    private void Install()
+    {
         GamePlatform.Store = Store;
-        GamePlatform.Log = Log;
-        GamePlatform.Clock = Clock;
+        Remote = new CountingRemote();
         GameCore.db.remote = Remote;
         Model = new GameDataConfig { name = "GameData", currentWorld = new WorldInfo { WorldID = Constants.World.ID.Atlantis } };
         DataBase = new ItemDataBase { name = "ItemDataBase" };
@@ -36,24 +88,4 @@ public sealed class TestGame : IDisposable
         LoadedAssets.Add(Model);
         LoadedAssets.Add(DataBase);
     }
-
-    public IKeyValueStore Store { get; }
-
-    public RecordingLog Log { get; } = new();
-
-    public ManualClock Clock { get; } = new(new DateTimeOffset(2025, 3, 14, 12, 0, 0, TimeSpan.Zero));
-
-    public CountingRemote Remote { get; } = new();
-
-    public GameDataConfig Model { get; }
-
-    public ItemDataBase DataBase { get; }
-
-    public static EquipItemData Equip(Drop drop, ItemType rarity, EquipType slot = EquipType.Weapon) =>
-        new() { name = $"{drop}_{rarity}", drop = drop, itemType = rarity, equipType = slot, itemName = drop.ToString() };
-
-    public static MaterialItemData Material(Drop drop, ItemType rarity, RuneEffect effect = RuneEffect.NotDefined) =>
-        new() { name = $"{drop}_{rarity}", drop = drop, itemType = rarity, type = effect, itemName = drop.ToString() };
-
-    public void Dispose() => SingletonSlots.ResetAll();
 }

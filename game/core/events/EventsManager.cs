@@ -1,4 +1,4 @@
-namespace Stillshot.Game.Core;
+namespace Stillshot.Game;
 
 /// <summary>The typed event bus: one list of handler slots per record type, raised synchronously in slot order.</summary>
 public sealed class EventsManager : ASingleton<EventsManager>

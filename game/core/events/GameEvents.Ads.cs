@@ -1,4 +1,4 @@
-using Stillshot.Game.Services;
+using Stillshot.Game;
 
 namespace GameEvents.Ads;
 

@@ -1,45 +1,24 @@
-using Stillshot.Platform.Logging;
+using Stillshot.Engine.Hosting;
 using Stillshot.Platform.Storage;
 
-namespace Stillshot.Game.Core;
+namespace Stillshot.Game;
 
-/// <summary>What the host hands the game from the platform: the key-value store, the log and the device clock.
-/// A headless host or a test replaces them before the game's services are first used.</summary>
+/// <summary>What the game takes from the platform beside the engine: the key-value store, and the device clock's
+/// readings in the forms the saves use.</summary>
 public static class GamePlatform
 {
-    private static IKeyValueStore store = new MemoryKeyValueStore();
-    private static ILog log = ConsoleLog.Instance;
-    private static TimeProvider clock = TimeProvider.System;
+    // A fresh host starts with a store that lives only in memory; the desktop installs the one on disk.
+    private static readonly Slot<IKeyValueStore> store = new(() => new MemoryKeyValueStore());
 
     public static IKeyValueStore Store
     {
-        get => store;
-        set => store = value;
-    }
-
-    public static ILog Log
-    {
-        get => log;
-        set => log = value;
-    }
-
-    public static TimeProvider Clock
-    {
-        get => clock;
-        set => clock = value;
+        get => store.Value;
+        set => store.Value = value;
     }
 
     /// <summary>The device's local date and time.</summary>
-    public static DateTime Now => DateTime.SpecifyKind(clock.GetLocalNow().DateTime, DateTimeKind.Local);
+    public static DateTime Now => DateTime.SpecifyKind(Host.Current.Clock.GetLocalNow().DateTime, DateTimeKind.Local);
 
     /// <summary>The device's UTC time in whole Unix seconds, cut to 32 bits.</summary>
-    public static int TimeStamp32 => (int)clock.GetUtcNow().ToUnixTimeSeconds();
-
-    /// <summary>Back to an in-memory store, the console log and the system clock.</summary>
-    public static void UseDefaults()
-    {
-        store = new MemoryKeyValueStore();
-        log = ConsoleLog.Instance;
-        clock = TimeProvider.System;
-    }
+    public static int TimeStamp32 => (int)Host.Current.Clock.GetUtcNow().ToUnixTimeSeconds();
 }

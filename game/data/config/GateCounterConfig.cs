@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>Placement of one level counter on the arena; the side only names the gate it stands by.</summary>
 public sealed class GateCounterConfig

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Stillshot.Game.Core;
-using Stillshot.Game.Units;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>Gameplay settings that no single unit or map owns: resurrection price, skill slot levels, stat rules,
 /// AI rates and bullet offsets.</summary>

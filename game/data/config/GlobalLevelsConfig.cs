@@ -1,8 +1,7 @@
 using Constants.MapData;
 using Stillshot.Engine.Maths;
-using Stillshot.Game.Core;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>The gate colour and preview icon of each map kind.</summary>
 public sealed class GlobalLevelsConfig : ASingletonObject<GlobalLevelsConfig>

@@ -1,6 +1,5 @@
-using Stillshot.Game.Core;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>The run's level table: coins picked up in a run give the run level and the level bar.</summary>
 public sealed class PlayerLevelingConfig : ASingletonObject<PlayerLevelingConfig>

@@ -2,11 +2,9 @@ using System.Globalization;
 using Constants.Items;
 using LocalData;
 using Menu.Inventory;
-using Stillshot.Game.Combat;
-using Stillshot.Game.Core;
-using Stillshot.Game.World;
+using Stillshot.Engine.Hosting;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>The player's economy as the running game sees it: currencies, experience and level, stored and equipped
 /// items as text ids, active talents, the next run's world and the last battle's kills. Currency and experience
@@ -185,7 +183,7 @@ public sealed class GameDataConfig : ASingletonObject<GameDataConfig>
             storItems.RemoveAt(i);
             return;
         }
-        GamePlatform.Log.Error(item.itemName + " - cant find object in storage!");
+        Log.Error(item.itemName + " - cant find object in storage!");
     }
 
     /// <summary>Takes an amount from the first stored material of the item's kind and rarity; when none is stored the
@@ -199,7 +197,7 @@ public sealed class GameDataConfig : ASingletonObject<GameDataConfig>
             if (ParseInt(parts[0]) != (int)item.drop || ParseInt(parts[1]) != (int)item.itemType)
                 continue;
             if (amount < count)
-                GamePlatform.Log.Error("Try remove more materials " + item.itemName + ", then has on storage!");
+                Log.Error("Try remove more materials " + item.itemName + ", then has on storage!");
             if (amount <= count)
                 storMats.RemoveAt(i);
             else
@@ -382,7 +380,7 @@ public sealed class GameDataConfig : ASingletonObject<GameDataConfig>
     {
         if (amount >= 0)
             return amount;
-        GamePlatform.Log.Error(error);
+        Log.Error(error);
         return 0;
     }
 

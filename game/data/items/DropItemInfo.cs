@@ -1,4 +1,4 @@
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>One row of a drop table: the item, the amount per drop and the chance in percent.</summary>
 public sealed class DropItemInfo

@@ -1,7 +1,6 @@
 using Menu.Inventory;
-using Stillshot.Game.Units;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>An equipment definition: its stats at level 1, its slot and its upgrade level.</summary>
 public sealed class EquipItemData : ItemData, IComparable

@@ -2,7 +2,7 @@ using Constants.Items;
 using Menu.Inventory;
 using Stillshot.Engine.Assets;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>Base of every item definition. Templates stay in the item database; whoever needs an item gets a copy.</summary>
 public class ItemData : Asset

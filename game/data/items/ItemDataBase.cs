@@ -1,8 +1,7 @@
 using Constants.Items;
 using Menu.Inventory;
-using Stillshot.Game.Core;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>Every item template and talent of the game. Items leave it as fresh copies of the first template of the
 /// asked drop kind and rarity; talents are handed out as the shared definitions.</summary>

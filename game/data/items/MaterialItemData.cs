@@ -1,6 +1,6 @@
 using Menu.Inventory;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>An item counted in amounts: runes, keys, currencies, packs.</summary>
 public class MaterialItemData : ItemData

@@ -1,4 +1,4 @@
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>A material that a boss chest may give, with the amounts to choose from.</summary>
 public sealed class MaterialItemInfo

@@ -1,7 +1,7 @@
 using Constants.Items;
 using Menu.Inventory;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>A candidate reward of the shop, drawn by its chance in percent.</summary>
 public sealed class NewItem

@@ -1,4 +1,4 @@
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>A pack opened from the inventory: soft currency per profile level plus one, and optionally runes of one
 /// random kind.</summary>

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>One saved offer slot of the shop: the offered equipment as an equipment id, and whether it was bought
 /// or sold.</summary>

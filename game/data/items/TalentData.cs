@@ -1,7 +1,6 @@
 using Stillshot.Engine.Assets;
-using Stillshot.Game.Combat;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>A talent: an energy skill that the profile unlocks and upgrades. Shared, never copied.</summary>
 public sealed class TalentData : Asset

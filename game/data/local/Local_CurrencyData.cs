@@ -1,5 +1,5 @@
 using Constants.Items;
-using Stillshot.Game.Core;
+using Stillshot.Game;
 
 namespace LocalData;
 

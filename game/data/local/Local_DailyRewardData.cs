@@ -1,7 +1,6 @@
 using System.Text.Json.Serialization;
 using Menu.DailyBonuses;
-using Stillshot.Game.Core;
-using Stillshot.Game.Data;
+using Stillshot.Game;
 
 namespace LocalData;
 

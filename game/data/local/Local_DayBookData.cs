@@ -1,4 +1,4 @@
-using Stillshot.Game.Core;
+using Stillshot.Game;
 
 namespace LocalData;
 

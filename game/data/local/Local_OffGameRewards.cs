@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
-using Stillshot.Game.Core;
+using Stillshot.Engine.Hosting;
+using Stillshot.Game;
 
 namespace LocalData;
 
@@ -118,14 +119,14 @@ public sealed class Local_OffGameRewards
 
     public void SaveCoins(int count)
     {
-        GamePlatform.Log.Info(string.Format(CultureInfo.InvariantCulture, "Save coins count: {0}", count));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Save coins count: {0}", count));
         idleCurrency.coinsCount = count;
         Save();
     }
 
     public void SaveCrystals(int count)
     {
-        GamePlatform.Log.Info(string.Format(CultureInfo.InvariantCulture, "Save crystals count - {0}", count));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Save crystals count - {0}", count));
         idleCurrency.crystalsCount = count;
         Save();
     }

@@ -1,5 +1,5 @@
 using System.Text.Json.Serialization;
-using Stillshot.Game.Core;
+using Stillshot.Game;
 
 namespace LocalData;
 

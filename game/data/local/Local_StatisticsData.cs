@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
-using Stillshot.Game.Core;
-using Stillshot.Game.Data;
+using Stillshot.Game;
 
 namespace LocalData;
 

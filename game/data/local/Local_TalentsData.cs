@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
-using Stillshot.Game.Core;
-using Stillshot.Game.Data;
+using Stillshot.Game;
 
 namespace LocalData;
 

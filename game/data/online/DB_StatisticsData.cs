@@ -1,4 +1,4 @@
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>Play statistics of the online record, mirrored from the local statistics record.</summary>
 public sealed class DB_StatisticsData

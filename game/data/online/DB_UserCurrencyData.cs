@@ -1,6 +1,6 @@
 using Constants.Items;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>The currency amounts of the online record, keyed by currency number (Hard 10, Soft 20).</summary>
 public sealed class DB_UserCurrencyData

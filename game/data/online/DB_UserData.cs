@@ -1,6 +1,5 @@
-using Stillshot.Game.Core;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>The player's online user record: currencies, stored and equipped items and play statistics, written
 /// whole as JSON keyed by member names.</summary>

@@ -1,6 +1,6 @@
 using LocalData;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>Game progress of the online record; uploaded empty, as nothing fills it.</summary>
 public sealed class DB_UserGameProgress

@@ -1,9 +1,8 @@
 using System.Globalization;
 using Constants.Items;
 using Menu.Inventory;
-using Stillshot.Game.Core;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>The stored and equipped items of the online record, as ids, and their exchange with the economy model.</summary>
 public sealed class DB_UserStorageData

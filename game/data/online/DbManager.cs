@@ -1,6 +1,5 @@
-using Stillshot.Game.Core;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>The common access point to the local save and the online account service.</summary>
 public sealed class DbManager : ASingleton<DbManager>

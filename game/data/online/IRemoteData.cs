@@ -1,4 +1,4 @@
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>What the game's data needs of the online account service: the live user record and its uploads.</summary>
 public interface IRemoteData

@@ -1,4 +1,4 @@
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>The account service before any sign-in: a placeholder record that is never uploaded.</summary>
 public sealed class OfflineRemoteData : IRemoteData

@@ -1,8 +1,8 @@
 using System.Text.Json;
 using LocalData;
-using Stillshot.Game.Core;
+using Stillshot.Engine.Hosting;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>The local save: one shared object per record type, read on first use and written whole, enciphered, under
 /// the record type's full name in the key-value store.</summary>
@@ -79,7 +79,7 @@ public sealed class LocalDataManager : ASingleton<LocalDataManager>
         {
             var stored = GamePlatform.Store.Get(name);
             GamePlatform.Store.Set(name + UnreadableSuffix, stored);
-            GamePlatform.Log.Error(
+            Log.Error(
                 $"The saved {name} could not be read ({e.Message}); it starts afresh and the old text is kept as {name}{UnreadableSuffix}.");
             return null;
         }

@@ -4,7 +4,7 @@ using Org.BouncyCastle.Crypto.Engines;
 using Org.BouncyCastle.Crypto.Modes;
 using Org.BouncyCastle.Crypto.Parameters;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>The save envelope: Blowfish in CBC mode over the text's bytes, zero-filled to whole blocks, written as
 /// the hex of the initialisation vector followed by the hex of the ciphertext.</summary>

@@ -2,7 +2,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>The JSON form of saved records, local and online: member names as declared (fields included),
 /// enumerations as numbers, dates as ISO 8601, everything outside ASCII escaped as \uXXXX.</summary>

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Stillshot.Game.Data;
+namespace Stillshot.Game;
 
 /// <summary>The local save's key, taken from the build setting that the game assembly carries.</summary>
 public static class SaveKey

@@ -1,6 +1,6 @@
 using Constants.Units;
 
-namespace Stillshot.Game.Units;
+namespace Stillshot.Game;
 
 /// <summary>Multiplies the listed stats by a constant factor whatever the level; the first pair for a stat wins.</summary>
 public sealed class ConstantStatModifier : AStatModifier

@@ -1,6 +1,6 @@
 using Constants.Units;
 
-namespace Stillshot.Game.Units;
+namespace Stillshot.Game;
 
 /// <summary>Scales the listed stats of a unit with the map level: a step for every level and a larger one every
 /// <see cref="NLevels"/> levels.</summary>

@@ -1,6 +1,6 @@
 using Constants.Units;
 
-namespace Stillshot.Game.Units;
+namespace Stillshot.Game;
 
 /// <summary>Scales an equipped item's stats with its level; a negative stat moves up by as much as its positive twin.</summary>
 public sealed class ItemStatsModifier : AStatModifier

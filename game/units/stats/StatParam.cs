@@ -1,6 +1,6 @@
 using Constants.Units;
 
-namespace Stillshot.Game.Units;
+namespace Stillshot.Game;
 
 /// <summary>One stat entry of designer data: which stat, whether it adds to the value or the cap, and by how much.</summary>
 public sealed class StatParam

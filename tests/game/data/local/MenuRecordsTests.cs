@@ -2,8 +2,7 @@ using Constants.Items;
 using LocalData;
 using Menu.DailyBonuses;
 using Menu.Inventory;
-using Stillshot.Game.Core;
-using Stillshot.Game.Data;
+using Stillshot.Game;
 using Stillshot.Tests.Support;
 
 namespace Stillshot.Tests.Game.Data.Local;
@@ -35,15 +34,15 @@ public sealed class MenuRecordsTests : IDisposable
     public void Quests_reset_on_any_later_calendar_day_also_across_a_month_end()
     {
         var quests = GameCore.localData.Get<Local_QuestsData>();
-        game.Clock.SetLocal(new DateTime(2025, 1, 30, 22, 0, 0));
+        game.SetLocal(new DateTime(2025, 1, 30, 22, 0, 0));
         quests.InitQuests([]);
 
         Assert.False(quests.NeedReload);
-        game.Clock.SetLocal(new DateTime(2025, 1, 31, 0, 5, 0));
+        game.SetLocal(new DateTime(2025, 1, 31, 0, 5, 0));
         Assert.True(quests.NeedReload);
-        game.Clock.SetLocal(new DateTime(2025, 2, 2, 8, 0, 0));
+        game.SetLocal(new DateTime(2025, 2, 2, 8, 0, 0));
         Assert.True(quests.NeedReload);
-        game.Clock.SetLocal(new DateTime(2024, 12, 31, 8, 0, 0));
+        game.SetLocal(new DateTime(2024, 12, 31, 8, 0, 0));
         Assert.False(quests.NeedReload);
     }
 
@@ -89,7 +88,7 @@ public sealed class MenuRecordsTests : IDisposable
         daily.SaveMonth(3);
         daily.SaveCollectedItems(12);
         daily.SaveGiftList([GiftState.Opened]);
-        game.Clock.SetLocal(new DateTime(2025, 4, 1, 0, 0, 1));
+        game.SetLocal(new DateTime(2025, 4, 1, 0, 0, 1));
         var calendar = new Calendar();
         var told = 0;
         GameCore.events.Subscribe<GameEvents.Menu.DayliBonus.RewardTaken>(_ => told++);
@@ -130,7 +129,7 @@ public sealed class MenuRecordsTests : IDisposable
         Assert.Empty(idle.GetRunes());
         Assert.False(idle.IsCrystalRewardGetted());
         Assert.Equal(GamePlatform.Now, idle.GetLastItemTime());
-        Assert.Contains("Save coins count: 40", game.Log.Infos);
+        Assert.Contains("Save coins count: 40", game.Infos);
     }
 
     [Fact]

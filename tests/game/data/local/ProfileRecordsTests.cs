@@ -1,6 +1,5 @@
 using LocalData;
-using Stillshot.Game.Core;
-using Stillshot.Game.Data;
+using Stillshot.Game;
 using Stillshot.Tests.Support;
 
 namespace Stillshot.Tests.Game.Data.Local;
@@ -73,19 +72,19 @@ public sealed class ProfileRecordsTests : IDisposable
     [Fact]
     public void Statistics_count_days_play_time_and_purchases_and_mirror_them_online()
     {
+        game.SetLocal(new DateTime(2025, 3, 14, 18, 0, 0));
         var record = GameCore.localData.Get<Local_StatisticsData>();
         var online = game.Remote.UserData!.Stats;
-        game.Clock.SetLocal(new DateTime(2025, 3, 14, 18, 0, 0));
 
         record.UpdatePlayDays();
         Assert.Equal(0, record.PlayDays);
 
-        game.Clock.SetLocal(new DateTime(2025, 3, 15, 9, 0, 0));
+        game.SetLocal(new DateTime(2025, 3, 15, 9, 0, 0));
         record.UpdatePlayDays();
         record.UpdatePlayDays();
         Assert.Equal((1, 0, 0), (record.PlayDays, record.SkipDaysTotal, record.SkipDaysLast));
 
-        game.Clock.SetLocal(new DateTime(2025, 3, 18, 9, 0, 0));
+        game.SetLocal(new DateTime(2025, 3, 18, 9, 0, 0));
         record.UpdatePlayDays();
         Assert.Equal((2, 3, 3), (record.PlayDays, record.SkipDaysTotal, record.SkipDaysLast));
         Assert.Equal((2, 3, 3), (online.PlayDay, online.SkipDaysTotal, online.SkipDaysLast));

@@ -3,8 +3,7 @@ using Constants.Social;
 using LocalData;
 using Menu.DailyBonuses;
 using Menu.Inventory;
-using Stillshot.Game.Core;
-using Stillshot.Game.Data;
+using Stillshot.Game;
 using Stillshot.Platform.Storage;
 using Stillshot.Tests.Support;
 
@@ -14,11 +13,7 @@ public sealed class LocalDataManagerTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
-    public void Dispose()
-    {
-        SingletonSlots.ResetAll();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void Every_record_survives_a_write_a_restart_and_a_read()
@@ -28,7 +23,7 @@ public sealed class LocalDataManagerTests : IDisposable
         using (var store = new SqliteKeyValueStore(db))
         {
             using var game = new TestGame(store);
-            game.Clock.SetLocal(new DateTime(2025, 7, 3, 9, 30, 15, 250));
+            game.SetLocal(new DateTime(2025, 7, 3, 9, 30, 15, 250));
             FillEveryRecord(game);
             written = WriteEveryRecord();
             store.Commit();
@@ -40,7 +35,7 @@ public sealed class LocalDataManagerTests : IDisposable
             var read = ReadEveryRecord();
 
             Assert.Equal(written, read);
-            Assert.Empty(game.Log.Errors);
+            Assert.Empty(game.Errors);
             var login = GameCore.localData.Get<Local_LoginData>();
             Assert.Equal("zoë.ümlaut@exämple.org", login.eMail);
             Assert.Equal(NetworkType.eMail, login.LogNetwork);
@@ -59,8 +54,7 @@ public sealed class LocalDataManagerTests : IDisposable
 
         Assert.Contains("\"eMail\":\"p\\u00E9@\\u00DF.de \\uD83D\\uDE00\"", json);
         Assert.All(json, c => Assert.True(c < 128));
-        SingletonSlots.ResetAll();
-        GamePlatform.Store = game.Store;
+        game.Restart();
         Assert.Equal("pé@ß.de 😀", GameCore.localData.Get<Local_LoginData>().eMail);
     }
 
@@ -99,19 +93,18 @@ public sealed class LocalDataManagerTests : IDisposable
         foreach (var bad in badValues)
         {
             using var game = new TestGame();
+            game.ExpectError("could not be read");
             GameCore.localData.Get<Local_WorldsData>().SaveProgress(10, 7);
             GameCore.localData.Get<Local_TutorialData>().BattleTutorial_Step = 1;
             GameCore.localData.Update<Local_TutorialData>();
             var text = bad(GameCore.localData.Coder);
             game.Store.Set(key, text);
-            SingletonSlots.ResetAll();
-            GamePlatform.Store = game.Store;
-            GamePlatform.Log = game.Log;
+            game.Restart();
 
             Assert.Equal(0, GameCore.localData.Get<Local_PlayerData>().experiance);
             Assert.Equal(key.EndsWith("TutorialData", StringComparison.Ordinal) ? 0 : 1, GameCore.localData.Get<Local_TutorialData>().BattleTutorial_Step);
             Assert.Equal(7, GameCore.localData.Get<Local_WorldsData>().GetWorldProgress(10));
-            var error = Assert.Single(game.Log.Errors);
+            var error = Assert.Single(game.Errors);
             Assert.Contains(key, error);
             Assert.Equal(text, game.Store.Get(key + LocalDataManager.UnreadableSuffix));
         }
@@ -122,8 +115,7 @@ public sealed class LocalDataManagerTests : IDisposable
     {
         using var game = new TestGame();
         game.Store.Set("LocalData.Local_TutorialData", "00112233AABBCCDD");
-        SingletonSlots.ResetAll();
-        GamePlatform.Store = game.Store;
+        game.Restart();
 
         Assert.Equal(0, GameCore.localData.Get<Local_TutorialData>().MenuTutorStep);
         GameCore.localData.Update<Local_TutorialData>();

@@ -1,5 +1,5 @@
 using Org.BouncyCastle.Crypto.Parameters;
-using Stillshot.Game.Data;
+using Stillshot.Game;
 
 namespace Stillshot.Tests.Game.Data.Save;
 
