@@ -80,13 +80,7 @@ public sealed class MusicComposer
             var note = notes[i];
             var start = (int)Math.Round(note.Start * Synth.SampleRate);
             var pitchScale = MathF.Pow(2f, (note.Pitch - ReferencePitch) / 12f);
-            var layers = note.Voice.layers;
-            for (var j = 0; j < layers.Count; j++)
-            {
-                var delay = (int)MathF.Round(MathF.Max(layers[j].delay, 0f) * Synth.SampleRate);
-                Synth.AddLayer(mix, start + delay, layers[j], pitchScale, 1f, note.Gate,
-                    Synth.Seed(seed, (uint)(i * 16 + j)), note.Velocity * note.Voice.gain);
-            }
+            Synth.AddVoice(mix, start, note.Voice, pitchScale, 1f, note.Gate, Synth.Seed(seed, (uint)i), note.Velocity);
         }
         if (lowPass > 0f)
             Soften(mix, lowPass);
@@ -159,11 +153,12 @@ public sealed class MusicComposer
                     direction = -direction;
                 if (random.NextSingle() >= RepeatChance)
                 {
-                    var to = Move(degree, direction, slot % 2 == 0 ? chord : -1, random);
+                    int? beatChord = slot % 2 == 0 ? chord : null;
+                    var to = Move(degree, direction, beatChord, random);
                     if (to is < MelodyLowest or > MelodyHighest)
                     {
                         direction = -direction;
-                        to = Move(degree, direction, slot % 2 == 0 ? chord : -1, random);
+                        to = Move(degree, direction, beatChord, random);
                     }
                     degree = Math.Clamp(to, MelodyLowest, MelodyHighest);
                 }
@@ -321,14 +316,14 @@ public sealed class MusicComposer
 
     Random PartRandom(Part part) => new((int)Synth.Seed((uint)recipe.seed, (uint)part));
 
-    /// <summary>The next note of the line: on a beat (<paramref name="chord"/> at least 0) the first note of that chord
-    /// past <paramref name="degree"/>, between beats a step or two.</summary>
-    static int Move(int degree, int direction, int chord, Random random)
+    /// <summary>The next note of the line: on a beat the first note of its chord past <paramref name="degree"/>,
+    /// between beats (no chord) a step or two.</summary>
+    static int Move(int degree, int direction, int? chord, Random random)
     {
-        if (chord < 0)
+        if (chord is not { } root)
             return degree + direction * random.Next(1, 3);
         var candidate = degree + direction;
-        while (!IsChordTone(candidate, chord, avoidRoot: false))
+        while (!IsChordTone(candidate, root, avoidRoot: false))
             candidate += direction;
         return candidate;
     }

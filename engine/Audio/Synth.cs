@@ -22,17 +22,15 @@ public static class Synth
         var layers = recipe.layers;
         if (layers.Count == 0)
             return [];
-        var rate = VariantRate(recipe, variant);
+        var count = Math.Max(1, recipe.variants);
+        variant = (variant % count + count) % count;
+        var rate = VariantRate(recipe, variant, count);
         var timeScale = 1f / rate;
         var seconds = 0f;
         foreach (var layer in layers)
             seconds = MathF.Max(seconds, Start(layer, timeScale) + new Envelope(layer, timeScale, -1f).Length);
         var samples = new float[(int)MathF.Ceiling(seconds * SampleRate)];
-        for (var i = 0; i < layers.Count; i++)
-        {
-            var start = (int)MathF.Round(Start(layers[i], timeScale) * SampleRate);
-            AddLayer(samples, start, layers[i], rate, timeScale, -1f, Seed((uint)variant, (uint)i), recipe.gain);
-        }
+        AddVoice(samples, 0, recipe, rate, timeScale, -1f, (uint)variant, 1f);
         FadeEdges(samples);
         Normalise(samples, Ceiling, louder: false);
         return samples;
@@ -40,10 +38,8 @@ public static class Synth
 
     /// <summary>How much faster than the first a variant plays: variants fan out evenly on both sides of the first,
     /// up to the recipe's spread, so no two sound alike.</summary>
-    internal static float VariantRate(SoundRecipe recipe, int variant)
+    static float VariantRate(SoundRecipe recipe, int variant, int count)
     {
-        var count = Math.Max(1, recipe.variants);
-        variant = (variant % count + count) % count;
         if (variant == 0)
             return 1f;
         var step = (variant + 1) / 2;
@@ -51,11 +47,24 @@ public static class Synth
         return MathF.Pow(2f, semitones / 12f);
     }
 
-    /// <summary>Adds one layer into a buffer from a sample index on, as an effect layer or as a music note.</summary>
-    /// <param name="pitchScale">Factor on the layer's pitches.</param>
-    /// <param name="timeScale">Factor on the layer's times; its filters and wobbles move the other way, as on a tape.</param>
-    /// <param name="gate">Seconds the note is held, or negative for the layer's own envelope.</param>
-    internal static void AddLayer(Span<float> target, int start, SoundLayer layer, float pitchScale, float timeScale,
+    /// <summary>Adds every layer of a recipe into a buffer, each after its delay, from a sample index on: an effect
+    /// or one music note.</summary>
+    /// <param name="pitchScale">Factor on the layers' pitches.</param>
+    /// <param name="timeScale">Factor on the layers' times; their filters and wobbles move the other way, as on a tape.</param>
+    /// <param name="gate">Seconds the note is held, or negative for each layer's own envelope.</param>
+    internal static void AddVoice(Span<float> target, int start, SoundRecipe voice, float pitchScale, float timeScale,
+        float gate, uint seed, float gain)
+    {
+        var layers = voice.layers;
+        for (var i = 0; i < layers.Count; i++)
+        {
+            var delay = (int)MathF.Round(Start(layers[i], timeScale) * SampleRate);
+            AddLayer(target, start + delay, layers[i], pitchScale, timeScale, gate, Seed(seed, (uint)i), gain * voice.gain);
+        }
+    }
+
+    /// <summary>Adds one layer into a buffer from a sample index on.</summary>
+    static void AddLayer(Span<float> target, int start, SoundLayer layer, float pitchScale, float timeScale,
         float gate, uint seed, float gain)
     {
         var room = target.Length - start;

@@ -75,8 +75,8 @@ internal static class Voices
         new SoundLayer { pitch = 5.4f * A, attack = 0.001f, decay = 0.12f, volume = 0.05f });
 
     static readonly SoundRecipe pluck = Voice(
-        new SoundLayer { wave = Wave.Saw, attack = 0.002f, decay = 0.45f, release = 0.1f, volume = 0.35f, lowPass = 1800 },
-        new SoundLayer { attack = 0.002f, decay = 0.3f, release = 0.1f, volume = 0.2f });
+        new SoundLayer { wave = Wave.Saw, attack = 0.002f, decay = 0.45f, release = 0.1f, volume = 0.45f, lowPass = 1800 },
+        new SoundLayer { attack = 0.002f, decay = 0.3f, release = 0.1f, volume = 0.25f });
 
     static readonly SoundRecipe chip = Voice(
         new SoundLayer { wave = Wave.Square, attack = 0.004f, decay = 0.12f, sustain = 0.55f, release = 0.06f,
@@ -102,8 +102,8 @@ internal static class Voices
 
     static readonly SoundRecipe softBass = Voice(
         new SoundLayer { wave = Wave.Triangle, attack = 0.008f, decay = 0.25f, sustain = 0.7f, release = 0.08f,
-            volume = 0.5f, lowPass = 900 },
-        new SoundLayer { attack = 0.008f, decay = 0.25f, sustain = 0.7f, release = 0.08f, volume = 0.3f });
+            volume = 0.38f, lowPass = 900 },
+        new SoundLayer { attack = 0.008f, decay = 0.25f, sustain = 0.7f, release = 0.08f, volume = 0.22f });
 
     static readonly SoundRecipe synthBass = Voice(
         new SoundLayer { wave = Wave.Saw, attack = 0.005f, decay = 0.2f, sustain = 0.5f, release = 0.06f,
@@ -112,7 +112,7 @@ internal static class Voices
             release = 0.06f, volume = 0.12f, lowPass = 400 });
 
     static readonly DrumSet soft = new(
-        Voice(new SoundLayer { pitch = 140, pitchEnd = 45, sweep = Sweep.Fast, attack = 0.002f, decay = 0.28f, volume = 0.8f }),
+        Voice(new SoundLayer { pitch = 140, pitchEnd = 45, sweep = Sweep.Fast, attack = 0.002f, decay = 0.28f, volume = 0.5f }),
         Voice(
             new SoundLayer { wave = Wave.Noise, pitch = 9000, decay = 0.13f, volume = 0.22f, lowPass = 4500, highPass = 600 },
             new SoundLayer { pitch = 190, pitchEnd = 150, decay = 0.07f, volume = 0.2f }),
@@ -120,12 +120,12 @@ internal static class Voices
 
     static readonly DrumSet chipKit = new(
         Voice(new SoundLayer { wave = Wave.Square, pitch = 180, pitchEnd = 40, sweep = Sweep.Fast, decay = 0.12f,
-            volume = 0.35f, lowPass = 1200 }),
+            volume = 0.3f, lowPass = 1200 }),
         Voice(new SoundLayer { wave = Wave.Noise, pitch = 7000, decay = 0.11f, volume = 0.25f }),
         Voice(new SoundLayer { wave = Wave.Noise, pitch = 22000, decay = 0.02f, volume = 0.08f, highPass = 8000 }));
 
     static readonly DrumSet drops = new(
-        Voice(new SoundLayer { pitch = 110, pitchEnd = 50, sweep = Sweep.Fast, attack = 0.003f, decay = 0.35f, volume = 0.7f }),
+        Voice(new SoundLayer { pitch = 110, pitchEnd = 50, sweep = Sweep.Fast, attack = 0.003f, decay = 0.35f, volume = 0.45f }),
         Voice(new SoundLayer { pitch = 350, pitchEnd = 1100, sweep = Sweep.Fast, attack = 0.003f, decay = 0.09f, volume = 0.22f }),
         Voice(new SoundLayer { pitch = 2200, pitchEnd = 3400, decay = 0.03f, volume = 0.08f }));
 
