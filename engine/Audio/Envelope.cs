@@ -22,7 +22,7 @@ internal readonly struct Envelope
     public Envelope(SoundLayer layer, float timeScale, float gate)
     {
         attack = MathF.Max(layer.attack * timeScale, MinRamp);
-        decay = MathF.Max(layer.decay * timeScale, 0f);
+        decay = MathF.Max(layer.decay * timeScale, MinRamp);
         sustain = Math.Clamp(layer.sustain, 0f, 1f);
         release = MathF.Max(layer.release * timeScale, MinRamp);
         Off = gate >= 0f ? gate : attack + decay + MathF.Max(layer.hold * timeScale, 0f);

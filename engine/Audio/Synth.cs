@@ -9,8 +9,9 @@ public static class Synth
     /// <summary>The loudest an effect may be; a louder mix is scaled down to it.</summary>
     public const float Ceiling = 0.99f;
 
-    /// <summary>Seconds of fade at both ends of an effect, so it starts and stops on exactly zero.</summary>
-    const float EdgeFade = 0.002f;
+    /// <summary>Seconds of fade at both ends of an effect. Envelopes already rise from and fall to silence; this only
+    /// pins the first and last samples to exactly zero.</summary>
+    const float EdgeFade = 0.0005f;
 
     /// <summary>Seconds in which a layer that runs past the end of its buffer is faded out.</summary>
     const float CutFade = 0.01f;
@@ -68,15 +69,15 @@ public static class Synth
         float gate, uint seed, float gain)
     {
         var room = target.Length - start;
-        if (room <= 0 || start < 0)
+        if (room <= 0 || start < 0 || layer.pitch <= 0f)
             return;
         var envelope = new Envelope(layer, timeScale, gate);
         var count = (int)MathF.Ceiling(envelope.Length * SampleRate);
         var cut = count > room ? Math.Min(room, (int)(CutFade * SampleRate)) : 0;
         count = Math.Min(count, room);
 
-        var from = MathF.Max(layer.pitch, 0f) * pitchScale;
-        var to = (layer.pitchEnd > 0f ? layer.pitchEnd : MathF.Max(layer.pitch, 0f)) * pitchScale;
+        var from = layer.pitch * pitchScale;
+        var to = (layer.pitchEnd > 0f ? layer.pitchEnd : layer.pitch) * pitchScale;
         var speed = 1f / timeScale;
         var oscillator = new Oscillator(layer.wave, seed);
         var low = new Filter(layer.lowPass * speed);

@@ -165,10 +165,33 @@ public class SynthTests
             Assert.InRange(MathF.Abs(samples[onset + k]), 0f, volume * (k + 1) / shortestRise);
     }
 
+    [Theory]
+    [InlineData(0.005f, 0f, 0.3f, 0.05f, 0.05f)]
+    [InlineData(0.005f, 0.05f, 1f, 0.05f, 0f)]
+    [InlineData(0f, 0f, 1f, 0.05f, 0f)]
+    [InlineData(0.005f, 0.1f, 0f, 0f, 0f)]
+    public void Every_envelope_moves_smoothly(float attack, float decay, float sustain, float hold, float release)
+    {
+        const float pitch = 50f;
+        const float volume = 0.5f;
+        var samples = Synth.Render(new SoundRecipe
+        {
+            layers = [new() { pitch = pitch, attack = attack, decay = decay, sustain = sustain, hold = hold, release = release, volume = volume }],
+        });
+        // A low sine hardly moves from one sample to the next; a step in its loudness would. The steepest fair change
+        // is the start of the shortest curved fall, twice as steep as a straight one.
+        var wave = 2f * MathF.PI * pitch / Synth.SampleRate * volume;
+        var envelope = 2f * volume / (0.002f * Synth.SampleRate);
+        for (var i = 1; i < samples.Length; i++)
+            Assert.InRange(MathF.Abs(samples[i] - samples[i - 1]), 0f, 1.05f * (wave + envelope));
+    }
+
     [Fact]
-    public void A_recipe_with_no_layers_is_silence()
+    public void A_recipe_with_no_layers_or_no_pitch_is_silence()
     {
         Assert.Empty(Synth.Render(new SoundRecipe()));
         Assert.Empty(Synth.Render(new SoundRecipe { variants = 3 }, 2));
+        var toneless = Synth.Render(new SoundRecipe { layers = [new() { wave = Wave.Square, pitch = 0 }] });
+        Assert.All(toneless, x => Assert.Equal(0f, x));
     }
 }
