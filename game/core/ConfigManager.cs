@@ -13,4 +13,6 @@ public sealed class ConfigManager : ASingleton<ConfigManager>
     public ItemDataBase dataBase => ItemDataBase.Get();
 
     public GlobalLevelsConfig levels => GlobalLevelsConfig.Get();
+
+    public SoundsDataBase soundsDB => SoundsDataBase.Get();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Engine.Scene;
 
 namespace Stillshot.Game;
 
@@ -13,6 +14,25 @@ public sealed class GlobalConfig : ASingletonObject<GlobalConfig>
 
     /// <summary>For each battle skill slot, the profile level that opens it.</summary>
     public int[] skills_open_level = [];
+
+    /// <summary>The hero unit, spawned at the player spawn cell when no hero exists yet.</summary>
+    public Entity? playerModel;
+    public Entity? angelModel;
+    public Entity? traderModel;
+
+    /// <summary>The vampire unit.</summary>
+    public Entity? devilModel;
+
+    /// <summary>Helper characters offered on helper maps.</summary>
+    public List<Entity> helpers = [];
+    public Entity? unitSelectionItem;
+    public Entity? unitHighLight;
+
+    /// <summary>The blob shadow under a unit.</summary>
+    public Entity? unitFakeShadow;
+    public Entity? archerAimLine;
+    public Entity? defaultBulletHighlight;
+    public Entity? defaultOnDieEffect;
 
     /// <summary>Scales a unit's stats by the map level.</summary>
     public AStatModifier? defaultStatModifier;

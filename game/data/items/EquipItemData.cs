@@ -1,4 +1,5 @@
 using Menu.Inventory;
+using Stillshot.Engine.Scene;
 
 namespace Stillshot.Game;
 
@@ -13,6 +14,12 @@ public sealed class EquipItemData : ItemData, IComparable
     public AStatModifier? StatModifier;
     public EquipType equipType;
     public int level = 1;
+
+    /// <summary>The model shown in the menu's hero preview.</summary>
+    public Entity? previewObject;
+
+    /// <summary>The model the hero wears in battle.</summary>
+    public Entity? eqiupObject;
 
     /// <summary>The highest upgrade level for the item's rarity.</summary>
     public int MaxLevel => itemType switch
@@ -47,6 +54,8 @@ public sealed class EquipItemData : ItemData, IComparable
         StatModifier = newData.StatModifier;
         equipType = newData.equipType;
         level = newData.level;
+        previewObject = newData.previewObject;
+        eqiupObject = newData.eqiupObject;
         CopyItemFields(newData);
     }
 }

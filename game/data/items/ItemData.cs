@@ -1,6 +1,7 @@
 using Constants.Items;
 using Menu.Inventory;
 using Stillshot.Engine.Assets;
+using Stillshot.Engine.Scene;
 
 namespace Stillshot.Game;
 
@@ -13,6 +14,9 @@ public class ItemData : Asset
     public string itemName = "";
     public string description = "";
 
+    /// <summary>The object spawned for the item: its pick-up on the map and its cell in reward views.</summary>
+    public Entity? itemPrefab;
+
     /// <summary>A new definition with every field of this one; references are shared. The copy keeps the subclass.</summary>
     public ItemData Copy() => (ItemData)MemberwiseClone();
 
@@ -22,5 +26,6 @@ public class ItemData : Asset
         drop = from.drop;
         itemName = from.itemName;
         description = from.description;
+        itemPrefab = from.itemPrefab;
     }
 }
