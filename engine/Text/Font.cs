@@ -11,7 +11,7 @@ public sealed class Font
     public const string HeavyFile = "Roboto-Black.ttf";
     public const string BodyFile = "Roboto-Medium.ttf";
 
-    // Metrics are read at a large size so that Skia's whole-pixel glyph boxes are exact to a thousandth of an em.
+    // Metrics are read at a large size and scaled down, so that nothing Skia rounds to whole pixels shows.
     private const float MetricsSize = 1024f;
 
     private static readonly Lazy<Font> heavy = new(() => Load(Path.Combine(Folder, HeavyFile)));
@@ -24,7 +24,6 @@ public sealed class Font
     private readonly Dictionary<int, GlyphInfo> glyphs = new();
     private readonly ushort[] oneGlyph = new ushort[1];
     private readonly float[] oneWidth = new float[1];
-    private readonly SKRect[] oneBounds = new SKRect[1];
 
     private Font(string name, SKTypeface typeface, Kerning kerning)
     {
@@ -88,8 +87,9 @@ public sealed class Font
 
         var id = metricsFont.GetGlyph(codepoint);
         oneGlyph[0] = id;
-        metricsFont.GetGlyphWidths(oneGlyph, oneWidth, oneBounds, null);
-        var box = oneBounds[0];
+        metricsFont.GetGlyphWidths(oneGlyph, oneWidth, default, null);
+        using var outline = metricsFont.GetGlyphPath(id);
+        var box = outline.TightBounds;
         var bounds = new Rect(box.Left / MetricsSize, -box.Bottom / MetricsSize, box.Width / MetricsSize, box.Height / MetricsSize);
         info = new GlyphInfo(id, oneWidth[0] / MetricsSize, bounds);
         glyphs[codepoint] = info;

@@ -35,6 +35,7 @@ internal sealed class Kerning
     private float Shape(int left, int right)
     {
         buffer.ClearContents();
+        buffer.ContentType = ContentType.Unicode;
         buffer.Add((uint)left, 0);
         buffer.Add((uint)right, 1);
         buffer.GuessSegmentProperties();
