@@ -15,6 +15,7 @@ public sealed class TextLayout
     // Sizes that differ by less than this are the same to best fit; it ends the search.
     private const float FitPrecision = 0.25f;
     private const int MaxFitSteps = 12;
+    // A line measured to fit must not wrap or count as overflowing for float noise.
     private const float Slack = 0.01f;
 
     private readonly RichText rich = new();
@@ -22,7 +23,6 @@ public sealed class TextLayout
     private float[] kerns = new float[64];
     private Line[] lines = new Line[8];
     private string? parsedText;
-    private TextStyle parsedStyle;
     private TextStyle laidStyle;
     private Vector2 laidBox;
     private bool laidOut;
@@ -45,23 +45,38 @@ public sealed class TextLayout
 
     public void Layout(string text, in TextStyle style, Vector2 box)
     {
-        if (laidOut && box == laidBox && style == laidStyle && string.Equals(text, parsedText, StringComparison.Ordinal))
+        var reparse = !string.Equals(text, parsedText, StringComparison.Ordinal)
+            || style.richText != laidStyle.richText || style.color != laidStyle.color;
+        if (laidOut && !reparse && box == laidBox && style == laidStyle)
             return;
 
-        var font = style.font ?? Font.Heavy;
-        if (!string.Equals(text, parsedText, StringComparison.Ordinal) || style.richText != parsedStyle.richText || style.color != parsedStyle.color)
+        if (reparse)
         {
             rich.Parse(text, style.color, style.richText);
             parsedText = text;
         }
-        parsedStyle = style;
         laidStyle = style;
         laidBox = box;
         laidOut = true;
+        if (style.size <= 0f)
+        {
+            Clear();
+            return;
+        }
 
+        var font = style.font ?? Font.Heavy;
         var size = style.bestFit ? FitSize(font, style, box) : style.size;
         Break(font, style, size, box);
         Place(font, style, size, box);
+    }
+
+    private void Clear()
+    {
+        Glyphs.Clear();
+        LineCount = 0;
+        Size = Vector2.Zero;
+        FontSize = 0f;
+        Fits = true;
     }
 
     private float FitSize(Font font, in TextStyle style, Vector2 box)
@@ -97,64 +112,62 @@ public sealed class TextLayout
         }
 
         var wrapWidth = style.wrap && box.X > 0f ? box.X + Slack : float.PositiveInfinity;
-        var i = 0;
-        var wrapped = false;
+        var next = 0;
+        var stop = LineEnd.Newline;
         while (true)
         {
-            if (wrapped)
-            {
-                while (i < chars.Length && IsSpace(chars[i].codepoint))
-                    i++;
-            }
-
-            var start = i;
-            var x = 0f;
-            var inked = false;
-            var lastSpace = -1;
-            var end = chars.Length;
-            var next = chars.Length;
-            var last = true;
-            wrapped = false;
-            for (; i < chars.Length; i++)
-            {
-                var codepoint = chars[i].codepoint;
-                if (codepoint == '\n')
-                {
-                    end = i;
-                    next = i + 1;
-                    last = false;
-                    break;
-                }
-
-                var step = advances[i] + (i > start ? kerns[i - 1] : 0f);
-                if (IsSpace(codepoint))
-                {
-                    if (inked)
-                        lastSpace = i;
-                    x += step;
-                    continue;
-                }
-                if (x + step > wrapWidth && inked)
-                {
-                    // Back to the last space if the line has one; a word longer than the line breaks where it overflows.
-                    end = lastSpace >= 0 ? lastSpace : i;
-                    next = lastSpace >= 0 ? lastSpace + 1 : i;
-                    wrapped = true;
-                    last = false;
-                    break;
-                }
-                inked = true;
-                x += step;
-            }
-
+            var start = stop == LineEnd.Wrap ? SkipSpaces(chars, next) : next;
+            stop = FindLineEnd(chars, start, wrapWidth, out var end, out next);
             while (end > start && IsSpace(chars[end - 1].codepoint))
                 end--;
             AddLine(font, style, size, chars, start, end);
-            if (last)
+            if (stop == LineEnd.Text)
                 break;
-            i = next;
         }
         return MeasureBlock(style, box);
+    }
+
+    /// <summary>Finds where the line that begins at start ends, and where the next one begins.</summary>
+    private LineEnd FindLineEnd(ReadOnlySpan<StyledChar> chars, int start, float wrapWidth, out int end, out int next)
+    {
+        var x = 0f;
+        var inked = false;
+        var lastSpace = -1;
+        for (var i = start; i < chars.Length; i++)
+        {
+            var codepoint = chars[i].codepoint;
+            if (codepoint == '\n')
+            {
+                (end, next) = (i, i + 1);
+                return LineEnd.Newline;
+            }
+
+            var step = advances[i] + (i > start ? kerns[i - 1] : 0f);
+            if (IsSpace(codepoint))
+            {
+                if (inked)
+                    lastSpace = i;
+                x += step;
+                continue;
+            }
+            if (x + step > wrapWidth && inked)
+            {
+                // Back to the last space if the line has one; a word longer than the line breaks where it overflows.
+                (end, next) = lastSpace >= 0 ? (lastSpace, lastSpace + 1) : (i, i);
+                return LineEnd.Wrap;
+            }
+            inked = true;
+            x += step;
+        }
+        (end, next) = (chars.Length, chars.Length);
+        return LineEnd.Text;
+    }
+
+    private static int SkipSpaces(ReadOnlySpan<StyledChar> chars, int i)
+    {
+        while (i < chars.Length && IsSpace(chars[i].codepoint))
+            i++;
+        return i;
     }
 
     private void Measure(Font font, in TextStyle style, float size, ReadOnlySpan<StyledChar> chars)
@@ -168,7 +181,8 @@ public sealed class TextLayout
         {
             var pixels = SizeOf(chars[i], style, size);
             advances[i] = font.Glyph(chars[i].codepoint).advance * pixels;
-            var kerned = i + 1 < chars.Length && chars[i + 1].size == chars[i].size && chars[i + 1].relative == chars[i].relative;
+            var kerned = i + 1 < chars.Length && chars[i + 1].codepoint != '\n'
+                && chars[i + 1].size == chars[i].size && chars[i + 1].relative == chars[i].relative;
             kerns[i] = kerned ? font.Kerning(chars[i].codepoint, chars[i + 1].codepoint) * pixels : 0f;
         }
     }
@@ -278,6 +292,13 @@ public sealed class TextLayout
     private static bool IsSpace(int codepoint) => codepoint is ' ' or '\t' or '\u3000';
 
     private static bool IsVisible(int codepoint) => !IsSpace(codepoint) && codepoint > ' ' && codepoint is not (>= 0x7f and <= 0xa0);
+
+    private enum LineEnd
+    {
+        Text,
+        Newline,
+        Wrap,
+    }
 
     private struct Line
     {

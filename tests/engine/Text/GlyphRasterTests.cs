@@ -52,6 +52,34 @@ public class GlyphRasterTests
         Assert.InRange(max.Y, ink.YMax * 40f, ink.YMax * 40f + 1f);
     }
 
+    [Fact]
+    public void Drawing_text_and_sprites_that_were_drawn_before_allocates_nothing()
+    {
+        using var atlas = new Atlas();
+        var panel = new Sprite(Picture.FromSvg("panel", PictureTests.Svg(60, 60, "<rect width=\"60\" height=\"60\" rx=\"12\" fill=\"#fff1d0\"/>")))
+        {
+            border = new Vector4(20, 20, 20, 20),
+        };
+        var layout = new TextLayout();
+        layout.Layout("<color=#ffb02e>4.2k</color> Upgrade", new TextStyle(Font.Heavy, 44f), new Vector2(400f, 120f));
+        var quads = new List<AtlasQuad>();
+        void Frame()
+        {
+            quads.Clear();
+            SpriteQuads.Write(panel, atlas.Get(panel), SpriteDrawMode.Sliced, new Rect(0, 0, 400, 120), 1f, Color.White, quads);
+            TextQuads.Write(layout.Glyphs, atlas, Vector2.Zero, 3f, OutlineColour, quads);
+        }
+        Frame();
+        Frame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(9 + 2 * 11, quads.Count);
+    }
+
     private static void AssertColour(SKColor expected, SKColor actual)
     {
         const int slack = 3;
