@@ -3,7 +3,6 @@ using Stillshot.Engine.Text;
 
 namespace Stillshot.Tests.Engine.Text;
 
-[Collection(FontsCollection.Name)]
 public class FontTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Stillshot.Tests.Engine.Pictures;
 
 namespace Stillshot.Tests.Engine.Text;
 
-[Collection(FontsCollection.Name)]
 public class GlyphRasterTests
 {
     private static readonly Color OutlineColour = Color.Hex("#2a1f3d");

@@ -5,7 +5,6 @@ using Stillshot.Engine.Text;
 
 namespace Stillshot.Tests.Engine.Text;
 
-[Collection(FontsCollection.Name)]
 public class RichTextTests
 {
     private const float BaseSize = 40f;

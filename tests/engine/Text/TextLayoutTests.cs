@@ -4,7 +4,6 @@ using Stillshot.Engine.Text;
 
 namespace Stillshot.Tests.Engine.Text;
 
-[Collection(FontsCollection.Name)]
 public class TextLayoutTests
 {
     private const float Size = 40f;
