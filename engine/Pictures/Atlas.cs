@@ -59,6 +59,7 @@ public sealed class Atlas : IDisposable
     public IReadOnlyList<AtlasPage> Pages => pages;
 
     /// <summary>Follows the window's scale; returns true when that threw the images away to draw them afresh.</summary>
+    /// <remarks>A scale of zero or less (a minimised window) keeps what there is.</remarks>
     public bool SetScale(float scale)
     {
         if (scale <= 0f || MathF.Abs(scale / Scale - 1f) < RescaleTolerance)

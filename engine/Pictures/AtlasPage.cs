@@ -52,6 +52,9 @@ public sealed class AtlasPage : IDisposable
     /// <summary>One past the last changed row.</summary>
     public int DirtyRowEnd { get; private set; }
 
+    /// <summary>The changed rows' pixels, ready for a partial texture update of the page's full width.</summary>
+    public ReadOnlySpan<byte> DirtyPixels => Pixels.AsSpan(DirtyRowStart * Stride, (DirtyRowEnd - DirtyRowStart) * Stride);
+
     internal SkylinePacker Packer { get; }
 
     internal SKCanvas Canvas { get; }

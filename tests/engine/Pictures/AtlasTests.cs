@@ -101,6 +101,7 @@ public class AtlasTests
         var image = atlas.Get(bar);
         Assert.True(page.IsDirty);
         Assert.True(page.DirtyRowStart <= image.y - Atlas.Border && page.DirtyRowEnd >= image.y + image.height + Atlas.Border);
+        Assert.Equal((page.DirtyRowEnd - page.DirtyRowStart) * page.Stride, page.DirtyPixels.Length);
         Assert.True(page.DirtyRowEnd - page.DirtyRowStart < page.Height / 4);
     }
 
