@@ -118,8 +118,8 @@ public static class ClipSampler
         }
         var pass = (int)MathF.Floor(from / length);
         var lastPass = Math.Min((int)MathF.Floor(to / length), pass + MaxPassesPerStep - 1);
-        // Starting a pass early catches an event placed at the very end of the pass before.
-        for (var k = pass - 1; k <= lastPass; k++)
+        // Starting a pass early catches an event placed at the very end of the pass before; there is none before the first.
+        for (var k = Math.Max(pass - 1, 0); k <= lastPass; k++)
         {
             foreach (var e in plan.events)
             {
