@@ -16,13 +16,15 @@ public sealed class Mesh
     private readonly Vector3[] normals;
     private readonly uint[] colors;
     private readonly int[] indices;
+    private readonly byte[] parts;
 
-    internal Mesh(Vector3[] positions, Vector3[] normals, uint[] colors, int[] indices)
+    internal Mesh(Vector3[] positions, Vector3[] normals, uint[] colors, int[] indices, byte[]? parts = null)
     {
         this.positions = positions;
         this.normals = normals;
         this.colors = colors;
         this.indices = indices;
+        this.parts = parts ?? [];
         Id = Interlocked.Increment(ref lastId);
         if (positions.Length == 0)
             return;
@@ -50,6 +52,9 @@ public sealed class Mesh
     /// <summary>Three vertex indices a triangle.</summary>
     public ReadOnlySpan<int> Indices => indices;
 
+    /// <summary>For a whole model's mesh, each vertex's part index; empty otherwise.</summary>
+    public ReadOnlySpan<byte> Parts => parts;
+
     public int VertexCount => positions.Length;
 
     public int TriangleCount => indices.Length / 3;
@@ -57,6 +62,39 @@ public sealed class Mesh
     public Vector3 BoundsMin { get; }
 
     public Vector3 BoundsMax { get; }
+
+    /// <summary>The meshes in one, each vertex tagged with the index of the mesh it came from; null entries are skipped.</summary>
+    internal static Mesh Combine(IReadOnlyList<Mesh?> meshes)
+    {
+        var vertices = 0;
+        var triangles = 0;
+        foreach (var mesh in meshes)
+        {
+            vertices += mesh?.VertexCount ?? 0;
+            triangles += mesh?.TriangleCount ?? 0;
+        }
+        var positions = new Vector3[vertices];
+        var normals = new Vector3[vertices];
+        var colors = new uint[vertices];
+        var parts = new byte[vertices];
+        var indices = new int[triangles * 3];
+        var v = 0;
+        var t = 0;
+        for (var m = 0; m < meshes.Count; m++)
+        {
+            var mesh = meshes[m];
+            if (mesh == null)
+                continue;
+            mesh.positions.CopyTo(positions, v);
+            mesh.normals.CopyTo(normals, v);
+            mesh.colors.CopyTo(colors, v);
+            parts.AsSpan(v, mesh.VertexCount).Fill(checked((byte)m));
+            foreach (var i in mesh.indices)
+                indices[t++] = v + i;
+            v += mesh.VertexCount;
+        }
+        return new Mesh(positions, normals, colors, indices, parts);
+    }
 
     public override string ToString() => $"Mesh #{Id} ({VertexCount} vertices, {TriangleCount} triangles)";
 }

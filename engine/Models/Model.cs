@@ -40,6 +40,7 @@ public sealed class Model : Asset
 
     private readonly Dictionary<Clip, ClipPlan> plans = new(ReferenceEqualityComparer.Instance);
     private ModelRig? rig;
+    private Mesh? combined;
     private bool building;
 
     /// <summary>The part tree, built on first use. Changes to parts after that are not seen.</summary>
@@ -78,16 +79,22 @@ public sealed class Model : Asset
     /// <summary>The part's merged mesh, built once; null for a part without shapes.</summary>
     public Mesh? MeshOf(int part) => Rig.parts[part].MeshOf(Rig.details[part]);
 
-    public int TriangleCount
+    /// <summary>Every part's mesh in one, each vertex tagged with its part's index (see <see cref="Mesh.Parts"/>), so that
+    /// a renderer can draw the whole model at once with one matrix a part. Built once.</summary>
+    public Mesh Combined
     {
         get
         {
-            var count = 0;
-            for (var i = 0; i < PartCount; i++)
-                count += MeshOf(i)?.TriangleCount ?? 0;
-            return count;
+            if (combined != null)
+                return combined;
+            var meshes = new Mesh?[PartCount];
+            for (var i = 0; i < meshes.Length; i++)
+                meshes[i] = MeshOf(i);
+            return combined = Mesh.Combine(meshes);
         }
     }
+
+    public int TriangleCount => Combined.TriangleCount;
 
     public Clip? FindClip(string clipName)
     {
@@ -112,6 +119,9 @@ public sealed class Model : Asset
             PlanOf(clip);
         }
     }
+
+    /// <summary>The clip's events in time order, those its motions raise included.</summary>
+    public IReadOnlyList<ClipEvent> EventsOf(Clip clip) => PlanOf(clip).events;
 
     public void RestPose(Span<PartPose> pose) => Rig.rest.CopyTo(pose);
 

@@ -5,8 +5,9 @@ namespace Stillshot.Engine.Models;
 /// <summary>A model's part tree flattened into arrays, every parent before its children, attached models included.</summary>
 internal sealed class ModelRig
 {
-    /// <summary>Poses live on the stack while they are sampled; this keeps them small.</summary>
-    public const int MaxParts = 256;
+    /// <summary>Poses live on the stack while they are sampled, and a renderer may keep one matrix a part in the
+    /// 1024 floats a vertex shader is sure to have: 64 parts fit.</summary>
+    public const int MaxParts = 64;
 
     public readonly string[] names;
     public readonly int[] parents;

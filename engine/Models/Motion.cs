@@ -50,6 +50,13 @@ public sealed class Motion
     private static readonly float[] StrikeReach = [0f, -0.35f, 1f, 0.9f, 0f];
     private static readonly Ease[] StrikeEases = [Ease.Smooth, Ease.In, Ease.Smooth, Ease.Smooth, Ease.Smooth];
 
+    // A squash: a short stretch up first makes the fall read as a blow; then flat and wide, sinking, and it stays.
+    private static readonly float[] SquashShares = [0f, 0.2f, 1f];
+    private static readonly float[] SquashHeight = [0f, 0.2f, -1f];
+    private static readonly float[] SquashWidth = [0f, -0.1f, 0.6f];
+    private static readonly float[] SquashSink = [0f, 0f, 1f];
+    private static readonly Ease[] SquashEases = [Ease.Smooth, Ease.In, Ease.In];
+
     /// <summary>Adds this motion's waves, keys and events to a clip being prepared for the given part.</summary>
     internal void Plan(ClipPlan.Builder plan, int partIndex, float clipLength)
     {
@@ -117,19 +124,19 @@ public sealed class Motion
     private void PlanSquash(ClipPlan.Builder plan, int partIndex, float end)
     {
         var flat = MathF.Min(amount > 0f ? amount : DefaultFlatten, MaxFlatten);
-        // A short stretch up before the fall makes the flattening read as a blow.
-        var rise = from + 0.2f * (end - from);
-        float[] times = [from, rise, end];
-        Ease[] eases = [Ease.Smooth, Ease.In, Ease.In];
-        Vector4[] scales =
-        [
-            Vector4.One,
-            new(1f - 0.1f * flat, 1f + 0.2f * flat, 1f - 0.1f * flat, 0f),
-            new(1f + 0.6f * flat, 1f - flat, 1f + 0.6f * flat, 0f),
-        ];
-        plan.Add(new KeyChannel(partIndex, Target.Scale, times, scales, eases));
+        var times = new float[SquashShares.Length];
+        var scales = new Vector4[SquashShares.Length];
+        var sinks = new Vector4[SquashShares.Length];
+        for (var i = 0; i < times.Length; i++)
+        {
+            times[i] = from + SquashShares[i] * (end - from);
+            var width = 1f + SquashWidth[i] * flat;
+            scales[i] = new Vector4(width, 1f + SquashHeight[i] * flat, width, 0f);
+            sinks[i] = new Vector4(move * SquashSink[i], 0f);
+        }
+        plan.Add(new KeyChannel(partIndex, Target.Scale, times, scales, SquashEases));
         if (move != Vector3.Zero)
-            plan.Add(new KeyChannel(partIndex, Target.Position, times, [Vector4.Zero, Vector4.Zero, new Vector4(move, 0f)], eases));
+            plan.Add(new KeyChannel(partIndex, Target.Position, times, sinks, SquashEases));
         plan.Fire(fire, end);
     }
 

@@ -87,7 +87,8 @@ public class ClipSamplerTests
         var run = new Clip { name = "Run", length = 1f, loop = true, moves = [new Motion { kind = MotionKind.Bounce, part = "body", beats = 2, amount = 0.3f }] };
         var attack = new Clip { name = "Attack", length = 1f, moves = [new Motion { kind = MotionKind.Strike, part = "head", turn = new Vector3(40, 0, 0), at = 0.5f }] };
         var die = new Clip { name = "Die", length = 1f, moves = [new Motion { kind = MotionKind.Squash, part = "body", amount = 0.8f }] };
-        var model = Frog(idle, run, attack, die);
+        var wag = new Clip { name = "Wag", length = 1f, loop = true, moves = [new Motion { kind = MotionKind.Swing, part = "head", turn = new Vector3(0, 20, 0), phase = 0.25f }] };
+        var model = Frog(idle, run, attack, die, wag);
         var pose = new PartPose[model.PartCount];
         var rest = new PartPose[model.PartCount];
         model.RestPose(rest);
@@ -118,6 +119,12 @@ public class ClipSamplerTests
         ClipSampler.Sample(model, die, 5f, pose);
         Assert.Equal(rest[0].scale.Y * 0.2f, pose[0].scale.Y, 4);
         Assert.True(pose[0].scale.X > rest[0].scale.X);
+
+        // A quarter beat ahead, the swing starts at its full reach and is at the other side half a beat later.
+        ClipSampler.Sample(model, wag, 0f, pose);
+        Assert.True(Quaternion.Dot(Angles.Euler(0, 20, 0) * rest[1].rotation, pose[1].rotation) > 0.9999f);
+        ClipSampler.Sample(model, wag, 0.5f, pose);
+        Assert.True(Quaternion.Dot(Angles.Euler(0, -20, 0) * rest[1].rotation, pose[1].rotation) > 0.9999f);
     }
 
     [Fact]
@@ -127,7 +134,16 @@ public class ClipSamplerTests
         {
             name = "Up",
             length = 1f,
-            tracks = [new Track { part = "body", position = [Key(0, 0, 4, 0)], visible = [new FlagKey { v = false }] }],
+            tracks =
+            [
+                new Track
+                {
+                    part = "body",
+                    position = [Key(0, 0, 4, 0)],
+                    visible = [new FlagKey { v = false }],
+                    tint = [new ColorKey { v = Color.Red }],
+                },
+            ],
         };
         var model = Frog(clip);
         var previous = new PartPose[model.PartCount];
@@ -143,6 +159,8 @@ public class ClipSamplerTests
             // A hidden part hides what hangs from it.
             Assert.Equal(visible, pose[1].visible);
         }
+        Assert.Equal(Color.Red, pose[0].tint);
+        Assert.Equal(Color.White, pose[1].tint);
     }
 
     [Fact]
@@ -182,12 +200,14 @@ public class ClipSamplerTests
             (spin, 0.9f, 1f, ""),
             (spin, 1f, 1.1f, "Round"),
         ];
+        Assert.Equal("Start Hit End", Names([.. model.EventsOf(attack)]));
+        Assert.Equal("Step Step Puff", Names([.. model.EventsOf(run)]));
         var fired = new List<ClipEvent>();
         foreach (var (clip, from, to, expected) in cases)
         {
             fired.Clear();
             var count = ClipSampler.CollectEvents(model, clip, from, to, fired);
-            Assert.Equal(expected, string.Join(" ", fired.Select(e => e.name)));
+            Assert.Equal(expected, Names(fired));
             Assert.Equal(fired.Count, count);
         }
 

@@ -78,7 +78,7 @@ public class ModelTests
     }
 
     [Fact]
-    public void A_part_merges_its_shapes_into_one_mesh_built_once()
+    public void Parts_merge_their_shapes_into_one_mesh_built_once_and_the_model_into_one_tagged_by_part()
     {
         var model = new Model
         {
@@ -91,16 +91,28 @@ public class ModelTests
                     name = "body",
                     shapes = [new Shape(), new Shape { kind = ShapeKind.Cone, offset = new Vector3(0, 1, 0), detail = 20 }],
                 },
+                new ModelPart { name = "hand", parent = "body" },
+                new ModelPart { name = "head", parent = "body", shapes = [new Shape { kind = ShapeKind.Box }] },
             ],
         };
         var expected = new MeshBuilder().Add(new Shape(), 10).Add(new Shape { kind = ShapeKind.Cone, detail = 20 }).Build();
+        var body = model.MeshOf(0)!;
+        var head = model.MeshOf(2)!;
 
-        var mesh = model.MeshOf(0);
+        Assert.Same(body, model.MeshOf(0));
+        Assert.Equal(expected.TriangleCount, body.TriangleCount);
+        Assert.Equal(1.5f, body.BoundsMax.Y, 4);
+        Assert.True(body.Parts.IsEmpty);
 
-        Assert.Same(mesh, model.MeshOf(0));
-        Assert.Equal(expected.TriangleCount, mesh!.TriangleCount);
-        Assert.Equal(expected.TriangleCount, model.TriangleCount);
-        Assert.Equal(1.5f, mesh.BoundsMax.Y, 4);
+        var whole = model.Combined;
+        Assert.Same(whole, model.Combined);
+        Assert.Equal(body.TriangleCount + head.TriangleCount, whole.TriangleCount);
+        Assert.Equal(whole.TriangleCount, model.TriangleCount);
+        // The head's vertices follow the body's, tagged with the head's index, and its triangles point at them.
+        Assert.Equal(2, whole.Parts[body.VertexCount]);
+        Assert.Equal(head.Positions[0], whole.Positions[body.VertexCount]);
+        Assert.Equal(head.Indices[0] + body.VertexCount, whole.Indices[body.TriangleCount * 3]);
+        MeshBuilderTests.AssertNormalsAgreeWithFaces(whole, minimumDot: 0f);
     }
 
     public static TheoryData<string, string> BrokenModels => new()
