@@ -26,5 +26,5 @@ public sealed class ClipEvent
     public string name = "";
     public float t;
 
-    public override string ToString() => $"{name} at {t}";
+    public override string ToString() => FormattableString.Invariant($"{name} at {t}");
 }

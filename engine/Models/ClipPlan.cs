@@ -56,8 +56,8 @@ internal sealed class ClipPlan
         public readonly List<FlagChannel> flags = [];
         public readonly List<ClipEvent> events = [];
 
-        public InvalidDataException Error(string problem) =>
-            new($"Model '{model.name}', clip '{clip.name}': {problem}.");
+        public InvalidDataException Error(FormattableString problem) =>
+            new($"Model '{model.name}', clip '{clip.name}': {FormattableString.Invariant(problem)}.");
 
         public int Part(ModelRig rig, string name)
         {
@@ -130,7 +130,7 @@ internal sealed class ClipPlan
         private static Ease Resolve(Ease key, Ease track) =>
             key != Ease.Inherit ? key : track != Ease.Inherit ? track : Ease.Smooth;
 
-        private float[] Times(int count, Func<int, float> time, string what)
+        private float[] Times(int count, Func<int, float> time, FormattableString what)
         {
             var times = new float[count];
             for (var i = 0; i < count; i++)
@@ -143,7 +143,7 @@ internal sealed class ClipPlan
             return times;
         }
 
-        private void CheckTime(float t, string what)
+        private void CheckTime(float t, FormattableString what)
         {
             if (!(t >= 0f && t <= clip.length))
                 throw Error($"{what} at {t} s lies outside the clip's 0 to {clip.length} s");

@@ -77,7 +77,7 @@ internal sealed class ModelRig
         foreach (var root in roots)
             AddSubtree(model, root, -1, children, nodes, ref own);
         if (own < model.parts.Count)
-            throw Error(model, "some parts hang from each other in a circle; one of them must hang from nothing");
+            throw Error(model, $"some parts hang from each other in a circle; one of them must hang from nothing");
         if (nodes.Count > MaxParts)
             throw Error(model, $"it has {nodes.Count} parts with those it carries; at most {MaxParts} fit");
         return new ModelRig(nodes);
@@ -114,7 +114,8 @@ internal sealed class ModelRig
         return null;
     }
 
-    private static InvalidDataException Error(Model model, string problem) => new($"Model '{model.name}': {problem}.");
+    private static InvalidDataException Error(Model model, FormattableString problem) =>
+        new($"Model '{model.name}': {FormattableString.Invariant(problem)}.");
 
     private readonly record struct Node(string Name, int Parent, ModelPart Part, int Detail);
 }

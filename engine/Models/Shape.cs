@@ -43,9 +43,9 @@ public sealed class Shape
     {
         var flat = kind is ShapeKind.Disc or ShapeKind.Quad;
         if (size.X <= 0 || size.Z <= 0 || (!flat && size.Y <= 0))
-            return $"a {kind} needs a size above zero on every axis it uses, not {size}";
+            return FormattableString.Invariant($"a {kind} needs a size above zero on every axis it uses, not {size}");
         if (kind == ShapeKind.Torus && size.Y >= size.X)
-            return $"a Torus needs a thickness (size y {size.Y}) below its diameter (size x {size.X})";
+            return FormattableString.Invariant($"a Torus needs a thickness (size y {size.Y}) below its diameter (size x {size.X})");
         if (round < 0 || lip < 0 || detail < 0)
             return "round, lip and detail cannot be negative";
         return null;
