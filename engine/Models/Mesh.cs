@@ -10,6 +10,7 @@ namespace Stillshot.Engine.Models;
 /// </remarks>
 public sealed class Mesh
 {
+    // Not a host slot on purpose: a renderer's copies outlive hosts, so an id must never come round again in a process.
     private static int lastId;
 
     private readonly Vector3[] positions;
