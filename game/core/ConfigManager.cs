@@ -15,4 +15,6 @@ public sealed class ConfigManager : ASingleton<ConfigManager>
     public GlobalLevelsConfig levels => GlobalLevelsConfig.Get();
 
     public SoundsDataBase soundsDB => SoundsDataBase.Get();
+
+    public SpritesDataBase sprites => SpritesDataBase.Get();
 }
