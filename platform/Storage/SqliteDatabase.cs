@@ -203,6 +203,11 @@ public sealed class SqliteDatabase : IDisposable
             var aside = MoveAside(path);
             log.Error($"The saved game in {path} is damaged ({e.Message}); it was moved to {aside} and a new one was started.");
         }
+        catch (SqliteException e)
+        {
+            // Any other failure to open (a read-only file or folder) is the folder's, not the file's.
+            throw new DataFolderException(dataFolder, e.Message, e);
+        }
         try
         {
             return OpenChecked(path);

@@ -1,5 +1,6 @@
 using Constants.MapData;
 using Stillshot.Engine.Maths;
+using Stillshot.Engine.Pictures;
 
 namespace Stillshot.Game;
 
@@ -11,14 +12,19 @@ public sealed class GlobalLevelsConfig : ASingletonObject<GlobalLevelsConfig>
     public List<GlobalMapTypeInfo> Data = [];
 
     /// <summary>The colour of the first entry of that kind; opaque black when there is none.</summary>
-    public Color getColorByType(MapListType mapType)
+    public Color getColorByType(MapListType mapType) => First(mapType)?.color ?? Missing;
+
+    /// <summary>The icon of the first entry of that kind, or none.</summary>
+    public Sprite? getPreviewByType(MapListType mapType) => First(mapType)?.previewIcon;
+
+    private GlobalMapTypeInfo? First(MapListType mapType)
     {
         foreach (var entry in Data)
         {
             if (entry.mapType == mapType)
-                return entry.color;
+                return entry;
         }
-        return Missing;
+        return null;
     }
 }
 
@@ -27,4 +33,5 @@ public sealed class GlobalMapTypeInfo
 {
     public MapListType mapType;
     public Color color;
+    public Sprite? previewIcon;
 }

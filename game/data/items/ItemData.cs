@@ -1,6 +1,7 @@
 using Constants.Items;
 using Menu.Inventory;
 using Stillshot.Engine.Assets;
+using Stillshot.Engine.Pictures;
 using Stillshot.Engine.Scene;
 
 namespace Stillshot.Game;
@@ -14,6 +15,8 @@ public class ItemData : Asset
     public string itemName = "";
     public string description = "";
 
+    public Sprite? itemImage;
+
     /// <summary>The object spawned for the item: its pick-up on the map and its cell in reward views.</summary>
     public Entity? itemPrefab;
 
@@ -26,6 +29,7 @@ public class ItemData : Asset
         drop = from.drop;
         itemName = from.itemName;
         description = from.description;
+        itemImage = from.itemImage;
         itemPrefab = from.itemPrefab;
     }
 }

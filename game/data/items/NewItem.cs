@@ -1,5 +1,6 @@
 using Constants.Items;
 using Menu.Inventory;
+using Stillshot.Engine.Pictures;
 
 namespace Stillshot.Game;
 
@@ -8,6 +9,7 @@ public sealed class NewItem
 {
     private const float FullChance = 100f;
 
+    public Sprite? spriteItem;
     public Drop drop;
 
     /// <summary>Rarity.</summary>
@@ -40,5 +42,14 @@ public sealed class NewItem
             return chance;
         }
         set => chance = value;
+    }
+
+    /// <summary>The icon of the candidate's template, else of its drop kind at Simple, else none; kept in <see cref="spriteItem"/>.</summary>
+    public Sprite? GetItemGO()
+    {
+        var dataBase = GameCore.config.dataBase;
+        var template = dataBase.GetItem(drop, type) ?? dataBase.GetItem(drop, ItemType.Simple);
+        spriteItem = template?.itemImage;
+        return spriteItem;
     }
 }

@@ -1,10 +1,12 @@
 using Stillshot.Engine.Assets;
+using Stillshot.Engine.Pictures;
 
 namespace Stillshot.Game;
 
 /// <summary>A talent: an energy skill that the profile unlocks and upgrades. Shared, never copied.</summary>
 public sealed class TalentData : Asset
 {
+    public Sprite? talentSprite;
     public int unlockLevel;
 
     /// <summary>Upgrades done; the talent's level is this plus 1.</summary>
@@ -19,6 +21,7 @@ public sealed class TalentData : Asset
 
     public void Clone(TalentData tData)
     {
+        talentSprite = tData.talentSprite;
         upgradeCount = tData.upgradeCount;
         maxUpgrades = tData.maxUpgrades;
         skill = tData.skill;
