@@ -1,6 +1,93 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Stillshot.Desktop.Graphics;
+using Stillshot.Desktop.Startup;
+using Stillshot.Desktop.Window;
+
 namespace Stillshot.Desktop;
 
+/// <summary>The executable: reads the command line, opens the log and the window, and runs the game until it closes.</summary>
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private const int ExitUsage = 2;
+
+    private static int Main(string[] args)
+    {
+        var options = HostOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"stillshot: {error}");
+            return ExitUsage;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(HostOptions.Usage);
+            Console.Out.WriteLine($"Without --data-dir the data folder is {DataFolder.Default}.");
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"stillshot {Version}");
+            return 0;
+        }
+
+        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default);
+        BoundedLog log;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            log = new BoundedLog(Path.Combine(dataDir, BoundedLog.FileName), BoundedLog.DefaultLimitBytes, Console.Error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"stillshot: cannot use the data folder {dataDir}: {e.Message}");
+            return HostStartException.ExitCode;
+        }
+
+        using (log)
+        {
+            // Exceptions on other threads end the process; this at least leaves their story in the log.
+            AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Error($"Unhandled exception: {e.ExceptionObject}");
+            try
+            {
+                Run(dataDir, log);
+                return 0;
+            }
+            catch (HostStartException e)
+            {
+                log.Error(e.Message);
+                return HostStartException.ExitCode;
+            }
+            catch (Exception e)
+            {
+                log.Error($"Unhandled exception: {e}");
+                return HostStartException.ExitCode;
+            }
+        }
+    }
+
+    private static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(Program).Assembly.GetName().Version?.ToString()
+        ?? "unknown";
+
+    private static void Run(string dataDir, BoundedLog log)
+    {
+        log.Info($"Stillshot {Version} starting; data in {dataDir}, assets in {HostPaths.Assets}.");
+        using var window = GameWindow.Open(log);
+        using var shaders = ShaderSet.Load(HostPaths.Shaders);
+        using var pattern = new TestPattern(shaders);
+        var loop = new DesktopLoop();
+        // Ctrl+C in a terminal, or the session ending, quits the same way as the close button.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Quit(context, loop));
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Quit(context, loop));
+        loop.Run(pattern);
+        log.Info($"Quit after {pattern.Frames} frames.");
+    }
+
+    private static void Quit(PosixSignalContext context, DesktopLoop loop)
+    {
+        context.Cancel = true;
+        loop.RequestQuit();
+    }
 }

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Raylib_cs;
+using Stillshot.Desktop.Window;
+
+namespace Stillshot.Desktop.Graphics;
+
+/// <summary>The frame source the window shows until the engine's draw list is wired in: markers in two corners, a toon
+/// ball, the finger as a circle (filled while pressed), one square for each back press and each typed character.</summary>
+internal sealed class TestPattern : IFrameSource, IDisposable
+{
+    public const int Rate = 60;
+
+    private const int MarkerSize = 90;
+    private const float FingerRadius = 60f;
+    private const float FingerRing = 10f;
+    private const int TallyStart = 40;
+    private const int TallyStep = 45;
+    private const int TallySize = 30;
+    private const int TallyMax = 20;
+    private const int BackTallyY = 200;
+    private const int TextTallyY = 260;
+    private const float BallRadius = 1f;
+    private static readonly Vector3 BallPosition = new(0f, 1.5f, 0f);
+
+    private static readonly Color Origin = new(0x62, 0xcf, 0x5a, 0xff);
+    private static readonly Color FarCorner = new(0xff, 0x54, 0x68, 0xff);
+    private static readonly Color FingerDown = new(0xff, 0xb0, 0x2e, 0xff);
+    private static readonly Color FingerUp = new(0xff, 0xf1, 0xd0, 0xff);
+    private static readonly Color BackTally = new(0xc4, 0x4b, 0xf0, 0xff);
+    private static readonly Color TextTally = new(0x62, 0xcf, 0x5a, 0xff);
+
+    private readonly ShaderSet shaders;
+    private readonly ToonBall ball = new(BallRadius);
+    private Vector2? finger;
+    private bool fingerDown;
+    private int backPresses;
+    private int typed;
+
+    public TestPattern(ShaderSet shaders) => this.shaders = shaders;
+
+    public int FrameRate => Rate;
+
+    public int Frames { get; private set; }
+
+    public void Step() => Frames++;
+
+    public void Draw()
+    {
+        Raylib.DrawRectangle(0, 0, MarkerSize, MarkerSize, Origin);
+        Raylib.DrawRectangle(Letterbox.LogicalWidth - MarkerSize, Letterbox.LogicalHeight - MarkerSize, MarkerSize, MarkerSize, FarCorner);
+        ball.Draw(shaders, BallPosition);
+        DrawTally(backPresses, BackTallyY, BackTally);
+        DrawTally(typed, TextTallyY, TextTally);
+        if (finger is not { } at)
+            return;
+        if (fingerDown)
+            Raylib.DrawCircleV(at, FingerRadius, FingerDown);
+        else
+            Raylib.DrawRing(at, FingerRadius - FingerRing, FingerRadius, 0f, 360f, 48, FingerUp);
+    }
+
+    public void QueuePress(Vector2 at)
+    {
+        finger = at;
+        fingerDown = true;
+    }
+
+    public void QueueMove(Vector2 to) => finger = to;
+
+    public void QueueRelease(Vector2 at)
+    {
+        finger = at;
+        fingerDown = false;
+    }
+
+    public void QueueBack() => backPresses++;
+
+    public void QueueText(char c)
+    {
+        typed = c switch
+        {
+            '\b' => Math.Max(0, typed - 1),
+            '\n' => 0,
+            _ => typed + 1,
+        };
+    }
+
+    public void SetFocus(bool focused)
+    {
+        if (!focused)
+            fingerDown = false;
+    }
+
+    public void SetPaused(bool paused)
+    {
+    }
+
+    public void Quit()
+    {
+    }
+
+    public void Dispose() => ball.Dispose();
+
+    private static void DrawTally(int count, int y, Color color)
+    {
+        for (var i = 0; i < Math.Min(count, TallyMax); i++)
+            Raylib.DrawRectangle(TallyStart + i * TallyStep, y, TallySize, TallySize, color);
+    }
+}
