@@ -1,6 +1,25 @@
+using System.Globalization;
+
 namespace Stillshot.Benchmarks;
 
+/// <summary>Measurements, each printing "key: value" lines: run by hand or by CI, never as timed tests.</summary>
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static readonly Dictionary<string, (string help, Func<string[], int> run)> benchmarks = new()
+    {
+        ["engine"] = ("a headless scene of animated bodies, moving triggers, routines and widgets", EngineBenchmark.Run),
+    };
+
+    private static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var bench))
+        {
+            Console.Error.WriteLine("usage: dotnet run -c Release --project benchmarks -- NAME [ARGS]");
+            foreach (var (name, (help, _)) in benchmarks)
+                Console.Error.WriteLine($"  {name,-8} {help}");
+            return 2;
+        }
+        return bench.run(args[1..]);
+    }
 }

@@ -11,12 +11,10 @@ public static class Angles
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
 
-    /// <summary>A rotation by degrees about an axis, clockwise when looking along the axis (left-handed).</summary>
-    public static Quaternion AxisAngle(Vector3 axis, float degrees)
-    {
-        // System.Numerics is right-handed; a left-handed positive angle is a right-handed negative one.
-        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), -degrees * Deg2Rad);
-    }
+    /// <summary>A rotation by degrees about an axis: a positive yaw turns +z towards +x, a positive pitch +z towards -y.</summary>
+    // The quaternion algebra is the same in either handedness; only the picture of "clockwise" differs.
+    public static Quaternion AxisAngle(Vector3 axis, float degrees) =>
+        Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Deg2Rad);
 
     /// <summary>Euler angles in degrees, applied z, then x, then y.</summary>
     public static Quaternion Euler(float x, float y, float z) =>

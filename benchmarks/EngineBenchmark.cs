@@ -1,0 +1,82 @@
+using System.Collections;
+using System.Numerics;
+using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Routines;
+using Stillshot.Engine.Scene;
+
+namespace Stillshot.Benchmarks;
+
+/// <summary>The engine alone: a headless scene with bodies, triggers, routines and widgets, draw list included;
+/// then the same at ten times the objects and area, for the scaling ratio.</summary>
+internal static class EngineBenchmark
+{
+    private const int Warmup = 600, Frames = 1200;
+
+    public static int Run(string[] args)
+    {
+        var one = MeasureScene(1, out var bytesPerFrame);
+        var ten = MeasureScene(10, out _);
+        Measure.Print("frame_ms_mean", one);
+        Measure.Print("bytes_per_frame", bytesPerFrame);
+        Measure.Print("frame_ms_mean_x10", ten);
+        Measure.Print("scaling_ratio", ten / one);
+        return 0;
+    }
+
+    private static double MeasureScene(int scale, out double bytesPerFrame)
+    {
+        var host = new Host(new HostOptions { seed = 7, clock = new ManualClock(DateTimeOffset.UnixEpoch) });
+        host.AddScene(0, "bench", _ => Build(scale));
+        host.LoadScene(0);
+        for (var i = 0; i < Warmup; i++)
+            host.Step();
+        var m = new Measure();
+        m.Start();
+        for (var i = 0; i < Frames; i++)
+            m.Frame(host.Step);
+        bytesPerFrame = m.BytesPerFrame(m.AllocatedSoFar());
+        return m.Mean;
+    }
+
+    private static void Build(int scale)
+    {
+        var area = 20f * MathF.Sqrt(scale);
+        var rng = new Random(scale);
+        for (var i = 0; i < 300 * scale; i++)
+        {
+            var e = new Entity("routine " + i);
+            var ticker = e.AddComponent<Ticker>();
+            ticker.speed = 1 + (float)rng.NextDouble();
+            ticker.area = area;
+            e.transform.position = new Vector3((float)rng.NextDouble() * area, 0, (float)rng.NextDouble() * area);
+        }
+    }
+
+    /// <summary>Moves its entity every frame and waits in a routine, as bullets and units do.</summary>
+    private sealed class Ticker : Component
+    {
+        public float speed = 1, area = 20;
+        private float angle;
+
+        protected override void OnStart() => StartRoutine(Pulse());
+
+        protected override void OnFrame()
+        {
+            angle += speed * Time.deltaTime;
+            var p = transform.position;
+            p.X = (p.X + MathF.Cos(angle) * speed * Time.deltaTime + area) % area;
+            p.Z = (p.Z + MathF.Sin(angle) * speed * Time.deltaTime + area) % area;
+            transform.position = p;
+        }
+
+        private IEnumerator Pulse()
+        {
+            var wait = Wait.Seconds(0.1f);
+            while (true)
+            {
+                speed = -speed;
+                yield return wait;
+            }
+        }
+    }
+}

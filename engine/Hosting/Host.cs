@@ -1,0 +1,406 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Stillshot.Engine.Animation;
+using Stillshot.Engine.Audio;
+using Stillshot.Engine.Input;
+using Stillshot.Engine.Maths;
+using Stillshot.Engine.Physics;
+using Stillshot.Engine.Render;
+using Stillshot.Engine.Routines;
+using Stillshot.Engine.Scene;
+using Stillshot.Engine.Ui;
+
+namespace Stillshot.Engine.Hosting;
+
+/// <summary>Runs the game: scenes, hooks, routines, physics, animation, interface, and a draw list at each frame's end.
+/// There is one current host; a new one resets every static slot. It opens no window: a desktop or a test drives it.</summary>
+public sealed class Host
+{
+    private static Host? current;
+    private readonly Dictionary<int, SceneDefinition> scenes = new();
+    private readonly ConcurrentQueue<Action> mainThreadQueue = new();
+    private readonly List<Action> commitHandlers = new();
+    private readonly List<Assembly> hookAssemblies = new();
+    private int requestedScene = -1;
+    private bool loadHooksRan;
+
+    public Host(HostOptions? options = null)
+    {
+        this.options = options ?? new HostOptions();
+        current = this;
+        Statics.ResetAll();
+        Persistent = new SceneGraph(-1, "kept across scenes");
+        ActiveGraph = new SceneGraph(-1, "none");
+        Hooks = new HookLists();
+        Routines = new RoutineScheduler(this);
+        Destruction = new DestructionQueue(this);
+        Pointer = new PointerState();
+        Physics = new PhysicsWorld(this);
+        Animation = new AnimationSystem(this);
+        Ui = new UiSystem(this);
+        Render = new RenderSystem(this);
+        Audio = new AudioSystem(this);
+        Clock = this.options.clock ?? TimeProvider.System;
+        Random = new Rng(this.options.seed);
+        frameRate = this.options.frameRate;
+        Context = new HostSynchronizationContext(this);
+    }
+
+    /// <summary>The running host.</summary>
+    public static Host Current => current ?? throw new InvalidOperationException("No host is running.");
+
+    public static bool HasCurrent => current != null;
+
+    public HostOptions options { get; }
+
+    public SceneGraph ActiveGraph { get; private set; }
+
+    /// <summary>Entities kept across scene loads.</summary>
+    public SceneGraph Persistent { get; }
+
+    internal HookLists Hooks { get; }
+    internal RoutineScheduler Routines { get; }
+    internal DestructionQueue Destruction { get; }
+    internal bool DeferCreation { get; private set; }
+    internal int HierarchyVersion { get; set; }
+
+    public PointerState Pointer { get; }
+    public PhysicsWorld Physics { get; }
+    public AnimationSystem Animation { get; }
+    public UiSystem Ui { get; }
+    public RenderSystem Render { get; }
+    public AudioSystem Audio { get; }
+
+    /// <summary>The wall clock the game reads dates from; tests set it.</summary>
+    public TimeProvider Clock { get; set; }
+
+    public Rng Random { get; }
+
+    public HostSynchronizationContext Context { get; }
+
+    /// <summary>What the last frame drew.</summary>
+    public DrawList DrawList { get; } = new();
+
+    /// <summary>What the last frame asked to play.</summary>
+    public SoundList Sounds { get; } = new();
+
+    internal int frame;
+    internal double scaledTime;
+    internal double unscaledTime;
+    internal float deltaTime;
+    internal float unscaledDeltaTime;
+    internal float timeScale = 1f;
+    private int frameRate;
+
+    /// <summary>Frames a second; the game requests 60. Every frame is exactly 1/rate seconds long.</summary>
+    public int FrameRate
+    {
+        get => frameRate;
+        set => frameRate = Math.Clamp(value <= 0 ? 60 : value, 10, 240);
+    }
+
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Whether the screen may sleep while the game runs.</summary>
+    public bool ScreenMaySleep { get; set; } = true;
+
+    /// <summary>Set by the platform: opens a web address; failures are quiet.</summary>
+    public Action<string>? UrlOpener { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Registers a scene by index; its builder creates the scene's entities.</summary>
+    public void AddScene(int index, string name, Action<SceneGraph> build, params Type[] startOrder) =>
+        scenes[index] = new SceneDefinition(name, build, startOrder);
+
+    /// <summary>Assemblies whose static methods marked <see cref="LoadHookAttribute"/> run once, in the first scene.</summary>
+    public void AddLoadHookAssembly(Assembly assembly) => hookAssemblies.Add(assembly);
+
+    /// <summary>Asks for a scene; it loads at the start of the next frame. The old scene stops getting hooks now.</summary>
+    public void LoadScene(int index)
+    {
+        if (!scenes.ContainsKey(index))
+            throw new ArgumentOutOfRangeException(nameof(index), $"No scene {index} is registered.");
+        requestedScene = index;
+        ActiveGraph.unloading = ActiveGraph.index >= 0;
+    }
+
+    public int ActiveSceneIndex => ActiveGraph.index;
+
+    /// <summary>Runs an action on the main thread at the next frame's service step. Safe from any thread.</summary>
+    public void Post(Action action) => mainThreadQueue.Enqueue(action);
+
+    /// <summary>Called in the frame's last step, after deferred destruction: the store commits here.</summary>
+    public void AddCommitHandler(Action commit) => commitHandlers.Add(commit);
+
+    public void OpenUrl(string url)
+    {
+        try
+        {
+            UrlOpener?.Invoke(url);
+        }
+        catch (Exception e)
+        {
+            Log.Info($"Could not open {url}: {e.Message}");
+        }
+    }
+
+    /// <summary>Runs one whole frame.</summary>
+    public void Step()
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try
+        {
+            StepFrame();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    private void StepFrame()
+    {
+        current = this;
+        frame++;
+        unscaledDeltaTime = 1f / frameRate;
+        deltaTime = unscaledDeltaTime * timeScale;
+        unscaledTime += unscaledDeltaTime;
+        scaledTime += deltaTime;
+        if (Clock is ManualClock manual)
+            manual.Advance(TimeSpan.FromSeconds(unscaledDeltaTime));
+
+        // 1. A requested scene load.
+        if (requestedScene >= 0)
+            PerformLoad();
+
+        // 2. Finished service calls resume.
+        RunMainThreadQueue();
+
+        // 3. Start hooks of new components.
+        Hooks.RunStarts(this);
+
+        // 4. Collider taps, then interface pointer events.
+        Pointer.BeginFrame();
+        Physics.ProcessTaps(Pointer);
+        Ui.RoutePointer(Pointer);
+
+        // 5. Fixed step; physics rests at time scale 0.
+        if (deltaTime > 0f)
+        {
+            Hooks.RunPhysics(this);
+            Physics.Step(deltaTime);
+            Routines.Resume(WaitKind.Physics);
+        }
+
+        // 6. Frame hooks, routines, animators, late hooks.
+        Hooks.RunFrame(this);
+        Routines.Resume(WaitKind.NextFrame);
+        Animation.Step(deltaTime);
+        Hooks.RunLate(this);
+
+        // 7. Layout, end-of-frame routines, destruction, commit, draw list.
+        Ui.Layout();
+        Routines.Resume(WaitKind.EndOfFrame);
+        Destruction.Flush();
+        for (var i = 0; i < commitHandlers.Count; i++)
+            Guarded(commitHandlers[i], "commit");
+        Ui.Layout();
+        DrawList.Clear();
+        Render.Build(DrawList);
+        Sounds.Clear();
+        Audio.Collect(Sounds);
+        Pointer.EndFrame();
+    }
+
+    /// <summary>Focus reached the window (true) or left it (false); a held pointer is released.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (!focused)
+            Pointer.Cancel();
+        Broadcast(static (c, v) => c.CallFocus(v), focused, static i => i.focus, "OnFocus");
+    }
+
+    /// <summary>The application was minimised (true) or came back (false).</summary>
+    public void SetPaused(bool paused) =>
+        Broadcast(static (c, v) => c.CallPause(v), paused, static i => i.pause, "OnPause");
+
+    /// <summary>Quits: quit hooks, then the scene unloads, then the store commits once more.</summary>
+    public void Quit()
+    {
+        if (QuitRequested)
+            return;
+        QuitRequested = true;
+        Broadcast(static (c, _) => c.CallQuit(), false, static i => i.quit, "OnQuit");
+        UnloadGraph(ActiveGraph);
+        UnloadGraph(Persistent);
+        Destruction.Flush();
+        for (var i = 0; i < commitHandlers.Count; i++)
+            Guarded(commitHandlers[i], "commit");
+    }
+
+    internal void Guard(Component c, Action<Component> call, string hook)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{hook} of {c}");
+        }
+    }
+
+    internal static void Guarded(Action action, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, what);
+        }
+    }
+
+    /// <summary>Visits every entity of the loaded scene and the kept one, depth-first.</summary>
+    public void ForEachEntity(bool includeInactive, Action<Entity> visit)
+    {
+        Visit(ActiveGraph, includeInactive, visit);
+        Visit(Persistent, includeInactive, visit);
+    }
+
+    internal Entity? FindEntity(Func<Entity, bool> match)
+    {
+        Entity? found = null;
+        ForEachEntity(false, e =>
+        {
+            if (found == null && match(e))
+                found = e;
+        });
+        return found;
+    }
+
+    private static void Visit(SceneGraph graph, bool includeInactive, Action<Entity> visit)
+    {
+        if (graph.unloading)
+            return;
+        for (var i = 0; i < graph.roots.Count; i++)
+            VisitTree(graph.roots[i], includeInactive, visit);
+    }
+
+    private static void VisitTree(Entity e, bool includeInactive, Action<Entity> visit)
+    {
+        if (e.gone || (!includeInactive && !e.activeInTree))
+            return;
+        visit(e);
+        var kids = e.transform.children;
+        for (var i = 0; i < kids.Count; i++)
+            VisitTree(kids[i].owner, includeInactive, visit);
+    }
+
+    private void Broadcast(Action<Component, bool> call, bool value, Func<HookInfo, bool> wants, string hook)
+    {
+        var targets = new List<Component>();
+        ForEachEntity(false, e =>
+        {
+            foreach (var c in e.components)
+            {
+                if (c.isActiveAndEnabled && wants(HookInfo.Of(c.GetType())))
+                    targets.Add(c);
+            }
+        });
+        foreach (var c in targets)
+            Guard(c, x => call(x, value), hook);
+    }
+
+    private void RunMainThreadQueue()
+    {
+        var n = mainThreadQueue.Count;
+        while (n-- > 0 && mainThreadQueue.TryDequeue(out var action))
+            Guarded(action, "service callback");
+    }
+
+    private void PerformLoad()
+    {
+        var index = requestedScene;
+        requestedScene = -1;
+        var def = scenes[index];
+        var old = ActiveGraph;
+        old.unloading = true;
+        UnloadGraph(old);
+        Destruction.Flush();
+        var graph = new SceneGraph(index, def.name);
+        graph.startOrder.AddRange(def.startOrder);
+        ActiveGraph = graph;
+        DeferCreation = true;
+        try
+        {
+            def.build(graph);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"building scene {index} '{def.name}'");
+        }
+        finally
+        {
+            DeferCreation = false;
+        }
+        for (var i = 0; i < graph.roots.Count; i++)
+            Lifecycle.CreateTree(graph.roots[i]);
+        if (!loadHooksRan)
+        {
+            loadHooksRan = true;
+            RunLoadHooks();
+        }
+        HierarchyVersion++;
+    }
+
+    private void UnloadGraph(SceneGraph graph)
+    {
+        var all = new List<Entity>();
+        for (var i = 0; i < graph.roots.Count; i++)
+            all.Add(graph.roots[i]);
+        Destruction.DestroyBatch(all);
+        graph.roots.Clear();
+    }
+
+    private void RunLoadHooks()
+    {
+        foreach (var asm in hookAssemblies)
+        {
+            foreach (var type in asm.GetTypes())
+            {
+                foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                {
+                    if (m.GetCustomAttribute<LoadHookAttribute>() == null)
+                        continue;
+                    try
+                    {
+                        m.Invoke(null, null);
+                    }
+                    catch (TargetInvocationException e)
+                    {
+                        Log.Exception(e.InnerException ?? e, $"load hook {type.Name}.{m.Name}");
+                    }
+                }
+            }
+        }
+    }
+
+    private sealed record SceneDefinition(string name, Action<SceneGraph> build, Type[] startOrder);
+}
+
+/// <summary>Marks a static parameterless method that runs once, after the first scene's objects are created and
+/// before any of them starts.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class LoadHookAttribute : Attribute;
+
+/// <summary>How a host runs: its random seed, its wall clock and the frame rate before the game asks for one.</summary>
+public sealed class HostOptions
+{
+    public int seed = Environment.TickCount;
+    public TimeProvider? clock;
+    public int frameRate = 60;
+}

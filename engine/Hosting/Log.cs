@@ -1,0 +1,48 @@
+namespace Stillshot.Engine.Hosting;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}
+
+/// <summary>The log at its two levels. Sinks (standard error, a file, a test) subscribe; with none, errors go to stderr.</summary>
+public static class Log
+{
+    private static readonly List<Action<LogLevel, string>> sinks = new();
+    private static readonly object gate = new();
+
+    public static void AddSink(Action<LogLevel, string> sink)
+    {
+        lock (gate)
+            sinks.Add(sink);
+    }
+
+    public static void RemoveSink(Action<LogLevel, string> sink)
+    {
+        lock (gate)
+            sinks.Remove(sink);
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Logs an exception with its stack, saying what was running.</summary>
+    public static void Exception(Exception e, string context) => Write(LogLevel.Error, $"{context}: {e}");
+
+    private static void Write(LogLevel level, string message)
+    {
+        lock (gate)
+        {
+            if (sinks.Count == 0)
+            {
+                if (level == LogLevel.Error)
+                    Console.Error.WriteLine(message);
+                return;
+            }
+            foreach (var sink in sinks)
+                sink(level, message);
+        }
+    }
+}

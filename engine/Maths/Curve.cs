@@ -1,0 +1,63 @@
+namespace Stillshot.Engine.Maths;
+
+/// <summary>A keyed float curve with smooth (Hermite) interpolation between keys, clamped outside them.</summary>
+public sealed class Curve
+{
+    public List<CurveKey> keys = new();
+
+    public Curve() { }
+
+    public Curve(params CurveKey[] keys) => this.keys.AddRange(keys);
+
+    /// <summary>A straight line from (t0, v0) to (t1, v1).</summary>
+    public static Curve Linear(float t0, float v0, float t1, float v1)
+    {
+        var slope = t1 == t0 ? 0 : (v1 - v0) / (t1 - t0);
+        return new Curve(new CurveKey(t0, v0, slope, slope), new CurveKey(t1, v1, slope, slope));
+    }
+
+    /// <summary>Ease in and out between (t0, v0) and (t1, v1).</summary>
+    public static Curve EaseInOut(float t0, float v0, float t1, float v1) =>
+        new(new CurveKey(t0, v0, 0, 0), new CurveKey(t1, v1, 0, 0));
+
+    public float Evaluate(float t)
+    {
+        var n = keys.Count;
+        if (n == 0)
+            return 0f;
+        if (n == 1 || t <= keys[0].time)
+            return keys[0].value;
+        if (t >= keys[n - 1].time)
+            return keys[n - 1].value;
+        var i = 1;
+        while (keys[i].time < t)
+            i++;
+        var a = keys[i - 1];
+        var b = keys[i];
+        var span = b.time - a.time;
+        if (span <= 0f)
+            return b.value;
+        var s = (t - a.time) / span;
+        var s2 = s * s;
+        var s3 = s2 * s;
+        var h00 = 2 * s3 - 3 * s2 + 1;
+        var h10 = s3 - 2 * s2 + s;
+        var h01 = -2 * s3 + 3 * s2;
+        var h11 = s3 - s2;
+        return h00 * a.value + h10 * span * a.outSlope + h01 * b.value + h11 * span * b.inSlope;
+    }
+}
+
+/// <summary>One key of a <see cref="Curve"/>: time, value and the slopes that arrive and leave.</summary>
+public struct CurveKey
+{
+    public float time, value, inSlope, outSlope;
+
+    public CurveKey(float time, float value, float inSlope = 0, float outSlope = 0)
+    {
+        this.time = time;
+        this.value = value;
+        this.inSlope = inSlope;
+        this.outSlope = outSlope;
+    }
+}

@@ -1,0 +1,170 @@
+using System.Collections;
+using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Scene;
+
+namespace Stillshot.Engine.Routines;
+
+/// <summary>Runs routines in the order they were started and resumes each when its wait is over.</summary>
+internal sealed class RoutineScheduler
+{
+    private readonly Host host;
+    private readonly List<Routine> running = new();
+    private long serial;
+
+    public RoutineScheduler(Host host) => this.host = host;
+
+    public int Count => running.Count;
+
+    public Routine? Start(Component owner, IEnumerator body)
+    {
+        if (owner.gone || !owner.owner.activeInHierarchy)
+            return null;
+        var r = new Routine { owner = owner, top = body };
+        (owner.routines ??= new List<Routine>(2)).Add(r);
+        running.Add(r);
+        Advance(r);
+        return r.done ? null : r;
+    }
+
+    public void StopAll(Component owner)
+    {
+        var list = owner.routines;
+        if (list == null)
+            return;
+        for (var i = list.Count - 1; i >= 0; i--)
+            list[i].done = true;
+        list.Clear();
+    }
+
+    /// <summary>Resumes every routine whose wait ends in this phase, then drops the finished ones.</summary>
+    public void Resume(WaitKind phase)
+    {
+        serial++;
+        var phaseSerial = serial;
+        var n = running.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var r = running[i];
+            if (r.done || r.stepping || !IsDue(r, phase, phaseSerial))
+                continue;
+            var graph = r.owner.owner.graph;
+            if (graph != null && graph.unloading)
+                continue;
+            Advance(r);
+        }
+        Compact();
+    }
+
+    private bool IsDue(Routine r, WaitKind phase, long phaseSerial)
+    {
+        switch (r.kind)
+        {
+            case WaitKind.NextFrame:
+                return phase == WaitKind.NextFrame && r.waitFrame < host.frame;
+            case WaitKind.Seconds:
+                return phase == WaitKind.NextFrame && r.waitFrame < host.frame && host.scaledTime >= r.deadline;
+            case WaitKind.RealSeconds:
+                return phase == WaitKind.NextFrame && r.waitFrame < host.frame && host.unscaledTime >= r.deadline;
+            case WaitKind.Handle:
+                return phase == WaitKind.NextFrame && (r.waitingOn == null || r.waitingOn.done);
+            case WaitKind.EndOfFrame:
+            case WaitKind.Physics:
+                return phase == r.kind && r.waitSerial < phaseSerial;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Steps the routine until it yields a wait that is not over yet, or ends.</summary>
+    private void Advance(Routine r)
+    {
+        r.stepping = true;
+        try
+        {
+            while (!r.done)
+            {
+                bool more;
+                try
+                {
+                    more = r.top.MoveNext();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"routine {r.top.GetType().Name} of {r.owner}");
+                    End(r);
+                    return;
+                }
+                if (r.done)
+                    return;
+                if (!more)
+                {
+                    if (r.outer is { Count: > 0 } outer)
+                    {
+                        r.top = outer[^1];
+                        outer.RemoveAt(outer.Count - 1);
+                        continue;
+                    }
+                    End(r);
+                    return;
+                }
+                if (BeginWait(r, r.top.Current))
+                    return;
+            }
+        }
+        finally
+        {
+            r.stepping = false;
+        }
+    }
+
+    /// <summary>Records the yielded wait; returns false when the routine should keep stepping at once (a nested body).</summary>
+    private bool BeginWait(Routine r, object? yielded)
+    {
+        r.waitFrame = host.frame;
+        r.waitSerial = serial;
+        r.waitingOn = null;
+        switch (yielded)
+        {
+            case null:
+                r.kind = WaitKind.NextFrame;
+                return true;
+            case Wait w:
+                r.kind = w.Kind;
+                if (r.kind == WaitKind.Seconds)
+                    r.deadline = host.scaledTime + w.Duration;
+                else if (r.kind == WaitKind.RealSeconds)
+                    r.deadline = host.unscaledTime + w.Duration;
+                return true;
+            case Routine other:
+                r.kind = WaitKind.Handle;
+                r.waitingOn = other;
+                return true;
+            case IEnumerator nested:
+                (r.outer ??= new List<IEnumerator>(2)).Add(r.top);
+                r.top = nested;
+                return false;
+            default:
+                r.kind = WaitKind.NextFrame;
+                return true;
+        }
+    }
+
+    private static void End(Routine r)
+    {
+        r.done = true;
+        r.owner.routines?.Remove(r);
+    }
+
+    private void Compact()
+    {
+        var w = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.done)
+                continue;
+            running[w++] = r;
+        }
+        running.RemoveRange(w, running.Count - w);
+    }
+}

@@ -1,0 +1,304 @@
+using System.Reflection;
+using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Ui;
+
+namespace Stillshot.Engine.Scene;
+
+/// <summary>A scene object: a name, a tag, a layer, a transform and components, active or not, in a tree.</summary>
+public sealed class Entity : SceneObject
+{
+    public string name;
+    public string tag = "Untagged";
+
+    /// <summary>The physics layer, 0 to 31.</summary>
+    public int layer;
+
+    internal readonly List<Component> components = new(4);
+    internal bool activeSelfFlag = true;
+    internal bool activeInTree;
+    internal SceneGraph? graph;
+    internal bool isTemplate;
+    internal bool destroyQueued;
+
+    /// <summary>Creates an entity at the root of the active scene, or under a parent (taking the parent's scene).</summary>
+    public Entity(string name, Transform? parent = null, bool rect = false)
+        : this(name, rect, template: parent?.owner.isTemplate ?? false)
+    {
+        if (parent != null)
+        {
+            graph = parent.owner.graph;
+            parent.AttachChild(transform);
+            activeInTree = parent.owner.activeInTree;
+        }
+        else
+        {
+            graph = Host.Current.ActiveGraph;
+            graph.AddRoot(this);
+            activeInTree = true;
+        }
+    }
+
+    private Entity(string name, bool rect, bool template)
+    {
+        this.name = name;
+        isTemplate = template;
+        transform = rect ? new RectTransform() : new Transform();
+        transform.owner = this;
+        components.Add(transform);
+    }
+
+    /// <summary>Makes a template: an entity outside every scene that is copied, inspected, and never run.</summary>
+    public static Entity CreateTemplate(string name, bool rect = false) => new(name, rect, template: true);
+
+    internal static Entity CreateDetached(string name, bool rect, bool template) => new(name, rect, template);
+
+    public Transform transform { get; }
+
+    /// <summary>The transform as an interface rectangle, or none for a world entity.</summary>
+    public RectTransform? rectTransform => transform as RectTransform;
+
+    public bool activeSelf => activeSelfFlag;
+
+    /// <summary>Active itself and under active parents, and not a template.</summary>
+    public bool activeInHierarchy => activeInTree && !isTemplate;
+
+    public bool IsTemplate => isTemplate;
+
+    /// <summary>The scene graph holding this entity (a loaded scene, or the one kept across loads).</summary>
+    public SceneGraph? scene => graph;
+
+    public int ComponentCount => components.Count;
+
+    public Component GetComponentAt(int index) => components[index];
+
+    public void SetActive(bool value) => Lifecycle.SetActive(this, value);
+
+    public T AddComponent<T>() where T : Component, new() => (T)Lifecycle.Add(this, new T());
+
+    public Component AddComponent(Type type) => Lifecycle.Add(this, (Component)Activator.CreateInstance(type)!);
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T t && !components[i].gone)
+                return t;
+        }
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (type.IsInstanceOfType(components[i]) && !components[i].gone)
+                return components[i];
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T t && !components[i].gone)
+                results.Add(t);
+        }
+    }
+
+    /// <summary>Depth-first, in sibling order, this entity first; inactive entities only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInTree && !isTemplate)
+            return null;
+        var own = GetComponent<T>();
+        if (own != null)
+            return own;
+        var kids = transform.children;
+        for (var i = 0; i < kids.Count; i++)
+        {
+            var found = kids[i].owner.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInTree && !isTemplate)
+            return;
+        GetComponents(results);
+        var kids = transform.children;
+        for (var i = 0; i < kids.Count; i++)
+            kids[i].owner.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t != null; t = t.parentRef)
+        {
+            var c = t.owner.GetComponent<T>();
+            if (c != null)
+                return c;
+        }
+        return null;
+    }
+
+    public bool CompareTag(string other) => tag == other;
+
+    /// <summary>Calls the named parameterless method on every component of this entity that declares one.</summary>
+    public void SendMessage(string method)
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            var m = MessageCache.Find(c.GetType(), method);
+            if (m == null)
+                continue;
+            try
+            {
+                m.Invoke(c, null);
+            }
+            catch (TargetInvocationException e)
+            {
+                Log.Exception(e.InnerException ?? e, $"message {method} on {c}");
+            }
+        }
+    }
+
+    /// <summary>Keeps this root entity (and its tree) across scene loads.</summary>
+    public void KeepAcrossScenes()
+    {
+        if (transform.parentRef != null)
+            transform.SetParent(null);
+        var host = Host.Current;
+        if (graph == host.Persistent)
+            return;
+        graph?.RemoveRoot(this);
+        host.Persistent.AddRoot(this);
+        SetGraph(host.Persistent);
+    }
+
+    /// <summary>Destroys an entity or a component at the end of the frame, or after a delay in scaled seconds.</summary>
+    public static void Destroy(SceneObject? obj, float delay = 0f) => Host.Current.Destruction.Queue(obj, delay);
+
+    /// <summary>Destroys at once: disable hooks, destroy hooks, then gone.</summary>
+    public static void DestroyNow(SceneObject? obj) => Host.Current.Destruction.Now(obj);
+
+    /// <summary>Copies a template (or a live entity) under a parent; creation and enable hooks run inside the call.</summary>
+    public static Entity Copy(Entity source, Transform? parent = null, bool keepWorldPlacement = false) =>
+        TemplateCopier.Copy(source, parent, keepWorldPlacement);
+
+    /// <summary>Copies the entity of a component and returns the matching component of the copy.</summary>
+    public static T Copy<T>(T source, Transform? parent = null, bool keepWorldPlacement = false) where T : Component =>
+        TemplateCopier.Copy(source, parent, keepWorldPlacement);
+
+    /// <summary>The first active entity with that name in any loaded scene.</summary>
+    public static Entity? Find(string name) => Host.Current.FindEntity(e => e.name == name);
+
+    public static Entity? FindWithTag(string tag) => Host.Current.FindEntity(e => e.tag == tag);
+
+    public static List<Entity> FindAllWithTag(string tag)
+    {
+        var list = new List<Entity>();
+        Host.Current.ForEachEntity(false, e =>
+        {
+            if (e.tag == tag)
+                list.Add(e);
+        });
+        return list;
+    }
+
+    /// <summary>The first live component of that type in the loaded scenes.</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        T? found = null;
+        Host.Current.ForEachEntity(includeInactive, e => found ??= e.GetComponent<T>());
+        return found;
+    }
+
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        Host.Current.ForEachEntity(includeInactive, e => e.GetComponents(list));
+        return list;
+    }
+
+    internal void Reparent(Transform? newParent)
+    {
+        var old = transform.parentRef;
+        if (old != null)
+            old.DetachChild(transform);
+        else
+            graph?.RemoveRoot(this);
+        if (newParent != null)
+        {
+            newParent.AttachChild(transform);
+            SetGraph(newParent.owner.graph);
+            isTemplate = newParent.owner.isTemplate;
+        }
+        else if (!isTemplate)
+        {
+            var target = graph ?? Host.Current.ActiveGraph;
+            target.AddRoot(this);
+            SetGraph(target);
+        }
+        Lifecycle.RefreshActivity(this);
+        OnHierarchyOrderChanged();
+    }
+
+    internal void SetGraph(SceneGraph? g)
+    {
+        graph = g;
+        var kids = transform.children;
+        for (var i = 0; i < kids.Count; i++)
+            kids[i].owner.SetGraph(g);
+    }
+
+    internal int SceneRootIndex() => graph?.roots.IndexOf(this) ?? 0;
+
+    internal void SetSceneRootIndex(int index)
+    {
+        if (graph == null)
+            return;
+        graph.roots.Remove(this);
+        graph.roots.Insert(Math.Clamp(index, 0, graph.roots.Count), this);
+        OnHierarchyOrderChanged();
+    }
+
+    internal void OnHierarchyOrderChanged()
+    {
+        if (!isTemplate)
+            Host.Current.HierarchyVersion++;
+    }
+
+    public override string ToString() => $"Entity '{name}'";
+
+    private static class MessageCache
+    {
+        private static readonly Dictionary<(Type, string), MethodInfo?> cache = new();
+
+        public static MethodInfo? Find(Type type, string method)
+        {
+            if (cache.TryGetValue((type, method), out var m))
+                return m;
+            m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            cache[(type, method)] = m;
+            return m;
+        }
+    }
+}

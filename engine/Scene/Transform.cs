@@ -1,0 +1,298 @@
+using System.Numerics;
+using Stillshot.Engine.Maths;
+
+namespace Stillshot.Engine.Scene;
+
+/// <summary>An entity's place in the tree and in the world: local position, rotation and scale under its parent.</summary>
+public class Transform : Component
+{
+    internal Transform? parentRef;
+    internal readonly List<Transform> children = new();
+    private Vector3 localPos;
+    private Quaternion localRot = Quaternion.Identity;
+    private Vector3 localScl = Vector3.One;
+    private Matrix4x4 worldMatrix = Matrix4x4.Identity;
+    private bool worldDirty = true;
+
+    /// <summary>Bumped whenever this transform's world placement may have changed.</summary>
+    public int version { get; private set; }
+
+    public Transform? parent
+    {
+        get => parentRef;
+        set => SetParent(value, true);
+    }
+
+    public int childCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t.parentRef != null)
+                t = t.parentRef;
+            return t;
+        }
+    }
+
+    public Vector3 localPosition
+    {
+        get => localPos;
+        set
+        {
+            localPos = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => localRot;
+        set
+        {
+            localRot = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScl;
+        set
+        {
+            localScl = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Local Euler angles in degrees (z, then x, then y).</summary>
+    public Vector3 localEulerAngles
+    {
+        get => Angles.ToEuler(localRot);
+        set => localRotation = Angles.Euler(value);
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => Angles.ToEuler(rotation);
+        set => rotation = Angles.Euler(value);
+    }
+
+    public Matrix4x4 localToWorld
+    {
+        get
+        {
+            if (worldDirty)
+                RebuildWorld();
+            return worldMatrix;
+        }
+    }
+
+    public Matrix4x4 worldToLocal
+    {
+        get
+        {
+            Matrix4x4.Invert(localToWorld, out var inv);
+            return inv;
+        }
+    }
+
+    public Vector3 position
+    {
+        get
+        {
+            var m = localToWorld;
+            return new Vector3(m.M41, m.M42, m.M43);
+        }
+        set => localPosition = parentRef == null ? value : parentRef.InverseTransformPoint(value);
+    }
+
+    public Quaternion rotation
+    {
+        get
+        {
+            var q = localRot;
+            for (var p = parentRef; p != null; p = p.parentRef)
+                q = p.localRot * q;
+            return q;
+        }
+        set => localRotation = parentRef == null ? value : Quaternion.Inverse(parentRef.rotation) * value;
+    }
+
+    /// <summary>The world scale, ignoring skew.</summary>
+    public Vector3 lossyScale
+    {
+        get
+        {
+            var s = localScl;
+            for (var p = parentRef; p != null; p = p.parentRef)
+                s *= p.localScl;
+            return s;
+        }
+    }
+
+    public Vector3 forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, rotation);
+        set => rotation = Angles.LookRotation(value);
+    }
+
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, worldToLocal);
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
+
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        rotation = worldRotation;
+        position = worldPosition;
+    }
+
+    public void Translate(Vector3 worldDelta) => position += worldDelta;
+
+    /// <summary>Rotates by Euler degrees in local space.</summary>
+    public void Rotate(Vector3 eulerDegrees) => localRotation = localRot * Angles.Euler(eulerDegrees);
+
+    /// <summary>Turns the forward axis towards a point; a point at the same place changes nothing.</summary>
+    public void LookAt(Vector3 worldPoint)
+    {
+        var dir = worldPoint - position;
+        if (dir.LengthSquared() < 1e-12f)
+            return;
+        rotation = Angles.LookRotation(dir);
+    }
+
+    public int GetSiblingIndex() => parentRef?.children.IndexOf(this) ?? owner.SceneRootIndex();
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parentRef == null)
+        {
+            owner.SetSceneRootIndex(index);
+            return;
+        }
+        var list = parentRef.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        owner.OnHierarchyOrderChanged();
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Finds a direct child by name, or a descendant by a path like "a/b".</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in t.children)
+            {
+                if (c.owner.name == part)
+                {
+                    next = c;
+                    break;
+                }
+            }
+            if (next == null)
+                return null;
+            t = next;
+        }
+        return t;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parentRef)
+        {
+            if (t == other)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Moves this transform under another (or to the scene root), keeping its world placement or its local one.</summary>
+    public void SetParent(Transform? newParent, bool keepWorldPlacement = true)
+    {
+        if (newParent == parentRef)
+            return;
+        if (newParent != null && newParent.IsChildOf(this))
+            throw new InvalidOperationException($"Cannot parent '{owner.name}' under its own descendant '{newParent.owner.name}'.");
+        var worldPos = position;
+        var worldRot = rotation;
+        var worldScale = lossyScale;
+        owner.Reparent(newParent);
+        if (keepWorldPlacement)
+        {
+            var parentScale = newParent?.lossyScale ?? Vector3.One;
+            localScl = new Vector3(
+                parentScale.X == 0 ? 0 : worldScale.X / parentScale.X,
+                parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
+                parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
+            localRot = newParent == null ? worldRot : Quaternion.Inverse(newParent.rotation) * worldRot;
+            MarkDirty();
+            position = worldPos;
+        }
+        else
+        {
+            MarkDirty();
+        }
+    }
+
+    internal void AttachChild(Transform child, int index = -1)
+    {
+        if (index < 0 || index >= children.Count)
+            children.Add(child);
+        else
+            children.Insert(index, child);
+        child.parentRef = this;
+    }
+
+    internal void DetachChild(Transform child)
+    {
+        children.Remove(child);
+        child.parentRef = null;
+    }
+
+    internal void CopyPlacementFrom(Transform source)
+    {
+        localPos = source.localPos;
+        localRot = source.localRot;
+        localScl = source.localScl;
+        MarkDirty();
+    }
+
+    /// <summary>Marks this transform and its subtree as needing a new world matrix.</summary>
+    protected void MarkDirty()
+    {
+        version++;
+        if (worldDirty && children.Count == 0)
+            return;
+        worldDirty = true;
+        for (var i = 0; i < children.Count; i++)
+            children[i].MarkDirty();
+        OnPlacementChanged();
+    }
+
+    /// <summary>Lets subclasses (interface rectangles) react when the placement changes.</summary>
+    protected virtual void OnPlacementChanged() { }
+
+    private void RebuildWorld()
+    {
+        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        worldMatrix = parentRef == null ? local : local * parentRef.localToWorld;
+        worldDirty = false;
+    }
+}

@@ -1,0 +1,184 @@
+using System.Collections;
+using Stillshot.Engine.Routines;
+using Stillshot.Engine.Scene;
+using Stillshot.Tests.Support;
+
+namespace Stillshot.Tests.Engine;
+
+public class SceneLifecycleTests
+{
+    private static readonly List<string> trace = new();
+
+    private sealed class Probe : Component
+    {
+        public string label = "";
+        public Probe? partner;
+        public List<int> numbers = new();
+
+        protected override void OnCreate()
+        {
+            trace.Add($"{label}.create found={entity.GetComponent<Probe>() != null}");
+            if (label == "a")
+                trace.Add($"a sees b={Entity.Find("b") != null}");
+        }
+
+        protected override void OnEnable() => trace.Add($"{label}.enable");
+
+        protected override void OnStart() => trace.Add($"{label}.start");
+
+        protected override void OnFrame() => trace.Add($"{label}.frame");
+
+        protected override void OnDisable() => trace.Add($"{label}.disable");
+
+        protected override void OnDestroy() => trace.Add($"{label}.destroy gone={IsGone}");
+    }
+
+    [Fact]
+    public void Scene_objects_exist_before_creation_hooks_and_all_create_before_any_start()
+    {
+        trace.Clear();
+        using var h = new HeadlessHost();
+        h.LoadScene(_ =>
+        {
+            new Entity("a").AddComponent<Probe>().label = "a";
+            new Entity("b").AddComponent<Probe>().label = "b";
+        });
+        h.Frames();
+        Assert.Equal(
+            new[] { "a.create found=True", "a sees b=True", "a.enable", "b.create found=True", "b.enable", "a.start", "b.start", "a.frame", "b.frame" },
+            trace);
+    }
+
+    [Fact]
+    public void Destroy_runs_disable_then_destroy_at_frame_end_and_only_then_counts_as_gone()
+    {
+        trace.Clear();
+        using var h = new HeadlessHost();
+        Probe? p = null;
+        h.LoadScene(_ => p = new Entity("x").AddComponent<Probe>());
+        h.Frames();
+        trace.Clear();
+        Entity.Destroy(p!.entity);
+        Assert.True(p.Exists());
+        h.Frames();
+        Assert.Equal(new[] { ".frame", ".disable", ".destroy gone=False" }, trace);
+        Assert.False(p.Exists());
+        Assert.False(p.entity.Exists());
+    }
+
+    [Fact]
+    public void Copy_remaps_references_inside_the_template_and_copies_nested_lists()
+    {
+        using var h = new HeadlessHost();
+        h.LoadScene(_ => { });
+        h.Frames();
+        var template = Entity.CreateTemplate("unit");
+        var a = template.AddComponent<Probe>();
+        var child = new Entity("gun", template.transform);
+        var b = child.AddComponent<Probe>();
+        a.partner = b;
+        a.numbers.Add(7);
+        trace.Clear();
+        var copy = Entity.Copy(a);
+        Assert.NotSame(a, copy);
+        Assert.NotSame(b, copy.partner);
+        Assert.Same(copy.entity.transform.GetChild(0).entity.GetComponent<Probe>(), copy.partner);
+        Assert.NotSame(a.numbers, copy.numbers);
+        Assert.Equal(new[] { 7 }, copy.numbers);
+        Assert.True(copy.entity.activeInHierarchy);
+        Assert.False(template.activeInHierarchy);
+        Assert.Contains(".create found=True", trace);
+    }
+
+    [Fact]
+    public void A_copy_of_an_inactive_template_is_created_at_its_first_activation()
+    {
+        trace.Clear();
+        using var h = new HeadlessHost();
+        h.LoadScene(_ => { });
+        h.Frames();
+        var template = Entity.CreateTemplate("t");
+        template.AddComponent<Probe>().label = "t";
+        template.SetActive(false);
+        var copy = Entity.Copy(template);
+        Assert.Empty(trace);
+        copy.SetActive(true);
+        Assert.Equal(new[] { "t.create found=True", "t.enable" }, trace);
+    }
+
+    private sealed class Runner : Component
+    {
+        public readonly List<string> log = new();
+
+        public IEnumerator Named(string name, object? wait, int steps)
+        {
+            for (var i = 0; i < steps; i++)
+            {
+                log.Add($"{name}{i}");
+                yield return wait;
+            }
+        }
+
+        public IEnumerator StopsItself(Func<Routine?> self)
+        {
+            log.Add("before");
+            yield return null;
+            self()!.Stop();
+            log.Add("runs on to its wait");
+            yield return null;
+            log.Add("never");
+        }
+    }
+
+    [Fact]
+    public void Routines_resume_in_start_order_and_never_in_the_frame_their_wait_began()
+    {
+        using var h = new HeadlessHost();
+        Runner? r = null;
+        h.LoadScene(_ => r = new Entity("r").AddComponent<Runner>());
+        h.Frames();
+        r!.StartRoutine(r.Named("b", null, 3));
+        r.StartRoutine(r.Named("a", null, 3));
+        Assert.Equal(new[] { "b0", "a0" }, r.log);
+        h.Frames();
+        Assert.Equal(new[] { "b0", "a0", "b1", "a1" }, r.log);
+        var routine = r.StartRoutine(r.Named("e", Wait.EndOfFrame, 2));
+        h.Frames();
+        Assert.Equal("e1", r.log[^1]);
+        Assert.NotNull(routine);
+    }
+
+    [Fact]
+    public void A_routine_that_ends_in_its_first_step_leaves_no_handle_and_one_that_stops_itself_runs_to_its_wait()
+    {
+        using var h = new HeadlessHost();
+        Runner? r = null;
+        h.LoadScene(_ => r = new Entity("r").AddComponent<Runner>());
+        h.Frames();
+        Assert.Null(r!.StartRoutine(r.Named("x", null, 0)));
+        Routine? handle = null;
+        handle = r.StartRoutine(r.StopsItself(() => handle));
+        h.Frames(3);
+        Assert.Equal(new[] { "before", "runs on to its wait" }, r.log);
+    }
+
+    [Fact]
+    public void Deactivating_ends_routines_and_seconds_waits_follow_the_time_scale()
+    {
+        using var h = new HeadlessHost();
+        Runner? r = null;
+        h.LoadScene(_ => r = new Entity("r").AddComponent<Runner>());
+        h.Frames();
+        r!.StartRoutine(r.Named("s", Wait.Seconds(0.5f), 3));
+        Stillshot.Engine.Hosting.Time.timeScale = 0;
+        h.Seconds(2);
+        Assert.Equal(new[] { "s0" }, r.log);
+        Stillshot.Engine.Hosting.Time.timeScale = 1;
+        h.Seconds(0.55f);
+        Assert.Equal(new[] { "s0", "s1" }, r.log);
+        r.entity.SetActive(false);
+        r.entity.SetActive(true);
+        h.Seconds(2);
+        Assert.Equal(new[] { "s0", "s1" }, r.log);
+    }
+}
