@@ -194,7 +194,7 @@ window_check() {
 
     check_start_failures "$exe"
 
-    "$exe" --data-dir "$ARTIFACTS/data" >"$ARTIFACTS/app.out" 2>"$ARTIFACTS/app.err" &
+    "$exe" --test-pattern --data-dir "$ARTIFACTS/data" >"$ARTIFACTS/app.out" 2>"$ARTIFACTS/app.err" &
     app_pid=$!
     window=$(timeout 30 xdotool search --sync --onlyvisible --name '^Stillshot$' | head -1) || true
     if [ -z "$window" ]; then

@@ -1,8 +1,10 @@
+using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Stillshot.Desktop.Graphics;
 using Stillshot.Desktop.Startup;
 using Stillshot.Desktop.Window;
+using Stillshot.Engine.Hosting;
 
 namespace Stillshot.Desktop;
 
@@ -13,7 +15,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
-        var options = HostOptions.Parse(args, out var error);
+        var options = LaunchOptions.Parse(args, out var error);
         if (options == null)
         {
             Console.Error.WriteLine($"stillshot: {error}");
@@ -21,7 +23,7 @@ internal static class Program
         }
         if (options.ShowHelp)
         {
-            Console.Out.WriteLine(HostOptions.Usage);
+            Console.Out.WriteLine(LaunchOptions.Usage);
             Console.Out.WriteLine($"Without --data-dir the data folder is {DataFolder.Default}.");
             return 0;
         }
@@ -50,7 +52,7 @@ internal static class Program
             AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Error($"Unhandled exception: {e.ExceptionObject}");
             try
             {
-                Run(dataDir, log);
+                Run(options, dataDir, log);
                 return 0;
             }
             catch (HostStartException e)
@@ -71,19 +73,32 @@ internal static class Program
         ?? typeof(Program).Assembly.GetName().Version?.ToString()
         ?? "unknown";
 
-    private static void Run(string dataDir, BoundedLog log)
+    private static void Run(LaunchOptions options, string dataDir, BoundedLog log)
     {
         log.Info($"Stillshot {Version} starting; data in {dataDir}, assets in {HostPaths.Assets}.");
-        using var window = GameWindow.Open(log);
-        using var shaders = ShaderSet.Load(HostPaths.Shaders);
-        using var pattern = new TestPattern(shaders);
-        var loop = new DesktopLoop();
-        // Ctrl+C in a terminal, or the session ending, quits the same way as the close button.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Quit(context, loop));
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Quit(context, loop));
-        loop.Run(pattern);
-        log.Info($"Quit after {pattern.Frames} frames.");
+        Action<LogLevel, string> engineLog = (level, message) => log.Write(level == LogLevel.Error ? LogSeverity.Error : LogSeverity.Info, message);
+        Log.AddSink(engineLog);
+        try
+        {
+            using var window = GameWindow.Open(log);
+            using var shaders = ShaderSet.Load(HostPaths.Shaders);
+            using var pattern = options.TestPattern ? new TestPattern(shaders) : null;
+            var host = new Host { UrlOpener = OpenUrl };
+            var loop = new DesktopLoop();
+            // Ctrl+C in a terminal, or the session ending, quits the same way as the close button.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Quit(context, loop));
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Quit(context, loop));
+            loop.Run(host, pattern);
+            log.Info($"Quit after {loop.Frames} frames.");
+        }
+        finally
+        {
+            Log.RemoveSink(engineLog);
+        }
     }
+
+    // The desktop's own browser; a failure is the engine's to log.
+    private static void OpenUrl(string url) => Process.Start(new ProcessStartInfo(url) { UseShellExecute = true })?.Dispose();
 
     private static void Quit(PosixSignalContext context, DesktopLoop loop)
     {

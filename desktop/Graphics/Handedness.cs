@@ -2,18 +2,22 @@ using System.Numerics;
 
 namespace Stillshot.Desktop.Graphics;
 
-/// <summary>The one place where the game's left-handed matrices and winding meet the right-handed, column-vector
-/// conventions of OpenGL and the window library.</summary>
+/// <summary>The one place where the game's left-handed matrices and winding meet OpenGL and the window library.</summary>
 internal static class Handedness
 {
-    // The game is left-handed: x right, y up, z away from the viewer. OpenGL's view space looks down -z. Mirroring z
-    // once, after the view transform, converts the whole scene: world positions, models and animation stay
-    // left-handed, and the projection is OpenGL's own.
-    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+    // The game is left-handed (x right, y up, z away) and so are its cameras: view space looks along +z, and the
+    // projection puts depth 0 on the near plane and 1 on the far one. Clip space has no handedness, so the game's view
+    // and projection go to OpenGL as they are, and the conversion happens once, here, at the projection: depth is
+    // stretched to OpenGL's -1..1. Mirroring z in the view instead would change nothing on screen but the sign of
+    // view-space depth, which the game's own projections already expect to be positive.
+    private static readonly Matrix4x4 DepthToOpenGl = new(
+        1, 0, 0, 0,
+        0, 1, 0, 0,
+        0, 0, 2, 0,
+        0, 0, -1, 1);
 
-    // The mirror changes depth only, never where a vertex lands on screen, so the game's front faces (clockwise seen
-    // from outside) stay clockwise on screen, which OpenGL calls back faces. The window library has no front-face
-    // switch, so each pass names the opposite face to cull.
+    // Nothing is mirrored, so the game's front faces (clockwise seen from outside) stay clockwise on screen, which
+    // OpenGL calls back faces. The window library has no front-face switch, so each pass names the opposite face.
 
     /// <summary>The library's cull-face mode that hides the game's back faces: its "front" (0).</summary>
     public const int CullGameBackFaces = 0;
@@ -21,13 +25,9 @@ internal static class Handedness
     /// <summary>The library's cull-face mode that hides the game's front faces, for the outline pass: its "back" (1).</summary>
     public const int CullGameFrontFaces = 1;
 
-    /// <summary>The game's view matrix (world to camera, left-handed) as an OpenGL view matrix, still in
-    /// System.Numerics' row-vector form.</summary>
-    public static Matrix4x4 ToRightHandedView(Matrix4x4 leftHandedView) => leftHandedView * MirrorZ;
+    /// <summary>A game projection (depth 0..1) as an OpenGL one (depth -1..1), still in System.Numerics' row-vector form.</summary>
+    public static Matrix4x4 ToOpenGlProjection(Matrix4x4 gameProjection) => gameProjection * DepthToOpenGl;
 
     /// <summary>A row-vector System.Numerics matrix in the window library's column-vector layout.</summary>
     public static Matrix4x4 ToLibraryLayout(Matrix4x4 rowVector) => Matrix4x4.Transpose(rowVector);
-
-    /// <summary>The game's view matrix, ready to be set as the window library's model-view matrix.</summary>
-    public static Matrix4x4 ToLibraryView(Matrix4x4 leftHandedView) => ToLibraryLayout(ToRightHandedView(leftHandedView));
 }

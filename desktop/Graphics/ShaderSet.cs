@@ -10,8 +10,9 @@ internal sealed class ShaderSet : IDisposable
     /// <summary>The shaded side of a model is its colour times this.</summary>
     public static readonly Vector3 ShadeFactor = new(0.68f, 0.62f, 0.82f);
 
-    /// <summary>Towards the light in view space: from the upper left, a little in front.</summary>
-    public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.55f, 0.65f, 0.52f));
+    /// <summary>Towards the light in the game's view space (z away from the viewer): from the upper left, a little in
+    /// front.</summary>
+    public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.55f, 0.65f, -0.52f));
 
     /// <summary>How far the outline's back faces are pushed out along their normals, in world units.</summary>
     public const float OutlineWidth = 0.034f;

@@ -1,18 +1,19 @@
 using System.Numerics;
 using Raylib_cs;
 using Stillshot.Desktop.Window;
+using Stillshot.Engine.Input;
 
 namespace Stillshot.Desktop.Graphics;
 
-/// <summary>The frame source the window shows until the engine's draw list is wired in: markers in two corners, a toon
-/// ball, the finger as a circle (filled while pressed), one square for each back press and each typed character.</summary>
-internal sealed class TestPattern : IFrameSource, IDisposable
+/// <summary>Drawn over the game for the window check (--test-pattern): markers in two corners, a toon ball, the
+/// engine's finger as a circle (filled while down), and a square for each back press and each character of typed
+/// text, so a screenshot shows that drawing, shaders and the input path work.</summary>
+internal sealed class TestPattern : IDisposable
 {
-    public const int Rate = 60;
-
     private const int MarkerSize = 90;
     private const float FingerRadius = 60f;
     private const float FingerRing = 10f;
+    private const int FingerSegments = 48;
     private const int TallyStart = 40;
     private const int TallyStep = 45;
     private const int TallySize = 30;
@@ -31,19 +32,34 @@ internal sealed class TestPattern : IFrameSource, IDisposable
 
     private readonly ShaderSet shaders;
     private readonly ToonBall ball = new(BallRadius);
-    private Vector2? finger;
+    private bool fingerSeen;
+    private Vector2 finger;
     private bool fingerDown;
     private int backPresses;
     private int typed;
 
     public TestPattern(ShaderSet shaders) => this.shaders = shaders;
 
-    public int FrameRate => Rate;
+    /// <summary>Takes in what the frame just run made of the input.</summary>
+    public void Observe(PointerState pointer)
+    {
+        fingerSeen |= pointer.isDown || pointer.releasedThisFrame;
+        finger = pointer.position;
+        fingerDown = pointer.isDown;
+        if (pointer.backPressed)
+            backPresses++;
+        foreach (var c in pointer.text)
+        {
+            typed = c switch
+            {
+                '\b' => Math.Max(0, typed - 1),
+                '\n' => 0,
+                _ => typed + 1,
+            };
+        }
+    }
 
-    public int Frames { get; private set; }
-
-    public void Step() => Frames++;
-
+    /// <summary>Draws in logical pixels; the painter has set them up.</summary>
     public void Draw()
     {
         Raylib.DrawRectangle(0, 0, MarkerSize, MarkerSize, Origin);
@@ -51,52 +67,12 @@ internal sealed class TestPattern : IFrameSource, IDisposable
         ball.Draw(shaders, BallPosition);
         DrawTally(backPresses, BackTallyY, BackTally);
         DrawTally(typed, TextTallyY, TextTally);
-        if (finger is not { } at)
+        if (!fingerSeen)
             return;
         if (fingerDown)
-            Raylib.DrawCircleV(at, FingerRadius, FingerDown);
+            Raylib.DrawCircleV(finger, FingerRadius, FingerDown);
         else
-            Raylib.DrawRing(at, FingerRadius - FingerRing, FingerRadius, 0f, 360f, 48, FingerUp);
-    }
-
-    public void QueuePress(Vector2 at)
-    {
-        finger = at;
-        fingerDown = true;
-    }
-
-    public void QueueMove(Vector2 to) => finger = to;
-
-    public void QueueRelease(Vector2 at)
-    {
-        finger = at;
-        fingerDown = false;
-    }
-
-    public void QueueBack() => backPresses++;
-
-    public void QueueText(char c)
-    {
-        typed = c switch
-        {
-            '\b' => Math.Max(0, typed - 1),
-            '\n' => 0,
-            _ => typed + 1,
-        };
-    }
-
-    public void SetFocus(bool focused)
-    {
-        if (!focused)
-            fingerDown = false;
-    }
-
-    public void SetPaused(bool paused)
-    {
-    }
-
-    public void Quit()
-    {
+            Raylib.DrawRing(finger, FingerRadius - FingerRing, FingerRadius, 0f, 360f, FingerSegments, FingerUp);
     }
 
     public void Dispose() => ball.Dispose();

@@ -33,10 +33,10 @@ internal sealed class ToonBall : IDisposable
     /// <summary>Draws the ball at a world position, then returns to flat logical drawing.</summary>
     public void Draw(ShaderSet shaders, Vector3 position)
     {
-        Rlgl.DrawRenderBatchActive();
+        // The same matrices as a game camera makes.
         var view = Matrix4x4.CreateLookAtLeftHanded(Eye, Vector3.Zero, Vector3.UnitY);
-        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(-ViewHalfWidth, ViewHalfWidth, -ViewHalfHeight, ViewHalfHeight, -ViewDepth, ViewDepth));
-        Rlgl.SetMatrixModelView(Handedness.ToLibraryView(view));
+        var projection = Matrix4x4.CreateOrthographicLeftHanded(ViewHalfWidth * 2, ViewHalfHeight * 2, -ViewDepth, ViewDepth);
+        DrawListPainter.UseCamera(view, projection);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         var model = Handedness.ToLibraryLayout(Matrix4x4.CreateTranslation(position));
@@ -47,7 +47,7 @@ internal sealed class ToonBall : IDisposable
         material.Shader = shaders.Outline;
         Raylib.DrawMesh(mesh, material, model);
         Rlgl.SetCullFace(Handedness.CullGameBackFaces);
-        ScreenPainter.ApplyLogicalProjection();
+        DrawListPainter.UseLogicalProjection();
     }
 
     public void Dispose()

@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Stillshot.Desktop.Graphics;
+using Stillshot.Engine.Hosting;
 
 namespace Stillshot.Desktop.Window;
 
-/// <summary>Runs the open window: reads input after every poll, steps whole frames at the source's rate, draws the
-/// last of them, and reports focus, minimising and closing.</summary>
+/// <summary>Runs the open window: reads input after every poll, steps the engine in whole frames at its rate, draws
+/// the last of them, and reports focus, minimising and closing.</summary>
 internal sealed class DesktopLoop
 {
     // Between frames input is still read every millisecond, so a quick click is less likely to fall within one poll.
@@ -16,31 +17,44 @@ internal sealed class DesktopLoop
 
     private volatile bool quitRequested;
 
+    /// <summary>Frames run so far.</summary>
+    public long Frames { get; private set; }
+
     /// <summary>Asks the loop to end as if the window were closed; safe from any thread (a signal handler).</summary>
     public void RequestQuit() => quitRequested = true;
 
-    public void Run(IFrameSource source)
+    /// <param name="pattern">Drawn over the game, for the window check; usually null.</param>
+    public void Run(Host host, TestPattern? pattern)
     {
-        var pacer = new FramePacer(source.FrameRate, Stopwatch.Frequency);
+        var pacer = new FramePacer(host.FrameRate, Stopwatch.Frequency);
         var input = new InputReader();
         bool focused = Raylib.IsWindowFocused();
         var paused = false;
+        bool vsync = Raylib.IsWindowState(ConfigFlags.VSyncHint);
         var last = Stopwatch.GetTimestamp();
-        while (!quitRequested && !Raylib.WindowShouldClose())
+        while (!quitRequested && !host.QuitRequested && !Raylib.WindowShouldClose())
         {
-            input.Read(source);
+            input.Read(host.Pointer);
             if ((bool)Raylib.IsWindowFocused() != focused)
             {
                 focused = !focused;
                 if (!focused)
                     input.Cancel();
-                source.SetFocus(focused);
+                host.SetFocus(focused);
             }
             if ((bool)Raylib.IsWindowMinimized() != paused)
             {
                 paused = !paused;
-                source.SetPaused(paused);
+                host.SetPaused(paused);
                 pacer.Reset();
+            }
+            if (host.VSync != vsync)
+            {
+                vsync = host.VSync;
+                if (vsync)
+                    Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                else
+                    Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             }
 
             var now = Stopwatch.GetTimestamp();
@@ -53,21 +67,25 @@ internal sealed class DesktopLoop
                 continue;
             }
 
-            if (pacer.Rate != source.FrameRate)
-                pacer.Rate = source.FrameRate;
+            if (pacer.Rate != host.FrameRate)
+                pacer.Rate = host.FrameRate;
             var frames = pacer.Advance(elapsed);
-            for (var i = 0; i < frames; i++)
-                source.Step();
+            for (var i = 0; i < frames && !host.QuitRequested; i++)
+            {
+                host.Step();
+                Frames++;
+                pattern?.Observe(host.Pointer);
+            }
             if (frames > 0)
             {
                 // Drawing ends with the library's own input poll.
-                ScreenPainter.Paint(source);
+                DrawListPainter.Paint(host.DrawList, pattern);
                 continue;
             }
             var wait = TimeSpan.FromSeconds((double)pacer.TicksUntilNextFrame / Stopwatch.Frequency);
             Thread.Sleep(wait < IdleSlice ? wait : IdleSlice);
             Raylib.PollInputEvents();
         }
-        source.Quit();
+        host.Quit();
     }
 }

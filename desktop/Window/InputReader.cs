@@ -1,17 +1,18 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Stillshot.Engine.Input;
 
 namespace Stillshot.Desktop.Window;
 
-/// <summary>Reads the window library's input after each poll and queues it on the frame source: the left button is
-/// the finger, in logical pixels, Escape is back, and typed text comes with Backspace and Enter.</summary>
+/// <summary>Reads the window library's input after each poll and queues it for the engine: the left button is the
+/// finger, in logical pixels, Escape is back, and typed text comes with Backspace and Enter.</summary>
 internal sealed class InputReader
 {
     private bool fingerDown;
     private Vector2 lastAt;
 
-    public void Read(IFrameSource source)
+    public void Read(PointerState pointer)
     {
         // The letterbox is measured now, so a point right after a resize maps by the new size.
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -22,40 +23,40 @@ internal sealed class InputReader
             if (Raylib.IsMouseButtonPressed(MouseButton.Left) && Letterbox.IsOnScreen(at))
             {
                 fingerDown = true;
-                source.QueuePress(at);
+                pointer.QueuePress(at);
             }
         }
         else if (!Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             fingerDown = false;
-            source.QueueRelease(at);
+            pointer.QueueRelease(at);
         }
         else if (at != lastAt)
         {
-            source.QueueMove(at);
+            pointer.QueueMove(at);
         }
         lastAt = at;
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-            source.QueueBack();
+            pointer.QueueBack();
         for (var code = Raylib.GetCharPressed(); code != 0; code = Raylib.GetCharPressed())
-            QueueCodePoint(source, code);
+            QueueCodePoint(pointer, code);
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-            source.QueueText('\b');
+            pointer.QueueText('\b');
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-            source.QueueText('\n');
+            pointer.QueueText('\n');
     }
 
-    /// <summary>Forgets a held finger, as the frame source does when focus leaves.</summary>
+    /// <summary>Forgets a held finger, as the engine does when focus leaves.</summary>
     public void Cancel() => fingerDown = false;
 
-    private static void QueueCodePoint(IFrameSource source, int code)
+    private static void QueueCodePoint(PointerState pointer, int code)
     {
         if (!Rune.IsValid(code) || Rune.IsControl(new Rune(code)))
             return;
         Span<char> pair = stackalloc char[2];
         var length = new Rune(code).EncodeToUtf16(pair);
         for (var i = 0; i < length; i++)
-            source.QueueText(pair[i]);
+            pointer.QueueText(pair[i]);
     }
 }

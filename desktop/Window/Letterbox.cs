@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Engine.Render;
 
 namespace Stillshot.Desktop.Window;
 
@@ -54,6 +55,22 @@ internal readonly record struct Letterbox(int X, int Y, int Width, int Height, i
         return new Vector2(
             X + logical.X * Width / LogicalWidth,
             Y + Height - logical.Y * Height / LogicalHeight);
+    }
+
+    /// <summary>The whole logical screen as a rectangle.</summary>
+    public ClipRect Screen => new(0, 0, LogicalWidth, LogicalHeight);
+
+    /// <summary>A logical rectangle (origin bottom left) in whole window pixels measured from the window's bottom left,
+    /// as OpenGL's scissor wants it, cut to the screen so nothing spills onto the bars.</summary>
+    public (int X, int Y, int Width, int Height) ToPixels(ClipRect logical)
+    {
+        var scaleX = (double)Width / LogicalWidth;
+        var scaleY = (double)Height / LogicalHeight;
+        var left = Math.Clamp((int)Math.Round(logical.x * scaleX), 0, Width);
+        var right = Math.Clamp((int)Math.Round((logical.x + logical.width) * scaleX), left, Width);
+        var bottom = Math.Clamp((int)Math.Round(logical.y * scaleY), 0, Height);
+        var top = Math.Clamp((int)Math.Round((logical.y + logical.height) * scaleY), bottom, Height);
+        return (X + left, BottomY + bottom, right - left, top - bottom);
     }
 
     public static bool IsOnScreen(Vector2 logical) =>

@@ -8,15 +8,22 @@ public sealed class HandednessTests
     // A game camera ten units in front of the origin, looking along +z (away), as the game's cameras do.
     private static readonly Matrix4x4 GameView = Matrix4x4.CreateLookAtLeftHanded(new Vector3(0, 0, -10), Vector3.Zero, Vector3.UnitY);
 
-    [Fact]
-    public void The_converted_view_looks_down_minus_z_with_x_right_and_y_up()
+    public static TheoryData<string, Matrix4x4, float, float> Projections => new()
     {
-        var view = Handedness.ToRightHandedView(GameView);
+        { "battle, orthographic with a negative near plane", Matrix4x4.CreateOrthographicLeftHanded(9, 18, -5, 40), -5, 40 },
+        { "world map, perspective", Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(1f, 0.5f, 0.3f, 1000), 0.3f, 1000 },
+    };
 
-        Assert.Equal(new Vector3(0, 0, -10), Vector3.Transform(Vector3.Zero, view));
-        Assert.Equal(new Vector3(0, 0, -11), Vector3.Transform(Vector3.UnitZ, view));
-        Assert.Equal(new Vector3(1, 0, -10), Vector3.Transform(Vector3.UnitX, view));
-        Assert.Equal(new Vector3(0, 1, -10), Vector3.Transform(Vector3.UnitY, view));
+    [Theory]
+    [MemberData(nameof(Projections))]
+    public void A_game_projection_reaches_OpenGL_with_depth_from_minus_one_to_one(string camera, Matrix4x4 projection, float near, float far)
+    {
+        var toClip = GameView * Handedness.ToOpenGlProjection(projection);
+
+        Assert.Equal(-1f, Project(new Vector3(0, 0, -10 + near), toClip).Z, 3);
+        Assert.Equal(1f, Project(new Vector3(0, 0, -10 + far), toClip).Z, 3);
+        var rightAndUp = Project(new Vector3(1, 1, 0), toClip);
+        Assert.True(rightAndUp.X > 0 && rightAndUp.Y > 0, camera);
     }
 
     [Fact]
@@ -25,11 +32,10 @@ public sealed class HandednessTests
         // The game's winding: Cross(b - a, c - a) points out of the surface, here towards the camera.
         Vector3 a = new(1, 1, 0), b = new(1, -1, 0), c = new(-1, -1, 0);
         Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), -Vector3.UnitZ) > 0);
-        var view = Handedness.ToRightHandedView(GameView);
-        var (sa, sb, sc) = (Vector3.Transform(a, view), Vector3.Transform(b, view), Vector3.Transform(c, view));
+        var toClip = GameView * Handedness.ToOpenGlProjection(Matrix4x4.CreateOrthographicLeftHanded(9, 18, -5, 40));
+        var (sa, sb, sc) = (Project(a, toClip), Project(b, toClip), Project(c, toClip));
 
-        // An orthographic projection keeps x and y, so this is the winding OpenGL sees: negative area is clockwise,
-        // which OpenGL calls a back face.
+        // Negative area on screen is clockwise, which OpenGL calls a back face.
         var area = (sb.X - sa.X) * (sc.Y - sa.Y) - (sc.X - sa.X) * (sb.Y - sa.Y);
         Assert.True(area < 0);
         Assert.Equal(OpenGlCullBack, Handedness.CullGameFrontFaces);
@@ -48,4 +54,10 @@ public sealed class HandednessTests
     // The window library's cull-face modes.
     private const int OpenGlCullFront = 0;
     private const int OpenGlCullBack = 1;
+
+    private static Vector3 Project(Vector3 world, Matrix4x4 toClip)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1), toClip);
+        return new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillshot.Desktop.Window;
+using Stillshot.Engine.Render;
 
 namespace Stillshot.Tests.Desktop;
 
@@ -39,6 +40,21 @@ public sealed class LetterboxTests
         AssertNear(new Vector2(540, 1080), box.ToLogical((topLeft + bottomRight) / 2));
         var point = new Vector2(box.X + box.Width * 0.3f, box.Y + box.Height * 0.8f);
         AssertNear(point, box.ToWindow(box.ToLogical(point)));
+    }
+
+    [Theory]
+    // The whole screen in a window with bars left and right.
+    [InlineData(800, 900, 0, 0, 1080, 2160, 175, 0, 450, 900)]
+    // A mask in the lower left, in a window with bars above and below.
+    [InlineData(500, 2000, 108, 216, 540, 432, 50, 600, 250, 200)]
+    // A mask hanging off the screen is cut to it.
+    [InlineData(486, 972, -100, 2000, 300, 400, 0, 900, 90, 72)]
+    public void A_clip_rectangle_becomes_whole_window_pixels_from_the_bottom_left(
+        int windowWidth, int windowHeight, float x, float y, float width, float height, int px, int py, int pw, int ph)
+    {
+        var box = Letterbox.Fit(windowWidth, windowHeight);
+
+        Assert.Equal((px, py, pw, ph), box.ToPixels(new ClipRect(x, y, width, height)));
     }
 
     [Fact]

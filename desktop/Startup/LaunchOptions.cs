@@ -1,23 +1,25 @@
 namespace Stillshot.Desktop.Startup;
 
 /// <summary>The command line of the executable: where the data lives, or a request for help or the version.</summary>
-internal sealed record HostOptions(string? DataDir, bool ShowHelp, bool ShowVersion)
+internal sealed record LaunchOptions(string? DataDir, bool ShowHelp, bool ShowVersion, bool TestPattern = false)
 {
     public const string Usage = """
         Usage: stillshot [options]
 
         Options:
           --data-dir DIR   keep the saves and the log in DIR
+          --test-pattern   draw a test pattern over the game, for the window check
           --help           show this help and exit
           --version        show the version and exit
         """;
 
     /// <summary>Reads the arguments; on a mistake returns null and a sentence saying what is wrong.</summary>
-    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         string? dataDir = null;
         var help = false;
         var version = false;
+        var pattern = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -28,6 +30,9 @@ internal sealed record HostOptions(string? DataDir, bool ShowHelp, bool ShowVers
                     continue;
                 case "--version":
                     version = true;
+                    continue;
+                case "--test-pattern":
+                    pattern = true;
                     continue;
                 case "--data-dir":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
@@ -48,6 +53,6 @@ internal sealed record HostOptions(string? DataDir, bool ShowHelp, bool ShowVers
             return null;
         }
         error = null;
-        return new HostOptions(dataDir, help, version);
+        return new LaunchOptions(dataDir, help, version, pattern);
     }
 }

@@ -2,7 +2,7 @@ using Stillshot.Desktop.Startup;
 
 namespace Stillshot.Tests.Desktop;
 
-public sealed class HostOptionsTests
+public sealed class LaunchOptionsTests
 {
     [Theory]
     [InlineData("", null, false, false)]
@@ -11,12 +11,13 @@ public sealed class HostOptionsTests
     [InlineData("--data-dir|a|--data-dir|b", "b", false, false)]
     [InlineData("--help", null, true, false)]
     [InlineData("-h|--version", null, true, true)]
-    public void Arguments_are_read(string joined, string? dataDir, bool help, bool version)
+    [InlineData("--test-pattern|--data-dir|d", "d", false, false, true)]
+    public void Arguments_are_read(string joined, string? dataDir, bool help, bool version, bool pattern = false)
     {
-        var options = HostOptions.Parse(Split(joined), out var error);
+        var options = LaunchOptions.Parse(Split(joined), out var error);
 
         Assert.Null(error);
-        Assert.Equal(new HostOptions(dataDir, help, version), options);
+        Assert.Equal(new LaunchOptions(dataDir, help, version, pattern), options);
     }
 
     [Theory]
@@ -27,7 +28,7 @@ public sealed class HostOptionsTests
     [InlineData("--help|saves", "Unknown argument 'saves'")]
     public void A_mistake_is_named(string joined, string message)
     {
-        var options = HostOptions.Parse(Split(joined), out var error);
+        var options = LaunchOptions.Parse(Split(joined), out var error);
 
         Assert.Null(options);
         Assert.StartsWith(message, error);
