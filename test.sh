@@ -170,6 +170,50 @@ check_start_failures() {
     if [ "$status" = 1 ] && grep -q "OpenGL 3.3" <<<"$out"; then pass "OpenGL 3.0 only: exit 1, \"$out\""; else fail "OpenGL 3.0 only: exit $status, \"$out\""; fi
 }
 
+# Sends what a window manager sends when the window's close button is clicked.
+close_window() {
+    python3 - "$1" <<'PYTHON'
+import ctypes, sys
+x11 = ctypes.cdll.LoadLibrary("libX11.so.6")
+x11.XOpenDisplay.restype = ctypes.c_void_p
+x11.XOpenDisplay.argtypes = [ctypes.c_char_p]
+x11.XInternAtom.restype = ctypes.c_ulong
+x11.XInternAtom.argtypes = [ctypes.c_void_p, ctypes.c_char_p, ctypes.c_int]
+class ClientMessage(ctypes.Structure):
+    _fields_ = [("type", ctypes.c_int), ("serial", ctypes.c_ulong), ("send_event", ctypes.c_int),
+                ("display", ctypes.c_void_p), ("window", ctypes.c_ulong), ("message_type", ctypes.c_ulong),
+                ("format", ctypes.c_int), ("data", ctypes.c_long * 5)]
+class Event(ctypes.Union):
+    _fields_ = [("xclient", ClientMessage), ("pad", ctypes.c_long * 24)]
+x11.XSendEvent.argtypes = [ctypes.c_void_p, ctypes.c_ulong, ctypes.c_int, ctypes.c_long, ctypes.POINTER(Event)]
+x11.XFlush.argtypes = [ctypes.c_void_p]
+display = x11.XOpenDisplay(None)
+if not display:
+    sys.exit("cannot open the display")
+event = Event()
+event.xclient.type = 33  # ClientMessage
+event.xclient.window = int(sys.argv[1])
+event.xclient.message_type = x11.XInternAtom(display, b"WM_PROTOCOLS", 0)
+event.xclient.format = 32
+event.xclient.data[0] = x11.XInternAtom(display, b"WM_DELETE_WINDOW", 0)
+x11.XSendEvent(display, event.xclient.window, 0, 0, ctypes.byref(event))
+x11.XFlush(display)
+PYTHON
+}
+
+# expect_exit WHAT: the game must end within ten seconds with status 0.
+expect_exit() {
+    local status=0
+    timeout 10 tail --pid="$app_pid" -f /dev/null || true
+    if kill -0 "$app_pid" 2>/dev/null; then
+        fail "still running ten seconds after being $1"
+        kill -KILL "$app_pid"
+    fi
+    wait "$app_pid" || status=$?
+    app_pid=""
+    if [ "$status" = 0 ]; then pass "quit cleanly when $1"; else fail "exit status $status when $1"; fi
+}
+
 cleanup() {
     [ -n "${app_pid:-}" ] && kill "$app_pid" 2>/dev/null || true
     [ -n "${xvfb_pid:-}" ] && kill "$xvfb_pid" 2>/dev/null || true
@@ -260,12 +304,14 @@ window_check() {
     expect "$shot" 193 881 "$ORIGIN_MARK" "logical origin after the resize"
     expect "$shot" 300 500 "$FINGER_DOWN" "finger where pressed after the resize"
 
-    kill -TERM "$app_pid"
-    local status=0
-    timeout 10 tail --pid="$app_pid" -f /dev/null || status=$?
-    wait "$app_pid" && status=0 || status=$?
-    app_pid=""
-    if [ "$status" = 0 ]; then pass "quit cleanly on SIGTERM"; else fail "exit status $status on SIGTERM"; fi
+    if command -v python3 >/dev/null; then
+        close_window "$window"
+        expect_exit "closed by its close button"
+    else
+        echo "No python3 to press the close button with; ending the game by SIGTERM instead."
+        kill -TERM "$app_pid"
+        expect_exit "ended by SIGTERM"
+    fi
 
     local log="$ARTIFACTS/data/stillshot.log"
     local gl
@@ -273,6 +319,17 @@ window_check() {
     if [ -n "$gl" ]; then pass "$gl ($(grep -oE 'Renderer: .*' "$log" | head -1))"; else fail "no OpenGL context line in $log"; fi
     if grep -qE 'Quit after [1-9][0-9]* frames' "$log"; then pass "$(grep -oE 'Quit after [0-9]+ frames' "$log")"; else fail "no frames ran (see $log)"; fi
     if grep -q ' ERROR ' "$log"; then fail "errors in the log:"; grep ' ERROR ' "$log"; else pass "no errors in the log"; fi
+
+    # SIGTERM (and Ctrl+C's SIGINT) quits the same way as the close button.
+    "$exe" --data-dir "$ARTIFACTS/data-term" >/dev/null 2>&1 &
+    app_pid=$!
+    if timeout 30 xdotool search --sync --onlyvisible --name '^Stillshot$' >/dev/null; then
+        kill -TERM "$app_pid"
+        expect_exit "ended by SIGTERM"
+        grep -qE 'Quit after [0-9]+ frames' "$ARTIFACTS/data-term/stillshot.log" || fail "no quit line after SIGTERM"
+    else
+        fail "no window for the SIGTERM check"
+    fi
 
     echo "Screenshots and the game's log: $ARTIFACTS"
     [ "$failures" = 0 ] || { echo "$failures window checks failed."; return 1; }
