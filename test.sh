@@ -222,8 +222,9 @@ cleanup() {
 window_check() {
     ensure_window_packages || return 0
     local exe
-    exe=$(ls desktop/bin/Release/*/stillshot 2>/dev/null | head -1)
-    [ -x "$exe" ] || { echo "The built executable was not found under desktop/bin/Release."; return 1; }
+    # Asked of the build rather than guessed, so a change of output folder cannot leave an old build under test.
+    exe=$(dotnet msbuild desktop/Stillshot.Desktop.csproj -nologo -getProperty:RunCommand -p:Configuration=Release)
+    [ -x "$exe" ] || { echo "The built executable was not found at '$exe'."; return 1; }
     rm -rf "$ARTIFACTS"
     mkdir -p "$ARTIFACTS"
     trap cleanup EXIT

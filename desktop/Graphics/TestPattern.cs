@@ -2,12 +2,14 @@ using System.Numerics;
 using Raylib_cs;
 using Stillshot.Desktop.Window;
 using Stillshot.Engine.Input;
+using Stillshot.Engine.Models;
+using EngineColor = Stillshot.Engine.Maths.Color;
 
 namespace Stillshot.Desktop.Graphics;
 
-/// <summary>Drawn over the game for the window check (--test-pattern): markers in two corners, a toon ball, the
-/// engine's finger as a circle (filled while down), and a square for each back press and each character of typed
-/// text, so a screenshot shows that drawing, shaders and the input path work.</summary>
+/// <summary>Drawn over the game for the window check (--test-pattern): markers in two corners, an engine-built ball
+/// with toon shading and outline, the engine's finger as a circle (filled while down), and a square for each back
+/// press and each character of typed text, so a screenshot shows that drawing, shaders and the input path work.</summary>
 internal sealed class TestPattern : IDisposable
 {
     private const int MarkerSize = 90;
@@ -20,8 +22,18 @@ internal sealed class TestPattern : IDisposable
     private const int TallyMax = 20;
     private const int BackTallyY = 200;
     private const int TextTallyY = 260;
-    private const float BallRadius = 1f;
+    private const float BallDiameter = 2f;
+    private const int BallDetail = 32;
     private static readonly Vector3 BallPosition = new(0f, 1.5f, 0f);
+
+    // The camera sees a 1:2 slab of the world, 4.5 x 9 units, from ten units in front.
+    private const float ViewWidth = 4.5f;
+    private const float ViewHeight = 9f;
+    private const float ViewDepth = 20f;
+    private static readonly Vector3 Eye = new(0f, 0f, -10f);
+
+    // The ball's face #4aa3ff, its lip #2668c9 over the lowest third.
+    private static readonly ShapePaint BallPaint = new(EngineColor.Hex("#4aa3ff"), EngineColor.Hex("#2668c9"), 0.33f);
 
     private static readonly Color Origin = new(0x62, 0xcf, 0x5a, 0xff);
     private static readonly Color FarCorner = new(0xff, 0x54, 0x68, 0xff);
@@ -30,15 +42,17 @@ internal sealed class TestPattern : IDisposable
     private static readonly Color BackTally = new(0xc4, 0x4b, 0xf0, 0xff);
     private static readonly Color TextTally = new(0x62, 0xcf, 0x5a, 0xff);
 
-    private readonly ShaderSet shaders;
-    private readonly ToonBall ball = new(BallRadius);
+    private readonly MeshPainter meshes;
+    private readonly Stillshot.Engine.Models.Mesh ball = new MeshBuilder()
+        .Ellipsoid(new Vector3(BallDiameter), BallDetail, BallPaint, Matrix4x4.Identity)
+        .Build();
     private bool fingerSeen;
     private Vector2 finger;
     private bool fingerDown;
     private int backPresses;
     private int typed;
 
-    public TestPattern(ShaderSet shaders) => this.shaders = shaders;
+    public TestPattern(ShaderSet shaders) => meshes = new MeshPainter(shaders);
 
     /// <summary>Takes in what the frame just run made of the input.</summary>
     public void Observe(PointerState pointer)
@@ -64,7 +78,12 @@ internal sealed class TestPattern : IDisposable
     {
         Raylib.DrawRectangle(0, 0, MarkerSize, MarkerSize, Origin);
         Raylib.DrawRectangle(Letterbox.LogicalWidth - MarkerSize, Letterbox.LogicalHeight - MarkerSize, MarkerSize, MarkerSize, FarCorner);
-        ball.Draw(shaders, BallPosition);
+        // A ball built by the engine, through a camera built as the game's are.
+        var view = Matrix4x4.CreateLookAtLeftHanded(Eye, Vector3.Zero, Vector3.UnitY);
+        var projection = Matrix4x4.CreateOrthographicLeftHanded(ViewWidth, ViewHeight, -ViewDepth, ViewDepth);
+        DrawListPainter.UseCamera(view, projection);
+        meshes.Draw(ball, Matrix4x4.CreateTranslation(BallPosition));
+        DrawListPainter.UseLogicalProjection();
         DrawTally(backPresses, BackTallyY, BackTally);
         DrawTally(typed, TextTallyY, TextTally);
         if (!fingerSeen)
@@ -75,7 +94,7 @@ internal sealed class TestPattern : IDisposable
             Raylib.DrawRing(finger, FingerRadius - FingerRing, FingerRadius, 0f, 360f, FingerSegments, FingerUp);
     }
 
-    public void Dispose() => ball.Dispose();
+    public void Dispose() => meshes.Dispose();
 
     private static void DrawTally(int count, int y, Color color)
     {
