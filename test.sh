@@ -44,7 +44,10 @@ timed() {
 }
 
 check_format() {
-    dotnet format Stillshot.slnx --verify-no-changes
+    dotnet format Stillshot.slnx --verify-no-changes || {
+        echo "Formatting differs from .editorconfig; 'dotnet format Stillshot.slnx' fixes it."
+        return 1
+    }
 }
 
 build() {
