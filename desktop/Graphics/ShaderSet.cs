@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Stillshot.Desktop.Window;
 
 namespace Stillshot.Desktop.Graphics;
 
@@ -58,13 +59,19 @@ internal sealed class ShaderSet : IDisposable
 
     private static Shader Compile(string folder, string name)
     {
-        var vertex = File.ReadAllText(Path.Combine(folder, name + ".vs"));
-        var fragment = File.ReadAllText(Path.Combine(folder, name + ".fs"));
-        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        var shader = Raylib.LoadShaderFromMemory(Read(folder, name + ".vs"), Read(folder, name + ".fs"));
         // A program that fails to compile or link comes back as the library's default one, not as an error.
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException($"The shader '{name}' in {folder} did not compile; the log says why.");
+            throw new HostStartException($"The shader '{name}' in {folder} did not compile; the lines above say why.");
         return shader;
+    }
+
+    private static string Read(string folder, string file)
+    {
+        var path = Path.Combine(folder, file);
+        if (!File.Exists(path))
+            throw new HostStartException($"The shader {path} is missing; the installation is incomplete.");
+        return File.ReadAllText(path);
     }
 
     private static void SetFloat(Shader shader, string uniform, float value) =>

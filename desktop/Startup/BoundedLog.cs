@@ -33,8 +33,6 @@ internal sealed class BoundedLog : IDisposable
         stream = Open();
     }
 
-    public string Path => path;
-
     /// <summary>The single older file that a full log is moved to.</summary>
     public string OldPath => path + ".1";
 

@@ -32,9 +32,6 @@ internal readonly record struct Letterbox(int X, int Y, int Width, int Height, i
 
     public bool IsEmpty => Width == 0 || Height == 0;
 
-    /// <summary>Real pixels per logical pixel.</summary>
-    public float Scale => (float)Width / LogicalWidth;
-
     /// <summary>The bottom of the content measured from the window's bottom edge, as OpenGL's viewport wants it.</summary>
     public int BottomY => WindowHeight - Y - Height;
 
@@ -47,14 +44,6 @@ internal readonly record struct Letterbox(int X, int Y, int Width, int Height, i
         return new Vector2(
             (window.X - X) * LogicalWidth / Width,
             (Y + Height - window.Y) * LogicalHeight / Height);
-    }
-
-    /// <summary>Maps logical pixels back to a window point.</summary>
-    public Vector2 ToWindow(Vector2 logical)
-    {
-        return new Vector2(
-            X + logical.X * Width / LogicalWidth,
-            Y + Height - logical.Y * Height / LogicalHeight);
     }
 
     /// <summary>The whole logical screen as a rectangle.</summary>
