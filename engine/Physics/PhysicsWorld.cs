@@ -595,9 +595,11 @@ public sealed class PhysicsWorld
                 var time = 1f;
                 if (!Geometry.Overlaps(m.shape, c.shape, margin))
                 {
+                    // A pair that touched at the start and parted on the way is leaving: along a straight move the
+                    // distance only falls and then rises, so a first touch at the start means no later one.
                     var rel = mMove - cMove;
                     if (mTeleport || cTeleport || rel == Vector3.Zero ||
-                        !Geometry.Sweep(m.shape.Moved(-rel), rel, c.shape, margin, out time))
+                        !Geometry.Sweep(m.shape.Moved(-rel), rel, c.shape, margin, out time) || time <= 0f)
                         continue;
                     swept = true;
                 }
@@ -709,8 +711,14 @@ public sealed class PhysicsWorld
 
     // ---- Events --------------------------------------------------------------------------------------------------
 
+    /// <summary>Queues an event for both sides; the side enabled first hears it first, whichever of them moved.</summary>
     private void AddEvent(EventKind kind, Collider a, Collider b, Contact contact)
     {
+        if (a.id > b.id)
+        {
+            (a, b) = (b, a);
+            contact = new Contact(a, b, contact.point, -contact.normal);
+        }
         if (eventCount == events.Length)
             Array.Resize(ref events, events.Length * 2);
         events[eventCount++] = new PhysicsEvent(kind, a, b, a.generation, b.generation, contact);
