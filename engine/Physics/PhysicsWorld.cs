@@ -506,7 +506,8 @@ public sealed class PhysicsWorld
         {
             var earliest = 1f;
             var normal = Vector3.Zero;
-            var hit = false;
+            Collider? blocked = null, blocker = null;
+            var blockedFrom = default(Shape);
             for (var k = 0; k < b.colliders.Count; k++)
             {
                 var own = b.colliders[k];
@@ -520,16 +521,26 @@ public sealed class PhysicsWorld
                     var other = stepCandidates[j];
                     if (!Blocks(own, other, from) || !Geometry.Block(from, move, other.shape, out var time, out var n))
                         continue;
-                    if (time < earliest)
+                    if (time < earliest || blocker == null)
                     {
                         earliest = time;
                         normal = n;
-                        hit = true;
+                        blocked = own;
+                        blocker = other;
+                        blockedFrom = from;
                     }
                 }
             }
-            if (!hit)
+            if (blocker == null)
                 return travelled + move;
+            // Stopped by a solid on the way: that is a touch, even if the body slides off it before the step ends.
+            // The slide already stopped the body where they met, so nothing is to be taken back (time 1).
+            if (pairs.Touch(blocked!, blocker, step, true, 1f))
+            {
+                var at = blockedFrom.Moved(move * earliest);
+                Geometry.Separation(at, blocker.shape, ContactOffset, out var n, out _, out var point);
+                AddEvent(EventKind.Contact, blocked!, blocker, new Contact(blocked!, blocker, point, n));
+            }
             travelled += move * earliest + normal * Skin;
             var rest = move * (1f - earliest);
             move = rest - Vector3.Dot(rest, normal) * normal;
