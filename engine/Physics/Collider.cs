@@ -28,7 +28,8 @@ public abstract class Collider : Component
     [NotCopied] internal bool fresh;
 
     [NotCopied] internal Shape shape;
-    [NotCopied] internal Shape stepShape;
+    [NotCopied] internal Vector3 stepCenter;
+    [NotCopied] internal Bounds stepBounds;
     [NotCopied] internal Body? body;
     [NotCopied] internal int processedStep;
     [NotCopied] internal IntList pairSlots;

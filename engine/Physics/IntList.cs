@@ -11,7 +11,7 @@ internal struct IntList
 
     public void Add(int value)
     {
-        items ??= new int[4];
+        items ??= new int[8];
         if (Count == items.Length)
             Array.Resize(ref items, Count * 2);
         items[Count++] = value;

@@ -423,7 +423,7 @@ public sealed class PhysicsWorld
                 continue;
             c.shape = c.ComputeShape();
             // Between steps a collider covers the way it came, so the step's sweep finds what it passed.
-            grid.Update(c, c.fresh ? c.shape.bounds : c.shape.bounds.Union(c.stepShape.bounds));
+            grid.Update(c, c.fresh ? c.shape.bounds : c.shape.bounds.Union(c.stepBounds));
             if (!c.listed)
             {
                 c.listed = true;
@@ -461,7 +461,7 @@ public sealed class PhysicsWorld
         teleport = c.fresh;
         if (!c.listed || c.fresh)
             return Vector3.Zero;
-        var d = c.shape.center - c.stepShape.center;
+        var d = c.shape.center - c.stepCenter;
         if (d.LengthSquared() > Square(TeleportSpeed * stepDt))
         {
             teleport = true;
@@ -708,7 +708,8 @@ public sealed class PhysicsWorld
             c.listed = false;
             if (!c.registered)
                 continue;
-            c.stepShape = c.shape;
+            c.stepCenter = c.shape.center;
+            c.stepBounds = c.shape.bounds;
             c.fresh = false;
         }
         moved.Clear();

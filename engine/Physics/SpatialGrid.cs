@@ -2,7 +2,8 @@ namespace Stillshot.Engine.Physics;
 
 /// <summary>The broad phase: a uniform grid over the ground plane, hashed into a fixed table of buckets. A collider
 /// sits in every cell its bounds touch, so a query looks only at the colliders near it. Colliders too large for the
-/// grid (the floor, long walls of a big arena) wait in one list that every query reads.</summary>
+/// grid (the floor, long walls of a big arena) wait in one list that every query reads. Each bucket entry keeps
+/// its collider's bounds, so a query passes over far entries without touching the colliders themselves.</summary>
 internal sealed class SpatialGrid
 {
     public const float CellSize = 2f;
@@ -10,7 +11,7 @@ internal sealed class SpatialGrid
     private const int BucketMask = BucketCount - 1;
     private const int MaxCells = 64;
 
-    private readonly Collider[]?[] buckets = new Collider[]?[BucketCount];
+    private readonly Entry[]?[] buckets = new Entry[]?[BucketCount];
     private readonly int[] counts = new int[BucketCount];
     private readonly List<Collider> big = new();
     private int stamp;
@@ -30,7 +31,14 @@ internal sealed class SpatialGrid
         var z1 = Cell(b.max.Z);
         c.gridBounds = b;
         if (c.inGrid && !c.inBig && x0 == c.cellX0 && z0 == c.cellZ0 && x1 == c.cellX1 && z1 == c.cellZ1)
+        {
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var x = x0; x <= x1; x++)
+                    SetBounds(Hash(x, z), c, b);
+            }
             return;
+        }
         var isBig = (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCells;
         if (c.inGrid && c.inBig && isBig)
             return;
@@ -53,7 +61,7 @@ internal sealed class SpatialGrid
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)
-                Add(Hash(x, z), c);
+                Add(Hash(x, z), c, b);
         }
     }
 
@@ -91,7 +99,20 @@ internal sealed class SpatialGrid
         var items = buckets[h];
         var n = counts[h];
         for (var i = 0; i < n; i++)
-            Collect(items![i], into);
+            Collect(items![i].collider, into);
+    }
+
+    /// <summary>Adds the colliders of one cell whose bounds meet the given ones, not yet collected in this query.</summary>
+    private void CollectCell(int h, in Bounds b, List<Collider> into)
+    {
+        var items = buckets[h];
+        var n = counts[h];
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var entry = ref items![i];
+            if (entry.bounds.Intersects(b))
+                Collect(entry.collider, into);
+        }
     }
 
     /// <summary>A new query for every collider whose grid bounds meet the given bounds.</summary>
@@ -107,7 +128,7 @@ internal sealed class SpatialGrid
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)
-                CollectCell(x, z, into);
+                CollectCell(Hash(x, z), b, into);
         }
         var w = 0;
         for (var i = 0; i < into.Count; i++)
@@ -128,15 +149,26 @@ internal sealed class SpatialGrid
 
     private static int Hash(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & BucketMask;
 
-    private void Add(int h, Collider c)
+    private void Add(int h, Collider c, in Bounds b)
     {
-        var items = buckets[h] ??= new Collider[4];
+        var items = buckets[h] ??= new Entry[16];
         if (counts[h] == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
             buckets[h] = items;
         }
-        items[counts[h]++] = c;
+        items[counts[h]++] = new Entry(c, b);
+    }
+
+    private void SetBounds(int h, Collider c, in Bounds b)
+    {
+        var items = buckets[h]!;
+        var n = counts[h];
+        for (var i = 0; i < n; i++)
+        {
+            if (items[i].collider == c)
+                items[i] = new Entry(c, b);
+        }
     }
 
     private void RemoveFrom(int h, Collider c)
@@ -145,12 +177,14 @@ internal sealed class SpatialGrid
         var n = counts[h];
         for (var i = 0; i < n; i++)
         {
-            if (items[i] != c)
+            if (items[i].collider != c)
                 continue;
             items[i] = items[n - 1];
-            items[n - 1] = null!;
+            items[n - 1] = default;
             counts[h] = n - 1;
             return;
         }
     }
+
+    private readonly record struct Entry(Collider collider, Bounds bounds);
 }
