@@ -16,7 +16,7 @@ public sealed class Wanderer : Component, ITriggerHandler
 
     public void OnTriggerExit(Collider other) { }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var p = transform.position + velocity * Time.deltaTime;
         if (MathF.Abs(p.X) > halfSize)

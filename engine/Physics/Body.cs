@@ -75,7 +75,7 @@ public sealed class Body : Component
         }
     }
 
-    protected internal override void OnEnable() => Host.Current.Physics.Register(this);
+    protected override void OnEnable() => Host.Current.Physics.Register(this);
 
-    protected internal override void OnDisable() => Host.Current.Physics.Unregister(this);
+    protected override void OnDisable() => Host.Current.Physics.Unregister(this);
 }

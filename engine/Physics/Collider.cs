@@ -90,7 +90,7 @@ public abstract class Collider : Component
     /// <summary>Call when a size changes, so the world takes the new shape.</summary>
     private protected void ShapeChanged() => world?.MarkDirty(this);
 
-    protected internal override void OnEnable() => Host.Current.Physics.Register(this);
+    protected override void OnEnable() => Host.Current.Physics.Register(this);
 
-    protected internal override void OnDisable() => world?.Unregister(this);
+    protected override void OnDisable() => world?.Unregister(this);
 }
