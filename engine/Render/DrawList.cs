@@ -105,7 +105,16 @@ public struct Quad
 {
     public Vector3 a, b, c, d;
     public Vector2 uvMin, uvMax;
+
+    /// <summary>The colour of the whole quad, or of corner a when <see cref="shaded"/>.</summary>
     public Color color;
+
+    /// <summary>With <see cref="shaded"/> set, the colours of corners b, c and d; the renderer blends between corners
+    /// (gradients).</summary>
+    public Color colorB, colorC, colorD;
+
+    public bool shaded;
+
     public ImageRef image;
 
     /// <summary>Index into the clip rectangles, or -1.</summary>
