@@ -115,7 +115,8 @@ public sealed class ScrollView : Component, IPotentialDragHandler, IBeginDragHan
         }
         dragging = true;
         velocityValue = Vector2.Zero;
-        pointerStart = View.ScreenToLocal(data.position);
+        // From the press, so that the content stays under the finger rather than lagging by the drag threshold.
+        pointerStart = View.ScreenToLocal(data.pressPosition);
         contentStart = content.anchoredPosition;
     }
 
