@@ -1,0 +1,145 @@
+using System.Numerics;
+using Stillshot.Engine.Assets;
+
+namespace Stillshot.Engine.Models;
+
+/// <summary>A model: a tree of rigid parts made of coloured primitives, and the clips that animate them.</summary>
+/// <remarks>
+/// Written in designer data like this; sizes are diameters, angles Euler degrees, times seconds, and clip keys and motions
+/// add to a part's rest:
+/// <code>
+/// Frog:
+///   detail: 12
+///   parts:
+///     - name: body
+///       shapes: [{ kind: Ellipsoid, size: [1, 0.8, 1], offset: [0, 0.4, 0], color: "#62cf5a", bottom: "#2f9a43", lip: 0.4 }]
+///     - name: head
+///       parent: body
+///       pivot: [0, 0.75, 0.1]
+///       shapes:
+///         - { kind: Ellipsoid, size: [0.9, 0.7, 0.8], color: "#62cf5a" }
+///         - { kind: Ellipsoid, size: [0.22, 0.22, 0.22], offset: [0.2, 0.2, 0.3], color: "#ffffff", detail: 8 }
+///     - { name: tongue, parent: head, pivot: [0, -0.1, 0.35], attach: FrogTongue }
+///   clips:
+///     - { name: Idle, length: 1.6, loop: true, moves: [{ kind: Breathe, part: body }] }
+///     - { name: Run, length: 0.5, loop: true, moves: [{ kind: Bounce, part: body, beats: 2, turn: [0, 0, 6], fire: Step }] }
+///     - name: Attack
+///       length: 0.7
+///       moves: [{ kind: Strike, part: head, turn: [25, 0, 0], at: 0.4, fire: Hit }]
+///       tracks: [{ part: tongue, scale: [{ t: 0.3, v: [1, 1, 1] }, { t: 0.4, v: [1, 1, 3], ease: Out }, { t: 0.6, v: [1, 1, 1] }] }]
+///     - { name: Die, length: 0.6, moves: [{ kind: Squash, part: body, fire: Dead }] }
+/// </code>
+/// </remarks>
+public sealed class Model : Asset
+{
+    /// <summary>Segments around each primitive, unless a shape gives its own.</summary>
+    public int detail = MeshBuilder.DefaultDetail;
+
+    public List<ModelPart> parts = [];
+    public List<Clip> clips = [];
+
+    private readonly Dictionary<Clip, ClipPlan> plans = new(ReferenceEqualityComparer.Instance);
+    private ModelRig? rig;
+    private Mesh? combined;
+    private bool building;
+
+    /// <summary>The part tree, built on first use. Changes to parts after that are not seen.</summary>
+    internal ModelRig Rig
+    {
+        get
+        {
+            if (rig != null)
+                return rig;
+            if (building)
+                throw new InvalidDataException($"Model '{name}' ends up carrying itself through its attached models; break the circle.");
+            building = true;
+            try
+            {
+                rig = ModelRig.Build(this);
+            }
+            finally
+            {
+                building = false;
+            }
+            return rig;
+        }
+    }
+
+    /// <summary>Parts in the flattened tree, attached models' parts included.</summary>
+    public int PartCount => Rig.Count;
+
+    /// <summary>The part's index in poses, or -1. An attached model's parts are named "carrier/part".</summary>
+    public int FindPart(string partName) => Rig.Find(partName);
+
+    public string PartName(int part) => Rig.names[part];
+
+    /// <summary>The parent's index, always below the part's own, or -1 for a root.</summary>
+    public int ParentOf(int part) => Rig.parents[part];
+
+    /// <summary>The part's merged mesh, built once; null for a part without shapes.</summary>
+    public Mesh? MeshOf(int part) => Rig.parts[part].MeshOf(Rig.details[part]);
+
+    /// <summary>Every part's mesh in one, each vertex tagged with its part's index (see <see cref="Mesh.Parts"/>), so that
+    /// a renderer can draw the whole model at once with one matrix a part. Built once.</summary>
+    public Mesh Combined
+    {
+        get
+        {
+            if (combined != null)
+                return combined;
+            var meshes = new Mesh?[PartCount];
+            for (var i = 0; i < meshes.Length; i++)
+                meshes[i] = MeshOf(i);
+            return combined = Mesh.Combine(meshes);
+        }
+    }
+
+    public int TriangleCount => Combined.TriangleCount;
+
+    public Clip? FindClip(string clipName)
+    {
+        foreach (var clip in clips)
+        {
+            if (clip.name == clipName)
+                return clip;
+        }
+        return null;
+    }
+
+    /// <summary>Builds the part tree and every clip's plan now, so that a mistake in the data stops the start with a
+    /// sentence saying how to mend it rather than surfacing in play.</summary>
+    public void Prepare()
+    {
+        _ = Rig;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var clip in clips)
+        {
+            if (!seen.Add(clip.name))
+                throw new InvalidDataException($"Model '{name}' has two clips named '{clip.name}'; clip names must differ.");
+            PlanOf(clip);
+        }
+    }
+
+    /// <summary>The clip's events in time order, those its motions raise included.</summary>
+    public IReadOnlyList<ClipEvent> EventsOf(Clip clip) => PlanOf(clip).events;
+
+    public void RestPose(Span<PartPose> pose) => Rig.rest.CopyTo(pose);
+
+    /// <summary>World matrices (row vectors, v * M) of every part from their local poses, under a root matrix.</summary>
+    public void ComposeWorld(ReadOnlySpan<PartPose> local, in Matrix4x4 root, Span<Matrix4x4> world)
+    {
+        var parents = Rig.parents;
+        for (var i = 0; i < parents.Length; i++)
+            world[i] = local[i].Matrix * (parents[i] < 0 ? root : world[parents[i]]);
+    }
+
+    /// <summary>The clip prepared for this model's parts, made on first use. Any clip whose parts the model has will do.</summary>
+    internal ClipPlan PlanOf(Clip clip)
+    {
+        if (plans.TryGetValue(clip, out var plan))
+            return plan;
+        plan = ClipPlan.Build(this, Rig, clip);
+        plans.Add(clip, plan);
+        return plan;
+    }
+}
