@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillshot.Engine.Maths;
+using Stillshot.Engine.Pictures;
 using Stillshot.Engine.Render;
 
 namespace Stillshot.Engine.Ui;
@@ -44,6 +45,9 @@ public sealed class Image : Graphic
 {
     // A radial fill is cut into the four quarters round the centre.
     private const int Quarters = 4;
+
+    /// <summary>The picture; none paints the rectangle in <see cref="Graphic.color"/>.</summary>
+    public Sprite? sprite;
 
     public ImageType type = ImageType.Plain;
 
@@ -99,17 +103,20 @@ public sealed class Image : Graphic
     {
         if (to.X <= from.X || to.Y <= from.Y)
             return;
-        var uvFrom = frame.UvAt(min, max, from);
-        var uvTo = frame.UvAt(min, max, to);
+        PaintUv(painter, from, to, frame.UvAt(min, max, from), frame.UvAt(min, max, to), frame.image);
+    }
+
+    private void PaintUv(UiPainter painter, Vector2 from, Vector2 to, Vector2 uvFrom, Vector2 uvTo, ImageRef image)
+    {
         if (!gradient)
         {
-            painter.Rect(from, to, uvFrom, uvTo, color, frame.image);
+            painter.Rect(from, to, uvFrom, uvTo, color, image);
             return;
         }
         var r = rectTransform.rect;
         painter.ShadedRect(from, to, uvFrom, uvTo,
             GradientAt(r, from), GradientAt(r, new Vector2(to.X, from.Y)), GradientAt(r, to), GradientAt(r, new Vector2(from.X, to.Y)),
-            frame.image);
+            image);
     }
 
     private void PaintLinearFill(UiPainter painter, in SpriteFrame frame, Vector2 min, Vector2 max)
@@ -190,7 +197,7 @@ public sealed class Image : Graphic
 
     private void PaintSlices(UiPainter painter, in SpriteFrame frame, Rect area)
     {
-        if (!frame.HasSlices)
+        if (!frame.HasSlices || sprite == null)
         {
             PaintPart(painter, frame, area.Min, area.Max, area.Min, area.Max);
             return;
@@ -225,8 +232,31 @@ public sealed class Image : Graphic
         return color * Color.Lerp(gradientBottom, gradientTop, t);
     }
 
-    private SpriteFrame Frame() => SpriteFrame.Plain;
+    // Interface units per logical pixel of a picture: a picture at the usual pixels per unit shows at its own size.
+    private float UnitsPerPixel => sprite == null || sprite.pixelsPerUnit <= 0f ? 1f : Sprite.DefaultPixelsPerUnit / sprite.pixelsPerUnit;
 
-    private void PaintSprite(UiPainter painter, in SpriteFrame frame, Rect area) =>
-        PaintPart(painter, frame, area.Min, area.Max, area.Min, area.Max);
+    /// <summary>The picture's region as texture coordinates of the whole picture, v up from its bottom.</summary>
+    private SpriteFrame Frame()
+    {
+        var picture = sprite?.picture;
+        if (picture == null || picture.Size.X <= 0f || picture.Size.Y <= 0f)
+            return SpriteFrame.Plain;
+        var region = sprite!.Region;
+        var whole = picture.Size;
+        var uvMin = new Vector2(region.x / whole.X, 1f - region.YMax / whole.Y);
+        var uvMax = new Vector2(region.XMax / whole.X, 1f - region.y / whole.Y);
+        return new SpriteFrame(ImageRef.Picture(picture), uvMin, uvMax, region.Size * UnitsPerPixel, sprite.border * UnitsPerPixel);
+    }
+
+    private void PaintSprite(UiPainter painter, in SpriteFrame frame, Rect area)
+    {
+        // The slicer works in page coordinates (v down); a stand-in image of the region gives picture coordinates back.
+        var stand = new AtlasImage(0, 0, 0, 1, 1, new Vector2(frame.uvMin.X, 1f - frame.uvMax.Y), new Vector2(frame.uvMax.X, 1f - frame.uvMin.Y));
+        var quads = painter.scratch;
+        quads.Clear();
+        SpriteQuads.Write(sprite!, stand, type == ImageType.Tiled ? SpriteDrawMode.Tiled : SpriteDrawMode.Sliced, area, UnitsPerPixel, color, quads);
+        foreach (var q in quads)
+            PaintUv(painter, q.min, q.max, new Vector2(q.uvMin.X, 1f - q.uvMax.Y), new Vector2(q.uvMax.X, 1f - q.uvMin.Y), frame.image);
+        quads.Clear();
+    }
 }

@@ -44,6 +44,8 @@ public sealed class SizeFitter : Component
         Vector2 preferred;
         if (rt.group != null)
             preferred = rt.group.PreferredSize;
+        else if (entity.GetComponent<Label>() is { } label && label.enabled)
+            preferred = label.PreferredSize(fitWidth ? 0f : rt.Size.X);
         else
             return;
         if (fitWidth)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillshot.Engine.Maths;
+using Stillshot.Engine.Pictures;
 using Stillshot.Engine.Render;
 
 namespace Stillshot.Engine.Ui;
@@ -9,6 +10,9 @@ namespace Stillshot.Engine.Ui;
 /// widget and the clip rectangle of the masks around it.</summary>
 public sealed class UiPainter
 {
+    /// <summary>A reused buffer for graphics that cut themselves into pieces first.</summary>
+    internal readonly List<AtlasQuad> scratch = new();
+
     private DrawList list = null!;
     private Matrix3x2 toCanvas;
     private Matrix4x4 canvasToWorld;
@@ -65,6 +69,17 @@ public sealed class UiPainter
         q.colorC = kc;
         q.colorD = kd;
         q.shaded = true;
+    }
+
+    /// <summary>A glyph: the quad is its em square standing on the pen (pen, pen + size across, pen + size up), so
+    /// that the renderer can place the glyph's atlas image inside it however the widget is turned or scaled.</summary>
+    public void Glyph(Vector2 pen, float size, ImageRef glyph, Color color)
+    {
+        var shaded = color * tint;
+        if (shaded.a <= 0f)
+            return;
+        var top = pen + new Vector2(size, size);
+        Add(pen, new Vector2(top.X, pen.Y), top, new Vector2(pen.X, top.Y), Vector2.Zero, Vector2.One, glyph).color = shaded;
     }
 
     private ref Quad Add(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 uvMin, Vector2 uvMax, ImageRef image)

@@ -42,6 +42,9 @@ public sealed class UiSystem
         router = new PointerRouter(this);
     }
 
+    /// <summary>The text field that typed characters go to, or none.</summary>
+    public TextField? focusedField { get; private set; }
+
     /// <summary>The widget that a press at this screen point (logical pixels) would land on: the top-most raycast
     /// target there, as last drawn. The press bubbles up from it to the first object that handles it.</summary>
     public RectTransform? TopTargetAt(Vector2 screen) => Raycast(screen)?.rectTransform;
@@ -102,9 +105,23 @@ public sealed class UiSystem
 
     internal void QueueLayout(RectTransform rt) => layoutQueue.Add(rt);
 
-    /// <summary>A press somewhere (or nowhere).</summary>
+    internal void Focus(TextField? field)
+    {
+        if (focusedField == field)
+            return;
+        var old = focusedField;
+        focusedField = field;
+        old?.Blurred();
+    }
+
+    /// <summary>A press somewhere: a focused text field that was not pressed loses focus.</summary>
     internal void OnPress(Entity? target)
     {
+        if (focusedField == null)
+            return;
+        if (target != null && target.transform.IsChildOf(focusedField.transform))
+            return;
+        Focus(null);
     }
 
     /// <summary>The top-most graphic that would take a press at a screen point, or none.</summary>

@@ -11,7 +11,7 @@ public class LayoutTests
     [Fact]
     public void A_row_spaces_pads_and_aligns_its_children_and_closes_up_when_one_goes()
     {
-        using var h = Screen(out var canvas);
+        using var h = UiKit.Screen(out var canvas);
         var row = UiKit.Box(canvas, "row", new Vector2(290, 1050), new Vector2(500, 100));
         var layout = row.entity.AddComponent<RowLayout>();
         layout.padding = new Padding(10, 10, 5, 5);
@@ -39,7 +39,7 @@ public class LayoutTests
     [Fact]
     public void A_column_that_controls_widths_stretches_its_children_and_a_fitter_grows_it_to_them()
     {
-        using var h = Screen(out var canvas);
+        using var h = UiKit.Screen(out var canvas);
         var column = UiKit.Box(canvas, "column", new Vector2(540, 1080), new Vector2(300, 10));
         column.pivot = new Vector2(0.5f, 1f);
         var layout = column.entity.AddComponent<RowLayout>();
@@ -75,7 +75,7 @@ public class LayoutTests
     [MemberData(nameof(Grids))]
     public void A_grid_fills_its_cells_row_by_row_from_its_start_corner(GridCorner corner, GridConstraint constraint, int count, Vector2[] expected)
     {
-        using var h = Screen(out var canvas);
+        using var h = UiKit.Screen(out var canvas);
         var grid = UiKit.Box(canvas, "grid", new Vector2(300, 1150), new Vector2(400, 300));
         var layout = grid.entity.AddComponent<GridLayout>();
         layout.cellSize = new Vector2(100, 50);
@@ -95,7 +95,7 @@ public class LayoutTests
     [Fact]
     public void Only_groups_whose_inputs_changed_are_arranged_again()
     {
-        using var h = Screen(out var canvas);
+        using var h = UiKit.Screen(out var canvas);
         var groups = new CountingLayout[3];
         for (var i = 0; i < groups.Length; i++)
         {
@@ -122,14 +122,5 @@ public class LayoutTests
         public override Vector2 PreferredSize => Vector2.Zero;
 
         internal override void Arrange() => arranged++;
-    }
-
-    private static HeadlessHost Screen(out Canvas canvas)
-    {
-        var h = new HeadlessHost();
-        h.LoadScene(_ => UiKit.Canvas("canvas"));
-        h.Frames();
-        canvas = Entity.Find("canvas")!.GetComponent<Canvas>()!;
-        return h;
     }
 }

@@ -8,8 +8,8 @@ namespace Stillshot.Tests.Engine.Ui;
 
 public class UiAllocationTests
 {
-    /// <summary>Two hundred widgets: a grid of buttons in a scroll view, rows of icons under fading groups, a
-    /// masked bar; something moves, fades or changes a layout every frame.</summary>
+    /// <summary>Two hundred widgets: a grid of named buttons in a scroll view, rows of icons and outlined counts under
+    /// fading groups, a radial bar; something moves, fades or changes a layout every frame.</summary>
     internal static void BuildBusyScreen()
     {
         var canvas = UiKit.Canvas("hud");
@@ -31,7 +31,8 @@ public class UiAllocationTests
         {
             var cell = UiKit.Box(content, "cell", Vector2.Zero, new Vector2(200, 120));
             cell.entity.AddComponent<Button>().onClick.AddListener(() => { });
-            UiKit.Box(cell, "icon", new Vector2(100, 60), new Vector2(80, 80));
+            var name = UiKit.Box(cell, "name", new Vector2(100, 60), new Vector2(180, 100), image: false).entity.AddComponent<Label>();
+            name.text = "<color=#ffb02e>Sword</color> " + i;
         }
         for (var r = 0; r < 6; r++)
         {
@@ -39,7 +40,15 @@ public class UiAllocationTests
             row.entity.AddComponent<RowLayout>().spacing = 8;
             row.entity.AddComponent<CanvasGroup>();
             for (var i = 0; i < 12; i++)
-                UiKit.Box(row, "icon", Vector2.Zero, new Vector2(70, 70));
+            {
+                var icon = UiKit.Box(row, "icon", Vector2.Zero, new Vector2(70, 70), image: r > 0);
+                if (r > 0)
+                    continue;
+                var count = icon.entity.AddComponent<Label>();
+                count.text = "x" + (i * 7);
+                count.bestFit = true;
+                count.outlineWidth = 3;
+            }
             row.entity.AddComponent<Busy>().index = r;
         }
         var bar = UiKit.Box(canvas, "bar", new Vector2(540, 2000), new Vector2(800, 60)).entity.GetComponent<Image>()!;

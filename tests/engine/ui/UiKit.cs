@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
+using Stillshot.Tests.Support;
 
 namespace Stillshot.Tests.Engine.Ui;
 
@@ -8,6 +9,16 @@ namespace Stillshot.Tests.Engine.Ui;
 /// parent's bottom left corner, in logical pixels.</summary>
 internal static class UiKit
 {
+    /// <summary>A fresh host showing one empty canvas.</summary>
+    public static HeadlessHost Screen(out Canvas canvas)
+    {
+        var h = new HeadlessHost();
+        h.LoadScene(_ => Canvas("canvas"));
+        h.Frames();
+        canvas = Entity.Find("canvas")!.GetComponent<Canvas>()!;
+        return h;
+    }
+
     public static Canvas Canvas(string name, int sortOrder = 0)
     {
         var e = new Entity(name, rect: true);
