@@ -34,6 +34,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    public RectTransform rectTransform => (RectTransform)transform;
+
     /// <summary>Held down by the finger right now.</summary>
     public bool isPressed => pressed;
 

@@ -80,7 +80,7 @@ public sealed class Slider : Selectable, IDragHandler
     {
         v = Mathx.Clamp(v, MathF.Min(minValue, maxValue), MathF.Max(minValue, maxValue));
         if (wholeNumbers)
-            v = MathF.Round(v);
+            v = MathF.Round(v, MidpointRounding.AwayFromZero);
         if (v == valueField)
             return;
         valueField = v;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
-using Stillshot.Tests.Support;
 
 namespace Stillshot.Tests.Engine.Ui;
 
