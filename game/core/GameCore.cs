@@ -1,4 +1,5 @@
 using Constants.Items;
+using Stillshot.Engine.Hosting;
 
 namespace Stillshot.Game;
 
@@ -6,10 +7,6 @@ namespace Stillshot.Game;
 /// and the battle lifecycle that spans them.</summary>
 public static class GameCore
 {
-    public const int StartScene = 0;
-    public const int MenuScene = 1;
-    public const int BattleScene = 2;
-
     public static BattleManager battle => BattleManager.Get();
 
     public static UiManager ui => UiManager.Get();
@@ -57,7 +54,7 @@ public static class GameCore
     public static void ChangeScene(int index)
     {
         ClearManagers();
-        Stillshot.Engine.Hosting.Host.Current.LoadScene(index);
+        Host.Current.LoadScene(index);
     }
 
     /// <summary>Ends a run: pays its experience, kills, progress and loot into the profile, writes the storage to the
@@ -90,6 +87,6 @@ public static class GameCore
         }
         db.remote.UserData!.Storage.SaveStorage();
         ClearManagers();
-        Stillshot.Engine.Hosting.Host.Current.LoadScene(MenuScene);
+        Host.Current.LoadScene(GameScenes.Menu);
     }
 }

@@ -23,8 +23,8 @@ public sealed class BattleLifecycleTests : IDisposable
     public BattleLifecycleTests()
     {
         LoadedAssets.Add(new SoundsDataBase { name = "Sounds" });
-        game.Host.Host.AddScene(GameCore.MenuScene, "menu", _ => new Entity("menu"));
-        game.Host.LoadScene(BuildBattle, GameCore.BattleScene);
+        game.Host.Host.AddScene(GameScenes.Menu, "menu", _ => new Entity("menu"));
+        game.Host.LoadScene(BuildBattle, GameScenes.Battle);
         game.Host.Frames();
         GameCore.events.ClearAllEvents();
         GameCore.ClearManagers();
@@ -113,7 +113,7 @@ public sealed class BattleLifecycleTests : IDisposable
         Assert.Equal(4, GameCore.localData.Get<Local_WorldsData>().GetWorldProgress((int)Constants.World.ID.Atlantis));
         Assert.Equal(0, softChanges);
         Assert.Equal(1, game.Remote.Uploads);
-        Assert.Equal(GameCore.MenuScene, game.Host.Host.ActiveSceneIndex);
+        Assert.Equal(GameScenes.Menu, game.Host.Host.ActiveSceneIndex);
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public sealed class BattleLifecycleTests : IDisposable
         Assert.Empty(game.Model.StorItems);
         Assert.Equal(3, game.Model.StorMaterials[GameDataConfig.MaterialKey(Drop.RedRune, ItemType.Simple)]);
         Assert.Equal(3, game.Remote.UserData!.Storage.storageItems[GameDataConfig.MaterialKey(Drop.RedRune, ItemType.Simple)]);
-        Assert.Equal(GameCore.MenuScene, game.Host.Host.ActiveSceneIndex);
+        Assert.Equal(GameScenes.Menu, game.Host.Host.ActiveSceneIndex);
     }
 
     [Fact]
@@ -179,10 +179,10 @@ public sealed class BattleLifecycleTests : IDisposable
     {
         var pooled = GameCore.utils.objects.GetOrCreateObject(Entity.CreateTemplate("drop"));
         GameCore.utils.objects.Store(pooled);
-        GameCore.ChangeScene(GameCore.MenuScene);
+        GameCore.ChangeScene(GameScenes.Menu);
         Assert.Null(GameCore.ui.battle.cameraRef);
         game.Host.Frames();
         Assert.False(pooled.Exists());
-        Assert.Equal(GameCore.MenuScene, game.Host.Host.ActiveSceneIndex);
+        Assert.Equal(GameScenes.Menu, game.Host.Host.ActiveSceneIndex);
     }
 }
