@@ -8,6 +8,7 @@ namespace Stillshot.Engine.Animation;
 /// add tests on other parameters, and a state with neither always matches, so it belongs last, as a fallback:
 /// <code>
 /// UnitAnimator:
+///   type: AnimatorController
 ///   parameter: AnimatorState
 ///   states:
 ///     - { name: Wave, id: 2, when: [{ parameter: Greeting, test: True }], then: Idle }
@@ -18,7 +19,7 @@ namespace Stillshot.Engine.Animation;
 /// </code>
 /// The clips are the model's, found by name, so one controller serves every model that names its clips alike.
 /// </remarks>
-public sealed class AnimatorController : Asset
+public sealed class AnimatorController : Asset, IAfterLoad
 {
     public const string DefaultParameter = "State";
     public const float DefaultFade = 0.1f;
@@ -38,6 +39,8 @@ public sealed class AnimatorController : Asset
 
     /// <summary>Checks the states now, so that a mistake in the data stops the start with a sentence saying how to mend it.</summary>
     public void Prepare() => _ = Plan;
+
+    void IAfterLoad.AfterLoad() => Prepare();
 
     public AnimatorState? FindState(string stateName)
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Models;
 using Stillshot.Engine.Scene;
+using Stillshot.Engine.Ui;
 
 namespace Stillshot.Engine.Animation;
 
@@ -8,8 +10,9 @@ namespace Stillshot.Engine.Animation;
 /// shop chest: each part moves the entity of the same name below the rig.</summary>
 /// <remarks>
 /// A part's offset from the model's rest is applied to the entity's own resting placement, taken when the rig first
-/// poses: a move in model units times <see cref="pixelsPerUnit"/>, turns and scales as they are. A hidden part switches
-/// its entity off. Parts with no entity of their name are left out; the entities should nest as the parts do.
+/// poses: a move in model units times <see cref="pixelsPerUnit"/>, turns and scales as they are. A part's tint
+/// multiplies the colour of the picture or text on its entity, and a hidden part switches its entity off. Parts with no
+/// entity of their name are left out; the entities should nest as the parts do.
 /// </remarks>
 public sealed class SpriteRig : Component, IPoseTarget
 {
@@ -22,6 +25,7 @@ public sealed class SpriteRig : Component, IPoseTarget
     [NotCopied] private PartPose[] pose = [];
     [NotCopied] private PartPose[] rest = [];
     [NotCopied] private Transform?[] pictures = [];
+    [NotCopied] private Graphic?[] graphics = [];
     [NotCopied] private Placement[] homes = [];
 
     public Model? Model => model;
@@ -49,6 +53,9 @@ public sealed class SpriteRig : Component, IPoseTarget
             Place(t, home.position + (p.position - r.position) * pixelsPerUnit,
                 p.rotation * home.unturn,
                 home.scale * p.scale * home.unscale);
+            var graphic = graphics[i];
+            if (graphic != null && graphic.color != home.color * p.tint)
+                graphic.color = home.color * p.tint;
             if (t.owner.activeSelf != p.visible)
                 t.owner.SetActive(p.visible);
         }
@@ -74,6 +81,7 @@ public sealed class SpriteRig : Component, IPoseTarget
         pose = new PartPose[count];
         rest = new PartPose[count];
         pictures = new Transform?[count];
+        graphics = new Graphic?[count];
         homes = new Placement[count];
         if (model == null)
             return;
@@ -85,9 +93,10 @@ public sealed class SpriteRig : Component, IPoseTarget
             pictures[i] = t;
             if (t == null)
                 continue;
+            var graphic = graphics[i] = t.owner.GetComponent<Graphic>();
             var restScale = rest[i].scale;
             homes[i] = new Placement(t.localPosition, Quaternion.Inverse(rest[i].rotation) * t.localRotation, t.localScale,
-                new Vector3(Inverse(restScale.X), Inverse(restScale.Y), Inverse(restScale.Z)));
+                new Vector3(Inverse(restScale.X), Inverse(restScale.Y), Inverse(restScale.Z)), graphic?.color ?? Color.White);
         }
     }
 
@@ -108,6 +117,6 @@ public sealed class SpriteRig : Component, IPoseTarget
         return null;
     }
 
-    /// <summary>Where a picture rests: its placement, with the part's resting turn and scale taken out.</summary>
-    private readonly record struct Placement(Vector3 position, Quaternion unturn, Vector3 scale, Vector3 unscale);
+    /// <summary>Where a picture rests: its placement, with the part's resting turn and scale taken out, and its colour.</summary>
+    private readonly record struct Placement(Vector3 position, Quaternion unturn, Vector3 scale, Vector3 unscale, Color color);
 }

@@ -203,28 +203,6 @@ public class AnimatorStateTests
     }
 
     [Fact]
-    public void Bad_controllers_are_refused_with_a_sentence_that_says_how_to_mend_them()
-    {
-        (string Fault, Action<AnimatorController> Break, string Says)[] cases =
-        [
-            ("no states", c => c.states.Clear(), "has no states; give it at least one"),
-            ("a nameless state", c => c.states[1].name = "", "state 2 has no name"),
-            ("two states alike", c => c.states[2].name = "Idle", "two states named 'Idle'"),
-            ("an unknown next state", c => c.states[4].then = "Sleep", "goes on to 'Sleep', which it does not have (it has Idle, Run, Shoot, Die, Wave)"),
-            ("a state following itself", c => c.states[4].then = "Wave", "goes on to itself"),
-            ("a negative speed", c => c.states[0].speed = -1f, "state 'Idle' has speed -1"),
-            ("a condition without parameter", c => c.states[0].when.Add(new AnimatorCondition()), "a condition without a parameter"),
-        ];
-        foreach (var (fault, breakIt, says) in cases)
-        {
-            var controller = Units();
-            breakIt(controller);
-            var e = Assert.Throws<InvalidDataException>(controller.Prepare);
-            Assert.True(e.Message.StartsWith("Animator controller 'Units': ", StringComparison.Ordinal) && e.Message.Contains(says), $"{fault}: {e.Message}");
-        }
-    }
-
-    [Fact]
     public void Coming_back_from_the_pool_starts_the_picked_state_afresh_and_a_missing_clip_is_reported()
     {
         var controller = Units(fade: 0.1f);

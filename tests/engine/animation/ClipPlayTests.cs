@@ -3,6 +3,7 @@ using Stillshot.Engine.Animation;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Models;
 using Stillshot.Engine.Scene;
+using Stillshot.Engine.Ui;
 using Stillshot.Tests.Support;
 using static Stillshot.Tests.Engine.Animation.AnimationFixture;
 
@@ -13,6 +14,7 @@ public class ClipPlayTests
 {
     private static readonly Vector3 BoxHome = new(40, 60, 0);
     private static readonly Quaternion LidHome = Angles.Euler(0, 0, 10);
+    private static readonly Color LidColor = new(0.5f, 0.5f, 0.5f);
 
     private static Model Chest() => new()
     {
@@ -38,6 +40,7 @@ public class ClipPlayTests
                         part = "lid",
                         rotation = [new Key { t = 0.5f }, new Key { t = 1f, v = new Vector3(0, 0, 90) }],
                         visible = [new FlagKey { t = 0.2f, v = false }, new FlagKey { t = 0.4f }],
+                        tint = [new ColorKey { t = 0.5f }, new ColorKey { t = 1f, v = new Color(1, 0, 0, 0.5f) }],
                     },
                 ],
             },
@@ -54,6 +57,7 @@ public class ClipPlayTests
         public void Land() => count++;
     }
 
+    /// <summary>A chest whose box and lid are pictures below the rig, each resting where the layout put it.</summary>
     private static (Animator Animator, Transform Box, Transform Lid, Landings Landings) Scene(HeadlessHost h)
     {
         Animator animator = null!;
@@ -69,6 +73,7 @@ public class ClipPlayTests
             box.localPosition = BoxHome;
             lid = new Entity("lid", box, rect: true).transform;
             lid.localRotation = LidHome;
+            lid.owner.AddComponent<Image>().color = LidColor;
         });
         h.Frames();
         return (animator, box, lid, landings);
@@ -113,8 +118,9 @@ public class ClipPlayTests
         h.Frames(12);
         Assert.True(lid.owner.activeSelf);
         h.Frames(40);
-        // The clip's turn comes on top of the lid's own resting turn.
+        // The clip's turn comes on top of the lid's own resting turn, its tint on the picture's own colour.
         Assert.True(Quaternion.Dot(Angles.Euler(0, 0, 90) * LidHome, lid.localRotation) > 0.9999f, $"{lid.localRotation}");
+        Assert.Equal(new Color(0.5f, 0, 0, 0.5f), lid.owner.GetComponent<Image>()!.color);
 
         a.Play("ready", 0);
         h.Frames(10);
@@ -125,6 +131,7 @@ public class ClipPlayTests
         Assert.Equal(("", false), (a.currentState.name, a.currentState.isPlaying));
         Assert.Equal(Vector3.One, box.localScale);
         Assert.True(Quaternion.Dot(LidHome, lid.localRotation) > 0.9999f, $"{lid.localRotation}");
+        Assert.Equal(LidColor, lid.owner.GetComponent<Image>()!.color);
     }
 
     [Fact]
