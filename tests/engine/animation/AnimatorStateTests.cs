@@ -1,4 +1,5 @@
 using Stillshot.Engine.Animation;
+using Stillshot.Engine.Scene;
 using Stillshot.Tests.Support;
 using static Stillshot.Tests.Engine.Animation.AnimationFixture;
 
@@ -203,7 +204,7 @@ public class AnimatorStateTests
     }
 
     [Fact]
-    public void Coming_back_from_the_pool_starts_the_picked_state_afresh_and_a_missing_clip_is_reported()
+    public void Coming_back_from_the_pool_starts_the_picked_state_afresh_copies_play_alone_and_a_missing_clip_is_reported()
     {
         var controller = Units(fade: 0.1f);
         controller.states.Add(new AnimatorState { name = "Fly", id = 7 });
@@ -219,6 +220,12 @@ public class AnimatorStateTests
         h.Frames();
         // From the start of the clip and without a fade from the death it was parked in.
         Assert.Equal(("Run", 1, Height("Run")), (a.currentState.name, FramesIn(a), view.BodyHeight));
+
+        // A copy, as a pool makes, has parameters and playback of its own.
+        var copy = Entity.Copy(a);
+        copy.SetInteger("State", 2);
+        h.Frames();
+        Assert.Equal(("Shoot", 1, "Run", 2), (copy.currentState.name, FramesIn(copy), a.currentState.name, FramesIn(a)));
 
         // A state without its clip shows the model at rest, where the body sits at height 0.
         a.SetInteger("State", 7);
