@@ -162,13 +162,13 @@ read_geometry() {
 # One clear line and exit code 1, never a native crash, when the game cannot open its window.
 check_start_failures() {
     local exe=$1 status out
-    out=$(env -u DISPLAY -u WAYLAND_DISPLAY "$exe" --data-dir "$ARTIFACTS/data-nodisplay" 2>&1 >/dev/null) && status=0 || status=$?
+    out=$(env -u DISPLAY -u WAYLAND_DISPLAY "$exe" --test-pattern --data-dir "$ARTIFACTS/data-nodisplay" 2>&1 >/dev/null) && status=0 || status=$?
     if [ "$status" = 1 ] && grep -q "No display" <<<"$out"; then pass "no display: exit 1, \"$out\""; else fail "no display: exit $status, \"$out\""; fi
 
-    out=$(DISPLAY=:999 "$exe" --data-dir "$ARTIFACTS/data-baddisplay" 2>&1 >/dev/null) && status=0 || status=$?
+    out=$(DISPLAY=:999 "$exe" --test-pattern --data-dir "$ARTIFACTS/data-baddisplay" 2>&1 >/dev/null) && status=0 || status=$?
     if [ "$status" = 1 ] && grep -q "Could not open a window" <<<"$out"; then pass "unreachable display: exit 1"; else fail "unreachable display: exit $status, \"$out\""; fi
 
-    out=$(MESA_GL_VERSION_OVERRIDE=3.0 "$exe" --data-dir "$ARTIFACTS/data-oldgl" 2>&1 >/dev/null) && status=0 || status=$?
+    out=$(MESA_GL_VERSION_OVERRIDE=3.0 "$exe" --test-pattern --data-dir "$ARTIFACTS/data-oldgl" 2>&1 >/dev/null) && status=0 || status=$?
     out=$(grep -v '^ALSA' <<<"$out" || true)
     if [ "$status" = 1 ] && grep -q "OpenGL 3.3" <<<"$out"; then pass "OpenGL 3.0 only: exit 1, \"$out\""; else fail "OpenGL 3.0 only: exit $status, \"$out\""; fi
 }
@@ -325,7 +325,7 @@ window_check() {
     if grep -q ' ERROR ' "$log"; then fail "errors in the log:"; grep ' ERROR ' "$log"; else pass "no errors in the log"; fi
 
     # SIGTERM (and Ctrl+C's SIGINT) quits the same way as the close button.
-    "$exe" --data-dir "$ARTIFACTS/data-term" >/dev/null 2>&1 &
+    "$exe" --test-pattern --data-dir "$ARTIFACTS/data-term" >/dev/null 2>&1 &
     app_pid=$!
     if timeout 30 xdotool search --sync --onlyvisible --name '^Stillshot$' >/dev/null; then
         kill -TERM "$app_pid"

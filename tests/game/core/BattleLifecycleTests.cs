@@ -9,8 +9,8 @@ using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
 using Stillshot.Tests.Support;
-using KilledEvent = GameEvents.Battle.Units.Killed;
 using DeletedEvent = GameEvents.Battle.Units.Deleted;
+using KilledEvent = GameEvents.Battle.Units.Killed;
 
 namespace Stillshot.Tests.Game.Core;
 
