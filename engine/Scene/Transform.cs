@@ -14,6 +14,10 @@ public class Transform : Component
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private bool worldDirty = true;
 
+    // Set once colliders sit on this entity: the physics world hears of every move at once, so queries between
+    // physics steps see this frame's placement and unmoved colliders cost nothing.
+    internal Physics.PhysicsWorld? physicsWatcher;
+
     /// <summary>Bumped whenever this transform's world placement may have changed.</summary>
     public int version { get; private set; }
 
@@ -278,6 +282,7 @@ public class Transform : Component
     protected void MarkDirty()
     {
         version++;
+        physicsWatcher?.NoteMoved(this);
         if (worldDirty && children.Count == 0)
             return;
         worldDirty = true;

@@ -38,8 +38,8 @@ public class AudioClipTests
     [Fact]
     public void Reading_music_before_it_is_ready_waits_for_it()
     {
-        var clip = new AudioClip { music = Menu };
-        Assert.Equal(MusicComposer.LoopSamples(Menu), clip.Samples.Length);
+        var clip = new AudioClip { music = AudioFixtures.Menu };
+        Assert.Equal(MusicComposer.LoopSamples(AudioFixtures.Menu), clip.Samples.Length);
         Assert.True(clip.IsReady);
     }
 

@@ -8,7 +8,7 @@ public sealed class RenderedLoops
 {
     public readonly Dictionary<string, float[]> Samples = new()
     {
-        [nameof(Menu)] = MusicComposer.Render(Menu),
+        [nameof(Menu)] = MusicComposer.Render(AudioFixtures.Menu),
         [nameof(Meadow)] = MusicComposer.Render(Meadow),
         [nameof(Atlantis)] = MusicComposer.Render(Atlantis),
     };
@@ -22,7 +22,7 @@ public class MusicTests(RenderedLoops loops) : IClassFixture<RenderedLoops>
 
     static MusicRecipe Recipe(string name) => name switch
     {
-        nameof(Menu) => Menu,
+        nameof(Menu) => AudioFixtures.Menu,
         nameof(Meadow) => Meadow,
         _ => Atlantis,
     };
@@ -44,10 +44,10 @@ public class MusicTests(RenderedLoops loops) : IClassFixture<RenderedLoops>
     [Fact]
     public void Rendering_is_deterministic_and_the_seed_picks_another_tune()
     {
-        Assert.Equal(loops.Samples[nameof(Menu)], MusicComposer.Render(Menu));
-        var other = Menu;
+        Assert.Equal(loops.Samples[nameof(Menu)], MusicComposer.Render(AudioFixtures.Menu));
+        var other = AudioFixtures.Menu;
         other.seed = 2;
-        Assert.NotEqual(MusicComposer.Compose(Menu), MusicComposer.Compose(other));
+        Assert.NotEqual(MusicComposer.Compose(AudioFixtures.Menu), MusicComposer.Compose(other));
     }
 
     [Theory]

@@ -1,0 +1,6 @@
+namespace GameEvents.Menu.GameModes;
+
+public struct ModeChanged : IEventInfo
+{
+    public string message;
+}

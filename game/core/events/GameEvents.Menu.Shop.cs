@@ -1,0 +1,5 @@
+namespace GameEvents.Menu.Shop;
+
+public struct BuyNewItem : IEventInfo;
+
+public struct ChestBuy : IEventInfo;

@@ -1,0 +1,14 @@
+using Stillshot.Engine.Assets;
+using Stillshot.Engine.Audio;
+using Stillshot.Engine.Hosting;
+
+namespace Stillshot.Game;
+
+/// <summary>A named list of sound clips from which one is picked at random each time.</summary>
+public sealed class AudioClipList : Asset
+{
+    public AudioClip[] list = [];
+
+    /// <summary>A clip drawn uniformly; an empty list breaks the contract and fails with an index error.</summary>
+    public AudioClip getRandomClip() => list[Host.Current.Random.Range(0, list.Length)];
+}

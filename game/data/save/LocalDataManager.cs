@@ -1,0 +1,87 @@
+using System.Text.Json;
+using LocalData;
+using Stillshot.Engine.Hosting;
+
+namespace Stillshot.Game;
+
+/// <summary>The local save: one shared object per record type, read on first use and written whole, enciphered, under
+/// the record type's full name in the key-value store.</summary>
+public sealed class LocalDataManager : ASingleton<LocalDataManager>
+{
+    /// <summary>Ends the key under which the text of a record that could not be read is kept.</summary>
+    public const string UnreadableSuffix = ".unreadable";
+
+    private readonly SaveCipher coder;
+    private readonly Dictionary<Type, object> cachedData = [];
+
+    public LocalDataManager()
+    {
+        var key = SaveKey.Build();
+        coder = new SaveCipher(key);
+        // Reading the tutorial record first keys the vector that every later write reuses.
+        loadLocalData<Local_TutorialData>();
+        SaveKey.Destroy(key);
+    }
+
+    internal SaveCipher Coder => coder;
+
+    /// <summary>The one shared record of type T, loaded on first use; callers change it in place.</summary>
+    public T Get<T>() where T : class, new()
+    {
+        if (cachedData.TryGetValue(typeof(T), out var record))
+            return (T)record;
+        return loadLocalData<T>();
+    }
+
+    /// <summary>Writes the cached record of type T; a type never read is loaded instead and nothing is written.</summary>
+    public void Update<T>() where T : class, new()
+    {
+        if (!cachedData.TryGetValue(typeof(T), out var record))
+        {
+            loadLocalData<T>();
+            return;
+        }
+        setLocalString(StoreKey<T>(), SaveJson.Write((T)record));
+    }
+
+    /// <summary>Reads T from the store into a new cached object. A value that cannot be read is logged, kept under
+    /// its key plus <see cref="UnreadableSuffix"/>, and replaced by the record's defaults.</summary>
+    public T loadLocalData<T>() where T : class, new()
+    {
+        var name = StoreKey<T>();
+        var record = Read<T>(name) ?? new T();
+        cachedData[typeof(T)] = record;
+        return record;
+    }
+
+    /// <summary>The deciphered value under the key, or the empty string when there is none.</summary>
+    public string getLocalString(string name)
+    {
+        var stored = GamePlatform.Store.Get(name);
+        return stored.Length == 0 ? "" : coder.Decipher(stored);
+    }
+
+    public void setLocalString(string name, string val) =>
+        GamePlatform.Store.Set(name, val.Length == 0 ? "" : coder.Encipher(val));
+
+    /// <summary>A diagnostic read of the tutorial record.</summary>
+    public Local_TutorialData NEW_TestLoad() => Get<Local_TutorialData>();
+
+    public static string StoreKey<T>() => typeof(T).FullName!;
+
+    private T? Read<T>(string name) where T : class
+    {
+        try
+        {
+            return SaveJson.Read<T>(getLocalString(name));
+        }
+        catch (Exception e) when (e is FormatException or JsonException or NotSupportedException)
+        {
+            var stored = GamePlatform.Store.Get(name);
+            GamePlatform.Store.Set(name + UnreadableSuffix, stored);
+            Log.Error(
+                $"The saved {name} could not be read ({e.Message}); it starts afresh and the old text is kept as {name}{UnreadableSuffix}.");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using Stillshot.Engine.Assets;
+
+namespace Stillshot.Game;
+
+/// <summary>One world's run definition.</summary>
+public sealed class WorldInfo : Asset
+{
+    /// <summary>The key under which the world's progress is saved.</summary>
+    public Constants.World.ID WorldID;
+}

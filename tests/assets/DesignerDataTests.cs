@@ -1,0 +1,212 @@
+using System.Reflection;
+using Constants.Items;
+using Constants.MapData;
+using Menu.Inventory;
+using Stillshot.Game;
+using YamlDotNet.RepresentationModel;
+
+namespace Stillshot.Tests.Assets;
+
+/// <summary>The shipped designer data against the rules the game relies on, read from the YAML as written.</summary>
+public sealed class DesignerDataTests
+{
+    private static readonly Drop[] EquipmentKinds =
+    [
+        Drop.Weapon_Harpoon, Drop.Weapon_Slingshot, Drop.Weapon_Crossbow, Drop.Weapon_Pistol, Drop.Armor_Medival,
+        Drop.Armor_Scuba, Drop.Armor_Aladin, Drop.Armor_Doctor, Drop.Accessory_Knife, Drop.Accessory_Clock,
+        Drop.Accessory_Compass, Drop.Accessory_Rope, Drop.Artifact_Atlantis, Drop.Artifact_Meadow,
+    ];
+
+    private readonly Dictionary<string, Block> blocks = Load();
+
+    private sealed record Block(string Type, Dictionary<string, YamlNode> Fields);
+
+    [Fact]
+    public void Every_equipment_kind_has_one_template_in_each_rarity_with_one_stat_order()
+    {
+        var equipment = blocks.Where(b => b.Value.Type == nameof(EquipItemData) && b.Value.Fields.ContainsKey("itemType")).ToList();
+
+        Assert.Equal(70, equipment.Count);
+        var pairs = equipment.Select(b => (Field<Drop>(b.Key, "drop"), Field<ItemType>(b.Key, "itemType"))).ToHashSet();
+        Assert.Equal(EquipmentKinds.SelectMany(d => Enum.GetValues<ItemType>().Select(r => (d, r))).ToHashSet(), pairs);
+        foreach (var group in equipment.GroupBy(b => Text(b.Key, "drop")))
+            Assert.Single(group.Select(b => b.Value.Fields["stats"]).Distinct());
+    }
+
+    [Fact]
+    public void The_database_holds_every_storable_template_once_and_every_material_stands_for_one()
+    {
+        var listed = Sequence("ItemDataBase", "allGameItems");
+        var bases = blocks.Values.Select(b => b.Fields.GetValueOrDefault("like")?.ToString()).ToHashSet();
+        var storable = blocks.Where(b => b.Value.Type is nameof(EquipItemData) or nameof(MaterialItemData) or nameof(PackItemData))
+            .Where(b => !b.Key.StartsWith("Empty", StringComparison.Ordinal) && !bases.Contains(b.Key))
+            .Select(b => b.Key).ToList();
+
+        Assert.Equal(storable.Order(), listed.Order());
+        Assert.Equal(listed.Count, listed.Select(n => (Field<Drop>(n, "drop"), Field<ItemType>(n, "itemType"))).Distinct().Count());
+        foreach (var name in listed.Where(n => blocks[n].Type != nameof(EquipItemData)))
+            Assert.Equal("1", Text(name, "count"));
+        foreach (var drop in new[] { Drop.Coin, Drop.Crystal, Drop.Energy, Drop.Heart })
+            Assert.Equal(ItemType.Simple, Field<ItemType>(Assert.Single(listed, n => Field<Drop>(n, "drop") == drop), "itemType"));
+        Assert.Equal(4, listed.Count(n => Field<Drop>(n, "drop") is >= Drop.RedRune and <= Drop.YellowRune && Field<ItemType>(n, "itemType") == ItemType.Simple));
+        Assert.Equal([ItemType.Common, ItemType.Rare, ItemType.Legend, ItemType.Epic],
+            listed.Where(n => Field<Drop>(n, "drop") == Drop.Key).Select(n => Field<ItemType>(n, "itemType")).Order());
+        Assert.Contains(blocks, b => b.Value.Type == nameof(BoossChest_ItemData));
+    }
+
+    [Fact]
+    public void Every_damage_kind_and_map_kind_has_its_look()
+    {
+        var colors = ((YamlSequenceNode)blocks["DamageColorsConfig"].Fields["Colors"]).Children.Cast<YamlMappingNode>().ToList();
+        foreach (var kind in Enum.GetValues<Constants.Damage.Type>())
+        {
+            var entry = Assert.Single(colors, c => c["dmgType"].ToString() == kind.ToString());
+            var material = entry["material"].ToString();
+            Assert.StartsWith("#", Text(material, "_FaceColor"));
+        }
+
+        var gates = ((YamlSequenceNode)blocks["GlobalLevelsConfig"].Fields["Data"]).Children.Cast<YamlMappingNode>().ToList();
+        foreach (var kind in Enum.GetValues<MapListType>())
+        {
+            var gate = Assert.Single(gates, g => g["mapType"].ToString() == kind.ToString());
+            Assert.True(Stillshot.Engine.Maths.Color.TryParseHex(gate["color"].ToString(), out _));
+            Assert.NotEmpty(gate["previewIcon"].ToString());
+        }
+    }
+
+    [Fact]
+    public void Every_sound_list_has_a_clip()
+    {
+        var sounds = blocks["SoundsDataBase"].Fields;
+        foreach (var field in typeof(SoundsDataBase).GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+        {
+            var value = sounds[field.Name];
+            var lists = field.FieldType == typeof(AudioClipList)
+                ? [value.ToString()]
+                : ((YamlSequenceNode)value).Children.Select(e => ((YamlMappingNode)e)["clips"].ToString()).ToList();
+            Assert.NotEmpty(lists);
+            foreach (var list in lists)
+                Assert.NotEmpty(Sequence(list, "list"));
+        }
+    }
+
+    [Fact]
+    public void Stat_rules_keep_level_zero_positive_and_the_run_table_starts_above_zero()
+    {
+        Assert.Equal(nameof(ConstantStatModifier), blocks[Text("GlobalConfig", "hardcoreStatModifier")].Type);
+        foreach (var rule in new[] { Text("GlobalConfig", "defaultStatModifier"), Text("GlobalConfig", "equipModifier") })
+            Assert.InRange(float.Parse(Text(rule, "StatsBoostPerOneLevel"), System.Globalization.CultureInfo.InvariantCulture), 0f, 0.2f);
+
+        var thresholds = ((YamlSequenceNode)blocks["PlayerLevelingConfig"].Fields["Levels"]).Children
+            .Select(r => int.Parse(((YamlMappingNode)r)["Expirience"].ToString(), System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.True(thresholds[0] > 0);
+        Assert.Equal(thresholds.Order(), thresholds);
+    }
+
+    [Fact]
+    public void Blocks_of_game_types_name_only_their_fields()
+    {
+        var game = typeof(GameDataConfig).Assembly;
+        var known = new HashSet<string> { "type", "like", "name", "stats" };
+        foreach (var (name, block) in blocks)
+        {
+            var type = game.GetTypes().SingleOrDefault(t => t.Name == block.Type);
+            if (type == null)
+                continue;
+            foreach (var key in block.Fields.Keys.Where(k => !known.Contains(k)))
+                Assert.True(type.GetField(key, BindingFlags.Public | BindingFlags.Instance) != null, $"{name}: {block.Type} has no field {key}");
+        }
+    }
+
+    [Fact]
+    public void The_locale_table_gives_every_id_in_every_language()
+    {
+        var rows = ((YamlSequenceNode)blocks["LocaleDB"].Fields["Rows"]).Children.Cast<YamlSequenceNode>().ToList();
+        Assert.Equal(Sequence("LocaleDB", "rowNames"), rows.Select(r => r.Children[0].ToString()));
+        Assert.All(rows, r => Assert.Equal(13, r.Children.Count(c => c.ToString().Length > 0)));
+    }
+
+    private string Text(string block, string field) => Resolve(block, field)?.ToString() ?? "";
+
+    private T Field<T>(string block, string field) where T : struct, Enum =>
+        Resolve(block, field) is { } node ? Enum.Parse<T>(node.ToString()) : default;
+
+    private List<string> Sequence(string block, string field) =>
+        ((YamlSequenceNode)Resolve(block, field)!).Children.Select(c => c.ToString()).ToList();
+
+    private YamlNode? Resolve(string block, string field)
+    {
+        for (var at = blocks[block]; ;)
+        {
+            if (at.Fields.TryGetValue(field, out var node))
+                return node;
+            if (!at.Fields.TryGetValue("like", out var like))
+                return null;
+            at = blocks[like.ToString()];
+        }
+    }
+
+    // Reads every block and table row of the asset files into named blocks; a table row becomes a block of the
+    // table's type with its columns (and its stat values, joined as one text) as fields.
+    private static Dictionary<string, Block> Load()
+    {
+        var found = new Dictionary<string, Block>();
+        foreach (var file in Directory.EnumerateFiles(AssetsFolder(), "*.yaml", SearchOption.AllDirectories))
+        {
+            var yaml = new YamlStream();
+            using (var reader = File.OpenText(file))
+                yaml.Load(reader);
+            foreach (var (key, value) in ((YamlMappingNode)yaml.Documents[0].RootNode).Children)
+            {
+                var mapping = (YamlMappingNode)value;
+                var fields = mapping.Children.ToDictionary(p => p.Key.ToString(), p => p.Value);
+                var name = key.ToString();
+                if (!name.StartsWith("table ", StringComparison.Ordinal))
+                {
+                    found.Add(name, new Block(ClassOf(fields), fields));
+                    continue;
+                }
+                var columns = ((YamlSequenceNode)fields["columns"]).Children.Select(c => c.ToString()).ToList();
+                foreach (YamlSequenceNode row in ((YamlSequenceNode)fields["rows"]).Children)
+                {
+                    var rowFields = new Dictionary<string, YamlNode>();
+                    foreach (var (field, node) in fields)
+                    {
+                        if (field is not ("columns" or "rows"))
+                            rowFields[field] = node;
+                    }
+                    for (var i = 0; i < columns.Count; i++)
+                        rowFields[columns[i]] = row.Children[i];
+                    var stats = fields.TryGetValue("stats", out var listed) ? ((YamlSequenceNode)listed).Children.Count : 0;
+                    if (row.Children.Count != columns.Count + stats)
+                        throw new InvalidDataException($"{file}: row {row.Children[0]} has {row.Children.Count} values, not {columns.Count + stats}");
+                    found.Add(row.Children[0].ToString(), new Block(fields["type"].ToString(), rowFields));
+                }
+            }
+        }
+        // A block that only says what it is like has the type of that block.
+        foreach (var (name, block) in found.ToList())
+        {
+            var at = block;
+            while (at.Type.Length == 0 && at.Fields.TryGetValue("like", out var like))
+                at = found[like.ToString()];
+            found[name] = block with { Type = at.Type };
+        }
+        return found;
+    }
+
+    // A material's own field "type" (the rune's target slot) shares its key with the class name: a slot name is the field.
+    private static string ClassOf(Dictionary<string, YamlNode> fields) =>
+        fields.TryGetValue("type", out var type) && !Enum.TryParse<RuneEffect>(type.ToString(), out _) ? type.ToString() : "";
+
+    private static string AssetsFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (Directory.Exists(Path.Combine(candidate, "config")))
+                return candidate;
+        }
+        throw new DirectoryNotFoundException("no assets folder above the test's output");
+    }
+}
