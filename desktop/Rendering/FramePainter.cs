@@ -158,38 +158,58 @@ internal sealed class FramePainter : IDisposable
 
     private void PaintMeshes(DrawList list, ReadOnlySpan<MeshDraw> draws, in Matrix4x4 view, in Matrix4x4 projection)
     {
-        var toon = shaders.Toon;
-        toon.Program.Use();
-        GlProgram.Set(toon.View, view);
-        GlProgram.Set(toon.Projection, projection);
         Rlgl.EnableBackfaceCulling();
         foreach (ref readonly var draw in draws)
         {
             var gpu = meshes.Get(draw.mesh);
-            toon.Program.Use();
-            GlProgram.Set(toon.Parts, list.PartMatrices.Slice(draw.firstPart, draw.partCount));
-            GlProgram.Set(toon.PartTints, MemoryMarshal.Cast<EngineColor, Vector4>(list.PartTints.Slice(draw.firstPart, draw.partCount)));
-            GlProgram.Set(toon.Tint, draw.tint.ToVector4());
-            GlProgram.Set(toon.Shaded, draw.shaded ? 1f : 0f);
-            GlProgram.Set(toon.Flash, draw.effects.flash.ToVector4());
-            GlProgram.Set(toon.ClipSphere, draw.effects.clipSphere);
-            GlProgram.Set(toon.Hidden, draw.effects.hidden);
-            GlProgram.Set(toon.PortalDepth, draw.effects.portalDepth);
-            GlProgram.Set(toon.PortalColor, draw.effects.portalColor.ToVector4());
-            GlProgram.Set(toon.OutlineWidth, 0f);
-            GlProgram.Set(toon.OutlineColor, Vector4.Zero);
+            var tints = list.PartTints.Slice(draw.firstPart, draw.partCount);
+            var effects = NeedsEffects(draw, tints);
+            var body = effects ? shaders.ToonEffects : shaders.Toon;
+            Use(body, list, draw, tints, view, projection);
             Rlgl.SetCullFace(Handedness.CullGameBackFaces);
             meshes.Draw(gpu);
             if (draw.outlineWidth <= 0f)
                 continue;
             // The outline is the back faces pushed out, so only they may draw.
-            GlProgram.Set(toon.OutlineWidth, draw.outlineWidth);
-            GlProgram.Set(toon.OutlineColor, draw.outlineColor.WithAlpha(1f).ToVector4());
+            var outline = effects ? shaders.OutlineEffects : shaders.Outline;
+            Use(outline, list, draw, tints, view, projection);
+            GlProgram.Set(outline.OutlineWidth, draw.outlineWidth);
+            GlProgram.Set(outline.OutlineColor, draw.outlineColor.WithAlpha(1f).ToVector4());
             Rlgl.SetCullFace(Handedness.CullGameFrontFaces);
             meshes.Draw(gpu);
         }
         Rlgl.SetCullFace(Handedness.CullGameBackFaces);
         Rlgl.DisableBackfaceCulling();
+    }
+
+    private static void Use(ToonProgram program, DrawList list, in MeshDraw draw, ReadOnlySpan<EngineColor> tints, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        program.Program.Use();
+        GlProgram.Set(program.View, view);
+        GlProgram.Set(program.Projection, projection);
+        GlProgram.Set(program.Parts, list.PartMatrices.Slice(draw.firstPart, draw.partCount));
+        GlProgram.Set(program.PartTints, MemoryMarshal.Cast<EngineColor, Vector4>(tints));
+        GlProgram.Set(program.Tint, draw.tint.ToVector4());
+        GlProgram.Set(program.Shaded, draw.shaded ? 1f : 0f);
+        GlProgram.Set(program.Flash, draw.effects.flash.ToVector4());
+        GlProgram.Set(program.ClipSphere, draw.effects.clipSphere);
+        GlProgram.Set(program.Hidden, draw.effects.hidden);
+        GlProgram.Set(program.PortalDepth, draw.effects.portalDepth);
+        GlProgram.Set(program.PortalColor, draw.effects.portalColor.ToVector4());
+    }
+
+    // Only what can throw a pixel away needs the slower program: a see-through tint, a clip, a dissolve, a portal.
+    private static bool NeedsEffects(in MeshDraw draw, ReadOnlySpan<EngineColor> tints)
+    {
+        var fx = draw.effects;
+        if (draw.tint.a < 1f || fx.clipSphere.W != 0f || fx.hidden > 0f || fx.portalColor.a > 0f)
+            return true;
+        foreach (var tint in tints)
+        {
+            if (tint.a > 0f && tint.a < 1f)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Draws the pass's cut-out quads or its blended ones, in runs of one texture, blend and clip.</summary>

@@ -20,24 +20,31 @@ internal sealed unsafe class GlProgram : IDisposable
 
     public uint Id => shader.Id;
 
-    /// <summary>Compiles name.vs and name.fs from the folder; a missing file or a program that does not build stops the start.</summary>
-    public static GlProgram Load(string folder, string name)
+    /// <summary>Compiles name.vs and name.fs from the folder, each with the given names defined; a missing file or a
+    /// program that does not build stops the start.</summary>
+    public static GlProgram Load(string folder, string name, params ReadOnlySpan<string> defines)
     {
-        var shader = Raylib.LoadShaderFromMemory(Read(folder, name + ".vs"), Read(folder, name + ".fs"));
+        var label = defines.Length == 0 ? name : $"{name} ({string.Join(", ", defines.ToArray())})";
+        var vertex = WithDefines(Read(folder, name + ".vs"), defines);
+        var fragment = WithDefines(Read(folder, name + ".fs"), defines);
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         // A program that fails to compile or link comes back as the library's default one, not as an error.
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new HostStartException($"The shader '{name}' in {folder} did not compile; the lines above say why.");
-        return new GlProgram(name, shader);
+            throw new HostStartException($"The shader '{label}' in {folder} did not compile; the lines above say why.");
+        return new GlProgram(label, shader);
     }
 
     /// <summary>A uniform's location; a name the program lacks (or the compiler dropped as unused) stops the start.</summary>
     public int Uniform(string uniform)
     {
-        var location = Raylib.GetShaderLocation(shader, uniform);
+        var location = OptionalUniform(uniform);
         if (location < 0)
             throw new HostStartException($"The shader '{Name}' lacks the uniform '{uniform}'.");
         return location;
     }
+
+    /// <summary>A uniform's location, or -1 (which setting ignores) when this variant of the program has no use for it.</summary>
+    public int OptionalUniform(string uniform) => Raylib.GetShaderLocation(shader, uniform);
 
     public void Use() => Rlgl.EnableShader(shader.Id);
 
@@ -68,6 +75,19 @@ internal sealed unsafe class GlProgram : IDisposable
     public static void SetSampler(int location, int slot) => Rlgl.SetUniform(location, &slot, (int)ShaderUniformDataType.Int, 1);
 
     public void Dispose() => Raylib.UnloadShader(shader);
+
+    // Defines must follow the version line, which must come first.
+    private static string WithDefines(string source, ReadOnlySpan<string> defines)
+    {
+        if (defines.Length == 0)
+            return source;
+        var lineEnd = source.IndexOf('\n');
+        var head = lineEnd < 0 ? source : source[..(lineEnd + 1)];
+        var lines = new System.Text.StringBuilder(head);
+        foreach (var define in defines)
+            lines.Append("#define ").Append(define).Append('\n');
+        return lines.Append(lineEnd < 0 ? "" : source[(lineEnd + 1)..]).ToString();
+    }
 
     private static string Read(string folder, string file)
     {
