@@ -1,6 +1,108 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Stillshot.Desktop.Graphics;
+using Stillshot.Desktop.Startup;
+using Stillshot.Desktop.Window;
+using Stillshot.Engine.Hosting;
+
 namespace Stillshot.Desktop;
 
+/// <summary>The executable: reads the command line, opens the log and the window, and runs the game until it closes.</summary>
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private const int ExitUsage = 2;
+
+    private static int Main(string[] args)
+    {
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"stillshot: {error}");
+            return ExitUsage;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(LaunchOptions.Usage);
+            Console.Out.WriteLine($"Without --data-dir the data folder is {DataFolder.Default}.");
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"stillshot {Version}");
+            return 0;
+        }
+
+        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default);
+        BoundedLog log;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            log = new BoundedLog(Path.Combine(dataDir, BoundedLog.FileName), BoundedLog.DefaultLimitBytes, Console.Error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"stillshot: cannot use the data folder {dataDir}: {e.Message}");
+            return HostStartException.ExitCode;
+        }
+
+        using (log)
+        {
+            // Exceptions on other threads end the process; this at least leaves their story in the log.
+            AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Error($"Unhandled exception: {e.ExceptionObject}");
+            try
+            {
+                Run(options, dataDir, log);
+                return 0;
+            }
+            catch (HostStartException e)
+            {
+                log.Error(e.Message);
+                return HostStartException.ExitCode;
+            }
+            catch (Exception e)
+            {
+                log.Error($"Unhandled exception: {e}");
+                return HostStartException.ExitCode;
+            }
+        }
+    }
+
+    private static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(Program).Assembly.GetName().Version?.ToString()
+        ?? "unknown";
+
+    private static void Run(LaunchOptions options, string dataDir, BoundedLog log)
+    {
+        log.Info($"Stillshot {Version} starting; data in {dataDir}, assets in {HostPaths.Assets}.");
+        Action<LogLevel, string> engineLog = (level, message) => log.Write(level == LogLevel.Error ? LogSeverity.Error : LogSeverity.Info, message);
+        Log.AddSink(engineLog);
+        try
+        {
+            using var window = GameWindow.Open(log);
+            using var shaders = ShaderSet.Load(HostPaths.Shaders);
+            using var pattern = options.TestPattern ? new TestPattern(shaders) : null;
+            var host = new Host { UrlOpener = OpenUrl };
+            var loop = new DesktopLoop();
+            // Ctrl+C in a terminal, or the session ending, quits the same way as the close button.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Quit(context, loop));
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Quit(context, loop));
+            loop.Run(host, pattern);
+            log.Info($"Quit after {loop.Frames} frames.");
+        }
+        finally
+        {
+            Log.RemoveSink(engineLog);
+        }
+    }
+
+    // The desktop's own browser; a failure is the engine's to log.
+    private static void OpenUrl(string url) => Process.Start(new ProcessStartInfo(url) { UseShellExecute = true })?.Dispose();
+
+    private static void Quit(PosixSignalContext context, DesktopLoop loop)
+    {
+        context.Cancel = true;
+        loop.RequestQuit();
+    }
 }

@@ -63,8 +63,11 @@ internal static class Voices
     const float A = ReferenceHertz;
 
     static readonly SoundRecipe flute = Voice(
-        new SoundLayer { wave = Wave.Triangle, attack = 0.05f, decay = 0.15f, sustain = 0.75f, release = 0.18f,
-            volume = 0.5f, vibrato = 0.12f, vibratoRate = 5, lowPass = 2600 },
+        new SoundLayer
+        {
+            wave = Wave.Triangle, attack = 0.05f, decay = 0.15f, sustain = 0.75f, release = 0.18f,
+            volume = 0.5f, vibrato = 0.12f, vibratoRate = 5, lowPass = 2600
+        },
         new SoundLayer { pitch = 2 * A, attack = 0.06f, decay = 0.2f, sustain = 0.5f, release = 0.15f, volume = 0.08f },
         new SoundLayer { wave = Wave.Noise, pitch = 10 * A, attack = 0.02f, decay = 0.08f, volume = 0.03f, highPass = 2000 });
 
@@ -79,15 +82,24 @@ internal static class Voices
         new SoundLayer { attack = 0.002f, decay = 0.3f, release = 0.1f, volume = 0.25f });
 
     static readonly SoundRecipe chip = Voice(
-        new SoundLayer { wave = Wave.Square, attack = 0.004f, decay = 0.12f, sustain = 0.55f, release = 0.06f,
-            volume = 0.22f, lowPass = 5000, vibrato = 0.08f });
+        new SoundLayer
+        {
+            wave = Wave.Square, attack = 0.004f, decay = 0.12f, sustain = 0.55f, release = 0.06f,
+            volume = 0.22f, lowPass = 5000, vibrato = 0.08f
+        });
 
     // Two saws a little apart in pitch beat slowly against each other: the shimmer of a pad.
     static readonly SoundRecipe pad = Voice(
-        new SoundLayer { wave = Wave.Saw, pitch = 1.004f * A, attack = 0.35f, decay = 0.6f, sustain = 0.75f,
-            release = 0.7f, volume = 0.16f, lowPass = 1400, tremolo = 0.12f, tremoloRate = 2.5f },
-        new SoundLayer { wave = Wave.Saw, pitch = A / 1.004f, attack = 0.35f, decay = 0.6f, sustain = 0.75f,
-            release = 0.7f, volume = 0.16f, lowPass = 1400, tremolo = 0.12f, tremoloRate = 3.1f },
+        new SoundLayer
+        {
+            wave = Wave.Saw, pitch = 1.004f * A, attack = 0.35f, decay = 0.6f, sustain = 0.75f,
+            release = 0.7f, volume = 0.16f, lowPass = 1400, tremolo = 0.12f, tremoloRate = 2.5f
+        },
+        new SoundLayer
+        {
+            wave = Wave.Saw, pitch = A / 1.004f, attack = 0.35f, decay = 0.6f, sustain = 0.75f,
+            release = 0.7f, volume = 0.16f, lowPass = 1400, tremolo = 0.12f, tremoloRate = 3.1f
+        },
         new SoundLayer { pitch = A / 2, attack = 0.4f, decay = 0.6f, sustain = 0.8f, release = 0.7f, volume = 0.12f });
 
     static readonly SoundRecipe organ = Voice(
@@ -101,15 +113,24 @@ internal static class Voices
         new SoundLayer { pitch = 10 * A, attack = 0.001f, decay = 0.015f, volume = 0.04f });
 
     static readonly SoundRecipe softBass = Voice(
-        new SoundLayer { wave = Wave.Triangle, attack = 0.008f, decay = 0.25f, sustain = 0.7f, release = 0.08f,
-            volume = 0.38f, lowPass = 900 },
+        new SoundLayer
+        {
+            wave = Wave.Triangle, attack = 0.008f, decay = 0.25f, sustain = 0.7f, release = 0.08f,
+            volume = 0.38f, lowPass = 900
+        },
         new SoundLayer { attack = 0.008f, decay = 0.25f, sustain = 0.7f, release = 0.08f, volume = 0.22f });
 
     static readonly SoundRecipe synthBass = Voice(
-        new SoundLayer { wave = Wave.Saw, attack = 0.005f, decay = 0.2f, sustain = 0.5f, release = 0.06f,
-            volume = 0.35f, lowPass = 700 },
-        new SoundLayer { wave = Wave.Square, pitch = A / 2, attack = 0.005f, decay = 0.2f, sustain = 0.5f,
-            release = 0.06f, volume = 0.12f, lowPass = 400 });
+        new SoundLayer
+        {
+            wave = Wave.Saw, attack = 0.005f, decay = 0.2f, sustain = 0.5f, release = 0.06f,
+            volume = 0.35f, lowPass = 700
+        },
+        new SoundLayer
+        {
+            wave = Wave.Square, pitch = A / 2, attack = 0.005f, decay = 0.2f, sustain = 0.5f,
+            release = 0.06f, volume = 0.12f, lowPass = 400
+        });
 
     static readonly DrumSet soft = new(
         Voice(new SoundLayer { pitch = 140, pitchEnd = 45, sweep = Sweep.Fast, attack = 0.002f, decay = 0.28f, volume = 0.5f }),
@@ -119,8 +140,11 @@ internal static class Voices
         Voice(new SoundLayer { wave = Wave.Noise, pitch = 18000, decay = 0.035f, volume = 0.09f, highPass = 6000 }));
 
     static readonly DrumSet chipKit = new(
-        Voice(new SoundLayer { wave = Wave.Square, pitch = 180, pitchEnd = 40, sweep = Sweep.Fast, decay = 0.12f,
-            volume = 0.3f, lowPass = 1200 }),
+        Voice(new SoundLayer
+        {
+            wave = Wave.Square, pitch = 180, pitchEnd = 40, sweep = Sweep.Fast, decay = 0.12f,
+            volume = 0.3f, lowPass = 1200
+        }),
         Voice(new SoundLayer { wave = Wave.Noise, pitch = 7000, decay = 0.11f, volume = 0.25f }),
         Voice(new SoundLayer { wave = Wave.Noise, pitch = 22000, decay = 0.02f, volume = 0.08f, highPass = 8000 }));
 

@@ -105,7 +105,16 @@ public struct Quad
 {
     public Vector3 a, b, c, d;
     public Vector2 uvMin, uvMax;
+
+    /// <summary>The colour of the whole quad, or of corner a when <see cref="shaded"/>.</summary>
     public Color color;
+
+    /// <summary>With <see cref="shaded"/> set, the colours of corners b, c and d; the renderer blends between corners
+    /// (gradients).</summary>
+    public Color colorB, colorC, colorD;
+
+    public bool shaded;
+
     public ImageRef image;
 
     /// <summary>Index into the clip rectangles, or -1.</summary>
@@ -141,7 +150,9 @@ public readonly struct ImageRef
     /// <summary>A whole picture (a sprite's region is chosen by the quad's texture coordinates).</summary>
     public static ImageRef Picture(object picture) => new(picture, -1, 0, 0);
 
-    /// <summary>A glyph at a pixel size, with an outline width in pixels (0 for none).</summary>
+    /// <summary>A glyph at a pixel size, with an outline width in pixels (0 for none). Its quad is the glyph's em
+    /// square standing on the pen: a at the pen, c at the pen plus the size on both axes (so turned or scaled text keeps
+    /// its frame); the renderer places the glyph's atlas image inside that square.</summary>
     public static ImageRef Glyph(object font, int glyph, float size, float outline) => new(font, glyph, size, outline);
 
     public bool IsNone => source == null;

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Stillshot.Desktop.Graphics;
+using Stillshot.Engine.Hosting;
+
+namespace Stillshot.Desktop.Window;
+
+/// <summary>Runs the open window: reads input after every poll, steps the engine in whole frames at its rate, draws
+/// the last of them, and reports focus, minimising and closing.</summary>
+internal sealed class DesktopLoop
+{
+    // Between frames input is still read every millisecond, so a quick click is less likely to fall within one poll.
+    private static readonly TimeSpan IdleSlice = TimeSpan.FromMilliseconds(1);
+
+    // A minimised window draws nothing and runs no frames; it only listens for being restored or closed.
+    private static readonly TimeSpan MinimisedSlice = TimeSpan.FromMilliseconds(20);
+
+    private volatile bool quitRequested;
+
+    /// <summary>Frames run so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Asks the loop to end as if the window were closed; safe from any thread (a signal handler).</summary>
+    public void RequestQuit() => quitRequested = true;
+
+    /// <param name="pattern">Drawn over the game, for the window check; usually null.</param>
+    public void Run(Host host, TestPattern? pattern)
+    {
+        var pacer = new FramePacer(host.FrameRate, Stopwatch.Frequency);
+        var input = new InputReader();
+        bool focused = Raylib.IsWindowFocused();
+        var paused = false;
+        bool vsync = Raylib.IsWindowState(ConfigFlags.VSyncHint);
+        var last = Stopwatch.GetTimestamp();
+        while (!quitRequested && !host.QuitRequested && !Raylib.WindowShouldClose())
+        {
+            input.Read(host.Pointer);
+            if ((bool)Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                if (!focused)
+                    input.Cancel();
+                host.SetFocus(focused);
+            }
+            if ((bool)Raylib.IsWindowMinimized() != paused)
+            {
+                paused = !paused;
+                host.SetPaused(paused);
+                pacer.Reset();
+            }
+            if (host.VSync != vsync)
+            {
+                vsync = host.VSync;
+                if (vsync)
+                    Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                else
+                    Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+
+            var now = Stopwatch.GetTimestamp();
+            var elapsed = now - last;
+            last = now;
+            if (paused)
+            {
+                Thread.Sleep(MinimisedSlice);
+                Raylib.PollInputEvents();
+                continue;
+            }
+
+            if (pacer.Rate != host.FrameRate)
+                pacer.Rate = host.FrameRate;
+            var frames = pacer.Advance(elapsed);
+            for (var i = 0; i < frames && !host.QuitRequested; i++)
+            {
+                host.Step();
+                Frames++;
+                pattern?.Observe(host.Pointer);
+            }
+            if (frames > 0)
+            {
+                // Drawing ends with the library's own input poll.
+                DrawListPainter.Paint(host.DrawList, pattern);
+                continue;
+            }
+            var wait = TimeSpan.FromSeconds((double)pacer.TicksUntilNextFrame / Stopwatch.Frequency);
+            Thread.Sleep(wait < IdleSlice ? wait : IdleSlice);
+            Raylib.PollInputEvents();
+        }
+        host.Quit();
+    }
+}

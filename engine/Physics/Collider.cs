@@ -1,0 +1,96 @@
+using System.Numerics;
+using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Scene;
+
+namespace Stillshot.Engine.Physics;
+
+/// <summary>A shape on an entity that rays, sphere queries and other colliders meet: solid, or a trigger that only
+/// reports overlaps. It takes its place, turn and scale from the entity's transform and its layer from the entity;
+/// it counts while the component is enabled and the entity active.</summary>
+public abstract class Collider : Component
+{
+    private Vector3 centerValue;
+    private bool trigger;
+
+    [NotCopied] internal PhysicsWorld? world;
+    [NotCopied] internal int id;
+    [NotCopied] internal int slot = -1;
+    [NotCopied] internal int generation;
+    [NotCopied] internal bool registered;
+
+    // Pending a shape refresh (exactly while listed in the world's dirty list).
+    [NotCopied] internal bool dirty;
+
+    // Moved, resized or enabled since the last step (exactly while listed in the world's moved list).
+    [NotCopied] internal bool listed;
+
+    // Enabled since the last step: it has no earlier place to sweep from.
+    [NotCopied] internal bool fresh;
+
+    [NotCopied] internal Shape shape;
+    [NotCopied] internal Vector3 stepCenter;
+    [NotCopied] internal Bounds stepBounds;
+    [NotCopied] internal Body? body;
+    [NotCopied] internal int processedStep;
+    [NotCopied] internal IntList pairSlots;
+
+    [NotCopied] internal Bounds gridBounds;
+    [NotCopied] internal int cellX0, cellZ0, cellX1, cellZ1;
+    [NotCopied] internal bool inGrid, inBig;
+    [NotCopied] internal int gridStamp;
+
+    private protected Collider()
+    {
+    }
+
+    /// <summary>The shape's centre in the entity's own frame.</summary>
+    public Vector3 center
+    {
+        get => centerValue;
+        set
+        {
+            centerValue = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>A trigger reports overlaps and blocks nothing.</summary>
+    public bool isTrigger
+    {
+        get => trigger;
+        set
+        {
+            if (trigger == value)
+                return;
+            trigger = value;
+            world?.Rejoin(this);
+        }
+    }
+
+    public int layer => entity.layer;
+
+    /// <summary>The nearest enabled body on this entity or above it, if any.</summary>
+    public Body? attachedBody
+    {
+        get
+        {
+            if (!registered || world == null)
+                return PhysicsWorld.FindBody(transform);
+            world.ResolveAttachments();
+            return body;
+        }
+    }
+
+    /// <summary>Where the collider lies in the world now.</summary>
+    public Bounds bounds => registered && world != null ? world.Current(this).bounds : ComputeShape().bounds;
+
+    /// <summary>The shape in world space from the transform as it is now.</summary>
+    internal abstract Shape ComputeShape();
+
+    /// <summary>Call when a size changes, so the world takes the new shape.</summary>
+    private protected void ShapeChanged() => world?.MarkDirty(this);
+
+    protected override void OnEnable() => Host.Current.Physics.Register(this);
+
+    protected override void OnDisable() => world?.Unregister(this);
+}

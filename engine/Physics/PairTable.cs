@@ -1,0 +1,84 @@
+namespace Stillshot.Engine.Physics;
+
+/// <summary>The pairs of colliders that touch, kept from step to step so that only a change raises an event.
+/// Slots are reused and each collider lists its own, so forgetting a collider costs only its pairs.</summary>
+internal sealed class PairTable
+{
+    private Pair[] items = new Pair[64];
+    private int[] free = new int[64];
+    private int freeCount;
+    private readonly Dictionary<ulong, int> index = new();
+
+    /// <summary>Slots in use or free; walk them and skip the dead ones.</summary>
+    public int Capacity { get; private set; }
+
+    public ref Pair this[int slot] => ref items[slot];
+
+    /// <summary>Records that the two touch in this step; true when they did not touch before.</summary>
+    public bool Touch(Collider x, Collider y, int step, bool swept, float time)
+    {
+        var (a, b) = x.id < y.id ? (x, y) : (y, x);
+        var key = Key(a, b);
+        if (index.TryGetValue(key, out var slot))
+        {
+            ref var p = ref items[slot];
+            p.touchedStep = step;
+            p.swept = swept;
+            p.time = time;
+            return false;
+        }
+        slot = freeCount > 0 ? free[--freeCount] : NewSlot();
+        items[slot] = new Pair { a = a, b = b, alive = true, trigger = a.isTrigger || b.isTrigger, touchedStep = step, swept = swept, time = time };
+        index[key] = slot;
+        a.pairSlots.Add(slot);
+        b.pairSlots.Add(slot);
+        return true;
+    }
+
+    public void Remove(int slot)
+    {
+        ref var p = ref items[slot];
+        if (!p.alive)
+            return;
+        p.a.pairSlots.RemoveValue(slot);
+        p.b.pairSlots.RemoveValue(slot);
+        index.Remove(Key(p.a, p.b));
+        p = default;
+        if (freeCount == free.Length)
+            Array.Resize(ref free, free.Length * 2);
+        free[freeCount++] = slot;
+    }
+
+    /// <summary>Forgets every pair of a collider, raising nothing.</summary>
+    public void RemoveAll(Collider c)
+    {
+        while (c.pairSlots.Count > 0)
+            Remove(c.pairSlots[c.pairSlots.Count - 1]);
+    }
+
+    private int NewSlot()
+    {
+        if (Capacity == items.Length)
+            Array.Resize(ref items, items.Length * 2);
+        return Capacity++;
+    }
+
+    private static ulong Key(Collider a, Collider b) => ((ulong)(uint)a.id << 32) | (uint)b.id;
+
+    /// <summary>Two touching colliders, the one with the lower id first.</summary>
+    internal struct Pair
+    {
+        public Collider a, b;
+        public bool alive;
+        public bool trigger;
+
+        /// <summary>The last step in which they touched.</summary>
+        public int touchedStep;
+
+        /// <summary>They met only on the way, not where they ended the step: the touch ends in the next step.</summary>
+        public bool swept;
+
+        /// <summary>For a swept touch, when along the step they met (0..1).</summary>
+        public float time;
+    }
+}

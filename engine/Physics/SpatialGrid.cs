@@ -1,0 +1,190 @@
+namespace Stillshot.Engine.Physics;
+
+/// <summary>The broad phase: a uniform grid over the ground plane, hashed into a fixed table of buckets. A collider
+/// sits in every cell its bounds touch, so a query looks only at the colliders near it. Colliders too large for the
+/// grid (the floor, long walls of a big arena) wait in one list that every query reads. Each bucket entry keeps
+/// its collider's bounds, so a query passes over far entries without touching the colliders themselves.</summary>
+internal sealed class SpatialGrid
+{
+    public const float CellSize = 2f;
+    private const int BucketCount = 4096;
+    private const int BucketMask = BucketCount - 1;
+    private const int MaxCells = 64;
+
+    private readonly Entry[]?[] buckets = new Entry[]?[BucketCount];
+    private readonly int[] counts = new int[BucketCount];
+    private readonly List<Collider> big = new();
+    private int stamp;
+
+    /// <summary>The cells ever used, so an endless ray stops walking where nothing can be.</summary>
+    public int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
+
+    public bool IsEmpty => minX > maxX && big.Count == 0;
+
+    public static int Cell(float v) => (int)MathF.Floor(v / CellSize);
+
+    public void Update(Collider c, in Bounds b)
+    {
+        var x0 = Cell(b.min.X);
+        var z0 = Cell(b.min.Z);
+        var x1 = Cell(b.max.X);
+        var z1 = Cell(b.max.Z);
+        c.gridBounds = b;
+        if (c.inGrid && !c.inBig && x0 == c.cellX0 && z0 == c.cellZ0 && x1 == c.cellX1 && z1 == c.cellZ1)
+        {
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var x = x0; x <= x1; x++)
+                    SetBounds(Hash(x, z), c, b);
+            }
+            return;
+        }
+        var isBig = (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCells;
+        if (c.inGrid && c.inBig && isBig)
+            return;
+        Remove(c);
+        c.inGrid = true;
+        c.inBig = isBig;
+        c.cellX0 = x0;
+        c.cellZ0 = z0;
+        c.cellX1 = x1;
+        c.cellZ1 = z1;
+        if (isBig)
+        {
+            big.Add(c);
+            return;
+        }
+        minX = Math.Min(minX, x0);
+        minZ = Math.Min(minZ, z0);
+        maxX = Math.Max(maxX, x1);
+        maxZ = Math.Max(maxZ, z1);
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+                Add(Hash(x, z), c, b);
+        }
+    }
+
+    public void Remove(Collider c)
+    {
+        if (!c.inGrid)
+            return;
+        c.inGrid = false;
+        if (c.inBig)
+        {
+            big.Remove(c);
+            return;
+        }
+        for (var z = c.cellZ0; z <= c.cellZ1; z++)
+        {
+            for (var x = c.cellX0; x <= c.cellX1; x++)
+                RemoveFrom(Hash(x, z), c);
+        }
+    }
+
+    /// <summary>Starts a query: each collider is then collected at most once.</summary>
+    public void BeginQuery() => stamp++;
+
+    /// <summary>Adds the big colliders not yet collected in this query.</summary>
+    public void CollectBig(List<Collider> into)
+    {
+        for (var i = 0; i < big.Count; i++)
+            Collect(big[i], into);
+    }
+
+    /// <summary>Adds the colliders of one cell not yet collected in this query.</summary>
+    public void CollectCell(int x, int z, List<Collider> into)
+    {
+        var h = Hash(x, z);
+        var items = buckets[h];
+        var n = counts[h];
+        for (var i = 0; i < n; i++)
+            Collect(items![i].collider, into);
+    }
+
+    /// <summary>Adds the colliders of one cell whose bounds meet the given ones, not yet collected in this query.</summary>
+    private void CollectCell(int h, in Bounds b, List<Collider> into)
+    {
+        var items = buckets[h];
+        var n = counts[h];
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var entry = ref items![i];
+            if (entry.bounds.Intersects(b))
+                Collect(entry.collider, into);
+        }
+    }
+
+    /// <summary>A new query for every collider whose grid bounds meet the given bounds.</summary>
+    public void CollectRegion(in Bounds b, List<Collider> into)
+    {
+        BeginQuery();
+        into.Clear();
+        CollectBig(into);
+        var x0 = Math.Max(Cell(b.min.X), minX);
+        var z0 = Math.Max(Cell(b.min.Z), minZ);
+        var x1 = Math.Min(Cell(b.max.X), maxX);
+        var z1 = Math.Min(Cell(b.max.Z), maxZ);
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+                CollectCell(Hash(x, z), b, into);
+        }
+        var w = 0;
+        for (var i = 0; i < into.Count; i++)
+        {
+            if (into[i].gridBounds.Intersects(b))
+                into[w++] = into[i];
+        }
+        into.RemoveRange(w, into.Count - w);
+    }
+
+    private void Collect(Collider c, List<Collider> into)
+    {
+        if (c.gridStamp == stamp)
+            return;
+        c.gridStamp = stamp;
+        into.Add(c);
+    }
+
+    private static int Hash(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & BucketMask;
+
+    private void Add(int h, Collider c, in Bounds b)
+    {
+        var items = buckets[h] ??= new Entry[16];
+        if (counts[h] == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+            buckets[h] = items;
+        }
+        items[counts[h]++] = new Entry(c, b);
+    }
+
+    private void SetBounds(int h, Collider c, in Bounds b)
+    {
+        var items = buckets[h]!;
+        var n = counts[h];
+        for (var i = 0; i < n; i++)
+        {
+            if (items[i].collider == c)
+                items[i] = new Entry(c, b);
+        }
+    }
+
+    private void RemoveFrom(int h, Collider c)
+    {
+        var items = buckets[h]!;
+        var n = counts[h];
+        for (var i = 0; i < n; i++)
+        {
+            if (items[i].collider != c)
+                continue;
+            items[i] = items[n - 1];
+            items[n - 1] = default;
+            counts[h] = n - 1;
+            return;
+        }
+    }
+
+    private readonly record struct Entry(Collider collider, Bounds bounds);
+}

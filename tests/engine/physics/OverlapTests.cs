@@ -1,0 +1,68 @@
+using System.Numerics;
+using Stillshot.Engine.Physics;
+using static Stillshot.Tests.Engine.Physics.PhysicsFixture;
+
+namespace Stillshot.Tests.Engine.Physics;
+
+public class OverlapTests
+{
+    public static TheoryData<string, Vector3, float, bool> ShapeCases => new()
+    {
+        // Near a box's corner the bounds overlap long before the shapes do.
+        { "box corner, just out", new Vector3(1.72f, 0f, 1.72f), 1f, false },
+        { "box corner, just in", new Vector3(1.65f, 0f, 1.65f), 1f, true },
+        // A capsule 2 high: a sphere over its top must clear its round cap, not its bounds.
+        { "capsule cap, out", new Vector3(10.6f, 2.3f, 0.6f), 0.5f, false },
+        { "capsule cap, in", new Vector3(10.3f, 2.3f, 0.3f), 0.5f, true },
+        { "capsule side", new Vector3(10.8f, 1f, 0f), 0.5f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShapeCases))]
+    public void Sphere_overlaps_test_real_shapes(string _, Vector3 center, float radius, bool expected)
+    {
+        using var f = new PhysicsFixture();
+        Box(Vector3.Zero, new Vector3(2f, 2f, 2f));
+        Capsule(new Vector3(10f, 0f, 0f), 0.35f, 2f);
+        var results = new List<Collider>();
+
+        f.World.OverlapSphere(center, radius, results);
+
+        Assert.Equal(expected, results.Count == 1);
+    }
+
+    [Fact]
+    public void Overlaps_come_in_creation_order_and_honour_mask_and_triggers()
+    {
+        using var f = new PhysicsFixture();
+        var a = Sphere(new Vector3(1f, 0f, 0f), 0.5f, layer: 9, name: "a");
+        var b = Box(new Vector3(-1f, 0f, 0f), Vector3.One, layer: 9, name: "b");
+        var c = Capsule(new Vector3(0f, -1f, 1f), 0.4f, layer: 10, name: "c");
+        var d = Sphere(new Vector3(0f, 0f, -1f), 0.5f, layer: 9, trigger: true, name: "d");
+        // Re-enabling and moving keeps the order: it is the order of first enabling.
+        a.enabled = false;
+        a.enabled = true;
+        a.transform.position = new Vector3(0.5f, 0f, 0f);
+        var results = new List<Collider>();
+
+        f.World.OverlapSphere(Vector3.Zero, 2f, results);
+        Assert.Equal(new Collider[] { a, b, c, d }, results);
+
+        f.World.OverlapSphere(Vector3.Zero, 2f, results, 1u << 9, includeTriggers: false);
+        Assert.Equal(new Collider[] { a, b }, results);
+    }
+
+    [Fact]
+    public void Scaled_and_offset_colliders_take_their_entity_placement()
+    {
+        using var f = new PhysicsFixture();
+        var box = Box(new Vector3(5f, 0f, 0f), Vector3.One);
+        box.center = new Vector3(0f, 1f, 0f);
+        box.transform.localScale = new Vector3(2f, 4f, 2f);
+
+        var b = box.bounds;
+
+        Assert.Equal(new Vector3(4f, 2f, -1f), b.min);
+        Assert.Equal(new Vector3(6f, 6f, 1f), b.max);
+    }
+}
