@@ -41,7 +41,7 @@ public sealed class BackendRepo : IRemoteDbRepo
 
     public long UserRegisterTime => (long)(Signed().CreationTimestamp / MillisecondsPerSecond);
 
-    public long UserRegisterTimeOffset => GameCore.utils.time.TimeStamp - UserRegisterTime;
+    public long UserRegisterTimeOffset => GamePlatform.TimeStamp - UserRegisterTime;
 
     /// <summary>Whether the last fetched remote configuration turns the energy skills on (false before any fetch).</summary>
     public bool SkillsEnabled => app?.RemoteConfig.GetBoolean(SKILLS_ENABLED) ?? false;
@@ -265,7 +265,7 @@ public sealed class BackendRepo : IRemoteDbRepo
     /// <summary>A new record for the account, with both currencies at 0, made current and written (not awaited).</summary>
     private void CreateUserData(BackendUser owner)
     {
-        var record = new DB_UserData(NEW_RECORD_PREFIX + GameCore.utils.time.TimeStamp.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var record = new DB_UserData(NEW_RECORD_PREFIX + GamePlatform.TimeStamp.ToString(System.Globalization.CultureInfo.InvariantCulture));
         record.UpdateTime();
         record.Currency.Set(Currency.Soft, 0);
         record.Currency.Set(Currency.Hard, 0);

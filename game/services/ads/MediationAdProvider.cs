@@ -64,13 +64,13 @@ public sealed class MediationAdProvider(AdsManager owner) : IAdProvider
 
     private void LoadRewarded()
     {
-        lastLoaded = GameCore.utils.time.TimeStamp32;
+        lastLoaded = GamePlatform.TimeStamp32;
         Sdk.LoadRewarded(rewardAdUnitIDs.exRandomItem() ?? "");
     }
 
     private void OnRewardedAdLoadedEvent(string unit)
     {
-        var now = GameCore.utils.time.TimeStamp32;
+        var now = GamePlatform.TimeStamp32;
         lastDelay = now - lastLoaded;
         lastLoaded = now;
         lastUnitID = unit;

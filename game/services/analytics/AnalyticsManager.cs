@@ -150,7 +150,7 @@ public sealed class AnalyticsManager : ASingletonMonoConcrete<AnalyticsManager>
 
     private void Send(CustomEventTypes kind, Dictionary<string, object> data) => SendCustomEvent(kind, data);
 
-    private static Dictionary<string, object> Timed() => new() { [Args.TIME] = GameCore.utils.time.TimeStamp };
+    private static Dictionary<string, object> Timed() => new() { [Args.TIME] = GamePlatform.TimeStamp };
 
     private static Dictionary<string, object> With(Dictionary<string, object> data, string key, object value)
     {
