@@ -4,7 +4,10 @@ using System.Runtime.InteropServices;
 using Stillshot.Desktop.Graphics;
 using Stillshot.Desktop.Startup;
 using Stillshot.Desktop.Window;
+using Stillshot.Engine.Assets;
 using Stillshot.Engine.Hosting;
+using Stillshot.Game;
+using Stillshot.Platform.Storage;
 
 namespace Stillshot.Desktop;
 
@@ -80,10 +83,11 @@ internal static class Program
         Log.AddSink(engineLog);
         try
         {
+            var host = new Host { UrlOpener = OpenUrl };
+            using var game = options.TestPattern ? null : StartGame(host, dataDir);
             using var window = GameWindow.Open(log);
             using var shaders = ShaderSet.Load(HostPaths.Shaders);
             using var pattern = options.TestPattern ? new TestPattern(shaders) : null;
-            var host = new Host { UrlOpener = OpenUrl };
             var loop = new DesktopLoop();
             // Ctrl+C in a terminal, or the session ending, quits the same way as the close button.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Quit(context, loop));
@@ -94,6 +98,19 @@ internal static class Program
         finally
         {
             Log.RemoveSink(engineLog);
+        }
+    }
+
+    /// <summary>Opens the data folder and the designer data; each way this can fail is one clear line.</summary>
+    private static GameApp StartGame(Host host, string dataDir)
+    {
+        try
+        {
+            return GameApp.Boot(host, dataDir, HostPaths.Assets);
+        }
+        catch (Exception e) when (e is StoreInUseException or DataFolderException or AssetLoadException)
+        {
+            throw new HostStartException(e.Message);
         }
     }
 

@@ -10,6 +10,10 @@ namespace Stillshot.Tests.Assets;
 /// <summary>The shipped designer data against the rules the game relies on, read from the YAML as written.</summary>
 public sealed class DesignerDataTests
 {
+    private static string StatOrder(YamlNode stats) =>
+        string.Join(",", ((YamlSequenceNode)stats).Children.Cast<YamlMappingNode>()
+            .Select(m => $"{m.Children[new YamlScalarNode("Stat")]}:{(m.Children.TryGetValue(new YamlScalarNode("Type"), out var t) ? t : "Additive")}"));
+
     private static readonly Drop[] EquipmentKinds =
     [
         Drop.Weapon_Harpoon, Drop.Weapon_Slingshot, Drop.Weapon_Crossbow, Drop.Weapon_Pistol, Drop.Armor_Medival,
@@ -30,7 +34,7 @@ public sealed class DesignerDataTests
         var pairs = equipment.Select(b => (Field<Drop>(b.Key, "drop"), Field<ItemType>(b.Key, "itemType"))).ToHashSet();
         Assert.Equal(EquipmentKinds.SelectMany(d => Enum.GetValues<ItemType>().Select(r => (d, r))).ToHashSet(), pairs);
         foreach (var group in equipment.GroupBy(b => Text(b.Key, "drop")))
-            Assert.Single(group.Select(b => b.Value.Fields["stats"]).Distinct());
+            Assert.Single(group.Select(b => StatOrder(b.Value.Fields["DefaultStats"])).Distinct());
     }
 
     [Fact]
@@ -107,7 +111,7 @@ public sealed class DesignerDataTests
     public void Blocks_of_game_types_name_only_their_fields()
     {
         var game = typeof(GameDataConfig).Assembly;
-        var known = new HashSet<string> { "type", "like", "name", "stats" };
+        var known = new HashSet<string> { "type", "like", "name" };
         foreach (var (name, block) in blocks)
         {
             var type = game.GetTypes().SingleOrDefault(t => t.Name == block.Type);
@@ -121,9 +125,13 @@ public sealed class DesignerDataTests
     [Fact]
     public void The_locale_table_gives_every_id_in_every_language()
     {
-        var rows = ((YamlSequenceNode)blocks["LocaleDB"].Fields["Rows"]).Children.Cast<YamlSequenceNode>().ToList();
-        Assert.Equal(Sequence("LocaleDB", "rowNames"), rows.Select(r => r.Children[0].ToString()));
-        Assert.All(rows, r => Assert.Equal(13, r.Children.Count(c => c.ToString().Length > 0)));
+        var table = (YamlMappingNode)blocks["Locales"].Fields["LocaleDB"];
+        var ids = ((YamlSequenceNode)table["rowNames"]).Children.Select(c => c.ToString()).ToList();
+        var rows = ((YamlSequenceNode)table["Rows"]).Children.Cast<YamlMappingNode>().ToList();
+        Assert.Equal(Enum.GetNames<LocaleDB.rowIds>(), ids);
+        Assert.Equal(ids.Count, rows.Count);
+        var languages = Enum.GetNames<LocaleManager.Lang>().Select(l => "_" + l).ToList();
+        Assert.All(rows, r => Assert.Equal(languages, r.Children.Where(c => c.Value.ToString().Length > 0).Select(c => c.Key.ToString())));
     }
 
     private string Text(string block, string field) => Resolve(block, field)?.ToString() ?? "";
@@ -177,9 +185,8 @@ public sealed class DesignerDataTests
                     }
                     for (var i = 0; i < columns.Count; i++)
                         rowFields[columns[i]] = row.Children[i];
-                    var stats = fields.TryGetValue("stats", out var listed) ? ((YamlSequenceNode)listed).Children.Count : 0;
-                    if (row.Children.Count != columns.Count + stats)
-                        throw new InvalidDataException($"{file}: row {row.Children[0]} has {row.Children.Count} values, not {columns.Count + stats}");
+                    if (row.Children.Count != columns.Count)
+                        throw new InvalidDataException($"{file}: row {row.Children[0]} has {row.Children.Count} values, not {columns.Count}");
                     found.Add(row.Children[0].ToString(), new Block(fields["type"].ToString(), rowFields));
                 }
             }

@@ -34,7 +34,7 @@ public sealed class UiBattle : ASingleton<UiBattle>
     public override void Reset()
     {
         var main = Entity.FindWithTag(MainCanvasTag)!;
-        var size = main.rectTransform!.sizeDelta;
+        var size = main.rectTransform!.rect.Size;
         canvasScale = new Vector2(Camera.ScreenWidth, Camera.ScreenHeight) / size;
         canvasSize = size;
         battleInfoController = main.GetComponent<BattleInfoUI>();

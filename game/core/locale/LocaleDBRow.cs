@@ -7,7 +7,13 @@ public sealed class LocaleDBRow : ITableRow
 {
     private const int Columns = 12;
 
-    public string _EN, _RU, _IT, _ZH_CN, _JA, _KO, _VI, _FR, _DE, _ES, _AR, _NL;
+    public string _EN = "", _RU = "", _IT = "", _ZH_CN = "", _JA = "", _KO = "", _VI = "", _FR = "", _DE = "", _ES = "",
+        _AR = "", _NL = "";
+
+    /// <summary>An empty row, for the designer data, which names each text.</summary>
+    public LocaleDBRow()
+    {
+    }
 
     /// <summary>The id names the row in the sheet and is not stored.</summary>
     public LocaleDBRow(string id, string en, string ru, string it, string zhCn, string ja, string ko, string vi,

@@ -1,3 +1,4 @@
+using Stillshot.Engine.Assets;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
 using Stillshot.Tests.Support;
@@ -81,5 +82,20 @@ public sealed class LocaleTests : IDisposable
         Assert.StartsWith("{_EN : Play} {_RU : ru} ", row.ToString());
         Assert.EndsWith("{_NL : nl} ", row.ToString());
         Assert.Throws<ArgumentOutOfRangeException>(() => new Entity("t", null).AddComponent<LocaleDB>().AddRowGeneric(["ID_PLAY", "Play"]));
+    }
+
+    [Fact]
+    public void The_shipped_table_loads_as_a_template_that_answers_in_english()
+    {
+        var data = new AssetDatabase(typeof(GameCore).Assembly);
+        var file = Path.Combine(AssetDatabase.DefaultFolder, "config", "locale.yaml");
+        data.Load([new AssetFile("assets/config/locale.yaml", File.ReadAllText(file))]);
+        h.LoadScene(_ => Entity.Copy(data.Get<Entity>("Locales")));
+        h.Frames();
+
+        var locales = GameCore.utils.locales;
+        Assert.Equal(["Reward", "Play", "Pause", "Continue"], new[] { "ID_REWARD", "ID_PLAY", "ID_PAUSE", "ID_CONTINUE" }.Select(id => locales[id]));
+        locales.ChangeLanguage(LocaleManager.Lang.DE, false);
+        Assert.Equal("Weiter", locales["ID_CONTINUE"]);
     }
 }

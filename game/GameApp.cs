@@ -1,0 +1,78 @@
+using Stillshot.Engine.Assets;
+using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Pictures;
+using Stillshot.Platform.Storage;
+
+namespace Stillshot.Game;
+
+/// <summary>Puts the game together on a host: the data folder's database and save store, the designer data with its
+/// pictures, the three scenes, and the first scene's load. The desktop and the headless tests both start here.</summary>
+public sealed class GameApp : IDisposable
+{
+    /// <summary>Pictures live below this folder of the assets; each SVG file is a sprite named by its path there.</summary>
+    public const string PicturesFolder = "pictures";
+
+    private readonly SqliteDatabase database;
+    private readonly SqliteKeyValueStore store;
+
+    private GameApp(Host host, SqliteDatabase database, SqliteKeyValueStore store, AssetDatabase assets)
+    {
+        Host = host;
+        this.database = database;
+        this.store = store;
+        Assets = assets;
+    }
+
+    public Host Host { get; }
+
+    public AssetDatabase Assets { get; }
+
+    public SqliteDatabase Database => database;
+
+    /// <summary>Opens the data folder, loads the designer data and asks for the start-up scene.</summary>
+    /// <exception cref="StoreInUseException">Another copy of the game holds the data folder.</exception>
+    /// <exception cref="DataFolderException">The data folder cannot be written.</exception>
+    /// <exception cref="AssetLoadException">The designer data is broken; the message says where and how to mend it.</exception>
+    public static GameApp Boot(Host host, string dataFolder, string? assetsFolder = null)
+    {
+        var folder = assetsFolder ?? AssetDatabase.DefaultFolder;
+        var database = SqliteDatabase.Open(dataFolder, EngineLog.Instance);
+        var store = new SqliteKeyValueStore(database);
+        database.Register(store);
+        GamePlatform.Store = store;
+        host.AddCommitHandler(database.Commit);
+        host.FrameRate = 60;
+
+        var assets = LoadAssets(folder);
+        host.AddLoadHookAssembly(typeof(GameApp).Assembly);
+        GameScenes.Register(host);
+        host.LoadScene(GameScenes.Startup);
+        return new GameApp(host, database, store, assets);
+    }
+
+    /// <summary>Reads every picture and the designer data; the assets register themselves for the config singletons.</summary>
+    public static AssetDatabase LoadAssets(string folder)
+    {
+        var assets = new AssetDatabase(typeof(GameApp).Assembly);
+        assets.RegisterLayers<Constants.Layers>();
+        var pictures = Path.Combine(folder, PicturesFolder);
+        if (Directory.Exists(pictures))
+        {
+            foreach (var file in Directory.EnumerateFiles(pictures, "*.svg", SearchOption.AllDirectories))
+            {
+                var picture = Picture.Load(folder, Path.GetRelativePath(folder, file).Replace('\\', '/'));
+                assets.Add(picture);
+                var name = Path.ChangeExtension(Path.GetRelativePath(pictures, file), null).Replace('\\', '/');
+                assets.Add(new Sprite(picture) { name = name });
+            }
+        }
+        assets.LoadFolder(folder);
+        return assets;
+    }
+
+    public void Dispose()
+    {
+        store.Dispose();
+        database.Dispose();
+    }
+}
