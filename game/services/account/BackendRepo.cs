@@ -54,7 +54,7 @@ public sealed class BackendRepo : IRemoteDbRepo
         auth = app.Auth;
         db = app.Database;
         app.RemoteConfig.SetDefaults(new Dictionary<string, object> { [SKILLS_ENABLED] = false });
-        _ = UpdateRemoteConfig();
+        UpdateRemoteConfig().Forget("the remote configuration");
     }
 
     /// <summary>Fetches and activates the remote configuration; a failed fetch leaves the values active before.</summary>
@@ -77,18 +77,18 @@ public sealed class BackendRepo : IRemoteDbRepo
     public void LogIn_Anonymus()
     {
         if (BeginSignIn())
-            _ = SignIn(Auth().SignInAnonymouslyAsync, NetworkType.Anonymus);
+            SignIn(Auth().SignInAnonymouslyAsync, NetworkType.Anonymus).Forget("signing in");
     }
 
     public void LogIn_MailPass(string mail, string pass)
     {
         if (BeginSignIn())
-            _ = SignIn(() => Auth().SignInWithEmailAndPasswordAsync(mail, pass), NetworkType.eMail);
+            SignIn(() => Auth().SignInWithEmailAndPasswordAsync(mail, pass), NetworkType.eMail).Forget("signing in");
     }
 
     /// <summary>Continues a game-services sign-in that <see cref="BeginSignIn"/> opened.</summary>
     public void LogIn_GooglePlay(string token) =>
-        _ = SignIn(() => Auth().SignInWithCredentialAsync(BackendCredential.FromGameServicesCode(token)), NetworkType.GooglePlay);
+        SignIn(() => Auth().SignInWithCredentialAsync(BackendCredential.FromGameServicesCode(token)), NetworkType.GooglePlay).Forget("signing in");
 
     public void LogIn_Facebook()
     {
@@ -104,7 +104,7 @@ public sealed class BackendRepo : IRemoteDbRepo
     }
 
     public void OnFbLogged(FacebookManager fb) =>
-        _ = SignIn(() => Auth().SignInWithCredentialAsync(BackendCredential.FromSocialAccessToken(fb.currentAccessTokenString)),
+        SignIn(() => Auth().SignInWithCredentialAsync(BackendCredential.FromSocialAccessToken(fb.currentAccessTokenString)),
             NetworkType.Facebook);
 
     public void OnFbLogFail(FacebookManager fb, string error) => FailSignIn(error);
@@ -113,7 +113,7 @@ public sealed class BackendRepo : IRemoteDbRepo
     {
         if (!BeginSignIn())
             return;
-        _ = Register(mail, pass);
+        Register(mail, pass).Forget("registering");
     }
 
     public bool BeginSignIn()
@@ -274,7 +274,7 @@ public sealed class BackendRepo : IRemoteDbRepo
         Write(owner, UserPath(owner), SaveJson.Write(record));
     }
 
-    private void Write(BackendUser owner, string path, string json) => _ = WriteAsync(owner, path, json);
+    private void Write(BackendUser owner, string path, string json) => WriteAsync(owner, path, json).Forget("writing the user record");
 
     private async Task WriteAsync(BackendUser owner, string path, string json)
     {

@@ -1,3 +1,4 @@
+using Stillshot.Engine.Assets;
 using Stillshot.Engine.Hosting;
 using Stillshot.Platform.Ads;
 using Stillshot.Platform.Analytics;
@@ -19,30 +20,33 @@ public static class LocalServices
     public const string AttributionFileName = "attribution.jsonl";
 
     /// <summary>The services over the game's database, with their secrets and event files in the data folder.</summary>
-    public static OutsideServices Open(SqliteDatabase database, string dataFolder, IServicePrompts prompts,
-        ServiceSettings? settings = null, int passwordIterations = PasswordHasher.Iterations) =>
-        Build(database, FileCredentialStore.Open(dataFolder), dataFolder, prompts, settings, passwordIterations);
+    /// <remarks>The game's frame commit already writes the database: the accounts and records join its transaction.</remarks>
+    public static OutsideServices Open(SqliteDatabase database, string dataFolder, string assetsFolder, IServicePrompts prompts,
+        int passwordIterations = PasswordHasher.Iterations) =>
+        Build(database, FileCredentialStore.Open(dataFolder), dataFolder, assetsFolder, prompts, passwordIterations);
 
     /// <summary>Services that keep their accounts and secrets in memory; their bounded event files go to one temporary folder
     /// of the process.</summary>
-    public static OutsideServices InMemory(IServicePrompts prompts, ServiceSettings? settings = null) =>
-        Build(SqliteDatabase.OpenInMemory(EngineLog.Instance), new MemoryCredentialStore(),
+    public static OutsideServices InMemory(IServicePrompts prompts)
+    {
+        var database = SqliteDatabase.OpenInMemory(EngineLog.Instance);
+        Host.Current.AddCommitHandler(database.Commit);
+        return Build(database, new MemoryCredentialStore(),
             Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"stillshot-services-{Environment.ProcessId}")).FullName,
-            prompts, settings, PasswordHasher.Iterations);
+            AssetDatabase.DefaultFolder, prompts, PasswordHasher.Iterations);
+    }
 
     private static OutsideServices Build(SqliteDatabase database, ICredentialStore credentials, string folder,
-        IServicePrompts prompts, ServiceSettings? settings, int passwordIterations)
+        string assetsFolder, IServicePrompts prompts, int passwordIterations)
     {
-        settings ??= ServiceSettings.Load(AppContext.BaseDirectory);
+        var settings = ServiceSettings.Load(assetsFolder);
         var clock = new HostClock();
         Action<Action> post = action => Host.Current.Post(action);
         var social = new LocalSocialNetwork(credentials, prompts, clock, post);
         var gameServices = new LocalGameServices(credentials, prompts, clock, post);
-        var remoteConfig = new LocalRemoteConfig(Path.Combine(AppContext.BaseDirectory, settings.remoteConfigFile));
+        var remoteConfig = new LocalRemoteConfig(Path.Combine(assetsFolder, settings.remoteConfigFile));
         var analytics = new LocalEventLog(new JsonLinesFile(Path.Combine(folder, AnalyticsFileName), settings.analyticsFileBytes), clock);
         var backend = LocalBackend.Open(database, credentials, clock, gameServices, social, remoteConfig, analytics, passwordIterations);
-        // The frame's commit writes accounts and records with the key-value store, in one transaction.
-        Host.Current.AddCommitHandler(database.Commit);
         return new OutsideServices
         {
             Settings = settings,

@@ -7,7 +7,7 @@ namespace Stillshot.Game;
 /// with the game. None of them is a secret of the player's.</summary>
 public sealed class ServiceSettings
 {
-    public const string FileName = "assets/config/services.json";
+    public const string FileName = "config/services.json";
 
     private static readonly JsonSerializerOptions Strict = new()
     {
@@ -16,7 +16,7 @@ public sealed class ServiceSettings
         ReadCommentHandling = JsonCommentHandling.Skip,
     };
 
-    /// <summary>The remote configuration the backend serves, relative to the game's folder.</summary>
+    /// <summary>The remote configuration the backend serves, relative to the assets folder.</summary>
     public required string remoteConfigFile { get; init; }
 
     /// <summary>Each analytics file stops at this size and starts afresh, keeping one older file.</summary>
@@ -30,11 +30,11 @@ public sealed class ServiceSettings
 
     public required List<StoreProductSettings> store { get; init; }
 
-    /// <summary>The settings file in the game's folder.</summary>
+    /// <summary>The settings file in the assets folder.</summary>
     /// <exception cref="InvalidDataException">The file is missing or not of this shape; the message says where.</exception>
-    public static ServiceSettings Load(string gameFolder)
+    public static ServiceSettings Load(string assetsFolder)
     {
-        var path = Path.Combine(gameFolder, FileName);
+        var path = Path.Combine(assetsFolder, FileName);
         try
         {
             return JsonSerializer.Deserialize<ServiceSettings>(File.ReadAllText(path), Strict) ??
