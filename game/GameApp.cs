@@ -44,6 +44,7 @@ public sealed class GameApp : IDisposable
         host.FrameRate = 60;
 
         var assets = LoadAssets(folder);
+        OutsideServices.Current = LocalServices.Open(database, dataFolder, folder, new ServiceSheets());
         host.AddLoadHookAssembly(typeof(GameApp).Assembly);
         GameScenes.Register(host);
         host.LoadScene(GameScenes.Startup);

@@ -1,0 +1,129 @@
+using Stillshot.Engine.Assets;
+using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Scene;
+using Stillshot.Engine.Ui;
+using Stillshot.Game;
+
+namespace Stillshot.Tests.Support;
+
+/// <summary>The whole game launched on a headless host as the desktop launches it, on a data folder that outlives
+/// each launch, so that a test can quit and launch again as a player would. Its designer data is the shipped
+/// economy, items and service settings, with the two worlds defined here.</summary>
+public sealed class LaunchedGame : IDisposable
+{
+    // Password hashing runs on other threads: a frame loop waits for it by the wall clock, never by a frame count.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    private static readonly string[] ShippedFiles =
+    [
+        "config/services.json", "config/remote_config.json", "config/game_data.yaml", "config/item_database.yaml",
+        "items/equipment.yaml", "items/materials.yaml",
+    ];
+
+    private const string Worlds = """
+        Atlantis:
+          type: WorldInfo
+          WorldID: Atlantis
+        Meadow:
+          type: WorldInfo
+          WorldID: Meadow
+        """;
+
+    private readonly TempFolder folder = new();
+    private readonly string assets;
+    private readonly List<string> expectedErrors = [];
+    private GameApp? app;
+    private DateTimeOffset clock = HeadlessHost.DefaultStart;
+
+    public LaunchedGame()
+    {
+        assets = Path.Combine(folder.Path, "assets");
+        foreach (var file in ShippedFiles)
+        {
+            var target = Path.Combine(assets, file);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(Path.Combine(AssetDatabase.DefaultFolder, file), target);
+        }
+        File.WriteAllText(Path.Combine(assets, "config", "worlds.yaml"), Worlds);
+        Launch();
+    }
+
+    public HeadlessHost Host { get; private set; } = null!;
+
+    public string DataFolder => Path.Combine(folder.Path, "data");
+
+    /// <summary>Lets logged errors containing this text pass in this launch and later ones.</summary>
+    public void ExpectError(string fragment)
+    {
+        expectedErrors.Add(fragment);
+        Host.ExpectError(fragment);
+    }
+
+    /// <summary>Quits the running game (its last commit included) and launches it again on the same data folder.</summary>
+    public void Restart()
+    {
+        Quit();
+        Launch();
+    }
+
+    public void Frames(int count = 1) => Host.Frames(count);
+
+    /// <summary>Runs frames until the condition holds.</summary>
+    public void Until(Func<bool> condition, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < Patience, $"Waited {Patience.TotalSeconds} s for {what}.");
+            Host.Frames();
+            if (!condition())
+                Thread.Sleep(1);
+        }
+    }
+
+    public int Scene => Host.Host.ActiveSceneIndex;
+
+    /// <summary>The active widget of that name in the loaded scenes.</summary>
+    public RectTransform Widget(string name) =>
+        Entity.Find(name)?.rectTransform ?? throw new Xunit.Sdk.XunitException($"No active widget '{name}'.");
+
+    public bool Shows(string name) => Entity.Find(name) != null;
+
+    public void Tap(string name) => Host.Tap(Widget(name));
+
+    /// <summary>Taps a text field and types into it, as on a keyboard.</summary>
+    public void Type(string field, string text)
+    {
+        Tap(field);
+        foreach (var c in text)
+            Host.Host.Pointer.QueueText(c);
+        Frames();
+    }
+
+    public void Dispose()
+    {
+        Quit();
+        folder.Dispose();
+    }
+
+    private void Launch()
+    {
+        Host = new HeadlessHost(start: clock);
+        foreach (var fragment in expectedErrors)
+            Host.ExpectError(fragment);
+        app = GameApp.Boot(Host.Host, DataFolder, assets);
+        Frames();
+    }
+
+    private void Quit()
+    {
+        if (app == null)
+            return;
+        Host.Host.Quit();
+        // The next launch comes a minute after this one ended, on the same device clock.
+        clock = Host.Clock.GetUtcNow() + TimeSpan.FromMinutes(1);
+        app.Dispose();
+        app = null;
+        Host.Dispose();
+    }
+}
