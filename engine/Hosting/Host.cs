@@ -348,8 +348,9 @@ public sealed class Host
         {
             DeferCreation = false;
         }
-        for (var i = 0; i < graph.roots.Count; i++)
-            Lifecycle.CreateTree(graph.roots[i]);
+        // A creation hook may move its root out of the scene (kept across scenes), so walk the roots as built.
+        foreach (var root in graph.roots.ToArray())
+            Lifecycle.CreateTree(root);
         if (!loadHooksRan)
         {
             loadHooksRan = true;

@@ -57,9 +57,9 @@ internal static class Lifecycle
         if (!e.activeInHierarchy)
             return;
         RunActivationHooks(e);
-        var kids = e.transform.children;
-        for (var i = 0; i < kids.Count; i++)
-            CreateTree(kids[i].owner);
+        // A child's creation hook may take it out of this tree, so walk the children as built.
+        foreach (var kid in e.transform.children.ToArray())
+            CreateTree(kid.owner);
     }
 
     private static void Activate(Entity e)

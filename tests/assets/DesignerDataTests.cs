@@ -125,9 +125,13 @@ public sealed class DesignerDataTests
     [Fact]
     public void The_locale_table_gives_every_id_in_every_language()
     {
-        var rows = ((YamlSequenceNode)blocks["LocaleDB"].Fields["Rows"]).Children.Cast<YamlSequenceNode>().ToList();
-        Assert.Equal(Sequence("LocaleDB", "rowNames"), rows.Select(r => r.Children[0].ToString()));
-        Assert.All(rows, r => Assert.Equal(13, r.Children.Count(c => c.ToString().Length > 0)));
+        var table = (YamlMappingNode)blocks["Locales"].Fields["LocaleDB"];
+        var ids = ((YamlSequenceNode)table["rowNames"]).Children.Select(c => c.ToString()).ToList();
+        var rows = ((YamlSequenceNode)table["Rows"]).Children.Cast<YamlMappingNode>().ToList();
+        Assert.Equal(Enum.GetNames<LocaleDB.rowIds>(), ids);
+        Assert.Equal(ids.Count, rows.Count);
+        var languages = Enum.GetNames<LocaleManager.Lang>().Select(l => "_" + l).ToList();
+        Assert.All(rows, r => Assert.Equal(languages, r.Children.Where(c => c.Value.ToString().Length > 0).Select(c => c.Key.ToString())));
     }
 
     private string Text(string block, string field) => Resolve(block, field)?.ToString() ?? "";

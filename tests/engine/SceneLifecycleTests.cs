@@ -49,6 +49,31 @@ public class SceneLifecycleTests
             trace);
     }
 
+    private sealed class Keeper : Component
+    {
+        protected override void OnCreate()
+        {
+            trace.Add($"{name}.create");
+            entity.KeepAcrossScenes();
+        }
+    }
+
+    [Fact]
+    public void Objects_that_keep_themselves_across_scenes_while_created_let_their_neighbours_be_created_too()
+    {
+        trace.Clear();
+        using var h = new HeadlessHost();
+        h.LoadScene(_ =>
+        {
+            new Entity("kept root").AddComponent<Keeper>();
+            var parent = new Entity("parent");
+            new Entity("kept child", parent.transform).AddComponent<Keeper>();
+            new Entity("b", parent.transform).AddComponent<Probe>().label = "b";
+        });
+        h.Frames();
+        Assert.Equal(new[] { "kept root.create", "kept child.create", "b.create found=True", "b.enable", "b.start", "b.frame" }, trace);
+    }
+
     [Fact]
     public void Destroy_runs_disable_then_destroy_at_frame_end_and_only_then_counts_as_gone()
     {
