@@ -14,13 +14,13 @@ public sealed class SqliteDatabase : IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
-    private readonly FileStream lockFile;
+    private readonly FileStream? lockFile;
     private readonly SqliteConnection connection;
     private readonly ILog log;
     private readonly List<IFrameWriter> writers = [];
     private bool commitFailing;
 
-    private SqliteDatabase(string dataFolder, FileStream lockFile, SqliteConnection connection, ILog log)
+    private SqliteDatabase(string dataFolder, FileStream? lockFile, SqliteConnection connection, ILog log)
     {
         DataFolder = dataFolder;
         this.lockFile = lockFile;
@@ -53,6 +53,14 @@ public sealed class SqliteDatabase : IDisposable
             lockFile.Dispose();
             throw;
         }
+    }
+
+    /// <summary>A database that lives only as long as the process, with no folder: for tools and headless runs.</summary>
+    public static SqliteDatabase OpenInMemory(ILog log)
+    {
+        var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        return new SqliteDatabase("", null, connection, log);
     }
 
     /// <summary>Adds a table whose pending changes every commit writes.</summary>
@@ -112,7 +120,7 @@ public sealed class SqliteDatabase : IDisposable
     public void Dispose()
     {
         connection.Dispose();
-        lockFile.Dispose();
+        lockFile?.Dispose();
     }
 
     private bool AnyPending()

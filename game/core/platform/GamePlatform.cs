@@ -29,6 +29,9 @@ public static class GamePlatform
     /// <summary>The device's local date and time.</summary>
     public static DateTime Now => DateTime.SpecifyKind(Host.Current.Clock.GetLocalNow().DateTime, DateTimeKind.Local);
 
+    /// <summary>The device's UTC time in whole Unix seconds.</summary>
+    public static long TimeStamp => Host.Current.Clock.GetUtcNow().ToUnixTimeSeconds();
+
     /// <summary>The device's UTC time in whole Unix seconds, cut to 32 bits.</summary>
     public static int TimeStamp32 => (int)Host.Current.Clock.GetUtcNow().ToUnixTimeSeconds();
 }

@@ -87,7 +87,7 @@ public sealed class SingletonsTests : IDisposable
         }
         Assert.Null(Entity.Find("TimeManager"));
         Assert.Single(Entity.FindObjectsOfType<AdsManager>());
-        Assert.Same(IAPManager.Get(), GameCore.purchase.listener);
+        Assert.Same(IAPManager.Get(), GameCore.purchase.iap);
     }
 
     [Fact]
