@@ -131,4 +131,55 @@ public class AnimatorEventTests
         h.Frames(20);
         Assert.Empty(log.heard);
     }
+
+    /// <summary>Counts steps without allocating, as the game's relay does.</summary>
+    private sealed class StepCounter : Component
+    {
+        public int steps;
+
+        public void anim_OnStep() => steps++;
+    }
+
+    [Fact]
+    public void Fifty_animators_changing_states_and_firing_events_allocate_nothing_a_frame()
+    {
+        using var h = new HeadlessHost();
+        var animators = new List<Animator>();
+        var counters = new List<StepCounter>();
+        h.LoadScene(_ =>
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                var unit = new Entity("unit " + i);
+                var a = unit.AddComponent<Animator>();
+                a.controller = Units(fade: 0.1f);
+                animators.Add(a);
+                counters.Add(unit.AddComponent<StepCounter>());
+                new Entity("view", unit.transform).AddComponent<PoseProbe>().model = Unit();
+            }
+        });
+        h.Frames();
+        void Frames(int count, int from)
+        {
+            for (var f = from; f < from + count; f++)
+            {
+                for (var i = 0; i < animators.Count; i++)
+                {
+                    if ((f + i) % 20 == 0)
+                        animators[i].SetInteger("State", (f + i) / 20 % 4);
+                    if ((f + i) % 45 == 0)
+                        animators[i].Replay();
+                }
+                h.Host.Animation.Step(1f / Rate);
+            }
+        }
+        Frames(300, 0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(600, 300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(counters.Sum(c => c.steps) > 100, "the runs stepped");
+        Assert.Equal(0, allocated);
+    }
 }
