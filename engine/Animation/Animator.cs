@@ -97,9 +97,9 @@ public sealed class Animator : Component
     /// become by then.</summary>
     public void Replay() => replay = true;
 
-    /// <summary>Asks the animator to stop replaying recorded motion. It never records, so nothing changes: the state
-    /// playing goes on, which matters because every death calls this right after starting the death clip, whose
-    /// event must still fire.</summary>
+    /// <summary>Called where a unit stops what it is doing. The animator does not halt: the state playing goes on until
+    /// a write picks another, because every death calls this right after starting the death clip, whose event must
+    /// still fire.</summary>
     public void StopPlayback()
     {
     }
@@ -112,10 +112,7 @@ public sealed class Animator : Component
         var clip = model?.FindClip(clipName);
         if (clip == null)
             return 0f;
-        begun = true;
-        current = NoState;
-        lastPick = plan != null ? Pick() : NoState;
-        byName = clipName;
+        LeaveStates(clipName);
         Begin(clip, Math.Max(times, 0), boundController?.fade ?? AnimatorController.DefaultFade);
         return clip.length;
     }
@@ -130,11 +127,17 @@ public sealed class Animator : Component
     /// <summary>Fades what plays out to the model's rest pose and stops there, until something plays again.</summary>
     public void FadeOut(float seconds = AnimatorController.DefaultFade)
     {
+        LeaveStates("");
+        Begin(null, 0, seconds);
+    }
+
+    /// <summary>Plays outside the controller's states until a write picks one; what the parameters pick now stands.</summary>
+    private void LeaveStates(string clipName)
+    {
         begun = true;
         current = NoState;
         lastPick = plan != null ? Pick() : NoState;
-        byName = "";
-        Begin(null, 0, seconds);
+        byName = clipName;
     }
 
     protected override void OnEnable()
@@ -233,13 +236,13 @@ public sealed class Animator : Component
             values[s.conditionSlots[i]] = 0;
             consumed = true;
         }
-        // Using a trigger up is no change of parameters: the state it begun plays on until one is written.
+        // Using a trigger up is no change of parameters: the state it started plays on until one is written.
         if (consumed)
             lastPick = Pick();
     }
 
     /// <summary>0 for a state whose clip loops, else 1.</summary>
-    private int Passes(int state) => plan!.states[state].state.loop ?? stateClips[state]?.loop ?? false ? 0 : 1;
+    private int Passes(int state) => (plan!.states[state].state.loop ?? stateClips[state]?.loop ?? false) ? 0 : 1;
 
     private void Begin(Clip? clip, int passes, float fadeTime)
     {

@@ -223,4 +223,28 @@ public class AnimatorStateTests
             Assert.True(e.Message.StartsWith("Animator controller 'Units': ", StringComparison.Ordinal) && e.Message.Contains(says), $"{fault}: {e.Message}");
         }
     }
+
+    [Fact]
+    public void Coming_back_from_the_pool_starts_the_picked_state_afresh_and_a_missing_clip_is_reported()
+    {
+        var controller = Units(fade: 0.1f);
+        controller.states.Add(new AnimatorState { name = "Fly", id = 7 });
+        using var h = new HeadlessHost();
+        h.ExpectError("AnimatorController 'Units' state 'Fly' plays clip 'Fly', which model 'Unit' does not have");
+        var (a, view, _) = Spawn(h, controller);
+        a.SetInteger("State", 3);
+        h.Frames(20);
+        a.entity.SetActive(false);
+        h.Frames(5);
+        a.SetInteger("State", 1);
+        a.entity.SetActive(true);
+        h.Frames();
+        // From the start of the clip and without a fade from the death it was parked in.
+        Assert.Equal(("Run", 1, Height("Run")), (a.currentState.name, FramesIn(a), view.BodyHeight));
+
+        // A state without its clip shows the model at rest, where the body sits at height 0.
+        a.SetInteger("State", 7);
+        h.Frames(10);
+        Assert.Equal(("Fly", false, 0f), (a.currentState.name, a.currentState.isPlaying, view.BodyHeight));
+    }
 }
