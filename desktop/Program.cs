@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Stillshot.Desktop.Graphics;
+using Stillshot.Desktop.Rendering;
 using Stillshot.Desktop.Startup;
 using Stillshot.Desktop.Window;
 using Stillshot.Engine.Hosting;
@@ -82,13 +83,14 @@ internal static class Program
         {
             using var window = GameWindow.Open(log);
             using var shaders = ShaderSet.Load(HostPaths.Shaders);
-            using var pattern = options.TestPattern ? new TestPattern(shaders) : null;
+            using var painter = new FramePainter(shaders);
+            var pattern = options.TestPattern ? new TestPattern() : null;
             var host = new Host { UrlOpener = OpenUrl };
             var loop = new DesktopLoop();
             // Ctrl+C in a terminal, or the session ending, quits the same way as the close button.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Quit(context, loop));
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Quit(context, loop));
-            loop.Run(host, pattern);
+            loop.Run(host, painter, pattern);
             log.Info($"Quit after {loop.Frames} frames.");
         }
         finally

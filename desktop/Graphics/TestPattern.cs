@@ -1,8 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
+using Stillshot.Desktop.Rendering;
 using Stillshot.Desktop.Window;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Models;
+using Stillshot.Engine.Render;
 using EngineColor = Stillshot.Engine.Maths.Color;
 
 namespace Stillshot.Desktop.Graphics;
@@ -10,7 +12,7 @@ namespace Stillshot.Desktop.Graphics;
 /// <summary>Drawn over the game for the window check (--test-pattern): markers in two corners, an engine-built ball
 /// with toon shading and outline, the engine's finger as a circle (filled while down), and a square for each back
 /// press and each character of typed text, so a screenshot shows that drawing, shaders and the input path work.</summary>
-internal sealed class TestPattern : IDisposable
+internal sealed class TestPattern
 {
     private const int MarkerSize = 90;
     private const float FingerRadius = 60f;
@@ -42,17 +44,15 @@ internal sealed class TestPattern : IDisposable
     private static readonly Color BackTally = new(0xc4, 0x4b, 0xf0, 0xff);
     private static readonly Color TextTally = new(0x62, 0xcf, 0x5a, 0xff);
 
-    private readonly MeshPainter meshes;
     private readonly Stillshot.Engine.Models.Mesh ball = new MeshBuilder()
         .Ellipsoid(new Vector3(BallDiameter), BallDetail, BallPaint, Matrix4x4.Identity)
         .Build();
+    private readonly DrawList ballList = new();
     private bool fingerSeen;
     private Vector2 finger;
     private bool fingerDown;
     private int backPresses;
     private int typed;
-
-    public TestPattern(ShaderSet shaders) => meshes = new MeshPainter(shaders);
 
     /// <summary>Takes in what the frame just run made of the input.</summary>
     public void Observe(PointerState pointer)
@@ -73,17 +73,26 @@ internal sealed class TestPattern : IDisposable
         }
     }
 
-    /// <summary>Draws in logical pixels; the painter has set them up.</summary>
-    public void Draw()
+    /// <summary>Draws over the frame the painter has begun.</summary>
+    public void Draw(FramePainter painter)
     {
-        Raylib.DrawRectangle(0, 0, MarkerSize, MarkerSize, Origin);
-        Raylib.DrawRectangle(Letterbox.LogicalWidth - MarkerSize, Letterbox.LogicalHeight - MarkerSize, MarkerSize, MarkerSize, FarCorner);
-        // A ball built by the engine, through a camera built as the game's are.
+        // A ball built by the engine, through a camera built as the game's are and the painter's own mesh path.
         var view = Matrix4x4.CreateLookAtLeftHanded(Eye, Vector3.Zero, Vector3.UnitY);
         var projection = Matrix4x4.CreateOrthographicLeftHanded(ViewWidth, ViewHeight, -ViewDepth, ViewDepth);
-        DrawListPainter.UseCamera(view, projection);
-        meshes.Draw(ball, Matrix4x4.CreateTranslation(BallPosition));
-        DrawListPainter.UseLogicalProjection();
+        ballList.Clear();
+        ballList.BeginPass(view, projection, PassKind.World, depthTest: true, "test pattern");
+        ref var draw = ref ballList.AddMesh(ball, 1);
+        draw.tint = EngineColor.White;
+        draw.shaded = true;
+        draw.outlineWidth = ToonRenderer.DefaultOutlineWidth;
+        draw.outlineColor = ToonRenderer.DefaultOutlineColor;
+        ballList.PartsOf(draw)[0] = Matrix4x4.CreateTranslation(BallPosition);
+        ballList.Finish();
+        painter.PaintList(ballList);
+
+        painter.UseLogicalProjection();
+        Raylib.DrawRectangle(0, 0, MarkerSize, MarkerSize, Origin);
+        Raylib.DrawRectangle(Letterbox.LogicalWidth - MarkerSize, Letterbox.LogicalHeight - MarkerSize, MarkerSize, MarkerSize, FarCorner);
         DrawTally(backPresses, BackTallyY, BackTally);
         DrawTally(typed, TextTallyY, TextTally);
         if (!fingerSeen)
@@ -93,8 +102,6 @@ internal sealed class TestPattern : IDisposable
         else
             Raylib.DrawRing(finger, FingerRadius - FingerRing, FingerRadius, 0f, 360f, FingerSegments, FingerUp);
     }
-
-    public void Dispose() => meshes.Dispose();
 
     private static void DrawTally(int count, int y, Color color)
     {

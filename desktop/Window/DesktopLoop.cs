@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Stillshot.Desktop.Graphics;
+using Stillshot.Desktop.Rendering;
 using Stillshot.Engine.Hosting;
 
 namespace Stillshot.Desktop.Window;
@@ -24,7 +25,7 @@ internal sealed class DesktopLoop
     public void RequestQuit() => quitRequested = true;
 
     /// <param name="pattern">Drawn over the game, for the window check; usually null.</param>
-    public void Run(Host host, TestPattern? pattern)
+    public void Run(Host host, FramePainter painter, TestPattern? pattern)
     {
         var pacer = new FramePacer(host.FrameRate, Stopwatch.Frequency);
         var input = new InputReader();
@@ -70,6 +71,8 @@ internal sealed class DesktopLoop
             if (pacer.Rate != host.FrameRate)
                 pacer.Rate = host.FrameRate;
             var frames = pacer.Advance(elapsed);
+            // Before the frames run, so that what they rasterise is drawn at the window's size.
+            host.Render.SetPixelScale(FramePainter.PixelScale());
             for (var i = 0; i < frames && !host.QuitRequested; i++)
             {
                 host.Step();
@@ -79,7 +82,7 @@ internal sealed class DesktopLoop
             if (frames > 0)
             {
                 // Drawing ends with the library's own input poll.
-                DrawListPainter.Paint(host.DrawList, pattern);
+                painter.Paint(host.DrawList, host.Render.Atlas, pattern);
                 continue;
             }
             var wait = TimeSpan.FromSeconds((double)pacer.TicksUntilNextFrame / Stopwatch.Frequency);

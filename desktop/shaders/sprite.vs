@@ -1,17 +1,31 @@
 #version 330
 
-in vec3 vertexPosition;
-in vec2 vertexTexCoord;
-in vec4 vertexColor;
+// Quads of the draw list: sprites, glyphs, particles, bands and widgets. Matrices arrive as the game writes them
+// (row vectors, v * M).
 
-uniform mat4 mvp;
+layout(location = 0) in vec3 vertexPosition;
+layout(location = 1) in vec2 vertexTexCoord;
+layout(location = 3) in vec4 vertexColor;
+layout(location = 4) in vec4 vertexFlash;
+layout(location = 6) in vec4 vertexClip;
+
+uniform mat4 viewProjection;
+// Pulls blended quads a hair towards the viewer, so that what lies on the ground wins over the ground.
+uniform float depthBias;
 
 out vec2 fragTexCoord;
 out vec4 fragColor;
+out vec4 fragFlash;
+out vec4 fragClip;
+out vec3 worldPosition;
 
 void main()
 {
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+    fragFlash = vertexFlash;
+    fragClip = vertexClip;
+    worldPosition = vertexPosition;
+    gl_Position = vec4(vertexPosition, 1.0) * viewProjection;
+    gl_Position.z -= depthBias * gl_Position.w;
 }

@@ -2,24 +2,74 @@
 
 in vec4 fragColor;
 in vec3 viewNormal;
+in vec3 worldPosition;
+in vec3 modelPosition;
 
-uniform vec4 colDiffuse;
 // Towards the light, in view space, normalised.
 uniform vec3 lightDirection;
 // The shaded side is the colour times this.
 uniform vec3 shadeFactor;
+// Zero alpha draws the shaded surface; otherwise the outline's colour.
+uniform vec4 outlineColor;
+// Off draws vertex colours flat.
+uniform float shaded;
+uniform vec4 flash;
+// Centre and radius: a positive radius keeps the inside, a negative one cuts the inside away.
+uniform vec4 clipSphere;
+// 0 shows all, 1 nothing, dissolving in a fixed noise.
+uniform float hidden;
+uniform float portalDepth;
+uniform vec4 portalColor;
 
 out vec4 finalColor;
 
+// Over this width a clip sphere's edge and a portal thin out in the dither.
+const float EdgeWidth = 0.15;
+const float PortalMelt = 0.5;
+
+// A 4 x 4 ordered dither: meshes write depth and never blend, so transparency becomes a fine screen pattern.
+float threshold()
+{
+    ivec2 p = ivec2(gl_FragCoord.xy) & 3;
+    int index = p.x + p.y * 4;
+    int bayer[16] = int[16](0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5);
+    return (float(bayer[index]) + 0.5) / 16.0;
+}
+
+float noise(vec3 p)
+{
+    p = fract(p * 0.3183099 + 0.1);
+    p *= 17.0;
+    return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+}
+
 void main()
 {
-    vec4 color = fragColor * colDiffuse;
-    // Meshes write depth, so transparency is a cut-out.
-    if (color.a < 0.5)
+    float keep = fragColor.a;
+    if (clipSphere.w != 0.0)
+    {
+        float inside = clipSphere.w > 0.0 ? clipSphere.w - distance(worldPosition, clipSphere.xyz) : distance(worldPosition, clipSphere.xyz) + clipSphere.w;
+        keep *= clamp(inside / EdgeWidth + 0.5, 0.0, 1.0);
+    }
+    if (portalColor.a > 0.0)
+        keep *= clamp(1.0 - (worldPosition.z - portalDepth - PortalMelt) / EdgeWidth, 0.0, 1.0);
+    if (keep < threshold() || (hidden > 0.0 && noise(floor(modelPosition * 24.0)) < hidden))
         discard;
-    float facing = dot(normalize(viewNormal), lightDirection);
-    // A one-pixel ramp keeps the terminator crisp without stair steps.
-    float ramp = max(fwidth(facing), 1e-4);
-    float lit = smoothstep(-ramp, ramp, facing);
-    finalColor = vec4(mix(color.rgb * shadeFactor, color.rgb, lit), 1.0);
+
+    if (outlineColor.a > 0.0)
+    {
+        finalColor = vec4(outlineColor.rgb, 1.0);
+        return;
+    }
+    vec3 color = mix(fragColor.rgb, flash.rgb, flash.a);
+    if (portalColor.a > 0.0)
+        color = mix(color, portalColor.rgb, clamp((worldPosition.z - portalDepth) / PortalMelt, 0.0, 1.0));
+    if (shaded > 0.5)
+    {
+        float facing = dot(normalize(viewNormal), lightDirection);
+        // A one-pixel ramp keeps the terminator crisp without stair steps.
+        float ramp = max(fwidth(facing), 1e-4);
+        color = mix(color * shadeFactor, color, smoothstep(-ramp, ramp, facing));
+    }
+    finalColor = vec4(color, 1.0);
 }

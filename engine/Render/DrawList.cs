@@ -122,7 +122,8 @@ public sealed class DrawList
     /// <summary>Closes the last pass; the host calls this after the frame's last pass.</summary>
     public void Finish() => CloseLastPass();
 
-    internal void Clear()
+    /// <summary>Empties the list for another frame, keeping its arrays.</summary>
+    public void Clear()
     {
         // Drop references so that released pictures, fonts and meshes can be collected.
         Array.Clear(quads, 0, QuadCount);

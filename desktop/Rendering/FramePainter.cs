@@ -1,0 +1,264 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Stillshot.Desktop.Graphics;
+using Stillshot.Desktop.Window;
+using Stillshot.Engine.Pictures;
+using Stillshot.Engine.Render;
+using BlendMode = Stillshot.Engine.Render.BlendMode;
+using Color = Raylib_cs.Color;
+using EngineColor = Stillshot.Engine.Maths.Color;
+
+namespace Stillshot.Desktop.Rendering;
+
+/// <summary>Paints a frame's draw list at the window's real resolution: bars, then the logical screen in its letterbox,
+/// each pass in its viewport with its meshes and cut-outs first, then its blended quads in list order.</summary>
+internal sealed class FramePainter : IDisposable
+{
+    /// <summary>#141c3a, the bars around the logical screen.</summary>
+    public static readonly Color Bars = new(0x14, 0x1c, 0x3a, 0xff);
+
+    // Blended quads are pulled this far towards the viewer in clip depth, so that a mark lying on the ground is not
+    // lost in the ground that wrote the same depth.
+    private const float BlendedDepthBias = 2e-5f;
+
+    private const int NoClip = -1;
+
+    private static readonly Matrix4x4 LogicalProjection =
+        Handedness.ToOpenGlProjection(Matrix4x4.CreateOrthographicOffCenterLeftHanded(0, Letterbox.LogicalWidth, 0, Letterbox.LogicalHeight, -1, 1));
+
+    private readonly ShaderSet shaders;
+    private readonly MeshBuffers meshes = new();
+    private readonly PageTextures pages = new();
+    private readonly QuadBuffer quads = new();
+    private Letterbox box;
+
+    public FramePainter(ShaderSet shaders) => this.shaders = shaders;
+
+    /// <summary>Window pixels per logical pixel in the window as it is now, for the atlas to draw at.</summary>
+    public static float PixelScale()
+    {
+        var fitted = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        return fitted.IsEmpty ? 0f : (float)fitted.Width / Letterbox.LogicalWidth;
+    }
+
+    /// <param name="overlay">Drawn over the game, for the window check; usually null.</param>
+    public void Paint(DrawList list, Atlas atlas, TestPattern? overlay)
+    {
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        box = Letterbox.Fit(width, height);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+        if (!box.IsEmpty)
+        {
+            Rlgl.EnableScissorTest();
+            var background = ToLibrary(list.background);
+            Area(box.Screen);
+            Rlgl.ClearColor(background.R, background.G, background.B, 0xff);
+            Rlgl.ClearScreenBuffers();
+            pages.Update(atlas);
+            PaintList(list);
+            overlay?.Draw(this);
+            UseLogicalProjection();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+            Rlgl.Viewport(0, 0, width, height);
+        }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws every pass of a list; the frame must have begun.</summary>
+    public void PaintList(DrawList list)
+    {
+        Rlgl.DrawRenderBatchActive();
+        quads.Upload(list);
+        foreach (ref readonly var pass in list.Passes)
+            PaintPass(list, pass);
+        Rlgl.DisableShader();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>Flushes what was drawn so far and goes on flat in logical pixels, origin bottom left, for the library's
+    /// own shapes.</summary>
+    public void UseLogicalProjection()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Area(box.Screen);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Letterbox.LogicalWidth, 0, Letterbox.LogicalHeight, -1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        // With y up, the library's own flat shapes come out mirrored, so their winding flips: culling must be off.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        pages.Dispose();
+        quads.Dispose();
+    }
+
+    private void PaintPass(DrawList list, in Pass pass)
+    {
+        var area = pass.viewport.width > 0f && pass.viewport.height > 0f ? pass.viewport : box.Screen;
+        Area(area);
+        if (pass.clearsColor)
+        {
+            var c = ToLibrary(pass.clearColor);
+            Rlgl.ClearColor(c.R, c.G, c.B, 0xff);
+            Rlgl.ClearScreenBuffers();
+        }
+        else if (pass.clearDepth)
+        {
+            // The library clears colour and depth together; a closed colour mask leaves the colour be.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+
+        var screen = pass.kind == PassKind.Screen;
+        var view = screen ? Matrix4x4.Identity : pass.view;
+        var projection = screen ? LogicalProjection : Handedness.ToOpenGlProjection(pass.projection);
+        if (pass.depthTest)
+            Rlgl.EnableDepthTest();
+        else
+            Rlgl.DisableDepthTest();
+
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        var draws = list.Meshes.Slice(pass.firstMesh, pass.meshCount);
+        if (draws.Length > 0)
+            PaintMeshes(list, draws, view, projection);
+
+        var passQuads = list.Quads.Slice(pass.firstQuad, pass.quadCount);
+        var sprite = shaders.Sprite;
+        sprite.Program.Use();
+        GlProgram.Set(sprite.ViewProjection, view * projection);
+        GlProgram.SetSampler(sprite.Page, 0);
+        Rlgl.DisableBackfaceCulling();
+        GlProgram.Set(sprite.Cutout, 1f);
+        GlProgram.Set(sprite.DepthBias, 0f);
+        PaintQuads(list, pass.firstQuad, passQuads, area, cutout: true);
+
+        Rlgl.DisableDepthMask();
+        Rlgl.EnableColorBlend();
+        sprite.Program.Use();
+        GlProgram.Set(sprite.Cutout, 0f);
+        GlProgram.Set(sprite.DepthBias, pass.depthTest ? BlendedDepthBias : 0f);
+        PaintQuads(list, pass.firstQuad, passQuads, area, cutout: false);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void PaintMeshes(DrawList list, ReadOnlySpan<MeshDraw> draws, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        var toon = shaders.Toon;
+        toon.Program.Use();
+        GlProgram.Set(toon.View, view);
+        GlProgram.Set(toon.Projection, projection);
+        Rlgl.EnableBackfaceCulling();
+        foreach (ref readonly var draw in draws)
+        {
+            var gpu = meshes.Get(draw.mesh);
+            toon.Program.Use();
+            GlProgram.Set(toon.Parts, list.PartMatrices.Slice(draw.firstPart, draw.partCount));
+            GlProgram.Set(toon.PartTints, MemoryMarshal.Cast<EngineColor, Vector4>(list.PartTints.Slice(draw.firstPart, draw.partCount)));
+            GlProgram.Set(toon.Tint, draw.tint.ToVector4());
+            GlProgram.Set(toon.Shaded, draw.shaded ? 1f : 0f);
+            GlProgram.Set(toon.Flash, draw.effects.flash.ToVector4());
+            GlProgram.Set(toon.ClipSphere, draw.effects.clipSphere);
+            GlProgram.Set(toon.Hidden, draw.effects.hidden);
+            GlProgram.Set(toon.PortalDepth, draw.effects.portalDepth);
+            GlProgram.Set(toon.PortalColor, draw.effects.portalColor.ToVector4());
+            GlProgram.Set(toon.OutlineWidth, 0f);
+            GlProgram.Set(toon.OutlineColor, Vector4.Zero);
+            Rlgl.SetCullFace(Handedness.CullGameBackFaces);
+            meshes.Draw(gpu);
+            if (draw.outlineWidth <= 0f)
+                continue;
+            // The outline is the back faces pushed out, so only they may draw.
+            GlProgram.Set(toon.OutlineWidth, draw.outlineWidth);
+            GlProgram.Set(toon.OutlineColor, draw.outlineColor.WithAlpha(1f).ToVector4());
+            Rlgl.SetCullFace(Handedness.CullGameFrontFaces);
+            meshes.Draw(gpu);
+        }
+        Rlgl.SetCullFace(Handedness.CullGameBackFaces);
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>Draws the pass's cut-out quads or its blended ones, in runs of one texture, blend and clip.</summary>
+    private void PaintQuads(DrawList list, int first, ReadOnlySpan<Quad> passQuads, ClipRect area, bool cutout)
+    {
+        var i = 0;
+        while (i < passQuads.Length)
+        {
+            if (passQuads[i].cutout != cutout)
+            {
+                i++;
+                continue;
+            }
+            ref readonly var head = ref passQuads[i];
+            var texture = TextureOf(head.image);
+            var end = i + 1;
+            while (end < passQuads.Length && passQuads[end].cutout == cutout && passQuads[end].blend == head.blend
+                && passQuads[end].clip == head.clip && TextureOf(passQuads[end].image) == texture)
+                end++;
+            SetBlend(head.blend);
+            shaders.Sprite.Program.Use();
+            Scissor(head.clip == NoClip ? area : Intersect(area, list.Clips[head.clip]));
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture);
+            quads.Draw(first + i, end - i);
+            i = end;
+        }
+        Scissor(area);
+    }
+
+    private uint TextureOf(in ImageRef image) => image.AsPage is { } page ? pages[page.Index] : Rlgl.GetTextureIdDefault();
+
+    private static void SetBlend(BlendMode mode)
+    {
+        if (mode == BlendMode.Additive)
+        {
+            Rlgl.SetBlendFactors(GlConstants.One, GlConstants.One, GlConstants.FuncAdd);
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Custom);
+            return;
+        }
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+    }
+
+    /// <summary>Draws into a logical rectangle of the screen only: viewport and scissor both.</summary>
+    private void Area(ClipRect logical)
+    {
+        var (x, y, w, h) = box.ToPixels(logical);
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.Scissor(x, y, w, h);
+    }
+
+    private void Scissor(ClipRect logical)
+    {
+        var (x, y, w, h) = box.ToPixels(logical);
+        Rlgl.Scissor(x, y, w, h);
+    }
+
+    private static ClipRect Intersect(ClipRect a, ClipRect b)
+    {
+        var x0 = MathF.Max(a.x, b.x);
+        var y0 = MathF.Max(a.y, b.y);
+        var x1 = MathF.Min(a.x + a.width, b.x + b.width);
+        var y1 = MathF.Min(a.y + a.height, b.y + b.height);
+        return new ClipRect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    private static Color ToLibrary(EngineColor color)
+    {
+        var rgba = color.ToRgba32();
+        return new Color((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
+    }
+}
