@@ -47,24 +47,10 @@ public abstract class AWalkingUnit : AAnimatedUnit
     }
 
     /// <summary>Walks a grid path from its last cell; the list is shortened in place as cells are reached.</summary>
-    public void Walk_MoveByPath(List<Vector2>? path)
-    {
-        StopRoutine(Walk_WalkingRoutine);
-        Walk_WalkingRoutine = null;
-        pathV2 = null;
-        pathV3 = null;
-        Walk_WalkingRoutine = StartRoutine(MovePathCoroutine(path, true));
-    }
+    public void Walk_MoveByPath(List<Vector2>? path) => StartPathWalk(MovePathCoroutine(path, true));
 
     /// <summary>Walks a world path from its first point; the list is shortened in place as points are reached.</summary>
-    public void Walk_MoveByPath(List<Vector3>? path)
-    {
-        StopRoutine(Walk_WalkingRoutine);
-        Walk_WalkingRoutine = null;
-        pathV2 = null;
-        pathV3 = null;
-        Walk_WalkingRoutine = StartRoutine(MovePathCoroutine(path, true));
-    }
+    public void Walk_MoveByPath(List<Vector3>? path) => StartPathWalk(MovePathCoroutine(path, true));
 
     public virtual void Walk_AdjustSpeed(float speed)
     {
@@ -265,6 +251,16 @@ public abstract class AWalkingUnit : AAnimatedUnit
     }
 
     protected static Vector3 Normalized(Vector3 v) => v == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(v);
+
+    /// <summary>Replaces the walk held by a path walk; both paths are forgotten until the routine takes its own.</summary>
+    private void StartPathWalk(IEnumerator walk)
+    {
+        StopRoutine(Walk_WalkingRoutine);
+        Walk_WalkingRoutine = null;
+        pathV2 = null;
+        pathV3 = null;
+        Walk_WalkingRoutine = StartRoutine(walk);
+    }
 
     private void StepAlong(Vector3 target, float speed, bool checkBorders, ref Vector3 correction)
     {
