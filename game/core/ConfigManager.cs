@@ -18,5 +18,7 @@ public sealed class ConfigManager : ASingleton<ConfigManager>
 
     public SpritesDataBase sprites => SpritesDataBase.Get();
 
+    public DamageColorsConfig damageColors => DamageColorsConfig.Get();
+
     public TutorialConfig tutorial => TutorialConfig.Get();
 }

@@ -1,4 +1,8 @@
 namespace Stillshot.Game;
 
 /// <summary>The map manager of the running battle: the map being played and what happened on it.</summary>
-public sealed class MapManager : ASingleton<MapManager>;
+public sealed class MapManager : ASingleton<MapManager>
+{
+    /// <summary>The map being played; every rebuild replaces it.</summary>
+    public LevelMapData? CurrentMap;
+}

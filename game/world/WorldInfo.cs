@@ -7,4 +7,10 @@ public sealed class WorldInfo : Asset
 {
     /// <summary>The key under which the world's progress is saved.</summary>
     public Constants.World.ID WorldID;
+
+    /// <summary>The table of regular enemies without one of their own.</summary>
+    public ADropList? MobsDropData;
+
+    /// <summary>The amount rule of units without one of their own.</summary>
+    public ADropModifier? MobsDropModifier;
 }

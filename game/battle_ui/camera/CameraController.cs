@@ -1,6 +1,57 @@
+using System.Collections;
+using System.Numerics;
+using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Routines;
 using Stillshot.Engine.Scene;
 
 namespace Stillshot.Game;
 
-/// <summary>The battle camera's behaviour: follows the hero, fits the map, zooms and shakes.</summary>
-public sealed class CameraController : Component;
+/// <summary>The battle camera's behaviour: follows the hero and shakes.</summary>
+public sealed class CameraController : Component
+{
+    public float shakeTime = 0.2f;
+    public float shakeStrength = 0.15f;
+
+    /// <summary>What the camera follows, keeping the offset it had when the target was set.</summary>
+    [NotCopied] public Transform? target;
+    [NotCopied] private Vector3 offset;
+    [NotCopied] private Routine? shake;
+
+    public bool isShaking => shake is { IsRunning: true };
+
+    public void Follow(Transform? newTarget)
+    {
+        target = newTarget;
+        if (newTarget != null)
+            offset = transform.position - newTarget.position;
+    }
+
+    /// <summary>Starts one shake unless one is already running.</summary>
+    public void Shake()
+    {
+        if (isShaking)
+            return;
+        shake = StartRoutine(Shaking());
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (target.Exists() && !isShaking)
+            transform.position = target.position + offset;
+    }
+
+    private IEnumerator Shaking()
+    {
+        var elapsed = 0f;
+        var random = Host.Current.Random;
+        while (elapsed < shakeTime)
+        {
+            var basis = target.Exists() ? target.position + offset : transform.position;
+            var p = random.InsideUnitCircle() * shakeStrength * (1f - elapsed / shakeTime);
+            transform.position = basis + new Vector3(p.X, 0f, p.Y);
+            yield return null;
+            elapsed += Time.deltaTime;
+        }
+        shake = null;
+    }
+}

@@ -14,6 +14,12 @@ public sealed class CameraManager : ASingleton<CameraManager>
 
     public CameraController? cameraController;
 
+    /// <summary>Makes the transform the one the camera follows.</summary>
+    public Transform? TargetTransform
+    {
+        set => cameraController?.Follow(value);
+    }
+
     /// <summary>Takes the battle scene's main camera; outside the battle there may be none.</summary>
     public override void Reset()
     {

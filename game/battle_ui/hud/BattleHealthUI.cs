@@ -6,8 +6,15 @@ namespace Stillshot.Game;
 /// canvas in a pool of its own by object name.</summary>
 public sealed class BattleHealthUI : Component
 {
-    private Dictionary<string, Queue<Entity>>? local_pool;
-    private Dictionary<AUnit, Entity>? active_hp_bars;
+    /// <summary>The name under which hit-number popups are pooled.</summary>
+    public const string HitTextKey = "HP_HitBarObject";
+
+    /// <summary>The hit-number popup template.</summary>
+    public Entity? OnHitTextPrefab;
+
+    [NotCopied] private Dictionary<string, Queue<Entity>>? local_pool;
+    [NotCopied] private Dictionary<AUnit, AHealthBar>? active_hp_bars;
+    [NotCopied] private HitDamage.HitDamageInfo? onHidden;
 
     /// <summary>Fresh, empty pools (battle start).</summary>
     public void Reset()
@@ -32,8 +39,78 @@ public sealed class BattleHealthUI : Component
         if (active_hp_bars == null)
             return;
         foreach (var bar in active_hp_bars.Values)
-            Entity.Destroy(bar);
+            Entity.Destroy(bar.entity);
         active_hp_bars.Clear();
         active_hp_bars = null;
+    }
+
+    /// <summary>Binds a bar of the template to the unit, places and fills it.</summary>
+    /// <exception cref="ArgumentException">The unit already has a bar.</exception>
+    public AHealthBar RegisterUnit(AUnit unit, Entity template)
+    {
+        var bar = Take(template.name, template).GetComponent<AHealthBar>()!;
+        active_hp_bars!.Add(unit, bar);
+        return bar.Init(unit).AdjustPosition().AdjustValues(Constants.Damage.Type.Reset, 0f);
+    }
+
+    /// <summary>Parks the unit's bar.</summary>
+    /// <exception cref="MissingReferenceException">The unit has no bar.</exception>
+    public void UnregisterUnit(AUnit unit)
+    {
+        if (active_hp_bars == null || !active_hp_bars.Remove(unit, out var bar))
+            throw new MissingReferenceException("No healthbar to remove");
+        Park(bar.entity);
+    }
+
+    /// <exception cref="KeyNotFoundException">The unit has no bar.</exception>
+    public AHealthBar GetHealthBarForUnit(AUnit unit) =>
+        active_hp_bars != null && active_hp_bars.TryGetValue(unit, out var bar) ? bar : throw new KeyNotFoundException("Unit not found");
+
+    public bool HasHealthBar(AUnit unit) => active_hp_bars != null && active_hp_bars.ContainsKey(unit);
+
+    /// <summary>Shows a hit number over the bar for a change, or for a dodge.</summary>
+    public void ShowHitText(AHealthBar bar, float amount, Constants.Damage.Type type, float timeFactor)
+    {
+        if (amount == 0f && type != Constants.Damage.Type.Dodged)
+            return;
+        var popup = Take(HitTextKey, OnHitTextPrefab!).GetComponent<HitDamage>()!;
+        onHidden ??= OnHitDamageHidden;
+        popup.Init(bar, amount, type, timeFactor);
+        popup.OnHidden += onHidden;
+    }
+
+    private void OnHitDamageHidden(HitDamage popup)
+    {
+        popup.OnHidden -= onHidden;
+        Park(popup.entity);
+    }
+
+    private Entity Take(string key, Entity template)
+    {
+        if (local_pool!.TryGetValue(key, out var queue))
+        {
+            while (queue.Count > 0)
+            {
+                var parked = queue.Dequeue();
+                if (!parked.Exists())
+                    continue;
+                parked.SetActive(true);
+                return parked;
+            }
+        }
+        var copy = Entity.Copy(template, transform);
+        copy.name = key;
+        return copy;
+    }
+
+    private void Park(Entity bar)
+    {
+        bar.SetActive(false);
+        if (!local_pool!.TryGetValue(bar.name, out var queue))
+        {
+            queue = new Queue<Entity>();
+            local_pool[bar.name] = queue;
+        }
+        queue.Enqueue(bar);
     }
 }

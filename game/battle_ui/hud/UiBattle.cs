@@ -13,6 +13,8 @@ public sealed class UiBattle : ASingleton<UiBattle>
     public const string WindowsCanvasTag = "Canvas_UI_Windows";
     public const string IncomeCanvasTag = "Canvas_UI_Income";
 
+    private const float OffScreenMargin = 0.05f;
+
     public Vector2 canvasSize { get; set; }
 
     public Vector2 canvasScale { get; set; }
@@ -28,6 +30,21 @@ public sealed class UiBattle : ASingleton<UiBattle>
     public Camera? cameraRef;
 
     public Vector3 refResolution;
+
+    private Joystick? joy;
+
+    /// <summary>The battle's stick, found among the live objects on first use and kept.</summary>
+    public Joystick? Joy => joy.Exists() ? joy : joy = Entity.FindObjectOfType<Joystick>();
+
+    /// <summary>Whether the unit's centre projects within -5 % to 105 % of the reference resolution on both axes.</summary>
+    public bool IsObjectOnScreen(AUnit unit)
+    {
+        if (cameraRef == null)
+            return false;
+        var p = cameraRef.WorldToScreenPoint(unit.center);
+        return p.X >= -OffScreenMargin * refResolution.X && p.X <= (1f + OffScreenMargin) * refResolution.X
+            && p.Y >= -OffScreenMargin * refResolution.Y && p.Y <= (1f + OffScreenMargin) * refResolution.Y;
+    }
 
     /// <summary>Binds to the battle scene's four tagged canvases; a missing one breaks the scene's contract and fails
     /// with a null-reference error, leaving the later controllers unset.</summary>
@@ -55,5 +72,6 @@ public sealed class UiBattle : ASingleton<UiBattle>
         battlehealthController = null;
         battleWindowsController = null;
         cameraRef = null;
+        joy = null;
     }
 }

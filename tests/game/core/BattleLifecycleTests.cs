@@ -23,6 +23,8 @@ public sealed class BattleLifecycleTests : IDisposable
     public BattleLifecycleTests()
     {
         LoadedAssets.Add(new SoundsDataBase { name = "Sounds" });
+        LoadedAssets.Add(new GlobalConfig { name = "Global" });
+        LoadedAssets.Add(new DamageColorsConfig { name = "DamageColors" });
         game.Host.Host.AddScene(GameScenes.Menu, "menu", _ => new Entity("menu"));
         game.Host.LoadScene(BuildBattle, GameScenes.Battle);
         game.Host.Frames();
@@ -45,8 +47,10 @@ public sealed class BattleLifecycleTests : IDisposable
         Canvas(UiBattle.WindowsCanvasTag, Vector2.One).AddComponent<BattleWindowsUI>();
         Canvas(UiBattle.IncomeCanvasTag, Vector2.One).AddComponent<BattleIncomeUI>();
         var heroObject = new Entity("hero");
-        hero = heroObject.AddComponent<PlayerUnit>();
+        heroObject.AddComponent<StatsComponent>();
         heroObject.AddComponent<LootComponent>();
+        heroObject.AddComponent<SkillComponent>();
+        hero = heroObject.AddComponent<PlayerUnit>();
         hero._id = ID.player;
     }
 

@@ -1,0 +1,4 @@
+namespace Stillshot.Game;
+
+/// <summary>The run-level banner.</summary>
+public sealed class LevelUpLabelWindow : AWindow;

@@ -1,0 +1,4 @@
+namespace Stillshot.Game;
+
+/// <summary>The level-up skill choice.</summary>
+public sealed class SelectSkillWindow : AWindow;
