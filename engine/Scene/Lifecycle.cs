@@ -38,6 +38,7 @@ internal static class Lifecycle
             Activate(e);
         else
             Deactivate(e);
+        e.transform.OnActivityChanged();
     }
 
     public static void OnComponentEnabledChanged(Component c)

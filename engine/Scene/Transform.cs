@@ -42,7 +42,8 @@ public class Transform : Component
         }
     }
 
-    public Vector3 localPosition
+    /// <summary>Virtual so that an interface rectangle can keep its anchored position in step.</summary>
+    public virtual Vector3 localPosition
     {
         get => localPos;
         set
@@ -188,6 +189,7 @@ public class Transform : Component
         var list = parentRef.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        parentRef.OnChildrenChanged();
         owner.OnHierarchyOrderChanged();
     }
 
@@ -262,15 +264,20 @@ public class Transform : Component
         else
             children.Insert(index, child);
         child.parentRef = this;
+        child.OnParentChanged();
+        OnChildrenChanged();
     }
 
     internal void DetachChild(Transform child)
     {
         children.Remove(child);
         child.parentRef = null;
+        child.OnParentChanged();
+        OnChildrenChanged();
     }
 
-    internal void CopyPlacementFrom(Transform source)
+    /// <summary>Takes a source's placement when it is copied, before the copy's children are attached to it.</summary>
+    internal virtual void CopyPlacementFrom(Transform source)
     {
         localPos = source.localPos;
         localRot = source.localRot;
@@ -293,6 +300,14 @@ public class Transform : Component
 
     /// <summary>Lets subclasses (interface rectangles) react when the placement changes.</summary>
     protected virtual void OnPlacementChanged() { }
+
+    // Interface rectangles follow the tree through these: their size and place depend on the parent's rectangle,
+    // and a layout group re-arranges when its children come, go, change order or change activity.
+    internal virtual void OnParentChanged() { }
+
+    internal virtual void OnChildrenChanged() { }
+
+    internal virtual void OnActivityChanged() { }
 
     private void RebuildWorld()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Scene;
+using Stillshot.Engine.Ui;
 
 namespace Stillshot.Tests.Support;
 
@@ -66,6 +67,21 @@ public sealed class HeadlessHost : IDisposable
         Frames();
         Release(at);
         Frames();
+    }
+
+    /// <summary>Taps a widget's centre, after checking that a press there really lands on it (or inside it).</summary>
+    public void Tap(RectTransform widget) => Tap(CentreOf(widget));
+
+    /// <summary>Puts the finger down on a widget's centre, checked as for <see cref="Tap(RectTransform)"/>.</summary>
+    public void Press(RectTransform widget) => Press(CentreOf(widget));
+
+    private Vector2 CentreOf(RectTransform widget)
+    {
+        var at = widget.ScreenCenter;
+        var top = Host.Ui.TopTargetAt(at);
+        Assert.True(top != null && top.IsChildOf(widget),
+            $"A press at {at} lands on {top?.entity.name ?? "nothing"}, not on '{widget.entity.name}'");
+        return at;
     }
 
     public void Dispose()

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Stillshot.Engine.Maths;
+using Stillshot.Engine.Render;
+using Stillshot.Engine.Scene;
+using Stillshot.Engine.Text;
+using Stillshot.Engine.Ui;
+using Stillshot.Tests.Support;
+
+namespace Stillshot.Tests.Engine.Ui;
+
+public class TextWidgetTests
+{
+    private static Label NewLabel(Component parent, string text, Vector2 centre, Vector2 size)
+    {
+        var label = UiKit.Box(parent, "label", centre, size, image: false).entity.AddComponent<Label>();
+        label.text = text;
+        return label;
+    }
+
+    [Fact]
+    public void A_label_draws_outlines_under_all_letters_in_its_tag_colours_on_em_squares()
+    {
+        using var h = UiKit.Screen(out var canvas);
+        var label = NewLabel(canvas, "<color=#ff0000>H</color>i", new Vector2(540, 1080), new Vector2(400, 100));
+        label.outlineWidth = 3;
+        h.Frames();
+        var quads = h.Host.DrawList.Quads.ToArray();
+        Assert.Equal(4, quads.Length);
+        Assert.All(quads.Take(2), q => Assert.Equal(3f, q.image.outline));
+        Assert.All(quads.Take(2), q => Assert.Equal(label.outlineColor, q.color));
+        Assert.All(quads.Skip(2), q => Assert.Equal(0f, q.image.outline));
+        Assert.Equal(new Color(1, 0, 0), quads[2].color);
+        Assert.Equal(Color.White, quads[3].color);
+        Assert.All(quads, q => Assert.Same(Font.Heavy, q.image.source));
+        Assert.All(quads, q => Assert.Equal(new Vector3(40, 40, 0), q.c - q.a));
+
+        // The letters sit on one baseline, centred in the box.
+        Assert.Equal(quads[2].a.Y, quads[3].a.Y);
+        var laid = label.Layout();
+        var left = quads[2].a.X - 340 + (laid.Glyphs[0].min.X - laid.Glyphs[0].pen.X);
+        var right = 740 - (laid.Glyphs[1].max.X + 340);
+        // Centred by advances, so the ink's margins differ only by the side bearings.
+        Assert.InRange(left - right, -2f, 2f);
+        Assert.InRange(left, 100f, 200f);
+    }
+
+    [Fact]
+    public void Wrapped_text_stays_inside_its_box_shrinking_to_fit_or_dropping_lines_that_do_not_fit()
+    {
+        using var h = UiKit.Screen(out var canvas);
+        const string words = "every item has a picture of its own";
+        var fit = NewLabel(canvas, words, new Vector2(300, 1000), new Vector2(300, 100));
+        fit.wrap = fit.bestFit = true;
+        fit.fontSize = 60;
+        var cut = NewLabel(canvas, words, new Vector2(800, 1000), new Vector2(300, 100));
+        cut.wrap = true;
+        cut.fontSize = 40;
+        cut.overflow = TextOverflow.Truncate;
+        h.Frames();
+
+        var fitted = fit.Layout();
+        Assert.True(fitted.FontSize < 60 && fitted.FontSize >= Label.MinReadableSize, $"size {fitted.FontSize}");
+        Assert.True(fitted.Fits);
+        Assert.All(fitted.Glyphs.AsSpan().ToArray(), g => Assert.InRange(g.max.X, 0, 300.5f));
+
+        var lines = cut.Layout().LineCount;
+        Assert.True(lines > 2, $"{lines} lines");
+        var drawn = h.Host.DrawList.Quads.ToArray().Where(q => q.a.X > 600).ToArray();
+        Assert.True(drawn.Length < cut.Layout().Glyphs.Count, "some lines are left out");
+        Assert.All(drawn, q => Assert.True(q.a.Y >= 949, $"glyph at {q.a.Y}"));
+    }
+
+    [Fact]
+    public void A_fitter_sizes_a_label_to_its_text()
+    {
+        using var h = UiKit.Screen(out var canvas);
+        var label = NewLabel(canvas, "Play", new Vector2(540, 1080), new Vector2(10, 10));
+        var fitter = label.entity.AddComponent<SizeFitter>();
+        fitter.horizontalFit = true;
+        h.Frames();
+        var size = label.rectTransform.rect.Size;
+        Assert.Equal(label.PreferredSize(0).X, size.X, 3);
+        Assert.InRange(size.Y, 40, 60);
+
+        label.text = "Play again";
+        h.Frames();
+        Assert.True(label.rectTransform.rect.width > size.X * 2);
+    }
+
+    [Fact]
+    public void A_text_field_takes_typing_once_tapped_and_ends_its_edit_on_enter_or_a_press_elsewhere()
+    {
+        using var h = UiKit.Screen(out var canvas);
+        var box = UiKit.Box(canvas, "field", new Vector2(540, 1200), new Vector2(600, 110));
+        var field = box.entity.AddComponent<TextField>();
+        field.textLabel = NewLabel(box, "", new Vector2(300, 55), new Vector2(580, 100));
+        field.placeholder = NewLabel(box, "Password", new Vector2(300, 55), new Vector2(580, 100));
+        field.contentType = TextContentType.Password;
+        field.characterLimit = 6;
+        var ended = new List<string>();
+        field.onEndEdit.AddListener(ended.Add);
+        h.Frames();
+        Assert.True(field.placeholder.enabled);
+
+        Type(h, "abc");
+        Assert.Equal("", field.text);
+
+        h.Tap(box);
+        Assert.True(field.isFocused);
+        Type(h, "secret\bs7x");
+        Assert.Equal("secres", field.text);
+        Assert.Equal("\u2022\u2022\u2022\u2022\u2022\u2022", field.textLabel.text);
+        Assert.False(field.placeholder.enabled);
+        Assert.Contains(h.Host.DrawList.Quads.ToArray(), q => q.image.IsNone && q.c.X - q.a.X == Label.CaretWidth);
+
+        Type(h, "\n");
+        Assert.False(field.isFocused);
+        Assert.Equal(new[] { "secres" }, ended);
+
+        field.contentType = TextContentType.Email;
+        field.text = "";
+        h.Tap(box);
+        Type(h, "a b@c!");
+        Assert.Equal("ab@c", field.text);
+        h.Tap(new Vector2(100, 100));
+        Assert.False(field.isFocused);
+        Assert.Equal(new[] { "secres", "ab@c" }, ended);
+    }
+
+    private static void Type(HeadlessHost h, string keys)
+    {
+        foreach (var c in keys)
+            h.Host.Pointer.QueueText(c);
+        h.Frames();
+    }
+}
