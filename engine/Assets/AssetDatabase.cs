@@ -15,10 +15,11 @@ namespace Stillshot.Engine.Assets;
 ///   weapon: FrogSpit           # a reference by name; lists as sequences, dictionaries as mappings
 ///   brain: { type: Leaper }    # a nested object is a new one; type: picks a kind of an abstract or base class
 /// BigFrog: { like: Frog, speed: 2 }   # all of Frog, then these; mappings merge key by key, the rest replaces
-/// table Bows:                  # a family: one asset per row
+/// table Bows:                  # a family: one asset per row, each like the table's like: (or its like column)
 ///   type: EquipItemData
-///   columns: [name, drop, stats]
-///   rows: [[Bow_Simple, Bow, { Damage: 10 }]]
+///   like: Bow
+///   columns: [name, itemType, stats]
+///   rows: [[Bow_Simple, Simple, { Damage: 10 }]]
 /// Spit:
 ///   type: template             # an entity that the game copies and never runs
 ///   layer: EnemyBullet         # also tag, active, position, rotation, scale
@@ -27,8 +28,9 @@ namespace Stillshot.Engine.Assets;
 /// </code>
 /// An Asset field takes an asset's name. An Entity or component field takes a template's name, then "/child/..."
 /// for an entity inside it, then ":Key" for the component written under that key (else the first of the field's
-/// type); "." is the template being read. ~ is none. Once all is loaded, <see cref="IAfterLoad"/> assets run in load
-/// order, which is by file path, then position in the file.</summary>
+/// type); "." is the template being read. ~ is none. Where a class has a field called type, a block like one of its
+/// kind sets that field with type: and keeps the class it is like. Once all is loaded, <see cref="IAfterLoad"/>
+/// assets run in load order: by file path, then position in the file.</summary>
 public sealed class AssetDatabase
 {
     /// <summary>The folder of designer data that the build puts next to the game's assemblies.</summary>

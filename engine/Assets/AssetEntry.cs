@@ -10,8 +10,11 @@ internal sealed class AssetEntry(string name, Spot at, DataMap body)
     /// <summary>Where the name is written.</summary>
     public Spot At { get; } = at;
 
-    /// <summary>The block as written, with its type: and like:.</summary>
+    /// <summary>The block as written, with its like: and (unless a table gave the class) its type:.</summary>
     public DataMap Body { get; } = body;
+
+    /// <summary>The class a table gives its rows; a block names its own with type:.</summary>
+    public DataNode? ClassNode { get; init; }
 
     public EntryState State { get; set; }
     public bool IsTemplate { get; set; }

@@ -62,7 +62,7 @@ internal sealed class AssetLoader
         }
     }
 
-    private void Add(string name, Spot at, DataNode body)
+    private void Add(string name, Spot at, DataNode body, DataNode? classNode = null)
     {
         if (name.Length == 0 || name.StartsWith('.') || name.AsSpan().IndexOfAny(" \t/:") >= 0)
         {
@@ -79,25 +79,27 @@ internal sealed class AssetLoader
             errors.Add(at, $"'{name}' is defined twice (first at {first.At}); rename one");
             return;
         }
-        var entry = new AssetEntry(name, at, map);
+        var entry = new AssetEntry(name, at, map) { ClassNode = classNode };
         entries.Add(name, entry);
         order.Add(entry);
     }
 
-    /// <summary>A family as a table: each row becomes a block of the table's type, with the columns as its keys.</summary>
+    /// <summary>A family as a table: each row becomes a block of the table's type, like the table's like: unless
+    /// it has a like column, with the columns as its keys.</summary>
     private void CollectTable(DataField field)
     {
         var subject = $"table '{field.Key[DataKeys.TablePrefix.Length..].Trim()}'";
         if (field.Value is not DataMap table)
         {
-            errors.Add(field.Value.At, $"{subject} takes type:, columns: and rows:, not {field.Value.Shape}");
+            errors.Add(field.Value.At, $"{subject} takes type:, like:, columns: and rows:, not {field.Value.Shape}");
             return;
         }
         foreach (var key in table.Fields)
         {
-            if (key.Key is not (DataKeys.Type or DataKeys.Columns or DataKeys.Rows))
-                errors.Add(key.KeyAt, $"{subject} takes only type:, columns: and rows:; make '{key.Key}' a column");
+            if (key.Key is not (DataKeys.Type or DataKeys.Like or DataKeys.Columns or DataKeys.Rows))
+                errors.Add(key.KeyAt, $"{subject} takes only type:, like:, columns: and rows:; make '{key.Key}' a column");
         }
+        var like = table.IndexOf(DataKeys.Like);
         var type = table.Find(DataKeys.Type);
         if (type == null)
         {
@@ -125,13 +127,15 @@ internal sealed class AssetLoader
                 errors.Add(row.Items[nameColumn].At, $"{subject} row {rowNumber} needs a name in its name column");
                 continue;
             }
-            var fields = new List<DataField>(columns.Count) { new(DataKeys.Type, type.At, type) };
+            var fields = new List<DataField>(columns.Count);
+            if (like >= 0 && !columns.Exists(c => c.Text == DataKeys.Like))
+                fields.Add(table.Fields[like]);
             for (var c = 0; c < columns.Count; c++)
             {
                 if (c != nameColumn)
                     fields.Add(new DataField(columns[c].Text, columns[c].At, row.Items[c]));
             }
-            Add(name.Text, name.At, new DataMap(row.At, fields));
+            Add(name.Text, name.At, new DataMap(row.At, fields), type);
         }
     }
 
@@ -151,9 +155,9 @@ internal sealed class AssetLoader
                 errors.Add(item.At, $"{subject} columns: takes field names, not {item.Shape}");
                 return false;
             }
-            if (column.Text == DataKeys.Type || columns.Exists(c => c.Text == column.Text))
+            if (columns.Exists(c => c.Text == column.Text))
             {
-                errors.Add(item.At, $"{subject} has the column '{column.Text}' {(column.Text == DataKeys.Type ? "but its type: is the table's" : "twice")}; drop one");
+                errors.Add(item.At, $"{subject} has the column '{column.Text}' twice; drop one");
                 return false;
             }
             if (column.Text == DataKeys.Name)
@@ -173,15 +177,17 @@ internal sealed class AssetLoader
         entry.State = EntryState.Resolving;
         chain.Add(entry);
         var ok = ResolveParent(entry, out var parent);
-        // A parent with a problem of its own says nothing about this block's type.
-        ok = ResolveType(entry, ok ? parent : null) && ok;
         chain.RemoveAt(chain.Count - 1);
-        if (!ok)
+        // A class with a field called type keeps the word for that field in the blocks that are like one of its
+        // kind: they take their class from what they are like.
+        var typeIsField = entry.ClassNode != null ||
+                          (parent is { IsTemplate: false, Type: { } inherited } && TypeShape.Of(inherited).Fields.ContainsKey(DataKeys.Type));
+        if (!ok || !ResolveType(entry, parent, entry.ClassNode ?? (typeIsField ? null : entry.Body.Find(DataKeys.Type))))
         {
             entry.State = EntryState.Broken;
             return;
         }
-        var own = entry.Body.Without(DataKeys.Type, DataKeys.Like);
+        var own = entry.Body.Without(DataKeys.Like, typeIsField ? null : DataKeys.Type);
         entry.Merged = parent == null ? own : own.Over(parent.Merged, entry.IsTemplate ? MergeAs.Entity : MergeAs.Fields);
         entry.State = EntryState.Resolved;
         inheritedFirst.Add(entry);
@@ -214,15 +220,12 @@ internal sealed class AssetLoader
         return parent.State == EntryState.Resolved;
     }
 
-    private bool ResolveType(AssetEntry entry, AssetEntry? parent)
+    private bool ResolveType(AssetEntry entry, AssetEntry? parent, DataNode? typeNode)
     {
-        var typeNode = entry.Body.Find(DataKeys.Type);
         if (typeNode == null)
         {
-            if (entry.Body.Find(DataKeys.Like) != null)
+            if (parent != null)
             {
-                if (parent == null)
-                    return false;
                 entry.IsTemplate = parent.IsTemplate;
                 entry.Type = parent.Type;
                 return true;

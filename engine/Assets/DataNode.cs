@@ -90,7 +90,7 @@ internal sealed class DataMap(Spot at, List<DataField> fields) : DataNode(at)
     }
 
     /// <summary>A copy without the given keys.</summary>
-    public DataMap Without(string a, string b)
+    public DataMap Without(string a, string? b)
     {
         var kept = new List<DataField>(Fields.Count);
         foreach (var field in Fields)

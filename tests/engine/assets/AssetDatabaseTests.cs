@@ -152,6 +152,39 @@ public class AssetDatabaseTests
     }
 
     [Fact]
+    public void Where_a_class_has_a_field_called_type_the_blocks_like_one_of_it_set_that_field_and_tables_still_choose_the_class()
+    {
+        var db = Load(
+            """
+            Material:
+              type: MaterialLoot
+              count: 1
+            Rune:
+              like: Material
+              type: Damage
+            table Packs:
+              type: PackLoot
+              like: Material
+              columns: [name, coins, type]
+              rows:
+                - [Purse, 20, Health]
+                - [Chest, 50, Speed]
+            table Gems:
+              type: PackLoot
+              columns: [name, like, coins]
+              rows:
+                - [Gem, Purse, 5]
+            """);
+
+        var rune = db.Get<MaterialLoot>("Rune");
+        Assert.Equal((typeof(MaterialLoot), LootStat.Damage, 1), (rune.GetType(), rune.type, rune.count));
+        var purse = db.Get<PackLoot>("Purse");
+        Assert.Equal((LootStat.Health, 1, 20), (purse.type, purse.count, purse.coins));
+        var gem = db.Get<PackLoot>("Gem");
+        Assert.Equal((LootStat.Health, 1, 5), (gem.type, gem.count, gem.coins));
+    }
+
+    [Fact]
     public void A_folder_loads_every_yaml_file_below_it_in_path_order_and_names_files_from_the_folder_on()
     {
         var root = Directory.CreateTempSubdirectory("stillshot-assets-");

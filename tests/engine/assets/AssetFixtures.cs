@@ -94,6 +94,18 @@ public sealed class LootItem : Asset
     public Dictionary<LootStat, int> stats = new();
 }
 
+/// <summary>A class with a field that is called type.</summary>
+public class MaterialLoot : Asset
+{
+    public LootStat type;
+    public int count;
+}
+
+public sealed class PackLoot : MaterialLoot
+{
+    public int coins;
+}
+
 /// <summary>Works out a sum from assets that may be defined after it.</summary>
 public sealed class LootTotals : Asset, IAfterLoad
 {
