@@ -29,8 +29,21 @@ internal sealed class AssetLoader
     {
         try
         {
-            foreach (var file in files.OrderBy(f => f.Path, StringComparer.Ordinal))
-                Collect(file);
+            // Reading is most of a load, and the first one also warms up the reader's code: spread the files over
+            // the cores, then take them in path order as if read one by one.
+            var sorted = files.OrderBy(f => f.Path, StringComparer.Ordinal).ToArray();
+            var read = new (DataMap? top, LoadErrors problems)[sorted.Length];
+            Parallel.For(0, sorted.Length, i =>
+            {
+                var problems = new LoadErrors();
+                read[i] = (YamlReader.Read(sorted[i].Path, sorted[i].Text, problems), problems);
+            });
+            foreach (var (top, problems) in read)
+            {
+                errors.AddAll(problems);
+                if (top != null)
+                    Collect(top);
+            }
             foreach (var entry in order)
                 Resolve(entry);
             foreach (var entry in order)
@@ -48,11 +61,8 @@ internal sealed class AssetLoader
         return order;
     }
 
-    private void Collect(AssetFile file)
+    private void Collect(DataMap top)
     {
-        var top = YamlReader.Read(file.Path, file.Text, errors);
-        if (top == null)
-            return;
         foreach (var field in top.Fields)
         {
             if (field.Key.StartsWith(DataKeys.TablePrefix, StringComparison.Ordinal))

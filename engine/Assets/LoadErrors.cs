@@ -6,7 +6,7 @@ internal sealed class LoadErrors
     public const int Limit = 50;
     private const int MaxListed = 12;
 
-    private readonly List<AssetError> errors = new();
+    private readonly List<(Spot at, string text)> errors = new();
     private readonly HashSet<Spot> reported = new();
 
     public bool Any => errors.Count > 0;
@@ -16,14 +16,22 @@ internal sealed class LoadErrors
     {
         if (!reported.Add(at))
             return;
-        errors.Add(new AssetError(at.File, at.Line, text));
+        errors.Add((at, text));
         if (errors.Count >= Limit)
             throw new LimitReached();
     }
 
+    /// <summary>Takes over what another collector found (one file's problems, read on another thread).</summary>
+    public void AddAll(LoadErrors other)
+    {
+        foreach (var (at, text) in other.errors)
+            Add(at, text);
+    }
+
     public AssetLoadException ToException(bool cutShort)
     {
-        var sorted = errors.OrderBy(e => e.File, StringComparer.Ordinal).ThenBy(e => e.Line).ToList();
+        var sorted = errors.OrderBy(e => e.at.File, StringComparer.Ordinal).ThenBy(e => e.at.Line)
+            .Select(e => new AssetError(e.at.File, e.at.Line, e.text)).ToList();
         return new AssetLoadException(sorted, cutShort);
     }
 

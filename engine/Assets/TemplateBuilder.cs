@@ -28,7 +28,7 @@ internal sealed class TemplateBuilder(TypeCatalog types, ValueReader reader, IRe
         var subject = $"'{path}'";
         foreach (var field in map.Fields)
         {
-            var fieldSubject = subject + "." + field.Key;
+            var fieldSubject = new Subject(subject, field.Key);
             switch (field.Key)
             {
                 case DataKeys.Layer:
@@ -68,7 +68,7 @@ internal sealed class TemplateBuilder(TypeCatalog types, ValueReader reader, IRe
         }
     }
 
-    private void ReadLayer(Entity entity, DataNode node, string subject)
+    private void ReadLayer(Entity entity, DataNode node, Subject subject)
     {
         var scalar = node as DataScalar;
         if (scalar is { IsNull: false })

@@ -217,6 +217,8 @@ internal enum ValueKind
 internal sealed class FieldSlot(string name, Type type, FieldInfo? field, bool readOnly, bool fillInPlace,
     Action<object, object?>? setter = null)
 {
+    private TypeShape? shape;
+
     public string Name { get; } = name;
     public Type Type { get; } = type;
 
@@ -225,6 +227,8 @@ internal sealed class FieldSlot(string name, Type type, FieldInfo? field, bool r
 
     /// <summary>A read-only collection made by the constructor: the data fills it instead of replacing it.</summary>
     public bool FillInPlace { get; } = fillInPlace;
+
+    public TypeShape Shape => shape ??= TypeShape.Of(Type);
 
     public object? Get(object target) => field?.GetValue(target);
 

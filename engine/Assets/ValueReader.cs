@@ -40,23 +40,23 @@ internal sealed class ValueReader(TypeCatalog types, Dictionary<string, AssetEnt
                 errors.Add(field.KeyAt, UnknownField(target, subject, field.Key, shape));
                 continue;
             }
-            var fieldSubject = subject + "." + field.Key;
+            var fieldSubject = new Subject(subject, field.Key);
             if (slot.ReadOnly)
             {
                 errors.Add(field.KeyAt, $"{fieldSubject} is read-only in code, so data cannot set it");
                 continue;
             }
             var into = slot.FillInPlace ? slot.Get(target) : null;
-            if (TryRead(field.Value, TypeShape.Of(slot.Type), fieldSubject, out var value, into) && into == null)
+            if (TryRead(field.Value, slot.Shape, fieldSubject, out var value, into) && into == null)
                 slot.Set(target, value);
         }
     }
 
-    public bool TryRead(DataNode node, Type type, string subject, out object? value) =>
+    public bool TryRead(DataNode node, Type type, Subject subject, out object? value) =>
         TryRead(node, TypeShape.Of(type), subject, out value, null);
 
     /// <summary>Reads a value; <paramref name="into"/> is a collection to fill instead of making a new one.</summary>
-    private bool TryRead(DataNode node, TypeShape shape, string subject, out object? value, object? into)
+    private bool TryRead(DataNode node, TypeShape shape, Subject subject, out object? value, object? into)
     {
         value = null;
         if (node is DataScalar { IsNull: true })
@@ -108,7 +108,7 @@ internal sealed class ValueReader(TypeCatalog types, Dictionary<string, AssetEnt
         }
     }
 
-    private bool ReadInteger(DataNode node, string text, Type type, string subject, out object? value)
+    private bool ReadInteger(DataNode node, string text, Type type, Subject subject, out object? value)
     {
         const NumberStyles style = NumberStyles.Integer;
         value = Type.GetTypeCode(type) switch
@@ -129,7 +129,7 @@ internal sealed class ValueReader(TypeCatalog types, Dictionary<string, AssetEnt
         return Fail(node, $"{subject}: '{text}' is not a whole number");
     }
 
-    private bool ReadNumber(DataNode node, string text, Type type, string subject, out object? value)
+    private bool ReadNumber(DataNode node, string text, Type type, Subject subject, out object? value)
     {
         const NumberStyles style = NumberStyles.Float;
         value = Type.GetTypeCode(type) switch
@@ -144,7 +144,7 @@ internal sealed class ValueReader(TypeCatalog types, Dictionary<string, AssetEnt
         return Fail(node, $"{subject}: '{text}' is not a number; {mend}");
     }
 
-    private bool ReadEnum(DataNode node, string text, TypeShape shape, string subject, out object? value)
+    private bool ReadEnum(DataNode node, string text, TypeShape shape, Subject subject, out object? value)
     {
         value = null;
         var members = shape.Members;
@@ -172,7 +172,7 @@ internal sealed class ValueReader(TypeCatalog types, Dictionary<string, AssetEnt
         return Fail(node, $"{subject}: '{text}' is no {shape.Type.Name}{LoadErrors.Hint(text, members.Keys)}; use one of {LoadErrors.Join(members.Keys)}");
     }
 
-    private bool ReadVector(DataNode node, TypeShape shape, string subject, out object? value)
+    private bool ReadVector(DataNode node, TypeShape shape, Subject subject, out object? value)
     {
         value = null;
         var size = shape.Kind switch
@@ -200,7 +200,7 @@ internal sealed class ValueReader(TypeCatalog types, Dictionary<string, AssetEnt
         return true;
     }
 
-    private bool ReadAsset(DataNode node, string name, TypeShape shape, string subject, out object? value)
+    private bool ReadAsset(DataNode node, string name, TypeShape shape, Subject subject, out object? value)
     {
         value = null;
         if (name.Contains(PathSeparator) || name.Contains(PartSeparator) || name.StartsWith('.'))
@@ -215,7 +215,7 @@ internal sealed class ValueReader(TypeCatalog types, Dictionary<string, AssetEnt
 
     /// <summary>A reference into a template: "Name" or "." (the template being read), then "/child/grandchild" for a
     /// child, then ":Key" for the component written under that key; without a key, the field's type finds it.</summary>
-    private bool ReadSceneRef(DataNode node, string text, TypeShape shape, string subject, out object? value)
+    private bool ReadSceneRef(DataNode node, string text, TypeShape shape, Subject subject, out object? value)
     {
         value = null;
         var colon = text.IndexOf(PartSeparator);
@@ -292,7 +292,7 @@ internal sealed class ValueReader(TypeCatalog types, Dictionary<string, AssetEnt
     }
 
     /// <summary>Finds a named entry; a broken one fails quietly, since its own problem is already reported.</summary>
-    private bool Lookup(DataNode node, string name, TypeShape shape, string subject, out AssetEntry entry)
+    private bool Lookup(DataNode node, string name, TypeShape shape, Subject subject, out AssetEntry entry)
     {
         if (!entries.TryGetValue(name, out entry!))
             return Fail(node, $"{subject} names '{name}', which is not defined{LoadErrors.Hint(name, NamesFitting(shape.Type))}");
@@ -311,14 +311,15 @@ internal sealed class ValueReader(TypeCatalog types, Dictionary<string, AssetEnt
         }
     }
 
-    private bool ReadList(DataList list, TypeShape shape, string subject, object? into, out object? value)
+    private bool ReadList(DataList list, TypeShape shape, Subject subject, object? into, out object? value)
     {
         value = null;
         var element = TypeShape.Of(shape.Element!);
         var items = new object?[list.Items.Count];
         var ok = true;
+        var head = subject.ToString();
         for (var i = 0; i < items.Length; i++)
-            ok &= TryRead(list.Items[i], element, $"{subject}[{i.ToString(Invariant)}]", out items[i], null);
+            ok &= TryRead(list.Items[i], element, new Subject(head, i), out items[i], null);
         if (!ok)
             return false;
         if (shape.Kind == ValueKind.Array)
@@ -346,7 +347,7 @@ internal sealed class ValueReader(TypeCatalog types, Dictionary<string, AssetEnt
         return true;
     }
 
-    private bool ReadDictionary(DataMap map, TypeShape shape, string subject, object? into, out object? value)
+    private bool ReadDictionary(DataMap map, TypeShape shape, Subject subject, object? into, out object? value)
     {
         value = null;
         if (!Make(map, shape.Concrete!, subject, into, out var made))
@@ -355,10 +356,11 @@ internal sealed class ValueReader(TypeCatalog types, Dictionary<string, AssetEnt
         var keyShape = TypeShape.Of(shape.Key!);
         var valueShape = TypeShape.Of(shape.Element!);
         var ok = true;
+        var head = subject.ToString();
         foreach (var field in map.Fields)
         {
             var keyNode = new DataScalar(field.KeyAt, field.Key, plain: true);
-            var entrySubject = $"{subject}.{field.Key}";
+            var entrySubject = new Subject(head, field.Key);
             if (!TryRead(keyNode, keyShape, subject, out var key, null) || key == null)
             {
                 ok = false;
@@ -374,7 +376,7 @@ internal sealed class ValueReader(TypeCatalog types, Dictionary<string, AssetEnt
     }
 
     /// <summary>A new instance, or the given one emptied.</summary>
-    private bool Make(DataNode node, Type type, string subject, object? into, out object made)
+    private bool Make(DataNode node, Type type, Subject subject, object? into, out object made)
     {
         if (into != null)
         {
@@ -400,7 +402,7 @@ internal sealed class ValueReader(TypeCatalog types, Dictionary<string, AssetEnt
     }
 
     /// <summary>A nested object: always a new instance, of the field's type or of the kind its type: names.</summary>
-    private bool ReadPlain(DataMap map, TypeShape shape, string subject, out object? value)
+    private bool ReadPlain(DataMap map, TypeShape shape, Subject subject, out object? value)
     {
         value = null;
         var type = shape.Type;
@@ -422,12 +424,12 @@ internal sealed class ValueReader(TypeCatalog types, Dictionary<string, AssetEnt
         }
         if (!Make(map, type, subject, null, out var made))
             return false;
-        Fill(made, map, subject, typeChosen: typeNode != null);
+        Fill(made, map, subject.ToString(), typeChosen: typeNode != null);
         value = made;
         return true;
     }
 
-    private bool Scalar(DataNode node, TypeShape shape, string subject, out string text)
+    private bool Scalar(DataNode node, TypeShape shape, Subject subject, out string text)
     {
         text = "";
         if (node is DataScalar scalar)
@@ -438,7 +440,7 @@ internal sealed class ValueReader(TypeCatalog types, Dictionary<string, AssetEnt
         return Mismatch(node, shape, subject);
     }
 
-    private bool Mismatch(DataNode node, TypeShape shape, string subject) =>
+    private bool Mismatch(DataNode node, TypeShape shape, Subject subject) =>
         Fail(node, $"{subject} needs {Describe(shape)}, not {node.Shape}");
 
     private bool Fail(DataNode node, string text)

@@ -34,6 +34,11 @@ internal static class YamlReader
             errors.Add(At(file, e.Start), $"the YAML cannot be read: {e.Message}");
             return null;
         }
+        catch (LoadErrors.LimitReached)
+        {
+            // One file alone has as many problems as a load reports; the loader stops at them.
+            return null;
+        }
         catch (InvalidOperationException)
         {
             // The scanner gives up without a message on some unclosed brackets.
