@@ -86,7 +86,7 @@ public sealed class AssetDatabase
     }
 
     /// <summary>Loads files given as text; the paths are what messages show. Throws <see cref="AssetLoadException"/>
-    /// with every problem found, and then holds nothing.</summary>
+    /// with every problem found, and then holds nothing. The assets join <see cref="LoadedAssets"/>.</summary>
     public void Load(IEnumerable<AssetFile> files)
     {
         if (isLoaded)
@@ -97,7 +97,10 @@ public sealed class AssetDatabase
         {
             byName[entry.Name] = entry.Instance!;
             loaded.Add(entry.Instance!);
+            if (entry.Instance is Asset asset)
+                LoadedAssets.Add(asset);
         }
+        // Derived data may already ask the config singletons, which search the loaded assets.
         foreach (var item in loaded)
             (item as IAfterLoad)?.AfterLoad();
     }

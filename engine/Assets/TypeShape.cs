@@ -45,8 +45,6 @@ internal sealed class TypeShape
 
     public MethodInfo? Clearer { get; private set; }
 
-    public bool IsFlags { get; private set; }
-
     public static TypeShape Of(Type type)
     {
         if (cache.TryGetValue(type, out var shape))
@@ -69,10 +67,7 @@ internal sealed class TypeShape
         if (type == typeof(bool))
             return ValueKind.Bool;
         if (type.IsEnum)
-        {
-            IsFlags = type.IsDefined(typeof(FlagsAttribute), false);
             return ValueKind.Enum;
-        }
         switch (Type.GetTypeCode(type))
         {
             case TypeCode.SByte or TypeCode.Byte or TypeCode.Int16 or TypeCode.UInt16 or TypeCode.Int32 or TypeCode.UInt32

@@ -153,21 +153,9 @@ internal sealed class ValueReader(TypeCatalog types, Dictionary<string, AssetEnt
         if (long.TryParse(text, NumberStyles.Integer, Invariant, out var number))
         {
             value = Enum.ToObject(shape.Type, number);
-            if (shape.IsFlags || Enum.IsDefined(shape.Type, value))
+            if (Enum.IsDefined(shape.Type, value))
                 return true;
             return Fail(node, $"{subject}: {text} is no {shape.Type.Name}; use one of {LoadErrors.Join(members.Keys)}");
-        }
-        if (shape.IsFlags && text.Contains(','))
-        {
-            ulong bits = 0;
-            foreach (var part in text.Split(','))
-            {
-                if (!members.TryGetValue(part.Trim(), out var one))
-                    return Fail(node, $"{subject}: '{part.Trim()}' is no {shape.Type.Name}{LoadErrors.Hint(part.Trim(), members.Keys)}");
-                bits |= Convert.ToUInt64(one, Invariant);
-            }
-            value = Enum.ToObject(shape.Type, bits);
-            return true;
         }
         return Fail(node, $"{subject}: '{text}' is no {shape.Type.Name}{LoadErrors.Hint(text, members.Keys)}; use one of {LoadErrors.Join(members.Keys)}");
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillshot.Engine.Assets;
 using Stillshot.Engine.Maths;
+using Stillshot.Tests.Support;
 using static Stillshot.Tests.Engine.Assets.AssetFixtures;
 
 namespace Stillshot.Tests.Engine.Assets;
@@ -10,6 +11,7 @@ public class AssetDatabaseTests
     [Fact]
     public void References_point_forwards_and_across_files_and_lookups_go_by_name_type_and_load_order()
     {
+        using var host = new HeadlessHost();
         var db = Load(
             """
             Frog:
@@ -39,6 +41,8 @@ public class AssetDatabaseTests
         Assert.False(db.TryGet<SpitWeapon>("Frog", out _));
         Assert.False(db.TryGet<Asset>("Nobody", out _));
         Assert.Contains("is a FrogConfig", Assert.Throws<KeyNotFoundException>(() => db.Get<SpitWeapon>("Frog")).Message);
+        Assert.Same(spit, LoadedAssets.First<SpitWeapon>());
+        Assert.Equal(4, LoadedAssets.Count);
     }
 
     [Fact]
@@ -55,8 +59,11 @@ public class AssetDatabaseTests
               tint: "#62cf5a"
               size: [1, 0.5]
               offset: [0, 1e1, -2]
+              turn: [0, 90, 0]
               levels: [1, 2, 3]
               tags: [green, small]
+              immune: [Health, Speed]
+              aliases: [Toad]
               stats: { Health: 420, Speed: 3 }
               brain: { range: 4, patience: 2 }
               modifiers:
@@ -78,6 +85,9 @@ public class AssetDatabaseTests
         Assert.Equal(new Vector3(0, 10, -2), frog.offset);
         Assert.Equal([1, 2, 3], frog.levels);
         Assert.Equal(["green", "small"], frog.tags);
+        Assert.Equal([LootStat.Health, LootStat.Speed], frog.immune.Order());
+        Assert.Equal(["Toad"], frog.aliases);
+        Assert.True(Quaternion.Dot(Angles.Euler(new Vector3(0, 90, 0)), frog.turn) > 0.9999f);
         Assert.Equal(new Dictionary<LootStat, float> { [LootStat.Health] = 420, [LootStat.Speed] = 3 }, frog.stats);
         Assert.Equal((4f, 2), (frog.brain.range, frog.brain.patience));
         Assert.Null(frog.weapon);

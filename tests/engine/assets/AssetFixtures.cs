@@ -54,11 +54,14 @@ public class FrogConfig : Asset
     public Color tint = Color.White;
     public Vector2 size;
     public Vector3 offset;
+    public Quaternion turn = Quaternion.Identity;
     public SpitWeapon? weapon;
     public int[] levels = [];
     public List<StatMod> modifiers = new();
     public Dictionary<LootStat, float> stats = new();
     public readonly List<string> tags = new();
+    public HashSet<LootStat> immune = new();
+    public IReadOnlyList<string> aliases = [];
     public LeapBrain brain = new();
     public Entity? prefab;
     public SpitBullet? bullet;

@@ -24,7 +24,7 @@ public class AssetTemplateTests
             bulletPrefab: Glob
             brain: { range: 4 }
           FrogHitbox: { radius: 0.4, center: [0, 1, 0] }
-          FrogHitbox feet: { radius: 0.1 }
+          FrogHitbox feet: { radius: 0.1, enabled: false }
           children:
             Gun:
               position: [0, 1, 0.5]
@@ -72,6 +72,7 @@ public class AssetTemplateTests
         frog.GetComponents(hitboxes);
         Assert.Equal([0.4f, 0.1f], hitboxes.Select(h => h.radius));
         Assert.Same(hitboxes[1], unit.feet);
+        Assert.Equal([true, false], hitboxes.Select(h => h.enabled));
         Assert.Equal(new Vector3(0, 1, 0), hitboxes[0].center);
         Assert.Same(db.Get<SpitBullet>("Glob"), unit.bulletPrefab);
         Assert.Same(db.Get<SpitWeapon>("Spit"), unit.weapon);
@@ -128,6 +129,8 @@ public class AssetTemplateTests
         Assert.Same(template.weapon, copy.weapon);
         Assert.Same(db.Get<SpitBullet>("Glob"), copy.bulletPrefab);
         Assert.False(copy.transform.Find("Crown")!.entity.activeSelf);
+        Assert.False(copy.feet!.enabled);
+        Assert.Same(copy.entity, copy.feet.entity);
     }
 
     private static IEnumerable<string> Children(Entity entity)
