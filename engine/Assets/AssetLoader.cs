@@ -129,7 +129,8 @@ internal sealed class AssetLoader
             if (rows.Items[r] is not DataList row || row.Items.Count != columns.Count)
             {
                 var cells = rows.Items[r] is DataList l ? $"{l.Items.Count.ToString(CultureInfo.InvariantCulture)} cells" : rows.Items[r].Shape;
-                errors.Add(rows.Items[r].At, $"{subject} row {rowNumber} has {cells} for {columns.Count.ToString(CultureInfo.InvariantCulture)} columns; give every column a cell (~ for none)");
+                var wanted = columns.Count.ToString(CultureInfo.InvariantCulture);
+                errors.Add(rows.Items[r].At, $"{subject} row {rowNumber} has {cells} for {wanted} columns; give every column a cell (~ for none)");
                 continue;
             }
             if (row.Items[nameColumn] is not DataScalar { IsNull: false } name)
@@ -216,7 +217,8 @@ internal sealed class AssetLoader
         }
         if (!entries.TryGetValue(name.Text, out parent))
         {
-            errors.Add(like.At, $"'{entry.Name}' is like '{name.Text}', which is not defined{LoadErrors.Hint(name.Text, entries.Keys.Where(k => k != entry.Name))}");
+            var hint = LoadErrors.Hint(name.Text, entries.Keys.Where(k => k != entry.Name));
+            errors.Add(like.At, $"'{entry.Name}' is like '{name.Text}', which is not defined{hint}");
             return false;
         }
         if (parent.State == EntryState.Resolving)
@@ -264,7 +266,8 @@ internal sealed class AssetLoader
         if (parent == null || (parent.IsTemplate && entry.IsTemplate) ||
             (parent.Type != null && entry.Type != null && parent.Type.IsAssignableFrom(entry.Type)))
             return true;
-        errors.Add(typeNode.At, $"'{entry.Name}' is a {entry.Kind} but is like '{parent.Name}', a {parent.Kind}; name a kind of {parent.Kind}, or drop type: to keep it");
+        errors.Add(typeNode.At,
+            $"'{entry.Name}' is a {entry.Kind} but is like '{parent.Name}', a {parent.Kind}; name a kind of {parent.Kind}, or drop type: to keep it");
         return false;
     }
 

@@ -119,9 +119,10 @@ internal sealed class TemplateBuilder(TypeCatalog types, ValueReader reader, IRe
         var type = types.Find(className, typeof(Component), out var problem);
         if (type == null)
         {
+            var hint = LoadErrors.Hint(className, EntityKeys.Concat(types.KindNames(typeof(Component))));
             var text = types.Knows(className)
                 ? $"'{path}' has '{key}': {problem}"
-                : $"'{path}' has no entity setting or component class '{className}'{LoadErrors.Hint(className, EntityKeys.Concat(types.KindNames(typeof(Component))))}";
+                : $"'{path}' has no entity setting or component class '{className}'{hint}";
             errors.Add(field.KeyAt, text);
             return;
         }

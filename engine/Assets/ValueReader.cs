@@ -215,7 +215,8 @@ internal sealed class ValueReader(TypeCatalog types, Dictionary<string, AssetEnt
         if (head == DataKeys.OwnTemplate)
         {
             if (Template == null)
-                return Fail(node, $"{subject}: '{text}' starts with './', which points into the template being read, and this is no template; name a template instead");
+                return Fail(node, $"{subject}: '{text}' starts with './', which points into the template being read, " +
+                                  "and this is no template; name a template instead");
             root = Template;
         }
         else
@@ -233,7 +234,11 @@ internal sealed class ValueReader(TypeCatalog types, Dictionary<string, AssetEnt
             {
                 var child = target.transform.Find(childName);
                 if (child == null)
-                    return Fail(node, $"{subject}: '{text}' leads nowhere; '{target.name}' has no child '{childName}'{LoadErrors.Hint(childName, ChildNames(target))} (its children: {LoadErrors.Join(ChildNames(target))})");
+                {
+                    var hint = LoadErrors.Hint(childName, ChildNames(target));
+                    return Fail(node, $"{subject}: '{text}' leads nowhere; '{target.name}' has no child '{childName}'{hint} " +
+                                      $"(its children: {LoadErrors.Join(ChildNames(target))})");
+                }
                 target = child.entity;
             }
         }
