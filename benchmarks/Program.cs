@@ -8,6 +8,7 @@ internal static class Program
     private static readonly Dictionary<string, (string help, Func<string[], int> run)> benchmarks = new()
     {
         ["engine"] = ("a headless scene of animated bodies, moving triggers, routines and widgets", EngineBenchmark.Run),
+        ["assets"] = ("a load of designer data the size of the whole game", AssetLoadBenchmark.Run),
     };
 
     private static int Main(string[] args)
