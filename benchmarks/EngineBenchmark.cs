@@ -41,6 +41,9 @@ internal static class EngineBenchmark
     private static void Build(int scale)
     {
         var area = 20f * MathF.Sqrt(scale);
+        EngineScene.AddArena(area / 2);
+        EngineScene.AddMovingTriggers(300 * scale, area / 2, scale);
+        EngineScene.AddWalkers(50 * scale, area / 2, scale + 1);
         var rng = new Random(scale);
         for (var i = 0; i < 300 * scale; i++)
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Physics;
 using Stillshot.Engine.Scene;

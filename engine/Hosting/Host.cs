@@ -39,6 +39,7 @@ public sealed class Host
         Animation = new AnimationSystem(this);
         Ui = new UiSystem(this);
         Render = new RenderSystem(this);
+        Physics.ScreenRay = static screen => Camera.main is { } camera ? camera.ScreenPointToRay(screen) : null;
         Audio = new AudioSystem(this);
         Clock = this.options.clock ?? TimeProvider.System;
         Random = new Rng(this.options.seed);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillshot.Engine.Physics;
-using Stillshot.Engine.Scene;
 using static Stillshot.Tests.Engine.Physics.PhysicsFixture;
 
 namespace Stillshot.Tests.Engine.Physics;
