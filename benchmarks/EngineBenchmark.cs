@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Routines;
 using Stillshot.Engine.Scene;
+using Stillshot.Engine.Ui;
 
 namespace Stillshot.Benchmarks;
 
@@ -44,6 +46,7 @@ internal static class EngineBenchmark
         EngineScene.AddArena(area / 2);
         EngineScene.AddMovingTriggers(300 * scale, area / 2, scale);
         EngineScene.AddWalkers(50 * scale, area / 2, scale + 1);
+        AddWidgets(200 * scale);
         var rng = new Random(scale);
         for (var i = 0; i < 300 * scale; i++)
         {
@@ -53,6 +56,45 @@ internal static class EngineBenchmark
             ticker.area = area;
             e.transform.position = new Vector3((float)rng.NextDouble() * area, 0, (float)rng.NextDouble() * area);
         }
+    }
+
+    /// <summary>A canvas with a grid of icons and counters, a tenth of them changing every frame.</summary>
+    private static void AddWidgets(int count)
+    {
+        var canvas = new Entity("canvas", rect: true);
+        canvas.AddComponent<Canvas>();
+        var grid = new Entity("grid", canvas.transform, rect: true);
+        var layout = grid.AddComponent<GridLayout>();
+        layout.cellSize = new Vector2(100, 60);
+        var rect = grid.rectTransform!;
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        for (var i = 0; i < count; i++)
+        {
+            var cell = new Entity("cell " + i, grid.transform, rect: true);
+            if (i % 2 == 0)
+            {
+                cell.AddComponent<Image>().color = Color.Hex("#4aa3ff");
+                continue;
+            }
+            var label = cell.AddComponent<Label>();
+            label.fontSize = 28;
+            label.text = (i * 7).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (i % 10 == 1)
+                cell.AddComponent<Counter>();
+        }
+    }
+
+    /// <summary>Changes its label every frame through a small set of texts, as a coin counter does.</summary>
+    private sealed class Counter : Component
+    {
+        private static readonly string[] texts = Enumerable.Range(0, 60).Select(i => (i * 13).ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        private Label? label;
+        private int n;
+
+        protected override void OnStart() => label = GetComponent<Label>();
+
+        protected override void OnFrame() => label!.text = texts[n++ % texts.Length];
     }
 
     /// <summary>Moves its entity every frame and waits in a routine, as bullets and units do.</summary>

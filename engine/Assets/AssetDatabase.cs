@@ -28,7 +28,8 @@ namespace Stillshot.Engine.Assets;
 /// </code>
 /// An Asset field takes an asset's name. An Entity or component field takes a template's name, then "/child/..."
 /// for an entity inside it, then ":Key" for the component written under that key (else the first of the field's
-/// type); "." is the template being read. ~ is none. Where a class has a field called type, a block like one of its
+/// type); "." is the template being read. ~ is none. Assets made elsewhere (pictures from their files) are added
+/// before the load and named like the rest. Where a class has a field called type, a block like one of its
 /// kind sets that field with type: and keeps the class it is like. Once all is loaded, <see cref="IAfterLoad"/>
 /// assets run in load order: by file path, then position in the file.</summary>
 public sealed class AssetDatabase
@@ -43,6 +44,7 @@ public sealed class AssetDatabase
     private readonly Dictionary<string, object> byName = new(StringComparer.Ordinal);
     private readonly List<object> loaded = new();
     private readonly Dictionary<Type, object> allOfType = new();
+    private readonly List<Asset> made = new();
     private bool isLoaded;
 
     /// <summary>A database that finds classes in the engine and in the given assemblies.</summary>
@@ -71,6 +73,17 @@ public sealed class AssetDatabase
             RegisterLayer(value.ToString(), Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    /// <summary>Adds an asset made elsewhere, such as a picture read from its file, for the data to name; before the
+    /// load. Its name may be a path like "icons/gate".</summary>
+    public void Add(Asset asset)
+    {
+        if (isLoaded)
+            throw new InvalidOperationException($"Add {asset} before the designer data is loaded.");
+        if (asset.name.Length == 0 || made.Exists(a => a.name == asset.name))
+            throw new ArgumentException($"{asset} needs a name of its own.", nameof(asset));
+        made.Add(asset);
+    }
+
     /// <summary>Loads every *.yaml file below the folder (the one next to the assemblies by default). Messages name
     /// the files from the folder on, like "assets/units/frog.yaml".</summary>
     public void LoadFolder(string? folder = null)
@@ -91,7 +104,7 @@ public sealed class AssetDatabase
     {
         if (isLoaded)
             throw new InvalidOperationException("The designer data is loaded once; make a new database to load it again.");
-        var entries = new AssetLoader(new TypeCatalog(assemblies), layers).Load(files);
+        var entries = new AssetLoader(new TypeCatalog(assemblies), layers).Load(made, files);
         isLoaded = true;
         foreach (var entry in entries)
         {
@@ -123,7 +136,7 @@ public sealed class AssetDatabase
         return value != null;
     }
 
-    /// <summary>Everything of type T, in load order.</summary>
+    /// <summary>Everything of type T, in load order (what was added first).</summary>
     public IReadOnlyList<T> All<T>() where T : class
     {
         if (allOfType.TryGetValue(typeof(T), out var cached))

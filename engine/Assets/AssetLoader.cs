@@ -23,10 +23,21 @@ internal sealed class AssetLoader
         templates = new TemplateBuilder(types, reader, layers, errors);
     }
 
-    /// <summary>Loads the files (in the order of their paths) and returns the entries in that order, or throws
-    /// <see cref="AssetLoadException"/> with every problem found.</summary>
-    public List<AssetEntry> Load(IEnumerable<AssetFile> files)
+    /// <summary>Loads the files (in the order of their paths) after the assets made elsewhere, and returns all in that
+    /// order, or throws <see cref="AssetLoadException"/> with every problem found.</summary>
+    public List<AssetEntry> Load(IReadOnlyList<Asset> made, IEnumerable<AssetFile> files)
     {
+        foreach (var asset in made)
+        {
+            var entry = new AssetEntry(asset.name, default, DataMap.Empty)
+            {
+                State = EntryState.Resolved,
+                Type = asset.GetType(),
+                Instance = asset,
+            };
+            entries.Add(asset.name, entry);
+            order.Add(entry);
+        }
         try
         {
             // Reading is most of a load, and the first one also warms up the reader's code: spread the files over
@@ -86,7 +97,8 @@ internal sealed class AssetLoader
         }
         if (entries.TryGetValue(name, out var first))
         {
-            errors.Add(at, $"'{name}' is defined twice (first at {first.At}); rename one");
+            var where = first.At.File == null ? "first by the game's code" : $"first at {first.At}";
+            errors.Add(at, $"'{name}' is defined twice ({where}); rename one");
             return;
         }
         var entry = new AssetEntry(name, at, map) { ClassNode = classNode };
@@ -104,11 +116,17 @@ internal sealed class AssetLoader
             errors.Add(field.Value.At, $"{subject} takes type:, like:, columns: and rows:, not {field.Value.Shape}");
             return;
         }
+        var unknown = false;
         foreach (var key in table.Fields)
         {
-            if (key.Key is not (DataKeys.Type or DataKeys.Like or DataKeys.Columns or DataKeys.Rows))
-                errors.Add(key.KeyAt, $"{subject} takes only type:, like:, columns: and rows:; make '{key.Key}' a column");
+            if (key.Key is DataKeys.Type or DataKeys.Like or DataKeys.Columns or DataKeys.Rows)
+                continue;
+            errors.Add(key.KeyAt, $"{subject} takes only type:, like:, columns: and rows:; make '{key.Key}' a column");
+            unknown = true;
         }
+        // The rows of a table whose head is wrong would only repeat its problem.
+        if (unknown)
+            return;
         var like = table.IndexOf(DataKeys.Like);
         var type = table.Find(DataKeys.Type);
         if (type == null)
@@ -273,7 +291,7 @@ internal sealed class AssetLoader
 
     private void Create(AssetEntry entry)
     {
-        if (entry.State != EntryState.Resolved)
+        if (entry.State != EntryState.Resolved || entry.Instance != null)
             return;
         if (entry.IsTemplate)
         {

@@ -38,6 +38,8 @@ internal sealed class DataList(Spot at, List<DataNode> items) : DataNode(at)
 /// <summary>Keys with values, in the order written.</summary>
 internal sealed class DataMap(Spot at, List<DataField> fields) : DataNode(at)
 {
+    public static readonly DataMap Empty = new(default, new List<DataField>());
+
     public List<DataField> Fields { get; } = fields;
 
     public override string Shape => "a mapping";

@@ -14,8 +14,6 @@ internal sealed class TemplateBuilder(TypeCatalog types, ValueReader reader, IRe
     private static readonly string[] EntityKeys =
         [DataKeys.Layer, DataKeys.Tag, DataKeys.Active, DataKeys.Position, DataKeys.Rotation, DataKeys.Scale, DataKeys.Children];
 
-    private static readonly DataMap Empty = new(default, new List<DataField>());
-
     public Entity Build(AssetEntry entry)
     {
         var root = Entity.CreateTemplate(entry.Name);
@@ -107,7 +105,7 @@ internal sealed class TemplateBuilder(TypeCatalog types, ValueReader reader, IRe
             if (!MapOrNothing(field.Value, $"'{childPath}' takes a mapping of its components and settings", out var childMap))
                 continue;
             var child = new Entity(field.Key, entity.transform);
-            Shape(child, childMap ?? Empty, childPath, entry);
+            Shape(child, childMap ?? DataMap.Empty, childPath, entry);
         }
     }
 

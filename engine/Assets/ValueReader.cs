@@ -191,8 +191,6 @@ internal sealed class ValueReader(TypeCatalog types, Dictionary<string, AssetEnt
     private bool ReadAsset(DataNode node, string name, TypeShape shape, Subject subject, out object? value)
     {
         value = null;
-        if (name.Contains(PathSeparator) || name.Contains(PartSeparator) || name.StartsWith('.'))
-            return Fail(node, $"{subject} takes an asset by its name alone, not a path like '{name}'");
         if (!Lookup(node, name, shape, subject, out var entry))
             return false;
         if (entry.IsTemplate)

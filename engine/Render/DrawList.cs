@@ -236,7 +236,9 @@ public readonly struct ImageRef
     /// <summary>A whole picture (a sprite's region is chosen by the quad's texture coordinates).</summary>
     public static ImageRef Picture(object picture) => new(picture, -1, 0, 0);
 
-    /// <summary>A glyph at a pixel size, with an outline width in pixels (0 for none).</summary>
+    /// <summary>A glyph at a pixel size, with an outline width in pixels (0 for none). Its quad is the glyph's em
+    /// square standing on the pen: a at the pen, c at the pen plus the size on both axes (so turned or scaled text keeps
+    /// its frame); the renderer places the glyph's atlas image inside that square.</summary>
     public static ImageRef Glyph(object font, int glyph, float size, float outline) => new(font, glyph, size, outline);
 
     /// <summary>A whole atlas page; the quad's texture coordinates run over the page, v up from its bottom row.</summary>

@@ -23,6 +23,7 @@ public sealed class RenderSystem
     private Camera[] cameraOrder = new Camera[4];
     private SortItem[] items = new SortItem[256];
     private SortItem[] overlay = new SortItem[16];
+    private SortItem[] mergeScratch = new SortItem[256];
     private int overlayCount;
     private Atlas? atlas;
     private float pixelScale = 1f;
@@ -184,7 +185,9 @@ public sealed class RenderSystem
 
     private void DrawSorted(DrawList list, Span<SortItem> sorted)
     {
-        sorted.Sort(new SortItem.Order());
+        if (mergeScratch.Length < sorted.Length)
+            mergeScratch = new SortItem[Math.Max(sorted.Length, mergeScratch.Length * 2)];
+        SortItem.Sort(sorted, mergeScratch);
         foreach (ref readonly var item in sorted)
             item.renderer.Draw(view, list);
         sorted.Clear();
@@ -219,7 +222,7 @@ public sealed class RenderSystem
     }
 
     /// <summary>Turns quads that name a picture or a glyph into quads on the atlas page that holds it.</summary>
-    private void ResolveImages(DrawList list)
+    internal void ResolveImages(DrawList list)
     {
         var quadCount = list.QuadCount;
         if (quadCount == 0)
@@ -272,18 +275,44 @@ public sealed class RenderSystem
         }
 
         /// <summary>Layer, then order, then farthest first, then the order renderers were first enabled.</summary>
-        public readonly struct Order : IComparer<SortItem>
+        public static int Compare(in SortItem x, in SortItem y)
         {
-            public int Compare(SortItem x, SortItem y)
+            if (x.layer != y.layer)
+                return x.layer.CompareTo(y.layer);
+            if (x.order != y.order)
+                return x.order.CompareTo(y.order);
+            if (x.depth != y.depth)
+                return y.depth.CompareTo(x.depth);
+            return x.serial.CompareTo(y.serial);
+        }
+
+        /// <summary>A bottom-up merge sort through a scratch buffer at least as long: the library's span sort boxes
+        /// a struct comparer, and this one must not allocate.</summary>
+        public static void Sort(Span<SortItem> items, Span<SortItem> scratch)
+        {
+            var n = items.Length;
+            var from = items;
+            var to = scratch[..n];
+            for (var width = 1; width < n; width *= 2)
             {
-                if (x.layer != y.layer)
-                    return x.layer.CompareTo(y.layer);
-                if (x.order != y.order)
-                    return x.order.CompareTo(y.order);
-                if (x.depth != y.depth)
-                    return y.depth.CompareTo(x.depth);
-                return x.serial.CompareTo(y.serial);
+                for (var start = 0; start < n; start += 2 * width)
+                {
+                    var middle = Math.Min(start + width, n);
+                    var end = Math.Min(start + 2 * width, n);
+                    int i = start, j = middle, k = start;
+                    while (i < middle && j < end)
+                        to[k++] = Compare(from[j], from[i]) < 0 ? from[j++] : from[i++];
+                    while (i < middle)
+                        to[k++] = from[i++];
+                    while (j < end)
+                        to[k++] = from[j++];
+                }
+                var swap = from;
+                from = to;
+                to = swap;
             }
+            if (from != items)
+                from.CopyTo(items);
         }
     }
 }

@@ -26,6 +26,9 @@ public sealed class ScrollView : Component, IPotentialDragHandler, IBeginDragHan
     private const float RestSpeed = 1f;
     private const float SnapSpeed = 200f;
     private const float SnapTime = 0.1f;
+
+    // A spring this close to its goal (logical pixels) lands on it, so that it comes to rest exactly.
+    private const float SettleDistance = 0.01f;
     private const float VelocitySmoothing = 10f;
     private const float RubberFactor = 0.55f;
 
@@ -185,13 +188,12 @@ public sealed class ScrollView : Component, IPotentialDragHandler, IBeginDragHan
         var step = Get(snapStep, axis);
         if (bounds == ScrollBounds.Elastic && off != 0f)
         {
-            p = SmoothDamp(p, p + off, ref spring, elasticity, dt);
+            p = Settle(p, p + off, ref spring, elasticity, dt);
             v = spring;
         }
         else if (step > 0f && MathF.Abs(v) < SnapSpeed)
         {
-            var goal = MathF.Round(p / step) * step;
-            p = SmoothDamp(p, goal, ref spring, SnapTime, dt);
+            p = Settle(p, MathF.Round(p / step) * step, ref spring, SnapTime, dt);
             v = 0f;
         }
         else if (inertia)
@@ -291,6 +293,15 @@ public sealed class ScrollView : Component, IPotentialDragHandler, IBeginDragHan
 
     private static float Rubber(float overStretch, float viewSize) =>
         (1f - 1f / (MathF.Abs(overStretch) * RubberFactor / MathF.Max(viewSize, 1f) + 1f)) * MathF.Max(viewSize, 1f) * MathF.Sign(overStretch);
+
+    private static float Settle(float current, float goal, ref float speed, float smoothTime, float dt)
+    {
+        var next = SmoothDamp(current, goal, ref speed, smoothTime, dt);
+        if (MathF.Abs(goal - next) >= SettleDistance)
+            return next;
+        speed = 0f;
+        return goal;
+    }
 
     /// <summary>A critically damped spring towards a target, as smooth camera and scroll motions use.</summary>
     private static float SmoothDamp(float current, float target, ref float speed, float smoothTime, float dt)

@@ -75,6 +75,8 @@ public sealed class UiSystem
                 rt.group?.Arrange();
             }
         }
+        if (layoutQueue.Count > 0)
+            Log.Error($"Layout did not settle in {MaxLayoutRounds} rounds: '{layoutQueue[0].entity.name}' keeps changing");
         for (var i = 0; i < layoutQueue.Count; i++)
             layoutQueue[i].layoutQueued = false;
         layoutQueue.Clear();
@@ -275,7 +277,7 @@ public sealed class UiSystem
                 state.tint *= selectable.pressedShade;
             }
         }
-        if (state.tint.a <= 0f && !HasRaycastTargets(t))
+        if (state.tint.a <= 0f && !MattersWhenFaded(t))
             return;
         if (graphics > 0 && t is RectTransform rt)
         {
@@ -303,21 +305,26 @@ public sealed class UiSystem
         }
     }
 
-    // A faded-out part of the tree still takes presses where it has raycast targets (an invisible touch area).
-    private static bool HasRaycastTargets(Transform t)
+    // A faded-out part of the tree still takes presses where it has raycast targets (an invisible touch area), and
+    // shows where a group below it starts afresh.
+    private static bool MattersWhenFaded(Transform t)
     {
         var e = t.entity;
         if (!e.activeInHierarchy)
             return false;
         for (var i = 0; i < e.ComponentCount; i++)
         {
-            if (e.GetComponentAt(i) is Graphic { raycastTarget: true } g && g.enabled)
-                return true;
+            switch (e.GetComponentAt(i))
+            {
+                case Graphic { raycastTarget: true, enabled: true }:
+                case CanvasGroup { ignoreParentGroups: true, enabled: true }:
+                    return true;
+            }
         }
         var kids = t.children;
         for (var i = 0; i < kids.Count; i++)
         {
-            if (HasRaycastTargets(kids[i]))
+            if (MattersWhenFaded(kids[i]))
                 return true;
         }
         return false;

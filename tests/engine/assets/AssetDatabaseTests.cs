@@ -195,6 +195,22 @@ public class AssetDatabaseTests
     }
 
     [Fact]
+    public void Assets_made_by_code_come_first_and_are_named_like_the_rest()
+    {
+        var acid = new SpitWeapon { name = "weapons/acid" };
+        var db = new AssetDatabase(typeof(AssetFixtures).Assembly);
+        db.Add(acid);
+        db.Load([new AssetFile("assets/a.yaml", "Frog:\n  type: FrogConfig\n  weapon: weapons/acid\n")]);
+        Assert.Same(acid, db.Get<FrogConfig>("Frog").weapon);
+        Assert.Equal(["weapons/acid", "Frog"], db.All<Asset>().Select(a => a.name));
+
+        var clash = new AssetDatabase(typeof(AssetFixtures).Assembly);
+        clash.Add(new SpitWeapon { name = "Acid" });
+        var error = Assert.Throws<AssetLoadException>(() => clash.Load([new AssetFile("assets/a.yaml", "Acid:\n  type: SpitWeapon\n")]));
+        Assert.Equal("assets/a.yaml:1: 'Acid' is defined twice (first by the game's code); rename one", error.Errors.Single().ToString());
+    }
+
+    [Fact]
     public void A_folder_loads_every_yaml_file_below_it_in_path_order_and_names_files_from_the_folder_on()
     {
         var root = Directory.CreateTempSubdirectory("stillshot-assets-");

@@ -45,7 +45,7 @@ public class AssetErrorTests
         { "a.yaml:4: 'Toad' is a SpitWeapon but is like 'Frog', a FrogConfig", ["Frog:\n  type: FrogConfig\nToad:\n  type: SpitWeapon\n  like: Frog\n"] },
         { "a.yaml:7: table 'Bows' row 2 has 2 cells for 3 columns", ["table Bows:\n  type: LootItem\n  columns: [name, rarity, level]\n  rows:\n    - [Bow, Rare, 1]\n\n    - [Bow2, Rare]\n"] },
         { "a.yaml:3: table 'Bows' needs a 'name' column", ["table Bows:\n  type: LootItem\n  columns: [rarity, level]\n  rows: []\n"] },
-        { "a.yaml:3: table 'Bows' takes only type:, like:, columns: and rows:; make 'level' a column", ["table Bows:\n  type: LootItem\n  level: 3\n  columns: [name]\n  rows: []\n"] },
+        { "a.yaml:3: table 'Bows' takes only type:, like:, columns: and rows:; make 'level' a column", ["table Bows:\n  type: LootItem\n  level: 3\n  columns: [name]\n  rows: [[Bow, 1]]\n"] },
         { "a.yaml:4: 'Bow'.rarity: 'Rar' is no LootRarity", ["table Bows:\n  type: LootItem\n  columns: [name, rarity]\n  rows: [[Bow, Rar]]\n"] },
         { "a.yaml:3: the YAML cannot be read: ", ["Frog:\n  type: FrogConfig\n speed: 3\n"] },
         { "a.yaml:3: the YAML cannot be read here; look for an unclosed [ or {", ["Frog:\n  type: FrogConfig\n  levels: [1, 2\n  speed: 3\n"] },

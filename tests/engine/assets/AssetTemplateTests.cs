@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stillshot.Engine.Assets;
 using Stillshot.Engine.Scene;
 using Stillshot.Tests.Support;
 using static Stillshot.Tests.Engine.Assets.AssetFixtures;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Stillshot.Engine.Pictures;
-using Stillshot.Engine.Render;
-using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 using Stillshot.Tests.Support;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 using Stillshot.Tests.Support;
 
@@ -172,5 +171,12 @@ public class PointerRoutingTests
         button.interactable = false;
         s.h.Tap(s.label);
         Assert.Equal(1, clicks);
+
+        // A group above that is not interactable switches it off as well, though presses still land on it.
+        button.interactable = true;
+        s.window.entity.AddComponent<CanvasGroup>().interactable = false;
+        s.h.Tap(s.label);
+        Assert.Equal(1, clicks);
+        Assert.False(button.IsInteractable());
     }
 }

@@ -96,6 +96,19 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void A_snapping_list_comes_to_rest_on_a_whole_number_of_steps()
+    {
+        using var list = new List(ScrollBounds.Clamped);
+        list.scroll.snapStep = new Vector2(0, 400);
+        list.Drag(new Vector2(0, 250), frames: 10);
+        list.h.Seconds(3);
+        var y = list.content.anchoredPosition.Y;
+        Assert.True(y > 0f, $"at {y}");
+        Assert.Equal(0f, y % 400f, 2);
+        Assert.Equal(Vector2.Zero, list.scroll.velocity);
+    }
+
+    [Fact]
     public void A_sideways_drag_goes_to_the_parent_and_an_upright_one_stays()
     {
         using var list = new List(ScrollBounds.Clamped);
