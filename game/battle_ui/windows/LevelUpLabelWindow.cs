@@ -1,4 +1,11 @@
 namespace Stillshot.Game;
 
-/// <summary>The run-level banner.</summary>
-public sealed class LevelUpLabelWindow : AWindow;
+/// <summary>The run-level banner. When it ends it opens the gate passage, unless a boss chest keeps the gate shut.</summary>
+public sealed class LevelUpLabelWindow : AWindow
+{
+    protected override void Finish()
+    {
+        base.Finish();
+        GameCore.battle.map.CurrentMap?.mapComponent?.OpenGateCollider(true);
+    }
+}

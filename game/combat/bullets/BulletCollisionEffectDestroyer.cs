@@ -3,7 +3,8 @@ using Stillshot.Engine.Scene;
 
 namespace Stillshot.Game;
 
-/// <summary>The timer of a one-shot effect: it returns the effect to the object pool after a delay.</summary>
+/// <summary>The timer of a one-shot effect: it returns the effect to the object pool after a delay. Parking the
+/// effect earlier ends the timer with it.</summary>
 public sealed class BulletCollisionEffectDestroyer : Component
 {
     public float delay = 1f;

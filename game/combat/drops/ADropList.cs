@@ -3,10 +3,14 @@ using Stillshot.Engine.Scene;
 
 namespace Stillshot.Game;
 
-/// <summary>What a killed unit may throw: entries rolled at every death, regular entries rolled now and then, and
-/// boost pick-ups.</summary>
+/// <summary>What a killed unit may throw: entries rolled at every death, regular entries rolled now and then (at most
+/// a few of them), and boost pick-ups.</summary>
 public abstract class ADropList : Asset
 {
+    /// <summary>Regular entries: rolled after the death drop when the trigger chance wins.</summary>
+    public List<DropItemInfo> dropList = [];
+
+    /// <summary>Health boosts, one of which may appear at a death.</summary>
     public List<Entity> boostList = [];
 
     /// <summary>Percent chance of a boost, before the global factor.</summary>
@@ -18,7 +22,6 @@ public abstract class ADropList : Asset
     /// <summary>Most regular entries that may drop at one death.</summary>
     public int RegularDropMaxCount = 1;
 
+    /// <summary>Entries rolled at every death.</summary>
     public List<DropItemInfo> everyTimeDrop = [];
-
-    public List<DropItemInfo> dropList = [];
 }

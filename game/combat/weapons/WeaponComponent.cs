@@ -2,13 +2,9 @@ using System.Numerics;
 
 namespace Stillshot.Game;
 
-/// <summary>The plain weapon: one bullet along the given path.</summary>
+/// <summary>The plain weapon: one bullet along the given path. The hero's and the clone's weapon.</summary>
 public sealed class WeaponComponent : AWeapon
 {
-    public override ABullet? FireAt(AUnit? target, float damage, int index, Vector3 start, Vector3 direction, int ricochets)
-    {
-        var bullet = GameCore.utils.objects.GetOrCreateObject(bulletPrefab).GetComponent<ABullet>()!;
-        bullet.Init(owner!, damage, index, start, direction, ricochets, Constants.Damage.Type.Default);
-        return bullet;
-    }
+    public override ABullet? FireAt(AUnit? target, float damage, int index, Vector3 start, Vector3 direction, int ricochets) =>
+        Launch(damage, index, start, direction, ricochets);
 }

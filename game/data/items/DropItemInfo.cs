@@ -1,7 +1,7 @@
 namespace Stillshot.Game;
 
 /// <summary>One row of a drop table: the item, the amount per drop and the chance in percent.</summary>
-public sealed class DropItemInfo
+public class DropItemInfo
 {
     public ItemData? DropData;
     public int DropCount = 5;

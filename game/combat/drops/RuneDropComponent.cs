@@ -1,0 +1,4 @@
+namespace Stillshot.Game;
+
+/// <summary>A rune, collected at level clear.</summary>
+public sealed class RuneDropComponent : ADrop;
