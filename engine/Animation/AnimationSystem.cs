@@ -1,4 +1,5 @@
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Models;
 
 namespace Stillshot.Engine.Animation;
 
@@ -6,8 +7,44 @@ namespace Stillshot.Engine.Animation;
 public sealed class AnimationSystem
 {
     private readonly Host host;
+    private readonly List<ClipEvent> fired = new(16);
+    private readonly SlotList<Animator> animators = new(static (a, slot) => a.slot = slot);
 
     internal AnimationSystem(Host host) => this.host = host;
 
-    internal void Step(float dt) { }
+    /// <summary>Animators switched on.</summary>
+    public int Count => animators.Count;
+
+    internal void Add(Animator animator)
+    {
+        if (animator.slot < 0)
+            animator.slot = animators.Add(animator);
+    }
+
+    internal void Remove(Animator animator)
+    {
+        if (animator.slot >= 0)
+            animators.Remove(ref animator.slot);
+    }
+
+    /// <summary>Steps the animators in the order they were switched on; those of a scene being unloaded rest.</summary>
+    internal void Step(float dt)
+    {
+        var n = animators.BeginPass();
+        for (var i = 0; i < n; i++)
+        {
+            var a = animators[i];
+            if (a == null || a.entity.scene is { IsUnloading: true })
+                continue;
+            try
+            {
+                a.Step(dt, fired);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{a}");
+            }
+        }
+        animators.EndPass();
+    }
 }

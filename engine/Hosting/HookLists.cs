@@ -7,9 +7,9 @@ internal sealed class HookLists
 {
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> startBatch = new();
-    private readonly SlotList frame = new(static c => c.CallFrame(), "OnFrame");
-    private readonly SlotList late = new(static c => c.CallLateFrame(), "OnLateFrame");
-    private readonly SlotList physics = new(static c => c.CallPhysicsStep(), "OnPhysicsStep");
+    private readonly SlotList<Component> frame = new(static (c, slot) => c.frameSlot = slot);
+    private readonly SlotList<Component> late = new(static (c, slot) => c.lateSlot = slot);
+    private readonly SlotList<Component> physics = new(static (c, slot) => c.physicsSlot = slot);
 
     public int FrameCount => frame.Count;
 
@@ -67,11 +67,23 @@ internal sealed class HookLists
         startBatch.Clear();
     }
 
-    public void RunFrame(Host host) => frame.Run(host);
+    public void RunFrame(Host host) => Run(frame, static c => c.CallFrame(), "OnFrame", host);
 
-    public void RunLate(Host host) => late.Run(host);
+    public void RunLate(Host host) => Run(late, static c => c.CallLateFrame(), "OnLateFrame", host);
 
-    public void RunPhysics(Host host) => physics.Run(host);
+    public void RunPhysics(Host host) => Run(physics, static c => c.CallPhysicsStep(), "OnPhysicsStep", host);
+
+    private static void Run(SlotList<Component> list, Action<Component> call, string hook, Host host)
+    {
+        var n = list.BeginPass();
+        for (var i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (c != null)
+                host.Guard(c, call, hook);
+        }
+        list.EndPass();
+    }
 
     private static void SortByStartOrder(List<Component> batch)
     {
@@ -91,84 +103,4 @@ internal sealed class HookLists
     }
 
     private static int Rank(Component c) => c.owner.graph?.StartRank(c) ?? int.MaxValue;
-
-    /// <summary>A list with holes: removal leaves a hole, filled by compaction after each pass, so order is kept.</summary>
-    private sealed class SlotList
-    {
-        private Component?[] items = new Component?[64];
-        private readonly Action<Component> call;
-        private readonly string hookName;
-        private int count;
-        private int holes;
-        private bool running;
-
-        public SlotList(Action<Component> call, string hookName)
-        {
-            this.call = call;
-            this.hookName = hookName;
-        }
-
-        public int Count => count - holes;
-
-        public int Add(Component c)
-        {
-            if (count == items.Length)
-                Array.Resize(ref items, count * 2);
-            items[count] = c;
-            return count++;
-        }
-
-        public void Remove(ref int slot)
-        {
-            items[slot] = null;
-            slot = -1;
-            holes++;
-            if (!running)
-                Compact();
-        }
-
-        public void Run(Host host)
-        {
-            running = true;
-            var n = count;
-            for (var i = 0; i < n; i++)
-            {
-                var c = items[i];
-                if (c == null)
-                    continue;
-                host.Guard(c, call, hookName);
-            }
-            running = false;
-            Compact();
-        }
-
-        private void Compact()
-        {
-            if (holes == 0)
-                return;
-            var w = 0;
-            for (var r = 0; r < count; r++)
-            {
-                var c = items[r];
-                if (c == null)
-                    continue;
-                items[w] = c;
-                SetSlot(c, w);
-                w++;
-            }
-            Array.Clear(items, w, count - w);
-            count = w;
-            holes = 0;
-        }
-
-        private void SetSlot(Component c, int slot)
-        {
-            if (hookName == "OnFrame")
-                c.frameSlot = slot;
-            else if (hookName == "OnLateFrame")
-                c.lateSlot = slot;
-            else
-                c.physicsSlot = slot;
-        }
-    }
 }

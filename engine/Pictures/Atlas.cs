@@ -78,7 +78,14 @@ public sealed class Atlas : IDisposable
     public AtlasImage Get(Sprite sprite)
     {
         var picture = sprite.picture ?? throw new InvalidOperationException($"{sprite} has no picture");
-        var region = sprite.Region;
+        return Get(picture, sprite.Region);
+    }
+
+    /// <summary>The whole picture's image, rasterised now if this is the first time it is asked for.</summary>
+    public AtlasImage Get(Picture picture) => Get(picture, new Rect(0f, 0f, picture.Size.X, picture.Size.Y));
+
+    private AtlasImage Get(Picture picture, Rect region)
+    {
         var key = new ImageKey(picture, region);
         if (images.TryGetValue(key, out var image))
             return image;

@@ -34,6 +34,9 @@ public sealed class Camera : Component
     /// <summary>Layers this camera draws.</summary>
     public uint cullingMask = uint.MaxValue;
 
+    /// <summary>Drawn by an interface widget into its rectangle (a model among the menu's widgets) rather than on its own.</summary>
+    public bool showsInInterface;
+
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled one.</summary>
     public static Camera? main
     {
@@ -66,10 +69,17 @@ public sealed class Camera : Component
         }
     }
 
-    public Matrix4x4 ProjectionMatrix =>
+    public Matrix4x4 ProjectionMatrix => ProjectionFor(aspect);
+
+    /// <summary>The projection for a view of another shape (width over height), keeping the size or field of view.</summary>
+    public Matrix4x4 ProjectionFor(float viewAspect) =>
         orthographic
-            ? Matrix4x4.CreateOrthographicLeftHanded(orthographicSize * 2f * aspect, orthographicSize * 2f, nearClip, farClip)
-            : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fieldOfView * Angles.Deg2Rad, aspect, MathF.Max(nearClip, 0.01f), farClip);
+            ? Matrix4x4.CreateOrthographicLeftHanded(orthographicSize * 2f * viewAspect, orthographicSize * 2f, nearClip, farClip)
+            : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fieldOfView * Angles.Deg2Rad, viewAspect, MathF.Max(nearClip, MinPerspectiveNear), farClip);
+
+    // Depth precision of a perspective view falls with the square of distance over the near plane; at 0.05 and a
+    // 24-bit buffer, 0.001 units still resolve 25 units away.
+    private const float MinPerspectiveNear = 0.05f;
 
     public Matrix4x4 ViewProjection => ViewMatrix * ProjectionMatrix;
 

@@ -1,16 +1,26 @@
 using System.Numerics;
 using Stillshot.Engine.Maths;
+using Stillshot.Engine.Models;
+using Stillshot.Engine.Pictures;
 
 namespace Stillshot.Engine.Render;
 
 /// <summary>What one frame draws, in order: passes (a camera or a canvas), each with its meshes first, then its
 /// quads in the order given. The host renders it and keeps nothing else of the frame. Nothing here allocates once
 /// the arrays have grown to the scene's size.</summary>
+/// <remarks>
+/// Within a pass the host draws, in this order: the meshes and the cut-out quads, which write depth, then every other
+/// quad in list order, blended and tested against that depth without writing it. A model shown inside an interface is
+/// a pass of its own between two canvas passes, so that list order alone decides what covers what.
+/// </remarks>
 public sealed class DrawList
 {
     private Quad[] quads = new Quad[1024];
     private Pass[] passes = new Pass[16];
     private ClipRect[] clips = new ClipRect[32];
+    private MeshDraw[] meshes = new MeshDraw[64];
+    private Matrix4x4[] partMatrices = new Matrix4x4[512];
+    private Color[] partTints = new Color[512];
 
     /// <summary>The colour behind everything (the letterbox bars are the host's own).</summary>
     public Color background = Color.Hex("#22305c");
@@ -18,30 +28,76 @@ public sealed class DrawList
     public int QuadCount { get; private set; }
     public int PassCount { get; private set; }
     public int ClipCount { get; private set; }
+    public int MeshCount { get; private set; }
+    public int PartCount { get; private set; }
 
     public ReadOnlySpan<Quad> Quads => quads.AsSpan(0, QuadCount);
     public ReadOnlySpan<Pass> Passes => passes.AsSpan(0, PassCount);
     public ReadOnlySpan<ClipRect> Clips => clips.AsSpan(0, ClipCount);
+    public ReadOnlySpan<MeshDraw> Meshes => meshes.AsSpan(0, MeshCount);
+
+    /// <summary>Every mesh draw's part matrices (world, row vectors), each draw holding a range of them.</summary>
+    public ReadOnlySpan<Matrix4x4> PartMatrices => partMatrices.AsSpan(0, PartCount);
+
+    /// <summary>A colour per part matrix, multiplying that part's vertex colours.</summary>
+    public ReadOnlySpan<Color> PartTints => partTints.AsSpan(0, PartCount);
 
     public ref Quad QuadAt(int index) => ref quads[index];
 
-    /// <summary>Opens a pass; quads added after it belong to it until the next pass.</summary>
-    public void BeginPass(in Matrix4x4 view, in Matrix4x4 projection, PassKind kind, bool depthTest, string? label = null)
+    /// <summary>The pass that quads and meshes are being added to; there must be one.</summary>
+    public ref Pass CurrentPass => ref passes[PassCount - 1];
+
+    /// <summary>Opens a pass; quads and meshes added after it belong to it until the next pass. It clears depth and
+    /// covers the whole screen unless the returned pass is changed.</summary>
+    public ref Pass BeginPass(in Matrix4x4 view, in Matrix4x4 projection, PassKind kind, bool depthTest, string? label = null)
     {
-        if (PassCount > 0)
-            passes[PassCount - 1].quadCount = QuadCount - passes[PassCount - 1].firstQuad;
+        CloseLastPass();
         if (PassCount == passes.Length)
             Array.Resize(ref passes, passes.Length * 2);
-        passes[PassCount++] = new Pass
+        ref var pass = ref passes[PassCount++];
+        pass = new Pass
         {
             view = view,
             projection = projection,
             kind = kind,
             depthTest = depthTest,
+            clearDepth = depthTest,
             firstQuad = QuadCount,
+            firstMesh = MeshCount,
             label = label,
         };
+        return ref pass;
     }
+
+    /// <summary>Adds a mesh to the open pass with room for one matrix and tint per part, which the caller fills
+    /// through <see cref="PartsOf"/>; a mesh without part tags uses the first.</summary>
+    public ref MeshDraw AddMesh(Mesh mesh, int partCount)
+    {
+        if (MeshCount == meshes.Length)
+            Array.Resize(ref meshes, meshes.Length * 2);
+        var count = Math.Max(1, partCount);
+        while (PartCount + count > partMatrices.Length)
+        {
+            Array.Resize(ref partMatrices, partMatrices.Length * 2);
+            Array.Resize(ref partTints, partTints.Length * 2);
+        }
+        ref var draw = ref meshes[MeshCount++];
+        draw = new MeshDraw
+        {
+            mesh = mesh,
+            firstPart = PartCount,
+            partCount = count,
+        };
+        partTints.AsSpan(PartCount, count).Fill(Color.White);
+        PartCount += count;
+        return ref draw;
+    }
+
+    /// <summary>The part matrices of a mesh draw, to be written.</summary>
+    public Span<Matrix4x4> PartsOf(in MeshDraw draw) => partMatrices.AsSpan(draw.firstPart, draw.partCount);
+
+    /// <summary>The part tints of a mesh draw, to be written.</summary>
+    public Span<Color> TintsOf(in MeshDraw draw) => partTints.AsSpan(draw.firstPart, draw.partCount);
 
     /// <summary>Adds a quad to the open pass and returns it to be filled.</summary>
     public ref Quad AddQuad()
@@ -64,19 +120,27 @@ public sealed class DrawList
     }
 
     /// <summary>Closes the last pass; the host calls this after the frame's last pass.</summary>
-    public void Finish()
-    {
-        if (PassCount > 0)
-            passes[PassCount - 1].quadCount = QuadCount - passes[PassCount - 1].firstQuad;
-    }
+    public void Finish() => CloseLastPass();
 
     internal void Clear()
     {
-        // Drop references so that released pictures and fonts can be collected.
+        // Drop references so that released pictures, fonts and meshes can be collected.
         Array.Clear(quads, 0, QuadCount);
+        Array.Clear(meshes, 0, MeshCount);
         QuadCount = 0;
         PassCount = 0;
         ClipCount = 0;
+        MeshCount = 0;
+        PartCount = 0;
+    }
+
+    private void CloseLastPass()
+    {
+        if (PassCount == 0)
+            return;
+        ref var last = ref passes[PassCount - 1];
+        last.quadCount = QuadCount - last.firstQuad;
+        last.meshCount = MeshCount - last.firstMesh;
     }
 }
 
@@ -89,13 +153,27 @@ public enum PassKind
     Screen,
 }
 
-/// <summary>One camera or canvas: its matrices and its range of quads.</summary>
+/// <summary>One camera or canvas: its matrices, what it clears, where on screen it draws, and its meshes and quads.</summary>
 public struct Pass
 {
     public Matrix4x4 view, projection;
     public PassKind kind;
     public bool depthTest;
+
+    /// <summary>Empties the depth buffer (inside the viewport) before drawing.</summary>
+    public bool clearDepth;
+
+    /// <summary>Fills the viewport with <see cref="clearColor"/> before drawing.</summary>
+    public bool clearsColor;
+
+    public Color clearColor;
+
+    /// <summary>The part of the logical screen the pass draws into; empty for the whole screen. Projections map
+    /// clip space onto it, so a camera shown inside an interface keeps its own aspect.</summary>
+    public ClipRect viewport;
+
     public int firstQuad, quadCount;
+    public int firstMesh, meshCount;
     public string? label;
 }
 
@@ -121,6 +199,12 @@ public struct Quad
     public int clip;
 
     public BlendMode blend;
+
+    /// <summary>What the quad's material does besides its colour; the default does nothing.</summary>
+    public DrawEffects effects;
+
+    /// <summary>Drawn with the meshes: texels under half alpha are dropped and the rest write depth.</summary>
+    public bool cutout;
 }
 
 public enum BlendMode : byte
@@ -129,7 +213,9 @@ public enum BlendMode : byte
     Additive,
 }
 
-/// <summary>What a quad samples: nothing (plain colour), a picture, or a glyph of a font.</summary>
+/// <summary>What a quad samples: nothing (plain colour), a picture, a glyph of a font, or a page of the atlas.</summary>
+/// <remarks>Before the host sees the list, pictures and glyphs are looked up in the atlas and become pages, so a host
+/// only ever meets plain quads and pages.</remarks>
 public readonly struct ImageRef
 {
     public readonly object? source;
@@ -155,9 +241,16 @@ public readonly struct ImageRef
     /// its frame); the renderer places the glyph's atlas image inside that square.</summary>
     public static ImageRef Glyph(object font, int glyph, float size, float outline) => new(font, glyph, size, outline);
 
+    /// <summary>A whole atlas page; the quad's texture coordinates run over the page, v up from its bottom row.</summary>
+    public static ImageRef Page(AtlasPage page) => new(page, -1, 0, 0);
+
     public bool IsNone => source == null;
 
     public bool IsGlyph => source != null && glyph >= 0;
+
+    public bool IsPage => source is AtlasPage;
+
+    public AtlasPage? AsPage => source as AtlasPage;
 }
 
 /// <summary>A screen rectangle in logical pixels that clips quads (interface masks).</summary>
@@ -172,4 +265,26 @@ public struct ClipRect
         this.width = width;
         this.height = height;
     }
+}
+
+/// <summary>A mesh drawn with toon shading and, when asked, its outline: a range of part matrices and tints (one for a
+/// plain mesh, one per part for a model's whole mesh), its colour and its effects.</summary>
+public struct MeshDraw
+{
+    public Mesh mesh;
+    public int firstPart, partCount;
+
+    /// <summary>Multiplies the vertex colours; its alpha below 1 thins the mesh out in a fine screen pattern, since
+    /// meshes write depth and are never blended.</summary>
+    public Color tint;
+
+    public DrawEffects effects;
+
+    /// <summary>Shaded in two tones, lit from the upper left; off draws the vertex colours flat.</summary>
+    public bool shaded;
+
+    /// <summary>How far the outline's back faces are pushed out, in world units; zero draws no outline.</summary>
+    public float outlineWidth;
+
+    public Color outlineColor;
 }

@@ -1,19 +1,318 @@
+using System.Numerics;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
+using Stillshot.Engine.Pictures;
+using Stillshot.Engine.Text;
 
 namespace Stillshot.Engine.Render;
 
-/// <summary>Gathers cameras, renderers and canvases into the frame's draw list.</summary>
+/// <summary>Gathers cameras, renderers and canvases into the frame's draw list: per camera, the meshes, then the
+/// blended things back to front by layer and order; then the interface; then what sits in the overlay layer.</summary>
+/// <remarks>
+/// Culling asks each renderer for a bounding sphere and drops what lies outside the camera's frustum, or on a layer
+/// the camera does not draw. Pictures and glyphs that others put in the list are looked up in the atlas at the end,
+/// so that the host sees pages only.
+/// </remarks>
 public sealed class RenderSystem
 {
+    private static readonly int OverlayRank = SortingLayers.Rank(SortingLayers.Overlay);
+
     private readonly Host host;
+    private readonly List<Renderer> renderers = new();
+    private readonly RenderView view = new();
+    private Camera[] cameraOrder = new Camera[4];
+    private SortItem[] items = new SortItem[256];
+    private SortItem[] overlay = new SortItem[16];
+    private SortItem[] mergeScratch = new SortItem[256];
+    private int overlayCount;
+    private Atlas? atlas;
+    private float pixelScale = 1f;
+    private int nextSerial;
 
     internal readonly List<Camera> cameras = new();
 
     internal RenderSystem(Host host) => this.host = host;
 
+    /// <summary>Values every renderer sees unless its block or material sets its own.</summary>
+    public PropertyBlock Globals { get; } = new();
+
+    /// <summary>Where pictures and glyphs are rasterised for this host, at the window's pixel scale.</summary>
+    public Atlas Atlas => atlas ??= new Atlas(pixelScale);
+
+    /// <summary>Window pixels per logical pixel; the host sets it when the window's size changes.</summary>
+    public void SetPixelScale(float scale)
+    {
+        if (scale <= 0f)
+            return;
+        pixelScale = scale;
+        atlas?.SetScale(scale);
+    }
+
+    /// <summary>Renderers enabled now, in no set order.</summary>
+    public int RendererCount => renderers.Count;
+
+    internal void Add(Renderer renderer)
+    {
+        if (renderer.registryIndex >= 0)
+            return;
+        if (renderer.serial == 0)
+            renderer.serial = ++nextSerial;
+        renderer.registryIndex = renderers.Count;
+        renderers.Add(renderer);
+    }
+
+    internal void Remove(Renderer renderer)
+    {
+        var index = renderer.registryIndex;
+        if (index < 0)
+            return;
+        var last = renderers[^1];
+        renderers[index] = last;
+        last.registryIndex = index;
+        renderers.RemoveAt(renderers.Count - 1);
+        renderer.registryIndex = -1;
+    }
+
     internal void Build(DrawList list)
     {
+        PrepareView();
+        overlayCount = 0;
+        var count = SortCameras();
+        if (count > 0)
+            list.background = cameraOrder[0].background;
+        for (var i = 0; i < count; i++)
+        {
+            if (!cameraOrder[i].showsInInterface)
+                EmitCamera(list, cameraOrder[i], default);
+        }
         host.Ui.Emit(list);
+        EmitOverlay(list, count);
+        Array.Clear(cameraOrder, 0, count);
+        ResolveImages(list);
         list.Finish();
+    }
+
+    /// <summary>Draws a camera's view into a rectangle of the screen (logical pixels) as a pass of its own: how an
+    /// interface shows a model among its widgets. The caller opens its own pass again afterwards.</summary>
+    public void EmitCameraView(DrawList list, Camera camera, Rect screen)
+    {
+        PrepareView();
+        EmitCamera(list, camera, new ClipRect(screen.x, screen.y, screen.width, screen.height));
+    }
+
+    /// <summary>Draws one renderer into the pass that is open, at the place a canvas's visit reached it, mapping its
+    /// world space through the given matrix (identity for a canvas seen through its camera). Blended renderers only:
+    /// an interface shows meshes through <see cref="EmitCameraView"/>.</summary>
+    public void EmitInCanvas(DrawList list, Renderer renderer, Camera? camera, in Matrix4x4 worldToPass)
+    {
+        if (renderer.IsOpaque)
+            return;
+        PrepareView();
+        if (camera != null)
+            view.Set(camera.ViewMatrix, camera.ProjectionMatrix, camera.orthographic);
+        else
+            view.Set(Matrix4x4.Identity, Matrix4x4.Identity, orthographic: true);
+        view.SetWorldToPass(worldToPass);
+        renderer.Draw(view, list);
+    }
+
+    private void PrepareView()
+    {
+        view.Atlas = Atlas;
+        view.Globals = Globals;
+    }
+
+    private void EmitCamera(DrawList list, Camera camera, ClipRect viewport)
+    {
+        var inRect = viewport.width > 0f && viewport.height > 0f;
+        var aspect = inRect ? viewport.width / viewport.height : camera.aspect;
+        var projection = camera.ProjectionFor(aspect);
+        var viewMatrix = camera.ViewMatrix;
+        view.Set(viewMatrix, projection, camera.orthographic, inRect ? viewport.height : Camera.ScreenHeight);
+        ref var pass = ref list.BeginPass(viewMatrix, projection, PassKind.World, depthTest: true, camera.entity.name);
+        pass.viewport = viewport;
+        pass.clearsColor = camera.clearsBackground;
+        pass.clearColor = camera.background;
+
+        var blended = 0;
+        var mask = camera.cullingMask;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if ((mask & (1u << (r.entity.layer & 31))) == 0 || r.IsInsideInterface)
+                continue;
+            if (!r.TryGetBounds(out var center, out var radius) || !view.Sees(center, radius))
+                continue;
+            if (r.IsOpaque)
+            {
+                r.Draw(view, list);
+                continue;
+            }
+            var item = new SortItem(r, view.DepthOf(r.SortPoint));
+            if (r.sortingLayerRank >= OverlayRank)
+            {
+                Append(ref overlay, ref overlayCount, item with { camera = camera });
+                continue;
+            }
+            Append(ref items, ref blended, item);
+        }
+        DrawSorted(list, items.AsSpan(0, blended));
+    }
+
+    // What sits in the overlay layer draws over the interface, through the camera that sees it.
+    private void EmitOverlay(DrawList list, int cameraCount)
+    {
+        if (overlayCount == 0)
+            return;
+        for (var c = 0; c < cameraCount; c++)
+        {
+            var camera = cameraOrder[c];
+            var n = 0;
+            for (var i = 0; i < overlayCount; i++)
+            {
+                if (ReferenceEquals(overlay[i].camera, camera))
+                    items[n++] = overlay[i];
+            }
+            if (n == 0)
+                continue;
+            var projection = camera.ProjectionMatrix;
+            view.Set(camera.ViewMatrix, projection, camera.orthographic);
+            list.BeginPass(camera.ViewMatrix, projection, PassKind.World, depthTest: false, camera.entity.name);
+            DrawSorted(list, items.AsSpan(0, n));
+        }
+        Array.Clear(overlay, 0, overlayCount);
+    }
+
+    private void DrawSorted(DrawList list, Span<SortItem> sorted)
+    {
+        if (mergeScratch.Length < sorted.Length)
+            mergeScratch = new SortItem[Math.Max(sorted.Length, mergeScratch.Length * 2)];
+        SortItem.Sort(sorted, mergeScratch);
+        foreach (ref readonly var item in sorted)
+            item.renderer.Draw(view, list);
+        sorted.Clear();
+    }
+
+    private int SortCameras()
+    {
+        var count = 0;
+        foreach (var camera in cameras)
+        {
+            if (!camera.isActiveAndEnabled || camera.entity.scene?.IsUnloading == true)
+                continue;
+            if (count == cameraOrder.Length)
+                Array.Resize(ref cameraOrder, count * 2);
+            // Insertion keeps cameras of equal depth in the order they were enabled.
+            var at = count++;
+            while (at > 0 && cameraOrder[at - 1].depth > camera.depth)
+            {
+                cameraOrder[at] = cameraOrder[at - 1];
+                at--;
+            }
+            cameraOrder[at] = camera;
+        }
+        return count;
+    }
+
+    private static void Append(ref SortItem[] array, ref int count, in SortItem item)
+    {
+        if (count == array.Length)
+            Array.Resize(ref array, count * 2);
+        array[count++] = item;
+    }
+
+    /// <summary>Turns quads that name a picture or a glyph into quads on the atlas page that holds it.</summary>
+    internal void ResolveImages(DrawList list)
+    {
+        var quadCount = list.QuadCount;
+        if (quadCount == 0)
+            return;
+        var pages = Atlas.Pages;
+        for (var i = 0; i < quadCount; i++)
+        {
+            ref var q = ref list.QuadAt(i);
+            var image = q.image;
+            if (image.IsNone || image.IsPage)
+                continue;
+            AtlasImage found;
+            if (image.IsGlyph && image.source is Font font)
+                found = Atlas.GetGlyph(font, (ushort)image.glyph, image.size, image.outline).image;
+            else if (image.source is Picture picture)
+                found = Atlas.Get(picture);
+            else
+                continue;
+            if (found.IsEmpty)
+            {
+                q.color = Color.Clear;
+                q.image = ImageRef.None;
+                continue;
+            }
+            q.uvMin = PageUv(found, q.uvMin);
+            q.uvMax = PageUv(found, q.uvMax);
+            q.image = ImageRef.Page(pages[found.page]);
+        }
+    }
+
+    /// <summary>A point of an image (0..1, v up) on its page (0..1, v up from the page's bottom row).</summary>
+    internal static Vector2 PageUv(in AtlasImage image, Vector2 local) =>
+        new(Mathx.LerpUnclamped(image.uvMin.X, image.uvMax.X, local.X), 1f - Mathx.LerpUnclamped(image.uvMax.Y, image.uvMin.Y, local.Y));
+
+    private struct SortItem
+    {
+        public Renderer renderer;
+        public Camera? camera;
+        public int layer, order, serial;
+        public float depth;
+
+        public SortItem(Renderer renderer, float depth)
+        {
+            this.renderer = renderer;
+            camera = null;
+            layer = renderer.sortingLayerRank;
+            order = renderer.sortingOrder;
+            serial = renderer.serial;
+            this.depth = depth;
+        }
+
+        /// <summary>Layer, then order, then farthest first, then the order renderers were first enabled.</summary>
+        public static int Compare(in SortItem x, in SortItem y)
+        {
+            if (x.layer != y.layer)
+                return x.layer.CompareTo(y.layer);
+            if (x.order != y.order)
+                return x.order.CompareTo(y.order);
+            if (x.depth != y.depth)
+                return y.depth.CompareTo(x.depth);
+            return x.serial.CompareTo(y.serial);
+        }
+
+        /// <summary>A bottom-up merge sort through a scratch buffer at least as long: the library's span sort boxes
+        /// a struct comparer, and this one must not allocate.</summary>
+        public static void Sort(Span<SortItem> items, Span<SortItem> scratch)
+        {
+            var n = items.Length;
+            var from = items;
+            var to = scratch[..n];
+            for (var width = 1; width < n; width *= 2)
+            {
+                for (var start = 0; start < n; start += 2 * width)
+                {
+                    var middle = Math.Min(start + width, n);
+                    var end = Math.Min(start + 2 * width, n);
+                    int i = start, j = middle, k = start;
+                    while (i < middle && j < end)
+                        to[k++] = Compare(from[j], from[i]) < 0 ? from[j++] : from[i++];
+                    while (i < middle)
+                        to[k++] = from[i++];
+                    while (j < end)
+                        to[k++] = from[j++];
+                }
+                var swap = from;
+                from = to;
+                to = swap;
+            }
+            if (from != items)
+                from.CopyTo(items);
+        }
     }
 }

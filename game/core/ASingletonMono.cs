@@ -5,7 +5,7 @@ namespace Stillshot.Game;
 
 /// <summary>A scene service component like <see cref="ASingletonMonoConcrete{T}"/>, whose new object dies with its
 /// scene. Complete, though no service derives from it.</summary>
-public abstract class ASingletonMono<T> : Component where T : Component, new()
+public abstract class ASingletonMono<T> : Component where T : Component
 {
     private static readonly Slot<Component?> _instance = new(() => null);
 
@@ -16,7 +16,7 @@ public abstract class ASingletonMono<T> : Component where T : Component, new()
         if (!_instance.Value.Exists())
             _instance.Value = Entity.FindObjectOfType<T>(true);
         if (!_instance.Value.Exists())
-            _instance.Value = new Entity(typeof(T).Name).AddComponent<T>();
+            _instance.Value = new Entity(typeof(T).Name).AddComponent(typeof(T));
         return (T)_instance.Value!;
     }
 

@@ -5,7 +5,7 @@ namespace Stillshot.Game;
 
 /// <summary>A persistent service component: the live one in the loaded scenes, else a new object named after the
 /// type and kept across scene loads.</summary>
-public abstract class ASingletonMonoConcrete<T> : Component where T : Component, new()
+public abstract class ASingletonMonoConcrete<T> : Component where T : Component
 {
     private static readonly Slot<Component?> _instance = new(() => null);
 
@@ -17,7 +17,7 @@ public abstract class ASingletonMonoConcrete<T> : Component where T : Component,
         {
             var holder = new Entity(typeof(T).Name);
             holder.KeepAcrossScenes();
-            var created = holder.AddComponent<T>();
+            var created = holder.AddComponent(typeof(T));
             // The creation hook may have asked already and found this very component.
             _instance.Value = created;
         }

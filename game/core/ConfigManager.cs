@@ -17,4 +17,6 @@ public sealed class ConfigManager : ASingleton<ConfigManager>
     public SoundsDataBase soundsDB => SoundsDataBase.Get();
 
     public SpritesDataBase sprites => SpritesDataBase.Get();
+
+    public TutorialConfig tutorial => TutorialConfig.Get();
 }

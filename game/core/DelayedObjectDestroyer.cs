@@ -39,8 +39,7 @@ public sealed class DelayedObjectDestroyer : Component
 
     public void ForceDestroy()
     {
-        destroyRoutine.End();
-        destroyRoutine = null;
+        destroyRoutine.End(ref destroyRoutine, this);
         transform.localScale = Vector3.One;
         ObjectsPool.Get().Store(entity);
     }

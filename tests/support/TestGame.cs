@@ -29,6 +29,9 @@ public sealed class TestGame : IDisposable
 
     public IKeyValueStore Store { get; }
 
+    /// <summary>The headless host under the game, for scenes and frames.</summary>
+    public HeadlessHost Host => host;
+
     public ManualClock Clock => host.Clock;
 
     public List<string> Infos { get; } = [];

@@ -10,10 +10,20 @@ public static class GamePlatform
     // A fresh host starts with a store that lives only in memory; the desktop installs the one on disk.
     private static readonly Slot<IKeyValueStore> store = new(() => new MemoryKeyValueStore());
 
+    // The desktop sits on a local network; a platform that can lose it reports so here.
+    private static readonly Slot<NetworkReachability> reachability = new(() => NetworkReachability.ReachableViaLocalAreaNetwork);
+
     public static IKeyValueStore Store
     {
         get => store.Value;
         set => store.Value = value;
+    }
+
+    /// <summary>What the platform reports of the network right now.</summary>
+    public static NetworkReachability Reachability
+    {
+        get => reachability.Value;
+        set => reachability.Value = value;
     }
 
     /// <summary>The device's local date and time.</summary>

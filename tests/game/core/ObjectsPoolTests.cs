@@ -74,4 +74,66 @@ public class ObjectsPoolTests
         Assert.False(fx.activeSelf);
         Assert.Equal(Vector3.One, fx.transform.localScale);
     }
+
+    [Fact]
+    public void Templates_of_one_name_share_a_queue_and_a_parent_keeps_the_parked_local_pose()
+    {
+        var (h, template) = Battle();
+        using var _ = h;
+        var pool = ObjectsPool.Get();
+        var twin = Entity.CreateTemplate("Bullet");
+        var parked = pool.GetOrCreateObject(template);
+        parked.transform.localPosition = new Vector3(0, 5, 0);
+        pool.Store(parked);
+
+        var arena = new Entity("arena");
+        arena.transform.position = new Vector3(100, 0, 0);
+        var taken = pool.GetOrCreateObject(twin, arena.transform);
+        Assert.Same(parked, taken);
+        Assert.Same(arena.transform, taken.transform.parent);
+        Assert.Equal(new Vector3(0, 5, 0), taken.transform.localPosition);
+    }
+
+    [Fact]
+    public void Lists_are_parked_whole_and_emptied_and_an_empty_list_changes_nothing()
+    {
+        var (h, template) = Battle();
+        using var _ = h;
+        var pool = ObjectsPool.Get();
+        var objects = new List<Entity> { pool.GetOrCreateObject(template), pool.GetOrCreateObject(template), pool.GetOrCreateObject(template) };
+        var transforms = new List<Transform> { pool.GetOrCreateObject(Entity.CreateTemplate("Ball")).transform };
+        pool.Store(new List<Entity>());
+        pool.Store(objects);
+        pool.Store(transforms);
+        Assert.Empty(objects);
+        Assert.Empty(transforms);
+        Assert.Equal(3, pool.ParkedCount("Bullet"));
+        Assert.Equal(1, pool.ParkedCount("Ball"));
+    }
+
+    [Fact]
+    public void Delayed_destroyer_parks_after_its_delay_keeping_its_scale_or_at_once_at_unit_scale_when_forced()
+    {
+        var (h, template) = Battle();
+        using var _ = h;
+        var pool = ObjectsPool.Get();
+        var fx = pool.GetOrCreateObject(template);
+        fx.transform.localScale = new Vector3(3, 3, 3);
+        fx.GetComponent<DelayedObjectDestroyer>()!.InitDefault(0.5f);
+        h.Seconds(0.45f);
+        Assert.True(fx.activeSelf);
+        h.Seconds(0.1f);
+        Assert.False(fx.activeSelf);
+        Assert.Equal("PoolObjectHolder", fx.transform.parent!.entity.name);
+        Assert.Equal(new Vector3(3, 3, 3), fx.transform.localScale);
+
+        var shrinking = pool.GetOrCreateObject(template);
+        var destroyer = shrinking.GetComponent<DelayedObjectDestroyer>()!;
+        destroyer.InitScale(0f, 1f, Vector3.Zero);
+        h.Seconds(0.5f);
+        destroyer.ForceDestroy();
+        Assert.False(shrinking.activeSelf);
+        Assert.Equal(Vector3.One, shrinking.transform.localScale);
+        Assert.Null(destroyer.destroyRoutine);
+    }
 }

@@ -1,0 +1,67 @@
+namespace Stillshot.Engine.Hosting;
+
+/// <summary>A list that keeps its order while items leave it during a pass: a leaving item leaves a hole, closed after
+/// the pass. Each item knows its slot, which the list tells it whenever it moves.</summary>
+internal sealed class SlotList<T>(Action<T, int> moved) where T : class
+{
+    private T?[] items = new T?[64];
+    private int count;
+    private int holes;
+    private bool running;
+
+    public int Count => count - holes;
+
+    /// <summary>The item in a slot, or none where one left.</summary>
+    public T? this[int slot] => items[slot];
+
+    /// <summary>Appends the item and returns its slot.</summary>
+    public int Add(T item)
+    {
+        if (count == items.Length)
+            Array.Resize(ref items, count * 2);
+        items[count] = item;
+        return count++;
+    }
+
+    /// <summary>Empties the slot and sets it to -1.</summary>
+    public void Remove(ref int slot)
+    {
+        items[slot] = null;
+        slot = -1;
+        holes++;
+        if (!running)
+            Compact();
+    }
+
+    /// <summary>Starts a pass over the slots below the returned count; items added during it wait for the next.</summary>
+    public int BeginPass()
+    {
+        running = true;
+        return count;
+    }
+
+    public void EndPass()
+    {
+        running = false;
+        Compact();
+    }
+
+    private void Compact()
+    {
+        if (holes == 0)
+            return;
+        var w = 0;
+        for (var r = 0; r < count; r++)
+        {
+            var item = items[r];
+            if (item == null)
+                continue;
+            items[w] = item;
+            moved(item, w);
+            w++;
+        }
+        Array.Clear(items, w, count - w);
+        count = w;
+        holes = 0;
+    }
+}

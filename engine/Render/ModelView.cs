@@ -1,0 +1,127 @@
+using System.Numerics;
+using Stillshot.Engine.Maths;
+using Stillshot.Engine.Models;
+
+namespace Stillshot.Engine.Render;
+
+/// <summary>Draws a model in the pose its animator last wrote: the whole model in one draw, with one matrix and tint
+/// per part, and its outline in a second.</summary>
+/// <remarks>
+/// The pose is part-local (each part in its parent's frame), as <see cref="ClipSampler"/> writes it. Whoever writes
+/// <see cref="Pose"/> calls <see cref="MarkPoseChanged"/> afterwards, so the part matrices are rebuilt; a still model
+/// whose entity does not move costs nothing but its draw.
+/// </remarks>
+public sealed class ModelView : ToonRenderer
+{
+    private Model? model;
+    private PartPose[] pose = [];
+    private Matrix4x4[] world = [];
+    private Vector4[] partSpheres = [];
+    private bool poseChanged = true;
+    private int placedAtVersion = -1;
+    private Vector3 boundsCenter;
+    private float boundsRadius;
+
+    /// <summary>The model shown; setting one puts it in its rest pose.</summary>
+    public Model? Model
+    {
+        get => model;
+        set
+        {
+            if (ReferenceEquals(model, value))
+                return;
+            model = value;
+            var parts = value?.PartCount ?? 0;
+            pose = new PartPose[parts];
+            world = new Matrix4x4[parts];
+            partSpheres = new Vector4[parts];
+            if (value == null)
+                return;
+            value.RestPose(pose);
+            for (var i = 0; i < parts; i++)
+            {
+                var mesh = value.MeshOf(i);
+                partSpheres[i] = mesh == null || mesh.VertexCount == 0
+                    ? new Vector4(0f, 0f, 0f, -1f)
+                    : new Vector4((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f);
+            }
+            MarkPoseChanged();
+        }
+    }
+
+    /// <summary>Every part's local pose, one entry per part of the model; write it, then call <see cref="MarkPoseChanged"/>.</summary>
+    public Span<PartPose> Pose => pose;
+
+    /// <summary>Says that <see cref="Pose"/> was written.</summary>
+    public void MarkPoseChanged() => poseChanged = true;
+
+    /// <summary>Puts the model back in its rest pose.</summary>
+    public void ResetPose()
+    {
+        model?.RestPose(pose);
+        MarkPoseChanged();
+    }
+
+    /// <summary>A part's world matrix as last drawn (row vectors), for attaching things to it.</summary>
+    public Matrix4x4 PartToWorld(int part)
+    {
+        Place();
+        return world[part];
+    }
+
+    internal override bool TryGetBounds(out Vector3 center, out float radius)
+    {
+        Place();
+        center = boundsCenter;
+        radius = boundsRadius;
+        return radius > 0f;
+    }
+
+    internal override void Draw(RenderView view, DrawList list)
+    {
+        if (model == null || pose.Length == 0)
+            return;
+        Place();
+        ref var draw = ref AddDraw(view, list, model.Combined, pose.Length);
+        world.CopyTo(list.PartsOf(draw));
+        var tints = list.TintsOf(draw);
+        for (var i = 0; i < pose.Length; i++)
+            tints[i] = pose[i].visible ? pose[i].tint : Color.Clear;
+    }
+
+    private void Place()
+    {
+        if (model == null)
+            return;
+        var version = transform.version;
+        if (!poseChanged && placedAtVersion == version)
+            return;
+        poseChanged = false;
+        placedAtVersion = version;
+        model.ComposeWorld(pose, transform.localToWorld, world);
+        UpdateBounds();
+    }
+
+    private void UpdateBounds()
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < world.Length; i++)
+        {
+            var sphere = partSpheres[i];
+            if (sphere.W < 0f || !pose[i].visible)
+                continue;
+            var c = Vector3.Transform(new Vector3(sphere.X, sphere.Y, sphere.Z), world[i]);
+            var r = sphere.W * MeshBounds.LargestScale(world[i]);
+            min = Vector3.Min(min, c - new Vector3(r));
+            max = Vector3.Max(max, c + new Vector3(r));
+        }
+        if (min.X > max.X)
+        {
+            boundsRadius = 0f;
+            return;
+        }
+        boundsCenter = (min + max) * 0.5f;
+        boundsRadius = (max - min).Length() * 0.5f + outlineWidth;
+    }
+}

@@ -1,0 +1,368 @@
+using System.Numerics;
+using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
+using Stillshot.Engine.Pictures;
+
+namespace Stillshot.Engine.Render;
+
+public enum ParticleShape
+{
+    /// <summary>From a disc of <see cref="ParticleSystem.shapeRadius"/> facing the entity's +z, spreading by the angle.</summary>
+    Cone,
+
+    /// <summary>From inside a ball, straight out.</summary>
+    Sphere,
+
+    /// <summary>From inside a ring lying in the entity's x-z plane, straight out along the ground.</summary>
+    Circle,
+}
+
+public enum SimulationSpace
+{
+    /// <summary>Particles move with the entity.</summary>
+    Local,
+
+    /// <summary>Particles stay where they were let go.</summary>
+    World,
+}
+
+/// <summary>A number picked evenly between two bounds each time it is used.</summary>
+public record struct Range(float min, float max)
+{
+    public static implicit operator Range(float value) => new(value, value);
+
+    public readonly float Pick(Rng random) => min == max ? min : random.Range(min, max);
+}
+
+/// <summary>A number of particles let go at once, a time into each cycle.</summary>
+public record struct ParticleBurst(float time, int count);
+
+/// <summary>Lets particles go from a shape and moves them under gravity, colouring and sizing them over their lives;
+/// they are drawn as small pictures turned to the camera.</summary>
+/// <remarks>Particles live in a fixed array that reuses its slots; simulating and drawing allocate nothing.</remarks>
+public sealed class ParticleSystem : Renderer
+{
+    /// <summary>Seconds of one cycle of emission.</summary>
+    public float duration = 5f;
+
+    public bool looping = true;
+    public bool playOnAwake = true;
+
+    public Range startLifetime = 5f;
+    public Range startSpeed = 5f;
+    public Range startSize = 1f;
+
+    /// <summary>Multiples of the usual pull of the ground (9.81 units a second, downwards).</summary>
+    public float gravityModifier;
+
+    public SimulationSpace simulationSpace = SimulationSpace.Local;
+    public int maxParticles = 1000;
+
+    /// <summary>Particles let go each second while emitting.</summary>
+    public float rateOverTime = 10f;
+
+    /// <summary>In time order.</summary>
+    public readonly List<ParticleBurst> bursts = new();
+
+    public ParticleShape shape = ParticleShape.Cone;
+
+    /// <summary>The cone's spread from its axis, in degrees.</summary>
+    public float shapeAngle = 25f;
+
+    public float shapeRadius = 1f;
+
+    /// <summary>Over each particle's life (0 born, 1 gone), multiplying its start colour; none keeps it.</summary>
+    public Gradient? colorOverLifetime;
+
+    /// <summary>Over each particle's life, multiplying its start size; none keeps it.</summary>
+    public Curve? sizeOverLifetime;
+
+    /// <summary>The picture each particle shows; none is a soft round spot.</summary>
+    public Sprite? sprite;
+
+    /// <summary>Runs on real time, so that it moves while the game is paused (interface effects).</summary>
+    public bool useUnscaledTime;
+
+    private const float Gravity = 9.81f;
+    private static readonly Lazy<Sprite> softSpot = new(() => new Sprite(Picture.FromSvg("particle", SoftSpotSvg)));
+    private const string SoftSpotSvg =
+        "<svg xmlns='http://www.w3.org/2000/svg' width='32' height='32'><defs><radialGradient id='g'>"
+        + "<stop offset='0' stop-color='#fff'/><stop offset='0.55' stop-color='#fff' stop-opacity='0.8'/>"
+        + "<stop offset='1' stop-color='#fff' stop-opacity='0'/></radialGradient></defs>"
+        + "<circle cx='16' cy='16' r='16' fill='url(#g)'/></svg>";
+
+    private Particle[] particles = [];
+    private Color startColorMin = Color.White, startColorMax = Color.White;
+    private Rng? random;
+    private float cycleTime;
+    private float emitDebt;
+    private int nextBurst;
+    private Vector3 boundsMin, boundsMax;
+    private readonly List<AtlasQuad> scratch = new();
+
+    internal override bool IsOpaque => false;
+
+    /// <summary>The colour every new particle starts with; setting it drops a range set before.</summary>
+    public Color startColor
+    {
+        get => startColorMin;
+        set => startColorMin = startColorMax = value;
+    }
+
+    /// <summary>New particles start with a colour picked between the two.</summary>
+    public void SetStartColorRange(Color from, Color to)
+    {
+        startColorMin = from;
+        startColorMax = to;
+    }
+
+    public bool isEmitting { get; private set; }
+
+    /// <summary>Emitting, or not yet done with the particles it let go.</summary>
+    public bool isPlaying => isEmitting || particleCount > 0;
+
+    public bool isStopped => !isPlaying;
+
+    public int particleCount { get; private set; }
+
+    /// <summary>Seconds into the current cycle.</summary>
+    public float time => cycleTime;
+
+    /// <summary>Starts emitting from the start of a cycle; playing already, it goes on.</summary>
+    public void Play()
+    {
+        if (isEmitting)
+            return;
+        isEmitting = true;
+        cycleTime = 0f;
+        emitDebt = 0f;
+        nextBurst = 0;
+    }
+
+    /// <summary>Stops letting particles go; those alive live out their lives unless cleared.</summary>
+    public void Stop(bool clear = false)
+    {
+        isEmitting = false;
+        if (clear)
+            Clear();
+    }
+
+    /// <summary>Removes every particle alive.</summary>
+    public void Clear() => particleCount = 0;
+
+    /// <summary>Lets a number of particles go at once, emitting or not.</summary>
+    public void Emit(int count)
+    {
+        EnsureCapacity();
+        var place = transform.localToWorld;
+        var rotation = transform.rotation;
+        for (var i = 0; i < count && particleCount < particles.Length; i++)
+            Spawn(place, rotation);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (playOnAwake)
+            Play();
+    }
+
+    protected override void OnLateFrame() => Simulate(useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
+
+    /// <summary>Advances the system by a step in seconds: ages and moves particles, then lets new ones go.</summary>
+    public void Simulate(float step)
+    {
+        if (step <= 0f)
+            return;
+        Age(step);
+        if (isEmitting)
+            EmitFor(step);
+    }
+
+    internal override bool TryGetBounds(out Vector3 center, out float radius)
+    {
+        center = transform.position;
+        radius = 0f;
+        if (particleCount == 0)
+            return false;
+        var min = boundsMin;
+        var max = boundsMax;
+        if (simulationSpace == SimulationSpace.Local)
+        {
+            var place = transform.localToWorld;
+            center = Vector3.Transform((min + max) * 0.5f, place);
+            radius = ((max - min).Length() * 0.5f + MaxSize()) * MeshBounds.LargestScale(place);
+            return true;
+        }
+        center = (min + max) * 0.5f;
+        radius = (max - min).Length() * 0.5f + MaxSize();
+        return true;
+    }
+
+    internal override void Draw(RenderView view, DrawList list)
+    {
+        if (particleCount == 0)
+            return;
+        var look = ResolveLook(ShaderKind.Sprite, view.Globals);
+        var picture = sprite ?? softSpot.Value;
+        if (picture.picture == null)
+            return;
+        var image = view.Atlas.Get(picture);
+        var local = simulationSpace == SimulationSpace.Local;
+        var place = transform.localToWorld;
+        var scale = local ? MeshBounds.LargestScale(place) : 1f;
+        var aspect = picture.Size.Y > 0f ? picture.Size.X / picture.Size.Y : 1f;
+        scratch.Clear();
+        for (var i = 0; i < particleCount; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var life = p.age / p.lifetime;
+            var color = p.color * look.tint;
+            if (colorOverLifetime != null)
+                color *= colorOverLifetime.Evaluate(life);
+            if (color.a <= 0f)
+                continue;
+            var size = p.size * scale * (sizeOverLifetime?.Evaluate(life) ?? 1f);
+            if (size <= 0f)
+                continue;
+            var half = new Vector2(size * aspect, size) * 0.5f;
+            var at = local ? Vector3.Transform(p.position, place) : p.position;
+            scratch.Clear();
+            scratch.Add(new AtlasQuad(image.page, -half, half, image.uvMin, image.uvMax, color));
+            WorldQuads.Write(list, view, scratch, Billboard(view, at), look, cutout: false);
+        }
+    }
+
+    private static Matrix4x4 Billboard(RenderView view, Vector3 at)
+    {
+        var r = view.Right;
+        var u = view.Up;
+        var f = view.Forward;
+        return new Matrix4x4(r.X, r.Y, r.Z, 0f, u.X, u.Y, u.Z, 0f, f.X, f.Y, f.Z, 0f, at.X, at.Y, at.Z, 1f);
+    }
+
+    private float MaxSize() => MathF.Max(startSize.min, startSize.max);
+
+    private void Age(float step)
+    {
+        var pull = new Vector3(0f, -Gravity * gravityModifier * step, 0f);
+        if (simulationSpace == SimulationSpace.Local && gravityModifier != 0f)
+            pull = transform.InverseTransformDirection(pull);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < particleCount;)
+        {
+            ref var p = ref particles[i];
+            p.age += step;
+            if (p.age >= p.lifetime)
+            {
+                // The last particle takes the slot; order within one system does not matter to blending.
+                p = particles[--particleCount];
+                continue;
+            }
+            p.velocity += pull;
+            p.position += p.velocity * step;
+            min = Vector3.Min(min, p.position);
+            max = Vector3.Max(max, p.position);
+            i++;
+        }
+        boundsMin = min;
+        boundsMax = max;
+    }
+
+    private void EmitFor(float step)
+    {
+        EnsureCapacity();
+        var place = transform.localToWorld;
+        var rotation = transform.rotation;
+        cycleTime += step;
+        emitDebt += rateOverTime * step;
+        while (emitDebt >= 1f)
+        {
+            emitDebt -= 1f;
+            Spawn(place, rotation);
+        }
+        while (nextBurst < bursts.Count && bursts[nextBurst].time <= cycleTime)
+        {
+            for (var i = 0; i < bursts[nextBurst].count; i++)
+                Spawn(place, rotation);
+            nextBurst++;
+        }
+        if (cycleTime < duration)
+            return;
+        if (!looping)
+        {
+            isEmitting = false;
+            return;
+        }
+        cycleTime -= duration;
+        nextBurst = 0;
+    }
+
+    private void EnsureCapacity()
+    {
+        var size = Math.Max(1, maxParticles);
+        if (particles.Length == size)
+            return;
+        Array.Resize(ref particles, size);
+        particleCount = Math.Min(particleCount, size);
+    }
+
+    private void Spawn(in Matrix4x4 place, Quaternion rotation)
+    {
+        if (particleCount >= particles.Length)
+            return;
+        random ??= new Rng(serial * 7919 + 17);
+        var (offset, direction) = ShapePoint(random);
+        var speed = startSpeed.Pick(random);
+        ref var p = ref particles[particleCount++];
+        if (simulationSpace == SimulationSpace.Local)
+        {
+            p.position = offset;
+            p.velocity = direction * speed;
+        }
+        else
+        {
+            p.position = Vector3.Transform(offset, place);
+            p.velocity = Vector3.Transform(direction, rotation) * speed;
+        }
+        p.age = 0f;
+        p.lifetime = MathF.Max(1e-3f, startLifetime.Pick(random));
+        p.size = startSize.Pick(random);
+        p.color = startColorMin == startColorMax ? startColorMin : Color.Lerp(startColorMin, startColorMax, random.value);
+        boundsMin = Vector3.Min(boundsMin, p.position);
+        boundsMax = Vector3.Max(boundsMax, p.position);
+    }
+
+    private (Vector3 offset, Vector3 direction) ShapePoint(Rng rng)
+    {
+        switch (shape)
+        {
+            case ParticleShape.Sphere:
+            {
+                var direction = rng.OnUnitSphere();
+                return (direction * (shapeRadius * MathF.Cbrt(rng.value)), direction);
+            }
+            case ParticleShape.Circle:
+            {
+                var disc = rng.InsideUnitCircle();
+                var outward = disc.LengthSquared() > 1e-8f ? Vector2.Normalize(disc) : new Vector2(0f, 1f);
+                return (new Vector3(disc.X, 0f, disc.Y) * shapeRadius, new Vector3(outward.X, 0f, outward.Y));
+            }
+            default:
+            {
+                var disc = rng.InsideUnitCircle();
+                var spread = MathF.Tan(Mathx.Clamp(shapeAngle, 0f, 89f) * Angles.Deg2Rad);
+                var direction = Vector3.Normalize(new Vector3(disc.X * spread, disc.Y * spread, 1f));
+                return (new Vector3(disc.X, disc.Y, 0f) * shapeRadius, direction);
+            }
+        }
+    }
+
+    private struct Particle
+    {
+        public Vector3 position, velocity;
+        public float age, lifetime, size;
+        public Color color;
+    }
+}

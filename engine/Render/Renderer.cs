@@ -1,0 +1,107 @@
+using System.Numerics;
+using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
+using Stillshot.Engine.Scene;
+using Stillshot.Engine.Ui;
+
+namespace Stillshot.Engine.Render;
+
+/// <summary>Something drawn in the world: its material, its own property values and where it sorts among the
+/// blended things of its view.</summary>
+public abstract class Renderer : Component
+{
+    /// <summary>The shared look; null draws with the renderer's default program and no extra values.</summary>
+    public Material? material;
+
+    /// <summary>Among blended things of one layer, lower orders draw first (further back).</summary>
+    public int sortingOrder;
+
+    private string sortingLayer = SortingLayers.Default;
+    private int layerRank = SortingLayers.Rank(SortingLayers.Default);
+    private PropertyBlock? block;
+    private int interfaceCheckedAt = -1;
+    private bool insideInterface;
+
+    internal int registryIndex = -1;
+    internal int serial;
+
+    /// <summary>"SpriteHighlight", "Default", "ForeGround" or "UI_Canvas_Overlay"; another name sorts as the default.</summary>
+    public string sortingLayerName
+    {
+        get => sortingLayer;
+        set
+        {
+            sortingLayer = value;
+            layerRank = SortingLayers.Rank(value);
+        }
+    }
+
+    /// <summary>The layer's place in the drawing order.</summary>
+    public int sortingLayerRank => layerRank;
+
+    /// <summary>This renderer's own values, made on first use; they override the material's.</summary>
+    public PropertyBlock properties => block ??= new PropertyBlock();
+
+    public bool HasPropertyBlock => block is { IsEmpty: false };
+
+    /// <summary>Takes a copy of the block's values as this renderer's own (null empties them).</summary>
+    public void SetPropertyBlock(PropertyBlock? values)
+    {
+        if (values == null)
+        {
+            block?.Clear();
+            return;
+        }
+        properties.CopyFrom(values);
+    }
+
+    /// <summary>Copies this renderer's own values into the block.</summary>
+    public void GetPropertyBlock(PropertyBlock into)
+    {
+        if (block == null)
+            into.Clear();
+        else
+            into.CopyFrom(block);
+    }
+
+    /// <summary>Drawn with meshes, writing depth; otherwise blended and sorted.</summary>
+    internal abstract bool IsOpaque { get; }
+
+    /// <summary>Whether it sits under an interface rectangle, so that its canvas draws it rather than a camera.</summary>
+    internal bool IsInsideInterface
+    {
+        get
+        {
+            var version = Host.Current.HierarchyVersion;
+            if (interfaceCheckedAt == version)
+                return insideInterface;
+            interfaceCheckedAt = version;
+            insideInterface = false;
+            for (var t = transform; t != null; t = t.parent)
+            {
+                if (t is RectTransform)
+                {
+                    insideInterface = true;
+                    break;
+                }
+            }
+            return insideInterface;
+        }
+    }
+
+    /// <summary>A sphere around everything it draws this frame, in world space; false when it draws nothing.</summary>
+    internal abstract bool TryGetBounds(out Vector3 center, out float radius);
+
+    /// <summary>The point its distance to the camera is measured from, for sorting.</summary>
+    internal virtual Vector3 SortPoint => transform.position;
+
+    /// <summary>Adds its meshes or quads to the open pass.</summary>
+    internal abstract void Draw(RenderView view, DrawList list);
+
+    /// <summary>The material's and the block's values made into a colour and effects.</summary>
+    internal Look ResolveLook(ShaderKind fallback, PropertyBlock globals) => Look.Resolve(material, block, globals, fallback);
+
+    protected override void OnEnable() => Host.Current.Render.Add(this);
+
+    protected override void OnDisable() => Host.Current.Render.Remove(this);
+}

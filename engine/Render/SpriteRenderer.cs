@@ -1,0 +1,173 @@
+using System.Numerics;
+using Stillshot.Engine.Maths;
+using Stillshot.Engine.Pictures;
+
+namespace Stillshot.Engine.Render;
+
+/// <summary>How a sprite in the world turns.</summary>
+public enum SpriteFacing
+{
+    /// <summary>In its entity's x-y plane, turned with it.</summary>
+    Transform,
+
+    /// <summary>Always square to the camera, at its entity's position and scale.</summary>
+    Billboard,
+
+    /// <summary>Lying flat on the ground, its top towards +z, turned only about the vertical.</summary>
+    Ground,
+}
+
+/// <summary>Draws a sprite in the world: plain, nine-sliced or tiled over a size, tinted, flipped, and cut to the strip
+/// frame its properties pick.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    public Sprite? sprite;
+    public Color color = Color.White;
+    public bool flipX, flipY;
+    public SpriteDrawMode drawMode = SpriteDrawMode.Plain;
+
+    /// <summary>The drawn size in world units for sliced and tiled modes; plain sprites take their own size.</summary>
+    public Vector2 size = Vector2.One;
+
+    public SpriteFacing facing = SpriteFacing.Transform;
+
+    /// <summary>Drawn with the meshes: the picture's solid pixels write depth and see-through ones are dropped. For
+    /// ground and scenery that other things stand on.</summary>
+    public bool cutout;
+
+    private readonly List<AtlasQuad> scratch = new();
+
+    internal override bool IsOpaque => cutout;
+
+    /// <summary>The size drawn, in world units before the entity's scale.</summary>
+    public Vector2 DrawnSize
+    {
+        get
+        {
+            if (drawMode != SpriteDrawMode.Plain)
+                return size;
+            if (sprite == null)
+                return Vector2.Zero;
+            var frames = StripFrames();
+            var whole = sprite.WorldSize;
+            return new Vector2(whole.X / frames, whole.Y);
+        }
+    }
+
+    internal override bool TryGetBounds(out Vector3 center, out float radius)
+    {
+        center = transform.position;
+        radius = 0f;
+        if (sprite?.picture == null)
+            return false;
+        var drawn = DrawnSize;
+        var scale = transform.lossyScale;
+        var pivotReach = Vector2.Max(sprite.pivot, Vector2.One - sprite.pivot);
+        radius = (drawn * pivotReach * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y))).Length();
+        return radius > 0f;
+    }
+
+    internal override void Draw(RenderView view, DrawList list)
+    {
+        if (sprite?.picture == null)
+            return;
+        var look = ResolveLook(ShaderKind.Sprite, view.Globals);
+        var tint = color * look.tint;
+        if (tint.a <= 0f)
+            return;
+        var image = Frame(view.Atlas.Get(sprite), look);
+        var drawn = DrawnSize;
+        var rect = sprite.PlaceAtPivot(drawn);
+        scratch.Clear();
+        if (drawMode == SpriteDrawMode.Plain)
+            scratch.Add(new AtlasQuad(image.page, rect.Min, rect.Max, image.uvMin, image.uvMax, tint));
+        else
+            SpriteQuads.Write(sprite, image, drawMode, rect, 1f / sprite.pixelsPerUnit, tint, scratch);
+        Reveal(scratch, rect, 1f - look.effects.hidden);
+        look.effects.hidden = 0f;
+        if (flipX || flipY)
+            Flip(scratch);
+        WorldQuads.Write(list, view, scratch, Placement(view, transform, facing), look, cutout);
+    }
+
+    /// <summary>The matrix that takes the sprite's flat local space into the world for a facing.</summary>
+    internal static Matrix4x4 Placement(RenderView view, Scene.Transform transform, SpriteFacing facing)
+    {
+        if (facing == SpriteFacing.Transform)
+            return transform.localToWorld;
+        var scale = transform.lossyScale;
+        var position = transform.position;
+        Vector3 right, up, normal;
+        if (facing == SpriteFacing.Billboard)
+        {
+            right = view.Right;
+            up = view.Up;
+            normal = view.Forward;
+        }
+        else
+        {
+            var yaw = Angles.Yaw(transform.forward) * Angles.Deg2Rad;
+            up = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+            right = new Vector3(up.Z, 0f, -up.X);
+            normal = -Vector3.UnitY;
+        }
+        return new Matrix4x4(
+            right.X * scale.X, right.Y * scale.X, right.Z * scale.X, 0f,
+            up.X * scale.Y, up.Y * scale.Y, up.Z * scale.Y, 0f,
+            normal.X, normal.Y, normal.Z, 0f,
+            position.X, position.Y, position.Z, 1f);
+    }
+
+    private int StripFrames() => ResolveLook(ShaderKind.Sprite, Hosting.Host.Current.Render.Globals).tileCount;
+
+    // A strip's frames sit side by side in the picture; the frame shown is the picture's share for its index.
+    private static AtlasImage Frame(in AtlasImage image, in Look look)
+    {
+        if (look.tileCount <= 1)
+            return image;
+        var step = (image.uvMax.X - image.uvMin.X) / look.tileCount;
+        var left = image.uvMin.X + step * look.tile;
+        return image with
+        {
+            width = image.width / look.tileCount,
+            uvMin = new Vector2(left, image.uvMin.Y),
+            uvMax = new Vector2(left + step, image.uvMax.Y),
+        };
+    }
+
+    // A reveal shows the sprite from its left edge to the revealed share of its width.
+    private static void Reveal(List<AtlasQuad> quads, Rect rect, float shown)
+    {
+        if (shown >= 1f)
+            return;
+        var edge = rect.x + rect.width * Mathx.Clamp01(shown);
+        for (var i = quads.Count - 1; i >= 0; i--)
+        {
+            var q = quads[i];
+            if (q.min.X >= edge)
+            {
+                quads.RemoveAt(i);
+                continue;
+            }
+            if (q.max.X <= edge)
+                continue;
+            var share = (edge - q.min.X) / (q.max.X - q.min.X);
+            q.uvMax.X = Mathx.LerpUnclamped(q.uvMin.X, q.uvMax.X, share);
+            q.max.X = edge;
+            quads[i] = q;
+        }
+    }
+
+    // Mirroring the corners about the pivot mirrors the picture with them; quads are drawn from both sides.
+    private void Flip(List<AtlasQuad> quads)
+    {
+        var k = new Vector2(flipX ? -1f : 1f, flipY ? -1f : 1f);
+        for (var i = 0; i < quads.Count; i++)
+        {
+            var q = quads[i];
+            q.min *= k;
+            q.max *= k;
+            quads[i] = q;
+        }
+    }
+}

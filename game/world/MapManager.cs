@@ -1,0 +1,4 @@
+namespace Stillshot.Game;
+
+/// <summary>The map manager of the running battle: the map being played and what happened on it.</summary>
+public sealed class MapManager : ASingleton<MapManager>;

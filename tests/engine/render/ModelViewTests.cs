@@ -1,0 +1,74 @@
+using System.Numerics;
+using Stillshot.Engine.Maths;
+using Stillshot.Engine.Render;
+using Stillshot.Engine.Scene;
+using Stillshot.Tests.Support;
+using static Stillshot.Tests.Engine.Render.RenderFixtures;
+
+namespace Stillshot.Tests.Engine.Render;
+
+public class ModelViewTests
+{
+    [Fact]
+    public void A_model_is_one_outlined_draw_with_a_matrix_and_tint_per_part_that_follow_its_pose()
+    {
+        using var h = new HeadlessHost();
+        ModelView? view = null;
+        h.LoadScene(_ =>
+        {
+            BattleCamera(new Vector3(0, 0, 10));
+            view = new Entity("frog").AddComponent<ModelView>();
+            view.Model = Critter();
+            view.transform.position = new Vector3(1, 0, 10);
+        });
+        h.Frames();
+        var model = view!.Model!;
+        var head = model.FindPart("head");
+
+        var draw = h.Host.DrawList.Meshes[0];
+        Assert.Equal(1, h.Host.DrawList.MeshCount);
+        Assert.Same(model.Combined, draw.mesh);
+        Assert.Equal(model.PartCount, draw.partCount);
+        Assert.Equal(ToonRenderer.DefaultOutlineWidth, draw.outlineWidth);
+        Assert.True(draw.shaded);
+        Assert.True(Vector3.Distance(new Vector3(1, 0.7f, 10), h.Host.DrawList.PartMatrices[draw.firstPart + head].Translation) < 1e-5f);
+
+        // What an animator does: write the local pose, then say so.
+        view.Pose[model.FindPart("neck")].position += new Vector3(0, 0.5f, 0);
+        view.Pose[head].tint = Color.Hex("#ff5468");
+        view.Pose[model.FindPart("body")].visible = false;
+        view.MarkPoseChanged();
+        h.Frames();
+
+        draw = h.Host.DrawList.Meshes[0];
+        var matrices = h.Host.DrawList.PartMatrices.Slice(draw.firstPart, draw.partCount);
+        var tints = h.Host.DrawList.PartTints.Slice(draw.firstPart, draw.partCount);
+        Assert.Equal(1.2f, matrices[head].Translation.Y, 5);
+        Assert.Equal(Color.Hex("#ff5468"), tints[head]);
+        Assert.Equal(0f, tints[model.FindPart("body")].a);
+    }
+
+    [Fact]
+    public void Models_out_of_view_are_culled_by_their_posed_bounds()
+    {
+        using var h = new HeadlessHost();
+        ModelView? reaching = null;
+        h.LoadScene(_ =>
+        {
+            BattleCamera(Vector3.Zero);
+            new Entity("far away").AddComponent<ModelView>().Model = Critter();
+            Entity.Find("far away")!.transform.position = new Vector3(40, 0, 0);
+            reaching = new Entity("reaching in").AddComponent<ModelView>();
+            reaching.Model = Critter();
+            reaching.transform.position = new Vector3(40, 0, 0);
+        });
+        h.Frames();
+        Assert.Equal(0, h.Host.DrawList.MeshCount);
+
+        // Its head stretched back into view brings the whole model in.
+        reaching!.Pose[reaching.Model!.FindPart("neck")].position = new Vector3(-39f, 0.4f, 0f);
+        reaching.MarkPoseChanged();
+        h.Frames();
+        Assert.Equal(1, h.Host.DrawList.MeshCount);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Stillshot.Engine.Maths;
+using Stillshot.Engine.Render;
+using Stillshot.Engine.Scene;
+using Stillshot.Tests.Support;
+using static Stillshot.Tests.Engine.Render.RenderFixtures;
+
+namespace Stillshot.Tests.Engine.Render;
+
+public class ParticleSystemTests
+{
+    private static ParticleSystem Emitter(float rate, float lifetime, float duration = 5f, bool looping = true)
+    {
+        var particles = new Entity("sparks").AddComponent<ParticleSystem>();
+        particles.rateOverTime = rate;
+        particles.startLifetime = lifetime;
+        particles.duration = duration;
+        particles.looping = looping;
+        particles.startSpeed = 0f;
+        particles.shapeRadius = 0f;
+        return particles;
+    }
+
+    [Fact]
+    public void Emission_rate_and_lifetime_settle_the_count_and_stopping_lets_the_living_finish()
+    {
+        using var h = new HeadlessHost();
+        ParticleSystem? sparks = null;
+        h.LoadScene(_ => sparks = Emitter(rate: 30f, lifetime: 0.5f));
+        h.Frames(60);
+
+        // 30 a second living half a second: 15 alive, give or take the one being born.
+        Assert.InRange(sparks!.particleCount, 14, 16);
+        sparks.Stop();
+        h.Frames(15);
+        Assert.True(sparks.particleCount > 0 && !sparks.isEmitting && sparks.isPlaying);
+        h.Frames(16);
+        Assert.Equal(0, sparks.particleCount);
+        Assert.True(sparks.isStopped);
+
+        sparks.Play();
+        h.Frames(30);
+        Assert.True(sparks.particleCount > 0);
+        sparks.Stop(clear: true);
+        Assert.Equal(0, sparks.particleCount);
+    }
+
+    [Fact]
+    public void Bursts_fire_once_a_cycle_a_one_shot_ends_and_the_cap_holds()
+    {
+        using var h = new HeadlessHost();
+        ParticleSystem? burst = null, capped = null;
+        h.LoadScene(_ =>
+        {
+            burst = Emitter(rate: 0f, lifetime: 10f, duration: 0.5f, looping: true);
+            burst.bursts.Add(new ParticleBurst(0f, 7));
+            burst.bursts.Add(new ParticleBurst(0.25f, 3));
+            capped = Emitter(rate: 1000f, lifetime: 10f, duration: 1f, looping: false);
+            capped.maxParticles = 40;
+        });
+        h.Frames(1);
+        Assert.Equal(7, burst!.particleCount);
+        h.Frames(69);
+        // Two whole cycles of 7 and 3, and the third cycle's opening burst.
+        Assert.Equal(27, burst.particleCount);
+
+        Assert.Equal(40, capped!.particleCount);
+        Assert.False(capped.isEmitting);
+    }
+
+    [Fact]
+    public void Particles_fall_under_gravity_in_world_space_and_draw_as_camera_facing_quads_tinted_over_their_life()
+    {
+        using var h = new HeadlessHost();
+        ParticleSystem? dust = null;
+        h.LoadScene(_ =>
+        {
+            BattleCamera(Vector3.Zero);
+            dust = Emitter(rate: 0f, lifetime: 1f);
+            dust.simulationSpace = SimulationSpace.World;
+            dust.gravityModifier = 1f;
+            dust.startColor = Color.Hex("#ffb02e");
+            dust.colorOverLifetime = new Gradient { stops = { new GradientStop(0f, Color.White), new GradientStop(1f, Color.White.WithAlpha(0f)) } };
+            dust.startSize = 0.5f;
+        });
+        h.Frames();
+        dust!.Emit(1);
+        dust.transform.position = new Vector3(5f, 0f, 0f);
+        h.Frames(30);
+
+        var quad = h.Host.DrawList.Quads[0];
+        var centre = (quad.a + quad.c) * 0.5f;
+        // Half a second of free fall from rest, where it was let go, not where the emitter went.
+        Assert.Equal(0f, centre.X, 3);
+        Assert.InRange(centre.Y, -1.3f, -1.2f);
+        Assert.Equal(0.5f, quad.color.a, 1);
+        Assert.Equal(0.5f, Vector3.Distance(quad.a, quad.b), 3);
+        Assert.True(quad.image.IsPage);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Stillshot.Engine.Maths;
+using Stillshot.Engine.Pictures;
+using Stillshot.Engine.Render;
+using Stillshot.Engine.Scene;
+using Stillshot.Engine.Text;
+using Stillshot.Tests.Support;
+using static Stillshot.Tests.Engine.Render.RenderFixtures;
+
+namespace Stillshot.Tests.Engine.Render;
+
+public class WorldLabelTests
+{
+    [Fact]
+    public void A_label_is_rasterised_at_its_size_on_screen_outlines_first_and_centred_on_its_entity()
+    {
+        using var h = new HeadlessHost();
+        Camera? camera = null;
+        WorldLabel? label = null;
+        h.LoadScene(_ =>
+        {
+            camera = BattleCamera(Vector3.Zero, size: 6f);
+            label = new Entity("island name").AddComponent<WorldLabel>();
+            label.text = "Meadow";
+            label.size = 0.5f;
+        });
+        h.Frames();
+
+        // 12 units over 2160 pixels: half a unit covers 90 pixels.
+        Assert.Equal(90f, label!.RasterSize, 90f * 0.05f);
+        var quads = h.Host.DrawList.Quads;
+        Assert.Equal(12, quads.Length);
+        Assert.All(quads[..6].ToArray(), q => Assert.Equal(ToonRenderer.DefaultOutlineColor, q.color));
+        Assert.All(quads[6..].ToArray(), q => Assert.Equal(Color.White, q.color));
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var q in quads)
+        {
+            min = Vector3.Min(min, Vector3.Min(q.a, q.c));
+            max = Vector3.Max(max, Vector3.Max(q.a, q.c));
+        }
+        Assert.Equal(0f, (min.X + max.X) * 0.5f, 1);
+
+        camera!.orthographicSize = 3f;
+        h.Frames();
+        Assert.Equal(180f, label.RasterSize, 180f * 0.05f);
+    }
+
+    [Fact]
+    public void Pictures_and_glyphs_that_others_put_in_the_list_end_up_on_atlas_pages()
+    {
+        using var h = new HeadlessHost();
+        h.Frames();
+        var list = h.Host.DrawList;
+        list.Clear();
+        list.BeginPass(Matrix4x4.Identity, Matrix4x4.Identity, PassKind.Screen, depthTest: false);
+        ref var picture = ref list.AddQuad();
+        picture.image = ImageRef.Picture(Square.picture!);
+        picture.uvMin = Vector2.Zero;
+        picture.uvMax = Vector2.One;
+        ref var glyph = ref list.AddQuad();
+        glyph.image = ImageRef.Glyph(Font.Heavy, Font.Heavy.Glyph('A').id, 40f, 0f);
+        glyph.uvMax = new Vector2(1f, 0.5f);
+
+        h.Host.Render.ResolveImages(list);
+
+        var image = h.Host.Render.Atlas.Get(Square);
+        var quads = list.Quads;
+        Assert.True(quads[0].image.IsPage && quads[1].image.IsPage);
+        // The picture's bottom left is its page's (uvMin.x, 1 - uvMax.y), v running up the page.
+        Assert.Equal(new Vector2(image.uvMin.X, 1f - image.uvMax.Y), quads[0].uvMin);
+        Assert.Equal(new Vector2(image.uvMax.X, 1f - image.uvMin.Y), quads[0].uvMax);
+        var letter = h.Host.Render.Atlas.GetGlyph(Font.Heavy, Font.Heavy.Glyph('A').id, 40f).image;
+        Assert.Equal(1f - (letter.uvMax.Y + letter.uvMin.Y) * 0.5f, quads[1].uvMax.Y, 5);
+    }
+}
