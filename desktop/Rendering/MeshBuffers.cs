@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Stillshot.Engine.Models;
 using Mesh = Stillshot.Engine.Models.Mesh;
 
 namespace Stillshot.Desktop.Rendering;

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Stillshot.Engine.Render;
-using EngineColor = Stillshot.Engine.Maths.Color;
 
 namespace Stillshot.Desktop.Rendering;
 

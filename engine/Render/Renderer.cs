@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillshot.Engine.Hosting;
-using Stillshot.Engine.Maths;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 

@@ -20,13 +20,13 @@ public sealed class SignInJourneyTests : IDisposable
     {
         WaitForButtons();
         game.Tap(StartupScene.GUEST);
-        WaitForScene(GameCore.BattleScene);
+        WaitForScene(GameScenes.Battle);
         var guest = RemoteDataManager.Get().UserID;
         Assert.NotNull(guest);
 
         game.Restart();
         Assert.False(game.Shows(StartupScene.GUEST));
-        WaitForScene(GameCore.BattleScene);
+        WaitForScene(GameScenes.Battle);
         Assert.Equal(guest, RemoteDataManager.Get().UserID);
     }
 }

@@ -1,5 +1,4 @@
 using Stillshot.Engine.Assets;
-using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 using Stillshot.Game;

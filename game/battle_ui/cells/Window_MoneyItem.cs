@@ -29,8 +29,8 @@ public sealed class Window_MoneyItem : Component, IPointerUpHandler
         var loot = GameCore.battle.units.mainPlayerRef?.loot;
         return priceType switch
         {
-            Currency.Soft => gameCfg!.softCurrency + (loot?.GetCount(Drop.Coin) ?? 0),
-            Currency.Hard => gameCfg!.hardCurrency + (loot?.GetCount(Drop.Crystal) ?? 0),
+            Currency.Soft => gameCfg!.SoftCurrency + (loot?.GetCount(Drop.Coin) ?? 0),
+            Currency.Hard => gameCfg!.HardCurrency + (loot?.GetCount(Drop.Crystal) ?? 0),
             _ => 0,
         };
     }

@@ -3,27 +3,33 @@ using Stillshot.Engine.Scene;
 
 namespace Stillshot.Game;
 
-/// <summary>Base of the battle windows: hidden until the window queue shows it; it comes to the front and plays its
-/// opening tweens, and closing plays them back, leaves the queue's open list, hides it and sets the time scale back
-/// to 1. It closes once per opening however often it is asked.</summary>
+/// <summary>Base of every battle window: shown by the window queue, it comes to the front and plays its opening
+/// tweens; closed, it plays them back, leaves the queue's open list, hides and lets the game run at full speed. A
+/// window closes at most once per opening.</summary>
 public abstract class AWindow : Component
 {
-    /// <summary>The opening effects; the finish of a close hangs on the longest.</summary>
+    /// <summary>The opening effects (fades, scales, moves); may be empty.</summary>
     public UITweener[] effectTweens = [];
 
-    [NotCopied] protected bool closing;
+    /// <summary>Set once a close has begun; cleared by <see cref="Show"/>.</summary>
+    [NotCopied] public bool closing;
 
     /// <summary>What the window was last shown with.</summary>
     [NotCopied] public object? data;
 
-    /// <summary>Shown and not yet finished closing.</summary>
+    [NotCopied] private BattleWindowsUI? queue;
+    [NotCopied] private Action? finishClose;
+    [NotCopied] private Action? finishTipClose;
+
+    /// <summary>Shown and not yet hidden again (closing counts as open).</summary>
     public bool isOpen => entity.activeSelf;
 
-    public bool isClosing => closing;
+    /// <summary>The queue on the windows canvas above this window.</summary>
+    protected BattleWindowsUI windows => queue.Exists() ? queue : queue = GetComponentInParent<BattleWindowsUI>()!;
 
-    public virtual void Show(object? windowData)
+    public virtual void Show(object? data)
     {
-        data = windowData;
+        this.data = data;
         transform.SetAsLastSibling();
         entity.SetActive(true);
         ClearEventsOnFinish(true);
@@ -31,23 +37,50 @@ public abstract class AWindow : Component
         closing = false;
     }
 
-    public virtual void Close()
+    public virtual void Close() => BeginClose(finishClose ??= FinishClose);
+
+    /// <summary>Plays every effect forwards and registers the callback on the longest one (the first of equals).</summary>
+    public virtual void PlayTweens(bool reset, Action? onFinish)
     {
-        if (closing)
-            return;
-        closing = true;
         if (effectTweens.Length == 0)
-        {
-            Finish();
             return;
+        UITweener? longest = null;
+        var longestDuration = 0f;
+        foreach (var tween in effectTweens)
+        {
+            if (reset)
+                tween.ResetToBeginning();
+            tween.PlayForward();
+            if (tween.duration > longestDuration)
+            {
+                longestDuration = tween.duration;
+                longest = tween;
+            }
         }
-        ClearEventsOnFinish(true);
-        ReverseTweens(true, Finish);
+        if (onFinish != null)
+            longest?.AddOnFinished(onFinish);
     }
 
-    public virtual void PlayTweens(bool reset, Action? onFinish) => Play(reset, onFinish, forward: true);
-
-    public virtual void ReverseTweens(bool reset, Action? onFinish) => Play(reset, onFinish, forward: false);
+    public virtual void ReverseTweens(bool reset, Action? onFinish)
+    {
+        if (effectTweens.Length == 0)
+            return;
+        UITweener? longest = null;
+        var longestDuration = 0f;
+        foreach (var tween in effectTweens)
+        {
+            if (reset)
+                tween.ResetToEnding();
+            tween.PlayReverse();
+            if (tween.duration > longestDuration)
+            {
+                longestDuration = tween.duration;
+                longest = tween;
+            }
+        }
+        if (onFinish != null)
+            longest?.AddOnFinished(onFinish);
+    }
 
     public void ClearEventsOnFinish(bool remove)
     {
@@ -55,40 +88,43 @@ public abstract class AWindow : Component
             tween.ClearEventsOnFinish = remove;
     }
 
-    /// <summary>The last step of a close.</summary>
-    protected virtual void Finish()
+    /// <summary>The tip line's close: the same, but the window leaves the tip line.</summary>
+    protected void CloseAsTip() => BeginClose(finishTipClose ??= FinishTipClose);
+
+    private void BeginClose(Action finish)
     {
-        GameCore.ui.battle.battleWindowsController?.RemoveWindow(this);
-        entity.SetActive(false);
-        Time.timeScale = 1f;
+        if (closing)
+            return;
+        closing = true;
+        if (effectTweens.Length == 0)
+        {
+            finish();
+            return;
+        }
+        ClearEventsOnFinish(true);
+        ReverseTweens(true, finish);
     }
 
-    private void Play(bool reset, Action? onFinish, bool forward)
+    private void FinishClose()
     {
-        if (effectTweens.Length == 0)
-            return;
-        UITweener? longest = null;
-        var duration = 0f;
-        foreach (var tween in effectTweens)
-        {
-            if (reset)
-            {
-                if (forward)
-                    tween.ResetToBeginning();
-                else
-                    tween.ResetToEnding();
-            }
-            if (forward)
-                tween.PlayForward();
-            else
-                tween.PlayReverse();
-            if (tween.duration > duration)
-            {
-                duration = tween.duration;
-                longest = tween;
-            }
-        }
-        if (onFinish != null)
-            (longest ?? effectTweens[0]).AddOnFinished(onFinish);
+        var line = windows;
+        line.RemoveWindow(this);
+        entity.SetActive(false);
+        RestoreTimeScale(line);
+    }
+
+    private void FinishTipClose()
+    {
+        var line = windows;
+        line.RemoveTipWindow(this);
+        entity.SetActive(false);
+        RestoreTimeScale(line);
+    }
+
+    // The pause holds the game still until its own close; a window finishing behind it must not start the game.
+    private static void RestoreTimeScale(BattleWindowsUI line)
+    {
+        if (!line.isPaused)
+            Time.timeScale = 1f;
     }
 }

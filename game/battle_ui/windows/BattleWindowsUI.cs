@@ -1,34 +1,61 @@
+using System.Collections;
+using Stillshot.Engine.Routines;
 using Stillshot.Engine.Scene;
 
 namespace Stillshot.Game;
 
-/// <summary>The battle's window queue on the windows canvas. Main windows either wait in a queue that the world run
-/// shows one at a time after a level clear, or are forced open at once.</summary>
-/// <remarks>Besides the window lock, whoever must see a flow through undisturbed (a boss chest from its flight until
-/// its reward window has closed) may hold the queue: while any hold is on, no queued window is shown.</remarks>
+/// <summary>The battle's window queue on the windows canvas. Main windows wait in a line until the world run shows
+/// them one at a time after a level clear, or are forced open at once; tips run in a line of their own, one at a time.
+/// Showing a queued main window stops the hero's brain and closing any main window starts it again.</summary>
 public sealed class BattleWindowsUI : Component
 {
-    /// <summary>The window objects of the canvas; lookups take the first of the wanted class in this order. Empty
-    /// means the windows among the canvas's children.</summary>
-    public List<AWindow> available = [];
+    private const float TipPollSeconds = 0.15f;
 
-    [NotCopied] private readonly Queue<(AWindow window, object? data)> windows = new();
+    /// <summary>Every window object of the canvas; lookups take the first of the wanted class, in this order.</summary>
+    public AWindow[] available = [];
+
+    [NotCopied] private readonly Queue<WindowQueueData> windows = new();
     [NotCopied] private readonly List<AWindow> active_windows = [];
-    [NotCopied] private readonly List<object> holders = [];
+    [NotCopied] private readonly Queue<WindowQueueData> tip_windows = new();
+    [NotCopied] private readonly List<AWindow> active_tip_windows = [];
     [NotCopied] private bool locker;
+    [NotCopied] private bool bossRewardHeld;
+    [NotCopied] private readonly List<object> holders = [];
+    [NotCopied] private Routine? tipQueue;
+    [NotCopied] private bool runOver;
 
-    /// <summary>At least one main window is queued.</summary>
-    public bool canGetWindow => windows.Count > 0;
+    /// <summary>At least one main window is queued and the line may move: not while the lock is set (a boss chest in
+    /// flight) nor while a boss reward is held.</summary>
+    public bool canGetWindow => windows.Count > 0 && !locker && !bossRewardHeld && holders.Count == 0;
 
-    /// <summary>At least one main window is open and the lock is off.</summary>
+    /// <summary>At least one main window is open and the lock is not set.</summary>
     public bool isActiveWindow => active_windows.Count > 0 && !locker;
 
     public int windowsCount => windows.Count;
 
-    public IReadOnlyList<AWindow> openWindows => active_windows;
+    /// <summary>The number of queued main windows.</summary>
+    public int queuedCount => windows.Count;
 
-    /// <summary>Some flow holds the queue: queued windows wait.</summary>
-    public bool isQueueHeld => holders.Count > 0;
+    /// <summary>True from a boss chest's drop until its reward window has closed: no queued window shows, and only
+    /// that window's close may open the gate.</summary>
+    public bool bossRewardPending => bossRewardHeld;
+
+    /// <summary>A pause window is open (or still closing), so other windows leave the time scale alone.</summary>
+    public bool isPaused
+    {
+        get
+        {
+            foreach (var window in active_windows)
+            {
+                if (window is PauseWindow)
+                    return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>True once the end-of-run window has opened: no brain starts again and no other window opens.</summary>
+    public bool isRunOver => runOver;
 
     public void LockWindows(bool state) => locker = state;
 
@@ -41,51 +68,100 @@ public sealed class BattleWindowsUI : Component
 
     public void ReleaseQueue(object holder) => holders.Remove(holder);
 
-    /// <summary>Queues the first available window of the class with the data, to be shown later.</summary>
-    /// <exception cref="KeyNotFoundException">No window of the class is available.</exception>
+    /// <summary>Called by the end-of-run window when it opens; lasts until the scene goes.</summary>
+    public void EndRun() => runOver = true;
+
+    /// <summary>Set when a boss chest is dropped, cleared by its reward window's close.</summary>
+    public void HoldForBossReward(bool state) => bossRewardHeld = state;
+
+    /// <summary>Appends a main-line entry for the first available window of the class; nothing is shown.</summary>
+    /// <exception cref="KeyNotFoundException">The canvas has no window of the class.</exception>
     public T AddToQueue<T>(object? data) where T : AWindow
     {
         var window = Find<T>();
-        windows.Enqueue((window, data));
+        windows.Enqueue(new WindowQueueData(window, data));
         return window;
     }
 
-    /// <summary>The open window of the class unchanged, else the first available one shown at once with the data.</summary>
-    /// <exception cref="KeyNotFoundException">No window of the class is available.</exception>
+    /// <summary>Opens a main window at once and clears the lock; a window of the class that is open already is
+    /// returned as it is, its new data lost. The hero's brain and the queue are left alone. Once the run is over only
+    /// the end-of-run window still opens; any other is returned unshown.</summary>
+    /// <exception cref="KeyNotFoundException">The canvas has no window of the class.</exception>
     public T ForceOpen<T>(object? data) where T : AWindow
     {
         locker = false;
-        foreach (var open in active_windows)
+        var count = active_windows.Count;
+        for (var i = 0; i < count; i++)
         {
-            if (open is T found)
-                return found;
+            if (active_windows[i] is T open)
+                return open;
         }
         var window = Find<T>();
+        if (runOver && window is not VictoryWindow)
+            return window;
         window.Show(data);
         active_windows.Add(window);
         return window;
     }
 
-    /// <summary>Shows the next queued window and stops the hero's brain; nothing while the queue is held. Returns
-    /// whether a window was shown.</summary>
-    public bool ShowNextWindow()
+    /// <summary>Appends a tip and makes sure the tip line runs; a tip added to an idle line shows in this call.</summary>
+    /// <exception cref="KeyNotFoundException">The canvas has no window of the class.</exception>
+    public T AddTipToQueue<T>(object? data) where T : AWindow
     {
-        if (windows.Count == 0 || isQueueHeld)
-            return false;
-        var (window, data) = windows.Dequeue();
-        window.Show(data);
-        active_windows.Add(window);
-        GameCore.battle.units.mainPlayerRef?.StopAI();
-        return true;
+        var window = Find<T>();
+        tip_windows.Enqueue(new WindowQueueData(window, data));
+        if (tipQueue == null)
+            tipQueue = StartRoutine(TipWindowQueue());
+        return window;
     }
 
-    /// <summary>A main window has finished closing: it leaves the open list and the hero thinks again if alive.</summary>
+    /// <summary>Shows the next queued main window and stops the hero's brain while the player decides.</summary>
+    public void ShowNextWindow()
+    {
+        if (windows.Count == 0 || runOver)
+            return;
+        var next = windows.Dequeue();
+        next.window.Show(next.data);
+        active_windows.Add(next.window);
+        GameCore.battle.units.mainPlayerRef?.StopAI();
+    }
+
+    /// <summary>A main window has finished closing: it leaves the open list and a living hero thinks again.</summary>
     public void RemoveWindow(AWindow window)
     {
         active_windows.RemoveAll(w => ReferenceEquals(w, window));
         var hero = GameCore.battle.units.mainPlayerRef;
-        if (hero.Exists() && hero.isAlive)
+        if (hero.Exists() && hero.isAlive && !runOver)
             hero.StartAI();
+    }
+
+    public void RemoveTipWindow(AWindow window) => active_tip_windows.RemoveAll(w => ReferenceEquals(w, window));
+
+    /// <summary>Whether the window is in the main line's open list.</summary>
+    public bool IsOpen(AWindow window) => active_windows.Contains(window);
+
+    private IEnumerator TipWindowQueue()
+    {
+        var poll = GameCore.utils.yields.WaitFor(TipPollSeconds);
+        while (true)
+        {
+            if (tip_windows.Count == 0 && active_tip_windows.Count == 0)
+            {
+                tipQueue = null;
+                yield break;
+            }
+            if (active_tip_windows.Count == 0)
+            {
+                var next = tip_windows.Dequeue();
+                next.window.Show(next.data);
+                active_tip_windows.Add(next.window);
+                yield return null;
+            }
+            else
+            {
+                yield return poll;
+            }
+        }
     }
 
     private T Find<T>() where T : AWindow
@@ -95,8 +171,6 @@ public sealed class BattleWindowsUI : Component
             if (window is T found)
                 return found;
         }
-        if (available.Count == 0 && entity.GetComponentInChildren<T>(includeInactive: true) is { } child)
-            return child;
         throw new KeyNotFoundException("no available window fount of type " + typeof(T).FullName);
     }
 }

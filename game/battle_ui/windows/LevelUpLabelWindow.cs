@@ -3,9 +3,9 @@ namespace Stillshot.Game;
 /// <summary>The run-level banner. When it ends it opens the gate passage, unless a boss chest keeps the gate shut.</summary>
 public sealed class LevelUpLabelWindow : AWindow
 {
-    protected override void Finish()
+    public override void Close()
     {
-        base.Finish();
+        base.Close();
         GameCore.battle.map.CurrentMap?.mapComponent?.OpenGateCollider(true);
     }
 }

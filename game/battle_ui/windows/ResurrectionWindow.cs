@@ -46,7 +46,7 @@ public sealed class ResurrectionWindow : AWindow
         if (PlayAdButton != null)
             PlayAdButton.interactable = GameCore.ads.CanPlayAd(AdTypes.Rewarded);
         var price = GameCore.config.globals.ressurectionPrice;
-        var affordable = GameCore.config.gameData.hardCurrency >= price;
+        var affordable = GameCore.config.gameData.HardCurrency >= price;
         if (CrystalText != null)
             CrystalText.color = affordable ? Color.White : Color.Red;
         if (CrystalButton != null)

@@ -79,7 +79,7 @@ public abstract class ABullet : Component, ITriggerHandler
     }
 
     /// <summary>The bullet's place within one shot, 0 for the first; a split-on-miss skill splits only bullet 0.</summary>
-    [NotCopied] public int bulletIndex { get; set; }
+    public int bulletIndex { get; set; }
 
     public Vector3 bullet_direction => direction;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stillshot.Engine.Maths;
 using Stillshot.Engine.Scene;
 
 namespace Stillshot.Game;

@@ -3,8 +3,8 @@ using System.Numerics;
 using Stillshot.Engine.Physics;
 using Stillshot.Engine.Routines;
 using Stillshot.Engine.Scene;
-using Killed = GameEvents.Battle.Units.Killed;
 using DamageType = Constants.Damage.Type;
+using Killed = GameEvents.Battle.Units.Killed;
 
 namespace Stillshot.Game;
 

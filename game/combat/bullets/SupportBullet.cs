@@ -1,6 +1,6 @@
+using Constants.Units;
 using Stillshot.Engine.Physics;
 using Stillshot.Engine.Scene;
-using Constants.Units;
 using DamageType = Constants.Damage.Type;
 
 namespace Stillshot.Game;

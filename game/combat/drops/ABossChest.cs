@@ -3,6 +3,7 @@ using System.Numerics;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Physics;
+using Stillshot.Engine.Routines;
 using Stillshot.Engine.Scene;
 using LevelCleared = GameEvents.Map.LevelCleared;
 

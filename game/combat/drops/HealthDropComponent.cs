@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Constants.Units;
+using Stillshot.Engine.Scene;
 
 namespace Stillshot.Game;
 

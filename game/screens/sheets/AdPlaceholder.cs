@@ -1,6 +1,5 @@
 using System.Globalization;
 using Stillshot.Engine.Hosting;
-using Stillshot.Engine.Ui;
 
 namespace Stillshot.Game;
 

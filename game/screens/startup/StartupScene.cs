@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillshot.Engine.Assets;
-using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 using W = Stillshot.Game.PlainWidgets;

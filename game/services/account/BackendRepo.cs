@@ -105,7 +105,7 @@ public sealed class BackendRepo : IRemoteDbRepo
 
     public void OnFbLogged(FacebookManager fb) =>
         SignIn(() => Auth().SignInWithCredentialAsync(BackendCredential.FromSocialAccessToken(fb.currentAccessTokenString)),
-            NetworkType.Facebook);
+            NetworkType.Facebook).Forget("signing in");
 
     public void OnFbLogFail(FacebookManager fb, string error) => FailSignIn(error);
 

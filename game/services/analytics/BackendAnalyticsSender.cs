@@ -4,7 +4,6 @@ using Constants.Analytics;
 using Constants.MapData;
 using Constants.Social;
 using LocalData;
-using Stillshot.Engine.Scene;
 using Stillshot.Platform.Backend;
 using Args = Constants.Analytics.CustomEeventArgs;
 

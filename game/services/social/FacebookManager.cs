@@ -1,7 +1,6 @@
 using Constants.Social;
 using LocalData;
 using Stillshot.Engine.Hosting;
-using Stillshot.Engine.Scene;
 using Stillshot.Platform.Social;
 
 namespace Stillshot.Game;

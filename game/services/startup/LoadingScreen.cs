@@ -90,7 +90,7 @@ public sealed class LoadingScreen : Component
         store.Update<Local_LoginData>();
         if (store.Get<Local_TutorialData>().BattleTutorial_Step > 1)
         {
-            Host.Current.LoadScene(GameCore.MenuScene);
+            Host.Current.LoadScene(GameScenes.Menu);
             return;
         }
         var model = GameCore.config.gameData;
@@ -99,7 +99,7 @@ public sealed class LoadingScreen : Component
         // The level-up windows belong to the menu; the first battle only needs the total.
         store.Get<Local_PlayerData>().InitPlayerExp();
         model.currentWorld = defaultWorld;
-        Host.Current.LoadScene(GameCore.BattleScene);
+        Host.Current.LoadScene(GameScenes.Battle);
     }
 
     /// <summary>Asks for 60 frames a second in step with the display, and keeps the screen awake.</summary>

@@ -5,4 +5,12 @@ public sealed class MapManager : ASingleton<MapManager>
 {
     /// <summary>The map being played; every rebuild replaces it.</summary>
     public LevelMapData? CurrentMap;
+
+    /// <summary>Seconds spent on the current map.</summary>
+    public float MapTime;
+
+    /// <summary>The player paid crystals to rise again on this map.</summary>
+    public bool PlayerHasPayed;
+
+    public bool PlayerHasBeenRessurected;
 }

@@ -12,4 +12,14 @@ public sealed class WorldManager : ASingleton<WorldManager>
     public WorldInfo? CurrentWorld;
 
     public bool tutorialActive;
+
+    /// <summary>Gate types of the current map's exit: one entry, or two after a map choice.</summary>
+    public readonly List<Constants.MapData.MapListType> nextMapType = new(4);
+
+    /// <summary>The run's skill pool.</summary>
+    public readonly List<ASkill> skillList = [];
+
+    /// <summary>A uniformly random skill of the pool, none when it is empty.</summary>
+    public ASkill? GetRandomSkill() =>
+        skillList.Count == 0 ? null : skillList[Stillshot.Engine.Hosting.Host.Current.Random.Range(0, skillList.Count)];
 }

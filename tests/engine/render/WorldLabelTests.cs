@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillshot.Engine.Maths;
-using Stillshot.Engine.Pictures;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Text;

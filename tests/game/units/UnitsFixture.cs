@@ -43,7 +43,7 @@ internal sealed class UnitsFixture : IDisposable
             name = "Levels",
             Levels = [new LevelingData { Level = 1, Expirience = 10 }, new LevelingData { Level = 2, Expirience = 20 }, new LevelingData { Level = 3, Expirience = 30 }],
         });
-        game.Host.LoadScene(Build, GameCore.BattleScene);
+        game.Host.LoadScene(Build, GameScenes.Battle);
         game.Host.Frames();
         GameCore.events.ClearAllEvents();
         GameCore.ClearManagers();
@@ -255,7 +255,7 @@ internal sealed class TestBullet : ABullet
 {
     public static readonly List<(Vector3 start, Vector3 direction, float damage, int ricochets)> Fired = [];
 
-    public override void Init(Soldier owner, float damage, int index, Vector3 start, Vector3 direction, int ricochets, DamageType damageType)
+    public override void Init(AUnit owner, float damage, int index, Vector3 start, Vector3 direction, int ricochets, DamageType damageType)
     {
         Fired.Add((start, direction, damage, ricochets));
         var mask = 1u << (int)Constants.Layers.EnemyUnit | 1u << (int)Constants.Layers.PlayerUnit | 1u << (int)Constants.Layers.Level;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Constants.Units;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Scene;
 

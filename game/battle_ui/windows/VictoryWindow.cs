@@ -1,0 +1,5 @@
+namespace Stillshot.Game;
+
+public sealed class VictoryWindow : AWindow
+{
+}

@@ -1,0 +1,7 @@
+using Stillshot.Engine.Scene;
+
+namespace Stillshot.Game;
+
+public sealed class ExitPortalComponent : Component
+{
+}
