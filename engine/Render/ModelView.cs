@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Engine.Animation;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Models;
 
@@ -7,11 +8,12 @@ namespace Stillshot.Engine.Render;
 /// <summary>Draws a model in the pose its animator last wrote: the whole model in one draw, with one matrix and tint
 /// per part, and its outline in a second.</summary>
 /// <remarks>
+/// An animator on the same entity or above it finds the view and poses it.
 /// The pose is part-local (each part in its parent's frame), as <see cref="ClipSampler"/> writes it. Whoever writes
 /// <see cref="Pose"/> calls <see cref="MarkPoseChanged"/> afterwards, so the part matrices are rebuilt; a still model
 /// whose entity does not move costs nothing but its draw.
 /// </remarks>
-public sealed class ModelView : ToonRenderer
+public sealed class ModelView : ToonRenderer, IPoseTarget
 {
     private Model? model;
     private PartPose[] pose = [];
