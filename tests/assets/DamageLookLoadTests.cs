@@ -1,4 +1,3 @@
-using Stillshot.Engine.Assets;
 using Stillshot.Engine.Render;
 using Stillshot.Game;
 using Stillshot.Tests.Support;
@@ -14,10 +13,7 @@ public sealed class DamageLookLoadTests
     public void Every_damage_kind_has_its_face_colour_and_every_effect_bursts_once_and_returns()
     {
         using var h = new HeadlessHost();
-        var assets = new AssetDatabase(typeof(GameApp).Assembly);
-        var folder = Path.Combine(AssetDatabase.DefaultFolder, "config");
-        assets.Load(new[] { "damage_colors.yaml", "hit_effects.yaml" }
-            .Select(f => new AssetFile("assets/config/" + f, File.ReadAllText(Path.Combine(folder, f)))));
+        var assets = ShippedData.Load("config/damage_colors.yaml", "config/hit_effects.yaml");
         var colors = assets.Get<DamageColorsConfig>("DamageColorsConfig");
         colors.RebuildHash();
 
