@@ -3,7 +3,8 @@ using Stillshot.Tests.Support;
 
 namespace Stillshot.Tests.Assets;
 
-/// <summary>The item data through the real loader: every template loads with the stats it shows.</summary>
+/// <summary>The item data through the real loader: every template loads with the stats it shows and
+/// a picture to show it by.</summary>
 public sealed class ItemDataLoadTests
 {
     [Fact]
@@ -15,5 +16,7 @@ public sealed class ItemDataLoadTests
         Assert.Equal(Menu.Inventory.ItemType.Rare, harpoon.itemType);
         Assert.Equal(20, harpoon.DefaultStats[0].Value);
         Assert.Equal(70, assets.All<EquipItemData>().Count(e => e.name.Contains('_') && e.name.Split('_').Length == 3));
+        Assert.All(assets.All<ItemData>().Where(i => i.itemName.Length > 0),
+            i => Assert.True(i.itemImage != null, $"{i.name} has no picture"));
     }
 }
