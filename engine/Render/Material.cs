@@ -5,7 +5,7 @@ namespace Stillshot.Engine.Render;
 
 /// <summary>A shared look: the program a renderer draws with and its named values. Changing it changes every renderer
 /// that uses it; a renderer's own property block changes one.</summary>
-public sealed class Material : Asset
+public sealed class Material : Asset, IAfterLoad
 {
     public ShaderKind shader;
 

@@ -1,4 +1,3 @@
-using Stillshot.Engine.Assets;
 using Stillshot.Engine.Audio;
 using Stillshot.Game;
 using Stillshot.Tests.Support;
@@ -9,14 +8,7 @@ namespace Stillshot.Tests.Assets;
 /// clips, and every music loop is long and full.</summary>
 public sealed class SoundDataTests
 {
-    private static List<AudioClip> LoadClips()
-    {
-        var assets = new AssetDatabase(typeof(GameApp).Assembly);
-        var folder = Path.Combine(AssetDatabase.DefaultFolder, "sounds");
-        assets.Load(Directory.EnumerateFiles(folder, "*.yaml")
-            .Select(f => new AssetFile("assets/sounds/" + Path.GetFileName(f), File.ReadAllText(f))));
-        return assets.All<AudioClip>().ToList();
-    }
+    private static List<AudioClip> LoadClips() => ShippedData.Load("sounds").All<AudioClip>().ToList();
 
     [Fact]
     public void Every_effect_is_audible_short_and_starts_and_ends_in_silence()
