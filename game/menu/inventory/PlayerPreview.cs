@@ -1,11 +1,12 @@
 using System.Numerics;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Scene;
+using Stillshot.Engine.Ui;
 
 namespace Menu;
 
 /// <summary>Turns the hero model about its up axis while the player drags across it.</summary>
-public sealed class PlayerPreview : MonoBase
+public sealed class PlayerPreview : MonoBase, IPointerDownHandler, IPointerUpHandler
 {
     private const float DegreesPerPixel = 0.5f;
 
@@ -26,6 +27,10 @@ public sealed class PlayerPreview : MonoBase
         pointeDown = false;
         MenuButtonsCtrl.ResumeUpdate();
     }
+
+    public void OnPointerDown(PointerEventData data) => Press();
+
+    public void OnPointerUp(PointerEventData data) => UnPress();
 
     protected override void OnTick()
     {

@@ -58,8 +58,7 @@ public sealed class LevelManager : Singleton<LevelManager>
             group?.SetActive(false);
         foreach (var group in usedMenus)
             group?.SetActive(true);
-        if (GameCore.config.soundsDB.menu_ambient is { list.Length: > 0 } music)
-            GameCore.sounds.Ambient_Play(music.getRandomClip());
+        MenuSound.Music();
         Time.timeScale = 1f;
         StopAllRoutines();
         closeButton?.SetActive(false);

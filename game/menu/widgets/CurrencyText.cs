@@ -19,7 +19,7 @@ public sealed class CurrencyText : MonoBase
     }
 
     private const int RollShare = 20;
-    private static readonly CultureInfo ci = CultureInfo.GetCultureInfo("en-US");
+    private static readonly CultureInfo ci = CultureInfo.InvariantCulture;
 
     public CurrencyType type;
 
