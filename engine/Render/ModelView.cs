@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Engine.Assets;
 using Stillshot.Engine.Animation;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Models;
@@ -29,6 +30,7 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
     [NotCopied] private float boundsRadius;
 
     /// <summary>The model shown; setting one puts it in its rest pose.</summary>
+    [DataProperty]
     public Model? Model
     {
         get => model;
