@@ -12,7 +12,7 @@ namespace Stillshot.Benchmarks;
 /// then the same at ten times the objects and area, for the scaling ratio.</summary>
 internal static class EngineBenchmark
 {
-    private const int Warmup = 600, Frames = 1200;
+    private const int Warmup = 600, Frames = 1200, Rounds = 3;
 
     public static int Run(string[] args)
     {
@@ -36,15 +36,22 @@ internal static class EngineBenchmark
         host.LoadScene(0);
         for (var i = 0; i < Warmup; i++)
             host.Step();
+        // Other work on the machine only ever adds to a round's time, so the quickest round is the scene's own cost.
+        var best = double.MaxValue;
+        bytesPerFrame = 0;
         var m = new Measure();
-        m.Start();
-        for (var i = 0; i < Frames; i++)
-            m.Frame(host.Step);
-        bytesPerFrame = m.BytesPerFrame(m.AllocatedSoFar());
+        for (var round = 0; round < Rounds; round++)
+        {
+            m.Start();
+            for (var i = 0; i < Frames; i++)
+                m.Frame(host.Step);
+            bytesPerFrame = Math.Max(bytesPerFrame, m.BytesPerFrame(m.AllocatedSoFar()));
+            best = Math.Min(best, m.Mean);
+        }
         var heard = 0;
         host.ForEachEntity(false, e => heard += e.GetComponent<Fighter>() is { } f ? f.steps + f.hits : 0);
-        work = (host.DrawList.MeshCount, host.DrawList.QuadCount, heard / ((Warmup + Frames) / (double)host.FrameRate));
-        return m.Mean;
+        work = (host.DrawList.MeshCount, host.DrawList.QuadCount, heard / ((Warmup + Rounds * Frames) / (double)host.FrameRate));
+        return best;
     }
 
     private static void Build(int scale)
