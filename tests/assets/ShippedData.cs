@@ -11,6 +11,7 @@ internal static class ShippedData
     public static AssetDatabase Load(params string[] paths)
     {
         var assets = new AssetDatabase(typeof(GameApp).Assembly);
+        assets.RegisterLayers<Constants.Layers>();
         GameApp.AddPictures(assets, AssetDatabase.DefaultFolder);
         var files = paths.SelectMany(p => Directory.Exists(Path.Combine(AssetDatabase.DefaultFolder, p))
             ? Directory.EnumerateFiles(Path.Combine(AssetDatabase.DefaultFolder, p), "*.yaml")
