@@ -19,7 +19,9 @@ public sealed class UiSystem
     // Layout that keeps re-dirtying itself (a fitter fighting a group) stops after this many rounds.
     private const int MaxLayoutRounds = 64;
 
-    private static readonly Rect Unclipped = new(float.MinValue / 4f, float.MinValue / 4f, float.MaxValue / 2f, float.MaxValue / 2f);
+    // Graphics wholly off the screen are skipped: a long list or a scrolled-away page costs nothing to draw. A canvas
+    // drawn through its camera covers that camera's view, so the same rectangle holds for it.
+    private static readonly Rect OnScreen = new(0f, 0f, Canvas.ScreenSize.X, Canvas.ScreenSize.Y);
 
     private readonly Host host;
     private readonly List<Canvas> canvases = new();
@@ -225,7 +227,7 @@ public sealed class UiSystem
             : CanvasPass.OnScreen(root.localToWorld, canvas.entity.name);
         canvasPass.Open(list);
         painter.BeginPass(list, throughCamera: camera != null, camera != null ? root.localToWorld : Matrix4x4.Identity);
-        var state = new VisitState(Color.White, interactable: true, clip: -1, Unclipped);
+        var state = new VisitState(Color.White, interactable: true, clip: -1, OnScreen);
         Visit(root, Matrix3x2.CreateTranslation(Canvas.ScreenSize * 0.5f), state, isRoot: true);
     }
 
