@@ -135,7 +135,7 @@ public static class StartupScene
 
     private static MailLoginWindow MailWindow(Canvas canvas)
     {
-        var kitWindow = Kit.Window(canvas, MAIL, 960f, 980f);
+        var kitWindow = Kit.Window(canvas, MAIL, 960f, 860f);
         var window = kitWindow.entity.AddComponent<MailLoginWindow>();
         window.window = kitWindow;
         var body = kitWindow.body;
@@ -148,7 +148,7 @@ public static class StartupScene
 
         var row = Kit.Node(body, "autologin").FillTop(110f, top: 330f, left: (960f - FieldWidth) / 2f - Theme.Padding, right: (960f - FieldWidth) / 2f - Theme.Padding);
         // Starts on: a player who signs in by e-mail expects to stay signed in.
-        window.autologin = Kit.Toggle(row, isOn: true).At(Anchor.Left);
+        window.autologin = Kit.Toggle(row, isOn: true).At(Anchor.Left, 0f, 0f, 170f, 110f);
         var caption = Kit.Label(Kit.Node(row, "caption").Fill(left: 200f), AUTOLOGIN, Theme.BodyText, onPanel: true);
         caption.horizontalAlign = HorizontalAlign.Left;
 
