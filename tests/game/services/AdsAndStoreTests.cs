@@ -59,7 +59,7 @@ public sealed class AdsAndStoreTests : IDisposable
     public void A_purchase_sheet_says_no_money_is_charged_and_a_second_press_meanwhile_is_ignored()
     {
         // Purchases are offered in the menu, so after a sign-in.
-        RemoteDataManager.Get().LogIn_Anonymus();
+        game.Host.Host.Post(RemoteDataManager.Get().LogIn_Anonymus);
         game.Until(() => RemoteDataManager.Get().db.Initialized, "the sign-in");
         var store = PurchaseManager.Get();
         store.Buy(ProductID.gems_pack_2);

@@ -15,22 +15,32 @@ public sealed class BackendRepoTests : IDisposable
     private readonly TestGame game = new();
     private readonly List<object> outcomes = [];
     private BackendRepo repo = null!;
+    private int configUpdates;
 
     public BackendRepoTests()
     {
         OutsideServices.Current = LocalServices.InMemory(new ScriptedPrompts());
         GameCore.events.Subscribe<GameEvents.Login.Succes>(e => outcomes.Add(e));
         GameCore.events.Subscribe<GameEvents.Login.Failed>(e => outcomes.Add(e));
+        GameCore.events.Subscribe<GameEvents.RemoteDB.ConfigUpdated>(_ => configUpdates++);
         repo = NewRepo();
     }
 
     public void Dispose() => game.Dispose();
 
-    private static BackendRepo NewRepo()
+    /// <summary>A repository set up as the game sets it up: on the main thread, inside a frame, so that what follows
+    /// its awaits comes back to the frames.</summary>
+    private BackendRepo NewRepo()
     {
-        var repo = new BackendRepo();
-        repo.Init();
-        return repo;
+        var made = new BackendRepo();
+        OnMainThread(made.Init);
+        return made;
+    }
+
+    private void OnMainThread(Action action)
+    {
+        game.Host.Host.Post(action);
+        game.Host.Frames();
     }
 
     private IBackend Backend => OutsideServices.Current.Backend;
@@ -39,7 +49,7 @@ public sealed class BackendRepoTests : IDisposable
     private object Outcome(Action attempt)
     {
         var before = outcomes.Count;
-        attempt();
+        OnMainThread(attempt);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (outcomes.Count == before)
         {
@@ -56,7 +66,7 @@ public sealed class BackendRepoTests : IDisposable
     [Fact]
     public async Task A_new_guest_gets_a_record_with_no_money_and_writes_wait_for_it()
     {
-        repo.UpdateData();
+        OnMainThread(repo.UpdateData);
         Assert.Equal(BackendRepo.PLACEHOLDER_NAME, repo.UserData.Name);
 
         var success = Assert.IsType<GameEvents.Login.Succes>(Outcome(repo.LogIn_Anonymus));
@@ -82,9 +92,8 @@ public sealed class BackendRepoTests : IDisposable
         repo = NewRepo();
         var failure = Assert.IsType<GameEvents.Login.Failed>(Outcome(repo.LogIn_Anonymus));
         Assert.Equal(BackendRepo.RECORD_ERROR, failure.error);
-        repo.UpdateData();
-        repo.UpdateStatsData();
-        game.Host.Frames();
+        OnMainThread(repo.UpdateData);
+        OnMainThread(repo.UpdateStatsData);
         Assert.Equal(damaged, await Stored(user));
         Assert.Equal(BackendRepo.PLACEHOLDER_NAME, repo.UserData.Name);
     }
@@ -102,9 +111,12 @@ public sealed class BackendRepoTests : IDisposable
     [Fact]
     public void A_second_attempt_while_one_runs_is_ignored()
     {
-        repo.LogIn_MailPass("nobody@example.org", "secret1");
-        Assert.True(repo.SignInRunning);
-        repo.LogIn_Anonymus();
+        game.Host.Host.Post(() =>
+        {
+            repo.LogIn_MailPass("nobody@example.org", "secret1");
+            Assert.True(repo.SignInRunning);
+            repo.LogIn_Anonymus();
+        });
         var failure = Assert.IsType<GameEvents.Login.Failed>(Outcome(() => { }));
         Assert.Equal(BackendMessages.WrongLogIn, failure.error);
         Assert.False(repo.SignInRunning);
@@ -114,11 +126,9 @@ public sealed class BackendRepoTests : IDisposable
     [Fact]
     public void The_shipped_configuration_turns_the_skills_on_and_a_missing_one_leaves_them_off()
     {
-        var updates = 0;
-        GameCore.events.Subscribe<GameEvents.RemoteDB.ConfigUpdated>(_ => updates++);
         Assert.False(new LocalRemoteConfig("unused").GetBoolean(BackendRepo.SKILLS_ENABLED));
         game.Host.Frames(5);
-        SpinUntil(() => updates == 1);
+        SpinUntil(() => configUpdates == 1);
         Assert.True(repo.SkillsEnabled);
 
         var offline = new LocalRemoteConfig(Path.Combine(game.Host.DataFolder, "absent.json"));
