@@ -72,4 +72,33 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.True(ButtonsShown);
         Assert.False(RemoteDataManager.Get().LoggedIn);
     }
+
+    [Fact]
+    public void Presses_while_a_sign_in_runs_neither_start_another_nor_change_the_stored_kind()
+    {
+        var started = 0;
+        var failures = 0;
+        GameCore.events.Subscribe<GameEvents.Login.Started>(_ => started++);
+        GameCore.events.Subscribe<GameEvents.Login.Failed>(_ => failures++);
+        game.Until(() => ButtonsShown, "the buttons");
+        var panel = Entity.FindObjectOfType<MailLoginWindow>(includeInactive: true)!;
+        panel.mail!.text = "nobody@example.org";
+        panel.password!.text = "secret1";
+
+        game.Host.Host.Post(() =>
+        {
+            panel.LogIn();
+            Screen.LogIn_Guest();
+            Screen.LogIn_playGames();
+            Screen.LogIn_Facebook();
+            panel.SignUp();
+        });
+        game.Until(() => failures > 0, "the refusal");
+        game.Frames(2);
+
+        Assert.Equal((1, 1), (started, failures));
+        var login = GameCore.localData.Get<Local_LoginData>();
+        Assert.Equal((NetworkType.eMail, "nobody@example.org", false), (login.LogNetwork, login.eMail, login.Logged));
+        Assert.False(RemoteDataManager.Get().LoggedIn);
+    }
 }
