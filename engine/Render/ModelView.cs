@@ -1,6 +1,6 @@
 using System.Numerics;
-using Stillshot.Engine.Assets;
 using Stillshot.Engine.Animation;
+using Stillshot.Engine.Assets;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Models;
 using Stillshot.Engine.Scene;

@@ -9,7 +9,7 @@ namespace Stillshot.Tests.Game.Combat;
 internal static class CombatAssets
 {
     private static readonly string[] Folders = ["combat", "items"];
-    private static readonly string[] Files = ["sounds/combat.yaml"];
+    private static readonly string[] Files = ["sounds/battle.yaml"];
 
     public static AssetDatabase Load()
     {
