@@ -26,7 +26,10 @@ internal sealed class CombatScene : IDisposable
     public T Get<T>(string name) where T : class => assets.Get<T>(name);
 
     /// <summary>A unit standing at the point; a gunner on the hero's side carries the named gun.</summary>
-    public TestEnemy Unit(string name, Team team, Vector3 at, float health = 100f, float damage = 10f, float splash = 0f, string? gun = null)
+    public TestEnemy Unit(string name, Team team, Vector3 at, float health = 100f, float damage = 10f, float splash = 0f, string? gun = null) =>
+        Unit(name, team, at, health, damage, splash, gun != null ? Get<Entity>(gun) : null);
+
+    public TestEnemy Unit(string name, Team team, Vector3 at, float health, float damage, float splash, Entity? gun)
     {
         var template = f.Template<TestEnemy>(name, team, health, s =>
         {
@@ -37,7 +40,7 @@ internal sealed class CombatScene : IDisposable
         }, animated: false, bar: false);
         if (gun != null)
         {
-            template.weapon = Get<Entity>(gun);
+            template.weapon = gun;
             template.weaponHolder = new Entity("hand", template.transform).transform;
         }
         return f.Spawn(template, at);
@@ -54,10 +57,32 @@ internal sealed class CombatScene : IDisposable
         UnitsFixture.Wall(new Vector3(-halfWidth - 0.5f, 1f, Centre.Z), new Vector3(1f, 2f, 30f));
     }
 
+    /// <summary>A gun that only writes down what it is asked to fire.</summary>
+    public static Entity RecordingGun()
+    {
+        var gun = Entity.CreateTemplate("RecordingGun");
+        gun.AddComponent<RecordingWeapon>();
+        return gun;
+    }
+
     public static void SecondCollider(AUnit unit)
     {
         var extra = unit.entity.AddComponent<SphereCollider>();
         extra.radius = 0.3f;
         extra.center = new Vector3(0f, 1.6f, 0f);
+    }
+}
+
+/// <summary>One shot asked of a <see cref="RecordingWeapon"/>.</summary>
+internal readonly record struct Shot(float time, float damage, int index, Vector3 start, Vector3 direction, int ricochets);
+
+internal sealed class RecordingWeapon : AWeapon
+{
+    public readonly List<Shot> shots = [];
+
+    public override ABullet? FireAt(AUnit? target, float damage, int index, Vector3 start, Vector3 direction, int ricochets)
+    {
+        shots.Add(new Shot(Stillshot.Engine.Hosting.Time.time, damage, index, start, direction, ricochets));
+        return null;
     }
 }
