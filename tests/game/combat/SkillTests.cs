@@ -170,6 +170,8 @@ public sealed class SkillTests : IDisposable
         Assert.Equal(10000f, far.stats.GetStatValue(Stats.Health));
 
         freeze.Init(hero);
+        foreach (var entry in bomb.stackData)
+            entry.activateChance = 0f;
         hero.skills.OnHit(frog, 1f);
         Assert.False(frog.skills.HasActiveSkill(freeze));
         hero.skills.OnHit(toad, 1f);
