@@ -236,7 +236,12 @@ public sealed class RenderSystem
                 continue;
             AtlasImage found;
             if (image.IsGlyph && image.source is Font font)
-                found = Atlas.GetGlyph(font, (ushort)image.glyph, image.size, image.outline).image;
+            {
+                var glyph = Atlas.GetGlyph(font, (ushort)image.glyph, image.size, image.outline);
+                found = glyph.image;
+                if (!found.IsEmpty)
+                    FitGlyphInSquare(ref q, glyph);
+            }
             else if (image.source is Picture picture)
                 found = Atlas.Get(picture);
             else
@@ -251,6 +256,23 @@ public sealed class RenderSystem
             q.uvMax = PageUv(found, q.uvMax);
             q.image = ImageRef.Page(pages[found.page]);
         }
+    }
+
+    /// <summary>Shrinks a glyph's em square (a on the pen, c one size up and across) to where the glyph's image lies
+    /// in it, along the square's own edges so that turned or slanted text keeps its shape.</summary>
+    private static void FitGlyphInSquare(ref Quad q, in AtlasGlyph glyph)
+    {
+        var min = glyph.offset / glyph.rasterSize;
+        var max = (glyph.offset + new Vector2(glyph.image.width, glyph.image.height)) / glyph.rasterSize;
+        var origin = q.a;
+        var across = q.b - q.a;
+        var up = q.d - q.a;
+        q.a = origin + across * min.X + up * min.Y;
+        q.b = origin + across * max.X + up * min.Y;
+        q.c = origin + across * max.X + up * max.Y;
+        q.d = origin + across * min.X + up * max.Y;
+        q.uvMin = Vector2.Zero;
+        q.uvMax = Vector2.One;
     }
 
     /// <summary>A point of an image (0..1, v up) on its page (0..1, v up from the page's bottom row).</summary>

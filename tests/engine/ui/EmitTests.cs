@@ -26,12 +26,13 @@ public class EmitTests
         });
         h.Frames();
         var passes = h.Host.DrawList.Passes.ToArray();
-        Assert.Equal(new[] { "world", "low", "high", "top" }, passes.Select(p => p.label));
-        Assert.Equal(PassKind.World, passes[0].kind);
-        Assert.All(passes.Skip(1), p => Assert.Equal(PassKind.Screen, p.kind));
+        // The camera's own view comes first, then the canvas it draws, then the overlays.
+        Assert.Equal(new[] { "camera", "world", "low", "high", "top" }, passes.Select(p => p.label));
+        Assert.All(passes.Take(2), p => Assert.Equal(PassKind.World, p.kind));
+        Assert.All(passes.Skip(2), p => Assert.Equal(PassKind.Screen, p.kind));
 
         // The full-screen box of the camera canvas lies on its plane and fills the camera's view.
-        var q = h.Host.DrawList.Quads[passes[0].firstQuad];
+        var q = h.Host.DrawList.Quads[passes[1].firstQuad];
         var camera = Entity.Find("camera")!.GetComponent<Camera>()!;
         AssertNear(new Vector3(0, 0, 10), camera.WorldToScreenPoint(q.a));
         AssertNear(new Vector3(1080, 2160, 10), camera.WorldToScreenPoint(q.c));
