@@ -169,6 +169,18 @@ internal sealed class TypeShape
             var inPlace = field.IsInitOnly && kind is ValueKind.Collection or ValueKind.Dictionary;
             result.TryAdd(field.Name, new FieldSlot(field.Name, field.FieldType, field, field.IsInitOnly && !inPlace, inPlace));
         }
+        // Settings kept behind a setter (a collider's size, a renderer's sorting layer, a record's parts) read like
+        // fields; a field of the same name wins.
+        foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (property.GetIndexParameters().Length > 0 || property.SetMethod is not { IsPublic: true } || property.GetMethod is not { IsPublic: true })
+                continue;
+            if (property.DeclaringType == typeof(Asset) || property.DeclaringType == typeof(Component) || property.DeclaringType == typeof(SceneObject))
+                continue;
+            if (Of(property.PropertyType).Kind == ValueKind.Unsupported)
+                continue;
+            result.TryAdd(property.Name, new FieldSlot(property.Name, property.PropertyType, null, false, false, property.SetValue));
+        }
         if (typeof(Component).IsAssignableFrom(type))
         {
             result.TryAdd(DataKeys.Enabled, new FieldSlot(DataKeys.Enabled, typeof(bool), null, false, false,
