@@ -169,12 +169,17 @@ internal sealed class TypeShape
             var inPlace = field.IsInitOnly && kind is ValueKind.Collection or ValueKind.Dictionary;
             result.TryAdd(field.Name, new FieldSlot(field.Name, field.FieldType, field, field.IsInitOnly && !inPlace, inPlace));
         }
+        // Settings kept behind a setter (a collider's size, a renderer's sorting layer, a record's parts) read like
+        // fields; a field of the same name wins.
         foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (!property.IsDefined(typeof(DataPropertyAttribute), true) || property.SetMethod is not { IsPublic: true })
+            if (property.GetIndexParameters().Length > 0 || property.SetMethod is not { IsPublic: true } || property.GetMethod is not { IsPublic: true })
                 continue;
-            result.TryAdd(property.Name, new FieldSlot(property.Name, property.PropertyType, null, false, false,
-                property.SetValue, property.GetValue));
+            if (property.DeclaringType == typeof(Asset) || property.DeclaringType == typeof(Component) || property.DeclaringType == typeof(SceneObject))
+                continue;
+            if (Of(property.PropertyType).Kind == ValueKind.Unsupported)
+                continue;
+            result.TryAdd(property.Name, new FieldSlot(property.Name, property.PropertyType, null, false, false, property.SetValue, property.GetValue));
         }
         if (typeof(Component).IsAssignableFrom(type))
         {
