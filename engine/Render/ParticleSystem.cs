@@ -27,15 +27,34 @@ public enum SimulationSpace
 }
 
 /// <summary>A number picked evenly between two bounds each time it is used.</summary>
-public record struct Range(float min, float max)
+public record struct Range
 {
+    public float min;
+    public float max;
+
+    public Range(float min, float max)
+    {
+        this.min = min;
+        this.max = max;
+    }
+
     public static implicit operator Range(float value) => new(value, value);
 
     public readonly float Pick(Rng random) => min == max ? min : random.Range(min, max);
 }
 
 /// <summary>A number of particles let go at once, a time into each cycle.</summary>
-public record struct ParticleBurst(float time, int count);
+public record struct ParticleBurst
+{
+    public float time;
+    public int count;
+
+    public ParticleBurst(float time, int count)
+    {
+        this.time = time;
+        this.count = count;
+    }
+}
 
 /// <summary>Lets particles go from a shape and moves them under gravity, colouring and sizing them over their lives;
 /// they are drawn as small pictures turned to the camera.</summary>
