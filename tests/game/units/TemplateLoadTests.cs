@@ -1,15 +1,13 @@
-using Stillshot.Engine.Assets;
-using Stillshot.Game;
 using Stillshot.Tests.Support;
 
 namespace Stillshot.Tests.Game.Units;
 
-public sealed class ScratchLoad
+public sealed class TemplateLoadTests
 {
     [Fact]
     public void Loads()
     {
         using var h = new HeadlessHost();
-        GameApp.LoadAssets(AssetDatabase.DefaultFolder);
+        UnitTemplates.Load();
     }
 }
