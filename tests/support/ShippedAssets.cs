@@ -7,7 +7,7 @@ public static class ShippedAssets
 {
     /// <summary>The items with what they are shown and dropped as: pictures, the combat data of their pick-ups and
     /// the talents' skills, and the sounds those name.</summary>
-    public static readonly string[] Items = ["items", "pictures", "combat", "sounds", "config/talents.yaml"];
+    public static readonly string[] Items = ["items", "pictures", "combat", "units", "sounds", "config/talents.yaml"];
 
     /// <summary>Copies each file, or each folder with everything below it, from the shipped assets.</summary>
     public static void CopyTo(string assetsFolder, IEnumerable<string> entries)
