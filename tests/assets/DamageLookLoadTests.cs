@@ -13,7 +13,7 @@ public sealed class DamageLookLoadTests
     public void Every_damage_kind_has_its_face_colour_and_every_effect_bursts_once_and_returns()
     {
         using var h = new HeadlessHost();
-        var assets = ShippedData.Load("config/damage_colors.yaml", "config/hit_effects.yaml");
+        var assets = ShippedData.Load("config/damage_colors.yaml", "combat/effects.yaml");
         var colors = assets.Get<DamageColorsConfig>("DamageColorsConfig");
         colors.RebuildHash();
 
