@@ -5,10 +5,9 @@ namespace Stillshot.Tests.Support;
 /// <summary>Copies parts of the shipped designer data into a test's own assets folder.</summary>
 public static class ShippedAssets
 {
-    /// <summary>The items with what they are shown and dropped as: pictures, their pick-ups with the models and
-    /// effects of those, and the sounds.</summary>
-    public static readonly string[] Items =
-        ["items", "pictures", "combat/drops.yaml", "combat/models.yaml", "combat/effects.yaml", "sounds"];
+    /// <summary>The items with what they are shown and dropped as: pictures, the combat data of their pick-ups and
+    /// the talents' skills, and the sounds those name.</summary>
+    public static readonly string[] Items = ["items", "pictures", "combat", "units", "sounds", "config/talents.yaml"];
 
     /// <summary>Copies each file, or each folder with everything below it, from the shipped assets.</summary>
     public static void CopyTo(string assetsFolder, IEnumerable<string> entries)
