@@ -10,7 +10,7 @@ public sealed class MenuFixture : IDisposable
     private static readonly string[] ShippedFiles =
     [
         "config/services.json", "config/remote_config.json", "config/game_data.yaml", "config/item_database.yaml",
-        "menu/menu.yaml", "menu/map_models.yaml",
+        "config/global.yaml", "menu/menu.yaml", "menu/map_models.yaml",
     ];
 
     private const string Worlds = """
@@ -24,13 +24,14 @@ public sealed class MenuFixture : IDisposable
 
     private readonly TempFolder folder = new();
 
-    public MenuFixture()
+    public MenuFixture(Action? beforeMenu = null)
     {
         Host = new HeadlessHost();
         var assets = Path.Combine(folder.Path, "assets");
         ShippedAssets.CopyTo(assets, [.. ShippedFiles, .. ShippedAssets.Items]);
         File.WriteAllText(Path.Combine(assets, "config", "worlds.yaml"), Worlds);
         App = GameApp.Boot(Host.Host, Host.DataFolder, assets);
+        beforeMenu?.Invoke();
         Host.Host.LoadScene(GameScenes.Menu);
         Host.Seconds(1.5f);
     }
