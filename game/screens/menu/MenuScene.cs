@@ -58,7 +58,7 @@ public static class MenuScene
 
         var map = MapPage.Build(pager.Page(MenuButtonsCtrl.MapPage), windows);
         HeroPage.Build(pager.Page(MenuButtonsCtrl.HeroPage), pager.controller);
-        MenuPages.Placeholder(pager.Page(MenuButtonsCtrl.ShopPage), "Shop", "Chests, offers and packs");
+        ShopPage.Build(pager.Page(MenuButtonsCtrl.ShopPage), windows, root);
         TalentsPage.Build(pager.Page(MenuButtonsCtrl.TalentsPage), windows, root);
         MenuPages.Placeholder(pager.Page(MenuButtonsCtrl.TalentsPage + 1), "Monster book", "Every monster you beat");
         windows.worldMenu = map;

@@ -10,7 +10,7 @@ public sealed class MenuFixture : IDisposable
     private static readonly string[] ShippedFiles =
     [
         "config/services.json", "config/remote_config.json", "config/game_data.yaml", "config/item_database.yaml",
-        "config/global.yaml", "menu/menu.yaml", "menu/map_models.yaml",
+        "config/global.yaml", "menu/menu.yaml", "menu/map_models.yaml", "menu_features",
     ];
 
     private const string Worlds = """

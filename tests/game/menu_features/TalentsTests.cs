@@ -7,16 +7,8 @@ namespace Stillshot.Tests.Game.MenuFeatures;
 
 public sealed class TalentsTests
 {
-    private static MenuFixture Menu(int experience = 1000000, params string[] active) => new(() =>
+    private static MenuFixture Menu(int experience = 1000000, params string[] active) => FeatureMenu.Open(experience, () =>
     {
-        var player = GameCore.localData.Get<Local_PlayerData>();
-        player.experiance = experience;
-        player.lastLvl = 1000;
-        GameCore.localData.Update<Local_PlayerData>();
-        GameCore.localData.Get<Local_TutorialData>().MenuTutorFinish = true;
-        GameCore.localData.Update<Local_TutorialData>();
-        if (active.Length == 0)
-            return;
         foreach (var name in active)
             GameCore.config.gameData.AddActiveSkill(GameCore.config.dataBase.GetTalent(name)!);
         GameCore.localData.Get<Local_TalentsData>().SaveActiveTalents();
