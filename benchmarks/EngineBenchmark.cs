@@ -12,7 +12,7 @@ namespace Stillshot.Benchmarks;
 /// then the same at ten times the objects and area, for the scaling ratio.</summary>
 internal static class EngineBenchmark
 {
-    private const int Warmup = 600, Frames = 1200, Rounds = 3;
+    private const int Warmup = 600, Frames = 1200, Rounds = 5;
 
     public static int Run(string[] args)
     {
