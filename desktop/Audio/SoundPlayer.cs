@@ -20,12 +20,13 @@ internal sealed unsafe class SoundPlayer : IDisposable
     /// <summary>Plays what one frame asked for; call it after every frame that ran, drawn or not.</summary>
     public void Play(SoundList list)
     {
-        foreach (var source in list.StoppedSources)
-            StopShots(source);
-        foreach (var shot in list.Shots)
-            Start(shot);
-        foreach (var state in list.Loops)
-            Follow(state);
+        // Indexed, as the lists come as interfaces whose enumerators would be boxed every frame.
+        for (var i = 0; i < list.StoppedSources.Count; i++)
+            StopShots(list.StoppedSources[i]);
+        for (var i = 0; i < list.Shots.Count; i++)
+            Start(list.Shots[i]);
+        for (var i = 0; i < list.Loops.Count; i++)
+            Follow(list.Loops[i]);
         StopLoopsNotIn(list);
         foreach (var loop in loops.Values)
             loop.Feed();
@@ -118,8 +119,8 @@ internal sealed unsafe class SoundPlayer : IDisposable
         foreach (var source in loops.Keys)
         {
             var listed = false;
-            foreach (var state in list.Loops)
-                listed |= state.source == source;
+            for (var i = 0; i < list.Loops.Count; i++)
+                listed |= list.Loops[i].source == source;
             if (!listed)
                 ended.Add(source);
         }
