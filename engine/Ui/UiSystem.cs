@@ -245,6 +245,12 @@ public sealed class UiSystem
         p.Open(list);
     }
 
+    private void EmitCameraView(Camera camera, Rect screen)
+    {
+        host.Render.EmitCameraView(list, camera, screen);
+        canvasPass.Open(list);
+    }
+
     private void Visit(Transform t, Matrix3x2 m, VisitState state, bool isRoot)
     {
         var e = t.entity;
@@ -301,6 +307,8 @@ public sealed class UiSystem
                 {
                     if (e.GetComponentAt(i) is Graphic g && g.enabled)
                         Draw(g, rt.rect, m, bounds, state);
+                    if (e.GetComponentAt(i) is CameraView { enabled: true, camera: { isActiveAndEnabled: true } camera })
+                        EmitCameraView(camera, bounds);
                 }
             }
         }
