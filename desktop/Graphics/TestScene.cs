@@ -15,8 +15,8 @@ namespace Stillshot.Desktop.Graphics;
 
 /// <summary>The scene behind the test pattern: one of each thing the painter draws, through the engine's own path, so
 /// that a screenshot shows them all. Animated toon models with outlines, a world sprite, particles and a world label
-/// under a battle camera; a sliced panel, a gradient, outlined rich text, a radial fill, a masked list and a model with
-/// sparks among the widgets above it; a music loop and a one-shot on the beat.</summary>
+/// under a battle camera; a sliced panel, a gradient, outlined rich text, a radial fill, a masked list, a model with
+/// sparks among the widgets and a second camera's view in a widget above it; a music loop and a one-shot on the beat.</summary>
 /// <remarks>Everything keeps clear of the places the window check reads: the corner marks, the ball, the tallies and
 /// the spots where it presses.</remarks>
 internal static class TestScene
@@ -200,6 +200,25 @@ internal static class TestScene
 
         AddList(canvas);
         AddPortrait(canvas);
+        AddStage(canvas);
+    }
+
+    /// <summary>A camera of its own, far from the battle, seen through a window among the widgets.</summary>
+    private static void AddStage(Canvas canvas)
+    {
+        var stage = new Entity("stage camera").AddComponent<Camera>();
+        stage.showsInInterface = true;
+        stage.orthographicSize = 1.1f;
+        stage.background = Color.Hex("#3b5bb0");
+        stage.transform.position = new Vector3(100f, 2f, -5f);
+        stage.transform.rotation = Angles.Euler(15f, 0f, 0f);
+        var blob = new Entity("stage blob");
+        blob.transform.position = new Vector3(100f, 0f, 0f);
+        blob.transform.rotation = Angles.Euler(0f, -25f, 0f);
+        blob.AddComponent<ClipLoop>().clip = "Strike";
+        new Entity("view", blob.transform).AddComponent<ModelView>().Model = Blob();
+
+        Place(canvas, "stage", new Vector2(95, 710), new Vector2(160, 180)).entity.AddComponent<CameraView>().camera = stage;
     }
 
     /// <summary>A model and sparks among the widgets, as the menu shows its hero: the frame below, the badge above.</summary>
