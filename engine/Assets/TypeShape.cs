@@ -169,32 +169,24 @@ internal sealed class TypeShape
             var inPlace = field.IsInitOnly && kind is ValueKind.Collection or ValueKind.Dictionary;
             result.TryAdd(field.Name, new FieldSlot(field.Name, field.FieldType, field, field.IsInitOnly && !inPlace, inPlace));
         }
+        // Settings kept behind a setter (a collider's size, a renderer's sorting layer, a record's parts) read like
+        // fields; a field of the same name wins.
+        foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (property.GetIndexParameters().Length > 0 || property.SetMethod is not { IsPublic: true } || property.GetMethod is not { IsPublic: true })
+                continue;
+            if (property.DeclaringType == typeof(Asset) || property.DeclaringType == typeof(Component) || property.DeclaringType == typeof(SceneObject))
+                continue;
+            if (Of(property.PropertyType).Kind == ValueKind.Unsupported)
+                continue;
+            result.TryAdd(property.Name, new FieldSlot(property.Name, property.PropertyType, null, false, false, property.SetValue, property.GetValue));
+        }
         if (typeof(Component).IsAssignableFrom(type))
         {
-            AddPlainProperties(type, result);
             result.TryAdd(DataKeys.Enabled, new FieldSlot(DataKeys.Enabled, typeof(bool), null, false, false,
                 (target, value) => ((Component)target).enabled = (bool)value!));
         }
         return result;
-    }
-
-    /// <summary>Settings that a component keeps behind a property, as a collider's radius or a label's text, are
-    /// written like fields: plain values with a public getter and setter, declared below the component base.</summary>
-    private static void AddPlainProperties(Type type, Dictionary<string, FieldSlot> result)
-    {
-        foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (property.SetMethod is not { IsPublic: true } || property.GetMethod is not { IsPublic: true } ||
-                property.GetIndexParameters().Length > 0 || !typeof(Component).IsAssignableFrom(property.DeclaringType) ||
-                property.DeclaringType == typeof(Component))
-                continue;
-            if (Of(property.PropertyType).Kind is not (ValueKind.Text or ValueKind.Bool or ValueKind.Integer or ValueKind.Number
-                or ValueKind.Enum or ValueKind.Color or ValueKind.Vector2 or ValueKind.Vector3 or ValueKind.Vector4))
-                continue;
-            var settable = property;
-            result.TryAdd(property.Name, new FieldSlot(property.Name, property.PropertyType, null, false, false,
-                (target, value) => settable.SetValue(target, value)));
-        }
     }
 
     private static Dictionary<string, object> MembersOf(Type type)
@@ -230,7 +222,7 @@ internal enum ValueKind
 
 /// <summary>A field that data may set: a public field, or a stand-in such as a component's enabled flag.</summary>
 internal sealed class FieldSlot(string name, Type type, FieldInfo? field, bool readOnly, bool fillInPlace,
-    Action<object, object?>? setter = null)
+    Action<object, object?>? setter = null, Func<object, object?>? getter = null)
 {
     private TypeShape? shape;
 
@@ -245,7 +237,7 @@ internal sealed class FieldSlot(string name, Type type, FieldInfo? field, bool r
 
     public TypeShape Shape => shape ??= TypeShape.Of(Type);
 
-    public object? Get(object target) => field?.GetValue(target);
+    public object? Get(object target) => getter != null ? getter(target) : field?.GetValue(target);
 
     public void Set(object target, object? value)
     {

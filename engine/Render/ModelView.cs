@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillshot.Engine.Animation;
+using Stillshot.Engine.Assets;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Models;
 using Stillshot.Engine.Scene;
@@ -9,6 +10,7 @@ namespace Stillshot.Engine.Render;
 /// <summary>Draws a model in the pose its animator last wrote: the whole model in one draw, with one matrix and tint
 /// per part, and its outline in a second.</summary>
 /// <remarks>
+/// An animator on the same entity or above it finds the view and poses it.
 /// The pose is part-local (each part in its parent's frame), as <see cref="ClipSampler"/> writes it. Whoever writes
 /// <see cref="Pose"/> calls <see cref="MarkPoseChanged"/> afterwards, so the part matrices are rebuilt; a still model
 /// whose entity does not move costs nothing but its draw.
@@ -28,6 +30,7 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
     [NotCopied] private float boundsRadius;
 
     /// <summary>The model shown; setting one puts it in its rest pose.</summary>
+    [DataProperty]
     public Model? Model
     {
         get => model;

@@ -27,16 +27,11 @@ public enum SimulationSpace
 }
 
 /// <summary>A number picked evenly between two bounds each time it is used.</summary>
-public record struct Range
+/// <remarks>The bounds are fields so that designer data can write them as <c>{ min: 0.2, max: 0.4 }</c>.</remarks>
+public record struct Range(float min, float max)
 {
-    public float min;
-    public float max;
-
-    public Range(float min, float max)
-    {
-        this.min = min;
-        this.max = max;
-    }
+    public float min = min;
+    public float max = max;
 
     public static implicit operator Range(float value) => new(value, value);
 
@@ -44,16 +39,10 @@ public record struct Range
 }
 
 /// <summary>A number of particles let go at once, a time into each cycle.</summary>
-public record struct ParticleBurst
+public record struct ParticleBurst(float time, int count)
 {
-    public float time;
-    public int count;
-
-    public ParticleBurst(float time, int count)
-    {
-        this.time = time;
-        this.count = count;
-    }
+    public float time = time;
+    public int count = count;
 }
 
 /// <summary>Lets particles go from a shape and moves them under gravity, colouring and sizing them over their lives;

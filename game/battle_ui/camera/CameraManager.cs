@@ -20,6 +20,12 @@ public sealed class CameraManager : ASingleton<CameraManager>
         set => cameraController?.Follow(value);
     }
 
+    /// <summary>Fits the view to a map of this width.</summary>
+    public float CameraWidth
+    {
+        set => cameraController?.SetSize(value);
+    }
+
     /// <summary>Takes the battle scene's main camera; outside the battle there may be none.</summary>
     public override void Reset()
     {

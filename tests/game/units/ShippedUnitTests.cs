@@ -15,7 +15,7 @@ public sealed class ShippedUnitTests : IDisposable
 {
     private static readonly Vector3 Start = new(0f, 0f, 403f);
     private readonly UnitsFixture f = new();
-    private readonly AssetDatabase db = UnitTemplates.Load();
+    private readonly AssetDatabase db = Stillshot.Tests.Game.Combat.CombatAssets.Load();
 
     public ShippedUnitTests()
     {
