@@ -127,6 +127,42 @@ public sealed class ShippedUnitTests : IDisposable
     }
 
     [Fact]
+    public void The_hero_and_his_weapons_keep_the_rules_their_data_must_follow()
+    {
+        var hero = db.Get<PlayerUnit>("Hero");
+        var stats = hero.GetComponent<StatsComponent>()!;
+        Assert.Empty(Assert.IsType<ConstantStatModifier>(stats.StatModifier).AffectedStats);
+        var limited = stats.basicStats.Where(p => p.Type == StatTypes.Limited).Select(p => p.Stat);
+        Assert.Equal([Stats.Health], limited);
+        Assert.Contains(stats.basicStats, p => p is { Stat: Stats.Health, Type: StatTypes.Additive });
+        foreach (var stat in new[] { Stats.SkillMaxEnergy, Stats.SkillEnergyCharge, Stats.SkillEnergyChargeCrit })
+            Assert.True(stats.basicStats.Single(p => p.Stat == stat).Value >= 1f, $"{stat} below 1");
+        Assert.Contains(stats.basicStats, p => p.Stat == Stats.CritScaler);
+        var drop = hero.GetComponent<LootComponent>()!.customDrop!;
+        Assert.Empty(drop.dropList);
+        Assert.Empty(drop.everyTimeDrop);
+        Assert.Empty(drop.boostList);
+
+        foreach (var name in new[] { "HeroWeapon_Default", "HeroWeapon_Harpoon", "HeroWeapon_Slingshot", "HeroWeapon_Crossbow", "HeroWeapon_Pistol", "ShadowClone" })
+        {
+            var weapon = name == "ShadowClone" ? db.Get<ShadowCloneUnit>(name).weapon! : db.Get<Entity>(name);
+            var shot = Assert.IsType<WeaponComponent>(weapon.GetComponent<AWeapon>()).BulletPrefab!.GetComponent<ABullet>();
+            Assert.True(shot is BulletComponent or DizzyBulletComponent, $"{name} fires a {shot?.GetType().Name}");
+        }
+    }
+
+    [Fact]
+    public void The_shadow_clone_throws_at_the_nearest_enemy_in_sight_and_cannot_be_hurt()
+    {
+        var dummy = Spawn<EnemyUnit>("TrainingDummy", new Vector3(0f, 0f, 409f));
+        var clone = Spawn<ShadowCloneUnit>("ShadowClone", Start);
+        Assert.False(clone.TakeDamage(dummy, 1000f, DamageType.Default, false));
+        f.Seconds(3f);
+        Assert.Same(dummy, clone.target);
+        Assert.True(dummy.stats.GetStatValue(Stats.Health) < dummy.stats.GetStatLimit(Stats.Health));
+    }
+
+    [Fact]
     public void The_dummy_walks_back_to_its_spot_and_shows_hit_numbers_but_no_health()
     {
         var home = new Vector3(1.5f, 0f, 406.5f);
