@@ -6,7 +6,7 @@ namespace Stillshot.Tests.Support;
 public static class ShippedAssets
 {
     /// <summary>The items with what they are shown and dropped as: pictures, the combat data of their pick-ups and
-    /// the talents' skills, the units those call up, and the sounds those name.</summary>
+    /// the talents' skills, and the sounds those name.</summary>
     public static readonly string[] Items = ["items", "pictures", "combat", "units", "sounds", "config/talents.yaml"];
 
     /// <summary>Copies each file, or each folder with everything below it, from the shipped assets.</summary>
