@@ -179,7 +179,7 @@ internal sealed class TypeShape
                 continue;
             if (Of(property.PropertyType).Kind == ValueKind.Unsupported)
                 continue;
-            result.TryAdd(property.Name, new FieldSlot(property.Name, property.PropertyType, null, false, false, property.SetValue));
+            result.TryAdd(property.Name, new FieldSlot(property.Name, property.PropertyType, null, false, false, property.SetValue, property.GetValue));
         }
         if (typeof(Component).IsAssignableFrom(type))
         {
@@ -222,7 +222,7 @@ internal enum ValueKind
 
 /// <summary>A field that data may set: a public field, or a stand-in such as a component's enabled flag.</summary>
 internal sealed class FieldSlot(string name, Type type, FieldInfo? field, bool readOnly, bool fillInPlace,
-    Action<object, object?>? setter = null)
+    Action<object, object?>? setter = null, Func<object, object?>? getter = null)
 {
     private TypeShape? shape;
 
@@ -237,7 +237,7 @@ internal sealed class FieldSlot(string name, Type type, FieldInfo? field, bool r
 
     public TypeShape Shape => shape ??= TypeShape.Of(Type);
 
-    public object? Get(object target) => field?.GetValue(target);
+    public object? Get(object target) => getter != null ? getter(target) : field?.GetValue(target);
 
     public void Set(object target, object? value)
     {
