@@ -18,6 +18,13 @@ public sealed class TutorialConfig : ASingletonObject<TutorialConfig>
     /// <summary>The map of each lesson, by the saved step counter.</summary>
     public List<LevelMapData> tutorialMaps = [];
 
+    /// <summary>Puts a copy of the tutorial's manager into the open scene.</summary>
+    public void InitBattleTutorialManager()
+    {
+        if (battleTutorialManager != null)
+            Entity.Copy(battleTutorialManager);
+    }
+
     /// <summary>The lesson's map; none outside the list.</summary>
     public LevelMapData? GetTutorialMap(int index) =>
         index >= 0 && index < tutorialMaps.Count ? tutorialMaps[index] : null;

@@ -6,6 +6,9 @@ public sealed class MapManager : ASingleton<MapManager>
     /// <summary>The map being played; every rebuild replaces it.</summary>
     public LevelMapData? CurrentMap;
 
+    /// <summary>The visual set the current map was built with.</summary>
+    public LevelEnvironmentSet? VisualSet;
+
     /// <summary>Seconds spent on the current map.</summary>
     public float MapTime;
 

@@ -22,4 +22,21 @@ public sealed class WorldManager : ASingleton<WorldManager>
     /// <summary>A uniformly random skill of the pool, none when it is empty.</summary>
     public ASkill? GetRandomSkill() =>
         skillList.Count == 0 ? null : skillList[Stillshot.Engine.Hosting.Host.Current.Random.Range(0, skillList.Count)];
+
+    /// <summary>Fills the list with up to <paramref name="count"/> distinct skills of the pool, drawn at random.</summary>
+    public void GetRandomSkills(int count, List<ASkill> listRef)
+    {
+        listRef.Clear();
+        if (count <= 0)
+            return;
+        listRef.AddRange(skillList);
+        var random = Stillshot.Engine.Hosting.Host.Current.Random;
+        for (var i = listRef.Count - 1; i > 0; i--)
+        {
+            var j = random.Range(0, i + 1);
+            (listRef[i], listRef[j]) = (listRef[j], listRef[i]);
+        }
+        if (listRef.Count > count)
+            listRef.RemoveRange(count, listRef.Count - count);
+    }
 }
