@@ -69,17 +69,17 @@ public static class BattleWindows
     private static PauseWindow Pause(Canvas canvas, Entity cell)
     {
         var window = WindowFrame.Layer<PauseWindow>(canvas, "pause");
-        var body = WindowFrame.Framed(window, "Paused", WindowWidth, 1500f);
+        var body = WindowFrame.Framed(window, "Paused", WindowWidth, 1240f);
         WindowFrame.Words(body, "Skills").FillTop(60f);
         window.SkillsList = Grid(body, "skills", 70f);
-        window.DropContaier = Kit.Node(body, "items").FillTop(560f, top: 450f);
+        window.DropContaier = Kit.Node(body, "items").FillTop(480f, top: 420f);
         WindowFrame.Words(window.DropContaier, "Found so far").FillTop(60f);
         window.DropList = Grid(window.DropContaier, "item list", 70f);
         window.SkillItemPrefab = cell;
 
         var sound = Kit.IconButton(body, KitIcons.Sound, ButtonStyle.Neutral, window.SoundToggle).At(Anchor.BottomLeft, 0f, 0f);
         window.SoundImage = sound.icon;
-        Kit.Button(body, Exit, ButtonStyle.Danger, window.ExitBattle).At(Anchor.Bottom, 10f, 0f, 300f, Theme.ButtonHeight);
+        Kit.Button(body, Exit, ButtonStyle.Danger, window.ExitBattle).At(Anchor.BottomRight, -330f, 0f, 300f, Theme.ButtonHeight);
         Kit.Button(body, Resume, ButtonStyle.Confirm, window.Close).At(Anchor.BottomRight, 0f, 0f, 300f, Theme.ButtonHeight);
         window.Hint = Hint(window);
         return window;
@@ -88,7 +88,7 @@ public static class BattleWindows
     private static VictoryWindow Victory(Canvas canvas, Entity cell)
     {
         var window = WindowFrame.Layer<VictoryWindow>(canvas, "end of run");
-        var body = WindowFrame.Framed(window, "Run over", WindowWidth, 1300f);
+        var body = WindowFrame.Framed(window, "Run over", WindowWidth, 1080f);
         var top = Kit.Node(body, "collected").At(Anchor.Top, 0f, 0f, WindowWidth - 2f * Theme.Padding, 300f);
         window.CounterShine = Kit.Picture(top, "shine", KitIcons.Shine, sliced: false).At(Anchor.Center, 0f, 0f, 420f, 420f).rectTransform;
         window.CoinsContaier = Kit.Node(top, "currencies").At(Anchor.Center, 0f, 0f, 640f, 110f);
@@ -97,7 +97,7 @@ public static class BattleWindows
         row.childAlignment = Alignment.MiddleCenter;
         window.MoneyItemPrefab = MoneyItem();
 
-        window.DropContaier = Kit.Node(body, "items").FillTop(620f, top: 320f);
+        window.DropContaier = Kit.Node(body, "items").FillTop(440f, top: 320f);
         WindowFrame.Words(window.DropContaier, "Found").FillTop(60f);
         window.DropList = Grid(window.DropContaier, "item list", 70f);
         window.DropItemPrefab = cell;
@@ -109,9 +109,11 @@ public static class BattleWindows
     private static BossVictoryWindow BossReward(Canvas canvas, Entity cell)
     {
         var window = WindowFrame.Layer<BossVictoryWindow>(canvas, "boss reward");
-        var body = WindowFrame.Framed(window, "Boss defeated!", WindowWidth, 1000f);
-        window.CounterShine = Kit.Picture(body, "shine", KitIcons.Shine, sliced: false).At(Anchor.Center, 0f, 80f, 760f, 760f).rectTransform;
-        window.DropList = Grid(body, "rewards", 40f);
+        var body = WindowFrame.Framed(window, "Boss defeated!", WindowWidth, 900f);
+        var middle = Kit.Node(body, "middle").Fill(bottom: Theme.ButtonHeight + Theme.Spacing);
+        window.CounterShine = Kit.Picture(middle, "shine", KitIcons.Shine, sliced: false).At(Anchor.Center, 0f, 0f, 620f, 620f).rectTransform;
+        window.DropList = Grid(middle, "rewards", 0f);
+        window.DropList.At(Anchor.Center, 0f, 0f, WindowWidth - 2f * Theme.Padding, CellSize);
         window.DropItemPrefab = cell;
         Kit.Button(body, Claim, ButtonStyle.Reward, window.Close).At(Anchor.Bottom, 0f, 0f, 480f, Theme.ButtonHeight);
         window.Hint = Hint(window);

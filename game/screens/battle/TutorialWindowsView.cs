@@ -48,7 +48,7 @@ public static class TutorialWindowsView
         var window = Lesson<TutorialWalk_Window>(canvas, "walk lesson", WalkText);
         var circle = Kit.Picture(window, "circle", KitPictures.Get(KitShapes.RoundButton, Theme.Reward), sliced: false)
             .At(Anchor.Bottom, 0f, StickRest - CircleSize * 0.5f, CircleSize, CircleSize);
-        circle.color = new Color(1f, 1f, 1f, 0.6f);
+        circle.color = new Color(1f, 1f, 1f, 0.45f);
         var grow = circle.entity.AddComponent<TweenScale>();
         grow.from = new Vector3(0.4f, 0.4f, 1f);
         grow.to = Vector3.One;
