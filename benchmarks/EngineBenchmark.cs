@@ -8,42 +8,57 @@ using Stillshot.Engine.Ui;
 
 namespace Stillshot.Benchmarks;
 
-/// <summary>The engine alone: a headless scene with bodies, triggers, routines and widgets, draw list included;
+/// <summary>The engine alone: a headless scene with animated bodies, triggers, routines and widgets, draw list included;
 /// then the same at ten times the objects and area, for the scaling ratio.</summary>
 internal static class EngineBenchmark
 {
-    private const int Warmup = 600, Frames = 1200;
+    private const int Warmup = 600, Frames = 1200, Rounds = 3;
 
     public static int Run(string[] args)
     {
-        var one = MeasureScene(1, out var bytesPerFrame);
-        var ten = MeasureScene(10, out _);
+        var one = MeasureScene(1, out var bytesPerFrame, out var work);
+        var ten = MeasureScene(10, out _, out _);
         Measure.Print("frame_ms_mean", one);
         Measure.Print("bytes_per_frame", bytesPerFrame);
+        // What a frame of the small scene did, so that a fast figure cannot come from a scene that does nothing.
+        Measure.Print("meshes_drawn", work.meshes);
+        Measure.Print("quads_drawn", work.quads);
+        Measure.Print("clip_events_per_second", work.events);
         Measure.Print("frame_ms_mean_x10", ten);
         Measure.Print("scaling_ratio", ten / one);
         return 0;
     }
 
-    private static double MeasureScene(int scale, out double bytesPerFrame)
+    private static double MeasureScene(int scale, out double bytesPerFrame, out (int meshes, int quads, double events) work)
     {
         var host = new Host(new HostOptions { seed = 7, clock = new ManualClock(DateTimeOffset.UnixEpoch) });
         host.AddScene(0, "bench", _ => Build(scale));
         host.LoadScene(0);
         for (var i = 0; i < Warmup; i++)
             host.Step();
+        // Other work on the machine only ever adds to a round's time, so the quickest round is the scene's own cost.
+        var best = double.MaxValue;
+        bytesPerFrame = 0;
         var m = new Measure();
-        m.Start();
-        for (var i = 0; i < Frames; i++)
-            m.Frame(host.Step);
-        bytesPerFrame = m.BytesPerFrame(m.AllocatedSoFar());
-        return m.Mean;
+        for (var round = 0; round < Rounds; round++)
+        {
+            m.Start();
+            for (var i = 0; i < Frames; i++)
+                m.Frame(host.Step);
+            bytesPerFrame = Math.Max(bytesPerFrame, m.BytesPerFrame(m.AllocatedSoFar()));
+            best = Math.Min(best, m.Mean);
+        }
+        var heard = 0;
+        host.ForEachEntity(false, e => heard += e.GetComponent<Fighter>() is { } f ? f.steps + f.hits : 0);
+        work = (host.DrawList.MeshCount, host.DrawList.QuadCount, heard / ((Warmup + Rounds * Frames) / (double)host.FrameRate));
+        return best;
     }
 
     private static void Build(int scale)
     {
         var area = 20f * MathF.Sqrt(scale);
         EngineScene.AddArena(area / 2);
+        EngineScene.AddCamera();
         EngineScene.AddMovingTriggers(300 * scale, area / 2, scale);
         EngineScene.AddWalkers(50 * scale, area / 2, scale + 1);
         AddWidgets(200 * scale);

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Stillshot.Engine.Animation;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Physics;
+using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 
 namespace Stillshot.Benchmarks;
 
-/// <summary>Builds the physics side of the engine benchmark's scene: an arena, walking units with bodies and moving
+/// <summary>Builds the world of the engine benchmark's scene: an arena, a camera, animated units with bodies and moving
 /// triggers, all inside a square of the given half size on the ground. Call from a scene builder.</summary>
 public static class EngineScene
 {
@@ -44,10 +46,13 @@ public static class EngineScene
         }
     }
 
-    /// <summary>Adds units: upright capsules with bodies that walk about by their transforms and push each other.</summary>
+    /// <summary>Adds units: upright capsules with bodies that walk about by their transforms and push each other,
+    /// each wearing the runner model, which its animator plays as the game's units are played.</summary>
     public static void AddWalkers(int count, float halfSize, int seed = 2)
     {
         var rng = new Rng(seed);
+        var model = Runner.Model();
+        var controller = Runner.Controller();
         for (var i = 0; i < count; i++)
         {
             var e = new Entity("unit") { layer = UnitLayer };
@@ -60,7 +65,23 @@ public static class EngineScene
             var w = e.AddComponent<Wanderer>();
             w.halfSize = halfSize * 0.9f;
             w.velocity = Flat(rng.InsideUnitCircle()) * rng.Range(1f, 3f);
+            var animator = e.AddComponent<Animator>();
+            animator.controller = controller;
+            e.AddComponent<Fighter>().attackEvery = rng.Range(0.8f, 2f);
+            new Entity("view", e.transform).AddComponent<ModelView>().Model = model;
         }
+    }
+
+    /// <summary>The battle's view of the arena's middle, as it follows the hero: orthographic and pitched 45 degrees.</summary>
+    public static void AddCamera()
+    {
+        var camera = new Entity("MainCamera") { tag = "MainCamera" }.AddComponent<Camera>();
+        camera.orthographic = true;
+        camera.orthographicSize = 8f;
+        camera.nearClip = -20f;
+        camera.farClip = 100f;
+        camera.transform.position = new Vector3(0f, 10f, -10f);
+        camera.transform.rotation = Angles.Euler(45f, 0f, 0f);
     }
 
     private static void AddBox(Entity on, Vector3 center, Vector3 size)

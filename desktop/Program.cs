@@ -86,6 +86,11 @@ internal static class Program
         {
             var host = new Host { UrlOpener = OpenUrl };
             using var game = options.TestPattern ? null : StartGame(host, dataDir);
+            if (options.TestPattern)
+            {
+                host.AddScene(0, TestScene.Name, _ => TestScene.Build());
+                host.LoadScene(0);
+            }
             using var window = GameWindow.Open(log);
             using var shaders = ShaderSet.Load(HostPaths.Shaders);
             using var painter = new FramePainter(shaders);

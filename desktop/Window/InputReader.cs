@@ -37,14 +37,31 @@ internal sealed class InputReader
         }
         lastAt = at;
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-            pointer.QueueBack();
+        // Presses come from the library's queue rather than its key states: a key pressed and let go within one
+        // poll, as during a slow frame, leaves no state behind but is still queued.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            QueueKey(pointer, key);
         for (var code = Raylib.GetCharPressed(); code != 0; code = Raylib.GetCharPressed())
             QueueCodePoint(pointer, code);
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        // A held Backspace goes on deleting; the queue has only the first press.
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
             pointer.QueueText('\b');
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-            pointer.QueueText('\n');
+    }
+
+    private static void QueueKey(PointerState pointer, KeyboardKey key)
+    {
+        switch (key)
+        {
+            case KeyboardKey.Escape:
+                pointer.QueueBack();
+                break;
+            case KeyboardKey.Backspace:
+                pointer.QueueText('\b');
+                break;
+            case KeyboardKey.Enter or KeyboardKey.KpEnter:
+                pointer.QueueText('\n');
+                break;
+        }
     }
 
     /// <summary>Forgets a held finger, as the engine does when focus leaves.</summary>

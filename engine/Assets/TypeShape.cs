@@ -169,6 +169,13 @@ internal sealed class TypeShape
             var inPlace = field.IsInitOnly && kind is ValueKind.Collection or ValueKind.Dictionary;
             result.TryAdd(field.Name, new FieldSlot(field.Name, field.FieldType, field, field.IsInitOnly && !inPlace, inPlace));
         }
+        foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (!property.IsDefined(typeof(DataPropertyAttribute), true) || property.SetMethod is not { IsPublic: true })
+                continue;
+            result.TryAdd(property.Name, new FieldSlot(property.Name, property.PropertyType, null, false, false,
+                property.SetValue, property.GetValue));
+        }
         if (typeof(Component).IsAssignableFrom(type))
         {
             result.TryAdd(DataKeys.Enabled, new FieldSlot(DataKeys.Enabled, typeof(bool), null, false, false,
@@ -210,7 +217,7 @@ internal enum ValueKind
 
 /// <summary>A field that data may set: a public field, or a stand-in such as a component's enabled flag.</summary>
 internal sealed class FieldSlot(string name, Type type, FieldInfo? field, bool readOnly, bool fillInPlace,
-    Action<object, object?>? setter = null)
+    Action<object, object?>? setter = null, Func<object, object?>? getter = null)
 {
     private TypeShape? shape;
 
@@ -225,7 +232,7 @@ internal sealed class FieldSlot(string name, Type type, FieldInfo? field, bool r
 
     public TypeShape Shape => shape ??= TypeShape.Of(Type);
 
-    public object? Get(object target) => field?.GetValue(target);
+    public object? Get(object target) => getter != null ? getter(target) : field?.GetValue(target);
 
     public void Set(object target, object? value)
     {

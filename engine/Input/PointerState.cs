@@ -60,6 +60,9 @@ public sealed class PointerState
                 break;
             if (ev.kind == RawKind.Press && (releasedThisFrame || pressedThisFrame))
                 break;
+            // Each back press closes one thing, so two never share a frame either.
+            if (ev.kind == RawKind.Back && backPressed)
+                break;
             queue.Dequeue();
             switch (ev.kind)
             {

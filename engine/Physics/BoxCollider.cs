@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Engine.Assets;
 
 namespace Stillshot.Engine.Physics;
 
@@ -8,6 +9,7 @@ public sealed class BoxCollider : Collider
     private Vector3 sizeValue = Vector3.One;
 
     /// <summary>Full size along the entity's own axes.</summary>
+    [DataProperty]
     public Vector3 size
     {
         get => sizeValue;

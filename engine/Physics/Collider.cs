@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Engine.Assets;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Scene;
 
@@ -44,6 +45,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The shape's centre in the entity's own frame.</summary>
+    [DataProperty]
     public Vector3 center
     {
         get => centerValue;
@@ -55,6 +57,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>A trigger reports overlaps and blocks nothing.</summary>
+    [DataProperty]
     public bool isTrigger
     {
         get => trigger;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Engine.Assets;
 
 namespace Stillshot.Engine.Physics;
 
@@ -7,6 +8,7 @@ public sealed class SphereCollider : Collider
 {
     private float radiusValue = 0.5f;
 
+    [DataProperty]
     public float radius
     {
         get => radiusValue;

@@ -5,7 +5,7 @@ namespace Stillshot.Engine.Render;
 
 /// <summary>A shared look: the program a renderer draws with and its named values. Changing it changes every renderer
 /// that uses it; a renderer's own property block changes one.</summary>
-public sealed class Material : Asset
+public sealed class Material : Asset, IAfterLoad
 {
     public ShaderKind shader;
 
@@ -14,6 +14,13 @@ public sealed class Material : Asset
 
     /// <summary>Every other named value.</summary>
     public readonly PropertyBlock properties = new();
+
+    /// <summary>Named colours as designer data writes them, such as "_FaceColor"; they join <see cref="properties"/>
+    /// once loaded.</summary>
+    public Dictionary<string, Color> colors = new();
+
+    /// <summary>Named numbers as designer data writes them; they join <see cref="properties"/> once loaded.</summary>
+    public Dictionary<string, float> floats = new();
 
     public Material()
     {
@@ -42,4 +49,12 @@ public sealed class Material : Asset
     public Color GetColor(int id) => id == ShaderProperty.Color ? color : properties.GetColor(id, Color.White);
 
     public bool HasProperty(int id) => id == ShaderProperty.Color || properties.Has(id);
+
+    public void AfterLoad()
+    {
+        foreach (var (key, value) in colors)
+            SetColor(PropertyId.Of(key), value);
+        foreach (var (key, value) in floats)
+            SetFloat(PropertyId.Of(key), value);
+    }
 }

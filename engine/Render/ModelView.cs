@@ -1,56 +1,55 @@
 using System.Numerics;
+using Stillshot.Engine.Animation;
+using Stillshot.Engine.Assets;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Models;
+using Stillshot.Engine.Scene;
 
 namespace Stillshot.Engine.Render;
 
 /// <summary>Draws a model in the pose its animator last wrote: the whole model in one draw, with one matrix and tint
 /// per part, and its outline in a second.</summary>
 /// <remarks>
+/// An animator on the same entity or above it finds the view and poses it.
 /// The pose is part-local (each part in its parent's frame), as <see cref="ClipSampler"/> writes it. Whoever writes
 /// <see cref="Pose"/> calls <see cref="MarkPoseChanged"/> afterwards, so the part matrices are rebuilt; a still model
 /// whose entity does not move costs nothing but its draw.
 /// </remarks>
-public sealed class ModelView : ToonRenderer
+public sealed class ModelView : ToonRenderer, IPoseTarget
 {
-    private Model? model;
-    private PartPose[] pose = [];
-    private Matrix4x4[] world = [];
-    private Vector4[] partSpheres = [];
-    private bool poseChanged = true;
-    private int placedAtVersion = -1;
-    private Vector3 boundsCenter;
-    private float boundsRadius;
+    /// <summary>The model shown; designer data names it here, code sets <see cref="Model"/>.</summary>
+    public Model? model;
+
+    [NotCopied] private Model? bound;
+    [NotCopied] private PartPose[] pose = [];
+    [NotCopied] private Matrix4x4[] world = [];
+    [NotCopied] private Vector4[] partSpheres = [];
+    [NotCopied] private bool poseChanged = true;
+    [NotCopied] private int placedAtVersion = -1;
+    [NotCopied] private Vector3 boundsCenter;
+    [NotCopied] private float boundsRadius;
 
     /// <summary>The model shown; setting one puts it in its rest pose.</summary>
+    [DataProperty]
     public Model? Model
     {
         get => model;
         set
         {
-            if (ReferenceEquals(model, value))
-                return;
             model = value;
-            var parts = value?.PartCount ?? 0;
-            pose = new PartPose[parts];
-            world = new Matrix4x4[parts];
-            partSpheres = new Vector4[parts];
-            if (value == null)
-                return;
-            value.RestPose(pose);
-            for (var i = 0; i < parts; i++)
-            {
-                var mesh = value.MeshOf(i);
-                partSpheres[i] = mesh == null || mesh.VertexCount == 0
-                    ? new Vector4(0f, 0f, 0f, -1f)
-                    : new Vector4((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f);
-            }
-            MarkPoseChanged();
+            Bind();
         }
     }
 
     /// <summary>Every part's local pose, one entry per part of the model; write it, then call <see cref="MarkPoseChanged"/>.</summary>
-    public Span<PartPose> Pose => pose;
+    public Span<PartPose> Pose
+    {
+        get
+        {
+            Bind();
+            return pose;
+        }
+    }
 
     /// <summary>Says that <see cref="Pose"/> was written.</summary>
     public void MarkPoseChanged() => poseChanged = true;
@@ -58,6 +57,7 @@ public sealed class ModelView : ToonRenderer
     /// <summary>Puts the model back in its rest pose.</summary>
     public void ResetPose()
     {
+        Bind();
         model?.RestPose(pose);
         MarkPoseChanged();
     }
@@ -79,9 +79,9 @@ public sealed class ModelView : ToonRenderer
 
     internal override void Draw(RenderView view, DrawList list)
     {
+        Place();
         if (model == null || pose.Length == 0)
             return;
-        Place();
         ref var draw = ref AddDraw(view, list, model.Combined, pose.Length);
         world.CopyTo(list.PartsOf(draw));
         var tints = list.TintsOf(draw);
@@ -89,8 +89,32 @@ public sealed class ModelView : ToonRenderer
             tints[i] = pose[i].visible ? pose[i].tint : Color.Clear;
     }
 
+    /// <summary>Sizes the pose for the model, in its rest pose, when the model is new to the view.</summary>
+    private void Bind()
+    {
+        if (ReferenceEquals(bound, model))
+            return;
+        bound = model;
+        var parts = model?.PartCount ?? 0;
+        pose = new PartPose[parts];
+        world = new Matrix4x4[parts];
+        partSpheres = new Vector4[parts];
+        if (model == null)
+            return;
+        model.RestPose(pose);
+        for (var i = 0; i < parts; i++)
+        {
+            var mesh = model.MeshOf(i);
+            partSpheres[i] = mesh == null || mesh.VertexCount == 0
+                ? new Vector4(0f, 0f, 0f, -1f)
+                : new Vector4((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f);
+        }
+        MarkPoseChanged();
+    }
+
     private void Place()
     {
+        Bind();
         if (model == null)
             return;
         var version = transform.version;

@@ -27,15 +27,23 @@ public enum SimulationSpace
 }
 
 /// <summary>A number picked evenly between two bounds each time it is used.</summary>
+/// <remarks>The bounds are fields so that designer data can write them as <c>{ min: 0.2, max: 0.4 }</c>.</remarks>
 public record struct Range(float min, float max)
 {
+    public float min = min;
+    public float max = max;
+
     public static implicit operator Range(float value) => new(value, value);
 
     public readonly float Pick(Rng random) => min == max ? min : random.Range(min, max);
 }
 
 /// <summary>A number of particles let go at once, a time into each cycle.</summary>
-public record struct ParticleBurst(float time, int count);
+public record struct ParticleBurst(float time, int count)
+{
+    public float time = time;
+    public int count = count;
+}
 
 /// <summary>Lets particles go from a shape and moves them under gravity, colouring and sizing them over their lives;
 /// they are drawn as small pictures turned to the camera.</summary>

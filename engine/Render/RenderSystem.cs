@@ -100,21 +100,29 @@ public sealed class RenderSystem
         EmitCamera(list, camera, new ClipRect(screen.x, screen.y, screen.width, screen.height));
     }
 
-    /// <summary>Draws one renderer into the pass that is open, at the place a canvas's visit reached it, mapping its
-    /// world space through the given matrix (identity for a canvas seen through its camera). Blended renderers only:
-    /// an interface shows meshes through <see cref="EmitCameraView"/>.</summary>
-    public void EmitInCanvas(DrawList list, Renderer renderer, Camera? camera, in Matrix4x4 worldToPass)
+    /// <summary>Draws one blended renderer into the pass that is open, at the place a canvas's visit reached it: seen
+    /// through the given view, then mapped through a further matrix into the pass (identity for a canvas drawn
+    /// through its camera, world to pixels for one on the screen).</summary>
+    internal void EmitInCanvas(DrawList list, Renderer renderer, in Matrix4x4 viewMatrix, in Matrix4x4 projection, in Matrix4x4 worldToPass)
     {
-        if (renderer.IsOpaque)
-            return;
         PrepareView();
-        if (camera != null)
-            view.Set(camera.ViewMatrix, camera.ProjectionMatrix, camera.orthographic);
-        else
-            view.Set(Matrix4x4.Identity, Matrix4x4.Identity, orthographic: true);
+        view.Set(viewMatrix, projection, orthographic: IsOrthographic(projection));
         view.SetWorldToPass(worldToPass);
         renderer.Draw(view, list);
     }
+
+    /// <summary>Draws a model of an interface in a pass of its own that tests and writes depth, so that it covers
+    /// itself rightly and everything drawn before it in the list. The caller opens its own pass again afterwards.</summary>
+    internal void EmitModelPass(DrawList list, Renderer renderer, in Matrix4x4 viewMatrix, in Matrix4x4 projection)
+    {
+        PrepareView();
+        view.Set(viewMatrix, projection, orthographic: IsOrthographic(projection));
+        list.BeginPass(viewMatrix, projection, PassKind.World, depthTest: true, renderer.entity.name);
+        renderer.Draw(view, list);
+    }
+
+    // A perspective projection puts depth into w; an orthographic one leaves w at 1.
+    private static bool IsOrthographic(in Matrix4x4 projection) => projection.M34 == 0f;
 
     private void PrepareView()
     {
@@ -236,7 +244,12 @@ public sealed class RenderSystem
                 continue;
             AtlasImage found;
             if (image.IsGlyph && image.source is Font font)
-                found = Atlas.GetGlyph(font, (ushort)image.glyph, image.size, image.outline).image;
+            {
+                var glyph = Atlas.GetGlyph(font, (ushort)image.glyph, image.size, image.outline);
+                found = glyph.image;
+                if (!found.IsEmpty)
+                    FitGlyphInSquare(ref q, glyph);
+            }
             else if (image.source is Picture picture)
                 found = Atlas.Get(picture);
             else
@@ -251,6 +264,23 @@ public sealed class RenderSystem
             q.uvMax = PageUv(found, q.uvMax);
             q.image = ImageRef.Page(pages[found.page]);
         }
+    }
+
+    /// <summary>Shrinks a glyph's em square (a on the pen, c one size up and across) to where the glyph's image lies
+    /// in it, along the square's own edges so that turned or slanted text keeps its shape.</summary>
+    private static void FitGlyphInSquare(ref Quad q, in AtlasGlyph glyph)
+    {
+        var min = glyph.offset / glyph.rasterSize;
+        var max = (glyph.offset + new Vector2(glyph.image.width, glyph.image.height)) / glyph.rasterSize;
+        var origin = q.a;
+        var across = q.b - q.a;
+        var up = q.d - q.a;
+        q.a = origin + across * min.X + up * min.Y;
+        q.b = origin + across * max.X + up * min.Y;
+        q.c = origin + across * max.X + up * max.Y;
+        q.d = origin + across * min.X + up * max.Y;
+        q.uvMin = Vector2.Zero;
+        q.uvMax = Vector2.One;
     }
 
     /// <summary>A point of an image (0..1, v up) on its page (0..1, v up from the page's bottom row).</summary>

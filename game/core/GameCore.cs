@@ -40,7 +40,8 @@ public static class GameCore
         ui.battle.Clear();
     }
 
-    /// <summary>Binds the battle managers to the open battle scene: camera, drops, units, pool, HUD.</summary>
+    /// <summary>Binds the battle managers to the open battle scene (camera, drops, units, pool, HUD) and picks up the
+    /// damage kinds' looks afresh.</summary>
     public static void ResetManagers()
     {
         ui.camera.Reset();
@@ -48,6 +49,7 @@ public static class GameCore
         battle.units.Reset();
         utils.objects.Reset();
         ui.battle.Reset();
+        config.damageColors.RebuildHash();
     }
 
     /// <summary>Clears the battle managers, then replaces the scene with the one of that build index.</summary>

@@ -65,8 +65,8 @@ public sealed class DesignerDataTests
         foreach (var kind in Enum.GetValues<Constants.Damage.Type>())
         {
             var entry = Assert.Single(colors, c => c["dmgType"].ToString() == kind.ToString());
-            var material = entry["material"].ToString();
-            Assert.StartsWith("#", Text(material, "_FaceColor"));
+            var named = (YamlMappingNode)Resolve(entry["material"].ToString(), "colors")!;
+            Assert.StartsWith("#", named["_FaceColor"].ToString());
         }
 
         var gates = ((YamlSequenceNode)blocks["GlobalLevelsConfig"].Fields["Data"]).Children.Cast<YamlMappingNode>().ToList();

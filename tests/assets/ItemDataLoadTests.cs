@@ -1,4 +1,3 @@
-using Stillshot.Engine.Assets;
 using Stillshot.Game;
 using Stillshot.Tests.Support;
 
@@ -11,9 +10,7 @@ public sealed class ItemDataLoadTests
     public void Equipment_and_materials_load_with_their_level_one_stats()
     {
         using var h = new HeadlessHost();
-        var assets = new AssetDatabase(typeof(GameApp).Assembly);
-        var folder = Path.Combine(AssetDatabase.DefaultFolder, "items");
-        assets.Load(Directory.EnumerateFiles(folder, "*.yaml").Select(f => new AssetFile("assets/items/" + Path.GetFileName(f), File.ReadAllText(f))));
+        var assets = ShippedData.Load("items");
         var harpoon = assets.Get<EquipItemData>("Weapon_Harpoon_Rare");
         Assert.Equal(Menu.Inventory.ItemType.Rare, harpoon.itemType);
         Assert.Equal(20, harpoon.DefaultStats[0].Value);

@@ -1,4 +1,5 @@
 using System.Collections;
+using Stillshot.Engine.Assets;
 using Stillshot.Engine.Routines;
 using Stillshot.Engine.Scene;
 
@@ -12,10 +13,11 @@ public sealed class BattleSkillsUI : Component
 
     protected override void OnStart() => StartRoutine(SetUp());
 
-    /// <summary>Builds the slots from the active talents and the slots' opening levels.</summary>
+    /// <summary>Builds the slots from the active talents and the slots' opening levels; without the table of opening
+    /// levels there are no slots to show.</summary>
     public void UpdateSkills()
     {
-        if (!SkillsEnabled())
+        if (!SkillsEnabled() || LoadedAssets.First<GlobalConfig>() == null)
         {
             entity.SetActive(false);
             return;

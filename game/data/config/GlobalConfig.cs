@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 
 namespace Stillshot.Game;
@@ -33,6 +34,9 @@ public sealed class GlobalConfig : ASingletonObject<GlobalConfig>
     public Entity? archerAimLine;
     public Entity? defaultBulletHighlight;
     public Entity? defaultOnDieEffect;
+
+    /// <summary>The material an enemy shows during its hit flash.</summary>
+    public Material? takeDamageUnitMaterial;
 
     /// <summary>Scales a unit's stats by the map level.</summary>
     public AStatModifier? defaultStatModifier;

@@ -1,11 +1,138 @@
+using System.Collections;
+using System.Numerics;
+using Constants.Units;
+using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
+using Stillshot.Engine.Render;
+using Stillshot.Engine.Routines;
+using Stillshot.Engine.Scene;
+using DamageType = Constants.Damage.Type;
+
 namespace Stillshot.Game;
 
-/// <summary>The class of every enemy and boss; its marker stays hidden until the hero targets it.</summary>
+/// <summary>Every enemy and boss: a soldier with a short coloured hit flash, a straight walk that turns smoothly and
+/// never leaves the map, and the aim hooks that units with a visible aim fill in. Its marker stays hidden until the
+/// hero targets it.</summary>
 public class EnemyUnit : Soldier
 {
+    private const float FlashTime = 0.25f;
+    private const float CellPushInset = 0.075f;
+
+    /// <summary>The normal material; none takes the first renderer's at the first set-up.</summary>
+    public Material? DefaultMaterial;
+
+    [NotCopied] protected Routine? DamageRoutine;
+    [NotCopied] public Material? HitMaterial;
+    [NotCopied] public DamageColorsConfig? DamageColors;
+
+    /// <summary>Whether the unit shows an aim before it attacks.</summary>
+    public virtual bool CanAim => false;
+
+    /// <summary>An aim is following its target.</summary>
+    public virtual bool IsAiming => false;
+
+    /// <summary>Starts an aim that follows the target; the time is the planned aim in seconds, 0 when the caller ends it.</summary>
+    public virtual void AimAt(AUnit target, float time) { }
+
+    /// <summary>Ends the following and leaves the aim shown where it is.</summary>
+    public virtual void AimStop() { }
+
+    /// <summary>Takes the aim display away.</summary>
+    public virtual void AimDisable() { }
+
+    public override void OnAwake()
+    {
+        base.OnAwake();
+        HitMaterial = GameCore.config.globals.takeDamageUnitMaterial;
+        DamageColors = GameCore.config.damageColors;
+    }
+
     public override void OnInit()
     {
         base.OnInit();
+        if (DefaultMaterial == null)
+        {
+            foreach (var r in renders)
+            {
+                if (r is ToonRenderer)
+                {
+                    DefaultMaterial = r.material;
+                    break;
+                }
+            }
+        }
         Selection(false);
+    }
+
+    public override void OnTakeDamage(AUnit? damagger, DamageType dmgType, float damage)
+    {
+        base.OnTakeDamage(damagger, dmgType, damage);
+        StopRoutine(DamageRoutine);
+        DamageRoutine = null;
+        DamageRoutine = StartRoutine(HitFlash(dmgType));
+    }
+
+    public override void OnBeforeDie()
+    {
+        AimStop();
+        AimDisable();
+        base.OnBeforeDie();
+        EndFlash();
+    }
+
+    public override void Shoot_StopShooting()
+    {
+        base.Shoot_StopShooting();
+        AimStop();
+        AimDisable();
+    }
+
+    /// <summary>The straight walk of enemies: like the base walk, but turning a little towards the point every frame.</summary>
+    public override IEnumerator MoveCoroutine(Vector3 target, bool checkBorders)
+    {
+        var speed = stats.GetStatValue(Stats.Speed);
+        var distance = Vector3.Distance(position, target);
+        Animator_SetState(Animations.Run, 1f);
+        var correction = Vector3.Zero;
+        while (distance > meleeRange)
+        {
+            Walk_LookSmoothAt(target);
+            var p = position;
+            var move = Normalized(target - p) * (speed * Time.deltaTime * Walk_Speed);
+            var map = GameCore.battle.map.CurrentMap;
+            if (checkBorders && map != null)
+            {
+                if (!map.IsInsideMap(p, move, ref correction))
+                    move += correction;
+                if (map.HasInMapCollision(p + move, meleeRange - CellPushInset, ref correction))
+                    move += correction;
+            }
+            transform.Translate(move);
+            // Measured from before the step, so the unit makes one more step once it has arrived.
+            distance = Vector3.Distance(p, target);
+            yield return null;
+        }
+        Animator_SetState(Animations.Idle, 1f);
+        Walk_WalkingRoutine = null;
+    }
+
+    /// <summary>The hit material in the kind's colour for a quarter of a second; a new hit starts it over.</summary>
+    private IEnumerator HitFlash(DamageType dmgType)
+    {
+        var color = DamageColors?.getDamageColor(dmgType) ?? Color.White;
+        ChangeUnitMaterial(HitMaterial);
+        ChangeRenderersPropC(Constants.ShadeVars.Color, color);
+        yield return GameCore.utils.yields.WaitFor(FlashTime);
+        ChangeUnitMaterial(DefaultMaterial);
+        ChangeRenderersPropC(Constants.ShadeVars.Color, Color.White);
+        DamageRoutine = null;
+    }
+
+    private void EndFlash()
+    {
+        StopRoutine(DamageRoutine);
+        DamageRoutine = null;
+        ChangeUnitMaterial(DefaultMaterial);
+        ChangeRenderersPropC(Constants.ShadeVars.Color, Color.White);
     }
 }

@@ -68,7 +68,8 @@ public static class BattleHud
 
         var coins = Kit.Node(canvas, "coins").At(Anchor.TopRight, -SideMargin, -TopMargin - 14f, 250f, Theme.CounterHeight + 12f);
         Kit.Picture(coins, "pill", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).Fill(left: 40f);
-        var coin = Kit.Icon(coins, GameCore.config.sprites.getMoneyIcon(Drop.Coin), 88f).At(Anchor.Left);
+        var coin = Kit.Icon(coins, null, 88f).At(Anchor.Left);
+        coin.entity.AddComponent<CurrencyIcon>().kind = Drop.Coin;
         info.EpicChestPos = coin.rectTransform;
         info.CoinsCounter = Kit.Label(coins, "0", Theme.BodyText + 4f).Fill(left: 96f, right: 24f, top: 4f, bottom: 8f);
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Constants.Items;
 using Stillshot.Engine.Maths;
@@ -55,9 +54,9 @@ public static class BattleWindows
         window.CounterContainer = Kit.Node(counter, "number");
         window.Counter = Kit.Label(window.CounterContainer, "05", 170f);
 
-        var price = GameCore.config.globals.ressurectionPrice.ToString(CultureInfo.InvariantCulture);
-        var crystals = Kit.Button(body, Revive, ButtonStyle.Crystals, window.RessurectCrystals, price: price,
-            priceIcon: GameCore.config.sprites.getMoneyIcon(Drop.Crystal)).At(Anchor.Bottom, 0f, 310f, WideButton, Theme.ButtonHeight);
+        var crystals = Kit.Button(body, Revive, ButtonStyle.Crystals, window.RessurectCrystals, price: "",
+            priceIcon: KitIcons.Plus).At(Anchor.Bottom, 0f, 310f, WideButton, Theme.ButtonHeight);
+        crystals.priceIcon!.entity.AddComponent<CurrencyIcon>().kind = Drop.Crystal;
         window.CrystalButton = crystals.button;
         window.CrystalText = crystals.price;
         window.PlayAdButton = Kit.Button(body, WatchAd, ButtonStyle.Neutral, window.RessurectAd)

@@ -56,6 +56,13 @@ public sealed class TabBar : Component
         }
     }
 
+    /// <summary>Redraws every tab from its toggle, after a screen set them without notifying.</summary>
+    public void ShowAll()
+    {
+        for (var i = 0; i < tabs.Count; i++)
+            Show(i);
+    }
+
     internal void Changed(int index, bool on)
     {
         Show(index);

@@ -1,14 +1,82 @@
+using System.Numerics;
+using Menu;
+using Menu.Inventory;
+using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 
 namespace Stillshot.Game;
 
-/// <summary>Builds the menu scene.</summary>
+/// <summary>Builds the menu scene: the world map's camera, the header with the balances, the strip of five pages
+/// under the tab bar, the windows, and the tutorial's props.</summary>
 public static class MenuScene
 {
+    /// <summary>The menu's tick rate; it stays requested in battle, where much counts frames.</summary>
+    public const float FrameRate = 60f;
+
     /// <summary>Components whose start hooks run first, in this order.</summary>
-    public static readonly Type[] StartOrder = Type.EmptyTypes;
+    public static readonly Type[] StartOrder =
+    [
+        typeof(MenuButtonsCtrl), typeof(EnergyController), typeof(HeroParamsManager), typeof(StorageManager),
+        typeof(InventoryManager), typeof(LevelManager),
+    ];
+
+    private static readonly string[] PageNames = ["Shop", "Hero", "Map", "Talents", "Book"];
 
     public static void Build(SceneGraph scene)
     {
+        var driver = new Entity(nameof(UpdateManager)).AddComponent<UpdateManager>();
+        driver.FPS = FrameRate;
+        new Entity(nameof(IconBuilder)).AddComponent<IconBuilder>();
+
+        var camera = new Entity("map camera").AddComponent<Camera>();
+        camera.orthographic = false;
+        camera.fieldOfView = 27f;
+        camera.background = Stillshot.Engine.Maths.Color.Hex("#7fd3f7");
+        camera.transform.position = new Vector3(0f, 0f, -34f);
+
+        var root = Kit.Screen("menu");
+        var layers = new Transform[3];
+        layers[(int)WindowBGPos.underAll] = Kit.Node(root, "under all");
+        var view = Kit.Node(root, "pages view");
+        layers[(int)WindowBGPos.btwnPanels] = Kit.Node(root, "between panels");
+        var header = MenuHeader.Build(root);
+        var pager = MenuPages.Build(root, view);
+        layers[(int)WindowBGPos.overAll] = Kit.Node(root, "over all");
+        var effects = Kit.Node(root, "EffectsHolder");
+        effects.entity.name = "EffectsHolder";
+
+        var windows = new Entity(nameof(MenuWindowManager)).AddComponent<MenuWindowManager>();
+        windows.bgPoses = layers;
+        windows.wndPoses = layers;
+        windows.transparentBG = Veil(root, "transparent background", Theme.Dimmer.WithAlpha(0.72f));
+        windows.mainBG = Veil(root, "main background", Theme.Dimmer);
+        MenuWindows.Build(root, windows);
+
+        var spawner = new Entity(nameof(EffectSpawner)).AddComponent<EffectSpawner>();
+        spawner.holder = effects;
+        spawner.effectDest = [header.gems, header.coins, header.energy];
+
+        var map = MapPage.Build(pager.Page(MenuButtonsCtrl.MapPage), windows);
+        HeroPage.Build(pager.Page(MenuButtonsCtrl.HeroPage), pager.controller);
+        MenuPages.Placeholder(pager.Page(MenuButtonsCtrl.ShopPage), "Shop", "Chests, offers and packs");
+        MenuPages.Placeholder(pager.Page(MenuButtonsCtrl.TalentsPage), "Talents", "Skills you take into battle");
+        MenuPages.Placeholder(pager.Page(MenuButtonsCtrl.TalentsPage + 1), "Monster book", "Every monster you beat");
+        windows.worldMenu = map;
+
+        var level = new Entity(nameof(LevelManager)).AddComponent<LevelManager>();
+        level.fadeImage = Kit.Picture(root, "fade", null);
+        level.fadeImage.color = Stillshot.Engine.Maths.Color.Black;
+        level.fadeImage.raycastTarget = false;
+        level.closeButton = Kit.Button(root, "Quit", ButtonStyle.Danger, level.CloseApplication).At(Anchor.Center).entity;
+        level.closeButton.SetActive(false);
+    }
+
+    private static Entity Veil(Component parent, string name, Stillshot.Engine.Maths.Color colour)
+    {
+        var veil = Kit.Picture(parent, name, KitPictures.Get(KitShapes.Dimmer), sliced: false);
+        veil.color = colour;
+        veil.raycastTarget = true;
+        veil.entity.SetActive(false);
+        return veil.entity;
     }
 }

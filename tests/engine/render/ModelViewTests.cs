@@ -1,5 +1,7 @@
 using System.Numerics;
+using Stillshot.Engine.Animation;
 using Stillshot.Engine.Maths;
+using Stillshot.Engine.Models;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Tests.Support;
@@ -70,5 +72,39 @@ public class ModelViewTests
         reaching.MarkPoseChanged();
         h.Frames();
         Assert.Equal(1, h.Host.DrawList.MeshCount);
+    }
+
+    [Fact]
+    public void An_animator_above_a_model_view_plays_its_clips_into_the_drawn_part_matrices()
+    {
+        using var h = new HeadlessHost();
+        var critter = Critter();
+        critter.clips.Add(new Clip
+        {
+            name = "Nod",
+            length = 0.5f,
+            tracks = [new Track { part = "head", ease = Ease.Linear, position = [new Key { t = 0, v = Vector3.Zero }, new Key { t = 0.5f, v = new Vector3(0, 0.5f, 0) }] }],
+        });
+        Animator? animator = null;
+        h.LoadScene(_ =>
+        {
+            BattleCamera(new Vector3(0, 0, 10));
+            var frog = new Entity("frog");
+            frog.transform.position = new Vector3(0, 0, 10);
+            animator = frog.AddComponent<Animator>();
+            new Entity("view", frog.transform).AddComponent<ModelView>().Model = critter;
+        });
+        h.Frames();
+        var head = critter.FindPart("head");
+        float HeadHeight()
+        {
+            var draw = h.Host.DrawList.Meshes[0];
+            return h.Host.DrawList.PartMatrices[draw.firstPart + head].Translation.Y;
+        }
+        Assert.Equal(0.7f, HeadHeight(), 4);
+
+        animator!.Play("Nod");
+        h.Frames(40);
+        Assert.Equal(1.2f, HeadHeight(), 2);
     }
 }

@@ -57,9 +57,14 @@ public class WorldLabelTests
         picture.image = ImageRef.Picture(Square.picture!);
         picture.uvMin = Vector2.Zero;
         picture.uvMax = Vector2.One;
+        // A glyph comes as its em square standing on the pen.
         ref var glyph = ref list.AddQuad();
         glyph.image = ImageRef.Glyph(Font.Heavy, Font.Heavy.Glyph('A').id, 40f, 0f);
-        glyph.uvMax = new Vector2(1f, 0.5f);
+        glyph.a = new Vector3(100, 200, 0);
+        glyph.b = new Vector3(140, 200, 0);
+        glyph.c = new Vector3(140, 240, 0);
+        glyph.d = new Vector3(100, 240, 0);
+        glyph.uvMax = Vector2.One;
 
         h.Host.Render.ResolveImages(list);
 
@@ -69,7 +74,12 @@ public class WorldLabelTests
         // The picture's bottom left is its page's (uvMin.x, 1 - uvMax.y), v running up the page.
         Assert.Equal(new Vector2(image.uvMin.X, 1f - image.uvMax.Y), quads[0].uvMin);
         Assert.Equal(new Vector2(image.uvMax.X, 1f - image.uvMin.Y), quads[0].uvMax);
-        var letter = h.Host.Render.Atlas.GetGlyph(Font.Heavy, Font.Heavy.Glyph('A').id, 40f).image;
-        Assert.Equal(1f - (letter.uvMax.Y + letter.uvMin.Y) * 0.5f, quads[1].uvMax.Y, 5);
+        // It shrinks to where the letter's image sits on the pen, and samples all of that image.
+        var letter = h.Host.Render.Atlas.GetGlyph(Font.Heavy, Font.Heavy.Glyph('A').id, 40f);
+        var (min, max) = letter.Quad(new Vector2(100, 200), 40f);
+        Assert.True(Vector3.Distance(new Vector3(min, 0), quads[1].a) < 1e-3f, $"{quads[1].a}");
+        Assert.True(Vector3.Distance(new Vector3(max, 0), quads[1].c) < 1e-3f, $"{quads[1].c}");
+        Assert.Equal(new Vector2(letter.image.uvMin.X, 1f - letter.image.uvMax.Y), quads[1].uvMin);
+        Assert.Equal(new Vector2(letter.image.uvMax.X, 1f - letter.image.uvMin.Y), quads[1].uvMax);
     }
 }

@@ -26,12 +26,13 @@ public class EmitTests
         });
         h.Frames();
         var passes = h.Host.DrawList.Passes.ToArray();
-        Assert.Equal(new[] { "world", "low", "high", "top" }, passes.Select(p => p.label));
-        Assert.Equal(PassKind.World, passes[0].kind);
-        Assert.All(passes.Skip(1), p => Assert.Equal(PassKind.Screen, p.kind));
+        // The camera's own view comes first, then the canvas it draws, then the overlays.
+        Assert.Equal(new[] { "camera", "world", "low", "high", "top" }, passes.Select(p => p.label));
+        Assert.All(passes.Take(2), p => Assert.Equal(PassKind.World, p.kind));
+        Assert.All(passes.Skip(2), p => Assert.Equal(PassKind.Screen, p.kind));
 
         // The full-screen box of the camera canvas lies on its plane and fills the camera's view.
-        var q = h.Host.DrawList.Quads[passes[0].firstQuad];
+        var q = h.Host.DrawList.Quads[passes[1].firstQuad];
         var camera = Entity.Find("camera")!.GetComponent<Camera>()!;
         AssertNear(new Vector3(0, 0, 10), camera.WorldToScreenPoint(q.a));
         AssertNear(new Vector3(1080, 2160, 10), camera.WorldToScreenPoint(q.c));
@@ -69,6 +70,30 @@ public class EmitTests
         Assert.Same(item, h.Host.Ui.TopTargetAt(new Vector2(500, 1000)));
         Assert.Same(outer, h.Host.Ui.TopTargetAt(new Vector2(350, 1000)));
         Assert.Same(below, h.Host.Ui.TopTargetAt(new Vector2(250, 1000)));
+    }
+
+    [Fact]
+    public void Widgets_wholly_off_the_screen_are_not_drawn_and_cannot_be_pressed()
+    {
+        using var h = new HeadlessHost();
+        RectTransform? list = null;
+        h.LoadScene(_ =>
+        {
+            var canvas = UiKit.Canvas("canvas");
+            list = UiKit.Box(canvas, "list", new Vector2(540, 1080), new Vector2(200, 200), image: false);
+            UiKit.Box(list, "on screen", new Vector2(100, 100), new Vector2(100, 100));
+            UiKit.Box(list, "half off", new Vector2(100, 1150), new Vector2(100, 100));
+            UiKit.Box(list, "below", new Vector2(100, -1200), new Vector2(100, 100));
+        });
+        h.Frames();
+        Assert.Equal(2, h.Host.DrawList.QuadCount);
+        Assert.Null(h.Host.Ui.TopTargetAt(new Vector2(540, -200)));
+
+        // Scrolled into view, it draws and takes presses again, and the others are gone.
+        list!.anchoredPosition = new Vector2(540, 2380);
+        h.Frames();
+        Assert.Equal(1, h.Host.DrawList.QuadCount);
+        Assert.Equal("below", h.Host.Ui.TopTargetAt(new Vector2(540, 1080))?.entity.name);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stillshot.Engine.Maths;
+using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
-using Stillshot.Engine.Text;
 using Stillshot.Engine.Ui;
 using Stillshot.Tests.Support;
 
@@ -17,7 +17,7 @@ public class TextWidgetTests
     }
 
     [Fact]
-    public void A_label_draws_outlines_under_all_letters_in_its_tag_colours_on_em_squares()
+    public void A_label_draws_outlines_under_all_letters_in_its_tag_colours_where_the_layout_puts_the_ink()
     {
         using var h = UiKit.Screen(out var canvas);
         var label = NewLabel(canvas, "<color=#ff0000>H</color>i", new Vector2(540, 1080), new Vector2(400, 100));
@@ -25,22 +25,53 @@ public class TextWidgetTests
         h.Frames();
         var quads = h.Host.DrawList.Quads.ToArray();
         Assert.Equal(4, quads.Length);
-        Assert.All(quads.Take(2), q => Assert.Equal(3f, q.image.outline));
+        Assert.All(quads, q => Assert.True(q.image.IsPage));
         Assert.All(quads.Take(2), q => Assert.Equal(label.outlineColor, q.color));
-        Assert.All(quads.Skip(2), q => Assert.Equal(0f, q.image.outline));
         Assert.Equal(new Color(1, 0, 0), quads[2].color);
         Assert.Equal(Color.White, quads[3].color);
-        Assert.All(quads, q => Assert.Same(Font.Heavy, q.image.source));
-        Assert.All(quads, q => Assert.Equal(new Vector3(40, 40, 0), q.c - q.a));
 
-        // The letters sit on one baseline, centred in the box.
-        Assert.Equal(quads[2].a.Y, quads[3].a.Y);
+        // Each fill covers its letter's ink with a pixel to spare, and its outline reaches the width further out.
         var laid = label.Layout();
-        var left = quads[2].a.X - 340 + (laid.Glyphs[0].min.X - laid.Glyphs[0].pen.X);
-        var right = 740 - (laid.Glyphs[1].max.X + 340);
+        var boxMin = new Vector2(340, 1030);
+        for (var i = 0; i < 2; i++)
+        {
+            var ink = laid.Glyphs[i];
+            var fill = quads[2 + i];
+            var outline = quads[i];
+            AssertEncloses(fill, ink.min + boxMin, ink.max + boxMin, slack: 2);
+            AssertEncloses(outline, ink.min + boxMin - new Vector2(3), ink.max + boxMin + new Vector2(3), slack: 2);
+        }
+
         // Centred by advances, so the ink's margins differ only by the side bearings.
+        var left = laid.Glyphs[0].min.X;
+        var right = 400 - laid.Glyphs[1].max.X;
         Assert.InRange(left - right, -2f, 2f);
         Assert.InRange(left, 100f, 200f);
+        Assert.Equal(laid.Glyphs[0].pen.Y, laid.Glyphs[1].pen.Y);
+    }
+
+    [Fact]
+    public void A_turned_label_keeps_its_letters_upright_in_its_own_frame()
+    {
+        using var h = UiKit.Screen(out var canvas);
+        var label = NewLabel(canvas, "I", new Vector2(540, 1080), new Vector2(200, 100));
+        label.rectTransform.localEulerAngles = new Vector3(0, 0, 90);
+        h.Frames();
+        var q = h.Host.DrawList.Quads[0];
+        // Turned a quarter anticlockwise, the letter's tall side now runs along x: its quad is wider than high.
+        var across = new Vector2(q.b.X - q.a.X, q.b.Y - q.a.Y);
+        var up = new Vector2(q.d.X - q.a.X, q.d.Y - q.a.Y);
+        Assert.True(MathF.Abs(across.X) < 0.01f && across.Y > 0, $"across {across}");
+        Assert.True(up.X < 0 && MathF.Abs(up.Y) < 0.01f, $"up {up}");
+        Assert.True(-up.X > across.Y * 2, $"an I is tall: up {up}, across {across}");
+    }
+
+    private static void AssertEncloses(in Quad q, Vector2 min, Vector2 max, float slack)
+    {
+        Assert.InRange(q.a.X, min.X - slack, min.X + 0.01f);
+        Assert.InRange(q.a.Y, min.Y - slack, min.Y + 0.01f);
+        Assert.InRange(q.c.X, max.X - 0.01f, max.X + slack);
+        Assert.InRange(q.c.Y, max.Y - 0.01f, max.Y + slack);
     }
 
     [Fact]

@@ -47,7 +47,8 @@ public sealed class ChoiceTests
     {
         using var f = new BattleUiFixture();
         var skills = Enumerable.Range(0, 9).Select(i => f.Skill("S" + i)).ToList();
-        GameCore.battle.world.skillList.AddRange(skills);
+        foreach (var skill in skills)
+            GameCore.battle.world.usableSkills.Add(skill, 1);
         var choice = f.windows.AddToQueue<SelectSkillWindow>(null);
         f.windows.ShowNextWindow();
         var reels = choice.entity.GetComponentsInChildren<SkillItem>();
@@ -69,7 +70,8 @@ public sealed class ChoiceTests
     public void A_short_pool_hides_the_reels_it_cannot_fill_and_an_empty_one_closes_the_choice()
     {
         using var f = new BattleUiFixture();
-        GameCore.battle.world.skillList.AddRange([f.Skill("A"), f.Skill("B"), f.Skill("C"), f.Skill("D")]);
+        foreach (var name in new[] { "A", "B", "C", "D" })
+            GameCore.battle.world.usableSkills.Add(f.Skill(name), 1);
         var choice = f.windows.ForceOpen<SelectSkillWindow>(null);
         var reels = choice.entity.GetComponentsInChildren<SkillItem>(true);
         Assert.Equal([true, true, false], reels.Select(r => r.entity.activeSelf));
@@ -78,7 +80,7 @@ public sealed class ChoiceTests
         choice.activated = true;
         choice.Close();
         f.Seconds(1f);
-        GameCore.battle.world.skillList.Clear();
+        GameCore.battle.world.usableSkills.Clear();
         f.windows.ForceOpen<SelectSkillWindow>(null);
         Assert.True(choice.closing);
     }

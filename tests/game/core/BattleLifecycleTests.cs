@@ -104,6 +104,21 @@ public sealed class BattleLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Each_battle_start_picks_up_the_damage_kinds_looks_afresh()
+    {
+        var colors = GameCore.config.damageColors;
+        var fire = new Material { name = "fire text" };
+        Assert.False(colors.hasDamageEffect(Constants.Damage.Type.Fire));
+        colors.Colors.Add(new DmgColorDataData { dmgType = Constants.Damage.Type.Fire, material = fire, effect = Entity.CreateTemplate("flames") });
+
+        Assert.False(colors.hasDamageEffect(Constants.Damage.Type.Fire));
+        GameCore.ClearManagers();
+        GameCore.ResetManagers();
+        Assert.True(colors.hasDamageEffect(Constants.Damage.Type.Fire));
+        Assert.Same(fire, colors.getDamageMaterial(Constants.Damage.Type.Fire));
+    }
+
+    [Fact]
     public void A_run_that_collected_nothing_still_pays_its_progress_and_uploads_once()
     {
         GameCore.battle.world.currentMapLevel = 4;

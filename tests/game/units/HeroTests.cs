@@ -32,8 +32,8 @@ public sealed class HeroTests : IDisposable
             s.Params.Add(UnitsFixture.Entry(Stats.CritScaler, 2f));
         }, animated: false);
         var skinView = Entity.CreateTemplate("HeroSkin");
-        UnitsFixture.View(skinView);
-        var mesh = new Entity("mesh", skinView.GetComponentInChildren<Stillshot.Engine.Animation.Animator>(true)!.transform);
+        UnitsFixture.Animate(skinView);
+        var mesh = new Entity("mesh", skinView.transform);
         mesh.AddComponent<MeshRenderer>();
         var point = new Entity("hand", skinView.transform);
         skinView.AddComponent<WeaponHolderPointer>().WaponHolderLink = point.transform;
@@ -66,7 +66,7 @@ public sealed class HeroTests : IDisposable
     [Fact]
     public void The_hero_walks_at_his_speed_then_stands_and_shoots_the_closest_visible_enemy_dead()
     {
-        var far = Enemy(new Vector3(4f, 0f, 412f));
+        var far = Enemy(new Vector3(4f, 0f, 412f), 1000f);
         var near = Enemy(new Vector3(0f, 0f, 410f), 60f);
         f.joy.Direction = new Vector2(1f, 0f);
         f.Frames(2);

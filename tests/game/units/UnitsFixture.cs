@@ -127,10 +127,16 @@ internal sealed class UnitsFixture : IDisposable
     public static Entity View(Entity parent)
     {
         var view = new Entity("view", parent.transform);
+        Animate(view);
+        return view;
+    }
+
+    /// <summary>Makes the object itself a model view, as a skin template is.</summary>
+    public static void Animate(Entity view)
+    {
         view.AddComponent<Animator>().controller = Controller();
         view.AddComponent<PoseStub>().model = UnitModel();
         view.AddComponent<AnimationsEventComponent>();
-        return view;
     }
 
     public static StatParam Entry(Stats stat, float value, StatTypes type = StatTypes.Additive) => new() { Stat = stat, Type = type, Value = value };
@@ -183,8 +189,11 @@ internal sealed class UnitsFixture : IDisposable
         heroBarTemplate = BarTemplate<PlayerUitsHealthbar>("HeroBar");
         var windowsCanvas = Canvas(UiBattle.WindowsCanvasTag);
         windows = windowsCanvas.AddComponent<BattleWindowsUI>();
-        new Entity("banner", windowsCanvas.transform) { }.AddComponent<LevelUpLabelWindow>().entity.SetActive(false);
-        new Entity("skills", windowsCanvas.transform).AddComponent<SelectSkillWindow>().entity.SetActive(false);
+        var banner = new Entity("banner", windowsCanvas.transform).AddComponent<LevelUpLabelWindow>();
+        var skills = new Entity("skills", windowsCanvas.transform).AddComponent<SelectSkillWindow>();
+        banner.entity.SetActive(false);
+        skills.entity.SetActive(false);
+        windows.available = [banner, skills];
         Canvas(UiBattle.IncomeCanvasTag).AddComponent<BattleIncomeUI>();
         joy = new Entity("stick").AddComponent<Joystick>();
     }

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Menu;
+using Menu.GameModes;
+using Menu.Inventory;
+using Menu.RewardScripts;
+using Menu.Settings;
+using Stillshot.Engine.Scene;
+using Stillshot.Engine.Ui;
+
+namespace Stillshot.Game;
+
+/// <summary>The menu's windows, each built hidden and handed to the window manager.</summary>
+public static class MenuWindows
+{
+    public static void Build(Component root, MenuWindowManager manager)
+    {
+        manager.windows.Add(LevelUp(root).entity);
+        manager.windows.Add(Location(root).entity);
+        manager.windows.Add(Energy(root).entity);
+        manager.windows.Add(Settings(root).entity);
+        manager.windows.Add(Modes(root).entity);
+        manager.windows.Add(Forge(root).entity);
+        manager.errorWindow = Error(root).entity;
+    }
+
+    private static T Make<T>(Component root, string title, float width, float height, out KitWindow view) where T : MenuWindow, new()
+    {
+        view = Kit.Window(root, title, width, height);
+        var window = view.entity.AddComponent<T>();
+        window.Bind(view);
+        return window;
+    }
+
+    private static NewLevelWindow LevelUp(Component root)
+    {
+        var window = Make<NewLevelWindow>(root, "Level up", 900f, 1100f, out var view);
+        window.levelText = Kit.Label(view.body, "", Theme.TitleText, onPanel: true).FillTop(100f, top: 20f);
+        var rows = Kit.Node(view.body, "rewards").FillTop(200f, top: 160f);
+        for (var i = 0; i < 3; i++)
+        {
+            var box = Kit.Well(rows).At(Anchor.Center, (i - 1) * 260f, 0f, 230f, 190f);
+            var unit = box.entity.AddComponent<RewardUnit>();
+            unit.image = Kit.Icon(box, null, 96f).At(Anchor.Top, 0f, -14f);
+            unit.countText = Kit.Label(box, "", Theme.BodyText, onPanel: true).FillBottom(60f, bottom: 16f);
+            window.rewards[i] = unit;
+        }
+        var stats = Kit.Node(view.body, "stats").FillTop(260f, top: 400f, left: 40f, right: 40f);
+        Kit.Label(stats, "Health", Theme.BodyText, onPanel: true).FillTop(70f).horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Left;
+        window.hpBefore = Kit.Label(stats, "", Theme.BodyText, onPanel: true).At(Anchor.TopRight, -240f, 0f, 200f, 70f);
+        window.hpAfter = Kit.Label(stats, "", Theme.BodyText, onPanel: true).At(Anchor.TopRight, 0f, 0f, 200f, 70f);
+        Kit.Label(stats, "Attack", Theme.BodyText, onPanel: true).FillTop(70f, top: 100f).horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Left;
+        window.attackBefore = Kit.Label(stats, "", Theme.BodyText, onPanel: true).At(Anchor.TopRight, -240f, -100f, 200f, 70f);
+        window.attackAfter = Kit.Label(stats, "", Theme.BodyText, onPanel: true).At(Anchor.TopRight, 0f, -100f, 200f, 70f);
+        window.hpAfter.color = window.attackAfter.color = Theme.Confirm.lip;
+        Kit.Button(view.body, "Collect", ButtonStyle.Reward, window.CloseWindow).At(Anchor.Bottom, 0f, 20f);
+        return window;
+    }
+
+    private static NewLocationWindow Location(Component root)
+    {
+        var window = Make<NewLocationWindow>(root, "New island", 900f, 900f, out var view);
+        Kit.Label(view.body, "A new island has risen from the sea! Take this gift for the road.", Theme.BodyText, onPanel: true)
+            .FillTop(260f, top: 40f).wrap = true;
+        window.RewardItem = GameCore.config.dataBase.GetEquipItem(Constants.Items.Drop.Weapon_Crossbow, ItemType.Common, 1);
+        if (window.RewardItem != null)
+            Kit.Cell(view.body, window.RewardItem.itemType, IconBuilder.Picture("items/" + IconBuilder.PictureName(window.RewardItem.drop)), 1)
+                .At(Anchor.Center, 0f, 20f);
+        Kit.Button(view.body, "Take", ButtonStyle.Reward, window.CloseWindow).At(Anchor.Bottom, 0f, 20f);
+        return window;
+    }
+
+    private static EnergyPopupManager Energy(Component root)
+    {
+        var window = Make<EnergyPopupManager>(root, "Energy", 900f, 800f, out var view);
+        Kit.Icon(view.body, IconBuilder.Picture("icons/energy"), 200f).At(Anchor.Top, 0f, -40f);
+        Kit.Label(view.body, "Not enough energy to play. It comes back over time.", Theme.BodyText, onPanel: true)
+            .FillTop(160f, top: 270f, left: 20f, right: 20f).wrap = true;
+        Kit.Button(view.body, "OK", ButtonStyle.Confirm, window.CloseWindow).At(Anchor.Bottom, 0f, 20f);
+        return window;
+    }
+
+    private static SettingsManager Settings(Component root)
+    {
+        var window = Make<SettingsManager>(root, "Settings", 900f, 900f, out var view);
+        Row(view.body, "Music", 40f, out var music);
+        Row(view.body, "Sounds", 200f, out var sounds);
+        window.musicToggle = music;
+        window.sfxToggle = sounds;
+        Kit.Button(view.body, "Our site", ButtonStyle.Neutral, window.OpenCreatorsLink).At(Anchor.Bottom, 0f, 20f);
+        return window;
+    }
+
+    private static void Row(RectTransform body, string text, float top, out Toggle toggle)
+    {
+        var row = Kit.Node(body, text).FillTop(130f, top: top, left: 40f, right: 40f);
+        Kit.Label(row, text, Theme.BodyText, onPanel: true).Fill(right: 300f).horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Left;
+        toggle = Kit.Toggle(row, true).At(Anchor.Right, -20f, 0f);
+    }
+
+    private static ModeItem Modes(Component root)
+    {
+        var window = Make<ModeItem>(root, "Game modes", 900f, 900f, out var view);
+        var row = Kit.Well(view.body).FillTop(300f, top: 30f);
+        Kit.Label(row, "CAMPAIGN", Theme.TitleText, onPanel: true).FillTop(80f, top: 20f);
+        window.worldName = Kit.Label(row, "", Theme.BodyText, onPanel: true).FillTop(60f, top: 110f);
+        window.progress = Kit.Bar(row, Theme.Reward, 0f).FillBottom(Theme.BarHeight, bottom: 40f, left: 40f, right: 40f);
+        window.stage = window.progress.label;
+        Kit.Button(view.body, "Play", ButtonStyle.Confirm, () => window.BtnOpenGameMode(1)).At(Anchor.Bottom, 0f, 20f);
+        return window;
+    }
+
+    private static ForgeWindow Forge(Component root)
+    {
+        var window = Make<ForgeWindow>(root, "Forge", 1020f, 1800f, out var view);
+        var cells = Kit.Node(view.body, "cells").FillTop(420f, top: 10f);
+        window.upPrevItem = ForgeCell(cells, window, 0f, -10f, 1.25f);
+        window.matPrevItems = new ForgePreviewItem[4];
+        for (var i = 0; i < window.matPrevItems.Length; i++)
+            window.matPrevItems[i] = ForgeCell(cells, window, (i - 1.5f) * 205f, -260f, 0.9f);
+        window.mergeParams = Kit.Label(view.body, "", Theme.SmallText, onPanel: true).FillTop(260f, top: 440f, left: 20f, right: 20f);
+        window.mergeParams.bestFit = false;
+        var buttons = Kit.Node(view.body, "buttons").FillTop(130f, top: 720f);
+        window.autoButt = Kit.Button(buttons, "Auto", ButtonStyle.Neutral, window.AutoPullItems).At(Anchor.Left, 0f, 0f, 280f, Theme.ButtonHeight);
+        window.revertButt = Kit.Button(buttons, "Clear", ButtonStyle.Danger, window.CleanCraftItems).At(Anchor.Center, 0f, 0f, 280f, Theme.ButtonHeight);
+        var apply = Kit.Button(buttons, "Merge", ButtonStyle.Confirm, window.CraftOrUpgrade, price: "0", priceIcon: IconBuilder.Picture("icons/coin"))
+            .At(Anchor.Right, 0f, 0f, 340f, Theme.ButtonHeight);
+        window.applyButt = apply;
+        window.costText = apply.price;
+        var list = Kit.ScrollList(Kit.Well(view.body).Fill(top: 870f), new Vector2(Theme.CellSize, Theme.CellSize), 5, 12f)
+            .Fill(left: 10f, right: 10f, top: 12f, bottom: 12f);
+        window.itemsParent = list.content;
+        window.forgeItemGO = parent => Kit.EmptyCell(parent).entity.AddComponent<ForgeItem>();
+        return window;
+    }
+
+    private static ForgePreviewItem ForgeCell(RectTransform parent, ForgeWindow window, float x, float y, float scale)
+    {
+        var cell = Kit.EmptyCell(parent).At(Anchor.Top, x, y, Theme.CellSize * scale, Theme.CellSize * scale);
+        var item = cell.entity.AddComponent<ForgePreviewItem>();
+        item.window = window;
+        return item;
+    }
+
+    private static ErrorWindow Error(Component root)
+    {
+        var window = Make<ErrorWindow>(root, "Oops", 860f, 700f, out var view);
+        Kit.Label(view.body, "Something went wrong. Please try again.", Theme.BodyText, onPanel: true).FillTop(200f, top: 60f).wrap = true;
+        Kit.Button(view.body, "OK", ButtonStyle.Neutral, window.CloseWindow).At(Anchor.Bottom, 0f, 20f);
+        return window;
+    }
+}

@@ -1,7 +1,0 @@
-using Stillshot.Engine.Scene;
-
-namespace Stillshot.Game;
-
-public sealed class ExitPortalComponent : Component
-{
-}

@@ -1,0 +1,20 @@
+using Stillshot.Engine.Assets;
+using Stillshot.Game;
+
+namespace Stillshot.Tests.Assets;
+
+/// <summary>Loads some of the shipped designer data through the real loader, for tests of one area of it.</summary>
+internal static class ShippedData
+{
+    /// <summary>Every YAML file of the folders, or the named files, under the assets folder.</summary>
+    public static AssetDatabase Load(params string[] paths)
+    {
+        var assets = new AssetDatabase(typeof(GameApp).Assembly);
+        var files = paths.SelectMany(p => Directory.Exists(Path.Combine(AssetDatabase.DefaultFolder, p))
+            ? Directory.EnumerateFiles(Path.Combine(AssetDatabase.DefaultFolder, p), "*.yaml")
+            : [Path.Combine(AssetDatabase.DefaultFolder, p)]);
+        assets.Load(files.Select(f => new AssetFile(
+            "assets/" + Path.GetRelativePath(AssetDatabase.DefaultFolder, f).Replace('\\', '/'), File.ReadAllText(f))));
+        return assets;
+    }
+}

@@ -1,0 +1,47 @@
+using Stillshot.Engine.Audio;
+using Stillshot.Game;
+using Stillshot.Tests.Support;
+
+namespace Stillshot.Tests.Assets;
+
+/// <summary>The shipped sound recipes through the real loader and synthesiser: every clip is heard, none clicks or
+/// clips, and every music loop is long and full.</summary>
+public sealed class SoundDataTests
+{
+    private static List<AudioClip> LoadClips() => ShippedData.Load("sounds").All<AudioClip>().ToList();
+
+    [Fact]
+    public void Every_effect_is_audible_short_and_starts_and_ends_in_silence()
+    {
+        using var h = new HeadlessHost();
+        var effects = LoadClips().Where(c => !c.Loops).ToList();
+
+        Assert.NotEmpty(effects);
+        foreach (var clip in effects)
+        {
+            for (var v = 0; v < clip.VariantCount; v++)
+            {
+                var samples = clip.Variant(v);
+                var peak = samples.Max(MathF.Abs);
+                Assert.True(peak is > 0.2f and < 1f, $"{clip.name} variant {v} peaks at {peak}");
+                Assert.True(samples.Length / (float)Synth.SampleRate < 1.5f, $"{clip.name} lasts too long for an effect");
+                Assert.Equal(0f, samples[0], 3);
+                Assert.Equal(0f, samples[^1], 3);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_three_music_loops_are_long_enough_and_full()
+    {
+        using var h = new HeadlessHost();
+        var music = LoadClips().Where(c => c.Loops).ToList();
+
+        Assert.Equal(["menu_music", "music_atlantis", "music_meadow"], music.Select(c => c.name).Order());
+        foreach (var loop in music)
+        {
+            Assert.True(loop.Length >= MusicComposer.MinimumLength, $"{loop.name} is {loop.Length} s");
+            Assert.True(loop.Samples.Max(MathF.Abs) > 0.5f, $"{loop.name} is nearly silent");
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using Menu;
+using Stillshot.Engine.Scene;
+
+namespace Stillshot.Tests.Game.Menu;
+
+public sealed class MenuSceneTests
+{
+    [Fact]
+    public void The_menu_opens_on_the_map_with_the_first_island_chosen()
+    {
+        using var menu = new MenuFixture();
+        Assert.Equal(MenuButtonsCtrl.MapPage, MenuButtonsCtrl.Instance.selectionID);
+        Assert.Equal(Constants.World.ID.Meadow, menu.Model.currentWorld!.WorldID);
+        Assert.Equal(60, menu.Host.Host.FrameRate);
+        Assert.Empty(menu.Host.Errors);
+    }
+
+    [Fact]
+    public void A_tab_tap_slides_to_its_page()
+    {
+        using var menu = new MenuFixture();
+        menu.Host.Tap(Entity.Find("tab Hero")!.rectTransform!);
+        menu.Host.Seconds(2f);
+        Assert.Equal(MenuButtonsCtrl.HeroPage, MenuButtonsCtrl.Instance.selectionID);
+        Assert.True(Entity.Find("hero preview") != null);
+    }
+}
