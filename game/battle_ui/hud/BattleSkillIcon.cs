@@ -87,12 +87,15 @@ public sealed class BattleSkillIcon : Component
         lockedLabel.entity.SetActive(true);
     }
 
-    /// <summary>The button's click: reports the use, and fires the skill when the energy covers its cost.</summary>
+    /// <summary>The button's click: reports the use, and fires the skill when the energy covers its cost. A hero who
+    /// is dying or dead fires nothing.</summary>
     public void OnSkillUse()
     {
         if (SkillData == null)
             return;
         Player ??= GameCore.battle.units.mainPlayerRef;
+        if (Player is { isAlive: false } or { isDying: true })
+            return;
         GameCore.analytics.Send_OnAbilityUse(SkillData.name);
         if (Player == null || Player.EnergyLevel < SkillData.skillEnergyCost)
             return;
