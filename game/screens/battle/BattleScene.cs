@@ -66,6 +66,7 @@ public static class BattleScene
         canvas.entity.GetComponent<Raycaster>()!.enabled = false;
         var bars = canvas.entity.AddComponent<BattleHealthUI>();
         bars.OnHitTextPrefab = HitNumber();
+        bars.DamagePopupHolder = Kit.Node(canvas, "hit numbers");
     }
 
     /// <summary>The floating number of a hit: heavy white words with the dark outline, coloured by the popup.</summary>
