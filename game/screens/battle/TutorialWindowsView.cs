@@ -18,7 +18,7 @@ public static class TutorialWindowsView
 
     private const float PanelWidth = 920f;
     private const float PanelHeight = 250f;
-    private const float PanelY = -330f;
+    private const float PanelY = 560f;
     private const float StickRest = 360f;
     private const float CircleSize = 300f;
     private const float HandSize = 150f;
@@ -38,7 +38,7 @@ public static class TutorialWindowsView
     private static T Lesson<T>(Canvas canvas, string name, string text) where T : AWindow, new()
     {
         var window = WindowFrame.Layer<T>(canvas, name);
-        var panel = WindowFrame.Floating(window, Anchor.Top, PanelY, PanelWidth, PanelHeight);
+        var panel = WindowFrame.Floating(window, Anchor.Bottom, PanelY, PanelWidth, PanelHeight);
         Kit.Label(panel, text, Theme.BodyText, onPanel: true).Fill(40f, 40f, 30f, 40f);
         return window;
     }
