@@ -136,14 +136,6 @@ public class JellyFishEnemyUnit : StupidRushSlicingUnit
         chargeArea?.entity.SetActive(false);
     }
 
-    public override void StartAI()
-    {
-        // A dead jellyfish stays still.
-        if (!isAlive)
-            return;
-        base.StartAI();
-    }
-
     public override void OnDie()
     {
         base.OnDie();
