@@ -26,9 +26,9 @@ public sealed class MapController : Singleton<MapController>
     public Label? locationStage;
     public Entity? activeButt;
     public Entity? unactiveButt;
-    public Vector2 clamZAxis = new(-4f, 4f);
-    public Vector2 clamYAxis = new(-6f, 6f);
-    public float scrollIntens = 0.01f;
+    public Vector2 clamZAxis = new(-8f, 2f);
+    public Vector2 clamYAxis = new(-12f, -2f);
+    public float scrollIntens = 0.1f;
     public float inertia = 10f;
     public float xOfset = 2f;
     public Transform? viewPos;
@@ -103,7 +103,7 @@ public sealed class MapController : Singleton<MapController>
             return;
         var w = viewPos.position;
         var m = map.position;
-        var slope = MathF.Tan(2f * map.rotation.X);
+        var slope = Slope;
         var target = new Vector3(m.X + (w.X - island.X) / xOfset, m.Y + (w.Y - island.Y), m.Z + (slope == 0f ? 0f : (w.Y - island.Y) / slope));
         isZoomed = true;
         StopRoutine(zoomCor);
@@ -170,7 +170,7 @@ public sealed class MapController : Singleton<MapController>
         var p = map.position;
         var x = float.Lerp(p.X, viewPos?.position.X ?? p.X, ease);
         var y = Math.Clamp(p.Y - delta * scrollIntens, clamYAxis.X, clamYAxis.Y);
-        var z = Math.Clamp(p.Z - delta * scrollIntens * MathF.Tan(2f * map.rotation.X), clamZAxis.X, clamZAxis.Y);
+        var z = Math.Clamp(p.Z - delta * scrollIntens * Slope, clamZAxis.X, clamZAxis.Y);
         map.position = new Vector3(x, y, z);
     }
 
@@ -219,7 +219,11 @@ public sealed class MapController : Singleton<MapController>
         }
     }
 
-    private Quaternion Tilt(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180f);
+    /// <summary>The map tipped back by an angle, so that its far side rises and the islands show their tops.</summary>
+    public static Quaternion Tilt(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, -degrees * MathF.PI / 180f);
+
+    // The slope of the tilt, as a rise along the map's depth; the sign of the rotation is the tilt's direction only.
+    private float Slope => MathF.Tan(2f * MathF.Abs(map!.rotation.X));
 
     private void SetMapShown(bool shown)
     {

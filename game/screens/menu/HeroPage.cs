@@ -17,7 +17,7 @@ public static class HeroPage
     private const float CellTop = -110f;
     private const float CellStep = 210f;
     private const float StorageHeight = 760f;
-    private static readonly Vector3 ModelPlace = new(0f, 8.9f, -13.6f);
+    private static readonly Vector3 ModelPlace = new(0f, 0.9f, -14f);
 
     public static void Build(RectTransform page, MenuButtonsCtrl pager)
     {
@@ -29,7 +29,7 @@ public static class HeroPage
 
         var model = new Entity("hero preview");
         model.transform.position = ModelPlace;
-        model.transform.localScale = new Vector3(0.62f);
+        model.transform.localScale = new Vector3(1.05f);
         model.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var holder = new Entity("holder", model.transform);
         hero.playerHolder = holder.transform;
@@ -66,6 +66,7 @@ public static class HeroPage
     {
         var cell = Kit.EmptyCell(page).At(Anchor.Top, side * CellColumn, CellTop - row * CellStep);
         var item = cell.entity.AddComponent<PreviewItem>();
+        item.cell = cell;
         item.CleanItemInfo(IconBuilder.Picture("icons/slot_" + kind));
         return item;
     }

@@ -14,7 +14,8 @@ namespace Stillshot.Game;
 /// best stage, the play button and the game modes.</summary>
 public static class MapPage
 {
-    private const float IslandGap = 9f;
+    private const float IslandGap = 13f;
+    private const float IslandScale = 0.55f;
 
     private static readonly (Constants.World.ID id, string name, string model)[] Islands =
     [
@@ -26,10 +27,13 @@ public static class MapPage
     {
         var controller = new Entity(nameof(MapController)).AddComponent<MapController>();
         var root = new Entity("map");
-        root.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, controller.normalMapAngle * MathF.PI / 180f);
+        root.transform.position = new Vector3(0f, -2.5f, 0f);
+        root.transform.rotation = MapController.Tilt(controller.normalMapAngle);
         var shown = new Entity("islands", root.transform);
         controller.map = root.transform;
+        controller.scrollIntens = 0.002f;
         controller.viewPos = new Entity("view point").transform;
+        controller.viewPos.position = new Vector3(0f, -2f, 0f);
         controller.mapElements = new MapElement[Islands.Length];
         for (var i = 0; i < Islands.Length; i++)
             controller.mapElements[i] = Island(shown.transform, i);
@@ -62,7 +66,8 @@ public static class MapPage
     {
         var (id, name, modelName) = Islands[index];
         var island = new Entity(name, parent);
-        island.transform.localPosition = new Vector3(index % 2 == 0 ? -2.5f : 2.5f, 0f, index * IslandGap);
+        island.transform.localPosition = new Vector3(index % 2 == 0 ? -1.2f : 1.2f, 0f, index * IslandGap);
+        island.transform.localScale = new Vector3(IslandScale);
         var model = new Entity("model", island.transform);
         model.AddComponent<ModelView>().Model = LoadedAssets.Named<Model>(modelName);
         var shadow = new Entity("shadow", island.transform);

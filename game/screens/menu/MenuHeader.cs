@@ -14,31 +14,33 @@ public sealed class MenuHeader
     {
         var built = new MenuHeader();
         var header = Kit.Header(root);
-        var levelBox = Kit.Node(header.row, "level").Size(150f, 120f);
+        // Placed by hand: the bar holds a level disc, a bar and a button besides the counters.
+        header.row.entity.GetComponent<Stillshot.Engine.Ui.RowLayout>()!.enabled = false;
+        var levelBox = Kit.Node(header.row, "level").At(Anchor.Left, 0f, 0f, 130f, 120f);
         var level = levelBox.entity.AddComponent<PlayerLevelSliderController>();
         level.levelText = Kit.Level(levelBox, 0);
 
-        built.coins = Balance(header, IconBuilder.Picture("icons/coin"), CurrencyText.CurrencyType.softCurrency);
-        built.gems = Balance(header, IconBuilder.Picture("icons/gem"), CurrencyText.CurrencyType.hardCurrency);
+        built.coins = Balance(header, IconBuilder.Picture("icons/coin"), CurrencyText.CurrencyType.softCurrency, 150f);
+        built.gems = Balance(header, IconBuilder.Picture("icons/gem"), CurrencyText.CurrencyType.hardCurrency, 400f);
 
-        var energyBox = Kit.Node(header.row, "energy").Size(280f, 110f);
-        var bar = Kit.Bar(energyBox, Theme.Confirm, 1f).Fill(left: 40f, top: 22f, bottom: 22f);
-        Kit.Icon(energyBox, IconBuilder.Picture("icons/energy"), 90f).At(Anchor.Left, -10f, 0f);
-        var timer = Kit.Label(energyBox, "", Theme.MinText).FillBottom(30f, bottom: -20f, left: 40f);
+        var energyBox = Kit.Node(header.row, "energy").At(Anchor.Left, 650f, 8f, 250f, 110f);
+        var bar = Kit.Bar(energyBox, Theme.Confirm, 1f).Fill(left: 36f, top: 20f, bottom: 42f);
+        Kit.Icon(energyBox, IconBuilder.Picture("icons/energy"), 84f).At(Anchor.Left, -8f, 10f);
+        var timer = Kit.Label(energyBox, "", Theme.MinText).FillBottom(36f, bottom: -4f, left: 40f);
         var energy = new Entity(nameof(EnergyController), energyBox.transform).AddComponent<EnergyController>();
         energy.energySlider = bar;
         energy.timeCounter = timer;
         built.energy = energyBox.transform;
 
-        var settings = Kit.IconButton(header.row, KitIcons.Settings, ButtonStyle.Neutral);
+        var settings = Kit.IconButton(header.row, KitIcons.Settings, ButtonStyle.Neutral).At(Anchor.Right, 0f, 4f);
         var opener = settings.entity.AddComponent<SettingsButton>();
         settings.onClick.AddListener(opener.OpenSettingsMenu);
         return built;
     }
 
-    private static Transform Balance(Header header, Stillshot.Engine.Pictures.Sprite? icon, CurrencyText.CurrencyType type)
+    private static Transform Balance(Header header, Stillshot.Engine.Pictures.Sprite? icon, CurrencyText.CurrencyType type, float x)
     {
-        var counter = header.AddCounter(icon ?? KitIcons.Plus, 0, width: 240f);
+        var counter = header.AddCounter(icon ?? KitIcons.Plus, 0, width: 230f).At(Anchor.Left, x, 0f);
         counter.enabled = false;
         var text = counter.entity.AddComponent<CurrencyText>();
         text.type = type;

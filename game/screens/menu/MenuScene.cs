@@ -32,8 +32,7 @@ public static class MenuScene
         camera.orthographic = false;
         camera.fieldOfView = 27f;
         camera.background = Stillshot.Engine.Maths.Color.Hex("#7fd3f7");
-        camera.transform.position = new Vector3(0f, 14f, -24f);
-        camera.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 30f * MathF.PI / 180f);
+        camera.transform.position = new Vector3(0f, 0f, -34f);
 
         var root = Kit.Screen("menu");
         var layers = new Transform[3];

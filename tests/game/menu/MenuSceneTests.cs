@@ -1,4 +1,5 @@
 using Menu;
+using Stillshot.Engine.Scene;
 
 namespace Stillshot.Tests.Game.Menu;
 
@@ -12,5 +13,15 @@ public sealed class MenuSceneTests
         Assert.Equal(Constants.World.ID.Meadow, menu.Model.currentWorld!.WorldID);
         Assert.Equal(60, menu.Host.Host.FrameRate);
         Assert.Empty(menu.Host.Errors);
+    }
+
+    [Fact]
+    public void A_tab_tap_slides_to_its_page()
+    {
+        using var menu = new MenuFixture();
+        menu.Host.Tap(Entity.Find("tab Hero")!.rectTransform!);
+        menu.Host.Seconds(2f);
+        Assert.Equal(MenuButtonsCtrl.HeroPage, MenuButtonsCtrl.Instance.selectionID);
+        Assert.True(Entity.Find("hero preview") != null);
     }
 }
