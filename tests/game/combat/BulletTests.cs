@@ -126,4 +126,58 @@ public sealed class BulletTests : IDisposable
         Assert.Equal(1 + glob.PoisonTicks, damagers.Count);
         Assert.All(damagers, d => Assert.Same(first, d));
     }
+
+    [Fact]
+    public void A_bomb_grows_its_mark_to_the_blast_over_its_fuse_then_blows_up_what_stands_in_reach()
+    {
+        var bomber = s.Unit("Mole", Team.Enemy, CombatScene.Centre + new Vector3(-6f, 0f, 0f), splash: 2f);
+        var near = s.Unit("Hero", Team.Player, CombatScene.Centre + new Vector3(1.5f, 0f, 0f));
+        var far = s.Unit("Hero", Team.Player, CombatScene.Centre + new Vector3(4f, 0f, 0f));
+        var misses = 0;
+        bomber.skills.SubscribeOnMiss((_, _, _) => misses++, null);
+        var bomb = GameCore.utils.objects.GetOrCreateObject(s.Get<Entity>("Bomb")).GetComponent<BulletBombComponent>()!;
+        var marker = GameCore.utils.objects.GetOrCreateObject(s.Get<Entity>("Marker_Blast")).GetComponent<BulletHighlightComponent>()!;
+        marker.Setup().SetSize(1f).b_position = CombatScene.Centre;
+        bomb.b_position = CombatScene.Centre;
+        bomb.SetHighlight(marker.entity);
+
+        bomb.Init(bomber, 30f, 0, CombatScene.Centre, CombatScene.Centre, 0, DamageType.Default);
+        var fuse = bomb.BoomDelay + bomb.BoomCharge;
+        s.Seconds(fuse - 0.1f);
+        Assert.Equal(0, misses);
+        var size = marker.sprite!.size.X;
+        Assert.InRange(size, 1.5f, 2f);
+        Assert.Equal(100f, near.stats.GetStatValue(Stats.Health));
+        s.Seconds(0.2f);
+
+        Assert.Equal(1, misses);
+        Assert.Equal(100f - 30f * Cut, near.stats.GetStatValue(Stats.Health), 3);
+        Assert.Equal(100f, far.stats.GetStatValue(Stats.Health));
+        Assert.False(bomb.entity.activeSelf);
+        Assert.False(marker.entity.activeSelf);
+    }
+
+    [Fact]
+    public void A_poison_bomb_poisons_the_unit_that_steps_on_it_and_nobody_it_catches_when_its_fuse_ends()
+    {
+        var bomber = s.Unit("Mole", Team.Enemy, CombatScene.Centre + new Vector3(-6f, 0f, 0f), splash: 2f);
+        var walker = s.Unit("Hero", Team.Player, CombatScene.Centre + new Vector3(5f, 0f, 0f), health: 1000f);
+        var bomb = GameCore.utils.objects.GetOrCreateObject(s.Get<Entity>("PoisonBomb")).GetComponent<BullePoisonBombComponent>()!;
+        bomb.b_position = CombatScene.Centre;
+        bomb.Init(bomber, 20f, 0, CombatScene.Centre, CombatScene.Centre, 0, DamageType.Default);
+        s.Frames(2);
+
+        walker.position = CombatScene.Centre;
+        s.Frames(2);
+        Assert.Equal(1000f - 20f * Cut, walker.stats.GetStatValue(Stats.Health), 2);
+        s.Seconds(bomb.PoisonDamageDelay * bomb.PoisonTicks + 0.1f);
+        Assert.Equal(1000f - (20f + bomb.PoisonTicks * 20f * bomb.PoisonDamageMultiplier) * Cut, walker.stats.GetStatValue(Stats.Health), 2);
+
+        var second = GameCore.utils.objects.GetOrCreateObject(s.Get<Entity>("PoisonBomb")).GetComponent<BullePoisonBombComponent>()!;
+        var bystander = s.Unit("Hero", Team.Player, CombatScene.Centre + new Vector3(0f, 0f, -5f), health: 1000f);
+        second.b_position = bystander.position + new Vector3(1.5f, 0f, 0f);
+        second.Init(bomber, 20f, 0, second.b_position, second.b_position, 0, DamageType.Default);
+        s.Seconds(second.BoomDelay + second.BoomCharge + second.PoisonDamageDelay * second.PoisonTicks + 0.2f);
+        Assert.Equal(1000f - 20f * Cut, bystander.stats.GetStatValue(Stats.Health), 2);
+    }
 }
