@@ -47,5 +47,7 @@ public abstract class BoostDropComponent : ADrop, ITriggerHandler
     {
         if (spriteRenderer != null)
             spriteRenderer.enabled = shown;
+        if (spriteAnimator != null)
+            spriteAnimator.enabled = shown;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Constants.Units;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
+using Stillshot.Tests.Game.Units;
 using DamageType = Constants.Damage.Type;
 
 namespace Stillshot.Tests.Game.Combat;
@@ -179,5 +180,48 @@ public sealed class BulletTests : IDisposable
         second.Init(bomber, 20f, 0, second.b_position, second.b_position, 0, DamageType.Default);
         s.Seconds(second.BoomDelay + second.BoomCharge + second.PoisonDamageDelay * second.PoisonTicks + 0.2f);
         Assert.Equal(1000f - 20f * Cut, bystander.stats.GetStatValue(Stats.Health), 2);
+    }
+
+    [Theory]
+    [InlineData(4f, 10f)]
+    [InlineData(20f, 20f)]
+    public void A_lobbed_shot_arcs_at_least_ten_units_high_and_lands_exactly_on_its_mark(float distance, float apex)
+    {
+        var thrower = s.Unit("Frog", Team.Enemy, CombatScene.Centre);
+        var misses = 0;
+        thrower.skills.SubscribeOnMiss((_, _, _) => misses++, null);
+        var lob = GameCore.utils.objects.GetOrCreateObject(s.Get<Entity>("Shot_Lob")).GetComponent<ParabolaBulletComponent>()!;
+        var start = CombatScene.Centre with { Y = 1f };
+        var mark = CombatScene.Centre + new Vector3(0f, 0f, distance);
+
+        lob.Init(thrower, 10f, 0, start, mark, 0, DamageType.Default);
+        var d = Vector3.Distance(start, mark with { Y = 0.1f });
+        Assert.Equal(d * lob.timeToFly, lob.flightTime, 3);
+        Assert.Equal(apex, lob.arcTop.Y - Vector3.Lerp(start, mark with { Y = 0.1f }, 0.9f).Y, 0);
+        s.Seconds(lob.flightTime - 0.05f);
+        Assert.True(lob.entity.activeSelf);
+        s.Seconds(0.1f);
+
+        Assert.False(lob.entity.activeSelf);
+        Assert.Equal(mark with { Y = 0.1f }, lob.b_position);
+        Assert.Equal(1, misses);
+    }
+
+    [Fact]
+    public void A_skidding_shot_slides_on_from_its_landing_to_the_wall_at_twice_its_pace_and_bursts_there()
+    {
+        UnitsFixture.Wall(CombatScene.Centre + new Vector3(6.5f, 1f, 0f), new Vector3(1f, 2f, 30f));
+        var thrower = s.Unit("Frog", Team.Enemy, CombatScene.Centre + new Vector3(0f, 0f, -6f));
+        var skid = GameCore.utils.objects.GetOrCreateObject(s.Get<Entity>("Shot_LobSkid")).GetComponent<ParabolaRicochetBulletComponent>()!;
+        skid.SetRicochetParams(2f, Vector3.UnitX);
+
+        skid.Init(thrower, 10f, 0, thrower.position with { Y = 1f }, CombatScene.Centre, 0, DamageType.Default);
+        Assert.Equal(8f, skid.arcTop.Y - (1f + 0.1f) / 2f, 3);
+        s.Seconds(skid.flightTime + 0.05f);
+        Assert.True(skid.entity.activeSelf);
+        s.Seconds(6f * skid.timeToFly * 0.5f);
+
+        Assert.False(skid.entity.activeSelf);
+        Assert.Equal(6f, skid.b_position.X, 1);
     }
 }
