@@ -99,4 +99,26 @@ public sealed class EnergySkillTests : IDisposable
         Assert.DoesNotContain(twin, GameCore.battle.units.getEnemies(frog));
         Assert.Equal(0, killed);
     }
+
+    [Fact]
+    public void Vanishing_stops_the_enemies_slows_the_hero_and_makes_him_untouchable_for_its_spell_then_all_comes_back()
+    {
+        var vanish = s.Get<InvisibilitySkill>("Invisibility");
+        vanish.invisMinDelayTime = vanish.invisMaxDelayTime = 1f;
+        var frog = s.Unit("Frog", Team.Enemy, CombatScene.Centre + new Vector3(0f, 0f, 4f));
+        frog.StartAI();
+        hero.stats.AddStat(Stats.Speed, 4f);
+
+        vanish.Init(hero);
+        Assert.Equal(1, hero.skills.SkillsCount(vanish));
+        s.Seconds(1.05f);
+        Assert.False(frog.isThinking);
+        Assert.False(hero.CanBeAttacked);
+        Assert.Equal(4f * (1f - vanish.speedReducer), hero.stats.GetStatValue(Stats.Speed), 3);
+        s.Seconds(vanish.invisActiveTime);
+
+        Assert.True(frog.isThinking);
+        Assert.True(hero.CanBeAttacked);
+        Assert.Equal(4f, hero.stats.GetStatValue(Stats.Speed), 3);
+    }
 }
