@@ -1,4 +1,3 @@
-using Stillshot.Engine.Assets;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
 using Stillshot.Tests.Support;
@@ -11,7 +10,7 @@ public sealed class MenuFixture : IDisposable
     private static readonly string[] ShippedFiles =
     [
         "config/services.json", "config/remote_config.json", "config/game_data.yaml", "config/item_database.yaml",
-        "items/equipment.yaml", "items/materials.yaml", "menu/menu.yaml", "menu/map_models.yaml",
+        "menu/menu.yaml", "menu/map_models.yaml",
     ];
 
     private const string Worlds = """
@@ -29,12 +28,7 @@ public sealed class MenuFixture : IDisposable
     {
         Host = new HeadlessHost();
         var assets = Path.Combine(folder.Path, "assets");
-        foreach (var file in ShippedFiles)
-        {
-            var target = Path.Combine(assets, file);
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(Path.Combine(AssetDatabase.DefaultFolder, file), target);
-        }
+        ShippedAssets.CopyTo(assets, [.. ShippedFiles, .. ShippedAssets.Items]);
         File.WriteAllText(Path.Combine(assets, "config", "worlds.yaml"), Worlds);
         App = GameApp.Boot(Host.Host, Host.DataFolder, assets);
         Host.Host.LoadScene(GameScenes.Menu);
