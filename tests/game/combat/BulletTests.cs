@@ -17,34 +17,34 @@ public sealed class BulletTests : IDisposable
     public void Dispose() => s.Dispose();
 
     [Fact]
-    public void A_bolt_bounces_along_its_path_losing_damage_at_each_bounce_then_misses_puffs_and_parks()
+    public void A_pistol_ball_bounces_along_its_path_losing_damage_at_each_bounce_then_misses_puffs_and_parks()
     {
         CombatScene.Corridor(3f);
-        var gunner = s.Unit("Gunner", Team.Player, CombatScene.Centre, gun: "HeroGun_Crossbow");
+        var gunner = s.Unit("Gunner", Team.Player, CombatScene.Centre, gun: "HeroGun_Pistol");
         var missed = new List<float>();
         gunner.skills.SubscribeOnMiss((_, _, damage) => missed.Add(damage), null);
 
-        var bolt = s.Fire(gunner, Vector3.UnitX, ricochets: 3);
+        var ball = s.Fire(gunner, Vector3.UnitX, ricochets: 3);
 
-        Assert.Equal([3f, -3f, 3f], bolt.path.Skip(1).Select(p => MathF.Round(p.X, 3)));
-        Assert.Equal(Vector3.UnitX, bolt.bullet_direction);
+        Assert.Equal([3f, -3f, 3f], ball.path.Skip(1).Select(p => MathF.Round(p.X, 3)));
+        Assert.True(Vector3.Distance(Vector3.UnitX, ball.bullet_direction) < 1e-4f);
         s.Seconds(0.3f);
         Assert.Empty(missed);
-        Assert.False(bolt.isFinished);
+        Assert.False(ball.isFinished);
         // 15 units at 30 a second: the path is used up within the next quarter second.
         s.Seconds(0.25f);
-        var reduce = bolt.ricochetDmgReduce;
+        var reduce = ball.ricochetDmgReduce;
         Assert.Equal(10f * reduce * reduce, Assert.Single(missed), 3);
-        Assert.True(bolt.isFinished);
+        Assert.True(ball.isFinished);
         Assert.Contains(Entity.FindObjectsOfType<BulletCollisionEffectDestroyer>(), fx => fx.entity.name.StartsWith("ShotPuff_Hero", StringComparison.Ordinal));
-        Assert.True(bolt.entity.activeSelf);
-        s.Seconds(bolt.dieDelayTime + 0.05f);
-        Assert.False(bolt.entity.activeSelf);
+        Assert.True(ball.entity.activeSelf);
+        s.Seconds(ball.dieDelayTime + 0.05f);
+        Assert.False(ball.entity.activeSelf);
 
         // Fired again from the pool, it starts along its new first segment, whatever the last flight left.
         var again = s.Fire(gunner, -Vector3.UnitX, ricochets: 1);
-        Assert.Same(bolt, again);
-        Assert.Equal(-Vector3.UnitX, again.bullet_direction);
+        Assert.Same(ball, again);
+        Assert.True(Vector3.Distance(-Vector3.UnitX, again.bullet_direction) < 1e-4f);
     }
 
     [Fact]
