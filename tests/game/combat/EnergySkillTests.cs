@@ -2,7 +2,6 @@ using System.Numerics;
 using Constants.Units;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
-using Stillshot.Tests.Game.Units;
 using DamageType = Constants.Damage.Type;
 
 namespace Stillshot.Tests.Game.Combat;
@@ -15,16 +14,7 @@ public sealed class EnergySkillTests : IDisposable
     private readonly CombatScene s = new();
     private readonly PlayerUnit hero;
 
-    public EnergySkillTests()
-    {
-        var template = s.f.Template<PlayerUnit>("Hero", Team.Player, HeroHealth, st =>
-        {
-            st.Params.Add(UnitsFixture.Entry(Stats.Damage, HeroDamage));
-            st.Params.Add(UnitsFixture.Entry(Stats.AttackSpeed, 1f));
-            st.Params.Add(UnitsFixture.Entry(Stats.SkillMaxEnergy, 5f));
-        }, animated: false);
-        hero = s.f.Spawn(template, CombatScene.Centre);
-    }
+    public EnergySkillTests() => hero = s.Hero(HeroHealth, HeroDamage);
 
     public void Dispose() => s.Dispose();
 
