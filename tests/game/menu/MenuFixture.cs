@@ -11,7 +11,7 @@ public sealed class MenuFixture : IDisposable
     private static readonly string[] ShippedFiles =
     [
         "config/services.json", "config/remote_config.json", "config/game_data.yaml", "config/item_database.yaml",
-        "items/equipment.yaml", "items/materials.yaml", "menu/menu.yaml", "menu/map_models.yaml",
+        "items/equipment.yaml", "items/materials.yaml", "menu/menu.yaml", "menu/map_models.yaml", "menu/talents.yaml", "config/global.yaml",
     ];
 
     private const string Worlds = """
@@ -36,6 +36,7 @@ public sealed class MenuFixture : IDisposable
             File.Copy(Path.Combine(AssetDatabase.DefaultFolder, file), target);
         }
         File.WriteAllText(Path.Combine(assets, "config", "worlds.yaml"), Worlds);
+        LaunchedGame.CopyPictures(Path.Combine(AssetDatabase.DefaultFolder, GameApp.PicturesFolder), Path.Combine(assets, GameApp.PicturesFolder));
         App = GameApp.Boot(Host.Host, Host.DataFolder, assets);
         Host.Host.LoadScene(GameScenes.Menu);
         Host.Seconds(1.5f);
