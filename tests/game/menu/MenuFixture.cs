@@ -25,7 +25,9 @@ public sealed class MenuFixture : IDisposable
 
     private readonly TempFolder folder = new();
 
-    public MenuFixture()
+    /// <summary>Opens the menu; <paramref name="prepare"/> runs on the booted game before the menu scene loads, and
+    /// a finished tutorial leaves the menu free of it.</summary>
+    public MenuFixture(Action<MenuFixture>? prepare = null, bool tutorialDone = true)
     {
         Host = new HeadlessHost();
         var assets = Path.Combine(folder.Path, "assets");
@@ -38,6 +40,19 @@ public sealed class MenuFixture : IDisposable
         File.WriteAllText(Path.Combine(assets, "config", "worlds.yaml"), Worlds);
         LaunchedGame.CopyPictures(Path.Combine(AssetDatabase.DefaultFolder, GameApp.PicturesFolder), Path.Combine(assets, GameApp.PicturesFolder));
         App = GameApp.Boot(Host.Host, Host.DataFolder, assets);
+        if (tutorialDone)
+        {
+            var tutorial = GameCore.localData.Get<LocalData.Local_TutorialData>();
+            tutorial.MenuTutorFinish = true;
+            tutorial.MenuTutorStep = 5;
+        }
+        if (prepare != null)
+        {
+            // The first scene wakes the account, whose user record the menu reads; the menu is then entered again.
+            Host.Host.LoadScene(GameScenes.Menu);
+            Host.Frames(2);
+            prepare(this);
+        }
         Host.Host.LoadScene(GameScenes.Menu);
         Host.Seconds(1.5f);
     }
@@ -47,6 +62,44 @@ public sealed class MenuFixture : IDisposable
     public GameApp App { get; }
 
     public GameDataConfig Model => GameCore.config.gameData;
+
+    public global::Menu.Inventory.InventoryManager Inventory => global::Menu.Inventory.InventoryManager.Instance;
+
+    public global::Menu.Inventory.StorageManager Storage => global::Menu.Inventory.StorageManager.Instance;
+
+    /// <summary>Puts items into the stored profile, as a run or a purchase would have left them.</summary>
+    public void Stock(params ItemData?[] items)
+    {
+        foreach (var item in items)
+            Model.AddNewStorageItem(item);
+        GameCore.db.remote.UserData!.Storage.SaveStorage();
+    }
+
+    public ItemData Item(Constants.Items.Drop drop, global::Menu.Inventory.ItemType rarity) => GameCore.config.dataBase.GetItem(drop, rarity)!;
+
+    public MaterialItemData Material(Constants.Items.Drop drop, global::Menu.Inventory.ItemType rarity, int count) =>
+        GameCore.config.dataBase.GetMaterialItem(drop, count, rarity)!;
+
+    /// <summary>Taps the widget of that name, as a finger does, and lets the menu settle.</summary>
+    public void Tap(string name, float settle = 0.2f)
+    {
+        var widget = Entity.Find(name)?.rectTransform ?? throw new Xunit.Sdk.XunitException($"No active widget '{name}'.");
+        Host.Tap(widget);
+        Host.Seconds(settle);
+    }
+
+    public void Tap(Component widget, float settle = 0.2f)
+    {
+        Host.Tap(widget.entity.rectTransform!);
+        Host.Seconds(settle);
+    }
+
+    /// <summary>Goes to a page by its tab, and waits for the slide.</summary>
+    public void Page(string tab) => Tap("tab " + tab, 1.7f);
+
+    /// <summary>The storage tile showing an item of that kind and rarity.</summary>
+    public global::Menu.InventoryItem Tile(Constants.Items.Drop drop) =>
+        Storage.EquipTiles.First(t => t.data!.drop == drop);
 
     public static T Find<T>() where T : class => Entity.FindObjectOfType<T>(true) ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name}");
 
