@@ -23,6 +23,8 @@ public sealed class MenuFixture : IDisposable
           WorldID: Meadow
         """;
 
+    private const int BlankScene = 9;
+
     private readonly TempFolder folder = new();
 
     /// <summary>Opens the menu; <paramref name="prepare"/> runs on the booted game before the menu scene loads, and
@@ -50,6 +52,8 @@ public sealed class MenuFixture : IDisposable
         {
             // The first scene wakes the account, whose user record the menu reads; the menu is then entered again.
             Host.Host.LoadScene(GameScenes.Menu);
+            Host.Frames(2);
+            Host.LoadScene(_ => { }, BlankScene);
             Host.Frames(2);
             prepare(this);
         }
