@@ -22,9 +22,12 @@ public static class HeroPage
     public static InventoryManager Build(RectTransform page, MenuButtonsCtrl pager)
     {
         var hero = new Entity(nameof(HeroParamsManager)).AddComponent<HeroParamsManager>();
-        hero.bareHero = LoadedAssets.Named<StatsData>("MenuBareHero");
+        // The hero page counts the hero as the battle builds him: from the hero's own stats, by the battle's item rule.
+        var globals = GameCore.config.globals;
+        hero.bareHero = globals.playerModel?.GetComponentInChildren<StatsComponent>(true)?.DefaultStatValues
+            ?? LoadedAssets.Named<StatsData>("MenuBareHero");
         var inventory = new Entity(nameof(InventoryManager)).AddComponent<InventoryManager>();
-        inventory.modifier = LoadedAssets.Named<ItemStatsModifier>("MenuItemModifier");
+        inventory.modifier = globals.equipModifier as ItemStatsModifier;
         inventory.upgradeParams = LoadedAssets.Named<ForgeParams>("MenuForgeParams");
 
         var model = new Entity("hero preview");

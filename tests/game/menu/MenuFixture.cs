@@ -26,13 +26,13 @@ public sealed class MenuFixture : IDisposable
     private const int BlankScene = 9;
 
     private readonly TempFolder folder = new();
+    private readonly string assets;
 
     /// <summary>Opens the menu; <paramref name="prepare"/> runs on the booted game before the menu scene loads, and
     /// a finished tutorial leaves the menu free of it.</summary>
-    public MenuFixture(Action<MenuFixture>? prepare = null, bool tutorialDone = true)
+    public MenuFixture(Action<MenuFixture>? prepare = null, bool tutorialDone = true, bool signedIn = false)
     {
-        Host = new HeadlessHost();
-        var assets = Path.Combine(folder.Path, "assets");
+        assets = Path.Combine(folder.Path, "assets");
         foreach (var file in ShippedFiles)
         {
             var target = Path.Combine(assets, file);
@@ -41,29 +41,75 @@ public sealed class MenuFixture : IDisposable
         }
         File.WriteAllText(Path.Combine(assets, "config", "worlds.yaml"), Worlds);
         LaunchedGame.CopyPictures(Path.Combine(AssetDatabase.DefaultFolder, GameApp.PicturesFolder), Path.Combine(assets, GameApp.PicturesFolder));
-        App = GameApp.Boot(Host.Host, Host.DataFolder, assets);
+        Host = new HeadlessHost();
+        App = GameApp.Boot(Host.Host, DataFolder, assets);
         if (tutorialDone)
         {
             var tutorial = GameCore.localData.Get<LocalData.Local_TutorialData>();
             tutorial.MenuTutorFinish = true;
             tutorial.MenuTutorStep = 5;
         }
-        if (prepare != null)
+        if (prepare != null || signedIn)
         {
             // The first scene wakes the account, whose user record the menu reads; the menu is then entered again.
             Host.Host.LoadScene(GameScenes.Menu);
             Host.Frames(2);
             Host.LoadScene(_ => { }, BlankScene);
             Host.Frames(2);
-            prepare(this);
+            if (signedIn)
+                SignIn();
+            prepare?.Invoke(this);
         }
         Host.Host.LoadScene(GameScenes.Menu);
         Host.Seconds(1.5f);
     }
 
-    public HeadlessHost Host { get; }
+    /// <summary>Signs in as the device's guest, as the start-up screen does, and waits for the user record.</summary>
+    public void SignIn()
+    {
+        var account = (RemoteDataManager)GameCore.db.remote;
+        account.LogIn_Anonymus();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!account.LoggedIn || account.SignInRunning)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "The guest sign-in did not finish.");
+            Host.Frames();
+            Thread.Sleep(1);
+        }
+    }
 
-    public GameApp App { get; }
+    private string DataFolder => Path.Combine(folder.Path, "data");
+
+    public HeadlessHost Host { get; private set; }
+
+    /// <summary>Leaves the menu for a run's end as the battle hands it over (experience and the stage reached), then
+    /// enters the menu again, waiting for its start.</summary>
+    public void BackFromRun(int experience, int stage)
+    {
+        Host.LoadScene(_ => { }, BlankScene);
+        Host.Frames(2);
+        Model.AddExp(experience);
+        Model.SetLastLevelIndex(stage);
+        Host.Host.LoadScene(GameScenes.Menu);
+        Host.Seconds(1.5f);
+    }
+
+    /// <summary>Quits and launches the game again on the same data folder, into the menu.</summary>
+    public void Restart()
+    {
+        Host.Host.Quit();
+        App.Dispose();
+        Host.Dispose();
+        Host = new HeadlessHost(start: HeadlessHost.DefaultStart + TimeSpan.FromHours(1));
+        App = GameApp.Boot(Host.Host, DataFolder, assets);
+        Host.LoadScene(_ => { }, BlankScene);
+        Host.Frames(2);
+        SignIn();
+        Host.Host.LoadScene(GameScenes.Menu);
+        Host.Seconds(1.5f);
+    }
+
+    public GameApp App { get; private set; }
 
     public GameDataConfig Model => GameCore.config.gameData;
 
