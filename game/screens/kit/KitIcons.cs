@@ -13,4 +13,5 @@ public static class KitIcons
     public static Sprite Plus => KitPictures.Get("icon_plus");
     public static Sprite Settings => KitPictures.Get("icon_gear");
     public static Sprite Pause => KitPictures.Get("icon_pause");
+    public static Sprite Play => KitPictures.Get("icon_play");
 }

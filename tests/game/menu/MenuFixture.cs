@@ -8,11 +8,8 @@ namespace Stillshot.Tests.Game.Menu;
 /// <summary>The game's real menu scene on a headless host, with the shipped designer data and an offline account.</summary>
 public sealed class MenuFixture : IDisposable
 {
-    private static readonly string[] ShippedFiles =
-    [
-        "config/services.json", "config/remote_config.json", "config/game_data.yaml", "config/item_database.yaml",
-        "items/equipment.yaml", "items/materials.yaml", "menu/menu.yaml", "menu/map_models.yaml", "menu/talents.yaml", "config/global.yaml",
-    ];
+    // Designer data of the battle that the menu does not need and that names what is not drawn yet.
+    private static readonly string[] Unfinished = ["config/tutorial.yaml"];
 
     private const string Worlds = """
         Atlantis:
@@ -33,14 +30,15 @@ public sealed class MenuFixture : IDisposable
     public MenuFixture(Action<MenuFixture>? prepare = null, bool tutorialDone = true, bool signedIn = false)
     {
         assets = Path.Combine(folder.Path, "assets");
-        foreach (var file in ShippedFiles)
+        foreach (var file in Directory.EnumerateFiles(AssetDatabase.DefaultFolder, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(assets, file);
+            if (Array.IndexOf(Unfinished, Path.GetRelativePath(AssetDatabase.DefaultFolder, file)) >= 0)
+                continue;
+            var target = Path.Combine(assets, Path.GetRelativePath(AssetDatabase.DefaultFolder, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(Path.Combine(AssetDatabase.DefaultFolder, file), target);
+            File.Copy(file, target);
         }
         File.WriteAllText(Path.Combine(assets, "config", "worlds.yaml"), Worlds);
-        LaunchedGame.CopyPictures(Path.Combine(AssetDatabase.DefaultFolder, GameApp.PicturesFolder), Path.Combine(assets, GameApp.PicturesFolder));
         Host = new HeadlessHost();
         App = GameApp.Boot(Host.Host, DataFolder, assets);
         if (tutorialDone)

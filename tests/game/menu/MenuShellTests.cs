@@ -130,4 +130,41 @@ public sealed class MenuShellTests
         map.mapElements[1].OnTap();
         Assert.True(map.activeButt.activeSelf);
     }
+
+    [Fact]
+    public void Gems_refill_the_energy_and_too_few_lead_to_the_shop()
+    {
+        using var menu = new MenuFixture(m =>
+        {
+            Energy(0);
+            m.Model.AddHardCurrency(40);
+        });
+        menu.Tap("button Play", settle: 0.5f);
+        menu.Tap("button 30", settle: 1f);
+        Assert.Equal((15, 10), (EnergyController.Instance.CurrentEnergy, menu.Model.HardCurrency));
+        Assert.False(MenuWindowManager.Instance.HasOpenedWindow);
+
+        EnergyController.Instance.SpendEnergy();
+        EnergyController.Instance.SpendEnergy();
+        EnergyController.Instance.SpendEnergy();
+        menu.Tap("button Play", settle: 0.5f);
+        menu.Tap("button 30", settle: 1.5f);
+        Assert.Equal((0, 10), (EnergyController.Instance.CurrentEnergy, menu.Model.HardCurrency));
+        Assert.Equal(MenuButtonsCtrl.ShopPage, MenuButtonsCtrl.Instance.selectionID);
+    }
+
+    [Fact]
+    public void The_settings_switches_are_saved_at_once()
+    {
+        using var menu = new MenuFixture();
+        menu.Tap("button pictures/ui/icon_gear", settle: 0.5f);
+        var settings = MenuFixture.Find<global::Menu.Settings.SettingsManager>();
+        menu.Tap(settings.musicToggle!);
+        menu.Tap(settings.sfxToggle!);
+        var saved = GameCore.localData.Get<Local_GameSettings>();
+        Assert.False(saved.sounds_ambient_enabled);
+        Assert.False(saved.sounds_fx_enabled);
+        menu.Tap(settings.musicToggle!);
+        Assert.True(saved.sounds_ambient_enabled);
+    }
 }
