@@ -22,6 +22,7 @@ BARS=141c3a
 OUTLINE=2a1f3d
 BALL_LIT=4aa3ff
 BALL_SHADE=3265d1
+PANEL=4aa3ff
 ORIGIN_MARK=62cf5a
 FAR_MARK=ff5468
 FINGER_DOWN=ffb02e
@@ -272,6 +273,7 @@ window_check() {
     expect "$shot" 189 270 "$BALL_LIT" "ball, lit from the upper left"
     expect "$shot" 335 324 "$BALL_SHADE" "ball, shaded side"
     expect "$shot" 243 214 "$OUTLINE" "ball outline"
+    expect "$shot" 252 760 "$PANEL" "a sliced panel from the atlas, under the scene's text"
     import -window "$window" "$ARTIFACTS/window.png"
     local size
     size=$(identify -format '%wx%h' "$ARTIFACTS/window.png")

@@ -56,19 +56,24 @@ public sealed class GameApp : IDisposable
     {
         var assets = new AssetDatabase(typeof(GameApp).Assembly);
         assets.RegisterLayers<Constants.Layers>();
-        var pictures = Path.Combine(folder, PicturesFolder);
-        if (Directory.Exists(pictures))
-        {
-            foreach (var file in Directory.EnumerateFiles(pictures, "*.svg", SearchOption.AllDirectories))
-            {
-                var picture = Picture.Load(folder, Path.GetRelativePath(folder, file).Replace('\\', '/'));
-                assets.Add(picture);
-                var name = Path.ChangeExtension(Path.GetRelativePath(pictures, file), null).Replace('\\', '/');
-                assets.Add(new Sprite(picture) { name = name });
-            }
-        }
+        AddPictures(assets, folder);
         assets.LoadFolder(folder);
         return assets;
+    }
+
+    /// <summary>Adds every picture below the assets folder, and a sprite of each, for the designer data to name.</summary>
+    public static void AddPictures(AssetDatabase assets, string folder)
+    {
+        var pictures = Path.Combine(folder, PicturesFolder);
+        if (!Directory.Exists(pictures))
+            return;
+        foreach (var file in Directory.EnumerateFiles(pictures, "*.svg", SearchOption.AllDirectories))
+        {
+            var picture = Picture.Load(folder, Path.GetRelativePath(folder, file).Replace('\\', '/'));
+            assets.Add(picture);
+            var name = Path.ChangeExtension(Path.GetRelativePath(pictures, file), null).Replace('\\', '/');
+            assets.Add(new Sprite(picture) { name = name });
+        }
     }
 
     public void Dispose()

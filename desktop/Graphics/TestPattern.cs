@@ -9,7 +9,7 @@ using EngineColor = Stillshot.Engine.Maths.Color;
 
 namespace Stillshot.Desktop.Graphics;
 
-/// <summary>Drawn over the game for the window check (--test-pattern): markers in two corners, an engine-built ball
+/// <summary>Drawn over the test scene for the window check (--test-pattern): markers in two corners, an engine-built ball
 /// with toon shading and outline, the engine's finger as a circle (filled while down), and a square for each back
 /// press and each character of typed text, so a screenshot shows that drawing, shaders and the input path work.</summary>
 internal sealed class TestPattern

@@ -179,6 +179,37 @@ internal static class TestScene
         dial.fillAmount = 0.7f;
 
         AddList(canvas);
+        AddPortrait(canvas);
+    }
+
+    /// <summary>A model and sparks among the widgets, as the menu shows its hero: the frame below, the badge above.</summary>
+    private static void AddPortrait(Canvas canvas)
+    {
+        var frame = Box(canvas, "portrait", new Vector2(100, 1075), new Vector2(160, 150));
+        frame.sprite = Panel;
+        frame.type = ImageType.Sliced;
+
+        var blob = new Entity("portrait blob", frame.transform);
+        blob.transform.localPosition = new Vector3(0f, -50f, 0f);
+        blob.transform.localRotation = Angles.Euler(15f, 20f, 0f);
+        blob.transform.localScale = new Vector3(58f);
+        blob.AddComponent<ClipLoop>().clip = "Hop";
+        new Entity("view", blob.transform).AddComponent<ModelView>().Model = Blob();
+
+        var sparks = new Entity("portrait sparks", frame.transform).AddComponent<ParticleSystem>();
+        sparks.transform.localPosition = new Vector3(0f, 40f, 0f);
+        sparks.sprite = Spark;
+        sparks.shape = ParticleShape.Sphere;
+        sparks.shapeRadius = 40f;
+        sparks.rateOverTime = 12f;
+        sparks.startLifetime = new Range(0.5f, 0.9f);
+        sparks.startSpeed = new Range(20f, 40f);
+        sparks.startSize = new Range(12f, 22f);
+        sparks.startColor = Cream;
+
+        var badge = Box(frame, "badge", new Vector2(135, 20), new Vector2(56, 40));
+        badge.color = Red;
+        Text(badge, "level", new Vector2(28, 20), new Vector2(56, 40), "12", 30).outlineWidth = 3f;
     }
 
     /// <summary>A masked window onto a longer list: rows are cut at its edge.</summary>

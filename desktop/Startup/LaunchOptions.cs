@@ -8,7 +8,8 @@ internal sealed record LaunchOptions(string? DataDir, bool ShowHelp, bool ShowVe
 
         Options:
           --data-dir DIR   keep the saves and the log in DIR
-          --test-pattern   draw a test pattern over the game, for the window check
+          --test-pattern   show a scene of every kind of drawing under a test pattern,
+                           instead of the game, for the window check
           --help           show this help and exit
           --version        show the version and exit
         """;

@@ -136,6 +136,7 @@ internal static class DataKeys
     public const string Position = "position";
     public const string Rotation = "rotation";
     public const string Scale = "scale";
+    public const string Rect = "rect";
     public const string Enabled = "enabled";
     public const string OwnTemplate = ".";
 }

@@ -12,11 +12,14 @@ internal sealed class TemplateBuilder(TypeCatalog types, ValueReader reader, IRe
     private const char LabelSeparator = ' ';
 
     private static readonly string[] EntityKeys =
-        [DataKeys.Layer, DataKeys.Tag, DataKeys.Active, DataKeys.Position, DataKeys.Rotation, DataKeys.Scale, DataKeys.Children];
+        [DataKeys.Layer, DataKeys.Tag, DataKeys.Active, DataKeys.Position, DataKeys.Rotation, DataKeys.Scale, DataKeys.Rect, DataKeys.Children];
+
+    /// <summary>What a rect: mapping may set on an interface rectangle.</summary>
+    private static readonly string[] RectKeys = ["anchorMin", "anchorMax", "pivot", "size", "at"];
 
     public Entity Build(AssetEntry entry)
     {
-        var root = Entity.CreateTemplate(entry.Name);
+        var root = Entity.CreateTemplate(entry.Name, rect: entry.Merged.IndexOf(DataKeys.Rect) >= 0);
         Shape(root, entry.Merged, entry.Name, entry);
         return root;
     }
@@ -51,6 +54,9 @@ internal sealed class TemplateBuilder(TypeCatalog types, ValueReader reader, IRe
                 case DataKeys.Scale:
                     if (reader.TryRead(field.Value, typeof(Vector3), fieldSubject, out var scale))
                         entity.transform.localScale = (Vector3)scale!;
+                    break;
+                case DataKeys.Rect:
+                    ReadRect(entity, field.Value, fieldSubject);
                     break;
                 case DataKeys.Children:
                     AddChildren(entity, field.Value, path, entry);
@@ -87,6 +93,45 @@ internal sealed class TemplateBuilder(TypeCatalog types, ValueReader reader, IRe
         errors.Add(node.At, $"{subject}: {written} is no layer{hint}; use one of {LoadErrors.Join(layers.Keys)} or a number from 0 to {LastLayer}");
     }
 
+    /// <summary>An interface rectangle's anchors, pivot, size and anchored position; the entity is made a rectangle
+    /// by the key's presence, so an empty mapping gives the defaults.</summary>
+    private void ReadRect(Entity entity, DataNode node, Subject subject)
+    {
+        if (!MapOrNothing(node, $"{subject} takes a mapping of {LoadErrors.Join(RectKeys)}", out var map) || map == null)
+            return;
+        var rect = entity.rectTransform!;
+        foreach (var field in map.Fields)
+        {
+            var at = new Subject(subject.ToString(), field.Key);
+            if (Array.IndexOf(RectKeys, field.Key) < 0)
+            {
+                errors.Add(field.KeyAt, $"{subject} has no '{field.Key}'{LoadErrors.Hint(field.Key, RectKeys)}; use {LoadErrors.Join(RectKeys)}");
+                continue;
+            }
+            if (!reader.TryRead(field.Value, typeof(Vector2), at, out var read))
+                continue;
+            var v = (Vector2)read!;
+            switch (field.Key)
+            {
+                case "anchorMin":
+                    rect.anchorMin = v;
+                    break;
+                case "anchorMax":
+                    rect.anchorMax = v;
+                    break;
+                case "pivot":
+                    rect.pivot = v;
+                    break;
+                case "size":
+                    rect.sizeDelta = v;
+                    break;
+                default:
+                    rect.anchoredPosition = v;
+                    break;
+            }
+        }
+    }
+
     private void AddChildren(Entity entity, DataNode node, string path, AssetEntry entry)
     {
         if (node is not DataMap children)
@@ -104,7 +149,7 @@ internal sealed class TemplateBuilder(TypeCatalog types, ValueReader reader, IRe
             }
             if (!MapOrNothing(field.Value, $"'{childPath}' takes a mapping of its components and settings", out var childMap))
                 continue;
-            var child = new Entity(field.Key, entity.transform);
+            var child = new Entity(field.Key, entity.transform, rect: childMap != null && childMap.IndexOf(DataKeys.Rect) >= 0);
             Shape(child, childMap ?? DataMap.Empty, childPath, entry);
         }
     }

@@ -169,19 +169,44 @@ internal sealed class TypeShape
             var inPlace = field.IsInitOnly && kind is ValueKind.Collection or ValueKind.Dictionary;
             result.TryAdd(field.Name, new FieldSlot(field.Name, field.FieldType, field, field.IsInitOnly && !inPlace, inPlace));
         }
+        // Settings kept behind a setter (a collider's size, a renderer's sorting layer, a record's parts) read like
+        // fields; a field of the same name wins.
         foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (!property.IsDefined(typeof(DataPropertyAttribute), true) || property.SetMethod is not { IsPublic: true })
+            if (property.GetIndexParameters().Length > 0 || property.SetMethod is not { IsPublic: true } || property.GetMethod is not { IsPublic: true })
                 continue;
-            result.TryAdd(property.Name, new FieldSlot(property.Name, property.PropertyType, null, false, false,
-                property.SetValue, property.GetValue));
+            if (property.DeclaringType == typeof(Asset) || property.DeclaringType == typeof(Component) || property.DeclaringType == typeof(SceneObject))
+                continue;
+            if (Of(property.PropertyType).Kind == ValueKind.Unsupported)
+                continue;
+            result.TryAdd(property.Name, new FieldSlot(property.Name, property.PropertyType, null, false, false, property.SetValue, property.GetValue));
         }
         if (typeof(Component).IsAssignableFrom(type))
         {
+            AddPlainProperties(type, result);
             result.TryAdd(DataKeys.Enabled, new FieldSlot(DataKeys.Enabled, typeof(bool), null, false, false,
                 (target, value) => ((Component)target).enabled = (bool)value!));
         }
         return result;
+    }
+
+    /// <summary>Settings that a component keeps behind a property, as a collider's radius or a label's text, are
+    /// written like fields: plain values with a public getter and setter, declared below the component base.</summary>
+    private static void AddPlainProperties(Type type, Dictionary<string, FieldSlot> result)
+    {
+        foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (property.SetMethod is not { IsPublic: true } || property.GetMethod is not { IsPublic: true } ||
+                property.GetIndexParameters().Length > 0 || !typeof(Component).IsAssignableFrom(property.DeclaringType) ||
+                property.DeclaringType == typeof(Component))
+                continue;
+            if (Of(property.PropertyType).Kind is not (ValueKind.Text or ValueKind.Bool or ValueKind.Integer or ValueKind.Number
+                or ValueKind.Enum or ValueKind.Color or ValueKind.Vector2 or ValueKind.Vector3 or ValueKind.Vector4))
+                continue;
+            var settable = property;
+            result.TryAdd(property.Name, new FieldSlot(property.Name, property.PropertyType, null, false, false,
+                (target, value) => settable.SetValue(target, value)));
+        }
     }
 
     private static Dictionary<string, object> MembersOf(Type type)

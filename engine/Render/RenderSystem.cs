@@ -100,21 +100,29 @@ public sealed class RenderSystem
         EmitCamera(list, camera, new ClipRect(screen.x, screen.y, screen.width, screen.height));
     }
 
-    /// <summary>Draws one renderer into the pass that is open, at the place a canvas's visit reached it, mapping its
-    /// world space through the given matrix (identity for a canvas seen through its camera). Blended renderers only:
-    /// an interface shows meshes through <see cref="EmitCameraView"/>.</summary>
-    public void EmitInCanvas(DrawList list, Renderer renderer, Camera? camera, in Matrix4x4 worldToPass)
+    /// <summary>Draws one blended renderer into the pass that is open, at the place a canvas's visit reached it: seen
+    /// through the given view, then mapped through a further matrix into the pass (identity for a canvas drawn
+    /// through its camera, world to pixels for one on the screen).</summary>
+    internal void EmitInCanvas(DrawList list, Renderer renderer, in Matrix4x4 viewMatrix, in Matrix4x4 projection, in Matrix4x4 worldToPass)
     {
-        if (renderer.IsOpaque)
-            return;
         PrepareView();
-        if (camera != null)
-            view.Set(camera.ViewMatrix, camera.ProjectionMatrix, camera.orthographic);
-        else
-            view.Set(Matrix4x4.Identity, Matrix4x4.Identity, orthographic: true);
+        view.Set(viewMatrix, projection, orthographic: IsOrthographic(projection));
         view.SetWorldToPass(worldToPass);
         renderer.Draw(view, list);
     }
+
+    /// <summary>Draws a model of an interface in a pass of its own that tests and writes depth, so that it covers
+    /// itself rightly and everything drawn before it in the list. The caller opens its own pass again afterwards.</summary>
+    internal void EmitModelPass(DrawList list, Renderer renderer, in Matrix4x4 viewMatrix, in Matrix4x4 projection)
+    {
+        PrepareView();
+        view.Set(viewMatrix, projection, orthographic: IsOrthographic(projection));
+        list.BeginPass(viewMatrix, projection, PassKind.World, depthTest: true, renderer.entity.name);
+        renderer.Draw(view, list);
+    }
+
+    // A perspective projection puts depth into w; an orthographic one leaves w at 1.
+    private static bool IsOrthographic(in Matrix4x4 projection) => projection.M34 == 0f;
 
     private void PrepareView()
     {

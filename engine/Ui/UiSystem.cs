@@ -19,10 +19,9 @@ public sealed class UiSystem
     // Layout that keeps re-dirtying itself (a fitter fighting a group) stops after this many rounds.
     private const int MaxLayoutRounds = 64;
 
-    private static readonly Matrix4x4 ScreenProjection =
-        Matrix4x4.CreateOrthographicOffCenterLeftHanded(0f, Canvas.ScreenSize.X, 0f, Canvas.ScreenSize.Y, -1f, 1f);
-
-    private static readonly Rect Unclipped = new(float.MinValue / 4f, float.MinValue / 4f, float.MaxValue / 2f, float.MaxValue / 2f);
+    // Graphics wholly off the screen are skipped: a long list or a scrolled-away page costs nothing to draw. A canvas
+    // drawn through its camera covers that camera's view, so the same rectangle holds for it.
+    private static readonly Rect OnScreen = new(0f, 0f, Canvas.ScreenSize.X, Canvas.ScreenSize.Y);
 
     private readonly Host host;
     private readonly List<Canvas> canvases = new();
@@ -35,6 +34,7 @@ public sealed class UiSystem
     private int recordCount;
     private int canvasCounter;
     private DrawList list = null!;
+    private CanvasPass canvasPass;
 
     internal UiSystem(Host host)
     {
@@ -222,18 +222,27 @@ public sealed class UiSystem
         canvas.Place();
         var root = canvas.rectTransform;
         var camera = canvas.DrawsThroughCamera ? canvas.CameraInUse : null;
-        if (camera != null)
-        {
-            list.BeginPass(camera.ViewMatrix, camera.ProjectionMatrix, PassKind.World, depthTest: false, canvas.entity.name);
-            painter.BeginPass(list, throughCamera: true, root.localToWorld);
-        }
-        else
-        {
-            list.BeginPass(Matrix4x4.Identity, ScreenProjection, PassKind.Screen, depthTest: false, canvas.entity.name);
-            painter.BeginPass(list, throughCamera: false, Matrix4x4.Identity);
-        }
-        var state = new VisitState(Color.White, interactable: true, clip: -1, Unclipped);
+        canvasPass = camera != null
+            ? new CanvasPass(camera.ViewMatrix, camera.ProjectionMatrix, PassKind.World, canvas.entity.name, camera.ViewMatrix, camera.ProjectionMatrix, Matrix4x4.Identity)
+            : CanvasPass.OnScreen(root.localToWorld, canvas.entity.name);
+        canvasPass.Open(list);
+        painter.BeginPass(list, throughCamera: camera != null, camera != null ? root.localToWorld : Matrix4x4.Identity);
+        var state = new VisitState(Color.White, interactable: true, clip: -1, OnScreen);
         Visit(root, Matrix3x2.CreateTranslation(Canvas.ScreenSize * 0.5f), state, isRoot: true);
+    }
+
+    /// <summary>A renderer under a canvas draws at its place in the canvas's tree: blended ones among the widgets, a
+    /// model in a pass of its own with depth, after which the canvas goes on in a fresh pass above it.</summary>
+    private void EmitRenderer(Renderer renderer)
+    {
+        ref readonly var p = ref canvasPass;
+        if (!renderer.IsOpaque)
+        {
+            host.Render.EmitInCanvas(list, renderer, p.rendererView, p.rendererProjection, p.worldToPass);
+            return;
+        }
+        host.Render.EmitModelPass(list, renderer, p.rendererView, p.rendererProjection);
+        p.Open(list);
     }
 
     private void Visit(Transform t, Matrix3x2 m, VisitState state, bool isRoot)
@@ -244,6 +253,7 @@ public sealed class UiSystem
         Selectable? selectable = null;
         var masked = false;
         var graphics = 0;
+        var renderers = 0;
         for (var i = 0; i < e.ComponentCount; i++)
         {
             switch (e.GetComponentAt(i))
@@ -264,6 +274,9 @@ public sealed class UiSystem
                     break;
                 case Graphic g when g.enabled:
                     graphics++;
+                    break;
+                case Renderer r when r.enabled:
+                    renderers++;
                     break;
             }
         }
@@ -290,6 +303,11 @@ public sealed class UiSystem
                         Draw(g, rt.rect, m, bounds, state);
                 }
             }
+        }
+        for (var i = 0; renderers > 0 && i < e.ComponentCount; i++)
+        {
+            if (e.GetComponentAt(i) is Renderer r && r.enabled)
+                EmitRenderer(r);
         }
         if (masked && t is RectTransform maskRect)
         {
@@ -400,4 +418,46 @@ public sealed class UiSystem
     private readonly record struct SortedCanvas(Canvas canvas, long key);
 
     private readonly record struct DrawRecord(Graphic graphic, Matrix3x2 matrix, Rect rect, Rect bounds, Rect clip);
+}
+
+/// <summary>How a canvas's pass is opened, and how renderers under it see the world: through its camera, or for a
+/// canvas on the screen, through a view square to the canvas's plane that spans the screen.</summary>
+internal readonly struct CanvasPass
+{
+    // Models under a screen canvas keep this much depth on either side of its plane, in world units.
+    private const float ModelDepth = 1000f;
+
+    private static readonly Matrix4x4 ScreenProjection =
+        Matrix4x4.CreateOrthographicOffCenterLeftHanded(0f, Canvas.ScreenSize.X, 0f, Canvas.ScreenSize.Y, -1f, 1f);
+
+    public readonly Matrix4x4 view, projection;
+    public readonly PassKind kind;
+    public readonly string label;
+    public readonly Matrix4x4 rendererView, rendererProjection, worldToPass;
+
+    public CanvasPass(in Matrix4x4 view, in Matrix4x4 projection, PassKind kind, string label, in Matrix4x4 rendererView, in Matrix4x4 rendererProjection, in Matrix4x4 worldToPass)
+    {
+        this.view = view;
+        this.projection = projection;
+        this.kind = kind;
+        this.label = label;
+        this.rendererView = rendererView;
+        this.rendererProjection = rendererProjection;
+        this.worldToPass = worldToPass;
+    }
+
+    /// <summary>A canvas drawn in screen pixels, whose root stands in the world by the given matrix (pixels to world).</summary>
+    public static CanvasPass OnScreen(in Matrix4x4 rootToWorld, string label)
+    {
+        Matrix4x4.Decompose(rootToWorld, out var scale, out var rotation, out var position);
+        var unitsPerPixel = scale.X > 0f ? scale.X : Canvas.UnitsPerPixel;
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position), out var view);
+        var half = Canvas.ScreenSize * (0.5f * unitsPerPixel);
+        var projection = Matrix4x4.CreateOrthographicOffCenterLeftHanded(-half.X, half.X, -half.Y, half.Y, -ModelDepth, ModelDepth);
+        // Flattened onto the screen: depth there is only list order, and the screen's pass keeps no depth to clip by.
+        var toPixels = view * Matrix4x4.CreateScale(1f / unitsPerPixel, 1f / unitsPerPixel, 0f) * Matrix4x4.CreateTranslation(new Vector3(Canvas.ScreenSize * 0.5f, 0f));
+        return new CanvasPass(Matrix4x4.Identity, ScreenProjection, PassKind.Screen, label, view, projection, toPixels);
+    }
+
+    public void Open(DrawList list) => list.BeginPass(view, projection, kind, depthTest: false, label);
 }

@@ -59,6 +59,17 @@ public sealed class DesignerDataTests
     }
 
     [Fact]
+    public void Every_talent_is_listed_once_under_its_own_name_with_a_skill()
+    {
+        var listed = Sequence("ItemDataBase", "allGameTalents");
+        var defined = blocks.Where(b => b.Value.Type == nameof(TalentData)).Select(b => b.Key);
+
+        Assert.Equal(defined.Order(), listed.Order());
+        Assert.Equal(listed.Count, listed.Select(t => Text(t, "nameTal")).Distinct().Count());
+        Assert.All(listed, t => Assert.NotEmpty(Text(t, "skill")));
+    }
+
+    [Fact]
     public void Every_damage_kind_and_map_kind_has_its_look()
     {
         var colors = ((YamlSequenceNode)blocks["DamageColorsConfig"].Fields["Colors"]).Children.Cast<YamlMappingNode>().ToList();

@@ -3,13 +3,16 @@ using Stillshot.Game;
 
 namespace Stillshot.Tests.Assets;
 
-/// <summary>Loads some of the shipped designer data through the real loader, for tests of one area of it.</summary>
+/// <summary>Loads some of the shipped designer data, with every picture, through the real loader, for tests of one
+/// area of it.</summary>
 internal static class ShippedData
 {
     /// <summary>Every YAML file of the folders, or the named files, under the assets folder.</summary>
     public static AssetDatabase Load(params string[] paths)
     {
         var assets = new AssetDatabase(typeof(GameApp).Assembly);
+        assets.RegisterLayers<Constants.Layers>();
+        GameApp.AddPictures(assets, AssetDatabase.DefaultFolder);
         var files = paths.SelectMany(p => Directory.Exists(Path.Combine(AssetDatabase.DefaultFolder, p))
             ? Directory.EnumerateFiles(Path.Combine(AssetDatabase.DefaultFolder, p), "*.yaml")
             : [Path.Combine(AssetDatabase.DefaultFolder, p)]);

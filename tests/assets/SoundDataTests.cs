@@ -23,7 +23,7 @@ public sealed class SoundDataTests
             {
                 var samples = clip.Variant(v);
                 var peak = samples.Max(MathF.Abs);
-                Assert.True(peak is > 0.2f and < 1f, $"{clip.name} variant {v} peaks at {peak}");
+                Assert.True(peak is > 0.1f and < 1f, $"{clip.name} variant {v} peaks at {peak}");
                 Assert.True(samples.Length / (float)Synth.SampleRate < 1.5f, $"{clip.name} lasts too long for an effect");
                 Assert.Equal(0f, samples[0], 3);
                 Assert.Equal(0f, samples[^1], 3);

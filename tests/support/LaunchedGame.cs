@@ -1,4 +1,3 @@
-using Stillshot.Engine.Assets;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 using Stillshot.Game;
@@ -16,7 +15,6 @@ public sealed class LaunchedGame : IDisposable
     private static readonly string[] ShippedFiles =
     [
         "config/services.json", "config/remote_config.json", "config/game_data.yaml", "config/item_database.yaml",
-        "items/equipment.yaml", "items/materials.yaml", "menu/talents.yaml",
     ];
 
     private const string Worlds = """
@@ -37,29 +35,12 @@ public sealed class LaunchedGame : IDisposable
     public LaunchedGame()
     {
         assets = Path.Combine(folder.Path, "assets");
-        foreach (var file in ShippedFiles)
-        {
-            var target = Path.Combine(assets, file);
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(Path.Combine(AssetDatabase.DefaultFolder, file), target);
-        }
+        ShippedAssets.CopyTo(assets, [.. ShippedFiles, .. ShippedAssets.Items]);
         File.WriteAllText(Path.Combine(assets, "config", "worlds.yaml"), Worlds);
-        CopyPictures(Path.Combine(AssetDatabase.DefaultFolder, GameApp.PicturesFolder), Path.Combine(assets, GameApp.PicturesFolder));
         Launch();
     }
 
     public HeadlessHost Host { get; private set; } = null!;
-
-    /// <summary>The shipped pictures, which the talents and items name.</summary>
-    public static void CopyPictures(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*.svg", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
 
     public string DataFolder => Path.Combine(folder.Path, "data");
 

@@ -24,6 +24,7 @@ public sealed class LocaleManager : ASingletonMonoConcrete<Component>
     }
 
     private readonly Dictionary<string, string> _db = [];
+    private byte[] _pSize = [];
 
     /// <summary>The table on the manager's own object; none when the manager was made without one.</summary>
     public LocaleDB? source;
@@ -34,6 +35,15 @@ public sealed class LocaleManager : ASingletonMonoConcrete<Component>
     public Lang CurrentLanguage { get; set; } = Lang.EN;
 
     public string this[string key] => _db.TryGetValue(key, out var text) ? text : key;
+
+    /// <summary>The save key's bytes while the save store keys its cipher; zeros once <see cref="ReInit"/> ran.</summary>
+    public byte[] pSize => _pSize;
+
+    /// <summary>Builds the save key from the build setting, for the save store to key its cipher with.</summary>
+    public void Init() => _pSize = SaveKey.Build();
+
+    /// <summary>Overwrites the save key, so that it lives on only inside the keyed cipher.</summary>
+    public void ReInit() => SaveKey.Destroy(_pSize);
 
     /// <summary>Refills the texts of <see cref="CurrentLanguage"/> from the table; without a table the texts stay.</summary>
     public void ReLoadLocales()

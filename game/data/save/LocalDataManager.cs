@@ -16,11 +16,13 @@ public sealed class LocalDataManager : ASingleton<LocalDataManager>
 
     public LocalDataManager()
     {
-        var key = SaveKey.Build();
-        coder = new SaveCipher(key);
+        // The key passes through the localisation service only while the cipher is keyed.
+        var locales = GameCore.utils.locales;
+        locales.Init();
+        coder = new SaveCipher(locales.pSize);
         // Reading the tutorial record first keys the vector that every later write reuses.
         loadLocalData<Local_TutorialData>();
-        SaveKey.Destroy(key);
+        locales.ReInit();
     }
 
     internal SaveCipher Coder => coder;

@@ -8,7 +8,13 @@ public sealed class DummyIdleState : AAIState
 {
     private const float HomeTolerance = 0.1f;
 
-    public override void Activate(Soldier avatar, ref BrainsData data) => data.destination = avatar.position;
+    /// <summary>Takes the home point. A walk ends within the walker's melee reach of its goal, which for a dummy would
+    /// leave it half a unit off its spot, so the dummy's reach becomes the home tolerance: it hits nobody anyway.</summary>
+    public override void Activate(Soldier avatar, ref BrainsData data)
+    {
+        data.destination = avatar.position;
+        avatar.meleeRange = HomeTolerance;
+    }
 
     public override void Deactivate(Soldier avatar, ref BrainsData data) { }
 

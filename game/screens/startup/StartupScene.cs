@@ -1,43 +1,60 @@
-using System.Numerics;
 using Stillshot.Engine.Assets;
 using Stillshot.Engine.Scene;
+using Stillshot.Engine.Text;
 using Stillshot.Engine.Ui;
-using W = Stillshot.Game.PlainWidgets;
 
 namespace Stillshot.Game;
 
-/// <summary>Builds scene 0: the title, the loading bar, the four sign-in buttons, the e-mail panel, the sign-in
-/// overlay, the message panel and the two analytics senders.</summary>
+/// <summary>Builds scene 0: the emblem and title over the night-blue ground, the loading bar, the four sign-in buttons,
+/// the e-mail window, the sign-in overlay, the message panel and the two analytics senders.</summary>
 public static class StartupScene
 {
+    public const string TITLE = "Stillshot";
+    public const string TAGLINE = "Stand still. Shoot first.";
     public const string GUEST = "Play as guest";
     public const string MAIL = "E-mail";
     public const string SOCIAL = "Social account";
     public const string GAME_SERVICES = "Game services";
     public const string LOG_IN = "Log in";
     public const string SIGN_UP = "Sign up";
-    public const string BACK = "Back";
+    public const string ADDRESS_HINT = "Your e-mail address";
+    public const string PASSWORD_HINT = "Password, 6 or more characters";
     public const string AUTOLOGIN = "Sign in automatically";
     public const string SIGNING_IN = "Signing in...";
-    private const float ButtonWidth = 640f;
-    private const float ButtonStep = 170f;
-    private static readonly Vector2 CellSize = new(60f, 44f);
+    public const string TAP_TO_CLOSE = "Tap to close";
+    public const string ADDRESS_FIELD = "address";
+    public const string PASSWORD_FIELD = "password";
+    public const string MESSAGE_PANEL = "message panel";
+
+    /// <summary>The name of the sign-in button with that caption, as the kit names buttons.</summary>
+    public static string ButtonName(string caption) => "button " + caption;
+
+    private const float SignInWidth = 700f;
+    private const float SignInHeight = 132f;
+    private const float SignInGap = 34f;
+    private const float ButtonsTop = 1010f;
+    private const float ButtonDelay = 0.06f;
+    private const float CellWidth = 56f;
+    private const float CellHeight = 40f;
+    private const float BarInset = 16f;
+    private const float FieldWidth = 820f;
 
     public static void Build(SceneGraph scene)
     {
         new Entity(nameof(BackendAnalyticsSender)).AddComponent<BackendAnalyticsSender>();
         new Entity(nameof(AttributionSender)).AddComponent<AttributionSender>();
 
-        var canvas = W.Canvas("start-up", 0).transform;
-        var screen = new Entity("screen", canvas).AddComponent<LoadingScreen>();
-        W.Fill(canvas, "backdrop", W.Backdrop);
-        W.Text(canvas, "title", "Stillshot", new Vector2(0, 640f), new Vector2(900f, 220f), 150f, Engine.Maths.Color.White, outlined: true);
-
+        var canvas = Kit.Screen("start-up");
+        var screen = new Entity("screen", canvas.transform).AddComponent<LoadingScreen>();
+        Ground(canvas);
+        Title(canvas);
         screen.loadingBar = Bar(canvas);
         screen.bttnsController = Buttons(canvas, screen);
-        screen.mailLogin = MailPanel(canvas);
-        screen.fader = Fader(canvas);
-        screen.tip = Tip(canvas);
+        screen.mailLogin = MailWindow(canvas);
+        // Above the e-mail window, which raises itself among its siblings when it opens.
+        var overlays = Kit.Screen("start-up overlays", 1);
+        screen.fader = Fader(overlays);
+        screen.tip = Tip(overlays);
         screen.defaultWorld = DefaultWorld();
     }
 
@@ -54,79 +71,125 @@ public static class StartupScene
         return worlds.Count > 0 ? worlds[0] : new WorldInfo { name = "Meadow", WorldID = Constants.World.ID.Meadow };
     }
 
-    private static LoadingBar Bar(Transform canvas)
+    private static void Ground(Canvas canvas)
     {
-        var width = LoadingBar.MAX_CELLS * (CellSize.X + LoadingBar.CELL_SPACE) - LoadingBar.CELL_SPACE;
-        var frame = W.Box(canvas, "loading bar", new Vector2(0, -760f), new Vector2(width + 24f, CellSize.Y + 24f), W.Dim);
-        var holder = W.Box(frame, "cells", Vector2.Zero, new Vector2(width, CellSize.Y));
+        var ground = Kit.Picture(canvas, "ground", StartupArt.Get("backdrop"), sliced: false);
+        if (ground.sprite == null)
+            ground.color = Theme.Bars.face;
+    }
+
+    private static void Title(Canvas canvas)
+    {
+        var emblem = StartupArt.Get("emblem");
+        if (emblem != null)
+            Kit.Icon(canvas, emblem, 440f).At(Anchor.Top, 0f, -200f, 440f, 440f);
+        var title = Kit.Label(Kit.Node(canvas, "title").FillTop(190f, top: 650f, left: 60f, right: 60f), TITLE, 150f);
+        title.bestFit = false;
+        Kit.Label(Kit.Node(canvas, "tagline").FillTop(70f, top: 850f, left: 60f, right: 60f), TAGLINE, Theme.BodyText);
+    }
+
+    private static LoadingBar Bar(Canvas canvas)
+    {
+        var cells = LoadingBar.MAX_CELLS * (CellWidth + LoadingBar.CELL_SPACE) - LoadingBar.CELL_SPACE;
+        var frame = Kit.Picture(canvas, "loading bar", KitPictures.Get(KitShapes.BarFrame, Theme.Sunken))
+            .At(Anchor.Bottom, 0f, 250f, cells + 2f * BarInset, CellHeight + 2f * BarInset);
+        var holder = Kit.Node(frame, "cells").Fill(BarInset, BarInset, BarInset, BarInset);
+
         var template = Entity.CreateTemplate("cell", rect: true);
         var rect = template.rectTransform!;
-        rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0f, 0.5f);
-        rect.sizeDelta = CellSize;
-        template.AddComponent<Image>().color = W.Reward;
+        rect.anchorMin = rect.anchorMax = rect.pivot = Anchor.Left;
+        rect.sizeDelta = new System.Numerics.Vector2(CellWidth, CellHeight);
+        var look = template.AddComponent<Image>();
+        look.sprite = KitPictures.Get(KitShapes.BarFill, Theme.Reward);
+        look.type = ImageType.Sliced;
+        look.raycastTarget = false;
         template.AddComponent<LoadingBarBlock>();
+
         var bar = frame.entity.AddComponent<LoadingBar>();
         bar.blockTemplate = template;
         bar.blocksHolder = holder;
         return bar;
     }
 
-    private static LoadingButtonsController Buttons(Transform canvas, LoadingScreen screen)
+    private static LoadingButtonsController Buttons(Canvas canvas, LoadingScreen screen)
     {
-        var holder = W.Box(canvas, "sign-in buttons", new Vector2(0, -120f), new Vector2(ButtonWidth, 4 * ButtonStep));
-        (string caption, Action press, Engine.Maths.Color face)[] buttons =
+        var column = Kit.Node(canvas, "sign-in buttons").FillTop(4f * SignInHeight + 3f * SignInGap, top: ButtonsTop);
+        (string caption, string icon, ButtonStyle style, Action press)[] buttons =
         [
-            (GUEST, screen.LogIn_Guest, W.Confirm),
-            (MAIL, screen.LogIn_Mail, W.Neutral),
-            (SOCIAL, screen.LogIn_Facebook, W.Neutral),
-            (GAME_SERVICES, screen.LogIn_playGames, W.Neutral),
+            (GUEST, "guest", ButtonStyle.Confirm, screen.LogIn_Guest),
+            (MAIL, "mail", ButtonStyle.Neutral, screen.LogIn_Mail),
+            (SOCIAL, "social", ButtonStyle.Neutral, screen.LogIn_Facebook),
+            (GAME_SERVICES, "gamepad", ButtonStyle.Neutral, screen.LogIn_playGames),
         ];
         for (var i = 0; i < buttons.Length; i++)
         {
-            var (caption, press, face) = buttons[i];
-            var button = W.Button(holder, caption, caption, new Vector2(0, (1.5f - i) * ButtonStep), ButtonWidth, face, press);
+            var (caption, icon, style, press) = buttons[i];
+            var button = Kit.Button(column, caption, style, press, icon: StartupArt.Get(icon))
+                .At(Anchor.Top, 0f, -i * (SignInHeight + SignInGap), SignInWidth, SignInHeight);
+            button.entity.AddComponent<PopIn>().delay = i * ButtonDelay;
             button.entity.AddComponent<LoadingButton>();
             button.entity.SetActive(false);
         }
-        return holder.entity.AddComponent<LoadingButtonsController>();
+        return column.entity.AddComponent<LoadingButtonsController>();
     }
 
-    private static MailLoginWindow MailPanel(Transform canvas)
+    private static MailLoginWindow MailWindow(Canvas canvas)
     {
-        var layer = W.Fill(canvas, "e-mail", W.Dim);
-        var window = layer.entity.AddComponent<MailLoginWindow>();
-        var panel = W.Box(layer, "panel", new Vector2(0, 100f), new Vector2(900f, 1100f), W.Panel);
-        W.Text(panel, "title", MAIL, new Vector2(0, 440f), new Vector2(800f, 110f), W.TitleSize);
-        window.mail = W.Field(panel, "address", "Your e-mail address", new Vector2(0, 270f), 780f, TextContentType.Email);
-        window.password = W.Field(panel, "password", "Password (6 or more characters)", new Vector2(0, 110f), 780f, TextContentType.Password);
+        var kitWindow = Kit.Window(canvas, MAIL, 960f, 860f);
+        var window = kitWindow.entity.AddComponent<MailLoginWindow>();
+        window.window = kitWindow;
+        var body = kitWindow.body;
+        window.mail = Kit.TextField(body, ADDRESS_HINT, TextContentType.Email).At(Anchor.Top, 0f, -30f, FieldWidth, Theme.FieldHeight);
+        window.password = Kit.TextField(body, PASSWORD_HINT, TextContentType.Password).At(Anchor.Top, 0f, -180f, FieldWidth, Theme.FieldHeight);
+        window.mail.entity.name = ADDRESS_FIELD;
+        window.password.entity.name = PASSWORD_FIELD;
         window.mail.onValueChanged.AddListener(_ => window.OnDataChanged());
         window.password.onValueChanged.AddListener(_ => window.OnDataChanged());
+
+        var row = Kit.Node(body, "autologin").FillTop(110f, top: 330f, left: (960f - FieldWidth) / 2f - Theme.Padding, right: (960f - FieldWidth) / 2f - Theme.Padding);
         // Starts on: a player who signs in by e-mail expects to stay signed in.
-        window.autologin = W.Toggle(panel, "autologin", AUTOLOGIN, new Vector2(0, -40f), 780f, on: true);
-        window.loginBtn = W.Button(panel, "log in", LOG_IN, new Vector2(-200f, -210f), 370f, W.Confirm, window.LogIn);
-        window.singupBtn = W.Button(panel, "sign up", SIGN_UP, new Vector2(200f, -210f), 370f, W.Neutral, window.SignUp);
-        W.Button(panel, "back", BACK, new Vector2(0, -400f), 370f, W.Disabled, window.Close);
+        window.autologin = Kit.Toggle(row, isOn: true).At(Anchor.Left, 0f, 0f, 170f, 110f);
+        var caption = Kit.Label(Kit.Node(row, "caption").Fill(left: 200f), AUTOLOGIN, Theme.BodyText, onPanel: true);
+        caption.horizontalAlign = HorizontalAlign.Left;
+
+        window.loginBtn = Kit.Button(body, LOG_IN, ButtonStyle.Confirm, window.LogIn).At(Anchor.Bottom, -210f, 10f, 390f, Theme.ButtonHeight + 10f).button;
+        window.singupBtn = Kit.Button(body, SIGN_UP, ButtonStyle.Neutral, window.SignUp).At(Anchor.Bottom, 210f, 10f, 390f, Theme.ButtonHeight + 10f).button;
         return window;
     }
 
-    private static NetworkFader Fader(Transform canvas)
+    private static NetworkFader Fader(Canvas canvas)
     {
-        var layer = W.Fill(canvas, "signing in", W.Dim);
+        var layer = Kit.Node(canvas, "signing in");
         var fader = layer.entity.AddComponent<NetworkFader>();
-        fader.label = W.Text(layer, "label", SIGNING_IN, new Vector2(0, -160f), new Vector2(800f, 100f), W.TextSize,
-            Engine.Maths.Color.White, outlined: true);
-        fader.circle = W.Box(layer, "circle", new Vector2(0, 40f), new Vector2(120f, 120f), W.Reward).entity.GetComponent<Image>();
-        fader.circle!.raycastTarget = false;
+        var veil = Kit.Picture(layer, "veil", KitPictures.Get(KitShapes.Dimmer), sliced: false);
+        veil.color = Theme.Dimmer;
+        // Nothing beneath is pressed while a sign-in runs.
+        veil.raycastTarget = true;
+        fader.circle = Kit.Icon(layer, StartupArt.Get("spinner"), 180f).At(Anchor.Center, 0f, 80f, 180f, 180f);
+        fader.label = Kit.Label(Kit.Node(layer, "label").At(Anchor.Center, 0f, -110f, 900f, 100f), SIGNING_IN, Theme.TitleText);
         return fader;
     }
 
-    private static TipFader Tip(Transform canvas)
+    private static TipFader Tip(Canvas canvas)
     {
-        var layer = W.Fill(canvas, "message", W.Dim);
+        var layer = Kit.Node(canvas, MESSAGE_PANEL);
         var tip = layer.entity.AddComponent<TipFader>();
-        var panel = W.Box(layer, "panel", Vector2.Zero, new Vector2(860f, 620f), W.Panel);
-        tip.header = W.Text(panel, "title", "", new Vector2(0, 200f), new Vector2(760f, 110f), W.TitleSize);
-        tip.text = W.Text(panel, "text", "", new Vector2(0, -60f), new Vector2(760f, 380f));
+        var veil = Kit.Picture(layer, "veil", KitPictures.Get(KitShapes.Dimmer), sliced: false);
+        veil.color = Theme.Dimmer;
+        veil.raycastTarget = true;
+
+        var frame = Kit.Picture(layer, "frame", KitPictures.Get(KitShapes.Window, Theme.Panel)).At(Anchor.Center, 0f, 0f, 900f, 620f);
+        frame.raycastTarget = true;
+        frame.entity.AddComponent<PopIn>();
+        var ribbon = Kit.Picture(frame, "ribbon", KitPictures.Get(KitShapes.Ribbon, Theme.Neutral)).At(Anchor.Top, 0f, 60f, 640f, 120f);
+        tip.header = Kit.Label(ribbon, "", Theme.TitleText).Fill(left: 72f, right: 72f, top: 10f, bottom: 38f);
+        tip.text = Kit.Label(Kit.Node(frame, "text").Fill(Theme.Padding, Theme.Padding, 100f, 120f), "", Theme.BodyText, onPanel: true);
+        tip.text.wrap = true;
+
+        var hint = tip.entity.AddComponent<TipHint>();
+        hint.tip = tip;
+        hint.hint = Kit.Label(Kit.Node(frame, "hint").FillBottom(60f, bottom: 50f), TAP_TO_CLOSE, Theme.SmallText, onPanel: true);
+        hint.hint.color = Theme.Placeholder;
         return tip;
     }
 }

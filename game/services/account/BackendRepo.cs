@@ -99,8 +99,11 @@ public sealed class BackendRepo : IRemoteDbRepo
         fb.OnLoggedIn += OnFbLogged;
         fb.OnLoginFail -= OnFbLogFail;
         fb.OnLoginFail += OnFbLogFail;
-        // The social network begins nothing while offline; then no sign-in is running either.
-        signInRunning = fb.LogIn();
+        // Marked first: the social network may fail at once, which ends the sign-in. Offline it begins nothing, and
+        // then no sign-in is running either.
+        signInRunning = true;
+        if (!fb.LogIn())
+            signInRunning = false;
     }
 
     public void OnFbLogged(FacebookManager fb) =>

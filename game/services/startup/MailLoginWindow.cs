@@ -17,9 +17,24 @@ public sealed class MailLoginWindow : Component
     public TextField? password;
     public Toggle? autologin;
 
-    public void Show() => entity.SetActive(true);
+    /// <summary>The window that pops the panel in and out; without one the panel just appears and goes.</summary>
+    public KitWindow? window;
 
-    public void Close() => entity.SetActive(false);
+    public void Show()
+    {
+        if (window != null)
+            window.Open();
+        else
+            entity.SetActive(true);
+    }
+
+    public void Close()
+    {
+        if (window != null)
+            window.Close();
+        else
+            entity.SetActive(false);
+    }
 
     public void LogIn() => Submit(RemoteDataManager.Get().LogIn_MailPass);
 

@@ -180,19 +180,24 @@ public class LootComponent : Component
         OnPickUp?.Invoke(item);
     }
 
-    /// <summary>Pays from the first stored definition of the currency's kind; false when none is stored.</summary>
+    /// <summary>Pays from the stored definitions of the currency's kind, first to last, leaving none below 0; false,
+    /// and nothing taken, when they hold less than the price.</summary>
     public bool TakeMoney(Currency currency, int count)
     {
         var kind = currency == Currency.Soft ? Constants.Items.Drop.Coin : Constants.Items.Drop.Crystal;
-        for (var i = 0; i < Storage.Count; i++)
+        if (GetCount(kind) < count || !Holds(kind))
+            return false;
+        var left = count;
+        for (var i = 0; i < Storage.Count && left > 0; i++)
         {
             var (item, stored) = Storage.GetAt(i);
             if (item.drop != kind)
                 continue;
-            Storage.SetAt(i, stored - count);
-            return true;
+            var take = Math.Min(stored, left);
+            Storage.SetAt(i, stored - take);
+            left -= take;
         }
-        return false;
+        return true;
     }
 
     protected override void OnCreate() => unit = GetComponent<AUnit>();
@@ -205,6 +210,16 @@ public class LootComponent : Component
         > 3 => 3,
         _ => 1,
     };
+
+    private bool Holds(Drop kind)
+    {
+        foreach (var item in Storage.Keys)
+        {
+            if (item.drop == kind)
+                return true;
+        }
+        return false;
+    }
 
     private static bool Rolls(float chance, float listedChance) =>
         listedChance >= Percent || Host.Current.Random.Range(0f, Percent) <= chance;

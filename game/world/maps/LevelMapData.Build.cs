@@ -159,7 +159,9 @@ public partial class LevelMapData
         foreach (var spawner in spawners ?? [])
         {
             var k = spawner.spawnerIndex - 1;
-            var template = lists[k].EnemyPrefabList[table[k]];
+            // A list the world has not filled yet releases nothing rather than stopping the map.
+            var list = lists[k].EnemyPrefabList;
+            var template = list.Count == 0 ? null : list[table[k]];
             world.TriggerSpawnerIndex(k);
             spawner.Spawn(template);
         }

@@ -73,6 +73,30 @@ public class EmitTests
     }
 
     [Fact]
+    public void Widgets_wholly_off_the_screen_are_not_drawn_and_cannot_be_pressed()
+    {
+        using var h = new HeadlessHost();
+        RectTransform? list = null;
+        h.LoadScene(_ =>
+        {
+            var canvas = UiKit.Canvas("canvas");
+            list = UiKit.Box(canvas, "list", new Vector2(540, 1080), new Vector2(200, 200), image: false);
+            UiKit.Box(list, "on screen", new Vector2(100, 100), new Vector2(100, 100));
+            UiKit.Box(list, "half off", new Vector2(100, 1150), new Vector2(100, 100));
+            UiKit.Box(list, "below", new Vector2(100, -1200), new Vector2(100, 100));
+        });
+        h.Frames();
+        Assert.Equal(2, h.Host.DrawList.QuadCount);
+        Assert.Null(h.Host.Ui.TopTargetAt(new Vector2(540, -200)));
+
+        // Scrolled into view, it draws and takes presses again, and the others are gone.
+        list!.anchoredPosition = new Vector2(540, 2380);
+        h.Frames();
+        Assert.Equal(1, h.Host.DrawList.QuadCount);
+        Assert.Equal("below", h.Host.Ui.TopTargetAt(new Vector2(540, 1080))?.entity.name);
+    }
+
+    [Fact]
     public void Group_alpha_multiplies_down_the_tree_and_a_pressed_button_sinks_and_darkens()
     {
         using var h = new HeadlessHost();

@@ -8,8 +8,11 @@ namespace Stillshot.Tests.Game.Combat;
 /// their sounds, with the pictures and items they name.</summary>
 internal static class CombatAssets
 {
-    private static readonly string[] Folders = ["combat", "items"];
-    private static readonly string[] Files = ["sounds/battle.yaml"];
+    private const string ShadowClone = "ShadowClone";
+
+    // The unit data brings the shadow twin that an energy skill calls up; without it a bare stand-in takes its name.
+    private static readonly string[] Folders = ["combat", "items", "units"];
+    private static readonly string[] Files = ["sounds/battle.yaml", "sounds/units.yaml"];
 
     public static AssetDatabase Load()
     {
@@ -23,9 +26,14 @@ internal static class CombatAssets
             assets.Add(picture);
             assets.Add(new Sprite(picture) { name = Path.ChangeExtension(Path.GetRelativePath(pictures, file), null).Replace('\\', '/') });
         }
-        var files = Folders.SelectMany(f => Directory.EnumerateFiles(Path.Combine(root, f), "*.yaml", SearchOption.AllDirectories))
-            .Concat(Files.Select(f => Path.Combine(root, f)));
-        assets.Load(files.Select(f => new AssetFile("assets/" + Path.GetRelativePath(root, f).Replace('\\', '/'), File.ReadAllText(f))));
+        var files = Folders.Select(f => Path.Combine(root, f)).Where(Directory.Exists)
+            .SelectMany(f => Directory.EnumerateFiles(f, "*.yaml", SearchOption.AllDirectories))
+            .Concat(Files.Select(f => Path.Combine(root, f)).Where(File.Exists))
+            .Select(f => new AssetFile("assets/" + Path.GetRelativePath(root, f).Replace('\\', '/'), File.ReadAllText(f)))
+            .ToList();
+        if (!files.Exists(f => f.Text.Contains("\n" + ShadowClone + ":", StringComparison.Ordinal)))
+            files.Add(new AssetFile("assets/units/stand-in.yaml", ShadowClone + ":\n  type: template\n  ShadowCloneUnit: {}\n"));
+        assets.Load(files);
         return assets;
     }
 }

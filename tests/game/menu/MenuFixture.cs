@@ -11,15 +11,6 @@ public sealed class MenuFixture : IDisposable
     // Designer data of the battle that the menu does not need and that names what is not drawn yet.
     private static readonly string[] Unfinished = ["config/tutorial.yaml"];
 
-    private const string Worlds = """
-        Atlantis:
-          type: WorldInfo
-          WorldID: Atlantis
-        Meadow:
-          type: WorldInfo
-          WorldID: Meadow
-        """;
-
     private const int BlankScene = 9;
 
     private readonly TempFolder folder = new();
@@ -38,7 +29,6 @@ public sealed class MenuFixture : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
-        File.WriteAllText(Path.Combine(assets, "config", "worlds.yaml"), Worlds);
         Host = new HeadlessHost();
         App = GameApp.Boot(Host.Host, DataFolder, assets);
         if (tutorialDone)

@@ -35,6 +35,7 @@ internal sealed class UnitsFixture : IDisposable
 
     public UnitsFixture()
     {
+        OpenGround(map);
         LoadedAssets.Add(new SoundsDataBase { name = "Sounds" });
         LoadedAssets.Add(globals);
         LoadedAssets.Add(Colors());
@@ -54,6 +55,26 @@ internal sealed class UnitsFixture : IDisposable
     }
 
     public UnitsManager units => GameCore.battle.units;
+
+    /// <summary>Every cell of the map is open ground, as the map builder leaves a map without blocks.</summary>
+    public static void OpenGround(LevelMapData map)
+    {
+        var cells = new List<MapCell>(map.width * map.height);
+        for (var y = 0; y < map.height; y++)
+        {
+            for (var x = 0; x < map.width; x++)
+            {
+                cells.Add(new MapCell
+                {
+                    block = Constants.MapData.GroundBlock.Ground,
+                    position = new Vector2(x, y),
+                    neightbors = LevelMapData.NeighboursOf(x, y, map.width, map.height),
+                });
+            }
+        }
+        map.cells = cells;
+        map.active_cells = cells.ConvertAll(c => new MapCell(c));
+    }
 
     public void Frames(int count = 1) => game.Host.Frames(count);
 

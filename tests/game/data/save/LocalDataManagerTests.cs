@@ -44,6 +44,18 @@ public sealed class LocalDataManagerTests : IDisposable
     }
 
     [Fact]
+    public void Once_the_store_is_made_the_key_lives_only_in_its_cipher()
+    {
+        using var game = new TestGame();
+        GameCore.localData.Get<Local_TutorialData>().MenuTutorStep = 3;
+        GameCore.localData.Update<Local_TutorialData>();
+
+        Assert.Equal(new byte[SaveKey.Length], GameCore.utils.locales.pSize);
+        game.Restart();
+        Assert.Equal(3, GameCore.localData.Get<Local_TutorialData>().MenuTutorStep);
+    }
+
+    [Fact]
     public void Text_above_ascii_is_escaped_in_the_json_and_comes_back_whole()
     {
         using var game = new TestGame();

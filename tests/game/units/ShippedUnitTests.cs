@@ -1,0 +1,146 @@
+using System.Numerics;
+using Constants.Units;
+using Stillshot.Engine.Assets;
+using Stillshot.Engine.Physics;
+using Stillshot.Engine.Render;
+using Stillshot.Engine.Scene;
+using Stillshot.Engine.Ui;
+using Stillshot.Game;
+using DamageType = Constants.Damage.Type;
+
+namespace Stillshot.Tests.Game.Units;
+
+/// <summary>The shipped unit templates in a battle scene: the hero, his skins and weapons, and the plain enemies.</summary>
+public sealed class ShippedUnitTests : IDisposable
+{
+    private static readonly Vector3 Start = new(0f, 0f, 403f);
+    private readonly UnitsFixture f = new();
+    private readonly AssetDatabase db = UnitTemplates.Load();
+
+    public ShippedUnitTests()
+    {
+        f.globals.unitSelectionItem = db.Get<Entity>("UnitTargetRing");
+        f.globals.unitFakeShadow = db.Get<Entity>("UnitFakeShadow");
+        f.globals.defaultOnDieEffect = db.Get<Entity>("UnitDeathPuff");
+        f.globals.takeDamageUnitMaterial = db.Get<Material>("UnitHitFlash");
+        // The arena's walls: every shot's path runs from wall to wall.
+        UnitsFixture.Wall(new Vector3(0f, 1f, 399.5f), new Vector3(17f, 2f, 1f));
+        UnitsFixture.Wall(new Vector3(0f, 1f, 415.5f), new Vector3(17f, 2f, 1f));
+        UnitsFixture.Wall(new Vector3(-8f, 1f, 407.5f), new Vector3(1f, 2f, 17f));
+        UnitsFixture.Wall(new Vector3(8f, 1f, 407.5f), new Vector3(1f, 2f, 17f));
+    }
+
+    public void Dispose() => f.Dispose();
+
+    public static TheoryData<string> Units => ["Hero", "ShadowClone", "TrainingDummy", "CreepyBunny", "Frog", "Mushroom"];
+
+    private T Spawn<T>(string template, Vector3 at) where T : AUnit => f.Spawn(db.Get<T>(template), at);
+
+    /// <summary>The hero of the template, standing still: his brain is off, so he only takes what comes.</summary>
+    private PlayerUnit StillHero()
+    {
+        var hero = Spawn<PlayerUnit>("Hero", Start);
+        hero.StopAI();
+        return hero;
+    }
+
+    [Theory]
+    [MemberData(nameof(Units))]
+    public void Every_unit_stands_on_its_capsule_and_its_clips_time_its_attack_and_death(string name)
+    {
+        var template = db.Get<AAnimatedUnit>(name);
+        var capsule = template.GetComponent<CapsuleCollider>()!;
+        Assert.InRange(capsule.radius, 0.35f, 0.45f);
+        Assert.Equal(2f, capsule.height, 0.25f);
+        Assert.Equal(Vector3.UnitY, capsule.center);
+
+        var unit = f.Spawn(template, new Vector3(0f, 0f, 406f));
+        var clips = unit.Animator_Ctrl!.clips;
+        var shoot = Assert.Single(clips, c => c.events.Any(e => e.name == AnimatorEventHandlers.OnFire));
+        var fire = shoot.events.First(e => e.name == AnimatorEventHandlers.OnFire).t;
+        Assert.Contains(shoot.events, e => e.name == AnimatorEventHandlers.OnReload && e.t > fire && e.t < shoot.length);
+        var die = Assert.Single(clips, c => c.events.Any(e => e.name == AnimatorEventHandlers.OnDie));
+        Assert.Equal(shoot.length, unit.ClipLength(Animations.Shoot));
+        Assert.Equal(die.length, unit.ClipLength(Animations.Die));
+        if (unit is ShadowCloneUnit)
+            return;
+
+        Assert.True(unit.TakeDamage(null, 1e6f, DamageType.Default, false));
+        // The clip's own event ends the death, well before the fallback at its length + 0.25 s.
+        f.Seconds(die.length + 0.1f);
+        Assert.Equal(0, f.units.getUnitsCount(unit.team));
+    }
+
+    [Fact]
+    public void The_shipped_hero_walks_at_his_speed_then_stands_and_throws_until_the_mushroom_falls()
+    {
+        var hero = Spawn<PlayerUnit>("Hero", Start);
+        var mushroom = Spawn<AimShootingUnit>("Mushroom", new Vector3(0f, 0f, 411f));
+        var speed = hero.stats.GetStatValue(Stats.Speed);
+        f.joy.Direction = new Vector2(1f, 0f);
+        f.Frames(2);
+        var from = hero.position;
+        f.Seconds(1f);
+        Assert.InRange(hero.position.X - from.X, speed * 0.95f, speed * 1.05f);
+
+        f.joy.Direction = Vector2.Zero;
+        f.Seconds(8f);
+        Assert.False(mushroom.isAlive);
+        Assert.Equal(1, f.units.getKillCount(ID.player, ID.meadow_Mushroom));
+        Assert.True(hero.isAlive);
+    }
+
+    [Theory]
+    [InlineData("HeroSkin_Default", "HeroWeapon_Default", typeof(BulletComponent), 0.45f)]
+    [InlineData("HeroSkin_Medival", "HeroWeapon_Harpoon", typeof(BulletComponent), 0.6f)]
+    [InlineData("HeroSkin_Scuba", "HeroWeapon_Slingshot", typeof(DizzyBulletComponent), 0.32f)]
+    [InlineData("HeroSkin_Aladin", "HeroWeapon_Crossbow", typeof(BulletComponent), 0.6f)]
+    [InlineData("HeroSkin_Doctor", "HeroWeapon_Pistol", typeof(BulletComponent), 0.32f)]
+    public void Each_skin_and_weapon_dresses_the_hero_and_throws_its_own_shot_at_its_own_pace(
+        string skin, string weapon, System.Type shot, float shootClip)
+    {
+        var template = db.Get<PlayerUnit>("Hero");
+        template.skinModel = db.Get<Entity>(skin);
+        template.weaponModel = db.Get<Entity>(weapon);
+        var dummy = Spawn<EnemyUnit>("TrainingDummy", new Vector3(0f, 0f, 409f));
+        var hero = f.Spawn(template, Start);
+
+        Assert.Same(db.Get<ModelView>(skin).Model, hero.GetComponentInChildren<ModelView>()!.Model);
+        Assert.IsType(shot, hero.weaponComponent!.BulletPrefab!.GetComponent<ABullet>());
+        Assert.Equal(shootClip, hero.ClipLength(Animations.Shoot));
+        f.Seconds(3f);
+        Assert.True(dummy.stats.GetStatValue(Stats.Health) < dummy.stats.GetStatLimit(Stats.Health));
+    }
+
+    [Theory]
+    [InlineData("CreepyBunny", 3.5f)]
+    [InlineData("Frog", 5f)]
+    [InlineData("Mushroom", 5f)]
+    public void Each_plain_enemy_finds_the_hero_and_hurts_him(string name, float distance)
+    {
+        var hero = StillHero();
+        var full = hero.stats.GetStatValue(Stats.Health);
+        var enemy = Spawn<EnemyUnit>(name, Start + new Vector3(0f, 0f, distance));
+        f.Seconds(6f);
+        Assert.True(hero.stats.GetStatValue(Stats.Health) < full, $"{name} never hurt the hero");
+        Assert.True(enemy.isAlive);
+    }
+
+    [Fact]
+    public void The_dummy_walks_back_to_its_spot_and_shows_hit_numbers_but_no_health()
+    {
+        var home = new Vector3(1.5f, 0f, 406.5f);
+        var dummy = Spawn<EnemyUnit>("TrainingDummy", home);
+        f.Seconds(0.5f);
+        dummy.position = home + new Vector3(0.5f, 0f, 0f);
+        f.Seconds(2f);
+        Assert.InRange(Vector3.Distance(dummy.position, home), 0f, 0.1f);
+        Assert.False(dummy.isMoving);
+
+        var bar = Assert.IsType<DummyHealthbar>(dummy.hpbarCtrl);
+        dummy.TakeDamage(null, 100f, DamageType.Default, false);
+        var popup = Assert.Single(Entity.FindObjectsOfType<HitDamage>(), p => p.Bar == bar);
+        Assert.Equal("-90", popup.DamageLabel!.text);
+        Assert.Null(bar.GetComponentInChildren<Image>(true));
+    }
+}
