@@ -5,15 +5,6 @@ using Stillshot.Engine.Ui;
 
 namespace Menu;
 
-/// <summary>How a price button pays.</summary>
-public enum ButtonType
-{
-    buy = 0,
-    ad = 1,
-    buyByGems = 2,
-    buyByKey = 3,
-}
-
 /// <summary>The base of every price button: lays out its price label and payment icon by how it pays.</summary>
 public abstract class BuyButton : MonoBase
 {

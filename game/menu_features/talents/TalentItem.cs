@@ -12,7 +12,7 @@ namespace Menu.Talents;
 
 /// <summary>One node of the talent tree: opens by player level; tapped it shows its info window, pulled upwards it
 /// sends its talent to the nearest free slot.</summary>
-public sealed class TalentItem : MonoBase, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class TalentItem : MonoBase, IPointerDownHandler, IPointerUpHandler
 {
     private const float PullThreshold = 20f;
     private const float UnlockDelay = 0.5f;
@@ -25,6 +25,9 @@ public sealed class TalentItem : MonoBase, IPointerDownHandler, IPointerUpHandle
     public Label? levelText;
     public TalentData? defTalentData;
     [NotCopied] public TalentData? talData;
+    /// <summary>The node's slot; a tap on it opens the talent's info window.</summary>
+    public ItemCell? cell;
+
     public Image? talentIco;
     public Image? talentOutline;
     public Color outlineColor = Color.White;
@@ -98,8 +101,6 @@ public sealed class TalentItem : MonoBase, IPointerDownHandler, IPointerUpHandle
 
     void IPointerUpHandler.OnPointerUp(PointerEventData data) => UnPress();
 
-    void IPointerClickHandler.OnPointerClick(PointerEventData data) => OpenTalentInfo();
-
     public void LockTalent()
     {
         isLock = true;
@@ -146,6 +147,7 @@ public sealed class TalentItem : MonoBase, IPointerDownHandler, IPointerUpHandle
     protected override void OnStart()
     {
         MakeCopy();
+        cell?.onClick.AddListener(OpenTalentInfo);
         StartRoutine(OpenByLevel());
     }
 

@@ -39,7 +39,7 @@ public static class ShopPage
             shop.chestButtons[i] = Card(content, Chests[i], i);
         content.sizeDelta = new Vector2(0f, ChestsTop + 2 * (CardHeight + Theme.Spacing) + 40f);
 
-        var mover = new Entity(nameof(Btn_Buy_CoinsOrCrystalsFromMenu)).AddComponent<Btn_Buy_CoinsOrCrystalsFromMenu>();
+        var mover = page.entity.AddComponent<Btn_Buy_CoinsOrCrystalsFromMenu>();
         mover.contentHolder = content;
         windows.windows.Add(RewardWindowView(root).entity);
         windows.windows.Add(InfoWindow(root).entity);

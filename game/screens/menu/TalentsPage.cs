@@ -15,7 +15,10 @@ public static class TalentsPage
     private static readonly (float x, float y)[] NodePlaces = [(-220f, -240f), (220f, -240f), (-220f, -620f), (220f, -620f)];
     private static readonly Color[] BranchColours = [Color.Hex("#ff6b4a"), Color.Hex("#4aa3ff"), Color.Hex("#62cf5a"), Color.Hex("#c44bf0")];
 
-    public static void Build(RectTransform page, MenuWindowManager windows, Component root)
+    /// <summary>The name of the info window's equip button, which the tutorial points at.</summary>
+    public const string EquipButtonName = "EquipTalentButton";
+
+    public static TalentManager Build(RectTransform page, MenuWindowManager windows, Component root)
     {
         var manager = new Entity(nameof(TalentManager)).AddComponent<TalentManager>();
         var tree = Kit.Panel(page).FillTop(1000f, top: 40f, left: 60f, right: 60f);
@@ -49,25 +52,25 @@ public static class TalentsPage
             return flying;
         };
         windows.windows.Add(InfoWindow(root).entity);
+        return manager;
     }
 
     private static TalentItem Node(Component tree, TalentData data, (float x, float y) place, Color colour, TalentType type)
     {
-        var frame = Kit.Picture(tree, "talent " + data.nameTal, KitPictures.Get(KitShapes.Cell, Swatch.Of("#ffffff", "#d8d8e0"))).At(Anchor.Top, place.x, place.y, NodeSize, NodeSize);
-        frame.raycastTarget = true;
-        var node = frame.entity.AddComponent<TalentItem>();
+        var cell = Kit.Cell(tree, Menu.Inventory.ItemType.Epic, data.talentSprite).At(Anchor.Top, place.x, place.y, NodeSize, NodeSize);
+        cell.entity.name = "talent " + data.nameTal;
+        var node = cell.entity.AddComponent<TalentItem>();
+        node.cell = cell;
         node.defTalentData = data;
         node.type = type;
         node.outlineColor = colour;
-        node.talentOutline = frame;
-        node.talentIco = Kit.Icon(frame, data.talentSprite, NodeSize * 0.7f);
-        node.talentIco.raycastTarget = false;
+        node.talentOutline = cell.frame;
+        node.talentIco = cell.icon;
         node.needLevelToUnlockVisual = data.unlockLevel;
-        var locked = Kit.Icon(frame, KitIcons.Lock, 90f).At(Anchor.Center, 0f, 10f);
-        locked.raycastTarget = false;
-        node.lockImg = locked.entity;
-        node.levelText = Kit.Label(frame, "", Theme.SmallText).FillBottom(50f, bottom: 10f);
-        var check = Kit.Icon(frame, KitIcons.Check, 70f).At(Anchor.TopRight, -10f, -10f);
+        node.lockImg = cell.lockIcon.entity;
+        cell.lockIcon.enabled = true;
+        node.levelText = Kit.Label(cell, "", Theme.SmallText).FillBottom(50f, bottom: 10f);
+        var check = Kit.Icon(cell, KitIcons.Check, 70f).At(Anchor.TopRight, -10f, -10f);
         check.raycastTarget = false;
         node.selectImg = check.entity;
         node.selectImg.SetActive(false);
@@ -103,6 +106,7 @@ public static class TalentsPage
         Kit.Icon(cost, IconBuilder.Picture("icons/coin"), 80f).At(Anchor.Left, -16f, 0f);
         window.talUpCost = Kit.Label(cost, "", Theme.BodyText).Fill(left: 80f, right: 20f, top: 6f, bottom: 6f);
         var equip = Kit.Button(view.body, "Equip", ButtonStyle.Confirm, window.EquipTalent).At(Anchor.Bottom, 0f, 20f);
+        equip.entity.name = EquipButtonName;
         window.equipButt = equip;
         window.equipButtText = equip.label;
         return window;

@@ -7,14 +7,12 @@ namespace Stillshot.Tests.Game.MenuFeatures;
 /// <summary>The real menu with the tutorial done and no level-up windows waiting.</summary>
 public static class FeatureMenu
 {
-    public static MenuFixture Open(int experience = 0, Action? before = null) => new(() =>
+    public static MenuFixture Open(int experience = 0, Action? before = null) => new(_ =>
     {
         var player = GameCore.localData.Get<Local_PlayerData>();
         player.experiance = experience;
         player.lastLvl = 1000;
         GameCore.localData.Update<Local_PlayerData>();
-        GameCore.localData.Get<Local_TutorialData>().MenuTutorFinish = true;
-        GameCore.localData.Update<Local_TutorialData>();
         before?.Invoke();
     });
 }
