@@ -60,6 +60,7 @@ public static class MenuScene
         var map = MapPage.Build(pager.Page(MenuButtonsCtrl.MapPage));
         var inventory = HeroPage.Build(pager.Page(MenuButtonsCtrl.HeroPage), pager.controller);
         ShopPage.Build(pager.Page(MenuButtonsCtrl.ShopPage), windows, root);
+        QuestsView.Build(pager.Page(MenuButtonsCtrl.MapPage), windows, root);
         TalentsPage.Build(pager.Page(MenuButtonsCtrl.TalentsPage), windows, root);
         MenuPages.Placeholder(pager.Page(MenuButtonsCtrl.TalentsPage + 1), "Monster book", "Every monster you beat");
         windows.worldMenu = pager.Page(MenuButtonsCtrl.MapPage).entity.GetComponent<Stillshot.Engine.Ui.Canvas>();
