@@ -79,6 +79,9 @@ public sealed class ShippedUnitTests : IDisposable
         world.MobsDropModifier = db.Get<ADropModifier>("DropRule_Default");
         var hero = Spawn<PlayerUnit>("Hero", Start);
         var mushroom = Spawn<AimShootingUnit>("Mushroom", new Vector3(0f, 0f, 411f));
+        // His own blue ring under his feet; the red target ring marks whom he shoots at.
+        Assert.IsType<SpriteUnitHighlight>(hero.selectionHighlight);
+        Assert.IsType<TargetHighlightComponent>(mushroom.selectionHighlight);
         var speed = hero.stats.GetStatValue(Stats.Speed);
         f.joy.Direction = new Vector2(1f, 0f);
         f.Frames(2);
