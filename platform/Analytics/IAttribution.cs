@@ -20,6 +20,9 @@ public sealed class AttributionConfig(string appToken, AttributionEnvironment en
     public string AppToken { get; } = appToken;
     public AttributionEnvironment Environment { get; } = environment;
     public bool Verbose { get; init; }
+
+    /// <summary>The name of the object that the result callbacks are addressed to.</summary>
+    public string Receiver { get; init; } = "";
     public Action<string>? EventTracked { get; init; }
     public Action<string>? EventFailed { get; init; }
     public Action? SessionTracked { get; init; }

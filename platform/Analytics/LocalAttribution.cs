@@ -9,7 +9,13 @@ public sealed class LocalAttribution(JsonLinesFile file, TimeProvider clock) : I
     public void Start(AttributionConfig startConfig)
     {
         config = startConfig;
-        file.Append(new { time = clock.GetUtcNow(), session = "start", environment = startConfig.Environment.ToString() });
+        file.Append(new
+        {
+            time = clock.GetUtcNow(),
+            session = "start",
+            environment = startConfig.Environment.ToString(),
+            receiver = startConfig.Receiver
+        });
         startConfig.SessionTracked?.Invoke();
     }
 

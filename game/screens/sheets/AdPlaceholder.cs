@@ -19,6 +19,7 @@ public sealed class AdPlaceholder : ServiceSheet
     private Action? rewarded;
     private float left = WATCH_SECONDS;
     private ProgressBar? bar;
+    private int shownSeconds = (int)WATCH_SECONDS;
 
     public bool Rewarded { get; private set; }
 
@@ -26,7 +27,7 @@ public sealed class AdPlaceholder : ServiceSheet
 
     public static AdPlaceholder Show(Action rewarded, Action hidden)
     {
-        var sheet = Open<AdPlaceholder>("advert", TITLE, Countdown(WATCH_SECONDS), CLOSE, SKIP, _ => hidden(), SheetHeight);
+        var sheet = Open<AdPlaceholder>("advert", TITLE, Countdown((int)WATCH_SECONDS), CLOSE, SKIP, _ => hidden(), SheetHeight);
         sheet.rewarded = rewarded;
 
         // An advert hides the game: the ground beneath the window is solid.
@@ -56,7 +57,13 @@ public sealed class AdPlaceholder : ServiceSheet
         bar!.SetWithoutSliding(1f - MathF.Max(left, 0f) / WATCH_SECONDS);
         if (left > 0f)
         {
-            message!.text = Countdown(left);
+            // The words change once a second, not every frame.
+            var seconds = (int)MathF.Ceiling(left);
+            if (seconds != shownSeconds)
+            {
+                shownSeconds = seconds;
+                message!.text = Countdown(seconds);
+            }
             return;
         }
         Rewarded = true;
@@ -66,6 +73,6 @@ public sealed class AdPlaceholder : ServiceSheet
         rewarded?.Invoke();
     }
 
-    private static string Countdown(float seconds) =>
-        "Your reward arrives in " + ((int)MathF.Ceiling(seconds)).ToString(CultureInfo.InvariantCulture) + " s.";
+    private static string Countdown(int seconds) =>
+        "Your reward arrives in " + seconds.ToString(CultureInfo.InvariantCulture) + " s.";
 }

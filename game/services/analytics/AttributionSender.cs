@@ -84,6 +84,7 @@ public sealed class AttributionSender : AnalyticsSenderBase
         OutsideServices.Current.Attribution.Start(new AttributionConfig(settings.appToken, AttributionEnvironment.Production)
         {
             Verbose = true,
+            Receiver = settings.receiver,
             EventTracked = _ => { },
             EventFailed = _ => { },
             SessionTracked = () => { },

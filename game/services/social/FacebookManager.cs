@@ -70,6 +70,9 @@ public sealed class FacebookManager : ASingletonMonoConcrete<FacebookManager>
         if (GameObjectExtensions.DestroyIfSingletonExist(this))
             return;
         entity.KeepAcrossScenes();
+        var links = OutsideServices.Current.Settings.social;
+        androidAppLink = links.androidAppLink;
+        iOSAppLink = links.iOSAppLink;
         if (Sdk.IsInitialized)
             Sdk.ActivateApp();
         else

@@ -1,8 +1,10 @@
+using Constants.Analytics;
 using Constants.IAP;
 using Stillshot.Engine.Hosting;
 using Stillshot.Game;
 using Stillshot.Platform.Store;
 using Stillshot.Tests.Support;
+using Args = Constants.Analytics.CustomEeventArgs;
 
 namespace Stillshot.Tests.Game.Services;
 
@@ -61,6 +63,9 @@ public sealed class AdsAndStoreTests : IDisposable
         // Purchases are offered in the menu, so after a sign-in.
         game.Host.Host.Post(RemoteDataManager.Get().LogIn_Anonymus);
         game.Until(() => RemoteDataManager.Get().db.Initialized, "the sign-in");
+        var revenue = new RevenueRecorder();
+        GameCore.analytics.AddAnalyticsSender(revenue);
+        GameCore.config.gameData.SetHardCurrency(100);
         var store = PurchaseManager.Get();
         store.Buy(ProductID.gems_pack_2);
         store.Buy(ProductID.gems_pack_3);
@@ -80,6 +85,13 @@ public sealed class AdsAndStoreTests : IDisposable
         var success = Assert.IsType<GameEvents.Purchases.Success>(events[^1]);
         Assert.Equal((nameof(ProductID.gems_pack_3), "$7.99", "USD"), (success.productID, success.revenue, success.currency));
         Assert.False(store.IsPurchaseInProgress);
+        Assert.Equal(1, GameCore.localData.Get<LocalData.Local_StatisticsData>().PurchasesNumber);
+
+        // The cancelled purchase is reported too; the pack's gems are counted in before the grant is paid.
+        Assert.Equal([false, true], revenue.Events.ConvertAll(e => (bool)e[Args.SUCCESS]));
+        var paid = revenue.Events[1];
+        Assert.Equal((7.99, 100, 100 + ProductsIDCount.Map[ProductID.gems_pack_3], 1),
+            ((double)paid[Args.REVENUE_SUMM], (int)paid[Args.GEMS_BEFORE], (int)paid[Args.GEMS_AFTER], (int)paid[Args.REVENUE_PURCHASE_NUMBER]));
     }
 
     [Theory]
@@ -95,6 +107,17 @@ public sealed class AdsAndStoreTests : IDisposable
         var info = iap.GetProductInfo("pack")!;
         Assert.Equal((shown, value), (info.normPrice, info.priceValue));
         Assert.Null(iap.GetProductInfo("another"));
+    }
+
+    private sealed class RevenueRecorder : IAnalyticsSender
+    {
+        public List<Dictionary<string, object>> Events { get; } = [];
+
+        public void CustomEvent(CustomEventTypes eventType, Dictionary<string, object> eventData)
+        {
+            if (eventType == CustomEventTypes.Revenue_Buy)
+                Events.Add(eventData);
+        }
     }
 
     private sealed class OneProduct(Product product) : IStoreController

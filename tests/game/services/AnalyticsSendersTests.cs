@@ -1,17 +1,10 @@
 using Constants.Analytics;
 using Constants.MapData;
 using Constants.Social;
-using Stillshot.Engine.Assets;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
-using Stillshot.Platform.Ads;
 using Stillshot.Platform.Analytics;
 using Stillshot.Platform.Backend;
-using Stillshot.Platform.Credentials;
-using Stillshot.Platform.GameServices;
-using Stillshot.Platform.Social;
-using Stillshot.Platform.Storage;
-using Stillshot.Platform.Store;
 using Stillshot.Tests.Support;
 using Args = Constants.Analytics.CustomEeventArgs;
 
@@ -26,23 +19,7 @@ public sealed class AnalyticsSendersTests : IDisposable
 
     public AnalyticsSendersTests()
     {
-        var prompts = new ScriptedPrompts();
-        var credentials = new MemoryCredentialStore();
-        var clock = TimeProvider.System;
-        var social = new LocalSocialNetwork(credentials, prompts, clock, a => a());
-        var services = new LocalGameServices(credentials, prompts, clock, a => a());
-        OutsideServices.Current = new OutsideServices
-        {
-            Settings = ServiceSettings.Load(AssetDatabase.DefaultFolder),
-            Credentials = credentials,
-            Backend = LocalBackend.Open(SqliteDatabase.OpenInMemory(new RecordingLog()), credentials, clock, services, social,
-                new LocalRemoteConfig("none"), recorder),
-            Social = social,
-            GameServices = services,
-            Ads = new LocalAdNetwork(prompts, a => a()),
-            Store = new LocalStore([], prompts, a => a()),
-            Attribution = recorder,
-        };
+        TestServices.Install(analytics: recorder, attribution: recorder);
         hub = AnalyticsManager.Get();
         new Entity("backend sender").AddComponent<BackendAnalyticsSender>();
         new Entity("attribution sender").AddComponent<AttributionSender>();
