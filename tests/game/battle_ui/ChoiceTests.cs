@@ -42,6 +42,28 @@ public sealed class ChoiceTests
         Assert.True(f.heroThinks);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_watched_ad_revives_and_a_skipped_one_ends_the_run_and_a_second_dismissal_is_ignored(bool rewarded)
+    {
+        using var f = new BattleUiFixture();
+        f.hero.TakeDamage(null, 1000f, Constants.Damage.Type.Default, false);
+        var revive = f.windows.ForceOpen<ResurrectionWindow>(f.hero);
+
+        revive.RessurectAd();
+        f.Seconds(8f);
+        Assert.True(revive.isOpen);
+        GameCore.events.Trigger(new GameEvents.Ads.Dismissed { rewardRecieved = rewarded });
+        GameCore.events.Trigger(new GameEvents.Ads.Dismissed { rewardRecieved = !rewarded });
+        f.Seconds(1f);
+
+        Assert.Equal(rewarded, f.hero.isAlive);
+        Assert.Equal(rewarded ? 1 : 0, f.hero.ressurectsCur);
+        Assert.Equal(!rewarded, f.Window<VictoryWindow>().isOpen);
+        Assert.False(revive.isOpen);
+    }
+
     [Fact]
     public void Reels_stop_one_after_another_on_different_skills_and_only_the_first_tap_gives_one()
     {
