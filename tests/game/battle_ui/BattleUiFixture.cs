@@ -37,7 +37,7 @@ internal sealed class BattleUiFixture : IDisposable
         LoadedAssets.Add(levels);
         LoadedAssets.Add(Colors());
         game.Host.Host.AddScene(GameScenes.Menu, "menu", _ => menuOpened = true);
-        game.Host.LoadScene(BattleScene.Build, GameScenes.Battle);
+        game.Host.LoadScene(scene => BattleScene.BuildStage(scene), GameScenes.Battle);
         game.Host.Frames();
         GameCore.events.ClearAllEvents();
         GameCore.ClearManagers();
