@@ -89,6 +89,28 @@ public sealed class ChoiceTests
     }
 
     [Fact]
+    public void Holding_a_stopped_reel_to_the_threshold_shows_its_hint_and_takes_nothing()
+    {
+        using var f = new BattleUiFixture();
+        GameCore.battle.world.usableSkills.Add(f.Skill("Rage"), 1);
+        var choice = f.windows.ForceOpen<SelectSkillWindow>(null);
+        f.Seconds(1.2f);
+        var reel = choice.entity.GetComponentsInChildren<SkillItem>()[0];
+        var at = ((Stillshot.Engine.Ui.RectTransform)reel.transform).ScreenCenter;
+
+        f.game.Host.Press(at);
+        f.Seconds(0.55f);
+        Assert.True(choice.hint!.HintBody!.entity.activeSelf);
+        Assert.Equal("Rage", choice.hint.HintName!.text);
+        f.game.Host.Release(at);
+        f.Frames();
+
+        Assert.False(choice.hint.HintBody.entity.activeSelf);
+        Assert.False(choice.activated);
+        Assert.True(choice.isOpen);
+    }
+
+    [Fact]
     public void A_short_pool_hides_the_reels_it_cannot_fill_and_an_empty_one_closes_the_choice()
     {
         using var f = new BattleUiFixture();
