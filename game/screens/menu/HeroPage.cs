@@ -19,12 +19,15 @@ public static class HeroPage
     private const float StorageHeight = 760f;
     private static readonly Vector3 ModelPlace = new(0f, 0.9f, -14f);
 
-    public static void Build(RectTransform page, MenuButtonsCtrl pager)
+    public static InventoryManager Build(RectTransform page, MenuButtonsCtrl pager)
     {
         var hero = new Entity(nameof(HeroParamsManager)).AddComponent<HeroParamsManager>();
-        hero.bareHero = LoadedAssets.Named<StatsData>("MenuBareHero");
+        // The hero page counts the hero as the battle builds him: from the hero's own stats, by the battle's item rule.
+        var globals = GameCore.config.globals;
+        hero.bareHero = globals.playerModel?.GetComponentInChildren<StatsComponent>(true)?.DefaultStatValues
+            ?? LoadedAssets.Named<StatsData>("MenuBareHero");
         var inventory = new Entity(nameof(InventoryManager)).AddComponent<InventoryManager>();
-        inventory.modifier = LoadedAssets.Named<ItemStatsModifier>("MenuItemModifier");
+        inventory.modifier = globals.equipModifier as ItemStatsModifier;
         inventory.upgradeParams = LoadedAssets.Named<ForgeParams>("MenuForgeParams");
 
         var model = new Entity("hero preview");
@@ -60,6 +63,7 @@ public static class HeroPage
         var storage = StorageGrid(page, inventory);
         Kit.Button(actions, "Sort", ButtonStyle.Neutral, storage.SortItems).At(Anchor.Right, -20f, 0f, 460f, Theme.ButtonHeight);
         ItemPanel.Build(page, inventory);
+        return inventory;
     }
 
     private static PreviewItem Cell(RectTransform page, int side, int row, string kind)

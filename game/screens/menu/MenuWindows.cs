@@ -71,12 +71,27 @@ public static class MenuWindows
 
     private static EnergyPopupManager Energy(Component root)
     {
-        var window = Make<EnergyPopupManager>(root, "Energy", 900f, 800f, out var view);
-        Kit.Icon(view.body, IconBuilder.Picture("icons/energy"), 200f).At(Anchor.Top, 0f, -40f);
-        Kit.Label(view.body, "Not enough energy to play. It comes back over time.", Theme.BodyText, onPanel: true)
-            .FillTop(160f, top: 270f, left: 20f, right: 20f).wrap = true;
-        Kit.Button(view.body, "OK", ButtonStyle.Confirm, window.CloseWindow).At(Anchor.Bottom, 0f, 20f);
+        var window = Make<EnergyPopupManager>(root, "Energy", 940f, 1000f, out var view);
+        Kit.Icon(view.body, IconBuilder.Picture("icons/energy"), 180f).At(Anchor.Top, 0f, -20f);
+        Kit.Label(view.body, "Not enough energy to play. It comes back over time, or refill it now.", Theme.BodyText, onPanel: true)
+            .FillTop(160f, top: 220f, left: 20f, right: 20f).wrap = true;
+        window.AdButton = Refill(view.body, ButtonType.ad, -215f, "Watch", KitIcons.Play, 0f, 3);
+        Refill(view.body, ButtonType.buyByGems, 215f, "30", IconBuilder.Picture("icons/gem"), 30f, 0);
         return window;
+    }
+
+    private static EnergyBuyButton Refill(RectTransform body, ButtonType type, float x, string text, Stillshot.Engine.Pictures.Sprite? icon, float cost, int times)
+    {
+        var box = Kit.Well(body).At(Anchor.Bottom, x, 30f, 390f, 400f);
+        var refill = box.entity.AddComponent<EnergyBuyButton>();
+        refill.type = type;
+        refill.cost = cost;
+        refill.canGetTimes = times;
+        refill.Count = type == ButtonType.ad ? 10 : 15;
+        refill.CountText = Kit.Label(box, "", Theme.TitleText).FillTop(170f, top: 30f, left: 20f, right: 20f);
+        refill.button = Kit.Button(box, text, type == ButtonType.ad ? ButtonStyle.Reward : ButtonStyle.Crystals, refill.Buy, icon)
+            .At(Anchor.Bottom, 0f, 40f, 330f, Theme.ButtonHeight);
+        return refill;
     }
 
     private static SettingsManager Settings(Component root)
