@@ -72,6 +72,7 @@ public static class BattleWindows
         var body = WindowFrame.Framed(window, "Paused", WindowWidth, 1240f);
         WindowFrame.Words(body, "Skills").FillTop(60f);
         window.SkillsList = Grid(body, "skills", 70f);
+        window.NoSkillsLabel = WindowFrame.Words(body, "None yet: level up to choose one", Theme.SmallText).FillTop(CellSize, top: 70f);
         window.DropContaier = Kit.Node(body, "items").FillTop(480f, top: 420f);
         WindowFrame.Words(window.DropContaier, "Found so far").FillTop(60f);
         window.DropList = Grid(window.DropContaier, "item list", 70f);
@@ -101,6 +102,7 @@ public static class BattleWindows
         WindowFrame.Words(window.DropContaier, "Found").FillTop(60f);
         window.DropList = Grid(window.DropContaier, "item list", 70f);
         window.DropItemPrefab = cell;
+        window.NothingLabel = WindowFrame.Words(body, "Nothing found this time", Theme.BodyText).FillTop(120f, top: 100f);
         Kit.Button(body, Collect, ButtonStyle.Reward, window.ReturnToMenu).At(Anchor.Bottom, 0f, 0f, 480f, Theme.ButtonHeight);
         window.hintController = Hint(window);
         return window;

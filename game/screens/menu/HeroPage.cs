@@ -3,7 +3,6 @@ using Menu;
 using Menu.Inventory;
 using Stillshot.Engine.Assets;
 using Stillshot.Engine.Models;
-using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 
@@ -19,12 +18,15 @@ public static class HeroPage
     private const float StorageHeight = 760f;
     private static readonly Vector3 ModelPlace = new(0f, 0.9f, -14f);
 
-    public static void Build(RectTransform page, MenuButtonsCtrl pager)
+    public static InventoryManager Build(RectTransform page, MenuButtonsCtrl pager)
     {
         var hero = new Entity(nameof(HeroParamsManager)).AddComponent<HeroParamsManager>();
-        hero.bareHero = LoadedAssets.Named<StatsData>("MenuBareHero");
+        // The hero page counts the hero as the battle builds him: from the hero's own stats, by the battle's item rule.
+        var globals = GameCore.config.globals;
+        hero.bareHero = globals.playerModel?.GetComponentInChildren<StatsComponent>(true)?.DefaultStatValues
+            ?? LoadedAssets.Named<StatsData>("MenuBareHero");
         var inventory = new Entity(nameof(InventoryManager)).AddComponent<InventoryManager>();
-        inventory.modifier = LoadedAssets.Named<ItemStatsModifier>("MenuItemModifier");
+        inventory.modifier = globals.equipModifier as ItemStatsModifier;
         inventory.upgradeParams = LoadedAssets.Named<ForgeParams>("MenuForgeParams");
 
         var model = new Entity("hero preview");
@@ -33,9 +35,8 @@ public static class HeroPage
         model.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var holder = new Entity("holder", model.transform);
         hero.playerHolder = holder.transform;
-        var body = new Entity("body", holder.transform);
-        body.AddComponent<ModelView>().Model = LoadedAssets.Named<Model>("MenuHero");
-        new Entity("weapon point", body.transform).AddComponent<WeaponHolderPointer>();
+        hero.looks = LoadedAssets.Named<PreviewLooks>("MenuLooks");
+        HeroParamsManager.MakeBody(hero.looks?.bareBody ?? LoadedAssets.Named<Model>("MenuHero")!, holder.transform);
         pager.playerModel = model;
         model.SetActive(false);
 
@@ -60,6 +61,7 @@ public static class HeroPage
         var storage = StorageGrid(page, inventory);
         Kit.Button(actions, "Sort", ButtonStyle.Neutral, storage.SortItems).At(Anchor.Right, -20f, 0f, 460f, Theme.ButtonHeight);
         ItemPanel.Build(page, inventory);
+        return inventory;
     }
 
     private static PreviewItem Cell(RectTransform page, int side, int row, string kind)
@@ -115,8 +117,8 @@ public static class HeroPage
         layout.spacing = new Vector2(14f, 45f);
         layout.constraint = GridConstraint.FixedColumnCount;
         layout.constraintCount = 5;
-        layout.childAlignment = Alignment.UpperCenter;
-        layout.padding = new Padding(0f, 0f, 20f, 10f);
+        layout.childAlignment = Alignment.UpperLeft;
+        layout.padding = new Padding(12f, 0f, 20f, 10f);
         return grid;
     }
 

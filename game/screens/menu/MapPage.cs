@@ -23,7 +23,7 @@ public static class MapPage
         (Constants.World.ID.Atlantis, "Atlantis", "IslandAtlantis"),
     ];
 
-    public static Canvas Build(RectTransform page, MenuWindowManager windows)
+    public static MapController Build(RectTransform page)
     {
         var controller = new Entity(nameof(MapController)).AddComponent<MapController>();
         var root = new Entity("map");
@@ -49,17 +49,14 @@ public static class MapPage
         controller.locationStage = Kit.Label(stage, "", Theme.BodyText).Fill(left: 20f, right: 20f, top: 4f, bottom: 4f);
 
         var play = Kit.Node(page, "play").FillBottom(170f, bottom: 60f);
-        var level = Entity.FindObjectOfType<LevelManager>();
         controller.activeButt = Kit.Button(play, "Play", ButtonStyle.Confirm, () => LevelManager.Instance.OpenNextLevel(),
             IconBuilder.Picture("icons/energy"), "5").At(Anchor.Center, 0f, 0f, 520f, 150f).entity;
         controller.unactiveButt = Kit.Button(play, "Locked", ButtonStyle.Disabled, null, KitIcons.Lock).At(Anchor.Center, 0f, 0f, 520f, 150f).entity;
         controller.unactiveButt.SetActive(false);
-        _ = level;
 
         var modes = new Entity(nameof(GameModeManager), page.transform).AddComponent<GameModeManager>();
         modes.button = Kit.Button(page, "Modes", ButtonStyle.Reward, modes.BtnOpenGameMode).At(Anchor.BottomRight, -30f, 260f, 300f, Theme.ButtonHeight);
-        _ = windows;
-        return page.entity.GetComponent<Canvas>()!;
+        return controller;
     }
 
     private static MapElement Island(Transform parent, int index)

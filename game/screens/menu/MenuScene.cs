@@ -56,14 +56,15 @@ public static class MenuScene
         spawner.holder = effects;
         spawner.effectDest = [header.gems, header.coins, header.energy];
 
-        var map = MapPage.Build(pager.Page(MenuButtonsCtrl.MapPage), windows);
-        HeroPage.Build(pager.Page(MenuButtonsCtrl.HeroPage), pager.controller);
-        MenuPages.Placeholder(pager.Page(MenuButtonsCtrl.ShopPage), "Shop", "Chests, offers and packs");
-        MenuPages.Placeholder(pager.Page(MenuButtonsCtrl.TalentsPage), "Talents", "Skills you take into battle");
-        MenuPages.Placeholder(pager.Page(MenuButtonsCtrl.TalentsPage + 1), "Monster book", "Every monster you beat");
-        windows.worldMenu = map;
-
         var level = new Entity(nameof(LevelManager)).AddComponent<LevelManager>();
+        var map = MapPage.Build(pager.Page(MenuButtonsCtrl.MapPage));
+        var inventory = HeroPage.Build(pager.Page(MenuButtonsCtrl.HeroPage), pager.controller);
+        ShopPage.Build(pager.Page(MenuButtonsCtrl.ShopPage), windows, root);
+        TalentsPage.Build(pager.Page(MenuButtonsCtrl.TalentsPage), windows, root);
+        MenuPages.Placeholder(pager.Page(MenuButtonsCtrl.TalentsPage + 1), "Monster book", "Every monster you beat");
+        windows.worldMenu = pager.Page(MenuButtonsCtrl.MapPage).entity.GetComponent<Stillshot.Engine.Ui.Canvas>();
+        MenuTutorialProps.Build(root, pager, map.activeButt!.GetComponent<KitButton>()!, inventory.equipButt!, map);
+
         level.fadeImage = Kit.Picture(root, "fade", null);
         level.fadeImage.color = Stillshot.Engine.Maths.Color.Black;
         level.fadeImage.raycastTarget = false;

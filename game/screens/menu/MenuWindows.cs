@@ -12,6 +12,9 @@ namespace Stillshot.Game;
 /// <summary>The menu's windows, each built hidden and handed to the window manager.</summary>
 public static class MenuWindows
 {
+    // Five entries a row fit the forge's list at this size.
+    private const float ForgeCellSize = 166f;
+
     public static void Build(Component root, MenuWindowManager manager)
     {
         manager.windows.Add(LevelUp(root).entity);
@@ -33,7 +36,7 @@ public static class MenuWindows
 
     private static NewLevelWindow LevelUp(Component root)
     {
-        var window = Make<NewLevelWindow>(root, "Level up", 900f, 1100f, out var view);
+        var window = Make<NewLevelWindow>(root, "Level up", 900f, 960f, out var view);
         window.levelText = Kit.Label(view.body, "", Theme.TitleText, onPanel: true).FillTop(100f, top: 20f);
         var rows = Kit.Node(view.body, "rewards").FillTop(200f, top: 160f);
         for (var i = 0; i < 3; i++)
@@ -71,12 +74,27 @@ public static class MenuWindows
 
     private static EnergyPopupManager Energy(Component root)
     {
-        var window = Make<EnergyPopupManager>(root, "Energy", 900f, 800f, out var view);
-        Kit.Icon(view.body, IconBuilder.Picture("icons/energy"), 200f).At(Anchor.Top, 0f, -40f);
-        Kit.Label(view.body, "Not enough energy to play. It comes back over time.", Theme.BodyText, onPanel: true)
-            .FillTop(160f, top: 270f, left: 20f, right: 20f).wrap = true;
-        Kit.Button(view.body, "OK", ButtonStyle.Confirm, window.CloseWindow).At(Anchor.Bottom, 0f, 20f);
+        var window = Make<EnergyPopupManager>(root, "Energy", 940f, 1000f, out var view);
+        Kit.Icon(view.body, IconBuilder.Picture("icons/energy"), 180f).At(Anchor.Top, 0f, -20f);
+        Kit.Label(view.body, "Not enough energy to play. It comes back over time, or refill it now.", Theme.BodyText, onPanel: true)
+            .FillTop(160f, top: 220f, left: 20f, right: 20f).wrap = true;
+        window.AdButton = Refill(view.body, ButtonType.ad, -215f, "Watch", KitIcons.Play, 0f, 3);
+        Refill(view.body, ButtonType.buyByGems, 215f, "30", IconBuilder.Picture("icons/gem"), 30f, 0);
         return window;
+    }
+
+    private static EnergyBuyButton Refill(RectTransform body, ButtonType type, float x, string text, Stillshot.Engine.Pictures.Sprite? icon, float cost, int times)
+    {
+        var box = Kit.Well(body).At(Anchor.Bottom, x, 30f, 390f, 400f);
+        var refill = box.entity.AddComponent<EnergyBuyButton>();
+        refill.type = type;
+        refill.cost = cost;
+        refill.canGetTimes = times;
+        refill.Count = type == ButtonType.ad ? 10 : 15;
+        refill.CountText = Kit.Label(box, "", Theme.TitleText).FillTop(170f, top: 30f, left: 20f, right: 20f);
+        refill.button = Kit.Button(box, text, type == ButtonType.ad ? ButtonStyle.Reward : ButtonStyle.Crystals, refill.Buy, icon)
+            .At(Anchor.Bottom, 0f, 40f, 330f, Theme.ButtonHeight);
+        return refill;
     }
 
     private static SettingsManager Settings(Component root)
@@ -111,7 +129,7 @@ public static class MenuWindows
 
     private static ForgeWindow Forge(Component root)
     {
-        var window = Make<ForgeWindow>(root, "Forge", 1020f, 1800f, out var view);
+        var window = Make<ForgeWindow>(root, "Forge", 1020f, 1640f, out var view);
         var cells = Kit.Node(view.body, "cells").FillTop(420f, top: 10f);
         window.upPrevItem = ForgeCell(cells, window, 0f, -10f, 1.25f);
         window.matPrevItems = new ForgePreviewItem[4];
@@ -126,7 +144,7 @@ public static class MenuWindows
             .At(Anchor.Right, 0f, 0f, 340f, Theme.ButtonHeight);
         window.applyButt = apply;
         window.costText = apply.price;
-        var list = Kit.ScrollList(Kit.Well(view.body).Fill(top: 870f), new Vector2(Theme.CellSize, Theme.CellSize), 5, 12f)
+        var list = Kit.ScrollList(Kit.Well(view.body).Fill(top: 870f), new Vector2(ForgeCellSize, ForgeCellSize), 5, 12f)
             .Fill(left: 10f, right: 10f, top: 12f, bottom: 12f);
         window.itemsParent = list.content;
         window.forgeItemGO = parent => Kit.EmptyCell(parent).entity.AddComponent<ForgeItem>();

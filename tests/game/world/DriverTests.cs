@@ -96,4 +96,21 @@ public sealed class DriverTests : IDisposable
         Assert.Equal(4, GameCore.battle.world.currentMapLevel);
         Assert.Same(a.world.StartMap, Current);
     }
+
+    [Fact]
+    public void The_heros_death_without_a_revival_left_ends_the_run_and_after_that_a_death_opens_nothing()
+    {
+        Open();
+        a.f.Seconds(0.5f);
+        var hero = GameCore.battle.units.mainPlayerRef!;
+        hero.ressurectsCur = hero.ressurectsMax;
+        GameCore.events.Trigger(new GameEvents.Battle.Units.Deleted { unit = hero });
+        Assert.True(a.f.windows.IsOpen(ending));
+
+        a.f.windows.EndRun();
+        ending.entity.SetActive(false);
+        a.f.windows.RemoveWindow(ending);
+        GameCore.events.Trigger(new GameEvents.Battle.Units.Deleted { unit = hero });
+        Assert.False(ending.entity.activeSelf);
+    }
 }

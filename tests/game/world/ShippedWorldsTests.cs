@@ -43,6 +43,7 @@ public sealed class ShippedWorldsTests : IDisposable
             Assert.True(map.height >= 6, map.name);
             Assert.All(map.cells.Where(c => c.position.Y == map.height - 1), c => Assert.Equal(GroundBlock.Ground, c.block));
             Assert.All(map.cells, c => Assert.InRange(c.spawnData.Max(s => s.spawnerIndex), 0, world.EnemyList.Count));
+            Assert.All(map.cells.SelectMany(c => c.spawnData), s => Assert.Equal(Constants.Units.Team.Enemy, s.unitPrefab?.GetComponent<AUnit>()!.original_team ?? Constants.Units.Team.Enemy));
         }
         var bossMaps = world.FixedMaps.Where(f => f.type == MapListType.BossMaps).SelectMany(f => f.maps).Append(world.FinishMap!);
         foreach (var boss in bossMaps)
@@ -97,5 +98,6 @@ public sealed class ShippedWorldsTests : IDisposable
         Assert.All(walk.cells, c => Assert.All(c.spawnData, s => Assert.True(s.spawnerIndex == 0 && s.unitPrefab == null)));
         var evade = assets.Get<LevelMapData_Tutorial>("Tutorial_Evade");
         Assert.Contains(evade.cells, c => c.spawnData[0].spawnerIndex > 0);
+        Assert.NotNull(evade.DummyUnit);
     }
 }

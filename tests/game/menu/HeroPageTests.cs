@@ -1,0 +1,168 @@
+using Constants.Items;
+using Menu;
+using Menu.Inventory;
+using Stillshot.Game;
+
+namespace Stillshot.Tests.Game.Menu;
+
+/// <summary>The hero page by the finger: equipping, swapping, upgrading and opening packs keep the profile whole.</summary>
+public sealed class HeroPageTests
+{
+    [Fact]
+    public void Opening_a_pack_uses_one_of_the_stack()
+    {
+        using var menu = new MenuFixture(m => m.Stock(m.Material(Drop.Money_Pack, ItemType.Common, 3)));
+        menu.Page("Hero");
+        var coins = menu.Model.SoftCurrency;
+        var tile = menu.Storage.AllStorMats.Single();
+        menu.Tap(tile);
+        menu.Tap(menu.Inventory.opneChestButt!, settle: 1f);
+
+        Assert.Equal(coins + 50, menu.Model.SoftCurrency);
+        Assert.Equal(2, menu.Model.StorMaterials.Single().Value);
+        Assert.Equal("x2", menu.Storage.AllStorMats.Single().cell!.count.text);
+
+        menu.Tap(menu.Storage.AllStorMats.Single());
+        menu.Tap(menu.Inventory.opneChestButt!, settle: 1f);
+        menu.Tap(menu.Storage.AllStorMats.Single());
+        menu.Tap(menu.Inventory.opneChestButt!, settle: 1f);
+        Assert.Empty(menu.Model.StorMaterials);
+        Assert.Empty(menu.Storage.AllStorMats);
+    }
+
+    [Fact]
+    public void Equipping_the_second_of_two_equal_items_keeps_one_in_storage()
+    {
+        var harpoon = (Drop.Weapon_Harpoon, ItemType.Simple);
+        using var menu = new MenuFixture(m => m.Stock(m.Item(harpoon.Item1, harpoon.Item2), m.Item(harpoon.Item1, harpoon.Item2)));
+        menu.Page("Hero");
+        var second = menu.Storage.EquipTiles[1];
+        var item = second.data!;
+        menu.Tap(second);
+        menu.Tap(menu.Inventory.equipButt!);
+
+        Assert.Single(menu.Model.storItems);
+        Assert.Single(menu.Model.EquipItems);
+        Assert.Single(menu.Storage.EquipTiles);
+        Assert.Same(item, menu.Inventory.equipmentCells[0]!.data);
+        Assert.NotSame(item, menu.Storage.EquipTiles[0].data);
+    }
+
+    [Fact]
+    public void A_stored_template_is_a_copy_that_an_upgrade_cannot_change()
+    {
+        using var menu = new MenuFixture();
+        var template = GameCore.config.dataBase.allGameItems.OfType<EquipItemData>().First();
+        menu.Storage.AddToStorage(template);
+        menu.Storage.EquipTiles[0].data!.level = 7;
+        Assert.Equal(1, template.level);
+    }
+
+    [Fact]
+    public void A_swap_of_an_item_forged_away_meanwhile_ends_without_change()
+    {
+        var knife = (Drop.Accessory_Knife, ItemType.Simple);
+        using var menu = new MenuFixture(m =>
+        {
+            m.Stock(m.Item(knife.Item1, knife.Item2), m.Item(Drop.Accessory_Clock, ItemType.Simple), m.Item(Drop.Accessory_Compass, ItemType.Simple));
+            m.Model.AddSoftCurrency(5000);
+        });
+        menu.Page("Hero");
+        foreach (var kind in new[] { Drop.Accessory_Knife, Drop.Accessory_Clock })
+        {
+            menu.Tap(menu.Tile(kind));
+            menu.Tap(menu.Inventory.equipButt!);
+        }
+        menu.Tap(menu.Tile(Drop.Accessory_Compass));
+        menu.Tap(menu.Inventory.equipButt!);
+        Assert.True(menu.Inventory.waitForElement);
+
+        // The compass leaves storage behind the pending swap, as a sale or a merge would take it.
+        menu.Storage.RemoveFromStorageCompletely(menu.Tile(Drop.Accessory_Compass).data);
+        menu.Tap(menu.Inventory.acsessoryCells[0]!);
+
+        Assert.False(menu.Inventory.waitForElement);
+        Assert.Equal(2, menu.Model.EquipItems.Count);
+        Assert.Empty(menu.Model.storItems);
+        Assert.Equal(Drop.Accessory_Knife, menu.Inventory.acsessoryCells[0]!.data!.drop);
+        Assert.True(MenuButtonsCtrl.Instance.canUpdate);
+    }
+
+    [Fact]
+    public void A_swap_puts_the_new_accessory_in_and_the_old_one_back_with_its_stats()
+    {
+        using var menu = new MenuFixture(m => m.Stock(
+            m.Item(Drop.Accessory_Knife, ItemType.Simple), m.Item(Drop.Accessory_Clock, ItemType.Simple), m.Item(Drop.Accessory_Compass, ItemType.Simple)));
+        menu.Page("Hero");
+        var hero = HeroParamsManager.Instance;
+        var bare = hero.damageAmount!.text + "/" + hero.healthAmount!.text;
+        foreach (var kind in new[] { Drop.Accessory_Knife, Drop.Accessory_Clock, Drop.Accessory_Compass })
+        {
+            menu.Tap(menu.Tile(kind));
+            menu.Tap(menu.Inventory.equipButt!);
+        }
+        menu.Tap(menu.Inventory.acsessoryCells[0]!);
+
+        Assert.Equal([Drop.Accessory_Compass, Drop.Accessory_Clock], menu.Inventory.acsessoryCells.Select(c => c!.data!.drop));
+        Assert.Equal(Drop.Accessory_Knife, menu.Storage.EquipTiles.Single().data!.drop);
+        Assert.Equal(2, menu.Model.EquipItems.Count);
+        Assert.Single(menu.Model.storItems);
+
+        foreach (var cell in menu.Inventory.acsessoryCells)
+        {
+            menu.Tap(cell!);
+            menu.Tap(menu.Inventory.unequipButt!);
+        }
+        Assert.Equal(bare, hero.damageAmount.text + "/" + hero.healthAmount.text);
+        Assert.Equal(3, menu.Model.storItems.Count);
+    }
+
+    [Fact]
+    public void An_upgrade_pays_the_next_level_and_the_runes_of_its_kind()
+    {
+        using var menu = new MenuFixture(m =>
+        {
+            m.Stock(m.Item(Drop.Weapon_Harpoon, ItemType.Simple), m.Material(Drop.RedRune, ItemType.Simple, 5));
+            m.Model.AddSoftCurrency(1000);
+        });
+        menu.Page("Hero");
+        var coins = menu.Model.SoftCurrency;
+        menu.Tap(menu.Tile(Drop.Weapon_Harpoon));
+        Assert.True(menu.Inventory.upgradeButt!.interactable);
+        menu.Tap(menu.Inventory.upgradeButt);
+
+        Assert.Equal(coins - 174, menu.Model.SoftCurrency);
+        Assert.Equal(3, menu.Model.StorMaterials.Single().Value);
+        Assert.Equal("7_0_2", menu.Model.storItems.Single());
+        Assert.Equal("Lv. 2", menu.Tile(Drop.Weapon_Harpoon).cell!.level.text);
+    }
+}
+
+public sealed class HeroModelTests
+{
+    private static Stillshot.Engine.Render.ModelView Body =>
+        HeroParamsManager.Instance.playerHolder!.GetChild(0).entity.GetComponent<Stillshot.Engine.Render.ModelView>()!;
+
+    [Fact]
+    public void The_hero_wears_his_armour_and_keeps_his_weapon_in_hand_through_armour_changes()
+    {
+        using var menu = new MenuFixture(m => m.Stock(m.Item(Drop.Weapon_Harpoon, ItemType.Simple), m.Item(Drop.Armor_Scuba, ItemType.Simple)));
+        menu.Page("Hero");
+        menu.Tap(menu.Tile(Drop.Weapon_Harpoon));
+        menu.Tap(menu.Inventory.equipButt!);
+        var weapon = HeroParamsManager.Instance.weaponPoint!.GetChild(0);
+        menu.Tap(menu.Tile(Drop.Armor_Scuba));
+        menu.Tap(menu.Inventory.equipButt!);
+        menu.Host.Frames();
+
+        Assert.Equal("Look_Armor_Scuba", Body.Model!.name);
+        Assert.Same(weapon, HeroParamsManager.Instance.weaponPoint!.GetChild(0));
+        Assert.Single(HeroParamsManager.Instance.playerHolder!.entity.GetComponentsInChildren<Stillshot.Engine.Render.ModelView>(), v => v.Model!.name.StartsWith("Look_Weapon", StringComparison.Ordinal));
+
+        menu.Tap(menu.Inventory.equipmentCells[1]!);
+        menu.Tap(menu.Inventory.unequipButt!);
+        menu.Host.Frames();
+        Assert.Equal("MenuHero", Body.Model!.name);
+        Assert.Same(weapon, HeroParamsManager.Instance.weaponPoint!.GetChild(0));
+    }
+}

@@ -1,0 +1,170 @@
+using LocalData;
+using Menu;
+using Stillshot.Engine.Scene;
+using Stillshot.Game;
+
+namespace Stillshot.Tests.Game.Menu;
+
+/// <summary>The menu's shell: the window queue, the level-up windows, the play action, the back key and the map labels.</summary>
+public sealed class MenuShellTests
+{
+    private static void Energy(int points)
+    {
+        var record = GameCore.localData.Get<Local_PlayerData>();
+        record.currentEnergy = points;
+        record.maxEnergy = 15;
+        record.lastTime = DateTime.Now;
+        GameCore.localData.Update<Local_PlayerData>();
+    }
+
+    [Fact]
+    public void Closing_with_no_window_open_does_nothing()
+    {
+        using var menu = new MenuFixture();
+        MenuWindowManager.Instance.CloseCurrentWindow();
+        Assert.False(MenuWindowManager.Instance.HasOpenedWindow);
+        Assert.True(MenuButtonsCtrl.Instance.canUpdate);
+    }
+
+    [Fact]
+    public void Each_level_gained_opens_its_window_in_turn_and_pays_on_closing()
+    {
+        using var menu = new MenuFixture(_ =>
+        {
+            var record = GameCore.localData.Get<Local_PlayerData>();
+            record.experiance = 1000;
+            record.lastLvl = 0;
+            GameCore.localData.Update<Local_PlayerData>();
+        });
+        var levels = menu.Model.Level;
+        Assert.True(levels >= 2);
+        var coins = menu.Model.SoftCurrency;
+        for (var level = 1; level <= levels; level++)
+        {
+            Assert.IsType<NewLevelWindow>(MenuWindowManager.Instance.CurrentWindow);
+            Assert.Equal($"LEVEL {level}!", MenuFixture.Find<NewLevelWindow>().levelText!.text);
+            menu.Tap("button Collect", settle: 0.5f);
+            coins += 100 * level;
+        }
+        Assert.False(MenuWindowManager.Instance.HasOpenedWindow);
+        Assert.Equal(coins, menu.Model.SoftCurrency);
+        Assert.Equal(levels, GameCore.localData.Get<Local_PlayerData>().lastLvl);
+        Assert.True(MenuButtonsCtrl.Instance.canUpdate);
+    }
+
+    [Fact]
+    public void Play_spends_a_runs_energy_once_however_often_it_is_pressed()
+    {
+        using var menu = new MenuFixture(_ => Energy(12));
+        var play = Entity.Find("button Play")!.rectTransform!.ScreenCenter;
+        for (var press = 0; press < 3; press++)
+            menu.Host.Tap(play);
+        Assert.Equal(7, EnergyController.Instance.CurrentEnergy);
+        menu.Host.Seconds(1.5f);
+        Assert.Equal(GameScenes.Battle, menu.Host.Host.ActiveSceneIndex);
+        Assert.Equal(7, GameCore.localData.Get<Local_PlayerData>().currentEnergy);
+    }
+
+    [Fact]
+    public void Play_without_energy_opens_the_energy_window_and_stays()
+    {
+        using var menu = new MenuFixture(_ => Energy(4));
+        menu.Tap("button Play", settle: 1f);
+        Assert.IsType<EnergyPopupManager>(MenuWindowManager.Instance.CurrentWindow);
+        Assert.Equal(4, EnergyController.Instance.CurrentEnergy);
+        Assert.Equal(GameScenes.Menu, menu.Host.Host.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void The_back_key_closes_a_window_then_offers_to_quit_and_a_touch_withdraws_the_offer()
+    {
+        using var menu = new MenuFixture(_ => Energy(0));
+        var level = LevelManager.Instance;
+        menu.Tap("button Play", settle: 0.5f);
+        menu.Host.Host.Pointer.QueueBack();
+        menu.Host.Seconds(0.5f);
+        Assert.False(MenuWindowManager.Instance.HasOpenedWindow);
+        Assert.False(level.cancelPress);
+
+        menu.Host.Host.Pointer.QueueBack();
+        menu.Host.Seconds(0.2f);
+        Assert.True(level.closeButton!.activeSelf);
+        menu.Host.Tap(new System.Numerics.Vector2(100f, 1200f));
+        Assert.False(level.closeButton.activeSelf);
+
+        menu.Host.Host.Pointer.QueueBack();
+        menu.Host.Seconds(0.2f);
+        menu.Tap("button Quit");
+        Assert.True(menu.Host.Host.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(0, "MAX. STAGE 0/40")]
+    [InlineData(12, "MAX. STAGE 12/40")]
+    [InlineData(41, "MAX. STAGE 40/40")]
+    [InlineData(45, "MAX. STAGE 40/40")]
+    public void The_stage_label_never_passes_the_maps_of_the_world(int saved, string shown)
+    {
+        using var menu = new MenuFixture(_ => GameCore.localData.Get<Local_WorldsData>().SaveProgress((int)Constants.World.ID.Meadow, saved));
+        Assert.Equal(shown, MapController.Instance.locationStage!.text);
+    }
+
+    [Fact]
+    public void The_second_island_plays_only_once_the_first_world_is_done()
+    {
+        using var menu = new MenuFixture();
+        var map = MapController.Instance;
+        map.mapElements[1].OnTap();
+        Assert.Equal(Constants.World.ID.Atlantis, menu.Model.currentWorld!.WorldID);
+        Assert.False(map.activeButt!.activeSelf);
+        menu.Host.Seconds(1f);
+        map.SetPointerDown();
+        map.SetPointerUp();
+        menu.Host.Seconds(1f);
+        GameCore.localData.Get<Local_WorldsData>().SaveProgress((int)Constants.World.ID.Meadow, 41);
+        map.mapElements[0].OnTap();
+        menu.Host.Seconds(1f);
+        map.SetPointerDown();
+        map.SetPointerUp();
+        menu.Host.Seconds(1f);
+        map.mapElements[1].OnTap();
+        Assert.True(map.activeButt.activeSelf);
+    }
+
+    [Fact]
+    public void Gems_refill_the_energy_and_too_few_lead_to_the_shop()
+    {
+        using var menu = new MenuFixture(m =>
+        {
+            Energy(0);
+            m.Model.AddHardCurrency(40);
+        });
+        menu.Tap("button Play", settle: 0.5f);
+        menu.Tap("button 30", settle: 1f);
+        Assert.Equal((15, 10), (EnergyController.Instance.CurrentEnergy, menu.Model.HardCurrency));
+        Assert.False(MenuWindowManager.Instance.HasOpenedWindow);
+
+        EnergyController.Instance.SpendEnergy();
+        EnergyController.Instance.SpendEnergy();
+        EnergyController.Instance.SpendEnergy();
+        menu.Tap("button Play", settle: 0.5f);
+        menu.Tap("button 30", settle: 1.5f);
+        Assert.Equal((0, 10), (EnergyController.Instance.CurrentEnergy, menu.Model.HardCurrency));
+        Assert.Equal(MenuButtonsCtrl.ShopPage, MenuButtonsCtrl.Instance.selectionID);
+    }
+
+    [Fact]
+    public void The_settings_switches_are_saved_at_once()
+    {
+        using var menu = new MenuFixture();
+        menu.Tap("button pictures/ui/icon_gear", settle: 0.5f);
+        var settings = MenuFixture.Find<global::Menu.Settings.SettingsManager>();
+        menu.Tap(settings.musicToggle!);
+        menu.Tap(settings.sfxToggle!);
+        var saved = GameCore.localData.Get<Local_GameSettings>();
+        Assert.False(saved.sounds_ambient_enabled);
+        Assert.False(saved.sounds_fx_enabled);
+        menu.Tap(settings.musicToggle!);
+        Assert.True(saved.sounds_ambient_enabled);
+    }
+}
