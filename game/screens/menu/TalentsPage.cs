@@ -14,13 +14,13 @@ public static class TalentsPage
     public static TalentManager Build(RectTransform page, MenuWindowManager windows, Component root)
     {
         var manager = new Entity(nameof(TalentManager)).AddComponent<TalentManager>();
-        var top = Kit.Panel(page).FillTop(420f, top: 30f, left: 40f, right: 40f);
+        var top = Kit.Panel(page).FillTop(560f, top: 30f, left: 40f, right: 40f);
         manager.freeTalentText = Kit.Label(top, "", Theme.BodyText, onPanel: true).FillTop(70f, top: 30f);
         var opening = GameCore.config.globals.skills_open_level;
         manager.previewsTalent = new TalentPreview[Math.Max(1, opening.Length)];
         for (var i = 0; i < manager.previewsTalent.Length; i++)
         {
-            var cell = Kit.EmptyCell(top).At(Anchor.Center, (i - (manager.previewsTalent.Length - 1) * 0.5f) * 220f, -10f);
+            var cell = Kit.EmptyCell(top).At(Anchor.Center, (i - (manager.previewsTalent.Length - 1) * 0.5f) * 240f, 40f);
             var slot = cell.entity.AddComponent<TalentPreview>();
             slot.cell = cell;
             slot.unlockLevel = i < opening.Length ? opening[i] : 0;
@@ -30,7 +30,7 @@ public static class TalentsPage
         }
         Kit.Button(top, "Clear", ButtonStyle.Danger, manager.CleanCells).At(Anchor.Bottom, 0f, 24f, 300f, Theme.ButtonHeight);
 
-        var tree = Kit.Well(page).Fill(left: 40f, right: 40f, top: 480f, bottom: 40f);
+        var tree = Kit.Well(page).Fill(left: 40f, right: 40f, top: 620f, bottom: 40f);
         var list = Kit.ScrollList(tree, new Vector2(Theme.CellSize, Theme.CellSize + 50f), 4, 30f).Fill(top: 30f, bottom: 20f, left: 10f, right: 10f);
         var talents = GameCore.config.dataBase.allGameTalents;
         manager.talents = new TalentItem[talents.Count];
