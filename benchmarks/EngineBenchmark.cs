@@ -12,7 +12,7 @@ namespace Stillshot.Benchmarks;
 /// then the same at ten times the objects and area, for the scaling ratio.</summary>
 internal static class EngineBenchmark
 {
-    private const int Warmup = 600, Frames = 1200, Rounds = 3;
+    private const int Warmup = 600, Frames = 1200, Rounds = 5;
 
     public static int Run(string[] args)
     {
@@ -40,11 +40,13 @@ internal static class EngineBenchmark
         var best = double.MaxValue;
         bytesPerFrame = 0;
         var m = new Measure();
+        // One delegate for all frames: a method group made afresh each frame would count against the engine.
+        Action step = host.Step;
         for (var round = 0; round < Rounds; round++)
         {
             m.Start();
             for (var i = 0; i < Frames; i++)
-                m.Frame(host.Step);
+                m.Frame(step);
             bytesPerFrame = Math.Max(bytesPerFrame, m.BytesPerFrame(m.AllocatedSoFar()));
             best = Math.Min(best, m.Mean);
         }

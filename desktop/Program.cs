@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Stillshot.Desktop.Audio;
 using Stillshot.Desktop.Graphics;
 using Stillshot.Desktop.Rendering;
 using Stillshot.Desktop.Startup;
@@ -94,12 +95,13 @@ internal static class Program
             using var window = GameWindow.Open(log);
             using var shaders = ShaderSet.Load(HostPaths.Shaders);
             using var painter = new FramePainter(shaders);
+            using var sound = window.HasAudio ? new SoundPlayer() : null;
             var pattern = options.TestPattern ? new TestPattern() : null;
             var loop = new DesktopLoop();
             // Ctrl+C in a terminal, or the session ending, quits the same way as the close button.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Quit(context, loop));
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Quit(context, loop));
-            loop.Run(host, painter, pattern);
+            loop.Run(host, painter, sound, pattern);
             log.Info($"Quit after {loop.Frames} frames.");
         }
         finally

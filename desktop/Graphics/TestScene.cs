@@ -1,5 +1,7 @@
 using System.Numerics;
 using Stillshot.Engine.Animation;
+using Stillshot.Engine.Audio;
+using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Models;
 using Stillshot.Engine.Pictures;
@@ -13,7 +15,8 @@ namespace Stillshot.Desktop.Graphics;
 
 /// <summary>The scene behind the test pattern: one of each thing the painter draws, through the engine's own path, so
 /// that a screenshot shows them all. Animated toon models with outlines, a world sprite, particles and a world label
-/// under a battle camera; a sliced panel, a gradient, outlined rich text, a radial fill and a masked list above it.</summary>
+/// under a battle camera; a sliced panel, a gradient, outlined rich text, a radial fill, a masked list, a model with
+/// sparks among the widgets and a second camera's view in a widget above it; a music loop and a one-shot on the beat.</summary>
 /// <remarks>Everything keeps clear of the places the window check reads: the corner marks, the ball, the tallies and
 /// the spots where it presses.</remarks>
 internal static class TestScene
@@ -78,6 +81,23 @@ internal static class TestScene
         AddModels(camera);
         AddWorldThings(camera);
         AddInterface();
+        AddSound();
+    }
+
+    /// <summary>A music loop and a blip at every landing of the first blob's hop, over it.</summary>
+    private static void AddSound()
+    {
+        var source = new Entity("sound").AddComponent<SoundSource>();
+        source.loop = true;
+        source.volume = 0.5f;
+        source.clip = new AudioClip { name = "test/music", music = new MusicRecipe { tempo = 100 } };
+        source.clip.Prepare();
+        source.Play();
+        source.entity.AddComponent<Beat>().blip = new AudioClip
+        {
+            name = "test/blip",
+            sound = new SoundRecipe { layers = [new SoundLayer { wave = Wave.Square, pitch = 988, pitchEnd = 660, decay = 0.08f, lowPass = 4000 }], variants = 3 },
+        };
     }
 
     /// <summary>The battle's view: orthographic, pitched 45 degrees, with a near plane behind it.</summary>
@@ -180,6 +200,25 @@ internal static class TestScene
 
         AddList(canvas);
         AddPortrait(canvas);
+        AddStage(canvas);
+    }
+
+    /// <summary>A camera of its own, far from the battle, seen through a window among the widgets.</summary>
+    private static void AddStage(Canvas canvas)
+    {
+        var stage = new Entity("stage camera").AddComponent<Camera>();
+        stage.showsInInterface = true;
+        stage.orthographicSize = 1.1f;
+        stage.background = Color.Hex("#3b5bb0");
+        stage.transform.position = new Vector3(100f, 2f, -5f);
+        stage.transform.rotation = Angles.Euler(15f, 0f, 0f);
+        var blob = new Entity("stage blob");
+        blob.transform.position = new Vector3(100f, 0f, 0f);
+        blob.transform.rotation = Angles.Euler(0f, -25f, 0f);
+        blob.AddComponent<ClipLoop>().clip = "Strike";
+        new Entity("view", blob.transform).AddComponent<ModelView>().Model = Blob();
+
+        Place(canvas, "stage", new Vector2(95, 710), new Vector2(160, 180)).entity.AddComponent<CameraView>().camera = stage;
     }
 
     /// <summary>A model and sparks among the widgets, as the menu shows its hero: the frame below, the badge above.</summary>
@@ -313,6 +352,24 @@ internal static class TestScene
         pivot = new Vector3(x, 0.1f, -0.1f),
         shapes = [new Shape { kind = ShapeKind.Ellipsoid, size = new Vector3(0.4f, 0.2f, 0.55f), color = Color.Hex("#2668c9") }],
     };
+
+    /// <summary>Plays a one-shot on its entity's source in time with the hop.</summary>
+    private sealed class Beat : Component
+    {
+        private const float Every = 0.6f;
+
+        public AudioClip blip = null!;
+        private float until = Every;
+
+        protected override void OnFrame()
+        {
+            until -= Time.deltaTime;
+            if (until > 0f)
+                return;
+            until += Every;
+            GetComponent<SoundSource>()!.PlayOneShot(blip, 0.6f);
+        }
+    }
 
     /// <summary>Plays one looping clip on its entity's animator.</summary>
     private sealed class ClipLoop : Component

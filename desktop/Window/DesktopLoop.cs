@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Stillshot.Desktop.Audio;
 using Stillshot.Desktop.Graphics;
 using Stillshot.Desktop.Rendering;
 using Stillshot.Engine.Hosting;
 
 namespace Stillshot.Desktop.Window;
 
-/// <summary>Runs the open window: reads input after every poll, steps the engine in whole frames at its rate, draws
-/// the last of them, and reports focus, minimising and closing.</summary>
+/// <summary>Runs the open window: reads input after every poll, steps the engine in whole frames at its rate, plays
+/// their sounds, draws the last of them, and reports focus, minimising and closing.</summary>
 internal sealed class DesktopLoop
 {
     // Between frames input is still read every millisecond, so a quick click is less likely to fall within one poll.
@@ -25,7 +26,8 @@ internal sealed class DesktopLoop
     public void RequestQuit() => quitRequested = true;
 
     /// <param name="pattern">Drawn over the game, for the window check; usually null.</param>
-    public void Run(Host host, FramePainter painter, TestPattern? pattern)
+    /// <param name="sound">Plays what the frames ask for; null without an audio device.</param>
+    public void Run(Host host, FramePainter painter, SoundPlayer? sound, TestPattern? pattern)
     {
         var pacer = new FramePacer(host.FrameRate, Stopwatch.Frequency);
         var input = new InputReader();
@@ -47,6 +49,7 @@ internal sealed class DesktopLoop
             {
                 paused = !paused;
                 host.SetPaused(paused);
+                sound?.Pause(paused);
                 pacer.Reset();
             }
             if (host.VSync != vsync)
@@ -77,6 +80,7 @@ internal sealed class DesktopLoop
             {
                 host.Step();
                 Frames++;
+                sound?.Play(host.Sounds);
                 pattern?.Observe(host.Pointer);
             }
             if (frames > 0)

@@ -148,6 +148,8 @@ public sealed class StorageManager : Singleton<StorageManager>
         for (; j < existing.Length; j++)
             Entity.DestroyNow(existing[j].entity);
         materialLabel?.SetActive(materials.Count > 0);
+        if (Shop.ShopManager.IsAlive)
+            Shop.ShopManager.Instance.ClearKeys();
         foreach (var material in materials)
             ShowMaterialInStor(material);
         storageSorted = false;
@@ -164,6 +166,8 @@ public sealed class StorageManager : Singleton<StorageManager>
 
     public void ShowMaterialInStor(MaterialItemData material)
     {
+        if (material.drop == Constants.Items.Drop.Key && Shop.ShopManager.IsAlive)
+            Shop.ShopManager.Instance.AddChestKey(material);
         var tile = allStorMats.Find(t => t.itData!.drop == material.drop && t.itData.itemType == material.itemType);
         if (tile != null)
         {

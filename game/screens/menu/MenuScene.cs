@@ -59,8 +59,7 @@ public static class MenuScene
         var level = new Entity(nameof(LevelManager)).AddComponent<LevelManager>();
         var map = MapPage.Build(pager.Page(MenuButtonsCtrl.MapPage));
         var inventory = HeroPage.Build(pager.Page(MenuButtonsCtrl.HeroPage), pager.controller);
-        MenuPages.Placeholder(pager.Page(MenuButtonsCtrl.ShopPage), "Shop", "Chests, offers and packs");
-        pager.Page(MenuButtonsCtrl.ShopPage).entity.AddComponent<Btn_Buy_CoinsOrCrystalsFromMenu>();
+        ShopPage.Build(pager.Page(MenuButtonsCtrl.ShopPage), windows, root);
         TalentsPage.Build(pager.Page(MenuButtonsCtrl.TalentsPage), windows, root);
         MenuPages.Placeholder(pager.Page(MenuButtonsCtrl.TalentsPage + 1), "Monster book", "Every monster you beat");
         windows.worldMenu = pager.Page(MenuButtonsCtrl.MapPage).entity.GetComponent<Stillshot.Engine.Ui.Canvas>();

@@ -1,68 +1,114 @@
-using System.Numerics;
 using Menu;
 using Menu.Talents;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 
 namespace Stillshot.Game;
 
-/// <summary>The talents page: the slots of the talents taken into battle above the tree of talents.</summary>
+/// <summary>The talents page: the tree of talents on a panel, the row of active slots below it, and the talent's
+/// info window.</summary>
 public static class TalentsPage
 {
+    private const float NodeSize = 230f;
+    private const float SlotSize = 210f;
+    private static readonly (float x, float y)[] NodePlaces = [(-220f, -240f), (220f, -240f), (-220f, -620f), (220f, -620f)];
+    private static readonly Color[] BranchColours = [Color.Hex("#ff6b4a"), Color.Hex("#4aa3ff"), Color.Hex("#62cf5a"), Color.Hex("#c44bf0")];
+
+    /// <summary>The name of the info window's equip button, which the tutorial points at.</summary>
     public const string EquipButtonName = "EquipTalentButton";
 
     public static TalentManager Build(RectTransform page, MenuWindowManager windows, Component root)
     {
         var manager = new Entity(nameof(TalentManager)).AddComponent<TalentManager>();
-        var top = Kit.Panel(page).FillTop(560f, top: 30f, left: 40f, right: 40f);
-        manager.freeTalentText = Kit.Label(top, "", Theme.BodyText, onPanel: true).FillTop(70f, top: 30f);
-        var opening = GameCore.config.globals.skills_open_level;
-        manager.previewsTalent = new TalentPreview[Math.Max(1, opening.Length)];
-        for (var i = 0; i < manager.previewsTalent.Length; i++)
+        var tree = Kit.Panel(page).FillTop(1000f, top: 40f, left: 60f, right: 60f);
+        Kit.Label(tree, "Talents", Theme.TitleText, onPanel: true).FillTop(100f, top: 30f);
+        var talents = new List<TalentItem>();
+        var index = 0;
+        foreach (var data in GameCore.config.dataBase.allGameTalents)
         {
-            var cell = Kit.EmptyCell(top).At(Anchor.Center, (i - (manager.previewsTalent.Length - 1) * 0.5f) * 240f, 40f);
-            var slot = cell.entity.AddComponent<TalentPreview>();
-            slot.cell = cell;
-            slot.unlockLevel = i < opening.Length ? opening[i] : 0;
-            slot.lockText = Kit.Label(cell, "", Theme.SmallText).FillBottom(44f, bottom: -48f);
-            cell.onClick.AddListener(slot.CleanCell);
-            manager.previewsTalent[i] = slot;
+            if (index >= NodePlaces.Length)
+                break;
+            talents.Add(Node(tree, data, NodePlaces[index], BranchColours[index % BranchColours.Length], (TalentType)(index % 4)));
+            index++;
         }
-        Kit.Button(top, "Clear", ButtonStyle.Danger, manager.CleanCells).At(Anchor.Bottom, 0f, 24f, 300f, Theme.ButtonHeight);
+        manager.talents = [.. talents];
+        manager.freeTalentText = Kit.Label(page, "", Theme.BodyText).FillTop(80f, top: 1070f);
 
-        var tree = Kit.Well(page).Fill(left: 40f, right: 40f, top: 620f, bottom: 40f);
-        var list = Kit.ScrollList(tree, new Vector2(Theme.CellSize, Theme.CellSize + 50f), 4, 30f).Fill(top: 30f, bottom: 20f, left: 10f, right: 10f);
-        var talents = GameCore.config.dataBase.allGameTalents;
-        manager.talents = new TalentItem[talents.Count];
-        for (var i = 0; i < talents.Count; i++)
+        var row = Kit.Well(page).FillTop(300f, top: 1170f, left: 60f, right: 60f);
+        var count = GameCore.config.globals.skills_open_level.Length;
+        manager.previewsTalent = new TalentPreview[count];
+        for (var i = 0; i < count; i++)
+            manager.previewsTalent[i] = Slot(row, (i - (count - 1) / 2f) * 280f);
+        Kit.Button(page, "Clear", ButtonStyle.Danger, manager.CleanCells).FillTop(Theme.ButtonHeight, top: 1500f, left: 360f, right: 360f);
+
+        manager.parent = page.transform;
+        manager.sendEffect = parent =>
         {
-            var holder = Kit.Node(list.content, talents[i].nameTal);
-            var cell = Kit.Cell(holder, Menu.Inventory.ItemType.Epic, talents[i].talentSprite).At(Anchor.Top, 0f, 0f);
-            var node = holder.entity.AddComponent<TalentItem>();
-            node.cell = cell;
-            node.defTalentData = talents[i];
-            node.type = (TalentType)(i % 4);
-            node.needLevelToUnlockVisual = talents[i].unlockLevel;
-            node.levelText = Kit.Label(holder, "", Theme.SmallText, onPanel: true).FillBottom(44f);
-            manager.talents[i] = node;
-        }
-        windows.windows.Add(Window(root).entity);
+            var tile = Kit.Icon((Component?)parent ?? page, null, NodeSize * 0.6f);
+            tile.raycastTarget = false;
+            var flying = tile.entity.AddComponent<TalentItemTile>();
+            flying.MessageImg = tile;
+            return flying;
+        };
+        windows.windows.Add(InfoWindow(root).entity);
         return manager;
     }
 
-    private static PreviewTalentWindow Window(Component root)
+    private static TalentItem Node(Component tree, TalentData data, (float x, float y) place, Color colour, TalentType type)
     {
-        var view = Kit.Window(root, "Talent", 900f, 1000f);
+        var cell = Kit.Cell(tree, Menu.Inventory.ItemType.Epic, data.talentSprite).At(Anchor.Top, place.x, place.y, NodeSize, NodeSize);
+        cell.entity.name = "talent " + data.nameTal;
+        var node = cell.entity.AddComponent<TalentItem>();
+        node.cell = cell;
+        node.defTalentData = data;
+        node.type = type;
+        node.outlineColor = colour;
+        node.talentOutline = cell.frame;
+        node.talentIco = cell.icon;
+        node.needLevelToUnlockVisual = data.unlockLevel;
+        node.lockImg = cell.lockIcon.entity;
+        cell.lockIcon.enabled = true;
+        node.levelText = Kit.Label(cell, "", Theme.SmallText).FillBottom(50f, bottom: 10f);
+        var check = Kit.Icon(cell, KitIcons.Check, 70f).At(Anchor.TopRight, -10f, -10f);
+        check.raycastTarget = false;
+        node.selectImg = check.entity;
+        node.selectImg.SetActive(false);
+        Kit.Label(tree, data.nameTal, Theme.SmallText, onPanel: true).At(Anchor.Top, place.x, place.y - NodeSize - 10f, 380f, 60f);
+        return node;
+    }
+
+    private static TalentPreview Slot(Component row, float x)
+    {
+        var frame = Kit.Picture(row, "slot", KitPictures.Get(KitShapes.Cell, Theme.Bars)).At(Anchor.Center, x, 0f, SlotSize, SlotSize);
+        var slot = frame.entity.AddComponent<TalentPreview>();
+        slot.TalentOutlineBig = frame;
+        slot.plusImage = Kit.Icon(frame, KitIcons.Plus, 80f);
+        slot.lockImage = Kit.Icon(frame, KitIcons.Lock, 80f).At(Anchor.Center, 0f, 14f);
+        slot.TalentIco = Kit.Icon(frame, null, SlotSize * 0.7f);
+        slot.lockText = Kit.Label(frame, "", Theme.SmallText).FillBottom(50f, bottom: 8f);
+        var clear = frame.entity.AddComponent<Button>();
+        clear.onClick.AddListener(slot.CleanCell);
+        return slot;
+    }
+
+    private static PreviewTalentWindow InfoWindow(Component root)
+    {
+        var view = Kit.Window(root, "Talent", 900f, 1100f);
         var window = view.entity.AddComponent<PreviewTalentWindow>();
         window.Bind(view);
-        window.talIco = Kit.Cell(view.body, Menu.Inventory.ItemType.Epic, null).At(Anchor.Top, 0f, -20f, 220f, 220f);
-        window.talIco.frame.raycastTarget = false;
-        window.talName = Kit.Label(view.body, "", Theme.TitleText, onPanel: true).FillTop(80f, top: 260f);
-        window.talLevel = Kit.Label(view.body, "", Theme.BodyText, onPanel: true).FillTop(60f, top: 350f);
-        window.talDesc = Kit.Label(view.body, "", Theme.BodyText, onPanel: true).FillTop(160f, top: 430f, left: 30f, right: 30f);
+        window.talIco = Kit.Icon(view.body, null, 220f).At(Anchor.Top, 0f, -30f);
+        window.talName = Kit.Label(view.body, "", Theme.TitleText, onPanel: true).FillTop(90f, top: 270f);
+        window.talLevel = Kit.Label(view.body, "", Theme.BodyText, onPanel: true).FillTop(60f, top: 360f);
+        window.talDesc = Kit.Label(view.body, "", Theme.BodyText, onPanel: true).FillTop(220f, top: 440f, left: 30f, right: 30f);
         window.talDesc.wrap = true;
-        window.equipButt = Kit.Button(view.body, "Equip", ButtonStyle.Confirm, window.EquipTalent).At(Anchor.Bottom, 0f, 20f);
-        window.equipButt.entity.name = EquipButtonName;
+        var cost = Kit.Picture(view.body, "upgrade cost", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).At(Anchor.Top, 0f, -690f, 340f, 84f);
+        Kit.Icon(cost, IconBuilder.Picture("icons/coin"), 80f).At(Anchor.Left, -16f, 0f);
+        window.talUpCost = Kit.Label(cost, "", Theme.BodyText).Fill(left: 80f, right: 20f, top: 6f, bottom: 6f);
+        var equip = Kit.Button(view.body, "Equip", ButtonStyle.Confirm, window.EquipTalent).At(Anchor.Bottom, 0f, 20f);
+        equip.entity.name = EquipButtonName;
+        window.equipButt = equip;
+        window.equipButtText = equip.label;
         return window;
     }
 }

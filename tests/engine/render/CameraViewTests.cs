@@ -2,6 +2,8 @@ using System.Numerics;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
+using Stillshot.Engine.Ui;
+using Stillshot.Tests.Engine.Ui;
 using Stillshot.Tests.Support;
 using static Stillshot.Tests.Engine.Render.RenderFixtures;
 
@@ -85,7 +87,7 @@ public class CameraViewTests
     }
 
     [Fact]
-    public void A_camera_shown_in_the_interface_draws_only_where_a_widget_asks_with_the_widget_aspect()
+    public void A_camera_shown_in_the_interface_draws_only_in_its_widget_with_the_widget_aspect()
     {
         using var h = new HeadlessHost();
         Camera? stage = null;
@@ -99,20 +101,22 @@ public class CameraViewTests
             var hero = new Entity("hero").AddComponent<ModelView>();
             hero.Model = Critter();
             hero.transform.position = new Vector3(100f, 0f, 0f);
+            var menu = UiKit.Canvas("menu");
+            UiKit.Box(menu, "panel", new Vector2(540, 1400), new Vector2(900, 1100));
+            UiKit.Box(menu, "stage", new Vector2(540, 1400), new Vector2(800, 1000), image: false).entity.AddComponent<CameraView>().camera = stage;
+            UiKit.Box(menu, "badge", new Vector2(900, 1900), new Vector2(100, 100));
         });
         h.Frames();
         var list = h.Host.DrawList;
-        Assert.Equal(1, list.PassCount);
-        Assert.Equal(0, list.MeshCount);
 
-        // What an interface does when its visit reaches the model's widget.
+        // The battle camera does not see the hero; the stage shows it between the panel and the badge.
+        Assert.Equal(new[] { "MainCamera", "menu", "hero stage", "menu" }, list.Passes.ToArray().Select(p => p.label));
+        Assert.Equal(0, list.Passes[0].meshCount);
+        var pass = list.Passes[2];
         var widget = new Rect(140f, 900f, 800f, 1000f);
-        h.Host.Render.EmitCameraView(list, stage!, widget);
-        list.Finish();
-
-        var pass = list.Passes[1];
         Assert.Equal((widget.x, widget.y, widget.width, widget.height), (pass.viewport.x, pass.viewport.y, pass.viewport.width, pass.viewport.height));
         Assert.Equal(1, pass.meshCount);
+        Assert.Equal(1, list.Passes[3].quadCount);
         // Square pixels inside the widget: the projection's x scale follows the widget's shape, not the screen's.
         Assert.Equal(pass.projection.M22 * widget.height / widget.width, pass.projection.M11, 4);
     }

@@ -25,11 +25,11 @@ public sealed class DropTests : IDisposable
     public void Coins_fly_to_the_collector_in_the_time_their_distance_gives_and_one_at_his_feet_pays_at_once()
     {
         var hero = s.Unit("Hero", Team.Player, CombatScene.Centre);
+        // The one paid at once is first in the registry, so the drop after it is not passed over.
+        var near = Throw("Drop_Rune_Red", "RedRune_Simple", 1, hero.position);
         var far = Throw("Drop_Coin", "Coin_Simple", 10, CombatScene.Centre + new Vector3(10.1f, 0f, 0f));
         var crystal = Throw("Drop_Crystal", "Crystal_Simple", 1, CombatScene.Centre + new Vector3(0f, 0f, 3f));
         Assert.Equal(0.75f + 0.25f * 10f / far.FullScaleCount, far.transform.localScale.X, 3);
-        s.Seconds(1f);
-        var near = Throw("Drop_Rune_Red", "RedRune_Simple", 1, hero.position);
         s.Seconds(1f);
         near.d_position = hero.position + new Vector3(0.05f, 0f, 0f);
         Assert.Equal(3, GameCore.battle.drop.totalDropCount);
@@ -103,5 +103,52 @@ public sealed class DropTests : IDisposable
         Assert.True(s.f.windows.canGetWindow);
         GameCore.events.Trigger(new LevelCleared());
         Assert.True(floor.gateOpened);
+    }
+
+    [Fact]
+    public void A_health_boost_walked_into_heals_in_ticks_that_stop_when_the_hero_dies()
+    {
+        var hero = s.Hero(500f, 10f);
+        hero.stats.AddStat(Stats.Health, -400f);
+        var boost = (HealthBoost_DropComponent)Throw("Drop_HealthBoost", "Heart_Simple", 1, CombatScene.Centre + new Vector3(3f, 0f, 0f));
+        s.Seconds(1f);
+        Assert.Equal(1, GameCore.battle.drop.totalDropCount);
+
+        hero.position = boost.d_position with { Y = 0f };
+        s.Frames(2);
+        Assert.False(boost.entity.activeSelf);
+        Assert.Equal(0, GameCore.battle.drop.totalDropCount);
+        var tick = 500f * boost.healAmount / boost.healTicks;
+        var delay = boost.healTime / boost.healTicks;
+        s.Seconds(delay * 4f + delay / 2f);
+        Assert.Equal(100f + 4f * tick, hero.stats.GetStatValue(Stats.Health), 2);
+
+        hero.TakeDamage(null, 10000f, Constants.Damage.Type.Default, false);
+        s.Seconds(boost.healTime);
+        Assert.Equal(0f, hero.stats.GetStatValue(Stats.Health));
+    }
+
+    [Fact]
+    public void A_boss_chest_with_nothing_to_give_still_opens_its_window()
+    {
+        var hero = s.Hero(100f, 10f);
+        var table = s.Get<BossDropList>("BossDrops_Meadow");
+        table.afterBossWindow_equipDropChance = 0f;
+        table.afterBossWindow_regularDrop.Clear();
+        GameCore.battle.world.CurrentWorld!.RegularBossDropData = table;
+        var victory = new Entity("victory", s.f.windows.transform).AddComponent<BossVictoryWindow>();
+        victory.entity.SetActive(false);
+        s.f.windows.available = [victory, .. s.f.windows.available];
+
+        var chest = (ABossChest)Throw("Drop_BossChest", "BossChest_Regular", 1, CombatScene.Centre);
+        s.Seconds(1f);
+        hero.position = chest.d_position with { Y = 0f };
+        s.Frames(2);
+        // The hero stands at the chest: it flies at once.
+        GameCore.battle.drop.collectAll(hero);
+        s.Seconds(1f);
+
+        Assert.True(victory.isOpen);
+        Assert.Empty(victory.drop);
     }
 }

@@ -4,25 +4,24 @@ using Stillshot.Tests.Support;
 
 namespace Stillshot.Tests.Game.World;
 
-/// <summary>The shipped worlds, maps and visual sets with their pictures, loaded on their own.</summary>
+/// <summary>The shipped designer data as the game loads it, but for the tutorial's settings: the worlds do not need
+/// the lesson objects those name.</summary>
 internal static class WorldData
 {
-    private static readonly string[] Folders = ["world", "pictures"];
+    private static readonly string Left = Path.Combine("config", "tutorial.yaml");
 
     public static AssetDatabase Load(TempFolder folder)
     {
-        foreach (var name in Folders)
-            Copy(Path.Combine(AssetDatabase.DefaultFolder, name), Path.Combine(folder.Path, name));
-        return GameApp.LoadAssets(folder.Path);
-    }
-
-    private static void Copy(string from, string to)
-    {
+        var from = AssetDatabase.DefaultFolder;
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            var relative = Path.GetRelativePath(from, file);
+            if (relative == Left)
+                continue;
+            var target = Path.Combine(folder.Path, relative);
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
+        return GameApp.LoadAssets(folder.Path);
     }
 }

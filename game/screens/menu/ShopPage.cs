@@ -1,0 +1,192 @@
+using System.Numerics;
+using Menu;
+using Menu.Shop;
+using Stillshot.Engine.Assets;
+using Stillshot.Engine.Scene;
+using Stillshot.Engine.Ui;
+
+namespace Stillshot.Game;
+
+/// <summary>The shop page: the four chests, then the sections the gem and coin shortcuts scroll to, and the chest
+/// info and reward windows.</summary>
+public static class ShopPage
+{
+    private const float CardWidth = 470f;
+    private const float CardHeight = 600f;
+    private const float ChestsTop = 120f;
+    private static readonly (RewardType kind, string name, string picture, ButtonType pay, float cost)[] Chests =
+    [
+        (RewardType.NormalChest, "Wooden chest", "normal", ButtonType.ad, 0f),
+        (RewardType.GoldChest, "Golden chest", "gold", ButtonType.buyByGems, 90f),
+        (RewardType.LegendaryChest, "Royal chest", "legendary", ButtonType.buyByGems, 300f),
+        (RewardType.EpicChest, "Mythic chest", "epic", ButtonType.buyByGems, 750f),
+    ];
+
+    /// <summary>The page's scrolled content, for the sections that follow the chests.</summary>
+    public static RectTransform Build(RectTransform page, MenuWindowManager windows, Component root)
+    {
+        var shop = new Entity(nameof(ShopManager)).AddComponent<ShopManager>();
+        shop.chestData = LoadedAssets.Named<ChestData>("ShopChests");
+        shop.crystal = IconBuilder.Picture("icons/gem");
+
+        var list = Kit.ScrollList(page, new Vector2(CardWidth, CardHeight)).Fill(left: 20f, right: 20f, top: 10f, bottom: 10f);
+        list.grid.enabled = false;
+        list.content.entity.GetComponent<SizeFitter>()!.enabled = false;
+        var content = list.content;
+        Ribbon(content, "Chests", 20f);
+        shop.chestButtons = new BuyButtonChest[Chests.Length];
+        for (var i = 0; i < Chests.Length; i++)
+            shop.chestButtons[i] = Card(content, Chests[i], i);
+        content.sizeDelta = new Vector2(0f, ChestsTop + 2 * (CardHeight + Theme.Spacing) + 40f);
+
+        var mover = page.entity.AddComponent<Btn_Buy_CoinsOrCrystalsFromMenu>();
+        mover.contentHolder = content;
+        windows.windows.Add(RewardWindowView(root).entity);
+        windows.windows.Add(InfoWindow(root).entity);
+        return content;
+    }
+
+    /// <summary>A section's title on a ribbon.</summary>
+    public static void Ribbon(RectTransform content, string title, float top)
+    {
+        var ribbon = Kit.Picture(content, "ribbon " + title, KitPictures.Get("ribbon", Theme.Reward)).FillTop(100f, top: top, left: 160f, right: 160f);
+        Kit.Label(ribbon, title, Theme.TitleText).Fill(top: 6f, bottom: 14f);
+    }
+
+    private static BuyButtonChest Card(RectTransform content, (RewardType kind, string name, string picture, ButtonType pay, float cost) chest, int index)
+    {
+        var x = (index % 2 - 0.5f) * (CardWidth + Theme.Spacing);
+        var y = -ChestsTop - index / 2 * (CardHeight + Theme.Spacing);
+        var card = Kit.Panel(content).At(Anchor.Top, x, y, CardWidth, CardHeight);
+        Kit.Label(card, chest.name, Theme.BodyText, onPanel: true).FillTop(70f, top: 24f);
+        ChestPicture(card, chest.picture, 0.95f).At(Anchor.Top, 0f, -120f, 240f, 240f);
+
+        var price = Kit.Button(card, "", chest.pay == ButtonType.buyByGems ? ButtonStyle.Crystals : ButtonStyle.Confirm, null,
+            price: "", priceIcon: IconBuilder.Picture("icons/gem")).At(Anchor.Bottom, 0f, 30f, 380f, Theme.ButtonHeight);
+        var button = price.entity.AddComponent<BuyButtonChest>();
+        button.rewardType = chest.kind;
+        button.cost = chest.cost;
+        button.type = chest.pay;
+        button.costText = price.price;
+        button.adImg = price.priceIcon;
+        button.buyEffect = price.entity.AddComponent<BuyEffect>();
+        price.onClick.AddListener(button.Buy);
+
+        var info = Kit.IconButton(card, IconBuilder.Picture("shop/info")!, ButtonStyle.Neutral, button.OpenChestInfoWindow)
+            .At(Anchor.TopRight, -14f, -14f, 96f, 96f);
+        info.entity.name = "info " + chest.kind;
+        return button;
+    }
+
+    /// <summary>A chest put together from its parts: the glow behind, the box, and the lid on top.</summary>
+    public static RectTransform ChestPicture(Component parent, string kind, float scale, ChestArmature? armature = null)
+    {
+        var root = Kit.Node(parent, "chest " + kind);
+        var glow = Kit.Picture(root, "glow", IconBuilder.Picture("shop/chest_glow"), sliced: false).At(Anchor.Center, 0f, 30f, 360f * scale, 360f * scale);
+        glow.raycastTarget = false;
+        if (armature == null)
+            glow.color = glow.color.WithAlpha(0f);
+        var chestBase = Kit.Picture(root, "base", IconBuilder.Picture("shop/chest_" + kind + "_base"), sliced: false)
+            .At(Anchor.Center, 0f, -45f * scale, 240f * scale, 150f * scale);
+        var lid = Kit.Picture(root, "lid", IconBuilder.Picture("shop/chest_" + kind + "_lid"), sliced: false)
+            .At(Anchor.Center, 0f, 78f * scale, 240f * scale, 110f * scale);
+        chestBase.raycastTarget = lid.raycastTarget = false;
+        if (armature != null)
+        {
+            armature.AddPart("root", root);
+            armature.AddPart("glow", glow.rectTransform);
+            armature.AddPart("base", chestBase.rectTransform);
+            armature.AddPart("lid", lid.rectTransform);
+        }
+        return root;
+    }
+
+    private static RewardWindow RewardWindowView(Component root)
+    {
+        var view = Kit.Window(root, "Chest", 1000f, 1560f, closable: false);
+        var window = view.entity.AddComponent<RewardWindow>();
+        window.Bind(view);
+
+        var block = Kit.Node(view.body, "chest block").At(Anchor.Top, 0f, -620f, 600f, 560f);
+        window.chestBlock = block;
+        var anims = Kit.Node(block, "animations").Fill();
+        var flash = Kit.Picture(anims, "flash", IconBuilder.Picture("shop/chest_flash"), sliced: false).At(Anchor.Center, 0f, 30f, 420f, 420f);
+        flash.raycastTarget = false;
+        flash.color = flash.color.WithAlpha(0f);
+        var flashArmature = flash.entity.AddComponent<ChestArmature>();
+        flashArmature.clips = LoadedAssets.Named<ChestClips>("ChestClipsFlash");
+        flashArmature.AddPart("rays", flash.rectTransform);
+        var chest = anims.entity.AddComponent<AnimationChest>();
+        chest.flash = flash.entity;
+        foreach (var kind in new[] { "normal", "gold", "legendary", "epic", "money" })
+        {
+            var holder = Kit.Node(anims, "chest " + kind).Fill();
+            var armature = holder.entity.AddComponent<ChestArmature>();
+            armature.clips = LoadedAssets.Named<ChestClips>("ChestClipsChest");
+            ChestPicture(holder, kind, 1.5f, armature).At(Anchor.Center, 0f, 0f, 500f, 500f);
+            chest.chestAnimationGo.Add(holder.entity);
+            holder.entity.SetActive(false);
+        }
+        flash.entity.SetActive(false);
+        window.animationChest = chest;
+
+        var tap = Kit.Button(block, "Tap to open", ButtonStyle.Neutral, window.BtnOpenChest).Fill();
+        tap.face.color = tap.face.color.WithAlpha(0f);
+        tap.label!.rectTransform.anchorMin = tap.label.rectTransform.anchorMax = new Vector2(0.5f, 0f);
+        window.skipAnimButt = tap;
+
+        var contents = Kit.Node(view.body, "contents").Fill(top: 380f, bottom: 170f);
+        window.itemsIn = contents.entity;
+        var coins = Kit.Counter(contents, IconBuilder.Picture("icons/coin")!, 0).At(Anchor.Top, 0f, -10f);
+        window.coinsCounter = coins;
+        var holderNode = Kit.Node(contents, "items").FillTop(600f, top: 110f, left: 20f, right: 20f);
+        var grid = holderNode.entity.AddComponent<GridLayout>();
+        grid.cellSize = new Vector2(Theme.CellSize, Theme.CellSize);
+        grid.spacing = new Vector2(10f, 10f);
+        grid.constraint = GridConstraint.FixedColumnCount;
+        grid.constraintCount = 5;
+        grid.childAlignment = Alignment.UpperCenter;
+        window.itemsHolder = holderNode;
+        window.cellTemplate = parent => Kit.EmptyCell(parent);
+        window.VfxEffect = Kit.Picture(view.body, "shine", IconBuilder.Picture("shop/chest_glow"), sliced: false).At(Anchor.Top, 0f, -420f, 900f, 300f).entity;
+        window.VfxEffect.GetComponent<Image>()!.raycastTarget = false;
+        window.VfxEffect.transform.SetAsFirstSibling();
+
+        var spawn = contents.entity.AddComponent<RewardWindowSpawnItems>();
+        spawn.coinHolder = coins.entity;
+        spawn.closeBtn = Kit.Button(view.body, "Collect", ButtonStyle.Reward, window.CloseWindow).At(Anchor.Bottom, 0f, 30f).entity;
+        window.spawnItemsCS = spawn;
+        return window;
+    }
+
+    private static ChestInfoWindow InfoWindow(Component root)
+    {
+        var view = Kit.Window(root, "Chest", 1000f, 1600f);
+        var window = view.entity.AddComponent<ChestInfoWindow>();
+        window.Bind(view);
+        window.iconImg = Kit.Icon(view.body, null, 220f).At(Anchor.TopLeft, 150f, -130f);
+        var coins = Kit.Picture(view.body, "coins", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).At(Anchor.TopRight, -60f, -50f, 420f, 84f);
+        Kit.Icon(coins, IconBuilder.Picture("icons/coin"), 80f).At(Anchor.Left, -16f, 0f);
+        window.txtCoins = Kit.Label(coins, "", Theme.BodyText).Fill(left: 80f, right: 20f, top: 6f, bottom: 6f);
+        var cards = Kit.Picture(view.body, "cards", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).At(Anchor.TopRight, -60f, -160f, 420f, 84f);
+        Kit.Label(cards, "Draws", Theme.SmallText).Fill(right: 200f, top: 6f, bottom: 6f);
+        window.txtCards = Kit.Label(cards, "", Theme.BodyText).Fill(left: 200f, right: 20f, top: 6f, bottom: 6f);
+        window.rarityText = Kit.Label(view.body, "", Theme.BodyText).FillTop(300f, top: 290f, left: 140f, right: 500f);
+        window.rarityText.horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Left;
+        window.rarityText.bestFit = false;
+        window.rarityPercentText = Kit.Label(view.body, "", Theme.BodyText).FillTop(300f, top: 290f, left: 500f, right: 140f);
+        window.rarityPercentText.horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Right;
+        window.rarityPercentText.bestFit = false;
+        var list = Kit.ScrollList(Kit.Well(view.body).Fill(top: 620f, bottom: 170f, left: 10f, right: 10f), new Vector2(Theme.CellSize, Theme.CellSize), 5, 10f)
+            .Fill(left: 10f, right: 10f, top: 10f, bottom: 10f);
+        window.itemsHolder = list.content;
+        window.itemTemplate = parent => Kit.EmptyCell(parent);
+        var buy = Kit.Button(view.body, "Buy", ButtonStyle.Confirm, null, price: "", priceIcon: IconBuilder.Picture("icons/gem"))
+            .At(Anchor.Bottom, 0f, 30f, 420f, Theme.ButtonHeight);
+        window.buyButt = buy;
+        window.chestCostText = buy.price;
+        window.chestCostImg = buy.priceIcon;
+        window.typesOfPay = [IconBuilder.Picture("shop/ad"), IconBuilder.Picture("icons/gem")];
+        return window;
+    }
+}
