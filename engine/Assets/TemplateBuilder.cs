@@ -94,12 +94,14 @@ internal sealed class TemplateBuilder(TypeCatalog types, ValueReader reader, IRe
     }
 
     /// <summary>An interface rectangle's anchors, pivot, size and anchored position; the entity is made a rectangle
-    /// by the key's presence, so an empty mapping gives the defaults.</summary>
+    /// by the key's presence, so an empty mapping gives the defaults. Along an axis whose anchors stretch, the size is
+    /// what the rectangle adds to its parent's, 0 unless written, so that anchors alone make it fill its parent.</summary>
     private void ReadRect(Entity entity, DataNode node, Subject subject)
     {
         if (!MapOrNothing(node, $"{subject} takes a mapping of {LoadErrors.Join(RectKeys)}", out var map) || map == null)
             return;
         var rect = entity.rectTransform!;
+        var sized = false;
         foreach (var field in map.Fields)
         {
             var at = new Subject(subject.ToString(), field.Key);
@@ -124,11 +126,17 @@ internal sealed class TemplateBuilder(TypeCatalog types, ValueReader reader, IRe
                     break;
                 case "size":
                     rect.sizeDelta = v;
+                    sized = true;
                     break;
                 default:
                     rect.anchoredPosition = v;
                     break;
             }
+        }
+        if (!sized)
+        {
+            var size = rect.sizeDelta;
+            rect.sizeDelta = new Vector2(rect.anchorMin.X != rect.anchorMax.X ? 0f : size.X, rect.anchorMin.Y != rect.anchorMax.Y ? 0f : size.Y);
         }
     }
 

@@ -183,30 +183,10 @@ internal sealed class TypeShape
         }
         if (typeof(Component).IsAssignableFrom(type))
         {
-            AddPlainProperties(type, result);
             result.TryAdd(DataKeys.Enabled, new FieldSlot(DataKeys.Enabled, typeof(bool), null, false, false,
                 (target, value) => ((Component)target).enabled = (bool)value!));
         }
         return result;
-    }
-
-    /// <summary>Settings that a component keeps behind a property, as a collider's radius or a label's text, are
-    /// written like fields: plain values with a public getter and setter, declared below the component base.</summary>
-    private static void AddPlainProperties(Type type, Dictionary<string, FieldSlot> result)
-    {
-        foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (property.SetMethod is not { IsPublic: true } || property.GetMethod is not { IsPublic: true } ||
-                property.GetIndexParameters().Length > 0 || !typeof(Component).IsAssignableFrom(property.DeclaringType) ||
-                property.DeclaringType == typeof(Component))
-                continue;
-            if (Of(property.PropertyType).Kind is not (ValueKind.Text or ValueKind.Bool or ValueKind.Integer or ValueKind.Number
-                or ValueKind.Enum or ValueKind.Color or ValueKind.Vector2 or ValueKind.Vector3 or ValueKind.Vector4))
-                continue;
-            var settable = property;
-            result.TryAdd(property.Name, new FieldSlot(property.Name, property.PropertyType, null, false, false,
-                (target, value) => settable.SetValue(target, value)));
-        }
     }
 
     private static Dictionary<string, object> MembersOf(Type type)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stillshot.Engine.Assets;
 
 namespace Stillshot.Engine.Physics;
 
@@ -9,7 +8,6 @@ public sealed class BoxCollider : Collider
     private Vector3 sizeValue = Vector3.One;
 
     /// <summary>Full size along the entity's own axes.</summary>
-    [DataProperty]
     public Vector3 size
     {
         get => sizeValue;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stillshot.Engine.Assets;
 
 namespace Stillshot.Engine.Physics;
 
@@ -10,7 +9,6 @@ public sealed class CapsuleCollider : Collider
     private float radiusValue = 0.5f;
     private float heightValue = 2f;
 
-    [DataProperty]
     public float radius
     {
         get => radiusValue;
@@ -22,7 +20,6 @@ public sealed class CapsuleCollider : Collider
     }
 
     /// <summary>Full height, caps included; a height below twice the radius makes a sphere.</summary>
-    [DataProperty]
     public float height
     {
         get => heightValue;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stillshot.Engine.Assets;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Scene;
 
@@ -45,7 +44,6 @@ public abstract class Collider : Component
     }
 
     /// <summary>The shape's centre in the entity's own frame.</summary>
-    [DataProperty]
     public Vector3 center
     {
         get => centerValue;
@@ -57,7 +55,6 @@ public abstract class Collider : Component
     }
 
     /// <summary>A trigger reports overlaps and blocks nothing.</summary>
-    [DataProperty]
     public bool isTrigger
     {
         get => trigger;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stillshot.Engine.Assets;
 
 namespace Stillshot.Engine.Physics;
 
@@ -8,7 +7,6 @@ public sealed class SphereCollider : Collider
 {
     private float radiusValue = 0.5f;
 
-    [DataProperty]
     public float radius
     {
         get => radiusValue;

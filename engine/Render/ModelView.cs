@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillshot.Engine.Animation;
-using Stillshot.Engine.Assets;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Models;
 using Stillshot.Engine.Scene;
@@ -30,7 +29,6 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
     [NotCopied] private float boundsRadius;
 
     /// <summary>The model shown; setting one puts it in its rest pose.</summary>
-    [DataProperty]
     public Model? Model
     {
         get => model;

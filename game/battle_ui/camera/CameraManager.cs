@@ -3,7 +3,8 @@ using Stillshot.Engine.Scene;
 
 namespace Stillshot.Game;
 
-/// <summary>The battle camera holder: the camera of the object tagged "MainCamera" and its controller.</summary>
+/// <summary>The way to the battle camera: the camera of the object tagged "MainCamera" and its controller, through
+/// which the rest of the battle sets the followed hero and the map width.</summary>
 public sealed class CameraManager : ASingleton<CameraManager>
 {
     public const string MainCameraTag = "MainCamera";
@@ -17,7 +18,7 @@ public sealed class CameraManager : ASingleton<CameraManager>
     /// <summary>Makes the transform the one the camera follows.</summary>
     public Transform? TargetTransform
     {
-        set => cameraController?.Follow(value);
+        set => cameraController?.SetTarget(value);
     }
 
     /// <summary>Fits the view to a map of this width.</summary>
@@ -26,12 +27,12 @@ public sealed class CameraManager : ASingleton<CameraManager>
         set => cameraController?.SetSize(value);
     }
 
-    /// <summary>Takes the battle scene's main camera; outside the battle there may be none.</summary>
+    /// <summary>Takes the battle scene's main camera; outside the battle there is none.</summary>
     public override void Reset()
     {
         var holder = Entity.FindWithTag(MainCameraTag);
-        camTrans = holder?.transform;
         camRef = holder?.GetComponent<Camera>();
+        camTrans = camRef?.transform;
         cameraController = holder?.GetComponent<CameraController>();
     }
 }

@@ -69,10 +69,14 @@ public sealed class Window_DropSkillItem : Component, IPointerDownHandler, IPoin
         var sprites = GameCore.config.sprites;
         if (RewardImage != null)
             RewardImage.sprite = item.itemImage;
+        // A rarity without a picture of its own keeps the cell's ground and frame as they are.
         if (RewardBg != null)
-            RewardBg.sprite = sprites.getItemsBg(item);
+            RewardBg.sprite = sprites.getItemsBg(item) ?? RewardBg.sprite;
         if (RewardFrame != null)
-            RewardFrame.sprite = sprites.getItemsFrame(item);
+        {
+            RewardFrame.sprite = sprites.getItemsFrame(item) ?? RewardFrame.sprite;
+            RewardFrame.enabled = RewardFrame.sprite != null;
+        }
         if (RewardText != null)
             RewardText.text = "x" + count.ToString(CultureInfo.InvariantCulture);
         itemName = item.itemName;

@@ -1,4 +1,5 @@
 using Stillshot.Engine.Scene;
+using Stillshot.Engine.Ui;
 
 namespace Stillshot.Game;
 
@@ -11,6 +12,9 @@ public sealed class BattleHealthUI : Component
 
     /// <summary>The hit-number popup template.</summary>
     public Entity? OnHitTextPrefab;
+
+    /// <summary>Where new popups go, so that numbers draw over the bars.</summary>
+    public RectTransform? DamagePopupHolder;
 
     [NotCopied] private Dictionary<string, Queue<Entity>>? local_pool;
     [NotCopied] private Dictionary<AUnit, AHealthBar>? active_hp_bars;
@@ -48,7 +52,7 @@ public sealed class BattleHealthUI : Component
     /// <exception cref="ArgumentException">The unit already has a bar.</exception>
     public AHealthBar RegisterUnit(AUnit unit, Entity template)
     {
-        var bar = Take(template.name, template).GetComponent<AHealthBar>()!;
+        var bar = Take(template.name, template, transform).GetComponent<AHealthBar>()!;
         active_hp_bars!.Add(unit, bar);
         return bar.Init(unit).AdjustPosition().AdjustValues(Constants.Damage.Type.Reset, 0f);
     }
@@ -73,7 +77,7 @@ public sealed class BattleHealthUI : Component
     {
         if (amount == 0f && type != Constants.Damage.Type.Dodged)
             return;
-        var popup = Take(HitTextKey, OnHitTextPrefab!).GetComponent<HitDamage>()!;
+        var popup = Take(HitTextKey, OnHitTextPrefab!, DamagePopupHolder ?? transform).GetComponent<HitDamage>()!;
         onHidden ??= OnHitDamageHidden;
         popup.Init(bar, amount, type, timeFactor);
         popup.OnHidden += onHidden;
@@ -85,7 +89,7 @@ public sealed class BattleHealthUI : Component
         Park(popup.entity);
     }
 
-    private Entity Take(string key, Entity template)
+    private Entity Take(string key, Entity template, Transform parent)
     {
         if (local_pool!.TryGetValue(key, out var queue))
         {
@@ -98,8 +102,10 @@ public sealed class BattleHealthUI : Component
                 return parked;
             }
         }
-        var copy = Entity.Copy(template, transform);
+        var copy = Entity.Copy(template, parent);
         copy.name = key;
+        // Numbers stay in front of every bar, the bars made later included.
+        DamagePopupHolder?.SetAsLastSibling();
         return copy;
     }
 

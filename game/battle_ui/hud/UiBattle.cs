@@ -32,9 +32,20 @@ public sealed class UiBattle : ASingleton<UiBattle>
     public Vector3 refResolution;
 
     private Joystick? joy;
+    private BattleSkillsUI? skills;
 
-    /// <summary>The battle's stick, found among the live objects on first use and kept.</summary>
+    /// <summary>The battle's stick, of whichever kind, found among the live objects on first use and kept.</summary>
     public Joystick? Joy => joy.Exists() ? joy : joy = Entity.FindObjectOfType<Joystick>();
+
+    /// <summary>The energy-skill bar, found among the live objects on first use and kept.</summary>
+    public BattleSkillsUI? Skills => skills.Exists() ? skills : skills = Entity.FindObjectOfType<BattleSkillsUI>(true);
+
+    /// <summary>Shows or hides the skill bar and the stick together.</summary>
+    public void EnableControlls(bool state)
+    {
+        Skills?.entity.SetActive(state);
+        Joy?.entity.SetActive(state);
+    }
 
     /// <summary>Whether the unit's centre projects within -5 % to 105 % of the reference resolution on both axes.</summary>
     public bool IsObjectOnScreen(AUnit unit)
@@ -47,10 +58,12 @@ public sealed class UiBattle : ASingleton<UiBattle>
     }
 
     /// <summary>Binds to the battle scene's four tagged canvases; a missing one breaks the scene's contract and fails
-    /// with a null-reference error, leaving the later controllers unset.</summary>
+    /// with a null-reference error, leaving the later controllers unset. Outside a battle there is nothing to bind.</summary>
     public override void Reset()
     {
-        var main = Entity.FindWithTag(MainCanvasTag)!;
+        var main = Entity.FindWithTag(MainCanvasTag);
+        if (main == null)
+            return;
         var size = main.rectTransform!.rect.Size;
         canvasScale = new Vector2(Camera.ScreenWidth, Camera.ScreenHeight) / size;
         canvasSize = size;

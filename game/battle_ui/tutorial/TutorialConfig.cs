@@ -18,7 +18,7 @@ public sealed class TutorialConfig : ASingletonObject<TutorialConfig>
     /// <summary>The map of each lesson, by the saved step counter.</summary>
     public List<LevelMapData> tutorialMaps = [];
 
-    /// <summary>Creates the battle tutorial's manager in the open scene.</summary>
+    /// <summary>Puts a copy of the tutorial's manager into the open scene.</summary>
     public void InitBattleTutorialManager()
     {
         if (battleTutorialManager != null)

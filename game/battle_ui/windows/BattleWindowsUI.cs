@@ -19,14 +19,13 @@ public sealed class BattleWindowsUI : Component
     [NotCopied] private readonly Queue<WindowQueueData> tip_windows = new();
     [NotCopied] private readonly List<AWindow> active_tip_windows = [];
     [NotCopied] private bool locker;
-    [NotCopied] private bool bossRewardHeld;
     [NotCopied] private readonly List<object> holders = [];
     [NotCopied] private Routine? tipQueue;
     [NotCopied] private bool runOver;
 
-    /// <summary>At least one main window is queued and the line may move: not while the lock is set (a boss chest in
-    /// flight) nor while a boss reward is held.</summary>
-    public bool canGetWindow => windows.Count > 0 && !locker && !bossRewardHeld && holders.Count == 0;
+    /// <summary>At least one main window is queued and nobody holds the line (a boss chest from its flight until its
+    /// reward window has closed).</summary>
+    public bool canGetWindow => windows.Count > 0 && holders.Count == 0;
 
     /// <summary>At least one main window is open and the lock is not set.</summary>
     public bool isActiveWindow => active_windows.Count > 0 && !locker;
@@ -35,10 +34,6 @@ public sealed class BattleWindowsUI : Component
 
     /// <summary>The number of queued main windows.</summary>
     public int queuedCount => windows.Count;
-
-    /// <summary>True from a boss chest's drop until its reward window has closed: no queued window shows, and only
-    /// that window's close may open the gate.</summary>
-    public bool bossRewardPending => bossRewardHeld;
 
     /// <summary>A pause window is open (or still closing), so other windows leave the time scale alone.</summary>
     public bool isPaused
@@ -70,9 +65,6 @@ public sealed class BattleWindowsUI : Component
 
     /// <summary>Called by the end-of-run window when it opens; lasts until the scene goes.</summary>
     public void EndRun() => runOver = true;
-
-    /// <summary>Set when a boss chest is dropped, cleared by its reward window's close.</summary>
-    public void HoldForBossReward(bool state) => bossRewardHeld = state;
 
     /// <summary>Appends a main-line entry for the first available window of the class; nothing is shown.</summary>
     /// <exception cref="KeyNotFoundException">The canvas has no window of the class.</exception>

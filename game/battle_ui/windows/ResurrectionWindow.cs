@@ -48,7 +48,10 @@ public sealed class ResurrectionWindow : AWindow
         var price = GameCore.config.globals.ressurectionPrice;
         var affordable = GameCore.config.gameData.HardCurrency >= price;
         if (CrystalText != null)
+        {
+            CrystalText.text = price.ToString(CultureInfo.InvariantCulture);
             CrystalText.color = affordable ? Color.White : Color.Red;
+        }
         if (CrystalButton != null)
             CrystalButton.interactable = affordable;
     }

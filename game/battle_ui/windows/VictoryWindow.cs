@@ -1,5 +1,112 @@
+using Constants.Items;
+using Stillshot.Engine.Scene;
+using Stillshot.Engine.Ui;
+
 namespace Stillshot.Game;
 
+/// <summary>The end of a run, finished or lost: the coins and crystals it collected as counters, every other item as a
+/// reward cell, and one button that pays the run into the profile and returns to the menu.</summary>
+/// <remarks>Once it opens the run is over: every unit stops, no brain starts again, no other window opens, and the
+/// run is paid once however often the button is pressed.</remarks>
 public sealed class VictoryWindow : AWindow
 {
+    public HintController? hintController;
+    public Entity? MoneyItemPrefab;
+    public Entity? DropItemPrefab;
+    public RectTransform? CounterShine;
+    public RectTransform? CoinsContaier;
+    public RectTransform? DropContaier;
+    public RectTransform? DropList;
+
+    [NotCopied] public PlayerUnit? player;
+    [NotCopied] public GridLayout? dropGrid;
+    [NotCopied] private bool paid;
+
+    // Coins and crystals in the order they were first picked up, with their totals.
+    [NotCopied] private readonly List<(Drop kind, int total)> currencies = new(2);
+
+    public override void Show(object? data)
+    {
+        base.Show(data);
+        player = data as PlayerUnit;
+        windows.EndRun();
+        GameCore.battle.units.AI_Stop();
+        dropGrid ??= DropList?.entity.GetComponent<GridLayout>();
+        if (CounterShine != null)
+            StartRoutine(ShineRotator.Rotate(CounterShine));
+        InitCollectedCoins();
+        InitDrop();
+    }
+
+    /// <summary>Pays the run into the profile and opens the menu, once.</summary>
+    public void ReturnToMenu()
+    {
+        if (paid || player == null)
+            return;
+        paid = true;
+        Close();
+        GameCore.ExitBattle(player);
+    }
+
+    public void InitCollectedCoins()
+    {
+        if (CoinsContaier == null)
+            return;
+        currencies.Clear();
+        if (player != null)
+        {
+            foreach (var (item, count) in player.loot.Storage)
+            {
+                if (item.drop is Drop.Coin or Drop.Crystal)
+                    AddCurrency(item.drop, count);
+            }
+        }
+        for (var i = 0; i < currencies.Count; i++)
+        {
+            var (kind, total) = currencies[i];
+            Entity cell;
+            if (i < CoinsContaier.childCount)
+            {
+                cell = CoinsContaier.GetChild(i).entity;
+                cell.SetActive(true);
+            }
+            else
+            {
+                cell = Entity.Copy(MoneyItemPrefab!, CoinsContaier);
+            }
+            cell.GetComponent<VictoryWindow_MoneyItem>()!.Init((int)kind, total);
+        }
+        for (var i = currencies.Count; i < CoinsContaier.childCount; i++)
+            CoinsContaier.GetChild(i).entity.SetActive(false);
+    }
+
+    public void InitDrop()
+    {
+        var k = player?.loot.dropCount ?? 0;
+        DropContaier?.entity.SetActive(k > 0);
+        if (DropList == null || dropGrid == null || player == null)
+            return;
+        var filled = 0;
+        foreach (var (item, count) in player.loot.Storage)
+        {
+            if (item.drop is Drop.Coin or Drop.Crystal)
+                continue;
+            var cell = RewardGrid.Cell<Window_DropSkillItem>(DropList, DropItemPrefab!, filled++);
+            cell.ReDrawView(item, count);
+            cell.InitHint(hintController);
+        }
+        RewardGrid.Finish(DropList, dropGrid, filled, k, Alignment.UpperLeft);
+    }
+
+    private void AddCurrency(Drop kind, int count)
+    {
+        for (var i = 0; i < currencies.Count; i++)
+        {
+            if (currencies[i].kind != kind)
+                continue;
+            currencies[i] = (kind, currencies[i].total + count);
+            return;
+        }
+        currencies.Add((kind, count));
+    }
 }

@@ -48,7 +48,7 @@ public class ParabolaBulletComponent : ABullet
         this.start = start;
         end = finish with { Y = GroundHeight };
         var d = Vector3.Distance(this.start, end);
-        mid = Vector3.Lerp(this.start, end, ApexAt) + Vector3.UnitY * MathF.Max(d, MinApex);
+        mid = ControlPoint(finish, d);
         totalTime = currentTimer = d * timeToFly;
         bulletIndex = index;
         if (bCollider != null)
@@ -109,6 +109,11 @@ public class ParabolaBulletComponent : ABullet
         direction = Vector3.Zero;
     }
 
+    /// <summary>The arc's control point: high over the last tenth of the way, never lower than ten units.</summary>
+    protected virtual Vector3 ControlPoint(Vector3 finish, float distance) =>
+        Vector3.Lerp(start, end, ApexAt) + Vector3.UnitY * MathF.Max(distance, MinApex);
+
+    // Past its end the curve is exactly the landing point, where float rounding of the blends would miss it.
     protected static Vector3 Bezier(Vector3 a, Vector3 b, Vector3 c, float t) =>
-        Mathx.Lerp(Mathx.Lerp(a, b, t), Mathx.Lerp(b, c, t), t);
+        t >= 1f ? c : Mathx.Lerp(Mathx.Lerp(a, b, t), Mathx.Lerp(b, c, t), t);
 }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Scene;
-using DamageType = Constants.Damage.Type;
 
 namespace Stillshot.Game;
 
@@ -26,12 +25,11 @@ public sealed class ParabolaRicochetBulletComponent : ParabolaBulletComponent
         ricochetVector = ricochet;
     }
 
-    public override void Init(AUnit owner, float damage, int index, Vector3 start, Vector3 finish, int ricochets,
-        DamageType dmgType)
+    /// <summary>Eight units over the halfway point and the offset to the side, so the arc bends.</summary>
+    protected override Vector3 ControlPoint(Vector3 finish, float distance)
     {
-        base.Init(owner, damage, index, start, finish, 0, dmgType);
         var side = Vector3.Cross(Vector3.UnitY, (finish - start).Normalized());
-        mid = (this.start + end) * 0.5f + (side * moveOffset) with { Y = ApexHeight };
+        return (start + end) * 0.5f + (side * moveOffset) with { Y = ApexHeight };
     }
 
     public override IEnumerator BulletMovement()

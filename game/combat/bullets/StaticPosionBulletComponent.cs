@@ -106,5 +106,12 @@ public sealed class StaticPosionBulletComponent : ABullet
     }
 
     // The dead leave the cloud: a unit that died inside and comes back from the pool is not hurt by it again.
-    private void OnUnitKilled(Killed e) => targets.RemoveAll(unit => ReferenceEquals(unit, e.unit));
+    private void OnUnitKilled(Killed e)
+    {
+        for (var i = targets.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(targets[i], e.unit))
+                targets.RemoveAt(i);
+        }
+    }
 }

@@ -26,6 +26,9 @@ public abstract class ADrop : Component
     /// <summary>The drop's picture or model.</summary>
     public Renderer? spriteRenderer;
 
+    /// <summary>The picture's frame animation, if it has one.</summary>
+    public SpriteAnimator? spriteAnimator;
+
     /// <summary>The item handed over on collection; empty for boosts.</summary>
     [NotCopied] public ItemData? Info;
 
@@ -51,6 +54,7 @@ public abstract class ADrop : Component
         dropTransform = transform;
         onDropTween ??= GetComponent<UITweener>();
         spriteRenderer ??= (Renderer?)GetComponentInChildren<ModelView>() ?? GetComponentInChildren<SpriteRenderer>();
+        spriteAnimator ??= GetComponentInChildren<SpriteAnimator>();
     }
 
     /// <summary>Takes the item and amount, joins the registry, sounds, and is tossed to the target (or simply placed

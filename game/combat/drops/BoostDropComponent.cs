@@ -25,7 +25,8 @@ public abstract class BoostDropComponent : ADrop, ITriggerHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.entity.GetComponent<PlayerUnit>() is not { } hero || MoveRoutine != null)
+        // A second collider of the hero touching in the same step finds the boost already taken.
+        if (other.entity.GetComponent<PlayerUnit>() is not { } hero || !entity.activeSelf)
             return;
         SetShown(false);
         var at = d_position;
@@ -47,5 +48,7 @@ public abstract class BoostDropComponent : ADrop, ITriggerHandler
     {
         if (spriteRenderer != null)
             spriteRenderer.enabled = shown;
+        if (spriteAnimator != null)
+            spriteAnimator.enabled = shown;
     }
 }

@@ -9,7 +9,7 @@ public sealed class DefaultDropModifier : ADropModifier
     public float StatsBoostPerOneLevel = 1.05f;
     public float StatsBoostPerNLevels = 1.2f;
 
-    /// <summary>At least 1.</summary>
+    /// <summary>Levels a step; less than 1 counts as 1.</summary>
     public int NLevels = 10;
 
     public Constants.Items.Drop[] AffectedDrop = [];
@@ -18,5 +18,6 @@ public sealed class DefaultDropModifier : ADropModifier
         Array.IndexOf(AffectedDrop, kind) < 0 ? amount : Mathx.RoundToInt(UpdateStatValue(amount, level - 1));
 
     /// <summary>The amount after m levels above the first.</summary>
-    public float UpdateStatValue(float v, int m) => StatsBoostPerOneLevel * m * v + (StatsBoostPerNLevels * (m / NLevels) * v + v);
+    public float UpdateStatValue(float v, int m) =>
+        StatsBoostPerOneLevel * m * v + (StatsBoostPerNLevels * (m / Math.Max(1, NLevels)) * v + v);
 }

@@ -62,6 +62,15 @@ public class EnemyUnit : Soldier
             }
         }
         Selection(false);
+        // A unit pooled in mid-flash comes back in its own colours.
+        ChangeRenderersPropC(Constants.ShadeVars.Color, Color.White);
+    }
+
+    /// <summary>The dead think no more, whatever routine of theirs asks for it.</summary>
+    public override void StartAI()
+    {
+        if (isAlive && !isDying)
+            base.StartAI();
     }
 
     public override void OnTakeDamage(AUnit? damagger, DamageType dmgType, float damage)

@@ -1,11 +1,93 @@
+using System.Numerics;
+using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
+using Stillshot.Engine.Ui;
 
 namespace Stillshot.Game;
 
-/// <summary>Builds the battle scene.</summary>
+/// <summary>Builds the battle scene: the camera looking down on the arena, the world holder the maps are built under,
+/// and the interface in layers from the bottom up: health bars, the stick, the info bar and skill bar, the income
+/// feed, the windows, and the cover that map changes happen behind.</summary>
 public static class BattleScene
 {
+    /// <summary>The world holder stands here; map cells count from it.</summary>
+    public static readonly Vector3 WorldOrigin = new(0f, 0f, 400f);
+
+    private const float CameraPitch = 45f;
+
+    // The camera's view box reaches below the ground too, so the negative near plane keeps the floor's front edge.
+    private const float CameraNearClip = -50f;
+    private const float CameraFarClip = 200f;
+
+    private const int HealthBarsOrder = 0;
+    private const int StickOrder = 1;
+    private const int MainOrder = 2;
+    private const int IncomeOrder = 3;
+    private const int WindowsOrder = 10;
+    private const int FaderOrder = 20;
+
     public static void Build(SceneGraph scene)
     {
+        var camera = Camera();
+        new Entity("World").transform.position = WorldOrigin;
+
+        HealthBars();
+        BattleHud.Stick(camera, StickOrder);
+        BattleHud.Main(Canvas(UiBattle.MainCanvasTag, MainOrder));
+        BattleHud.Income(Canvas(UiBattle.IncomeCanvasTag, IncomeOrder));
+        BattleWindows.Build(Canvas(UiBattle.WindowsCanvasTag, WindowsOrder));
+        Fader();
+    }
+
+    /// <summary>The orthographic battle camera, pitched down at the ground; its controller fits and follows.</summary>
+    private static Camera Camera()
+    {
+        var holder = new Entity("Main Camera") { tag = CameraManager.MainCameraTag };
+        holder.transform.position = WorldOrigin + new Vector3(0f, 3f, -3f);
+        holder.transform.localEulerAngles = new Vector3(CameraPitch, 0f, 0f);
+        var camera = holder.AddComponent<Camera>();
+        camera.orthographic = true;
+        camera.nearClip = CameraNearClip;
+        camera.farClip = CameraFarClip;
+        holder.AddComponent<CameraController>();
+        return camera;
+    }
+
+    public static Canvas Canvas(string tag, int order)
+    {
+        var canvas = Kit.Screen(tag, order);
+        canvas.entity.tag = tag;
+        return canvas;
+    }
+
+    private static void HealthBars()
+    {
+        var canvas = Canvas(UiBattle.HealthBarsCanvasTag, HealthBarsOrder);
+        canvas.entity.GetComponent<Raycaster>()!.enabled = false;
+        var bars = canvas.entity.AddComponent<BattleHealthUI>();
+        bars.OnHitTextPrefab = HitNumber();
+        bars.DamagePopupHolder = Kit.Node(canvas, "hit numbers");
+    }
+
+    /// <summary>The floating number of a hit: heavy white words with the dark outline, coloured by the popup.</summary>
+    private static Entity HitNumber()
+    {
+        var template = Entity.CreateTemplate(BattleHealthUI.HitTextKey, rect: true);
+        var rt = template.rectTransform!;
+        rt.sizeDelta = new Vector2(260f, 90f);
+        var popup = template.AddComponent<HitDamage>();
+        popup.DamageLabel = Kit.Label(rt, "", Theme.TitleText);
+        return template;
+    }
+
+    private static void Fader()
+    {
+        var canvas = Canvas(LevelChangeFader.Tag, FaderOrder);
+        canvas.entity.GetComponent<Raycaster>()!.enabled = false;
+        var fader = canvas.entity.AddComponent<LevelChangeFader>();
+        var cover = Kit.Node(canvas, "cover").entity.AddComponent<Image>();
+        cover.color = Engine.Maths.Color.Black;
+        cover.raycastTarget = false;
+        fader.faderImage = cover;
     }
 }

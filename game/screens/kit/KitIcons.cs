@@ -13,4 +13,10 @@ public static class KitIcons
     public static Sprite Plus => KitPictures.Get("icon_plus");
     public static Sprite Settings => KitPictures.Get("icon_gear");
     public static Sprite Pause => KitPictures.Get("icon_pause");
+    public static Sprite Sound => KitPictures.Get("icon_sound");
+    public static Sprite Arrow => KitPictures.Get("icon_arrow");
+    public static Sprite Hand => KitPictures.Get("icon_hand");
+
+    /// <summary>Warm rays that turn behind a reward counter.</summary>
+    public static Sprite Shine => KitPictures.Get("shine");
 }

@@ -14,8 +14,6 @@ public sealed class HitDamage : Component
 {
     public const string DodgeText = "Dodge";
 
-    /// <summary>Zero and positive amounts with a plus sign, negative ones with a minus, both rounded.</summary>
-    private const string AmountFormat = "+0;-#";
 
     private static readonly Vector3 GrownScale = new(1.5f, 1.5f, 1f);
     private static readonly Vector3 GoneScale = new(0f, 0f, 1f);
@@ -53,8 +51,15 @@ public sealed class HitDamage : Component
     }
 
     /// <summary>What a popup reads for a change of that kind.</summary>
-    public static string Text(float amount, DamageType type) =>
-        type == DamageType.Dodged ? DodgeText : amount.ToString(AmountFormat, CultureInfo.InvariantCulture);
+    /// <remarks>Zero and positive amounts take a plus sign, negative ones a minus, each with the nearest whole number;
+    /// a scratch that rounds to nothing still reads "-0".</remarks>
+    public static string Text(float amount, DamageType type)
+    {
+        if (type == DamageType.Dodged)
+            return DodgeText;
+        var whole = MathF.Round(MathF.Abs(amount), MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture);
+        return (amount < 0f ? "-" : "+") + whole;
+    }
 
     public IEnumerator Scaler(float timeFactor)
     {

@@ -71,6 +71,8 @@ public sealed class ArenaViewComponent : Component
     public void BuildArenaPart(Quaternion rotation)
     {
         arena!.drawMode = SpriteDrawMode.Tiled;
+        // Ground that the floor lies on: drawn with it, so that depth and not the blended order keeps it below.
+        arena.cutout = true;
         arena.sprite = Visuals.LevelBordersSprite;
         arena.size = new Vector2(ArenaWidth, Visuals.LevelBottomLength + creatorData!.height);
         Place(arena.transform, new Vector3(0f, 0f, arena.size.Y * 0.5f - Visuals.LevelBottomLength), Stillshot.Engine.Maths.Angles.Euler(90f, 0f, 0f));

@@ -137,4 +137,29 @@ public class AssetTemplateTests
         for (var i = 0; i < entity.transform.childCount; i++)
             yield return entity.transform.GetChild(i).entity.name;
     }
+
+    [Fact]
+    public void A_rect_key_makes_an_interface_rectangle_whose_stretching_anchors_alone_fill_the_parent()
+    {
+        var db = Load(
+            """
+            Bar:
+              type: template
+              rect: { size: [96, 18], pivot: [0, 0.5], at: [10, -4] }
+              children:
+                Fill:
+                  rect: { anchorMin: [0, 0], anchorMax: [1, 1] }
+                Edge:
+                  rect: { anchorMin: [0, 0], anchorMax: [1, 1], size: [8, 8] }
+                Plain: {}
+            """);
+
+        var bar = db.Get<Entity>("Bar").rectTransform!;
+        Assert.Equal(new Vector2(96f, 18f), bar.rect.Size);
+        Assert.Equal(new Vector2(0f, 0.5f), bar.pivot);
+        Assert.Equal(new Vector2(10f, -4f), bar.anchoredPosition);
+        Assert.Equal(new Vector2(96f, 18f), bar.transform.Find("Fill")!.entity.rectTransform!.rect.Size);
+        Assert.Equal(new Vector2(104f, 26f), bar.transform.Find("Edge")!.entity.rectTransform!.rect.Size);
+        Assert.Null(bar.transform.Find("Plain")!.entity.rectTransform);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Constants.Units;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
+using Stillshot.Tests.Game.Units;
 using DamageType = Constants.Damage.Type;
 
 namespace Stillshot.Tests.Game.Combat;
@@ -16,34 +17,34 @@ public sealed class BulletTests : IDisposable
     public void Dispose() => s.Dispose();
 
     [Fact]
-    public void A_bolt_bounces_along_its_path_losing_damage_at_each_bounce_then_misses_puffs_and_parks()
+    public void A_pistol_ball_bounces_along_its_path_losing_damage_at_each_bounce_then_misses_puffs_and_parks()
     {
         CombatScene.Corridor(3f);
-        var gunner = s.Unit("Gunner", Team.Player, CombatScene.Centre, gun: "HeroGun_Crossbow");
+        var gunner = s.Unit("Gunner", Team.Player, CombatScene.Centre, gun: "HeroGun_Pistol");
         var missed = new List<float>();
         gunner.skills.SubscribeOnMiss((_, _, damage) => missed.Add(damage), null);
 
-        var bolt = s.Fire(gunner, Vector3.UnitX, ricochets: 3);
+        var ball = s.Fire(gunner, Vector3.UnitX, ricochets: 3);
 
-        Assert.Equal([3f, -3f, 3f], bolt.path.Skip(1).Select(p => MathF.Round(p.X, 3)));
-        Assert.Equal(Vector3.UnitX, bolt.bullet_direction);
+        Assert.Equal([3f, -3f, 3f], ball.path.Skip(1).Select(p => MathF.Round(p.X, 3)));
+        Assert.True(Vector3.Distance(Vector3.UnitX, ball.bullet_direction) < 1e-4f);
         s.Seconds(0.3f);
         Assert.Empty(missed);
-        Assert.False(bolt.isFinished);
+        Assert.False(ball.isFinished);
         // 15 units at 30 a second: the path is used up within the next quarter second.
         s.Seconds(0.25f);
-        var reduce = bolt.ricochetDmgReduce;
+        var reduce = ball.ricochetDmgReduce;
         Assert.Equal(10f * reduce * reduce, Assert.Single(missed), 3);
-        Assert.True(bolt.isFinished);
+        Assert.True(ball.isFinished);
         Assert.Contains(Entity.FindObjectsOfType<BulletCollisionEffectDestroyer>(), fx => fx.entity.name.StartsWith("ShotPuff_Hero", StringComparison.Ordinal));
-        Assert.True(bolt.entity.activeSelf);
-        s.Seconds(bolt.dieDelayTime + 0.05f);
-        Assert.False(bolt.entity.activeSelf);
+        Assert.True(ball.entity.activeSelf);
+        s.Seconds(ball.dieDelayTime + 0.05f);
+        Assert.False(ball.entity.activeSelf);
 
         // Fired again from the pool, it starts along its new first segment, whatever the last flight left.
         var again = s.Fire(gunner, -Vector3.UnitX, ricochets: 1);
-        Assert.Same(bolt, again);
-        Assert.Equal(-Vector3.UnitX, again.bullet_direction);
+        Assert.Same(ball, again);
+        Assert.True(Vector3.Distance(-Vector3.UnitX, again.bullet_direction) < 1e-4f);
     }
 
     [Fact]
@@ -125,5 +126,102 @@ public sealed class BulletTests : IDisposable
         Assert.Equal(1000f - (20f + glob.PoisonTicks * 20f * glob.PoisonDamageMultiplier) * Cut, hero.stats.GetStatValue(Stats.Health), 2);
         Assert.Equal(1 + glob.PoisonTicks, damagers.Count);
         Assert.All(damagers, d => Assert.Same(first, d));
+    }
+
+    [Fact]
+    public void A_bomb_grows_its_mark_to_the_blast_over_its_fuse_then_blows_up_what_stands_in_reach()
+    {
+        var bomber = s.Unit("Mole", Team.Enemy, CombatScene.Centre + new Vector3(-6f, 0f, 0f), splash: 2f);
+        var near = s.Unit("Hero", Team.Player, CombatScene.Centre + new Vector3(1.5f, 0f, 0f));
+        var far = s.Unit("Hero", Team.Player, CombatScene.Centre + new Vector3(4f, 0f, 0f));
+        var misses = 0;
+        bomber.skills.SubscribeOnMiss((_, _, _) => misses++, null);
+        var bomb = GameCore.utils.objects.GetOrCreateObject(s.Get<Entity>("Bomb")).GetComponent<BulletBombComponent>()!;
+        var marker = GameCore.utils.objects.GetOrCreateObject(s.Get<Entity>("Marker_Blast")).GetComponent<BulletHighlightComponent>()!;
+        marker.Setup().SetSize(1f).b_position = CombatScene.Centre;
+        bomb.b_position = CombatScene.Centre;
+        bomb.SetHighlight(marker.entity);
+
+        bomb.Init(bomber, 30f, 0, CombatScene.Centre, CombatScene.Centre, 0, DamageType.Default);
+        var fuse = bomb.BoomDelay + bomb.BoomCharge;
+        s.Seconds(fuse - 0.1f);
+        Assert.Equal(0, misses);
+        var size = marker.sprite!.size.X;
+        Assert.InRange(size, 1.5f, 2f);
+        Assert.Equal(100f, near.stats.GetStatValue(Stats.Health));
+        s.Seconds(0.2f);
+
+        Assert.Equal(1, misses);
+        Assert.Equal(100f - 30f * Cut, near.stats.GetStatValue(Stats.Health), 3);
+        Assert.Equal(100f, far.stats.GetStatValue(Stats.Health));
+        Assert.False(bomb.entity.activeSelf);
+        Assert.False(marker.entity.activeSelf);
+    }
+
+    [Fact]
+    public void A_poison_bomb_poisons_the_unit_that_steps_on_it_and_nobody_it_catches_when_its_fuse_ends()
+    {
+        var bomber = s.Unit("Mole", Team.Enemy, CombatScene.Centre + new Vector3(-6f, 0f, 0f), splash: 2f);
+        var walker = s.Unit("Hero", Team.Player, CombatScene.Centre + new Vector3(5f, 0f, 0f), health: 1000f);
+        var bomb = GameCore.utils.objects.GetOrCreateObject(s.Get<Entity>("PoisonBomb")).GetComponent<BullePoisonBombComponent>()!;
+        bomb.b_position = CombatScene.Centre;
+        bomb.Init(bomber, 20f, 0, CombatScene.Centre, CombatScene.Centre, 0, DamageType.Default);
+        s.Frames(2);
+
+        walker.position = CombatScene.Centre;
+        s.Frames(2);
+        Assert.Equal(1000f - 20f * Cut, walker.stats.GetStatValue(Stats.Health), 2);
+        s.Seconds(bomb.PoisonDamageDelay * bomb.PoisonTicks + 0.1f);
+        Assert.Equal(1000f - (20f + bomb.PoisonTicks * 20f * bomb.PoisonDamageMultiplier) * Cut, walker.stats.GetStatValue(Stats.Health), 2);
+
+        var second = GameCore.utils.objects.GetOrCreateObject(s.Get<Entity>("PoisonBomb")).GetComponent<BullePoisonBombComponent>()!;
+        var bystander = s.Unit("Hero", Team.Player, CombatScene.Centre + new Vector3(0f, 0f, -5f), health: 1000f);
+        second.b_position = bystander.position + new Vector3(1.5f, 0f, 0f);
+        second.Init(bomber, 20f, 0, second.b_position, second.b_position, 0, DamageType.Default);
+        s.Seconds(second.BoomDelay + second.BoomCharge + second.PoisonDamageDelay * second.PoisonTicks + 0.2f);
+        Assert.Equal(1000f - 20f * Cut, bystander.stats.GetStatValue(Stats.Health), 2);
+    }
+
+    [Theory]
+    [InlineData(4f, 10f)]
+    [InlineData(20f, 20f)]
+    public void A_lobbed_shot_arcs_at_least_ten_units_high_and_lands_exactly_on_its_mark(float distance, float apex)
+    {
+        var thrower = s.Unit("Frog", Team.Enemy, CombatScene.Centre);
+        var misses = 0;
+        thrower.skills.SubscribeOnMiss((_, _, _) => misses++, null);
+        var lob = GameCore.utils.objects.GetOrCreateObject(s.Get<Entity>("Shot_Lob")).GetComponent<ParabolaBulletComponent>()!;
+        var start = CombatScene.Centre with { Y = 1f };
+        var mark = CombatScene.Centre + new Vector3(0f, 0f, distance);
+
+        lob.Init(thrower, 10f, 0, start, mark, 0, DamageType.Default);
+        var d = Vector3.Distance(start, mark with { Y = 0.1f });
+        Assert.Equal(d * lob.timeToFly, lob.flightTime, 3);
+        Assert.Equal(apex, lob.arcTop.Y - Vector3.Lerp(start, mark with { Y = 0.1f }, 0.9f).Y, 0);
+        s.Seconds(lob.flightTime - 0.05f);
+        Assert.True(lob.entity.activeSelf);
+        s.Seconds(0.1f);
+
+        Assert.False(lob.entity.activeSelf);
+        Assert.Equal(mark with { Y = 0.1f }, lob.b_position);
+        Assert.Equal(1, misses);
+    }
+
+    [Fact]
+    public void A_skidding_shot_slides_on_from_its_landing_to_the_wall_at_twice_its_pace_and_bursts_there()
+    {
+        UnitsFixture.Wall(CombatScene.Centre + new Vector3(6.5f, 1f, 0f), new Vector3(1f, 2f, 30f));
+        var thrower = s.Unit("Frog", Team.Enemy, CombatScene.Centre + new Vector3(0f, 0f, -6f));
+        var skid = GameCore.utils.objects.GetOrCreateObject(s.Get<Entity>("Shot_LobSkid")).GetComponent<ParabolaRicochetBulletComponent>()!;
+        skid.SetRicochetParams(2f, Vector3.UnitX);
+
+        skid.Init(thrower, 10f, 0, thrower.position with { Y = 1f }, CombatScene.Centre, 0, DamageType.Default);
+        Assert.Equal(8f, skid.arcTop.Y - (1f + 0.1f) / 2f, 3);
+        s.Seconds(skid.flightTime + 0.05f);
+        Assert.True(skid.entity.activeSelf);
+        s.Seconds(6f * skid.timeToFly * 0.5f);
+
+        Assert.False(skid.entity.activeSelf);
+        Assert.Equal(6f, skid.b_position.X, 1);
     }
 }

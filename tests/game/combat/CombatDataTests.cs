@@ -112,4 +112,14 @@ public sealed class CombatDataTests : IDisposable
             Assert.NotEmpty(boss.afterBossWindow_regularDrop);
         }
     }
+
+    [Fact]
+    public void The_pick_up_chest_and_blast_sounds_are_recipes_that_make_sound()
+    {
+        var sounds = Stillshot.Tests.Assets.ShippedData.Load("config/sounds.yaml", "sounds").Get<SoundsDataBase>("SoundsDataBase");
+        var clips = new[] { sounds.battle_coinDrop_clips, sounds.battle_coinTake_clips, sounds.battle_bossChestTake_clips }
+            .SelectMany(l => l!.list).Concat(sounds.battle_uniq_explosions.SelectMany(e => e.clips!.list)).ToList();
+        Assert.NotEmpty(clips);
+        Assert.All(clips, clip => Assert.Contains(clip.Samples, v => MathF.Abs(v) > 0.01f));
+    }
 }

@@ -46,6 +46,18 @@ internal sealed class CombatScene : IDisposable
         return f.Spawn(template, at);
     }
 
+    /// <summary>The hero himself, with a bar, standing at the centre.</summary>
+    public PlayerUnit Hero(float health, float damage)
+    {
+        var template = f.Template<PlayerUnit>("Hero", Team.Player, health, st =>
+        {
+            st.Params.Add(UnitsFixture.Entry(Stats.Damage, damage));
+            st.Params.Add(UnitsFixture.Entry(Stats.AttackSpeed, 1f));
+            st.Params.Add(UnitsFixture.Entry(Stats.SkillMaxEnergy, 5f));
+        }, animated: false);
+        return f.Spawn(template, Centre);
+    }
+
     /// <summary>Fires the unit's gun from the unit's place, at shot height, along the direction.</summary>
     public ABullet Fire(TestEnemy gunner, Vector3 direction, int ricochets = 1, float damage = 10f) =>
         gunner.weaponComponent!.FireAt(null, damage, 0, gunner.position with { Y = 1f }, direction, ricochets)!;

@@ -104,4 +104,27 @@ public sealed class DropTests : IDisposable
         GameCore.events.Trigger(new LevelCleared());
         Assert.True(floor.gateOpened);
     }
+
+    [Fact]
+    public void A_health_boost_walked_into_heals_in_ticks_that_stop_when_the_hero_dies()
+    {
+        var hero = s.Hero(500f, 10f);
+        hero.stats.AddStat(Stats.Health, -400f);
+        var boost = (HealthBoost_DropComponent)Throw("Drop_HealthBoost", "Heart_Simple", 1, CombatScene.Centre + new Vector3(3f, 0f, 0f));
+        s.Seconds(1f);
+        Assert.Equal(1, GameCore.battle.drop.totalDropCount);
+
+        hero.position = boost.d_position with { Y = 0f };
+        s.Frames(2);
+        Assert.False(boost.entity.activeSelf);
+        Assert.Equal(0, GameCore.battle.drop.totalDropCount);
+        var tick = 500f * boost.healAmount / boost.healTicks;
+        var delay = boost.healTime / boost.healTicks;
+        s.Seconds(delay * 4f + delay / 2f);
+        Assert.Equal(100f + 4f * tick, hero.stats.GetStatValue(Stats.Health), 2);
+
+        hero.TakeDamage(null, 10000f, Constants.Damage.Type.Default, false);
+        s.Seconds(boost.healTime);
+        Assert.Equal(0f, hero.stats.GetStatValue(Stats.Health));
+    }
 }

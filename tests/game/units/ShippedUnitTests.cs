@@ -15,7 +15,7 @@ public sealed class ShippedUnitTests : IDisposable
 {
     private static readonly Vector3 Start = new(0f, 0f, 403f);
     private readonly UnitsFixture f = new();
-    private readonly AssetDatabase db = UnitTemplates.Load();
+    private readonly AssetDatabase db = Stillshot.Tests.Game.Combat.CombatAssets.Load();
 
     public ShippedUnitTests()
     {
@@ -124,6 +124,42 @@ public sealed class ShippedUnitTests : IDisposable
         f.Seconds(6f);
         Assert.True(hero.stats.GetStatValue(Stats.Health) < full, $"{name} never hurt the hero");
         Assert.True(enemy.isAlive);
+    }
+
+    [Fact]
+    public void The_hero_and_his_weapons_keep_the_rules_their_data_must_follow()
+    {
+        var hero = db.Get<PlayerUnit>("Hero");
+        var stats = hero.GetComponent<StatsComponent>()!;
+        Assert.Empty(Assert.IsType<ConstantStatModifier>(stats.StatModifier).AffectedStats);
+        var limited = stats.basicStats.Where(p => p.Type == StatTypes.Limited).Select(p => p.Stat);
+        Assert.Equal([Stats.Health], limited);
+        Assert.Contains(stats.basicStats, p => p is { Stat: Stats.Health, Type: StatTypes.Additive });
+        foreach (var stat in new[] { Stats.SkillMaxEnergy, Stats.SkillEnergyCharge, Stats.SkillEnergyChargeCrit })
+            Assert.True(stats.basicStats.Single(p => p.Stat == stat).Value >= 1f, $"{stat} below 1");
+        Assert.Contains(stats.basicStats, p => p.Stat == Stats.CritScaler);
+        var drop = hero.GetComponent<LootComponent>()!.customDrop!;
+        Assert.Empty(drop.dropList);
+        Assert.Empty(drop.everyTimeDrop);
+        Assert.Empty(drop.boostList);
+
+        foreach (var name in new[] { "HeroWeapon_Default", "HeroWeapon_Harpoon", "HeroWeapon_Slingshot", "HeroWeapon_Crossbow", "HeroWeapon_Pistol", "ShadowClone" })
+        {
+            var weapon = name == "ShadowClone" ? db.Get<ShadowCloneUnit>(name).weapon! : db.Get<Entity>(name);
+            var shot = Assert.IsType<WeaponComponent>(weapon.GetComponent<AWeapon>()).BulletPrefab!.GetComponent<ABullet>();
+            Assert.True(shot is BulletComponent or DizzyBulletComponent, $"{name} fires a {shot?.GetType().Name}");
+        }
+    }
+
+    [Fact]
+    public void The_shadow_clone_throws_at_the_nearest_enemy_in_sight_and_cannot_be_hurt()
+    {
+        var dummy = Spawn<EnemyUnit>("TrainingDummy", new Vector3(0f, 0f, 409f));
+        var clone = Spawn<ShadowCloneUnit>("ShadowClone", Start);
+        Assert.False(clone.TakeDamage(dummy, 1000f, DamageType.Default, false));
+        f.Seconds(3f);
+        Assert.Same(dummy, clone.target);
+        Assert.True(dummy.stats.GetStatValue(Stats.Health) < dummy.stats.GetStatLimit(Stats.Health));
     }
 
     [Fact]

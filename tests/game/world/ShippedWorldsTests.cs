@@ -1,17 +1,101 @@
+using Constants.MapData;
+using Stillshot.Engine.Assets;
 using Stillshot.Game;
 using Stillshot.Tests.Support;
 
 namespace Stillshot.Tests.Game.World;
 
-public sealed class ShippedWorldsTests
+/// <summary>The shipped worlds against the rules the run and the views rely on.</summary>
+public sealed class ShippedWorldsTests : IDisposable
 {
-    [Fact]
-    public void Both_worlds_load()
+    private readonly HeadlessHost host = new();
+    private readonly TempFolder folder = new();
+    private readonly AssetDatabase assets;
+
+    public ShippedWorldsTests() => assets = WorldData.Load(folder);
+
+    public void Dispose()
     {
-        using var host = new HeadlessHost();
-        using var folder = new TempFolder();
-        var assets = WorldData.Load(folder);
-        Assert.Equal(40, assets.Get<WorldInfo>("Atlantis").TotalMaps);
-        Assert.Equal(40, assets.Get<WorldInfo>("Meadow").TotalMaps);
+        folder.Dispose();
+        host.Dispose();
+    }
+
+    public static TheoryData<string> Worlds => new() { "Atlantis", "Meadow" };
+
+    private static IEnumerable<LevelMapData> MapsOf(WorldInfo world) =>
+        new[] { world.StartMap!, world.FinishMap! }
+            .Concat(world.RegularMapPool.SelectMany(p => p.mapList.Append(p.startMap).Append(p.endMap)))
+            .Concat(world.FixedMaps.SelectMany(f => f.maps))
+            .OfType<LevelMapData>().Distinct();
+
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void Every_map_of_a_world_shares_one_odd_width_and_leaves_the_row_before_the_gates_free(string name)
+    {
+        var world = assets.Get<WorldInfo>(name);
+        Assert.Equal(40, world.TotalMaps);
+        Assert.Equal(name, world.WorldID.ToString());
+        var maps = MapsOf(world).ToList();
+        Assert.Single(maps.Select(m => m.width).Distinct());
+        Assert.Equal(1, maps[0].width % 2);
+        foreach (var map in maps)
+        {
+            Assert.True(map.height >= 6, map.name);
+            Assert.All(map.cells.Where(c => c.position.Y == map.height - 1), c => Assert.Equal(GroundBlock.Ground, c.block));
+            Assert.All(map.cells, c => Assert.InRange(c.spawnData.Max(s => s.spawnerIndex), 0, world.EnemyList.Count));
+        }
+        var bossMaps = world.FixedMaps.Where(f => f.type == MapListType.BossMaps).SelectMany(f => f.maps).Append(world.FinishMap!);
+        foreach (var boss in bossMaps)
+        {
+            var middle = boss.cells[boss.CalcCellIndex(boss.width / 2, boss.height / 2)];
+            Assert.Equal(GroundBlock.Ground, middle.block);
+            Assert.All(middle.spawnData, s => Assert.Equal(0, s.spawnerIndex));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void Both_visual_sets_draw_every_cell_kind_with_the_gates_on_their_openings(string name)
+    {
+        var world = assets.Get<WorldInfo>(name);
+        foreach (var set in new[] { world.VisualSingleGate!, world.VisualDoubleGate! })
+        {
+            Assert.Equal(0f, set.GateOffsetFromCenter.X);
+            var kinds = new[] { GroundBlock.Ground, GroundBlock.Obstacle, GroundBlock.DamageTrigger, GroundBlock.Hole, GroundBlock.BoomBlock };
+            Assert.All(kinds, k => Assert.NotNull(set.GetBlockData(k)));
+            var materials = kinds[..3].Select(k => set.GetBlockData(k)!.material).ToList();
+            Assert.Equal(3, materials.Distinct().Count());
+            Assert.NotNull(set.GetBlockData(GroundBlock.BoomBlock)!.blockObj!.GetComponent<Bimba>());
+        }
+        Assert.Equal(2, world.VisualDoubleGate!.IconsConfig.Length);
+        Assert.Equal(2, world.VisualDoubleGate.GateCounterConfig.Length);
+    }
+
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void The_hole_tiles_cover_every_pattern_up_to_a_quarter_turn(string name)
+    {
+        var tiles = assets.Get<WorldInfo>(name).VisualSingleGate!.GetBlockData(GroundBlock.Hole)!.tilesSet!;
+        var kindOf = tiles.Tiles.ToDictionary(t => t.tileTexture!, t => t.tileType);
+        for (var mask = 0; mask < 512; mask++)
+        {
+            if ((mask & (int)TileMask.Center) == 0)
+                continue;
+            tiles.getSpriteByMask(mask, out var sprite, out var rotation);
+            var turned = kindOf[sprite!];
+            for (var step = 0; step < rotation / 90f; step++)
+                turned = TileMasks.Turn(turned);
+            Assert.Equal(TileMasks.CleanCorners((TileMask)mask), turned);
+        }
+    }
+
+    [Fact]
+    public void The_walking_lesson_has_seven_rows_and_no_enemy_and_the_evading_lesson_a_training_spot_or_more()
+    {
+        var walk = assets.Get<LevelMapData>("Tutorial_Walk");
+        Assert.Equal(7, walk.height);
+        Assert.All(walk.cells, c => Assert.All(c.spawnData, s => Assert.True(s.spawnerIndex == 0 && s.unitPrefab == null)));
+        var evade = assets.Get<LevelMapData_Tutorial>("Tutorial_Evade");
+        Assert.Contains(evade.cells, c => c.spawnData[0].spawnerIndex > 0);
     }
 }

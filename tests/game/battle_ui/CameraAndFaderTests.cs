@@ -1,0 +1,74 @@
+using System.Numerics;
+using Stillshot.Engine.Maths;
+using Stillshot.Engine.Scene;
+using Stillshot.Game;
+
+namespace Stillshot.Tests.Game.BattleUi;
+
+public sealed class CameraAndFaderTests
+{
+    [Fact]
+    public void The_camera_keeps_the_followed_depth_within_the_rows_band_and_the_arena_centre_when_fully_zoomed_out()
+    {
+        using var f = new BattleUiFixture();
+        var cam = GameCore.ui.camera.cameraController!;
+        cam.UpdateMapRef(default);
+        cam.mapViewSize = cam.camViewSize = 5f;
+        f.hero.position = new Vector3(3f, 0f, 401f);
+        f.Seconds(20f);
+
+        Assert.Equal(400.5f, cam.position.Z, 2);
+        Assert.Equal(0f, cam.position.X, 2);
+        Assert.Equal(3f, cam.position.Y, 2);
+    }
+
+    [Fact]
+    public void A_shake_restores_size_and_rotation_drops_a_second_request_and_ends_early_on_a_map_change()
+    {
+        using var f = new BattleUiFixture();
+        var controller = GameCore.ui.camera.cameraController!;
+        var camera = GameCore.ui.camera.camRef!;
+        camera.orthographicSize = 6f;
+        var rotation = controller.rotation;
+
+        controller.Shake();
+        var first = controller.shakeRoutine;
+        f.Frames();
+        controller.Shake();
+        Assert.Same(first, controller.shakeRoutine);
+        f.Frames(14);
+        Assert.Null(controller.shakeRoutine);
+        Assert.Equal(6f, camera.orthographicSize, 4);
+        Assert.Equal(rotation, controller.rotation);
+
+        controller.Shake();
+        f.Frames(5);
+        Assert.NotEqual(rotation, controller.rotation);
+        GameCore.ui.camera.CameraWidth = 11f;
+        Assert.Null(controller.shakeRoutine);
+        Assert.Equal(rotation, controller.rotation);
+        var size = camera.orthographicSize;
+        f.Frames(10);
+        Assert.Equal(size, camera.orthographicSize);
+    }
+
+    [Fact]
+    public void Fades_end_opaque_whatever_the_alpha_asked_and_a_fade_out_switches_the_cover_off()
+    {
+        using var f = new BattleUiFixture();
+        var fader = Entity.FindWithTag(LevelChangeFader.Tag)!.GetComponent<LevelChangeFader>()!;
+        var cover = fader.faderImage!;
+
+        fader.fadeIn(new Color(1f, 0f, 0f, 0f));
+        f.Seconds(0.3f);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), cover.color);
+        Assert.True(cover.enabled);
+
+        fader.forceFadeIn();
+        fader.fadeOut(Color.Black);
+        Assert.Equal(1f, cover.color.a);
+        f.Seconds(0.3f);
+        Assert.Equal(0f, cover.color.a);
+        Assert.False(cover.enabled);
+    }
+}

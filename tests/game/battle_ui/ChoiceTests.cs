@@ -1,0 +1,111 @@
+using System.Numerics;
+using Stillshot.Game;
+
+namespace Stillshot.Tests.Game.BattleUi;
+
+public sealed class ChoiceTests
+{
+    [Fact]
+    public void The_resurrection_counts_down_from_05_and_hands_the_run_to_the_end_window_once()
+    {
+        using var f = new BattleUiFixture();
+        var revive = f.windows.ForceOpen<ResurrectionWindow>(f.hero);
+        Assert.Equal("05", revive.Counter!.text);
+
+        f.Seconds(5.9f);
+        Assert.False(f.Window<VictoryWindow>().isOpen);
+        f.Seconds(0.2f);
+        Assert.True(f.Window<VictoryWindow>().isOpen);
+    }
+
+    [Fact]
+    public void Paying_the_whole_balance_revives_once_and_later_presses_and_a_late_ad_change_nothing()
+    {
+        using var f = new BattleUiFixture();
+        f.game.Model.AddHardCurrency(30 - f.game.Model.HardCurrency);
+        f.hero.TakeDamage(null, 1000f, Constants.Damage.Type.Default, false);
+        Assert.False(f.hero.isAlive);
+        var revive = f.windows.ForceOpen<ResurrectionWindow>(f.hero);
+        Assert.True(revive.CrystalButton!.interactable);
+
+        revive.RessurectCrystals();
+        revive.RessurectCrystals();
+        revive.RessurectAd();
+        GameCore.events.Trigger(new GameEvents.Ads.Dismissed { rewardRecieved = true });
+        revive.ReturnToMenu();
+        f.Seconds(7f);
+
+        Assert.True(f.hero.isAlive);
+        Assert.Equal(1, f.hero.ressurectsCur);
+        Assert.Equal(0, f.game.Model.HardCurrency);
+        Assert.False(f.Window<VictoryWindow>().isOpen);
+        Assert.True(f.heroThinks);
+    }
+
+    [Fact]
+    public void Reels_stop_one_after_another_on_different_skills_and_only_the_first_tap_gives_one()
+    {
+        using var f = new BattleUiFixture();
+        var skills = Enumerable.Range(0, 9).Select(i => f.Skill("S" + i)).ToList();
+        foreach (var skill in skills)
+            GameCore.battle.world.usableSkills.Add(skill, 1);
+        var choice = f.windows.AddToQueue<SelectSkillWindow>(null);
+        f.windows.ShowNextWindow();
+        var reels = choice.entity.GetComponentsInChildren<SkillItem>();
+
+        Assert.Equal(9, reels.SelectMany(r => r.DisplayerSkills).Distinct().Count());
+        f.Seconds(1.1f);
+        Assert.Equal([true, false, false], reels.Select(r => r.canSelect));
+        f.Seconds(0.5f);
+        Assert.Equal([true, true, false], reels.Select(r => r.canSelect));
+
+        f.Tap((Stillshot.Engine.Ui.RectTransform)reels[1].transform);
+        f.Tap((Stillshot.Engine.Ui.RectTransform)reels[0].transform);
+        Assert.Equal(1, skills.Sum(s => s.given));
+        Assert.Equal(1, ((TestSkill)reels[1].curentSkill!).given);
+        Assert.True(choice.closing);
+    }
+
+    [Fact]
+    public void A_short_pool_hides_the_reels_it_cannot_fill_and_an_empty_one_closes_the_choice()
+    {
+        using var f = new BattleUiFixture();
+        foreach (var name in new[] { "A", "B", "C", "D" })
+            GameCore.battle.world.usableSkills.Add(f.Skill(name), 1);
+        var choice = f.windows.ForceOpen<SelectSkillWindow>(null);
+        var reels = choice.entity.GetComponentsInChildren<SkillItem>(true);
+        Assert.Equal([true, true, false], reels.Select(r => r.entity.activeSelf));
+        Assert.Single(reels[1].DisplayerSkills);
+
+        choice.activated = true;
+        choice.Close();
+        f.Seconds(1f);
+        GameCore.battle.world.usableSkills.Clear();
+        f.windows.ForceOpen<SelectSkillWindow>(null);
+        Assert.True(choice.closing);
+    }
+
+    [Fact]
+    public void The_level_up_banner_flies_in_squared_and_keeps_the_gate_shut_through_a_level_clear()
+    {
+        using var f = new BattleUiFixture();
+        f.floor.OpenGateCollider(true);
+        var banner = f.windows.ForceOpen<LevelUpLabelWindow>(f.hero);
+        Assert.False(f.floor.gateOpened);
+
+        f.Seconds(0.25f);
+        var at = banner.imageHolder!.anchoredPosition;
+        Assert.InRange(at.Y, -250f, -230f);
+        Assert.InRange(banner.imageHolder.localScale.X, 0.22f, 0.28f);
+
+        f.floor.OpenGateCollider(true);
+        GameCore.events.Trigger(new GameEvents.Map.LevelCleared());
+        Assert.False(f.floor.gateOpened);
+        f.Seconds(1.0f);
+        Assert.False(f.floor.gateOpened);
+        f.Seconds(0.2f);
+        Assert.True(f.floor.gateOpened);
+        Assert.False(banner.isOpen);
+        Assert.Equal(Vector3.Zero, banner.imageHolder.localScale);
+    }
+}

@@ -1,0 +1,52 @@
+using Stillshot.Engine.Scene;
+using Stillshot.Engine.Ui;
+using Stillshot.Game;
+
+namespace Stillshot.Tests.Game.BattleUi;
+
+public sealed class HealthBarsTests
+{
+    [Fact]
+    public void Bars_are_pooled_by_template_name_and_hit_numbers_show_for_changes_and_dodges_only()
+    {
+        using var f = new BattleUiFixture();
+        var bars = GameCore.ui.battle.battlehealthController!;
+        var template = BarTemplate("EnemyBar");
+        var other = BarTemplate("BossBar");
+        var first = Unit("a");
+        var second = Unit("b");
+        var third = Unit("c");
+
+        var bar = bars.RegisterUnit(first, template);
+        bars.RegisterUnit(second, other);
+        bars.UnregisterUnit(first);
+        Assert.Same(bar, bars.RegisterUnit(third, template));
+        Assert.Equal("EnemyBar", bar.entity.name);
+        Assert.NotSame(bar, bars.GetHealthBarForUnit(second));
+        Assert.Equal("No healthbar to remove", Assert.Throws<MissingReferenceException>(() => bars.UnregisterUnit(first)).Message);
+
+        var holder = bars.DamagePopupHolder!;
+        foreach (var (amount, type, shows) in new[] { (0f, Constants.Damage.Type.Dodged, true), (0f, Constants.Damage.Type.Heal, false), (-5f, Constants.Damage.Type.Default, true) })
+        {
+            var before = holder.entity.GetComponentsInChildren<HitDamage>().Count;
+            bars.ShowHitText(bar, amount, type, 1f);
+            Assert.Equal(before + (shows ? 1 : 0), holder.entity.GetComponentsInChildren<HitDamage>().Count);
+        }
+        Assert.Equal(bars.transform.childCount - 1, holder.GetSiblingIndex());
+    }
+
+    private static AUnit Unit(string name)
+    {
+        var unit = new Entity(name);
+        unit.AddComponent<StatsComponent>();
+        return unit.AddComponent<Units.TestEnemy>();
+    }
+
+    private static Entity BarTemplate(string name)
+    {
+        var root = Entity.CreateTemplate(name, rect: true);
+        var front = new Entity("front", root.transform, rect: true).AddComponent<Image>();
+        root.AddComponent<DefaultUnitsHealthbar>().HealthLevel = front;
+        return root;
+    }
+}

@@ -1,0 +1,87 @@
+using Constants.Items;
+using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Ui;
+using Stillshot.Game;
+
+namespace Stillshot.Tests.Game.BattleUi;
+
+public sealed class RunEndTests
+{
+    [Fact]
+    public void The_pause_holds_the_game_still_until_resumed_even_when_a_tip_finishes_closing_behind_it()
+    {
+        using var f = new BattleUiFixture();
+        f.hero.skills.SubscribeFlagSkill(f.Skill("Rage"));
+        var tip = f.windows.AddTipToQueue<BigTipWindow>(new BigTipWindowData { Header = "Rage" });
+        f.Seconds(1.5f);
+        tip.Close();
+
+        var pause = f.windows.ForceOpen<PauseWindow>(null);
+        f.Seconds(1f);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.False(tip.isOpen);
+        Assert.Single(pause.SkillsList!.entity.GetComponentsInChildren<Window_DropSkillItem>());
+        Assert.False(pause.DropContaier!.entity.activeSelf);
+
+        f.Tap(f.Button(pause, BattleWindows.Resume));
+        f.Seconds(1f);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(pause.isOpen);
+    }
+
+    [Fact]
+    public void Leaving_from_the_pause_restores_time_ends_the_run_and_pays_it_once_however_often_collect_is_pressed()
+    {
+        using var f = new BattleUiFixture();
+        var coins = f.Item(Drop.Coin, "Coin");
+        f.hero.loot.Collect(coins, 40);
+        f.hero.loot.Collect(f.Item(Drop.Crystal, "Crystal"), 3);
+        f.hero.loot.Collect(f.Item(Drop.Coin, "Gold"), 2);
+        f.hero.loot.Collect(f.Item(Drop.Key, "Key"), 1);
+        f.hero.StartAI();
+        var soft = f.game.Model.SoftCurrency;
+
+        var pause = f.windows.ForceOpen<PauseWindow>(null);
+        f.Seconds(0.5f);
+        f.Tap(f.Button(pause, BattleWindows.Exit));
+        var end = f.Window<VictoryWindow>();
+        Assert.True(end.isOpen);
+        Assert.Equal(1f, Time.timeScale);
+        f.Seconds(1f);
+
+        Assert.False(f.heroThinks);
+        var counters = end.CoinsContaier!.entity.GetComponentsInChildren<VictoryWindow_MoneyItem>();
+        Assert.Equal(["42", "3"], counters.Select(c => c.ItemCount!.text));
+        Assert.True(end.DropContaier!.entity.activeSelf);
+
+        Assert.Same(end, f.windows.ForceOpen<VictoryWindow>(f.hero));
+        Assert.False(f.windows.ForceOpen<ResurrectionWindow>(f.hero).isOpen);
+
+        end.ReturnToMenu();
+        end.ReturnToMenu();
+        f.Frames(2);
+        Assert.True(f.menuOpened);
+        Assert.Equal(soft + 42, f.game.Model.SoftCurrency);
+    }
+
+    [Fact]
+    public void Four_item_entries_make_one_left_aligned_row_five_a_centred_one_and_six_two_rows()
+    {
+        using var f = new BattleUiFixture();
+        var end = f.Window<VictoryWindow>();
+        foreach (var (items, rows, alignment) in new[] { (4, 1, Alignment.UpperLeft), (5, 1, Alignment.UpperCenter), (6, 2, Alignment.UpperCenter) })
+        {
+            f.hero.loot.Storage.Clear();
+            for (var i = 0; i < items; i++)
+                f.hero.loot.Collect(f.Item(Drop.Key, "Key" + i), 1);
+            end.player = f.hero;
+            end.dropGrid ??= end.DropList!.entity.GetComponent<GridLayout>()!;
+            end.InitDrop();
+
+            var grid = end.dropGrid!;
+            Assert.Equal(alignment, grid.childAlignment);
+            Assert.Equal(items < 5 ? 20f : 0f, grid.padding.left);
+            Assert.Equal(rows * (grid.cellSize.Y + grid.spacing.Y), end.DropList!.sizeDelta.Y);
+        }
+    }
+}

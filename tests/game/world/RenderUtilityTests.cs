@@ -1,0 +1,57 @@
+using System.Numerics;
+using Stillshot.Engine.Pictures;
+using Stillshot.Engine.Render;
+using Stillshot.Engine.Scene;
+using Stillshot.Game;
+using Stillshot.Tests.Support;
+
+namespace Stillshot.Tests.Game.World;
+
+public sealed class RenderUtilityTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Shader_values_are_published_only_when_switched_on()
+    {
+        host.LoadScene(_ => new Entity("vars").AddComponent<ShaderVarsEx>().addFastSinTimePlus = true);
+        host.Frames(1);
+        var t = Stillshot.Engine.Hosting.Time.time;
+        var expected = new Vector4(MathF.Sin(2f * t), MathF.Sin(4f * t), MathF.Sin(8f * t), MathF.Sin(16f * t));
+        Assert.Equal((expected + Vector4.One) / 2f, ShaderGlobals.GetVector(PropertyId.Of("_fastSinTimePlus")), new Vector4Comparer(1e-4f));
+        Assert.Equal(Vector4.Zero, ShaderGlobals.GetVector(PropertyId.Of("_fastCosTime")));
+    }
+
+    [Fact]
+    public void A_one_pass_animation_shows_the_frames_after_its_start_and_stops_on_the_last()
+    {
+        var frames = Enumerable.Range(0, 4).Select(i => new Sprite { name = $"f{i}" }).ToArray();
+        SpriteRenderer renderer = null!;
+        host.LoadScene(_ =>
+        {
+            var holder = new Entity("anim");
+            renderer = holder.AddComponent<SpriteRenderer>();
+            renderer.sprite = frames[0];
+            var animator = holder.AddComponent<SpriteAnimator>();
+            animator.List = frames;
+            animator.LoopAnimation = false;
+        });
+        var shown = new List<string>();
+        for (var i = 0; i < 30; i++)
+        {
+            host.Frames(1);
+            if (shown.Count == 0 || shown[^1] != renderer.sprite!.name)
+                shown.Add(renderer.sprite!.name);
+        }
+        Assert.Equal(["f0", "f1", "f2", "f3"], shown);
+    }
+}
+
+internal sealed class Vector4Comparer(float tolerance) : IEqualityComparer<Vector4>
+{
+    public bool Equals(Vector4 a, Vector4 b) => Vector4.Distance(a, b) <= tolerance;
+
+    public int GetHashCode(Vector4 v) => 0;
+}
