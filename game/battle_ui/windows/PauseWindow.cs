@@ -21,6 +21,9 @@ public sealed class PauseWindow : AWindow
     public Entity? SkillItemPrefab;
     public HintController? Hint;
 
+    /// <summary>Words shown instead of the skills while none has been taken.</summary>
+    public Label? NoSkillsLabel;
+
     [NotCopied] public GridLayout? skillsGrid;
     [NotCopied] public GridLayout? dropGrid;
     [NotCopied] public PlayerUnit? player;
@@ -53,6 +56,7 @@ public sealed class PauseWindow : AWindow
             cell.InitHint(Hint);
         }
         RewardGrid.Finish(SkillsList, skillsGrid, skills.Count, skills.Count, Alignment.UpperLeft);
+        NoSkillsLabel?.entity.SetActive(skills.Count == 0);
     }
 
     public void InitDrop(PlayerUnit hero)

@@ -18,6 +18,9 @@ public sealed class VictoryWindow : AWindow
     public RectTransform? DropContaier;
     public RectTransform? DropList;
 
+    /// <summary>Words shown instead when the run collected nothing at all.</summary>
+    public Label? NothingLabel;
+
     [NotCopied] public PlayerUnit? player;
     [NotCopied] public GridLayout? dropGrid;
     [NotCopied] private bool paid;
@@ -36,6 +39,7 @@ public sealed class VictoryWindow : AWindow
             StartRoutine(ShineRotator.Rotate(CounterShine));
         InitCollectedCoins();
         InitDrop();
+        NothingLabel?.entity.SetActive(player == null || player.loot.Storage.Count == 0);
     }
 
     /// <summary>Pays the run into the profile and opens the menu, once.</summary>

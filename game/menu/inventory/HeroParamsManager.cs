@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Constants.Units;
+using Stillshot.Engine.Models;
+using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 using Stillshot.Game;
@@ -21,6 +24,12 @@ public sealed class HeroParamsManager : Singleton<HeroParamsManager>
     public Entity? defaultPlayer;
 
     public StatsData? bareHero;
+
+    /// <summary>The look of the equipment that has no preview object of its own.</summary>
+    public PreviewLooks? looks;
+
+    // Where the bare body's hand holds a weapon.
+    private static readonly Vector3 HandPoint = new(0.62f, 0.95f, 0.15f);
 
     [NotCopied] public Transform? weaponPoint;
     [NotCopied] public StatsComponent? stats;
@@ -43,14 +52,14 @@ public sealed class HeroParamsManager : Singleton<HeroParamsManager>
 
     public void EquipItem(EquipItemData item)
     {
-        if (item.previewObject != null)
+        if (HasLook(item))
             ChangeModel(item, equip: true);
         AddItemStats(item);
     }
 
     public void UnEquipItem(EquipItemData item)
     {
-        if (item.previewObject != null)
+        if (HasLook(item))
             ChangeModel(item, equip: false);
         RemoveItemStats(item);
     }
@@ -94,58 +103,91 @@ public sealed class HeroParamsManager : Singleton<HeroParamsManager>
         UpdateParams();
     }
 
+    private bool HasLook(EquipItemData item) => item.previewObject != null || looks?.Of(item.drop) != null;
+
     private void ChangeModel(EquipItemData item, bool equip)
     {
         if (playerHolder == null)
             return;
         if (item.equipType == EquipType.Armor)
-            ChangeBody(equip ? item.previewObject! : defaultPlayer);
+            ChangeBody(equip ? Made(item.previewObject, looks?.Of(item.drop)) : Made(defaultPlayer, looks?.bareBody));
         else if (item.equipType == EquipType.Weapon)
-            ChangeWeapon(equip ? item.previewObject : null);
+            ChangeWeapon(equip ? Made(item.previewObject, looks?.Of(item.drop)) : null);
+    }
+
+    /// <summary>A copy of the item's own preview object, or a new object drawing the look's model.</summary>
+    private Entity? Made(Entity? template, Model? model)
+    {
+        if (template != null)
+            return Entity.Copy(template, playerHolder);
+        if (model == null)
+            return null;
+        var made = new Entity(model.name, playerHolder);
+        made.AddComponent<ModelView>().Model = model;
+        return made;
+    }
+
+    /// <summary>A body drawn from a model, with its weapon point at the model's hand.</summary>
+    public static Entity MakeBody(Model model, Transform parent)
+    {
+        var body = new Entity("body", parent);
+        body.AddComponent<ModelView>().Model = model;
+        var hand = new Entity("weapon point", body.transform);
+        hand.transform.localPosition = HandPoint;
+        hand.AddComponent<WeaponHolderPointer>().WaponHolderLink = hand.transform;
+        return body;
     }
 
     private void ChangeBody(Entity? body)
     {
         if (body == null)
             return;
+        if (body.GetComponentInChildren<WeaponHolderPointer>(true) == null)
+        {
+            var hand = new Entity("weapon point", body.transform);
+            hand.transform.localPosition = HandPoint;
+            hand.AddComponent<WeaponHolderPointer>().WaponHolderLink = hand.transform;
+        }
         Transform? kept = null;
         if (weaponIsEquip && FindWeaponPoint() is { childCount: > 0 } point)
         {
             kept = point.GetChild(0);
             kept.SetParent(playerHolder, false);
         }
-        if (playerHolder!.childCount > 0 && playerHolder.GetChild(0) != kept)
-            Entity.DestroyNow(playerHolder.GetChild(0).entity);
-        var copy = Entity.Copy(body, playerHolder);
-        copy.SetActive(true);
-        copy.transform.SetAsFirstSibling();
-        copy.transform.localPosition = System.Numerics.Vector3.Zero;
-        PreviewAnimationController.Of(copy)?.RandomRestAnim();
+        if (playerHolder!.childCount > 0 && playerHolder.GetChild(0) is var old && old != kept && old != body.transform)
+            Entity.DestroyNow(old.entity);
+        body.SetActive(true);
+        body.transform.SetAsFirstSibling();
+        body.transform.localPosition = Vector3.Zero;
+        PreviewAnimationController.Of(body)?.RandomRestAnim();
         if (kept == null)
             return;
-        weaponPoint = copy.GetComponentInChildren<WeaponHolderPointer>(true)?.WaponHolderLink ?? copy.transform;
+        weaponPoint = body.GetComponentInChildren<WeaponHolderPointer>(true)?.WaponHolderLink ?? body.transform;
         kept.SetParent(weaponPoint, false);
-        kept.localPosition = System.Numerics.Vector3.Zero;
-        kept.localRotation = System.Numerics.Quaternion.Identity;
+        kept.localPosition = Vector3.Zero;
+        kept.localRotation = Quaternion.Identity;
     }
 
     private void ChangeWeapon(Entity? weapon)
     {
         weaponPoint = FindWeaponPoint();
         if (weaponPoint == null)
+        {
+            Entity.DestroyNow(weapon);
             return;
+        }
         while (weaponPoint.childCount > 0)
             Entity.DestroyNow(weaponPoint.GetChild(0).entity);
         weaponIsEquip = weapon != null;
-        var animation = playerHolder!.childCount > 0 ? PreviewAnimationController.Of(playerHolder.GetChild(0).entity) : null;
+        var animation = PreviewAnimationController.Of(playerHolder!.GetChild(0).entity);
         if (animation != null)
             animation.weapon = weaponIsEquip;
         if (weapon == null)
             return;
-        var copy = Entity.Copy(weapon, weaponPoint);
-        copy.SetActive(true);
-        copy.transform.localPosition = System.Numerics.Vector3.Zero;
-        copy.transform.localRotation = System.Numerics.Quaternion.Identity;
+        weapon.transform.SetParent(weaponPoint, false);
+        weapon.SetActive(true);
+        weapon.transform.localPosition = Vector3.Zero;
+        weapon.transform.localRotation = Quaternion.Identity;
         animation?.RandomWeaponAnim();
     }
 

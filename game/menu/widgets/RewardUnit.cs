@@ -22,7 +22,10 @@ public sealed class RewardUnit : MonoBase
     {
         type = curType;
         if (image != null)
+        {
             image.sprite = IconBuilder.Instance.GetCurrencyImage(curType);
+            image.enabled = image.sprite != null;
+        }
         if (countText == null)
             return;
         countText.text = curType == CurrencyType.energy

@@ -26,10 +26,16 @@ public static class BattleScene
     private const int WindowsOrder = 10;
     private const int FaderOrder = 20;
 
-    public static void Build(SceneGraph scene)
+    /// <summary>The battle scene as the game loads it.</summary>
+    public static void Build(SceneGraph scene) => BuildStage(scene);
+
+    /// <summary>Everything of the battle but the run that plays on it: a map can be built under the returned world
+    /// holder and every window opened.</summary>
+    public static Entity BuildStage(SceneGraph scene)
     {
         var camera = Camera();
-        new Entity("World").transform.position = WorldOrigin;
+        var world = new Entity("World");
+        world.transform.position = WorldOrigin;
 
         HealthBars();
         BattleHud.Stick(camera, StickOrder);
@@ -37,6 +43,7 @@ public static class BattleScene
         BattleHud.Income(Canvas(UiBattle.IncomeCanvasTag, IncomeOrder));
         BattleWindows.Build(Canvas(UiBattle.WindowsCanvasTag, WindowsOrder));
         Fader();
+        return world;
     }
 
     /// <summary>The orthographic battle camera, pitched down at the ground; its controller fits and follows.</summary>

@@ -39,6 +39,7 @@ public static class BattleWindows
             LevelUp(canvas),
             BigTip(canvas),
             .. TutorialWindowsView.Build(canvas),
+            .. OfferWindowsView.Build(canvas),
         ];
         return queue;
     }
@@ -71,6 +72,7 @@ public static class BattleWindows
         var body = WindowFrame.Framed(window, "Paused", WindowWidth, 1240f);
         WindowFrame.Words(body, "Skills").FillTop(60f);
         window.SkillsList = Grid(body, "skills", 70f);
+        window.NoSkillsLabel = WindowFrame.Words(body, "None yet: level up to choose one", Theme.SmallText).FillTop(CellSize, top: 70f);
         window.DropContaier = Kit.Node(body, "items").FillTop(480f, top: 420f);
         WindowFrame.Words(window.DropContaier, "Found so far").FillTop(60f);
         window.DropList = Grid(window.DropContaier, "item list", 70f);
@@ -100,6 +102,7 @@ public static class BattleWindows
         WindowFrame.Words(window.DropContaier, "Found").FillTop(60f);
         window.DropList = Grid(window.DropContaier, "item list", 70f);
         window.DropItemPrefab = cell;
+        window.NothingLabel = WindowFrame.Words(body, "Nothing found this time", Theme.BodyText).FillTop(120f, top: 100f);
         Kit.Button(body, Collect, ButtonStyle.Reward, window.ReturnToMenu).At(Anchor.Bottom, 0f, 0f, 480f, Theme.ButtonHeight);
         window.hintController = Hint(window);
         return window;
@@ -170,7 +173,7 @@ public static class BattleWindows
     }
 
     /// <summary>The hold-to-read panel of a window's cells, over everything else in the window.</summary>
-    private static HintController Hint(AWindow window)
+    internal static HintController Hint(AWindow window)
     {
         var holder = Kit.Node(window, "hint");
         var hint = holder.entity.AddComponent<HintController>();
@@ -198,7 +201,7 @@ public static class BattleWindows
     }
 
     /// <summary>A reward square: an item on its rarity's ground with its count, or a skill on a round badge.</summary>
-    private static Entity RewardCell()
+    internal static Entity RewardCell()
     {
         var template = Entity.CreateTemplate("reward cell", rect: true);
         var rt = template.rectTransform!;

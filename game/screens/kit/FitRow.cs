@@ -61,7 +61,10 @@ public sealed class FitRow : Component
             if (child.entity.activeSelf && child.entity.GetComponent<Label>() is { } label)
             {
                 label.fontSize = fontSize;
-                ((RectTransform)child).sizeDelta = new Vector2(label.PreferredSize(0f).X, size.Y);
+                // Centred first: a label still stretched over the row would count the row's width as its own.
+                var r = (RectTransform)child;
+                r.anchorMin = r.anchorMax = r.pivot = Anchor.Center;
+                r.sizeDelta = new Vector2(label.PreferredSize(0f).X, size.Y);
                 total += ((RectTransform)child).rect.width;
             }
         }

@@ -3,7 +3,6 @@ using Menu;
 using Menu.Inventory;
 using Stillshot.Engine.Assets;
 using Stillshot.Engine.Models;
-using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 
@@ -36,9 +35,8 @@ public static class HeroPage
         model.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var holder = new Entity("holder", model.transform);
         hero.playerHolder = holder.transform;
-        var body = new Entity("body", holder.transform);
-        body.AddComponent<ModelView>().Model = LoadedAssets.Named<Model>("MenuHero");
-        new Entity("weapon point", body.transform).AddComponent<WeaponHolderPointer>();
+        hero.looks = LoadedAssets.Named<PreviewLooks>("MenuLooks");
+        HeroParamsManager.MakeBody(hero.looks?.bareBody ?? LoadedAssets.Named<Model>("MenuHero")!, holder.transform);
         pager.playerModel = model;
         model.SetActive(false);
 
@@ -119,8 +117,8 @@ public static class HeroPage
         layout.spacing = new Vector2(14f, 45f);
         layout.constraint = GridConstraint.FixedColumnCount;
         layout.constraintCount = 5;
-        layout.childAlignment = Alignment.UpperCenter;
-        layout.padding = new Padding(0f, 0f, 20f, 10f);
+        layout.childAlignment = Alignment.UpperLeft;
+        layout.padding = new Padding(12f, 0f, 20f, 10f);
         return grid;
     }
 

@@ -28,7 +28,9 @@ public static class MenuTutorialProps
         links.tutWnd = message;
         links.wndM = bubble.entity.GetComponent<TutorialHand>();
 
-        var hand = Kit.Icon(root, IconBuilder.Picture("icons/hand"), 150f).At(Anchor.Center);
+        var hand = Kit.Node(root, "tutorial hand").At(Anchor.Center, 0f, 0f, 10f, 10f);
+        // The fingertip, at the picture's upper left, is what points.
+        Kit.Icon(hand, IconBuilder.Picture("icons/hand"), 150f).At(Anchor.Center, 40f, -62f);
         var follower = hand.entity.AddComponent<TutorialHand>();
         follower.smoothFactor = 10f;
         hand.entity.SetActive(false);
@@ -46,9 +48,9 @@ public static class MenuTutorialProps
         links.eqPos3 = equip.transform;
         links.eqPos2_2 = Spot(root, "material hint", 0f, 300f);
         links.talPos2 = Spot(pager.Page(MenuButtonsCtrl.TalentsPage), "talent hint", -330f, 250f);
-        links.wndPos1 = Spot(root, "message middle", 0f, 0f);
-        links.wndPos2 = Spot(root, "message high", 0f, 560f);
-        links.wndPos3 = Spot(root, "message low", 0f, -560f);
+        links.wndPos1 = Spot(root, "message low", 0f, -450f);
+        links.wndPos2 = Spot(root, "message between", 0f, 0f);
+        links.wndPos3 = Spot(root, "message above the panel", 0f, 850f);
         links.DropedItems =
         [
             GameCore.config.dataBase.GetItem(Constants.Items.Drop.Armor_Medival, Menu.Inventory.ItemType.Simple)!,

@@ -12,6 +12,9 @@ namespace Stillshot.Game;
 /// <summary>The menu's windows, each built hidden and handed to the window manager.</summary>
 public static class MenuWindows
 {
+    // Five entries a row fit the forge's list at this size.
+    private const float ForgeCellSize = 166f;
+
     public static void Build(Component root, MenuWindowManager manager)
     {
         manager.windows.Add(LevelUp(root).entity);
@@ -33,7 +36,7 @@ public static class MenuWindows
 
     private static NewLevelWindow LevelUp(Component root)
     {
-        var window = Make<NewLevelWindow>(root, "Level up", 900f, 1100f, out var view);
+        var window = Make<NewLevelWindow>(root, "Level up", 900f, 960f, out var view);
         window.levelText = Kit.Label(view.body, "", Theme.TitleText, onPanel: true).FillTop(100f, top: 20f);
         var rows = Kit.Node(view.body, "rewards").FillTop(200f, top: 160f);
         for (var i = 0; i < 3; i++)
@@ -99,6 +102,7 @@ public static class MenuWindows
         var window = Make<SettingsManager>(root, "Settings", 900f, 900f, out var view);
         Row(view.body, "Music", 40f, out var music);
         Row(view.body, "Sounds", 200f, out var sounds);
+        window.creatorsLink = Stillshot.Engine.Assets.LoadedAssets.Named<MenuConfig>("MenuConfig")?.creatorsLink ?? "";
         window.musicToggle = music;
         window.sfxToggle = sounds;
         Kit.Button(view.body, "Our site", ButtonStyle.Neutral, window.OpenCreatorsLink).At(Anchor.Bottom, 0f, 20f);
@@ -126,7 +130,7 @@ public static class MenuWindows
 
     private static ForgeWindow Forge(Component root)
     {
-        var window = Make<ForgeWindow>(root, "Forge", 1020f, 1800f, out var view);
+        var window = Make<ForgeWindow>(root, "Forge", 1020f, 1640f, out var view);
         var cells = Kit.Node(view.body, "cells").FillTop(420f, top: 10f);
         window.upPrevItem = ForgeCell(cells, window, 0f, -10f, 1.25f);
         window.matPrevItems = new ForgePreviewItem[4];
@@ -141,7 +145,7 @@ public static class MenuWindows
             .At(Anchor.Right, 0f, 0f, 340f, Theme.ButtonHeight);
         window.applyButt = apply;
         window.costText = apply.price;
-        var list = Kit.ScrollList(Kit.Well(view.body).Fill(top: 870f), new Vector2(Theme.CellSize, Theme.CellSize), 5, 12f)
+        var list = Kit.ScrollList(Kit.Well(view.body).Fill(top: 870f), new Vector2(ForgeCellSize, ForgeCellSize), 5, 12f)
             .Fill(left: 10f, right: 10f, top: 12f, bottom: 12f);
         window.itemsParent = list.content;
         window.forgeItemGO = parent => Kit.EmptyCell(parent).entity.AddComponent<ForgeItem>();

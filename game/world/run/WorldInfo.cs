@@ -45,6 +45,9 @@ public sealed class WorldInfo : Asset
     /// <summary>The run's skill pool; each skill at most once.</summary>
     public List<ASkill> SkillsAvailable = [];
 
+    /// <summary>The goods of the world's trader.</summary>
+    public MerchantItemsData? MerchantItemsData;
+
     /// <summary>Enemy lists by spawner number: spawner k draws from entry k - 1.</summary>
     public List<EnemyList> EnemyList = [];
 

@@ -37,11 +37,8 @@ internal sealed class BattleUiFixture : IDisposable
         LoadedAssets.Add(levels);
         LoadedAssets.Add(Colors());
         game.Host.Host.AddScene(GameScenes.Menu, "menu", _ => menuOpened = true);
-        game.Host.LoadScene(BattleScene.Build, GameScenes.Battle);
+        game.Host.LoadScene(Build, GameScenes.Battle);
         game.Host.Frames();
-        GameCore.events.ClearAllEvents();
-        GameCore.ClearManagers();
-        GameCore.ResetManagers();
         floor = new Entity("floor").AddComponent<FloorComponent>();
         map.mapComponent = floor;
         GameCore.battle.map.CurrentMap = map;
@@ -71,6 +68,14 @@ internal sealed class BattleUiFixture : IDisposable
     public ItemData Item(Constants.Items.Drop drop, string name) => new() { name = name, drop = drop, itemName = name };
 
     public TestSkill Skill(string name) => new() { name = name, skillName = name, skillDescription = name + " helps" };
+
+    // The stage, and in place of the run's driver a part that readies the managers as the driver does on opening:
+    // before any part of the scene starts and subscribes.
+    private static void Build(SceneGraph scene)
+    {
+        BattleScene.BuildStage(scene);
+        new Entity("run").AddComponent<OpeningRun>();
+    }
 
     private PlayerUnit Hero()
     {
@@ -115,4 +120,15 @@ internal sealed class TestSkill : ASkill
     public int given;
 
     public override void Init(AUnit owner) => given++;
+}
+
+/// <summary>Empties the event bus and binds the battle managers to the scene, as a battle's opening does.</summary>
+internal sealed class OpeningRun : Component
+{
+    protected override void OnCreate()
+    {
+        GameCore.events.ClearAllEvents();
+        GameCore.ClearManagers();
+        GameCore.ResetManagers();
+    }
 }

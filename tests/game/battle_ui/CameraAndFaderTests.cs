@@ -23,6 +23,32 @@ public sealed class CameraAndFaderTests
     }
 
     [Fact]
+    public void A_clear_with_two_gates_eases_out_to_the_whole_arena_and_one_gate_keeps_the_view()
+    {
+        using var f = new BattleUiFixture();
+        var controller = GameCore.ui.camera.cameraController!;
+        var camera = GameCore.ui.camera.camRef!;
+        controller.mapViewSize = 10f;
+        controller.camViewSize = controller.currentViewSize = camera.orthographicSize = 5f;
+        var gates = GameCore.battle.world.nextMapType;
+        gates.Clear();
+        gates.Add(Constants.MapData.MapListType.DefaultMap);
+
+        GameCore.events.Trigger(new GameEvents.Map.LevelCleared());
+        f.Seconds(1f);
+        Assert.Equal(5f, camera.orthographicSize);
+
+        gates.Add(Constants.MapData.MapListType.BossMaps);
+        GameCore.events.Trigger(new GameEvents.Map.LevelCleared());
+        f.Seconds(0.25f);
+        var early = camera.orthographicSize;
+        f.Seconds(5f);
+        Assert.InRange(early, 5.1f, 9f);
+        Assert.InRange(camera.orthographicSize, 9.9f, 10f);
+        Assert.Null(controller.zoomRoutine);
+    }
+
+    [Fact]
     public void A_shake_restores_size_and_rotation_drops_a_second_request_and_ends_early_on_a_map_change()
     {
         using var f = new BattleUiFixture();

@@ -42,6 +42,28 @@ public sealed class ChoiceTests
         Assert.True(f.heroThinks);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_watched_ad_revives_and_a_skipped_one_ends_the_run_and_a_second_dismissal_is_ignored(bool rewarded)
+    {
+        using var f = new BattleUiFixture();
+        f.hero.TakeDamage(null, 1000f, Constants.Damage.Type.Default, false);
+        var revive = f.windows.ForceOpen<ResurrectionWindow>(f.hero);
+
+        revive.RessurectAd();
+        f.Seconds(8f);
+        Assert.True(revive.isOpen);
+        GameCore.events.Trigger(new GameEvents.Ads.Dismissed { rewardRecieved = rewarded });
+        GameCore.events.Trigger(new GameEvents.Ads.Dismissed { rewardRecieved = !rewarded });
+        f.Seconds(1f);
+
+        Assert.Equal(rewarded, f.hero.isAlive);
+        Assert.Equal(rewarded ? 1 : 0, f.hero.ressurectsCur);
+        Assert.Equal(!rewarded, f.Window<VictoryWindow>().isOpen);
+        Assert.False(revive.isOpen);
+    }
+
     [Fact]
     public void Reels_stop_one_after_another_on_different_skills_and_only_the_first_tap_gives_one()
     {
@@ -64,6 +86,28 @@ public sealed class ChoiceTests
         Assert.Equal(1, skills.Sum(s => s.given));
         Assert.Equal(1, ((TestSkill)reels[1].curentSkill!).given);
         Assert.True(choice.closing);
+    }
+
+    [Fact]
+    public void Holding_a_stopped_reel_to_the_threshold_shows_its_hint_and_takes_nothing()
+    {
+        using var f = new BattleUiFixture();
+        GameCore.battle.world.usableSkills.Add(f.Skill("Rage"), 1);
+        var choice = f.windows.ForceOpen<SelectSkillWindow>(null);
+        f.Seconds(1.2f);
+        var reel = choice.entity.GetComponentsInChildren<SkillItem>()[0];
+        var at = ((Stillshot.Engine.Ui.RectTransform)reel.transform).ScreenCenter;
+
+        f.game.Host.Press(at);
+        f.Seconds(0.55f);
+        Assert.True(choice.hint!.HintBody!.entity.activeSelf);
+        Assert.Equal("Rage", choice.hint.HintName!.text);
+        f.game.Host.Release(at);
+        f.Frames();
+
+        Assert.False(choice.hint.HintBody.entity.activeSelf);
+        Assert.False(choice.activated);
+        Assert.True(choice.isOpen);
     }
 
     [Fact]

@@ -34,9 +34,10 @@ public sealed class HudTests
         using var f = new BattleUiFixture();
         var feed = GameCore.ui.battle.battleIncomeController!;
         f.hero.loot.Collect(f.Item(Drop.Coin, "Coin"), 1);
-        Assert.Empty(feed.queueItems);
+        f.Seconds(0.5f);
+        Assert.Empty(feed.activeItems);
 
-        feed.AddToIncome(f.Item(Drop.Crystal, "Crystal"));
+        f.hero.loot.Collect(f.Item(Drop.Crystal, "Crystal"), 3);
         feed.AddToIncome(f.Skill("Rage"));
         feed.AddToIncome(f.Item(Drop.Key, "Key"));
         f.Seconds(0.5f);

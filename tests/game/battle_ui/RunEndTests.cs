@@ -22,6 +22,7 @@ public sealed class RunEndTests
         Assert.False(tip.isOpen);
         Assert.Single(pause.SkillsList!.entity.GetComponentsInChildren<Window_DropSkillItem>());
         Assert.False(pause.DropContaier!.entity.activeSelf);
+        Assert.False(pause.NoSkillsLabel!.entity.activeSelf);
 
         f.Tap(f.Button(pause, BattleWindows.Resume));
         f.Seconds(1f);
@@ -53,6 +54,7 @@ public sealed class RunEndTests
         var counters = end.CoinsContaier!.entity.GetComponentsInChildren<VictoryWindow_MoneyItem>();
         Assert.Equal(["42", "3"], counters.Select(c => c.ItemCount!.text));
         Assert.True(end.DropContaier!.entity.activeSelf);
+        Assert.False(end.NothingLabel!.entity.activeSelf);
 
         Assert.Same(end, f.windows.ForceOpen<VictoryWindow>(f.hero));
         Assert.False(f.windows.ForceOpen<ResurrectionWindow>(f.hero).isOpen);

@@ -111,4 +111,32 @@ public sealed class EnergySkillTests : IDisposable
         Assert.True(hero.CanBeAttacked);
         Assert.Equal(4f, hero.stats.GetStatValue(Stats.Speed), 3);
     }
+
+    [Fact]
+    public void The_shadow_skill_calls_up_the_shipped_twin_on_the_nearest_free_cell_to_fight_for_its_time()
+    {
+        for (var y = 0; y < 15; y++)
+        {
+            for (var x = 0; x < 15; x++)
+                s.f.map.active_cells.Add(new MapCell { position = new Vector2(x, y), block = x == 7 && y == 6 ? Constants.MapData.GroundBlock.Obstacle : Constants.MapData.GroundBlock.Ground });
+        }
+        var shadow = s.Get<ShadowMan_ESkill>("ShadowMan");
+        var frog = s.Unit("Frog", Team.Enemy, CombatScene.Centre + new Vector3(0f, 0f, 5f), health: 100000f);
+        var killed = 0;
+        GameCore.events.Subscribe<GameEvents.Battle.Units.Killed>(_ => killed++);
+
+        shadow.Init(hero);
+        var twin = Assert.Single(Entity.FindObjectsOfType<ShadowCloneUnit>());
+        Assert.Equal(Team.Player, twin.currentTeam);
+        var cell = s.f.map.GetClosestMapCell(new Vector2(7f, 6f));
+        Assert.NotEqual(Constants.MapData.GroundBlock.Obstacle, cell.block);
+        Assert.Equal(s.f.map.MapGridToWorldCoords(cell.position.X, cell.position.Y), twin.position);
+        s.Frames();
+        Assert.Equal(HeroDamage * shadow.damage_multiplier, twin.CalcDamage(1), 3);
+        Assert.False(twin.TakeDamage(frog, 10000f, DamageType.Default, false));
+        s.Seconds(shadow.liveTime + 0.1f);
+
+        Assert.False(twin.entity.activeSelf);
+        Assert.Equal(0, killed);
+    }
 }

@@ -137,3 +137,32 @@ public sealed class HeroPageTests
         Assert.Equal("Lv. 2", menu.Tile(Drop.Weapon_Harpoon).cell!.level.text);
     }
 }
+
+public sealed class HeroModelTests
+{
+    private static Stillshot.Engine.Render.ModelView Body =>
+        HeroParamsManager.Instance.playerHolder!.GetChild(0).entity.GetComponent<Stillshot.Engine.Render.ModelView>()!;
+
+    [Fact]
+    public void The_hero_wears_his_armour_and_keeps_his_weapon_in_hand_through_armour_changes()
+    {
+        using var menu = new MenuFixture(m => m.Stock(m.Item(Drop.Weapon_Harpoon, ItemType.Simple), m.Item(Drop.Armor_Scuba, ItemType.Simple)));
+        menu.Page("Hero");
+        menu.Tap(menu.Tile(Drop.Weapon_Harpoon));
+        menu.Tap(menu.Inventory.equipButt!);
+        var weapon = HeroParamsManager.Instance.weaponPoint!.GetChild(0);
+        menu.Tap(menu.Tile(Drop.Armor_Scuba));
+        menu.Tap(menu.Inventory.equipButt!);
+        menu.Host.Frames();
+
+        Assert.Equal("Look_Armor_Scuba", Body.Model!.name);
+        Assert.Same(weapon, HeroParamsManager.Instance.weaponPoint!.GetChild(0));
+        Assert.Single(HeroParamsManager.Instance.playerHolder!.entity.GetComponentsInChildren<Stillshot.Engine.Render.ModelView>(), v => v.Model!.name.StartsWith("Look_Weapon", StringComparison.Ordinal));
+
+        menu.Tap(menu.Inventory.equipmentCells[1]!);
+        menu.Tap(menu.Inventory.unequipButt!);
+        menu.Host.Frames();
+        Assert.Equal("MenuHero", Body.Model!.name);
+        Assert.Same(weapon, HeroParamsManager.Instance.weaponPoint!.GetChild(0));
+    }
+}

@@ -66,7 +66,7 @@ public sealed class MenuFixture : IDisposable
         }
     }
 
-    private string DataFolder => Path.Combine(folder.Path, "data");
+    public string DataFolder => Path.Combine(folder.Path, "data");
 
     public HeadlessHost Host { get; private set; }
 

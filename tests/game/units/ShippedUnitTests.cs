@@ -72,10 +72,16 @@ public sealed class ShippedUnitTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_hero_walks_at_his_speed_then_stands_and_throws_until_the_mushroom_falls()
+    public void The_shipped_hero_walks_at_his_speed_then_stands_and_throws_until_the_mushroom_falls_and_collects_its_coins()
     {
+        var world = GameCore.battle.world.CurrentWorld!;
+        world.MobsDropData = db.Get<MobsDropList>("MobDrops_Meadow");
+        world.MobsDropModifier = db.Get<ADropModifier>("DropRule_Default");
         var hero = Spawn<PlayerUnit>("Hero", Start);
         var mushroom = Spawn<AimShootingUnit>("Mushroom", new Vector3(0f, 0f, 411f));
+        // His own blue ring under his feet; the red target ring marks whom he shoots at.
+        Assert.IsType<SpriteUnitHighlight>(hero.selectionHighlight);
+        Assert.IsType<TargetHighlightComponent>(mushroom.selectionHighlight);
         var speed = hero.stats.GetStatValue(Stats.Speed);
         f.joy.Direction = new Vector2(1f, 0f);
         f.Frames(2);
@@ -88,6 +94,11 @@ public sealed class ShippedUnitTests : IDisposable
         Assert.False(mushroom.isAlive);
         Assert.Equal(1, f.units.getKillCount(ID.player, ID.meadow_Mushroom));
         Assert.True(hero.isAlive);
+
+        GameCore.battle.drop.collectAll(hero);
+        f.Seconds(2f);
+        Assert.True(hero.loot.GetCount(Constants.Items.Drop.Coin) >= 4);
+        Assert.Equal(hero.loot.GetCount(Constants.Items.Drop.Coin), hero.loot.expirience);
     }
 
     [Theory]

@@ -1,0 +1,60 @@
+using Stillshot.Engine.Scene;
+using Stillshot.Engine.Ui;
+
+namespace Stillshot.Game;
+
+/// <summary>The healer's offer: one of her blessings, her own gift, or herself as a companion; one choice a showing.</summary>
+public sealed class AngelWindow : AWindow
+{
+    public const string LevelFormat = "Level: {0}";
+
+    public Label? Helper_Level;
+    public HintController? hintController;
+    public HelperWindow_BlessingItem? leftItem;
+    public HelperWindow_BlessingItem? rightItem;
+
+    [NotCopied] public bool activated;
+    [NotCopied] public ActiveHealerUnit? angel;
+    [NotCopied] private readonly List<ASkill> blessings = new(16);
+
+    public override void Show(object? data)
+    {
+        base.Show(data);
+        activated = false;
+        angel = data as ActiveHealerUnit;
+        var hero = GameCore.battle.units.mainPlayerRef;
+        if (Helper_Level != null)
+            Helper_Level.text = string.Format(LevelFormat, (hero?.lastLevel ?? 0) + 1);
+        InitSkills();
+    }
+
+    public void InitSkills()
+    {
+        GameCore.battle.world.GetSkillsFor(blessings, SkillDropFrom.Mira);
+        leftItem?.Init(this, blessings.Count == 0 ? null : blessings.exRandomItem());
+        rightItem?.Init(this, angel?.EveryTimeSkill);
+        leftItem?.InitHint(hintController);
+        rightItem?.InitHint(hintController);
+    }
+
+    public void OnSkillSelected(ASkill skill)
+    {
+        if (activated)
+            return;
+        activated = true;
+        var hero = GameCore.battle.units.mainPlayerRef;
+        if (hero != null)
+            SkillGrant.Give(hero, skill);
+        angel?.RefuseUnit();
+        Close();
+    }
+
+    public void TakeHelper()
+    {
+        if (activated)
+            return;
+        activated = true;
+        angel?.TakeUnit();
+        Close();
+    }
+}

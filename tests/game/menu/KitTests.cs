@@ -1,0 +1,36 @@
+using Stillshot.Game;
+using Stillshot.Tests.Support;
+
+namespace Stillshot.Tests.Game.Menu;
+
+/// <summary>The themed kit's layout promises that the screens rely on.</summary>
+public sealed class KitTests
+{
+    [Fact]
+    public void A_buttons_words_sit_centred_on_it_even_when_built_in_a_hidden_window()
+    {
+        using var host = new HeadlessHost();
+        KitButton? button = null;
+        host.LoadScene(_ =>
+        {
+            var screen = Kit.Screen("screen");
+            var window = Kit.Window(screen, "Title", 800f, 800f);
+            button = Kit.Button(window.body, "Collect", ButtonStyle.Reward).At(Anchor.Bottom, 0f, 20f);
+        });
+        host.Frames(2);
+        Assert.Equal(System.Numerics.Vector2.Zero, button!.label!.rectTransform.anchoredPosition);
+        Assert.True(button.label.rectTransform.rect.width < Theme.ButtonWidth);
+    }
+
+    [Fact]
+    public void A_cell_shows_level_and_count_and_an_empty_one_neither()
+    {
+        using var host = new HeadlessHost();
+        ItemCell? cell = null;
+        host.LoadScene(_ => cell = Kit.Cell(Kit.Screen("screen"), global::Menu.Inventory.ItemType.Rare, null, level: 7, count: 3));
+        host.Frames();
+        Assert.Equal(("Lv.7", "x3"), (cell!.level.text, cell.count.text));
+        cell.ShowEmpty(locked: true);
+        Assert.Equal(("", "", true), (cell.level.text, cell.count.text, cell.lockIcon.enabled));
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Constants.Units;
+using Stillshot.Engine.Assets;
+using Stillshot.Engine.Render;
+using Stillshot.Engine.Scene;
+using Stillshot.Game;
+using Stillshot.Tests.Assets;
+using Stillshot.Tests.Game.Units;
+using DamageType = Constants.Damage.Type;
+
+namespace Stillshot.Tests.Game.Roster;
+
+/// <summary>Every shipped enemy and boss in a walled arena against a hero who only stands and takes it.</summary>
+public sealed class RosterFightTests : IDisposable
+{
+    private static readonly Vector3 HeroAt = new(0f, 0f, 403f);
+    private static readonly AssetDatabase Db = ShippedData.Load("units", "roster", "combat", "items", "sounds");
+    private readonly UnitsFixture f = new();
+
+    public RosterFightTests()
+    {
+        f.globals.unitSelectionItem = Db.Get<Entity>("UnitTargetRing");
+        f.globals.defaultOnDieEffect = Db.Get<Entity>("UnitDeathPuff");
+        f.globals.takeDamageUnitMaterial = Db.Get<Material>("UnitHitFlash");
+        UnitsFixture.Wall(new Vector3(0f, 1f, 399.5f), new Vector3(17f, 2f, 1f));
+        UnitsFixture.Wall(new Vector3(0f, 1f, 415.5f), new Vector3(17f, 2f, 1f));
+        UnitsFixture.Wall(new Vector3(-8f, 1f, 407.5f), new Vector3(1f, 2f, 17f));
+        UnitsFixture.Wall(new Vector3(8f, 1f, 407.5f), new Vector3(1f, 2f, 17f));
+    }
+
+    public void Dispose() => f.Dispose();
+
+    /// <summary>Each creature, how far from the hero it starts and how long it may take to hurt him.</summary>
+    public static TheoryData<string, float, float> Creatures => new()
+    {
+        { "Anglerfish", 4f, 6f },
+        { "Skeleton_Melee", 4f, 6f },
+        { "Skeleton_Archer", 6f, 6f },
+        { "EvilShell", 5f, 6f },
+        { "Octopus", 3f, 8f },
+        { "Jellyfish", 3f, 8f },
+        { "Blowfish", 4f, 8f },
+        { "Boss_Skeleton", 4f, 8f },
+    };
+
+    private PlayerUnit StillHero()
+    {
+        var hero = f.Spawn(Db.Get<PlayerUnit>("Hero"), HeroAt);
+        hero.StopAI();
+        // A hero who never falls, so that the fight can go on as long as the test needs.
+        hero.stats.AddStatLimiter(Stats.Health, 1e6f);
+        hero.stats.AddStat(Stats.Health, 1e6f);
+        return hero;
+    }
+
+    /// <summary>Kills every enemy, and whatever it leaves behind, until the arena is clear.</summary>
+    private void KillAll()
+    {
+        for (var round = 0; round < 4 && f.units.getUnitsCount(Team.Enemy) > 0; round++)
+        {
+            foreach (var unit in f.units.getUnitsByTeam(Team.Enemy)!)
+                unit.TakeDamage(null, 1e7f, DamageType.Default, false);
+            f.Seconds(2f);
+        }
+    }
+
+    private static float Health(AUnit u) => u.stats.GetStatValue(Stats.Health);
+
+    [Theory]
+    [MemberData(nameof(Creatures))]
+    public void Each_creature_hurts_the_hero_dies_at_any_point_of_its_attack_and_fights_again_from_the_pool(
+        string name, float distance, float within)
+    {
+        var hero = StillHero();
+        var template = Db.Get<EnemyUnit>(name);
+        var at = HeroAt + new Vector3(0f, 0f, distance);
+
+        var enemy = f.Spawn(template, at);
+        var full = Health(hero);
+        f.Seconds(within);
+        Assert.True(Health(hero) < full, $"{name} never hurt the hero");
+
+        // Killed at several moments of its fight, it leaves the arena cleanly each time and comes back whole.
+        foreach (var moment in new[] { 0.05f, 0.3f, 0.7f, 1.3f })
+        {
+            KillAll();
+            Assert.Equal(0, f.units.getUnitsCount(Team.Enemy));
+            var before = Health(hero);
+            f.Seconds(0.5f);
+            Assert.Equal(before, Health(hero));
+
+            enemy = f.Spawn(template, at);
+            f.Seconds(moment);
+        }
+        full = Health(hero);
+        f.Seconds(within);
+        Assert.True(Health(hero) < full, $"{name} fought no more once reused");
+    }
+
+    [Fact]
+    public void The_skeleton_king_slams_spins_and_raises_its_soldiers_and_each_attack_comes_back_after_its_cooldown()
+    {
+        var hero = StillHero();
+        var boss = f.Spawn(Db.Get<SkeletonBossUnit>("Boss_Skeleton"), HeroAt + new Vector3(0f, 0f, 7f));
+        var full = Health(hero);
+        var seen = new HashSet<int>();
+        var most = 0;
+        for (var t = 0f; t < 20f; t += 0.1f)
+        {
+            f.Seconds(0.1f);
+            seen.Add((int)boss.CurrentState);
+            most = Math.Max(most, f.units.getUnitsCount(Team.Enemy));
+        }
+        Assert.Superset(new HashSet<int> { 4, 5, 6 }, seen);
+        Assert.True(most > 1, "no soldier rose");
+        Assert.True(Health(hero) < full);
+        // Every attack is back in the pool or on its way there; none was lost.
+        Assert.InRange(boss.ShootBoss_canUseAttack!.Count, 1, 3);
+    }
+}
