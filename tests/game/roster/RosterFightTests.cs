@@ -41,6 +41,13 @@ public sealed class RosterFightTests : IDisposable
         { "Jellyfish", 3f, 8f },
         { "Blowfish", 4f, 8f },
         { "Boss_Skeleton", 4f, 8f },
+        { "Porcupine", 4f, 6f },
+        { "Bumblebee", 4f, 6f },
+        { "Snail", 5f, 8f },
+        { "Ostrich", 5f, 6f },
+        { "Butterfly", 5f, 6f },
+        { "Rhinoceros", 5f, 8f },
+        { "Boss_Ent", 4f, 8f },
     };
 
     private PlayerUnit StillHero()
