@@ -14,7 +14,7 @@ public sealed class LaunchedGame : IDisposable
 
     private static readonly string[] ShippedFiles =
     [
-        "config/services.json", "config/remote_config.json", "config/game_data.yaml", "config/item_database.yaml",
+        "config/services.json", "config/remote_config.json", "config/game_data.yaml", "config/item_database.yaml", "config/locale.yaml",
     ];
 
     private const string Worlds = """
