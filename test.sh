@@ -266,17 +266,20 @@ shows_colour() { # X Y COLOUR FILE
 
 shows_start_screen() { shows_colour "$GUEST_X" "$GUEST_Y" "$GUEST_BUTTON" "$1"; }
 
-# A battle on screen: neither the start-up screen nor the black cover that map changes happen behind.
+# A battle on screen: no part of the start-up or loading screen, and not the black cover that map changes happen
+# behind.
 shows_battle() {
     local lit
     lit=$(convert "$1" -crop "${geo_WIDTH}x${geo_HEIGHT}+${win_x}+${win_y}" -colorspace gray -format '%[fx:int(mean*1000)]' info:)
-    ! shows_start_screen "$1" && [ "$lit" -gt 80 ]
+    ! shows_start_screen "$1" && ! shows_colour "$TITLE_X" "$TITLE_Y" "$TITLE" "$1" && [ "$lit" -gt 80 ]
 }
 
-# How much two screenshots differ in a square of the window around a point.
+# How many pixels differ between two screenshots in a square of the window around a point.
 changed_near() { # FILE FILE X Y
     local area="120x120+$(($3 + win_x - 60))+$(($4 + win_y - 60))"
-    compare -metric AE -fuzz 5% <(convert "$1" -crop "$area" png:-) <(convert "$2" -crop "$area" png:-) null: 2>&1 || true
+    convert "$1" -crop "$area" +repage "$ARTIFACTS/near-a.png"
+    convert "$2" -crop "$area" +repage "$ARTIFACTS/near-b.png"
+    compare -metric AE -fuzz 5% "$ARTIFACTS/near-a.png" "$ARTIFACTS/near-b.png" null: 2>&1 || true
 }
 
 # The accounts in a data folder, as "COUNT UID...", read beside a game that may still hold it.
@@ -298,10 +301,35 @@ launch() {
     read_geometry
 }
 
-check_log() { # DATA WHAT
-    local log="$1/stillshot.log"
-    if grep -qE 'Quit after [1-9][0-9]* frames' "$log"; then pass "$2: $(grep -oE 'Quit after [0-9]+ frames' "$log")"; else fail "$2: no frames ran (see $log)"; fi
-    if grep -q ' ERROR ' "$log"; then fail "$2: errors in the log:"; grep ' ERROR ' "$log"; else pass "$2: no errors in the log"; fi
+# check_log DATA WHAT: the last launch's part of the log has run frames and holds no error.
+check_log() {
+    local log="$1/stillshot.log" part="$ARTIFACTS/last-launch.log"
+    sed -n "$(grep -n ' starting; data in ' "$log" | tail -1 | cut -d: -f1),\$p" "$log" >"$part"
+    if grep -qE 'Quit after [1-9][0-9]* frames' "$part"; then pass "$2: $(grep -oE 'Quit after [0-9]+ frames' "$part")"; else fail "$2: no frames ran (see $log)"; fi
+    if grep -q ' ERROR ' "$part"; then fail "$2: errors in the log:"; grep ' ERROR ' "$part"; else pass "$2: no errors in the log"; fi
+}
+
+# The published folder, moved away from the build and started from another working directory, finds its assets and
+# shaders beside itself and reaches the start-up screen.
+check_published() {
+    local folder="$ARTIFACTS/published/stillshot" data="$ARTIFACTS/data-published"
+    dotnet publish -c Release desktop -nologo -v quiet -o "$ARTIFACTS/publish-out" >"$ARTIFACTS/publish.log" 2>&1 ||
+        { fail "dotnet publish failed (see $ARTIFACTS/publish.log)"; return; }
+    mkdir -p "$(dirname "$folder")"
+    mv "$ARTIFACTS/publish-out" "$folder"
+    (cd / && exec "$folder/stillshot" --data-dir "$data") >"$ARTIFACTS/published.out" 2>"$ARTIFACTS/published.err" &
+    app_pid=$!
+    window=$(timeout 30 xdotool search --sync --onlyvisible --name '^Stillshot$' | head -1) || true
+    [ -n "$window" ] || { fail "the published game opened no window"; cat "$ARTIFACTS/published.err"; return; }
+    read_geometry
+    if wait_for "$ARTIFACTS/published.png" 150 shows_start_screen; then
+        pass "the published folder, started from /, shows the start-up screen"
+    else
+        fail "the published folder did not reach the start-up screen (see $ARTIFACTS/published.png)"
+    fi
+    kill -TERM "$app_pid"
+    expect_exit "the published game was ended by SIGTERM"
+    check_log "$data" "published"
 }
 
 window_check() {
@@ -408,6 +436,8 @@ window_check() {
     expect_exit "ended by SIGTERM"
     check_log "$data" "second launch"
     if [ "$(accounts "$data")" = "$account" ]; then pass "the same account after the next launch"; else fail "accounts were '$account', now '$(accounts "$data")'"; fi
+
+    check_published
 
     echo "Screenshots and the game's log: $ARTIFACTS"
     [ "$failures" = 0 ] || { echo "$failures window checks failed."; return 1; }
