@@ -29,6 +29,10 @@ FINGER_DOWN=ffb02e
 FINGER_UP=fff1d0
 BACK_TALLY=c44bf0
 TEXT_TALLY=62cf5a
+# The start-up screen's guest button, left of its caption.
+GUEST_BUTTON=62cf5a
+GUEST_X=183
+GUEST_Y=484
 
 timings=()
 tests_line=""
@@ -326,15 +330,26 @@ window_check() {
     if grep -qE 'Quit after [1-9][0-9]* frames' "$log"; then pass "$(grep -oE 'Quit after [0-9]+ frames' "$log")"; else fail "no frames ran (see $log)"; fi
     if grep -q ' ERROR ' "$log"; then fail "errors in the log:"; grep ' ERROR ' "$log"; else pass "no errors in the log"; fi
 
-    # SIGTERM (and Ctrl+C's SIGINT) quits the same way as the close button.
-    "$exe" --test-pattern --data-dir "$ARTIFACTS/data-term" >/dev/null 2>&1 &
+    # The game itself, on everything the assets folder ships, up to the start-up screen's sign-in buttons. SIGTERM
+    # (and Ctrl+C's SIGINT) then quits it the same way as the close button.
+    "$exe" --data-dir "$ARTIFACTS/data-game" >/dev/null 2>&1 &
     app_pid=$!
-    if timeout 30 xdotool search --sync --onlyvisible --name '^Stillshot$' >/dev/null; then
+    window=$(timeout 30 xdotool search --sync --onlyvisible --name '^Stillshot$' | head -1) || true
+    if [ -n "$window" ]; then
+        read_geometry
+        for _ in $(seq 75); do
+            import -window root "$ARTIFACTS/game.png"
+            near "$(pixel "$ARTIFACTS/game.png" $((win_x + GUEST_X)) $((win_y + GUEST_Y)))" "$GUEST_BUTTON" && break
+            sleep 0.2
+        done
+        expect "$ARTIFACTS/game.png" "$GUEST_X" "$GUEST_Y" "$GUEST_BUTTON" "the game's start-up screen offers the guest button"
         kill -TERM "$app_pid"
         expect_exit "ended by SIGTERM"
-        grep -qE 'Quit after [0-9]+ frames' "$ARTIFACTS/data-term/stillshot.log" || fail "no quit line after SIGTERM"
+        local game_log="$ARTIFACTS/data-game/stillshot.log"
+        grep -qE 'Quit after [0-9]+ frames' "$game_log" || fail "no quit line after SIGTERM"
+        if grep -q ' ERROR ' "$game_log"; then fail "errors in the game's log:"; grep ' ERROR ' "$game_log"; fi
     else
-        fail "no window for the SIGTERM check"
+        fail "no window for the game"
     fi
 
     echo "Screenshots and the game's log: $ARTIFACTS"

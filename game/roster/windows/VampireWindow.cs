@@ -8,7 +8,8 @@ namespace Stillshot.Game;
 /// <summary>The vampire's offer: one of two skills for a fifth of the hero's maximum health, or nothing.</summary>
 public sealed class VampireWindow : AWindow
 {
-    public const string PriceFormat = "For <color=red>\"{0}\"</color> hp you can get";
+    /// <summary>The label draws in one colour, the price's red, so the words carry no colour markup.</summary>
+    public const string PriceFormat = "For \"{0}\" hp you can get";
     private const float PriceShare = 0.2f;
 
     public HintController? hintController;

@@ -39,6 +39,7 @@ public static class BattleWindows
             LevelUp(canvas),
             BigTip(canvas),
             .. TutorialWindowsView.Build(canvas),
+            .. OfferWindowsView.Build(canvas),
         ];
         return queue;
     }
@@ -172,7 +173,7 @@ public static class BattleWindows
     }
 
     /// <summary>The hold-to-read panel of a window's cells, over everything else in the window.</summary>
-    private static HintController Hint(AWindow window)
+    internal static HintController Hint(AWindow window)
     {
         var holder = Kit.Node(window, "hint");
         var hint = holder.entity.AddComponent<HintController>();
@@ -200,7 +201,7 @@ public static class BattleWindows
     }
 
     /// <summary>A reward square: an item on its rarity's ground with its count, or a skill on a round badge.</summary>
-    private static Entity RewardCell()
+    internal static Entity RewardCell()
     {
         var template = Entity.CreateTemplate("reward cell", rect: true);
         var rt = template.rectTransform!;

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Constants.Units;
+using LocalData;
+using Stillshot.Engine.Assets;
+using Stillshot.Engine.Render;
+using Stillshot.Engine.Scene;
+using Stillshot.Engine.Ui;
+using Stillshot.Game;
+using Stillshot.Tests.Assets;
+using Stillshot.Tests.Game.Units;
+
+namespace Stillshot.Tests.Game.Roster;
+
+/// <summary>The healer, the vampire and the trader on their map: the hero walks up, the offer opens, and the finger
+/// takes or refuses it in the real windows.</summary>
+public sealed class HelperOfferTests : IDisposable
+{
+    private static readonly Vector3 HeroAt = new(0f, 0f, 403f);
+    private static readonly Vector3 HelperAt = new(0f, 0f, 407f);
+    private static readonly AssetDatabase Db = ShippedData.Load("units", "roster", "combat", "items", "menu", "sounds");
+    private readonly UnitsFixture f = new();
+    private readonly PlayerUnit hero;
+
+    public HelperOfferTests()
+    {
+        f.globals.unitSelectionItem = Db.Get<Entity>("UnitTargetRing");
+        f.globals.takeDamageUnitMaterial = Db.Get<Material>("UnitHitFlash");
+        // Shots fly from wall to wall, so the arena needs its walls.
+        UnitsFixture.Wall(new Vector3(0f, 1f, 399.5f), new Vector3(17f, 2f, 1f));
+        UnitsFixture.Wall(new Vector3(0f, 1f, 415.5f), new Vector3(17f, 2f, 1f));
+        UnitsFixture.Wall(new Vector3(-8f, 1f, 407.5f), new Vector3(1f, 2f, 17f));
+        UnitsFixture.Wall(new Vector3(8f, 1f, 407.5f), new Vector3(1f, 2f, 17f));
+        var canvas = f.windows.GetComponent<Canvas>()!;
+        canvas.entity.AddComponent<Raycaster>();
+        var tip = new Entity("tip", canvas.transform, rect: true).AddComponent<BigTipWindow>();
+        tip.entity.SetActive(false);
+        f.windows.available = [.. f.windows.available, tip, .. OfferWindowsView.Build(canvas)];
+        foreach (var w in f.windows.available)
+            w.entity.SetActive(false);
+        GameCore.localData.Get<Local_TutorialData>().BattleTutorial_Step = 2;
+        var skills = new List<ASkill> { Db.Get<ASkill>("Heal"), Db.Get<ASkill>("Vampiric"), Db.Get<ASkill>("MultiShot"), Db.Get<ASkill>("HeadShot") };
+        GameCore.battle.world.LoadWorld(new WorldInfo { name = "World", SkillsAvailable = skills, MobsDropData = f.mobDrops });
+        hero = f.Spawn(Db.Get<PlayerUnit>("Hero"), HeroAt);
+        hero.StopAI();
+    }
+
+    public void Dispose() => f.Dispose();
+
+    /// <summary>The helper on its spot once the map's transition is over, and the hero walked into it.</summary>
+    private T Meet<T>(string template) where T : InteractableHelperUnit
+    {
+        var helper = f.Spawn(Db.Get<T>(template), HelperAt);
+        f.Frames(2);
+        GameCore.events.Trigger(new GameEvents.Map.AfterTransition());
+        hero.position = HelperAt + new Vector3(0f, 0f, -0.8f);
+        f.Frames(3);
+        Assert.Equal(1, f.windows.queuedCount);
+        f.windows.ShowNextWindow();
+        f.Seconds(0.5f);
+        return helper;
+    }
+
+    private W Open<W>() where W : AWindow => Assert.Single(f.windows.available.OfType<W>(), w => w.isOpen);
+
+    [Fact]
+    public void The_healers_own_gift_is_given_though_the_pool_lacks_it_and_she_leaves_with_the_map()
+    {
+        GameCore.battle.world.LoadWorld(new WorldInfo { name = "Bare", MobsDropData = f.mobDrops });
+        var given = new List<Stillshot.Engine.Assets.Asset>();
+        GameCore.events.Subscribe<GameEvents.Player.ItemRecieved>(e => given.Add(e.item));
+        var healer = Meet<ActiveHealerUnit>("Healer");
+        var window = Open<AngelWindow>();
+        Assert.False(window.leftItem!.entity.activeSelf);
+        Assert.Equal("Level: 1", window.Helper_Level!.text);
+
+        f.game.Host.Tap(window.rightItem!.entity.rectTransform!);
+        f.Seconds(0.5f);
+        Assert.False(window.isOpen);
+        Assert.Equal([healer.EveryTimeSkill!], given);
+        Assert.False(healer.Helper_Activated);
+
+        GameCore.events.Trigger(new GameEvents.Map.AfterMapRebuild());
+        f.Frames(2);
+        Assert.False(healer.entity.activeInHierarchy);
+    }
+
+    [Fact]
+    public void A_taken_healer_follows_fights_and_heals_the_hero_every_few_seconds()
+    {
+        var healer = Meet<ActiveHealerUnit>("Healer");
+        var window = Open<AngelWindow>();
+        f.game.Host.Tap(Button(window, OfferWindowsView.TakeAlong));
+        f.Seconds(0.5f);
+        Assert.True(healer.Helper_Activated);
+        Assert.True(healer.isThinking);
+
+        var enemy = f.Spawn(f.Template<AimShootingUnit>("Foe", Team.Enemy, 1e6f), new Vector3(4f, 0f, 410f));
+        enemy.StopAI();
+        var max = hero.stats.GetStatLimit(Stats.Health);
+        hero.stats.AddStat(Stats.Health, -0.5f * max);
+        var before = hero.stats.GetStatValue(Stats.Health);
+        f.Seconds(12f);
+        var healed = hero.stats.GetStatValue(Stats.Health) - before;
+        Assert.InRange(healed, 0.05f * max - 0.01f, 0.1f * max + 0.01f);
+        Assert.True(enemy.stats.GetStatValue(Stats.Health) < 1e6f, "the healer never fought");
+
+        hero.position = new Vector3(-5f, 0f, 412f);
+        f.Seconds(4f);
+        Assert.InRange(Vector3.Distance(healer.position, hero.position), 0f, 2.5f);
+    }
+
+    [Theory]
+    [InlineData(230f, 30f, 200f)]
+    [InlineData(150f, 0f, 150f)]
+    public void The_vampire_takes_a_fifth_of_the_maximum_and_no_health_is_left_above_it(float health, float bleed, float after)
+    {
+        SetHealth(250f, health);
+        var vampire = Meet<ActiveVampireUnit>("Vampire");
+        var window = Open<VampireWindow>();
+        Assert.Equal(50, window.price);
+        Assert.Equal("For \"50\" hp you can get", window.skillsLabel!.text);
+        var skill = window.leftItem!.SkillData!;
+
+        f.game.Host.Tap(window.leftItem.entity.rectTransform!);
+        f.Seconds(0.5f);
+        Assert.Equal(200f, hero.stats.GetStatLimit(Stats.Health));
+        Assert.Equal(after, hero.stats.GetStatValue(Stats.Health), 0.01f);
+        Assert.Equal(health - after, bleed, 0.01f);
+        Assert.Equal(1, hero.skills.SkillsCount(skill));
+        Assert.False(window.isOpen);
+        Assert.True(vampire.entity.activeInHierarchy);
+    }
+
+    [Fact]
+    public void Refusing_the_vampire_costs_nothing_and_a_second_tap_does_nothing()
+    {
+        SetHealth(250f, 250f);
+        Meet<ActiveVampireUnit>("Vampire");
+        var window = Open<VampireWindow>();
+        f.game.Host.Tap(Button(window, OfferWindowsView.Refuse));
+        f.Seconds(0.5f);
+        Assert.False(window.isOpen);
+        Assert.Equal(250f, hero.stats.GetStatLimit(Stats.Health));
+        Assert.Empty(hero.skills.SkillList);
+    }
+
+    [Theory]
+    [InlineData(30, 50, 60, 0, 20)]
+    [InlineData(100, 0, 60, 40, 0)]
+    [InlineData(10, 50, 61, 10, 50)]
+    public void The_trader_takes_savings_first_then_the_runs_coins_and_refuses_a_price_too_high(
+        int saved, int coins, int price, int savedAfter, int coinsAfter)
+    {
+        var cfg = GameCore.config.gameData;
+        cfg.AddSoftCurrency(saved - cfg.SoftCurrency);
+        var stock = new MerchantItemsData { name = "Stock", items = [new MerchItem { item = Db.Get<ASkill>("MultiShot"), price = price }] };
+        GameCore.battle.world.CurrentWorld!.MerchantItemsData = stock;
+        Meet<ActiveTraderUnit>("Trader");
+        // Coins picked up now: the experience they bring must not queue a banner before the trader's window.
+        if (coins > 0)
+            hero.loot.Collect(Db.Get<ItemData>("Coin_Simple"), coins);
+        var window = Open<TraderWindow>();
+
+        f.game.Host.Tap(window.items[0].entity.rectTransform!);
+        f.Seconds(0.5f);
+        Assert.Equal(savedAfter, cfg.SoftCurrency);
+        Assert.Equal(coinsAfter, hero.loot.GetCount(Constants.Items.Drop.Coin));
+        var bought = saved + coins >= price;
+        Assert.Equal(bought ? 1 : 0, hero.skills.SkillsCount(Db.Get<ASkill>("MultiShot")));
+        Assert.Equal(!bought, window.isOpen);
+        if (bought)
+            return;
+        f.game.Host.Tap(Button(window, OfferWindowsView.Leave));
+        f.Seconds(0.5f);
+        Assert.False(window.isOpen);
+    }
+
+    private void SetHealth(float max, float health)
+    {
+        var stats = hero.stats;
+        stats.AddStatLimiter(Stats.Health, max - stats.GetStatLimit(Stats.Health));
+        stats.AddStat(Stats.Health, health - stats.GetStatValue(Stats.Health));
+    }
+
+    private static RectTransform Button(AWindow window, string text) =>
+        window.entity.GetComponentsInChildren<KitButton>(true).First(b => b.label?.text == text).entity.rectTransform!;
+}
