@@ -39,6 +39,8 @@ public static class ShopPage
         for (var i = 0; i < Chests.Length; i++)
             shop.chestButtons[i] = Card(content, Chests[i], i);
         var packsTop = ChestsTop + 2 * (CardHeight + Theme.Spacing) + 20f;
+        Offers(content, shop, packsTop);
+        packsTop += RibbonHeight + OfferHeight + Theme.Spacing;
         var mover = page.entity.AddComponent<Btn_Buy_CoinsOrCrystalsFromMenu>();
         mover.contentHolder = content;
         var labels = content.entity.AddComponent<SetTextAboutSellItem>();
@@ -61,6 +63,41 @@ public static class ShopPage
         (ProductID.gems_pack_4, false), (ProductID.gems_pack_5, false),
     ];
     private static readonly (int coins, float gems)[] CoinPacks = [(500, 40f), (1200, 90f), (4000, 270f)];
+
+    private const float OfferHeight = 480f;
+
+    /// <summary>The three equipment offers under their ribbon, with the countdown to the next list.</summary>
+    private static void Offers(RectTransform content, ShopManager shop, float top)
+    {
+        var offers = shop.entity.AddComponent<BuyNewItemManager>();
+        shop.buyNewItemManager = offers;
+        offers.timeNow = [8, 0, 0];
+        offers.spriteCurrency = [IconBuilder.Picture("icons/coin"), IconBuilder.Picture("icons/gem")];
+        var section = Kit.Node(content, "section Offers").FillTop(RibbonHeight + OfferHeight, top: top);
+        Ribbon(section, "Offers", 10f);
+        var timer = Kit.Label(section, "", Theme.SmallText).FillTop(50f, top: 112f);
+        offers.timer.txtTime = timer;
+        offers.timer.txtHeader = "New offers in";
+        offers.txtTimer = timer.entity;
+        var soldOut = Kit.Label(section, "Sold out! New offers soon", Theme.BodyText).FillTop(60f, top: 112f);
+        offers.txtSaleIsNotAvailable = soldOut.entity;
+        for (var i = 0; i < 3; i++)
+        {
+            var card = Kit.Panel(section).At(Anchor.Top, (i - 1) * (PackWidth + Theme.Spacing), -RibbonHeight - 50f, PackWidth, OfferHeight - 60f);
+            offers.sellSlots.Add(card.entity);
+            offers.items.Add(Kit.EmptyCell(card).At(Anchor.Top, 0f, -30f));
+            var slot = i;
+            var price = Kit.Button(card, "", ButtonStyle.Confirm, () => offers.BtnBuyItem(slot), price: "", priceIcon: IconBuilder.Picture("icons/coin"))
+                .At(Anchor.Bottom, 0f, 24f, 280f, Theme.ButtonHeight);
+            offers.buttons.Add(price);
+            offers.txtPrice.Add(price.price!);
+            offers.imgCurrency.Add(price.priceIcon!);
+            offers.particles.Add(price.entity.AddComponent<BuyEffect>());
+            var sold = Kit.Picture(card, "sold", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).At(Anchor.Center, 0f, 40f, 260f, 90f);
+            Kit.Label(sold, "SOLD", Theme.ButtonText).Fill();
+            offers.imgSellDisable.Add(sold.entity);
+        }
+    }
 
     /// <summary>A section of packs under its ribbon, three to a row.</summary>
     private static RectTransform Packs(RectTransform content, string title, float top, int count, List<Label> labels,
