@@ -47,6 +47,7 @@ public sealed class RosterFightTests : IDisposable
         { "Ostrich", 5f, 6f },
         { "Butterfly", 5f, 6f },
         { "Rhinoceros", 5f, 8f },
+        { "Onion", 1.5f, 6f },
         { "Boss_Ent", 4f, 8f },
         { "Boss_Fishman", 4f, 8f },
         { "Boss_Ctulchu", 4f, 8f },
