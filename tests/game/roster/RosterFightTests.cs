@@ -51,6 +51,7 @@ public sealed class RosterFightTests : IDisposable
         { "Boss_Ent", 4f, 8f },
         { "Boss_Fishman", 4f, 8f },
         { "Boss_Ctulchu", 4f, 8f },
+        { "Boss_Anglerfish", 4f, 8f },
     };
 
     private PlayerUnit StillHero()
@@ -157,5 +158,25 @@ public sealed class RosterFightTests : IDisposable
         f.Seconds(7f);
         Assert.Contains(kind, boss.ctulhu_canUseAttack.Keys);
         Assert.Equal(hurt, Health(hero));
+    }
+
+    [Fact]
+    public void The_abyssal_angler_under_its_shield_takes_nothing_and_shocks_the_hero_at_its_side()
+    {
+        var hero = StillHero();
+        var boss = f.Spawn(Db.Get<AngelFishBossUnit>("Boss_Anglerfish"), HeroAt + new Vector3(0f, 0f, 1.2f));
+        for (var t = 0f; t < 20f && !boss.immortal; t += 0.05f)
+            f.Seconds(0.05f);
+        Assert.True(boss.immortal, "the shield never came up");
+        var health = Health(boss);
+        var before = Health(hero);
+        Assert.False(boss.TakeDamage(hero, 1e7f, DamageType.Default, false));
+        Assert.Equal(health, Health(boss));
+        boss.position = hero.position + new Vector3(0f, 0f, 1f);
+        f.Seconds(1f);
+        Assert.True(Health(hero) < before, "no shock");
+        f.Seconds(5f);
+        Assert.False(boss.immortal);
+        Assert.True(boss.TakeDamage(hero, 1e7f, DamageType.Default, false));
     }
 }
