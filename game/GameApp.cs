@@ -1,6 +1,7 @@
 using Stillshot.Engine.Assets;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Pictures;
+using Stillshot.Engine.Scene;
 using Stillshot.Platform.Storage;
 
 namespace Stillshot.Game;
@@ -11,6 +12,9 @@ public sealed class GameApp : IDisposable
 {
     /// <summary>Pictures live below this folder of the assets; each SVG file is a sprite named by its path there.</summary>
     public const string PicturesFolder = "pictures";
+
+    /// <summary>The template of the localisation service with its table of interface words.</summary>
+    public const string LocalesTemplate = "Locales";
 
     private readonly SqliteDatabase database;
     private readonly SqliteKeyValueStore store;
@@ -44,6 +48,10 @@ public sealed class GameApp : IDisposable
         host.FrameRate = 60;
 
         var assets = LoadAssets(folder);
+        // The first localisation service registered is the one for the whole process, and the save store asks for it
+        // as it opens: the one with the designer's table must come first, or every label would show its text id.
+        if (assets.TryGet<Entity>(LocalesTemplate, out var locales))
+            Entity.Copy(locales);
         OutsideServices.Current = LocalServices.Open(database, dataFolder, folder, new ServiceSheets());
         host.AddLoadHookAssembly(typeof(GameApp).Assembly);
         GameScenes.Register(host);

@@ -8,8 +8,8 @@ namespace Menu.Settings;
 /// <summary>The settings window: music and sound effects on and off, and the makers' web site.</summary>
 public sealed class SettingsManager : MenuWindow
 {
-    /// <summary>The makers' web site; a setting, and opening it fails quietly.</summary>
-    public string creatorsLink = "https://stillshot.example/";
+    /// <summary>The makers' web site, from the menu's settings; opening it fails quietly.</summary>
+    public string creatorsLink = "";
 
     public Toggle? musicToggle;
     public Toggle? sfxToggle;
@@ -28,14 +28,8 @@ public sealed class SettingsManager : MenuWindow
 
     public void OpenCreatorsLink()
     {
-        try
-        {
+        if (creatorsLink.Length > 0)
             Host.Current.OpenUrl(creatorsLink);
-        }
-        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
-        {
-            Log.Info("The web site could not be opened: " + e.Message);
-        }
     }
 
     protected override void OnStart()

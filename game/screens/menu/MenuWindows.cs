@@ -102,6 +102,7 @@ public static class MenuWindows
         var window = Make<SettingsManager>(root, "Settings", 900f, 900f, out var view);
         Row(view.body, "Music", 40f, out var music);
         Row(view.body, "Sounds", 200f, out var sounds);
+        window.creatorsLink = Stillshot.Engine.Assets.LoadedAssets.Named<MenuConfig>("MenuConfig")?.creatorsLink ?? "";
         window.musicToggle = music;
         window.sfxToggle = sounds;
         Kit.Button(view.body, "Our site", ButtonStyle.Neutral, window.OpenCreatorsLink).At(Anchor.Bottom, 0f, 20f);

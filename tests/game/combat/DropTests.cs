@@ -25,11 +25,11 @@ public sealed class DropTests : IDisposable
     public void Coins_fly_to_the_collector_in_the_time_their_distance_gives_and_one_at_his_feet_pays_at_once()
     {
         var hero = s.Unit("Hero", Team.Player, CombatScene.Centre);
+        // The one paid at once is first in the registry, so the drop after it is not passed over.
+        var near = Throw("Drop_Rune_Red", "RedRune_Simple", 1, hero.position);
         var far = Throw("Drop_Coin", "Coin_Simple", 10, CombatScene.Centre + new Vector3(10.1f, 0f, 0f));
         var crystal = Throw("Drop_Crystal", "Crystal_Simple", 1, CombatScene.Centre + new Vector3(0f, 0f, 3f));
         Assert.Equal(0.75f + 0.25f * 10f / far.FullScaleCount, far.transform.localScale.X, 3);
-        s.Seconds(1f);
-        var near = Throw("Drop_Rune_Red", "RedRune_Simple", 1, hero.position);
         s.Seconds(1f);
         near.d_position = hero.position + new Vector3(0.05f, 0f, 0f);
         Assert.Equal(3, GameCore.battle.drop.totalDropCount);
@@ -126,5 +126,29 @@ public sealed class DropTests : IDisposable
         hero.TakeDamage(null, 10000f, Constants.Damage.Type.Default, false);
         s.Seconds(boost.healTime);
         Assert.Equal(0f, hero.stats.GetStatValue(Stats.Health));
+    }
+
+    [Fact]
+    public void A_boss_chest_with_nothing_to_give_still_opens_its_window()
+    {
+        var hero = s.Hero(100f, 10f);
+        var table = s.Get<BossDropList>("BossDrops_Meadow");
+        table.afterBossWindow_equipDropChance = 0f;
+        table.afterBossWindow_regularDrop.Clear();
+        GameCore.battle.world.CurrentWorld!.RegularBossDropData = table;
+        var victory = new Entity("victory", s.f.windows.transform).AddComponent<BossVictoryWindow>();
+        victory.entity.SetActive(false);
+        s.f.windows.available = [victory, .. s.f.windows.available];
+
+        var chest = (ABossChest)Throw("Drop_BossChest", "BossChest_Regular", 1, CombatScene.Centre);
+        s.Seconds(1f);
+        hero.position = chest.d_position with { Y = 0f };
+        s.Frames(2);
+        // The hero stands at the chest: it flies at once.
+        GameCore.battle.drop.collectAll(hero);
+        s.Seconds(1f);
+
+        Assert.True(victory.isOpen);
+        Assert.Empty(victory.drop);
     }
 }

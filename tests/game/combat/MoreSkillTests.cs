@@ -87,6 +87,10 @@ public sealed class MoreSkillTests : IDisposable
         Assert.Equal(Team.Enemy, frog.currentTeam);
 
         Frog(-2f);
+        var dead = Frog(4f);
+        dead.TakeDamage(hero, 10000f, Constants.Damage.Type.Default, false);
+        hero.skills.OnHit(dead, 1f);
+        Assert.False(TimedMark.IsMarked(dead));
         hero.skills.OnHit(frog, 1f);
         Assert.Equal(Team.Player, frog.currentTeam);
         Assert.True(TimedMark.IsMarked(frog));

@@ -167,4 +167,46 @@ public sealed class MenuShellTests
         menu.Tap(settings.musicToggle!);
         Assert.True(saved.sounds_ambient_enabled);
     }
+
+    [Fact]
+    public void The_site_button_opens_the_configured_address()
+    {
+        using var menu = new MenuFixture();
+        var opened = new List<string>();
+        menu.Host.Host.UrlOpener = opened.Add;
+        menu.Tap("button pictures/ui/icon_gear", settle: 0.5f);
+        menu.Tap("button Our site");
+        Assert.Equal(["https://stillshot.example/about"], opened);
+    }
+
+    [Fact]
+    public void Counting_to_nothing_shows_it_and_ends_at_once()
+    {
+        using var menu = new MenuFixture();
+        var counter = new Entity("counter", rect: true).AddComponent<NumsCounting>();
+        counter.text = new Entity("text", counter.transform, rect: true).AddComponent<Stillshot.Engine.Ui.Label>();
+        var routine = counter.StartRoutine(counter.StartCounting(0));
+        Assert.Null(routine);
+        Assert.Equal("0", counter.text.text);
+    }
+
+    [Theory]
+    [InlineData(8, false)]
+    [InlineData(9, true)]
+    public void The_game_modes_open_after_level_eight(int level, bool open)
+    {
+        var experience = 0;
+        using var menu = new MenuFixture(m =>
+        {
+            m.Model.SetExp(0);
+            while (m.Model.Level < level)
+                m.Model.AddExp(100);
+            experience = m.Model.AllExp;
+            var record = GameCore.localData.Get<Local_PlayerData>();
+            record.lastLvl = level;
+            GameCore.localData.Update<Local_PlayerData>();
+        });
+        Assert.True(experience > 0);
+        Assert.Equal(open, Entity.Find("button Modes")!.GetComponent<KitButton>()!.interactable);
+    }
 }

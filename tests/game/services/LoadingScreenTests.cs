@@ -37,6 +37,15 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_interface_words_come_from_the_shipped_table_from_the_first_frame()
+    {
+        var locales = GameCore.utils.locales;
+        Assert.NotNull(locales.source);
+        Assert.Equal(("Play", "Continue"), (locales["ID_PLAY"], locales["ID_CONTINUE"]));
+        Assert.Same(game.Host.Host.Persistent, locales.entity.scene);
+    }
+
+    [Fact]
     public void Offline_the_screen_holds_at_a_panel_that_a_tap_cannot_close_until_the_network_returns()
     {
         GamePlatform.Reachability = NetworkReachability.NotReachable;
