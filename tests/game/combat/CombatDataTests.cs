@@ -94,7 +94,7 @@ public sealed class CombatDataTests : IDisposable
     public void Every_shooter_whose_shot_lands_hurts_through_a_splash()
     {
         // A lobbed, falling or bomb shot that lands beside a unit reaches it only through the shooter's splash.
-        var all = Stillshot.Tests.Assets.ShippedData.Load("units", "roster", "combat", "items", "sounds");
+        var all = Stillshot.Tests.Assets.ShippedData.Load("units", "roster", "combat", "items", "menu", "sounds");
         var shooters = all.All<AShootingUnit>();
         Assert.Contains(shooters, u => u is PlayerUnit);
         foreach (var unit in shooters)
