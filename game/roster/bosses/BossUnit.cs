@@ -51,12 +51,23 @@ public abstract class BossUnit : EnemyUnit
     }
 
     /// <summary>Starts an attack routine that ends with the boss's life.</summary>
-    protected void RunAttack(IEnumerator attack)
+    protected Routine? RunAttack(IEnumerator attack)
     {
         attacks.RemoveAll(r => !r.IsRunning);
         var routine = StartRoutine(attack);
         if (routine is { IsRunning: true })
             attacks.Add(routine);
+        return routine;
+    }
+
+    /// <summary>Takes a random attack out of a pool keyed by kind; none when the pool is empty.</summary>
+    protected static KeyValuePair<K, IEnumerator>? TakeRandom<K>(Dictionary<K, IEnumerator> pool) where K : notnull
+    {
+        if (pool.Count == 0)
+            return null;
+        var drawn = pool.exRandomItem();
+        pool.Remove(drawn.Key);
+        return new KeyValuePair<K, IEnumerator>(drawn.Key, drawn.Value!);
     }
 
     /// <summary>Plays a special clip, the basic weapon held back, and waits for its events. Answers the clip's ticket,

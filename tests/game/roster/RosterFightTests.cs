@@ -41,6 +41,7 @@ public sealed class RosterFightTests : IDisposable
         { "Jellyfish", 3f, 8f },
         { "Blowfish", 4f, 8f },
         { "Boss_Skeleton", 4f, 8f },
+        { "Boss_Anglerfish", 5f, 8f },
     };
 
     private PlayerUnit StillHero()
