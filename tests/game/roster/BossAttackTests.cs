@@ -75,4 +75,52 @@ public sealed class BossAttackTests : IDisposable
         Assert.False(boss.isAlive);
         Assert.Empty(boss.angler_canUseAttack);
     }
+
+    [Fact]
+    public void The_butterfly_lasers_aim_until_the_wings_open_then_burn_along_the_frozen_path_past_its_own_side()
+    {
+        var boss = f.Spawn(Db.Get<ButterflyBossUnit>("Boss_Butterfly"), HeroAt + new Vector3(0f, 0f, 5f));
+        boss.StopAI();
+        boss.brainsData.target = hero;
+        boss.Attack_LasersCount = 1;
+        boss.Attack_LaserRicochets = 1;
+        var blocker = f.Spawn(Db.Get<EnemyUnit>("Skeleton_Melee"), HeroAt + new Vector3(0f, 0f, 2.5f));
+        blocker.StopAI();
+        var full = Health(hero);
+        var blockerFull = Health(blocker);
+
+        void Laser(Action? atFire = null)
+        {
+            for (var t = 0f; t < 8f && boss.ShootBoss_canUseAttack!.Count == 0; t += 0.1f)
+                f.Seconds(0.1f);
+            // The pool's routines are named after their attack.
+            boss.ShootBoss_canUseAttack!.RemoveAll(a => !a.GetType().Name.Contains(nameof(boss.LaserAttack)));
+            Assert.Single(boss.ShootBoss_canUseAttack);
+            boss.RandomAttack();
+            f.Seconds(0.3f);
+            Assert.True(boss.laserLine[0]!.enabled, "no aim line shows the laser's way");
+            for (var t = 0f; t < 2f && !boss.ShootBoss_canFire; t += 0.02f)
+                f.Seconds(0.02f);
+            Assert.True(boss.ShootBoss_canFire);
+            atFire?.Invoke();
+            f.Seconds(1.5f);
+            Assert.Null(boss.laserLine[0]);
+        }
+
+        // Its own soldier stands in the way: the laser stops there and hurts neither.
+        Laser();
+        Assert.Equal(full, Health(hero));
+        Assert.Equal(blockerFull, Health(blocker));
+
+        // The hero steps aside once the path has frozen: the laser burns where he stood.
+        blocker.TakeDamage(null, 1e7f, DamageType.Default, false);
+        f.Seconds(1f);
+        Laser(() => hero.position += new Vector3(3f, 0f, 0f));
+        Assert.Equal(full, Health(hero));
+
+        // And back in its path he is burnt.
+        hero.position = HeroAt;
+        Laser();
+        Assert.True(Health(hero) < full, "the laser missed a hero in its path");
+    }
 }

@@ -42,6 +42,7 @@ public sealed class RosterFightTests : IDisposable
         { "Blowfish", 4f, 8f },
         { "Boss_Skeleton", 4f, 8f },
         { "Boss_Anglerfish", 5f, 8f },
+        { "Boss_Butterfly", 4f, 8f },
     };
 
     private PlayerUnit StillHero()
