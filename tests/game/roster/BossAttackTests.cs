@@ -123,4 +123,45 @@ public sealed class BossAttackTests : IDisposable
         Laser();
         Assert.True(Health(hero) < full, "the laser missed a hero in its path");
     }
+
+    [Fact]
+    public void The_jellyfish_lightning_falls_on_the_spot_marked_before_and_dies_with_her_mark_and_balls()
+    {
+        var boss = f.Spawn(Db.Get<JellyFishBossEnemyUnit>("Boss_Jellyfish"), HeroAt + new Vector3(0f, 0f, 7f));
+        boss.StopAI();
+        boss.brainsData.target = hero;
+        Assert.Equal(3, boss.ballsCtrls.Count);
+        var full = Health(hero);
+
+        Entity Strike()
+        {
+            for (var t = 0f; t < 5f && !boss.Shoot_canShoot; t += 0.1f)
+                f.Seconds(0.1f);
+            boss.StartAttackRoutine(hero);
+            f.Seconds(0.5f);
+            Assert.True(boss.Shoot_playingClip);
+            return boss.targetHighlightSR!.entity;
+        }
+
+        // The hero leaves the mark while it grows: the lightning falls where he stood.
+        var mark = Strike();
+        hero.position += new Vector3(3f, 0f, 0f);
+        f.Seconds(1.5f);
+        Assert.Equal(full, Health(hero));
+        Assert.False(mark.activeSelf);
+        Assert.Null(boss.targetHighlightSR);
+
+        hero.position = HeroAt;
+        Strike();
+        f.Seconds(1.5f);
+        Assert.True(Health(hero) < full, "the lightning missed a hero on the mark");
+
+        // Killed while aiming, she takes her mark and her balls with her.
+        mark = Strike();
+        boss.TakeDamage(hero, 1e7f, DamageType.Default, false);
+        f.Seconds(1f);
+        Assert.False(mark.activeSelf);
+        Assert.Empty(boss.ballsCtrls);
+        Assert.Equal(0, boss.electroBallHolder!.childCount);
+    }
 }

@@ -43,6 +43,7 @@ public sealed class RosterFightTests : IDisposable
         { "Boss_Skeleton", 4f, 8f },
         { "Boss_Anglerfish", 5f, 8f },
         { "Boss_Butterfly", 4f, 8f },
+        { "Boss_Jellyfish", 4f, 8f },
     };
 
     private PlayerUnit StillHero()
