@@ -27,11 +27,12 @@ public static class MapPage
     {
         var controller = new Entity(nameof(MapController)).AddComponent<MapController>();
         var root = new Entity("map");
-        root.transform.position = new Vector3(0f, -2.5f, 0f);
+        root.transform.position = new Vector3(0f, -3.2f, 0f);
         root.transform.rotation = MapController.Tilt(controller.normalMapAngle);
         var shown = new Entity("islands", root.transform);
         controller.map = root.transform;
         controller.scrollIntens = 0.002f;
+        controller.zoomedCamSize = 19f;
         controller.viewPos = new Entity("view point").transform;
         controller.viewPos.position = new Vector3(0f, -2f, 0f);
         controller.mapElements = new MapElement[Islands.Length];

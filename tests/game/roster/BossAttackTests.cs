@@ -15,7 +15,7 @@ namespace Stillshot.Tests.Game.Roster;
 public sealed class BossAttackTests : IDisposable
 {
     private static readonly Vector3 HeroAt = new(0f, 0f, 403f);
-    private static readonly AssetDatabase Db = ShippedData.Load("units", "roster", "combat", "items", "sounds");
+    private static readonly AssetDatabase Db = ShippedData.Load("units", "roster", "combat", "items", "menu", "sounds");
     private readonly UnitsFixture f = new();
     private readonly PlayerUnit hero;
 

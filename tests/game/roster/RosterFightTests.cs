@@ -14,7 +14,7 @@ namespace Stillshot.Tests.Game.Roster;
 public sealed class RosterFightTests : IDisposable
 {
     private static readonly Vector3 HeroAt = new(0f, 0f, 403f);
-    private static readonly AssetDatabase Db = ShippedData.Load("units", "roster", "combat", "items", "sounds");
+    private static readonly AssetDatabase Db = ShippedData.Load("units", "roster", "combat", "items", "menu", "sounds");
     private readonly UnitsFixture f = new();
 
     public RosterFightTests()
@@ -41,6 +41,13 @@ public sealed class RosterFightTests : IDisposable
         { "Jellyfish", 3f, 8f },
         { "Blowfish", 4f, 8f },
         { "Boss_Skeleton", 4f, 8f },
+        { "Porcupine", 4f, 6f },
+        { "Bumblebee", 4f, 6f },
+        { "Snail", 5f, 8f },
+        { "Ostrich", 5f, 6f },
+        { "Butterfly", 5f, 6f },
+        { "Rhinoceros", 5f, 8f },
+        { "Boss_Ent", 4f, 8f },
         { "Boss_Anglerfish", 5f, 8f },
         { "Boss_Butterfly", 4f, 8f },
         { "Boss_Jellyfish", 4f, 8f },
