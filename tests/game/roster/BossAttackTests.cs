@@ -164,4 +164,47 @@ public sealed class BossAttackTests : IDisposable
         Assert.Empty(boss.ballsCtrls);
         Assert.Equal(0, boss.electroBallHolder!.childCount);
     }
+
+    [Fact]
+    public void The_queen_bees_honey_drains_the_hero_it_catches_and_the_mote_heals_her_only_while_she_lives()
+    {
+        var boss = f.Spawn(Db.Get<BumblebeeBossUnit>("Boss_Bumblebee"), HeroAt + new Vector3(0f, 0f, 6f));
+        boss.StopAI();
+        boss.brainsData.target = hero;
+        var drain = (int)(hero.stats.GetStatValue(Stats.SkillMaxEnergy) * 0.2f);
+        Assert.InRange(drain, 1, 7);
+        var cap = boss.stats.GetStatLimit(Stats.Health);
+
+        float Suck(int energy)
+        {
+            for (var t = 0f; t < 8f && !boss.ShootBoss_canUseAttack!.Exists(a => a.GetType().Name.Contains(nameof(boss.SuckAttack))); t += 0.1f)
+                f.Seconds(0.1f);
+            boss.ShootBoss_canUseAttack!.RemoveAll(a => !a.GetType().Name.Contains(nameof(boss.SuckAttack)));
+            hero.Energy = energy;
+            boss.TakeDamage(hero, 500f, DamageType.Default, false);
+            var hurt = Health(boss);
+            boss.RandomAttack();
+            for (var t = 0f; t < 3f && boss.manaCollector == null; t += 0.02f)
+                f.Seconds(0.02f);
+            Assert.NotNull(boss.manaCollector);
+            return hurt;
+        }
+
+        // A fifth of the hero's energy goes; the mote arrives and heals a tenth of her health.
+        var hurt = Suck(8);
+        Assert.Equal(8 - drain, hero.Energy);
+        f.Seconds(1f);
+        Assert.Equal(hurt + cap * boss.Attack_SuckRestore, Health(boss), 1f);
+        Assert.Null(boss.manaCollector);
+
+        // The drain stops at nothing; killed while the mote flies, she is not healed back.
+        Suck(drain - 1);
+        Assert.Equal(0, hero.Energy);
+        var mote = boss.manaCollector!.entity;
+        boss.TakeDamage(hero, 1e7f, DamageType.Default, false);
+        Assert.False(mote.activeSelf);
+        f.Seconds(1f);
+        Assert.False(boss.isAlive);
+        Assert.Equal(0f, Health(boss));
+    }
 }

@@ -51,6 +51,7 @@ public sealed class RosterFightTests : IDisposable
         { "Boss_Anglerfish", 5f, 8f },
         { "Boss_Butterfly", 4f, 8f },
         { "Boss_Jellyfish", 4f, 8f },
+        { "Boss_Bumblebee", 4f, 8f },
     };
 
     private PlayerUnit StillHero()
