@@ -207,4 +207,25 @@ public sealed class BossAttackTests : IDisposable
         Assert.False(boss.isAlive);
         Assert.Equal(0f, Health(boss));
     }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(90f, false)]
+    public void The_rabbits_roar_strikes_and_throws_back_only_a_hero_in_the_cone_before_its_mouth(float offFacing, bool struck)
+    {
+        var boss = f.Spawn(Db.Get<RabbitBossUnit>("Boss_Rabbit"), HeroAt + new Vector3(0f, 0f, 5f));
+        boss.StopAI();
+        boss.brainsData.target = hero;
+        boss.ShootBoss_canUseAttack!.RemoveAll(a => !a.GetType().Name.Contains(nameof(boss.RoarAttack)));
+        var facing = Vector3.Transform(-Vector3.UnitZ, Stillshot.Engine.Maths.Angles.Euler(0f, offFacing, 0f));
+        boss.Walk_LookAt(boss.position + facing);
+        f.Frames(2);
+        var full = Health(hero);
+        var at = hero.position;
+
+        boss.RandomAttack();
+        f.Seconds(1.5f);
+        Assert.Equal(struck, Health(hero) < full);
+        Assert.Equal(struck, hero.position.Z < at.Z - 0.3f);
+    }
 }

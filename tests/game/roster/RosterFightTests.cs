@@ -52,6 +52,7 @@ public sealed class RosterFightTests : IDisposable
         { "Boss_Butterfly", 4f, 8f },
         { "Boss_Jellyfish", 4f, 8f },
         { "Boss_Bumblebee", 4f, 8f },
+        { "Boss_Rabbit", 4f, 8f },
     };
 
     private PlayerUnit StillHero()
