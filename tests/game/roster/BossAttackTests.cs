@@ -228,4 +228,30 @@ public sealed class BossAttackTests : IDisposable
         Assert.Equal(struck, Health(hero) < full);
         Assert.Equal(struck, hero.position.Z < at.Z - 0.3f);
     }
+
+    [Fact]
+    public void The_onion_kings_sprouts_come_one_by_one_and_stop_where_a_stop_of_his_mind_empties_the_marks()
+    {
+        var boss = f.Spawn(Db.Get<OnionBossUnit>("Boss_Onion"), HeroAt + new Vector3(0f, 0f, 7f));
+        boss.StopAI();
+        boss.brainsData.target = hero;
+        boss.ShootBoss_canUseAttack!.RemoveAll(a => !a.GetType().Name.Contains(nameof(boss.GrowOnions)));
+        int Sprouts() => Entity.FindObjectsOfType<BullePoisonBombComponent>().Count;
+
+        boss.RandomAttack();
+        Assert.Equal(boss.GrowCount, boss.ShootBoss_attackPoints.Count);
+        for (var t = 0f; t < 2f && !boss.ShootBoss_canFire; t += 0.02f)
+            f.Seconds(0.02f);
+        f.Seconds(0.2f);
+        var sprouted = Sprouts();
+        Assert.InRange(sprouted, 1, boss.GrowCount - 1);
+
+        // The marks are taken back under the running attack: no more sprouts, no error, and the attack comes back.
+        boss.StopAI();
+        Assert.Empty(boss.ShootBoss_attackPoints);
+        f.Seconds(0.5f);
+        Assert.Equal(sprouted, Sprouts());
+        f.Seconds(boss.GrowCooldown);
+        Assert.Single(boss.ShootBoss_canUseAttack);
+    }
 }

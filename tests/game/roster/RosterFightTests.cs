@@ -53,6 +53,7 @@ public sealed class RosterFightTests : IDisposable
         { "Boss_Jellyfish", 4f, 8f },
         { "Boss_Bumblebee", 4f, 8f },
         { "Boss_Rabbit", 4f, 8f },
+        { "Boss_Onion", 4f, 8f },
     };
 
     private PlayerUnit StillHero()
