@@ -97,6 +97,7 @@ public sealed class AngelFishBossUnit : BossUnit
         var random = Host.Current.Random;
         for (var i = 0; i < ForwardBulletsCount; i++)
         {
+            GameCore.sounds.FX_PlayCustomShot(id);
             var point = centre + VectorExtensions.RndDirection() * random.Range(VolleyMinRadius, VolleyMaxRadius);
             var bullet = weaponComponent?.FireAt(target, damage, 0, position with { Y = MuzzleHeight }, point, 0);
             if (bullet is ParabolaBulletComponent lob)
@@ -127,6 +128,7 @@ public sealed class AngelFishBossUnit : BossUnit
         yield return null;
         weaponComponent?.SetCustomBullet(ShootBullet);
         var step = 360f / CircleBulletsCount;
+        GameCore.sounds.FX_PlayCustomShot(id);
         for (var i = 0; i < CircleBulletsCount; i++)
         {
             var direction = Vector3.Transform(transform.forward, Angles.Euler(0f, step * i, 0f));
@@ -147,6 +149,7 @@ public sealed class AngelFishBossUnit : BossUnit
         var target = brainsData.target;
         var shock = stats.GetStatValue(Stats.Damage) * ShieldDamageMultiplier;
         immortal = true;
+        GameCore.sounds.FX_PlayCustomShot(id);
         ShieldObject?.Stop(true);
         ShieldObject?.Play();
         var pause = GameCore.utils.yields.WaitFor(ShockPause);

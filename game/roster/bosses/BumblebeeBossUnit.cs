@@ -60,6 +60,7 @@ public sealed class BumblebeeBossUnit : BossUnit
         yield return ShootBoss_OnFireWait;
         if (ShootBoss_Fired(ticket))
         {
+            GameCore.sounds.FX_PlayCustomShot(id);
             var (start, minion) = CustomSpawnerComponent.DrawRing(Attack_Minions);
             CustomSpawnerComponent.PlaceRing(Attack_Spawner, Attack_SummonCount, start, minion);
         }
@@ -83,6 +84,7 @@ public sealed class BumblebeeBossUnit : BossUnit
         {
             var bullet = GameCore.utils.objects.GetOrCreateObject(Attack_SuckBullet).GetComponent<ParabolaBulletComponent>()
                 ?? throw new MissingComponentException("BumbleBee Boss unit uses wrong bullet");
+            GameCore.sounds.FX_PlayCustomShot(id);
             bullet.Init(this, damage, 0, center, spot, 1, DamageType.Default);
             skills.OnShoot(Shoot_basicTarget, damage, 0, center, spot, 1);
             bullet.SetHighlight(mark.entity);
@@ -131,6 +133,7 @@ public sealed class BumblebeeBossUnit : BossUnit
         yield return ShootBoss_OnFireWait;
         if (ShootBoss_Fired(ticket))
         {
+            GameCore.sounds.FX_PlayCustomShot(id);
             var map = GameCore.battle.map.CurrentMap!;
             var origin = new Vector3(map.width, RainHeight, map.height + RainDepth);
             var n = ShootBoss_attackPoints.Count;

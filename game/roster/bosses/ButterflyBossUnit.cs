@@ -80,6 +80,7 @@ public sealed class ButterflyBossUnit : BossUnit
         if (ShootBoss_Fired(ticket))
         {
             yield return GameCore.utils.yields.WaitFor(LaserFreeze);
+            GameCore.sounds.FX_PlayCustomShot(id);
             for (var i = 0; i < laserPath.Count; i++)
             {
                 ReturnLine(i);
@@ -161,6 +162,7 @@ public sealed class ButterflyBossUnit : BossUnit
         yield return ShootBoss_OnFireWait;
         if (ShootBoss_Fired(ticket))
         {
+            GameCore.sounds.FX_PlayCustomShot(id);
             var damage = stats.GetStatValue(Stats.Damage) * Attack_TornadoDamageMultiplier;
             var d = ToTarget();
             var n = Attack_TornadoCount;
@@ -186,6 +188,7 @@ public sealed class ButterflyBossUnit : BossUnit
         var mark = ShootBoss_attackPoints.Count > 0 ? ShootBoss_attackPoints[0] : null;
         if (ShootBoss_Fired(ticket) && mark != null)
         {
+            GameCore.sounds.FX_PlayCustomShot(id);
             var damage = stats.GetStatValue(Stats.Damage) * Attack_BulletsDamageMultiplier;
             var d = ToTarget();
             var n = Attack_BulletsCount;

@@ -56,6 +56,7 @@ public sealed class OnionBossUnit : BossUnit
         yield return ShootBoss_OnFireWait;
         if (ShootBoss_Fired(ticket))
         {
+            GameCore.sounds.FX_PlayCustomShot(id);
             // The length is read at every step: a stop of the AI empties the list and ends the sprouting.
             for (var i = 0; i < ShootBoss_attackPoints.Count; i++)
             {
@@ -90,6 +91,7 @@ public sealed class OnionBossUnit : BossUnit
         if (ShootBoss_Fired(ticket))
         {
             HidePreview();
+            GameCore.sounds.FX_PlayCustomShot(id);
             var n = ShootBoss_attackPoints.Count;
             for (var i = 0; i < n && i < ShootBoss_attackPoints.Count; i++)
             {

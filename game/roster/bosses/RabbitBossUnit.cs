@@ -63,6 +63,7 @@ public sealed class RabbitBossUnit : BossUnit
         yield return ShootBoss_OnFireWait;
         if (ShootBoss_Fired(ticket))
         {
+            GameCore.sounds.FX_PlayCustomShot(id);
             var damage = stats.GetStatValue(Stats.Damage) * Attack_ThrowDamageMult;
             var start = center + transform.forward * ThrowAhead;
             var toward = (Shoot_basicTarget?.position ?? position + transform.forward) - position;
@@ -107,6 +108,7 @@ public sealed class RabbitBossUnit : BossUnit
         yield return ShootBoss_OnFireWait;
         if (ShootBoss_Fired(ticket))
         {
+            GameCore.sounds.FX_PlayCustomShot(id);
             var (start, minion) = CustomSpawnerComponent.DrawRing(Attack_Minions);
             CustomSpawnerComponent.PlaceRing(Attack_Spawner, Attack_SummonCount, start, minion);
         }
@@ -121,6 +123,7 @@ public sealed class RabbitBossUnit : BossUnit
         yield return ShootBoss_OnFireWait;
         if (ShootBoss_Fired(ticket))
         {
+            GameCore.sounds.FX_PlayCustomShot(id);
             var half = Attack_RoarAngle / 2f;
             var damage = stats.GetStatValue(Stats.Damage) * Attack_RoarDamageMult;
             var target = brainsData.target;
