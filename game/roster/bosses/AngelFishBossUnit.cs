@@ -10,9 +10,9 @@ using DamageType = Constants.Damage.Type;
 
 namespace Stillshot.Game;
 
-/// <summary>The angelfish: a ranged boss that never waits for a clip. It lobs a volley round the hero's feet, fires a
-/// ring of bouncing bullets all round, or raises an electric shield that turns every hit and shocks a hero too
-/// close.</summary>
+/// <summary>A ranged boss with three attacks keyed by kind, each starting the moment it is drawn: a volley of lobbed
+/// shots around the hero, a ring of bouncing bullets all round itself, and a shield that makes it immune and shocks
+/// the hero up close.</summary>
 public sealed class AngelFishBossUnit : BossUnit
 {
     public enum AnglerAttacks
@@ -22,13 +22,11 @@ public sealed class AngelFishBossUnit : BossUnit
         Shield = 6,
     }
 
-    private const float MuzzleHeight = 0.5f;
-    private const float MarkerHeight = 0.1f;
-    private const float VolleyMinRadius = 0.5f;
-    private const float VolleyMaxRadius = 3f;
+    private const int RingAnim = 4;
     private const float ShockReach = 1.5f;
     private const float ShockPause = 0.5f;
-    private const int RingClip = 4;
+    private const float VolleyNear = 0.5f;
+    private const float VolleyFar = 3f;
 
     public float ShieldAttackCooldown = 4f;
     public float ShieldDuration = 4f;
@@ -44,9 +42,9 @@ public sealed class AngelFishBossUnit : BossUnit
     public Entity? HitHighlight;
     public Entity? ThrowBullet;
 
-    [NotCopied] public readonly Dictionary<AnglerAttacks, IEnumerator> angler_canUseAttack = new(3);
+    [NotCopied] public readonly Dictionary<AnglerAttacks, IEnumerator> angler_canUseAttack = [];
     [NotCopied] public IEnumerator? currentAttack;
-    [NotCopied] public Routine? attackRoutine;
+    [NotCopied] private Routine? attackRoutine;
     [NotCopied] public bool immortal;
 
     public override void OnInit()
@@ -56,29 +54,29 @@ public sealed class AngelFishBossUnit : BossUnit
         angler_canUseAttack[AnglerAttacks.Forward] = ForwardAttack();
         angler_canUseAttack[AnglerAttacks.Circle] = CircleAttack();
         angler_canUseAttack[AnglerAttacks.Shield] = ShieldAttack();
-        ShieldOff();
+        ShieldObject?.Stop(true);
+        immortal = false;
+        currentAttack = null;
+        attackRoutine = null;
     }
 
-    public override float RandomAttack()
-    {
-        if (TakeRandom(angler_canUseAttack) is not { } drawn)
-            return MinSkillAttackDelay;
-        currentAttack = drawn.Value;
-        Walk_StopMovement(true);
-        if (brainsData.target != null)
-            Walk_LookAt(brainsData.target.position);
-        attackRoutine = RunAttack(currentAttack);
-        return MinSkillAttackDelay;
-    }
-
-    /// <summary>Under the shield nothing lands: no damage, no flash, no loot.</summary>
+    /// <summary>The shield turns every hit away, effects and loot included.</summary>
     public override bool TakeDamage(AUnit? damagger, float damage, DamageType dmgType, bool fadeFx) =>
         !immortal && base.TakeDamage(damagger, damage, dmgType, false);
 
-    public override void OnBeforeDie()
+    public override float RandomAttack()
     {
-        base.OnBeforeDie();
-        ShieldOff();
+        if (angler_canUseAttack.Count == 0)
+            return MinSkillAttackDelay;
+        var (kind, attack) = angler_canUseAttack.exRandomItem();
+        angler_canUseAttack.Remove(kind);
+        currentAttack = attack;
+        Walk_StopMovement(true);
+        var target = brainsData.target;
+        if (target != null)
+            Walk_LookAt(target.position);
+        attackRoutine = RunAttack(attack!);
+        return MinSkillAttackDelay;
     }
 
     public IEnumerator ForwardAttack()
@@ -90,24 +88,27 @@ public sealed class AngelFishBossUnit : BossUnit
         StopAI();
         Walk_StopMovement(true);
         yield return null;
-        Walk_LookAtRoutine = StartRoutine(LookRoutine(target));
-        weaponComponent?.SetCustomBullet(ThrowBullet);
-        var centre = (target?.position ?? position) with { Y = MarkerHeight };
-        var splash = stats.GetStatValue(Stats.SplashRadius);
-        var random = Host.Current.Random;
-        for (var i = 0; i < ForwardBulletsCount; i++)
+        if (target != null)
         {
-            GameCore.sounds.FX_PlayCustomShot(id);
-            var point = centre + VectorExtensions.RndDirection() * random.Range(VolleyMinRadius, VolleyMaxRadius);
-            var bullet = weaponComponent?.FireAt(target, damage, 0, position with { Y = MuzzleHeight }, point, 0);
-            if (bullet is ParabolaBulletComponent lob)
+            Walk_LookAtRoutine = StartRoutine(LookRoutine(target));
+            var weapon = weaponComponent;
+            weapon?.SetCustomBullet(ThrowBullet);
+            var c = target.position with { Y = 0.1f };
+            var s = stats.GetStatValue(Stats.SplashRadius);
+            var random = Host.Current.Random;
+            for (var i = 0; i < ForwardBulletsCount; i++)
             {
-                var marker = GameCore.utils.objects.GetOrCreateObject(HitHighlight).GetComponent<BulletHighlightComponent>()!;
-                marker.Setup().SetSize(2f * splash).ScaleUp();
-                marker.b_position = point;
-                lob.SetHighlight(marker.entity);
+                var p = c + VectorExtensions.RndDirection() * random.Range(VolleyNear, VolleyFar);
+                var bullet = weapon?.FireAt(target, damage, 0, position with { Y = 0.5f }, p, 0);
+                if (bullet is ParabolaBulletComponent lob)
+                {
+                    var marker = GameCore.utils.objects.GetOrCreateObject(HitHighlight).GetComponent<BulletHighlightComponent>()!;
+                    marker.Setup().SetSize(2f * s).ScaleUp();
+                    marker.b_position = p;
+                    lob.SetHighlight(marker.entity);
+                }
+                yield return wait;
             }
-            yield return wait;
         }
         StartAI();
         Walk_StopMovement(true);
@@ -124,15 +125,15 @@ public sealed class AngelFishBossUnit : BossUnit
         var damage = stats.GetStatValue(Stats.Damage);
         StopAI();
         Walk_StopMovement(false);
-        Animator_SetState(RingClip, 1f);
+        Animator_SetState(RingAnim, 1f);
         yield return null;
-        weaponComponent?.SetCustomBullet(ShootBullet);
+        var weapon = weaponComponent;
+        weapon?.SetCustomBullet(ShootBullet);
         var step = 360f / CircleBulletsCount;
-        GameCore.sounds.FX_PlayCustomShot(id);
         for (var i = 0; i < CircleBulletsCount; i++)
         {
             var direction = Vector3.Transform(transform.forward, Angles.Euler(0f, step * i, 0f));
-            weaponComponent?.FireAt(target, damage, 0, position with { Y = muzzle }, direction, CircleBRicochetsCount + 1);
+            weapon?.FireAt(target, damage, 0, position with { Y = muzzle }, direction, CircleBRicochetsCount + 1);
             yield return wait;
         }
         StartAI();
@@ -141,17 +142,17 @@ public sealed class AngelFishBossUnit : BossUnit
         angler_canUseAttack[AnglerAttacks.Circle] = CircleAttack();
     }
 
-    /// <summary>The boss keeps swimming under its shield; a hero within reach is shocked at most every half
-    /// second.</summary>
     public IEnumerator ShieldAttack()
     {
         currentAttack = null;
         var target = brainsData.target;
         var shock = stats.GetStatValue(Stats.Damage) * ShieldDamageMultiplier;
         immortal = true;
-        GameCore.sounds.FX_PlayCustomShot(id);
-        ShieldObject?.Stop(true);
-        ShieldObject?.Play();
+        if (ShieldObject != null)
+        {
+            ShieldObject.Stop(true);
+            ShieldObject.Play();
+        }
         var pause = GameCore.utils.yields.WaitFor(ShockPause);
         for (var t = 0f; t < ShieldDuration;)
         {
@@ -168,14 +169,16 @@ public sealed class AngelFishBossUnit : BossUnit
                 t += Time.deltaTime;
             }
         }
-        ShieldOff();
+        ShieldObject?.Stop(true);
+        immortal = false;
         yield return GameCore.utils.yields.WaitFor(ShieldAttackCooldown);
         angler_canUseAttack[AnglerAttacks.Shield] = ShieldAttack();
     }
 
-    private void ShieldOff()
+    public override void OnBeforeDie()
     {
         ShieldObject?.Stop(true);
         immortal = false;
+        base.OnBeforeDie();
     }
 }

@@ -60,16 +60,6 @@ public abstract class BossUnit : EnemyUnit
         return routine;
     }
 
-    /// <summary>Takes a random attack out of a pool keyed by kind; none when the pool is empty.</summary>
-    protected static KeyValuePair<K, IEnumerator>? TakeRandom<K>(Dictionary<K, IEnumerator> pool) where K : notnull
-    {
-        if (pool.Count == 0)
-            return null;
-        var drawn = pool.exRandomItem();
-        pool.Remove(drawn.Key);
-        return new KeyValuePair<K, IEnumerator>(drawn.Key, drawn.Value!);
-    }
-
     /// <summary>Plays a special clip, the basic weapon held back, and waits for its events. Answers the clip's ticket,
     /// which <see cref="ShootBoss_Fired"/> checks once the fire wait is over.</summary>
     public int ShootBoss_StartAttack<T>(T animation_id, bool hookBasicAttack) where T : struct, Enum

@@ -8,9 +8,8 @@ namespace Stillshot.Game;
 /// in short windows of the countdown; a melee strike whenever the target is close and the weapon ready.</summary>
 public class Boss_DefaultBossAttackState : AAIState
 {
-    /// <summary>The countdown to the first special attack after the boss engages.</summary>
-    protected virtual float FirstDrawMin => 2f;
-    protected virtual float FirstDrawMax => 2.5f;
+    private const float FirstDrawMin = 2f;
+    private const float FirstDrawMax = 2.5f;
 
     public override void Activate(Soldier avatar, ref BrainsData data) =>
         data.commonTimer = Host.Current.Random.Range(FirstDrawMin, FirstDrawMax);
@@ -28,8 +27,6 @@ public class Boss_DefaultBossAttackState : AAIState
         }
         if (avatar.Shoot_playingClip)
             return AIState.Attack;
-        if (!Ready(avatar))
-            return AIState.Idle;
         var boss = AsBoss(avatar);
         if (data.commonTimer > 0f)
             data.commonTimer -= timeout;
@@ -37,22 +34,13 @@ public class Boss_DefaultBossAttackState : AAIState
             boss.Walk_MoveByPath(PathTo(boss, ref data, CellOf(target!)));
         if (data.commonTimer <= 0f)
             data.commonTimer = boss.RandomAttack();
-        else
-            BetweenDraws(boss, target!);
+        else if (boss.Shoot_canShoot && NearMelee(boss, target!))
+        {
+            boss.Walk_StopMovement(true);
+            boss.Shoot_BasicAttack(target!, true);
+        }
         return AIState.Attack;
     }
 
     protected virtual BossUnit AsBoss(Soldier avatar) => (BossUnit)avatar;
-
-    /// <summary>Whether the boss fights on this tick; one that is not hands the brain back to its idle state.</summary>
-    protected virtual bool Ready(Soldier avatar) => true;
-
-    /// <summary>The melee strike, when the target is close and the weapon ready.</summary>
-    protected virtual void BetweenDraws(BossUnit boss, AUnit target)
-    {
-        if (!boss.Shoot_canShoot || !NearMelee(boss, target))
-            return;
-        boss.Walk_StopMovement(true);
-        boss.Shoot_BasicAttack(target, true);
-    }
 }
