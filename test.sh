@@ -266,6 +266,8 @@ shows_colour() { # X Y COLOUR FILE
 
 shows_start_screen() { shows_colour "$GUEST_X" "$GUEST_Y" "$GUEST_BUTTON" "$1"; }
 
+not_start_screen() { ! shows_start_screen "$1"; }
+
 # A battle on screen: no part of the start-up or loading screen, and not the black cover that map changes happen
 # behind.
 shows_battle() {
@@ -395,6 +397,11 @@ window_check() {
     xdotool windowsize "$window" "$WINDOW_WIDTH" "$WINDOW_HEIGHT"
     read_geometry
 
+    if wait_for "$ARTIFACTS/signed-in.png" 50 not_start_screen; then
+        pass "the press right after the resize landed on the guest button"
+    else
+        fail "the guest button is still there after pressing it (see $ARTIFACTS/signed-in.png)"
+    fi
     # Signed in as a guest by that press, the first tutorial map opens.
     if wait_for "$ARTIFACTS/battle.png" 150 shows_battle; then
         pass "signed in as a guest by pointer; the first tutorial map shows"
