@@ -1,0 +1,113 @@
+using LocalData;
+using Menu;
+using Menu.IdleReward;
+using Stillshot.Game;
+
+namespace Stillshot.Tests.Game.MenuFeatures;
+
+public sealed class IdleRewardTests
+{
+    private static Local_OffGameRewards Record => GameCore.localData.Get<Local_OffGameRewards>();
+
+    private static void OpenWindow() => IdleRewardManager.Instance.BtnOpenIdleRewardWindow();
+
+    private static void CloseWindow() => MenuWindowManager.Instance.CloseCurrentWindow();
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    [InlineData(5, 6)]
+    [InlineData(10, 14)]
+    [InlineData(20, 33)]
+    [InlineData(50, 101)]
+    public void Coins_a_minute_grow_with_the_player_level(int level, int rate) =>
+        Assert.Equal(rate, IdleAccrual.CoinsPerMinute(level));
+
+    [Theory]
+    // away, coin minutes, crystals, rune draws: coins, runes and items stop at 30 days, crystals do not.
+    [InlineData(90.5, 90, 0, 2)]
+    [InlineData(30 * 1440.0, 30 * 1440, 120, 30 * 24 * 2)]
+    [InlineData(40 * 1440.0, 30 * 1440, 160, 30 * 24 * 2)]
+    public void Time_away_is_credited_in_whole_periods_up_to_the_limit(double minutesAway, int coinMinutes, int crystals, int runeDraws)
+    {
+        using var menu = FeatureMenu.Open();
+        menu.Host.Clock.Advance(TimeSpan.FromMinutes(minutesAway));
+        IdleRewardManager.Instance.CreditTimeAway();
+
+        Assert.Equal(coinMinutes * IdleAccrual.CoinsPerMinute(menu.Model.Level), Record.GetCoins());
+        Assert.Equal(crystals, Record.GetCrystals());
+        Assert.Equal(runeDraws, Record.GetRuneFreeCount());
+        Assert.Empty(menu.Host.Errors);
+    }
+
+    [Fact]
+    public void Reopening_credits_only_new_periods_and_collection_pays_them_once()
+    {
+        using var menu = FeatureMenu.Open();
+        var rate = IdleAccrual.CoinsPerMinute(menu.Model.Level);
+        menu.Host.Clock.Advance(TimeSpan.FromMinutes(90.5));
+        OpenWindow();
+        CloseWindow();
+        OpenWindow();
+        Assert.Equal(90 * rate, Record.GetCoins());
+
+        CloseWindow();
+        menu.Host.Clock.Advance(TimeSpan.FromSeconds(30));
+        OpenWindow();
+        var window = IdleRewardManager.Instance.Window!;
+        Assert.Equal(91 * rate, Record.GetCoins());
+        Assert.Equal("x" + (91 * rate), window.idleItems[0].count.text);
+
+        var coins = menu.Model.SoftCurrency;
+        window.BtnCollect();
+        window.BtnCollect();
+        Assert.Equal(coins + 91 * rate, menu.Model.SoftCurrency);
+
+        OpenWindow();
+        Assert.Empty(window.idleItems);
+        Assert.False(window.btnCollect!.interactable);
+        Assert.Empty(menu.Host.Errors);
+    }
+
+    [Fact]
+    public void A_stamp_later_than_the_clock_counts_as_no_time()
+    {
+        using var menu = FeatureMenu.Open();
+        var future = GamePlatform.Now.AddHours(12);
+        Record.SaveGettedCoinTime(future);
+        Record.SaveGettedCrystalTime(future);
+        Record.SaveGettedRuneTime(future);
+        Record.SaveGettedItemTime(future);
+        menu.Host.Clock.Advance(TimeSpan.FromHours(3));
+        OpenWindow();
+
+        Assert.Equal((0, 0), (Record.GetCoins(), Record.GetCrystals()));
+        Assert.Equal(future, Record.GetLastCoinTime());
+        Assert.Empty(IdleRewardManager.Instance.Window!.idleItems);
+    }
+
+    [Fact]
+    public void Spent_draws_and_the_advert_doubling_survive_a_restart()
+    {
+        using var menu = FeatureMenu.Open();
+        menu.Host.Clock.Advance(TimeSpan.FromHours(13));
+        OpenWindow();
+        var runes = Record.GetRunes().Sum();
+        var items = Record.GetItems().Sum(entry => entry.count);
+        Assert.Equal(26, runes);
+        Assert.Equal(2, items);
+
+        var coins = Record.GetCoins();
+        IdleRewardManager.Instance.Window!.MultyplyReward();
+        IdleRewardManager.Instance.Window!.MultyplyReward();
+        menu.Restart();
+        var saved = GameCore.localData.loadLocalData<Local_OffGameRewards>();
+
+        Assert.Equal((0, 0), (saved.GetRuneFreeCount(), saved.GetItemFreeCount()));
+        Assert.Equal(2 * coins, saved.GetCoins());
+        Assert.Equal(2 * runes, saved.GetRunes().Sum());
+        Assert.Equal(items, saved.GetItems().Sum(entry => entry.count));
+        Assert.True(saved.AdWasPlayed);
+        Assert.Empty(menu.Host.Errors);
+    }
+}
