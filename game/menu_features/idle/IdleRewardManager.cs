@@ -1,6 +1,7 @@
 using Constants.Items;
 using LocalData;
 using Menu.Inventory;
+using Stillshot.Engine.Assets;
 using Stillshot.Game;
 
 namespace Menu.IdleReward;
@@ -13,7 +14,7 @@ public sealed class IdleRewardManager : Singleton<IdleRewardManager>
     /// <summary>Rune colours in the order of the record's rune amounts.</summary>
     public static readonly Drop[] RuneList = [Drop.RedRune, Drop.GreenRune, Drop.BlueRune, Drop.YellowRune];
 
-    public IdleRewardSettings settings = new();
+    public IdleRewardSettings settings = LoadedAssets.First<IdleRewardSettings>() ?? new();
     public IdleChestMap? idleChestMap;
     private readonly Timer timer = new();
 
@@ -51,6 +52,18 @@ public sealed class IdleRewardManager : Singleton<IdleRewardManager>
         record.SaveItemFreeCount(Saturate((long)record.GetItemFreeCount() + (long)settings.addItems * itemPeriods));
         record.CrystalRewardGetted(true);
         record.SaveGettedItemTime(itemStamp);
+    }
+
+    /// <summary>Whether a whole period of any kind has passed since its stamp, so crediting would add something.</summary>
+    public bool AnythingDue()
+    {
+        var record = Record;
+        var now = GamePlatform.Now;
+        var limitedEnd = IdleAccrual.LimitedEnd(record.GetDateTime(), now, timer.MaxDaysInProgress);
+        return IdleAccrual.Credit(record.GetLastCoinTime(), limitedEnd, TimeSpan.FromMinutes(1)).periods > 0
+            || IdleAccrual.Credit(record.GetLastCrystalTime(), now, TimeSpan.FromHours(settings.crystalWaitHours)).periods > 0
+            || IdleAccrual.Credit(record.GetLastRuneTime(), limitedEnd, TimeSpan.FromHours(settings.runeWaitHours)).periods > 0
+            || IdleAccrual.Credit(record.GetLastItemTime(), limitedEnd, TimeSpan.FromHours(settings.itemWaitHours)).periods > 0;
     }
 
     /// <summary>Spends the owed draws on random runes and items, writing the cleared counts with the drawn amounts.</summary>

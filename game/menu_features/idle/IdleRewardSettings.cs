@@ -1,7 +1,9 @@
+using Stillshot.Engine.Assets;
+
 namespace Menu.IdleReward;
 
 /// <summary>The designer's amounts and periods of the idle kinds.</summary>
-public sealed class IdleRewardSettings
+public sealed class IdleRewardSettings : Asset
 {
     public int addCrystals = 1;
     public int crystalWaitHours = 6;

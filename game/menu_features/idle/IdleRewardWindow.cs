@@ -32,6 +32,20 @@ public sealed class IdleRewardWindow : MenuWindow
         base.OpenWindow();
         GameCore.events.Unsubscribe<GameEvents.Menu.IdleReward.TimeChange>(OnTimeChanged);
         GameCore.events.Subscribe<GameEvents.Menu.IdleReward.TimeChange>(OnTimeChanged);
+        UpdateManager.Instance.secondTick -= AddSecond;
+        UpdateManager.Instance.secondTick += AddSecond;
+    }
+
+    /// <summary>While the window shows, each period that completes is credited and appears in the cells.</summary>
+    public void AddSecond()
+    {
+        var manager = IdleRewardManager.Instance;
+        if (!manager.AnythingDue())
+            return;
+        manager.CreditTimeAway();
+        manager.DrawOwed(Random.Shared);
+        Refresh();
+        manager.IdleChestMap?.UpdateIdleChest();
     }
 
     public override void HideWindow()
@@ -90,9 +104,13 @@ public sealed class IdleRewardWindow : MenuWindow
         Refresh();
     }
 
+    protected override void OnDestroy() => GlobalUnsub();
+
     public void GlobalUnsub()
     {
         IdleRewardManager.Instance.Timer.Unregister();
+        if (UpdateManager.IsAlive)
+            UpdateManager.Instance.secondTick -= AddSecond;
         GameCore.events.Unsubscribe<GameEvents.Menu.IdleReward.TimeChange>(OnTimeChanged);
     }
 
