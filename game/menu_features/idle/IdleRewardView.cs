@@ -24,7 +24,7 @@ public static class IdleRewardView
 
     private static IdleChestMap Chest(RectTransform mapPage)
     {
-        var button = Kit.Node(mapPage, "idle chest").At(Anchor.BottomLeft, 30f + ChestSize / 2f, 260f + ChestSize / 2f, ChestSize, ChestSize);
+        var button = Kit.Node(mapPage, "idle chest").At(Anchor.BottomLeft, 30f, 700f, ChestSize, ChestSize);
         var chest = button.entity.AddComponent<IdleChestMap>();
         for (var i = 0; i < chest.backChest.Length; i++)
         {
@@ -37,6 +37,7 @@ public static class IdleRewardView
         chest.spritesChest = [IconBuilder.Picture("idle/chest_closed"), IconBuilder.Picture("idle/chest_open")];
         var picture = Kit.Picture(button, "chest", chest.spritesChest[0], sliced: false).At(Anchor.Center, 0f, 0f, ChestSize * 0.8f, ChestSize * 0.7f);
         chest.chest = picture;
+        picture.raycastTarget = true;
         var tap = picture.entity.AddComponent<Button>();
         tap.onClick.AddListener(chest.Tap);
         return chest;

@@ -70,6 +70,21 @@ public sealed class IdleRewardTests
     }
 
     [Fact]
+    public void Tapping_the_map_chest_opens_the_window_a_second_later()
+    {
+        using var menu = FeatureMenu.Open();
+        var chest = IdleRewardManager.Instance.IdleChestMap!;
+        menu.Tap(chest.chest!, settle: 0.5f);
+        Assert.Null(IdleRewardManager.Instance.Window);
+        chest.Tap();
+        menu.Host.Seconds(1f);
+
+        Assert.IsType<IdleRewardWindow>(MenuWindowManager.Instance.CurrentWindow);
+        Assert.Equal(0, MenuWindowManager.Instance.QueueLength);
+        Assert.Empty(menu.Host.Errors);
+    }
+
+    [Fact]
     public void A_stamp_later_than_the_clock_counts_as_no_time()
     {
         using var menu = FeatureMenu.Open();
