@@ -85,6 +85,8 @@ public sealed class IdleChestMap : MonoBase
     {
         yield return GameCore.utils.yields.WaitFor(1f);
         IdleRewardManager.Instance.BtnOpenIdleRewardWindow();
+        if (!MenuWindowManager.Instance.HasOpenedWindow)
+            ShowChest(0);
         isActivated = false;
     }
 
