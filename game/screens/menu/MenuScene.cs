@@ -61,7 +61,7 @@ public static class MenuScene
         var inventory = HeroPage.Build(pager.Page(MenuButtonsCtrl.HeroPage), pager.controller);
         ShopPage.Build(pager.Page(MenuButtonsCtrl.ShopPage), windows, root);
         QuestsView.Build(pager.Page(MenuButtonsCtrl.MapPage), windows, root);
-        new Entity(nameof(Menu.DailyBonuses.DailyManager)).AddComponent<Menu.DailyBonuses.DailyManager>();
+        Menu.DailyBonuses.CalendarWindow.Build(pager.Page(MenuButtonsCtrl.MapPage), windows, root);
         TalentsPage.Build(pager.Page(MenuButtonsCtrl.TalentsPage), windows, root);
         BookPage.Build(pager.Page(MenuButtonsCtrl.TalentsPage + 1), pager.controller.buttons[MenuButtonsCtrl.TalentsPage + 1]);
         windows.worldMenu = pager.Page(MenuButtonsCtrl.MapPage).entity.GetComponent<Stillshot.Engine.Ui.Canvas>();
