@@ -139,6 +139,9 @@ public sealed class CalendarWindow : MenuWindow
             MenuWindowManager.Instance.OpenWindow<CalendarWindow>(false, WindowBGPos.btwnPanels, true);
         }).At(Anchor.TopLeft, 90f, -300f, Theme.RoundButton * 1.6f, Theme.RoundButton);
         open.entity.name = "daily bonus button";
+        var badge = Kit.Badge(open, 1).At(Anchor.TopRight, 10f, 10f);
+        badge.label.text = "!";
+        open.entity.AddComponent<DailyRewardsCheackCondition>().notification = badge.entity;
         return window;
     }
 }
