@@ -39,7 +39,7 @@ public sealed class BuyNewItemManager : Component
     public bool lateResetList;
     public int countOfClick;
 
-    [NotCopied] private bool hooked;
+    [NotCopied] private OfferCountdown? countdown;
 
     private static Local_ShopData Record => GameCore.localData.Get<Local_ShopData>();
 
@@ -59,6 +59,7 @@ public sealed class BuyNewItemManager : Component
         else
             return;
         FunctionForBtnBuyItem(btnNum);
+        ShopManager.Instance.TopUpSellOffers();
         countOfClick++;
         Record.UpdateBuyItem(Saved[btnNum], true);
         if (btnNum < particles.Count)
@@ -87,7 +88,7 @@ public sealed class BuyNewItemManager : Component
             DrawList();
         else
             RestoreList();
-        Hook();
+        Countdown.Hook();
     }
 
     public void PriceForButton()
@@ -109,18 +110,20 @@ public sealed class BuyNewItemManager : Component
     {
         txtSaleIsNotAvailable?.SetActive(true);
         txtTimer?.SetActive(false);
-        Unhook();
+        Countdown.Unhook();
     }
 
     public void ReloadBuyTimer()
     {
-        if (timer.HoursLeft > 0 || timer.MinutesLeft > 0 || timer.SecondsLeft > 0 || lateResetList)
+        if (!Countdown.RanOut || lateResetList)
             return;
         StartRoutine(Renew());
-        SetLifetime();
+        Countdown.Restart();
     }
 
-    protected override void OnCreate() => SetLifetime();
+    private OfferCountdown Countdown => countdown ??= new OfferCountdown(timer, () => timeNow, ReloadBuyTimer);
+
+    protected override void OnCreate() => Countdown.Restart();
 
     protected override void OnStart()
     {
@@ -136,7 +139,7 @@ public sealed class BuyNewItemManager : Component
         txtSaleIsNotAvailable?.SetActive(Saved.Count(e => e.itemState) >= Saved.Count);
     }
 
-    protected override void OnDisable() => Unhook();
+    protected override void OnDisable() => Countdown.Unhook();
 
     private void DrawList()
     {
@@ -144,7 +147,7 @@ public sealed class BuyNewItemManager : Component
             overlay.SetActive(false);
         foreach (var button in buttons)
             button.interactable = true;
-        SetLifetime();
+        Countdown.Restart();
         itemsData = itemsByFiltr.GetRandom_3_Items();
         if (items.Count == 0)
         {
@@ -170,10 +173,7 @@ public sealed class BuyNewItemManager : Component
         buyCount = Saved.Count;
         ShowOffers();
         PriceForButton();
-        var left = new TimeSpan(timeNow[0], timeNow[1], timeNow[2]) - (GamePlatform.Now - Record.GetBuyItemsTime());
-        timer.Hours = left.Hours;
-        timer.Minutes = left.Minutes;
-        timer.Seconds = left.Seconds;
+        Countdown.Resume(Record.GetBuyItemsTime());
     }
 
     private void ShowOffers()
@@ -184,32 +184,6 @@ public sealed class BuyNewItemManager : Component
             if (i < sellSlots.Count)
                 sellSlots[i].SetActive(true);
         }
-    }
-
-    private void SetLifetime()
-    {
-        timer.Hours = timeNow[0];
-        timer.Minutes = timeNow[1];
-        timer.Seconds = timeNow[2];
-    }
-
-    private void Hook()
-    {
-        var ticker = UpdateManager.Instance;
-        ticker.secondTick -= timer.TimeDownOnAction;
-        ticker.secondTick += timer.TimeDownOnAction;
-        ticker.secondTick -= ReloadBuyTimer;
-        ticker.secondTick += ReloadBuyTimer;
-        hooked = true;
-    }
-
-    private void Unhook()
-    {
-        if (!hooked || !UpdateManager.IsAlive)
-            return;
-        hooked = false;
-        UpdateManager.Instance.secondTick -= timer.TimeDownOnAction;
-        UpdateManager.Instance.secondTick -= ReloadBuyTimer;
     }
 
     private IEnumerator Renew()

@@ -18,6 +18,7 @@ public sealed class ShopManager : Singleton<ShopManager>
     public BuyButtonChest[] chestButtons = [];
 
     public BuyNewItemManager? buyNewItemManager;
+    public ExchangeItemsManager? exchangeItems;
 
     public Reward? reward;
     public List<NewItem> itemsList = [];
@@ -28,6 +29,17 @@ public sealed class ShopManager : Singleton<ShopManager>
     public ChestData? ChestData => chestData;
 
     public BuyNewItemManager? BuyNewItemMan => buyNewItemManager;
+
+    public ExchangeItemsManager? ExchangeItemsMan => exchangeItems;
+
+    /// <summary>New items have arrived: the sell offers may fill their empty slots.</summary>
+    public void TopUpSellOffers()
+    {
+        if (exchangeItems == null)
+            return;
+        exchangeItems.AddNewItem(exchangeItems.ShownSlots);
+        exchangeItems.CheakIsExhangeEmpty();
+    }
 
     public List<NewItem> Items => itemsList;
 
@@ -76,7 +88,11 @@ public sealed class ShopManager : Singleton<ShopManager>
         rewardWindow?.Init(contents, LastRoll);
     }
 
-    protected override void OnCreate() => buyNewItemManager ??= entity.GetComponent<BuyNewItemManager>();
+    protected override void OnCreate()
+    {
+        buyNewItemManager ??= entity.GetComponent<BuyNewItemManager>();
+        exchangeItems ??= entity.GetComponent<ExchangeItemsManager>();
+    }
 
     /// <summary>Fills the current chest's candidates: one per item kind and rarity, rarest entry first.</summary>
     public void SelectRewardItems()

@@ -41,6 +41,8 @@ public static class ShopPage
         var packsTop = ChestsTop + 2 * (CardHeight + Theme.Spacing) + 20f;
         Offers(content, shop, packsTop);
         packsTop += RibbonHeight + OfferHeight + Theme.Spacing;
+        SellOffers(content, shop, packsTop);
+        packsTop += RibbonHeight + OfferHeight + Theme.Spacing;
         var mover = page.entity.AddComponent<Btn_Buy_CoinsOrCrystalsFromMenu>();
         mover.contentHolder = content;
         var labels = content.entity.AddComponent<SetTextAboutSellItem>();
@@ -96,6 +98,35 @@ public static class ShopPage
             var sold = Kit.Picture(card, "sold", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).At(Anchor.Center, 0f, 40f, 260f, 90f);
             Kit.Label(sold, "SOLD", Theme.ButtonText).Fill();
             offers.imgSellDisable.Add(sold.entity);
+        }
+    }
+
+    /// <summary>The three pieces of the player's equipment the shop buys, with their countdown.</summary>
+    private static void SellOffers(RectTransform content, ShopManager shop, float top)
+    {
+        var sell = shop.entity.AddComponent<ExchangeItemsManager>();
+        shop.exchangeItems = sell;
+        var section = Kit.Node(content, "section Sell").FillTop(RibbonHeight + OfferHeight, top: top);
+        Ribbon(section, "We buy", 10f);
+        var timer = Kit.Label(section, "", Theme.SmallText).FillTop(50f, top: 112f);
+        sell.timer.txtTime = timer;
+        sell.timer.txtHeader = "New requests in";
+        sell.txtTimer = timer.entity;
+        sell.txtSaleIsNotAvailable = Kit.Label(section, "All sold! New requests soon", Theme.BodyText).FillTop(60f, top: 112f).entity;
+        sell.txtInventoryEmpty = Kit.Label(section, "Nothing in your storage to sell", Theme.BodyText).FillTop(60f, top: 250f).entity;
+        for (var i = 0; i < 3; i++)
+        {
+            var card = Kit.Panel(section).At(Anchor.Top, (i - 1) * (PackWidth + Theme.Spacing), -RibbonHeight - 50f, PackWidth, OfferHeight - 60f);
+            sell.sellSlots.Add(card.entity);
+            sell.items.Add(Kit.EmptyCell(card).At(Anchor.Top, 0f, -30f));
+            var slot = i;
+            var price = Kit.Button(card, "Sell", ButtonStyle.Reward, () => sell.BuyItem(slot),
+                price: ExchangeItemsManager.SellPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), priceIcon: IconBuilder.Picture("icons/coin"))
+                .At(Anchor.Bottom, 0f, 24f, 280f, Theme.ButtonHeight);
+            sell.buttons.Add(price);
+            var sold = Kit.Picture(card, "sold", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).At(Anchor.Center, 0f, 40f, 260f, 90f);
+            Kit.Label(sold, "SOLD", Theme.ButtonText).Fill();
+            sell.imgDisable.Add(sold.entity);
         }
     }
 
