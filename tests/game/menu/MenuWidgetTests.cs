@@ -138,6 +138,25 @@ public sealed class MenuWidgetTests
         Assert.Equal(MathF.Atan2(MathF.Sin(MathF.PI / 4f), MathF.Cos(MathF.PI / 4f) * 0.5f) * 180f / MathF.PI, drawn, 3);
     }
 
+    [Fact]
+    public void The_icon_lookups_fall_back_where_their_tables_end()
+    {
+        using var host = new HeadlessHost();
+        var icons = new Entity(nameof(IconBuilder)).AddComponent<IconBuilder>();
+        Stillshot.Engine.Pictures.Sprite first = new(), second = new();
+        icons.keys = [first, second];
+        Assert.Same(first, icons.GetKeySprite(global::Menu.Shop.RewardType.NotDefinied));
+        Assert.Same(first, icons.GetKeySprite((global::Menu.Shop.RewardType)9));
+        Assert.Same(second, icons.GetKeySprite(global::Menu.Shop.RewardType.GoldChest));
+        Assert.Same(icons.nDef, icons.GetItemTypeImage(global::Menu.Inventory.RuneEffect.NotDefined));
+        Assert.Same(icons.previewOutlines[0], icons.GetPreviewItemOutline((global::Menu.Inventory.ItemType)7));
+        Assert.NotSame(icons.itemBG[0], icons.GetBGSprite(global::Menu.Inventory.ItemType.Epic));
+
+        host.ExpectError("Can't parse item type!");
+        Assert.Null(icons.GetBGSprite((global::Menu.Inventory.ItemType)7));
+        Assert.Equal(Stillshot.Engine.Maths.Color.White, icons.GetBGColor((global::Menu.Inventory.ItemType)7));
+    }
+
     private static Button Point(RectTransform content, float y)
     {
         var point = Kit.Node(content, "point").At(Anchor.Top, 0f, y, 80f, 80f);
