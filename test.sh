@@ -5,9 +5,9 @@ set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")"
 
 ARTIFACTS="${ARTIFACTS:-$PWD/artifacts/window-check}"
-WINDOW_PACKAGES=(xvfb xdotool imagemagick libgl1 libglx-mesa0 libgl1-mesa-dri
+WINDOW_PACKAGES=(xvfb xdotool imagemagick python3 libgl1 libglx-mesa0 libgl1-mesa-dri
     libx11-6 libx11-xcb1 libxcursor1 libxext6 libxi6 libxinerama1 libxrandr2 libxrender1)
-WINDOW_COMMANDS=(Xvfb xdotool import identify)
+WINDOW_COMMANDS=(Xvfb xdotool import identify python3)
 IN_CI="${CI:-false}"
 
 # The virtual screen, and what the game's window must be on it: 90 % of its height, at 1:2.
@@ -16,23 +16,28 @@ SCREEN_HEIGHT=1080
 WINDOW_WIDTH=486
 WINDOW_HEIGHT=972
 
-# The look's colours, and the test pattern's.
-BACKDROP=22305c
-BARS=141c3a
-OUTLINE=2a1f3d
-BALL_LIT=4aa3ff
-BALL_SHADE=3265d1
-PANEL=4aa3ff
-ORIGIN_MARK=62cf5a
-FAR_MARK=ff5468
-FINGER_DOWN=ffb02e
-FINGER_UP=fff1d0
-BACK_TALLY=c44bf0
-TEXT_TALLY=62cf5a
-# The start-up screen's guest button, left of its caption.
+# Colours of the start-up screen at points of a 486 x 972 window: the guest button's icon, the e-mail button, the
+# title's white letters, the full loading bar, and the night sky low down. Then the bars around the logical screen.
 GUEST_BUTTON=62cf5a
 GUEST_X=183
 GUEST_Y=484
+MAIL_BUTTON=4aa3ff
+MAIL_X=300
+MAIL_Y=560
+TITLE=fcfcfd
+TITLE_X=130
+TITLE_Y=335
+LOADING_BAR=ffb02e
+LOADING_X=243
+LOADING_Y=845
+SKY=18224a
+SKY_X=100
+SKY_Y=900
+BARS=141c3a
+# Where the battle's stick is pulled from, and how far.
+STICK_X=243
+STICK_Y=760
+STICK_PULL=90
 
 timings=()
 tests_line=""
@@ -167,13 +172,13 @@ read_geometry() {
 # One clear line and exit code 1, never a native crash, when the game cannot open its window.
 check_start_failures() {
     local exe=$1 status out
-    out=$(env -u DISPLAY -u WAYLAND_DISPLAY "$exe" --test-pattern --data-dir "$ARTIFACTS/data-nodisplay" 2>&1 >/dev/null) && status=0 || status=$?
+    out=$(env -u DISPLAY -u WAYLAND_DISPLAY "$exe" --data-dir "$ARTIFACTS/data-nodisplay" 2>&1 >/dev/null) && status=0 || status=$?
     if [ "$status" = 1 ] && grep -q "No display" <<<"$out"; then pass "no display: exit 1, \"$out\""; else fail "no display: exit $status, \"$out\""; fi
 
-    out=$(DISPLAY=:999 "$exe" --test-pattern --data-dir "$ARTIFACTS/data-baddisplay" 2>&1 >/dev/null) && status=0 || status=$?
+    out=$(DISPLAY=:999 "$exe" --data-dir "$ARTIFACTS/data-baddisplay" 2>&1 >/dev/null) && status=0 || status=$?
     if [ "$status" = 1 ] && grep -q "Could not open a window" <<<"$out"; then pass "unreachable display: exit 1"; else fail "unreachable display: exit $status, \"$out\""; fi
 
-    out=$(MESA_GL_VERSION_OVERRIDE=3.0 "$exe" --test-pattern --data-dir "$ARTIFACTS/data-oldgl" 2>&1 >/dev/null) && status=0 || status=$?
+    out=$(MESA_GL_VERSION_OVERRIDE=3.0 "$exe" --data-dir "$ARTIFACTS/data-oldgl" 2>&1 >/dev/null) && status=0 || status=$?
     out=$(grep -v '^ALSA' <<<"$out" || true)
     if [ "$status" = 1 ] && grep -q "OpenGL 3.3" <<<"$out"; then pass "OpenGL 3.0 only: exit 1, \"$out\""; else fail "OpenGL 3.0 only: exit $status, \"$out\""; fi
 }
@@ -227,6 +232,108 @@ cleanup() {
     [ -n "${xvfb_pid:-}" ] && kill "$xvfb_pid" 2>/dev/null || true
 }
 
+# place X Y: a point of the 486 x 972 layout, where it is in the window as it is now (letterboxed at 1:2).
+place() {
+    read -r px py < <(awk -v x="$1" -v y="$2" -v w="$geo_WIDTH" -v h="$geo_HEIGHT" -v lw="$WINDOW_WIDTH" -v lh="$WINDOW_HEIGHT" 'BEGIN {
+        s = w / lw < h / lh ? w / lw : h / lh
+        printf "%d %d\n", (w - lw * s) / 2 + x * s + 0.5, (h - lh * s) / 2 + y * s + 0.5 }')
+}
+
+# tap X Y: a press and release at a point of the layout, held long enough for a frame to see it.
+tap() {
+    place "$1" "$2"
+    xdotool mousemove --window "$window" "$px" "$py"
+    xdotool mousedown 1
+    sleep 0.15
+    xdotool mouseup 1
+}
+
+# wait_for FILE TRIES TEST...: screenshots into FILE every 0.2 s until the test passes on it; false if it never does.
+wait_for() {
+    local file=$1 tries=$2
+    shift 2
+    for _ in $(seq "$tries"); do
+        import -window root "$file"
+        "$@" "$file" && return 0
+        sleep 0.2
+    done
+    return 1
+}
+
+shows_colour() { # X Y COLOUR FILE
+    near "$(pixel "$4" $(($1 + win_x)) $(($2 + win_y)))" "$3"
+}
+
+shows_start_screen() { shows_colour "$GUEST_X" "$GUEST_Y" "$GUEST_BUTTON" "$1"; }
+
+not_start_screen() { ! shows_start_screen "$1"; }
+
+# A battle on screen: no part of the start-up or loading screen, and not the black cover that map changes happen
+# behind.
+shows_battle() {
+    local lit
+    lit=$(convert "$1" -crop "${geo_WIDTH}x${geo_HEIGHT}+${win_x}+${win_y}" -colorspace gray -format '%[fx:int(mean*1000)]' info:)
+    ! shows_start_screen "$1" && ! shows_colour "$TITLE_X" "$TITLE_Y" "$TITLE" "$1" && [ "$lit" -gt 80 ]
+}
+
+# How many pixels differ between two screenshots in a square of the window around a point.
+changed_near() { # FILE FILE X Y
+    local area="120x120+$(($3 + win_x - 60))+$(($4 + win_y - 60))"
+    convert "$1" -crop "$area" +repage "$ARTIFACTS/near-a.png"
+    convert "$2" -crop "$area" +repage "$ARTIFACTS/near-b.png"
+    compare -metric AE -fuzz 5% "$ARTIFACTS/near-a.png" "$ARTIFACTS/near-b.png" null: 2>&1 || true
+}
+
+# The accounts in a data folder, as "COUNT UID...", read beside a game that may still hold it.
+accounts() {
+    python3 - "$1/stillshot.db" <<'PYTHON'
+import sqlite3, sys
+db = sqlite3.connect(f"file:{sys.argv[1]}?mode=ro", uri=True)
+uids = [row[0] for row in db.execute("select uid from accounts order by uid")]
+print(len(uids), *uids)
+PYTHON
+}
+
+# launch DATA SHOT: starts the game on a data folder and waits for its window; false if none appears.
+launch() {
+    "$exe" --data-dir "$1" >"$ARTIFACTS/$2.out" 2>"$ARTIFACTS/$2.err" &
+    app_pid=$!
+    window=$(timeout 30 xdotool search --sync --onlyvisible --name '^Stillshot$' | head -1) || true
+    [ -n "$window" ] || { fail "no window appeared"; cat "$ARTIFACTS/$2.err"; return 1; }
+    read_geometry
+}
+
+# check_log DATA WHAT: the last launch's part of the log has run frames and holds no error.
+check_log() {
+    local log="$1/stillshot.log" part="$ARTIFACTS/last-launch.log"
+    sed -n "$(grep -n ' starting; data in ' "$log" | tail -1 | cut -d: -f1),\$p" "$log" >"$part"
+    if grep -qE 'Quit after [1-9][0-9]* frames' "$part"; then pass "$2: $(grep -oE 'Quit after [0-9]+ frames' "$part")"; else fail "$2: no frames ran (see $log)"; fi
+    if grep -q ' ERROR ' "$part"; then fail "$2: errors in the log:"; grep ' ERROR ' "$part"; else pass "$2: no errors in the log"; fi
+}
+
+# The published folder, moved away from the build and started from another working directory, finds its assets and
+# shaders beside itself and reaches the start-up screen.
+check_published() {
+    local folder="$ARTIFACTS/published/stillshot" data="$ARTIFACTS/data-published"
+    dotnet publish -c Release desktop -nologo -v quiet -o "$ARTIFACTS/publish-out" >"$ARTIFACTS/publish.log" 2>&1 ||
+        { fail "dotnet publish failed (see $ARTIFACTS/publish.log)"; return; }
+    mkdir -p "$(dirname "$folder")"
+    mv "$ARTIFACTS/publish-out" "$folder"
+    (cd / && exec "$folder/stillshot" --data-dir "$data") >"$ARTIFACTS/published.out" 2>"$ARTIFACTS/published.err" &
+    app_pid=$!
+    window=$(timeout 30 xdotool search --sync --onlyvisible --name '^Stillshot$' | head -1) || true
+    [ -n "$window" ] || { fail "the published game opened no window"; cat "$ARTIFACTS/published.err"; return; }
+    read_geometry
+    if wait_for "$ARTIFACTS/published.png" 150 shows_start_screen; then
+        pass "the published folder, started from /, shows the start-up screen"
+    else
+        fail "the published folder did not reach the start-up screen (see $ARTIFACTS/published.png)"
+    fi
+    kill -TERM "$app_pid"
+    expect_exit "the published game was ended by SIGTERM"
+    check_log "$data" "published"
+}
+
 window_check() {
     ensure_window_packages || return 0
     local exe
@@ -247,110 +354,97 @@ window_check() {
 
     check_start_failures "$exe"
 
-    "$exe" --test-pattern --data-dir "$ARTIFACTS/data" >"$ARTIFACTS/app.out" 2>"$ARTIFACTS/app.err" &
-    app_pid=$!
-    window=$(timeout 30 xdotool search --sync --onlyvisible --name '^Stillshot$' | head -1) || true
-    if [ -z "$window" ]; then
-        fail "no window appeared"
-        cat "$ARTIFACTS/app.err"
-        return 1
-    fi
-    read_geometry
+    local data="$ARTIFACTS/data"
+    launch "$data" first || return 1
     if [ "$geo_WIDTH" = "$WINDOW_WIDTH" ] && [ "$geo_HEIGHT" = "$WINDOW_HEIGHT" ]; then
         pass "window is ${geo_WIDTH}x${geo_HEIGHT} on a ${SCREEN_WIDTH}x${SCREEN_HEIGHT} screen"
     else
         fail "window is ${geo_WIDTH}x${geo_HEIGHT}, expected ${WINDOW_WIDTH}x${WINDOW_HEIGHT}"
     fi
-    # The first frames take a moment in software.
-    for _ in $(seq 50); do
-        import -window root "$ARTIFACTS/start.png"
-        near "$(pixel "$ARTIFACTS/start.png" $((win_x + 400)) $((win_y + 600)))" "$BACKDROP" && break
-        sleep 0.2
-    done
-
-    # At 0.45 window pixels a logical pixel: the ball of radius 240 sits at (540, 1440), so (243, 324) here.
+    # Loading the designer data and the first frames take a moment in software.
+    wait_for "$ARTIFACTS/start.png" 150 shows_start_screen || true
     local shot
     shot=$(shoot start.png)
-    expect "$shot" 400 600 "$BACKDROP" "backdrop"
-    expect "$shot" 20 951 "$ORIGIN_MARK" "logical origin, bottom left"
-    expect "$shot" 465 20 "$FAR_MARK" "far corner, top right"
-    expect "$shot" 189 270 "$BALL_LIT" "ball, lit from the upper left"
-    expect "$shot" 335 324 "$BALL_SHADE" "ball, shaded side"
-    expect "$shot" 243 214 "$OUTLINE" "ball outline"
-    expect "$shot" 252 760 "$PANEL" "a sliced panel from the atlas, under the scene's text"
+    expect "$shot" "$GUEST_X" "$GUEST_Y" "$GUEST_BUTTON" "start-up screen: the guest button"
+    expect "$shot" "$MAIL_X" "$MAIL_Y" "$MAIL_BUTTON" "start-up screen: the e-mail button"
+    expect "$shot" "$TITLE_X" "$TITLE_Y" "$TITLE" "start-up screen: the title's letters"
+    expect "$shot" "$LOADING_X" "$LOADING_Y" "$LOADING_BAR" "start-up screen: the loading bar, full"
+    expect "$shot" "$SKY_X" "$SKY_Y" "$SKY" "start-up screen: the sky"
     import -window "$window" "$ARTIFACTS/window.png"
     local size
     size=$(identify -format '%wx%h' "$ARTIFACTS/window.png")
     if [ "$size" = "${WINDOW_WIDTH}x${WINDOW_HEIGHT}" ]; then pass "window screenshot is $size"; else fail "window screenshot is $size"; fi
 
-    xdotool mousemove --window "$window" 100 700 mousedown 1 sleep 0.2 mousemove --window "$window" 150 650
-    shot=$(shoot pressed.png)
-    expect "$shot" 150 650 "$FINGER_DOWN" "finger pressed and moved"
-    expect "$shot" 100 700 "$BACKDROP" "nothing left where the finger landed"
-    xdotool mouseup 1
-    shot=$(shoot released.png)
-    expect "$shot" 175 650 "$FINGER_UP" "finger released"
-
-    xdotool windowfocus --sync "$window" key Escape Escape a b BackSpace
-    shot=$(shoot keys.png)
+    xdotool windowfocus --sync "$window" key Escape Escape
+    shot=$(shoot back.png)
     if kill -0 "$app_pid" 2>/dev/null && xdotool search --onlyvisible --name '^Stillshot$' >/dev/null; then
         pass "Escape did not close the window"
     else
         fail "the window closed on Escape"
+        return 1
     fi
-    expect "$shot" 45 875 "$BACK_TALLY" "two back presses"
-    expect "$shot" 65 875 "$BACKDROP" "no third back press"
-    expect "$shot" 24 848 "$TEXT_TALLY" "typed 'ab', Backspace: one character"
-    expect "$shot" 45 848 "$BACKDROP" "no second character"
+    expect "$shot" "$GUEST_X" "$GUEST_Y" "$GUEST_BUTTON" "the start-up screen stays after Escape"
 
-    # Wider than 1:2: bars left and right. The press comes right after the resize and must map by the new size.
-    xdotool windowsize "$window" 800 900 mousemove --window "$window" 300 500 mousedown 1
-    shot=$(shoot resized.png)
-    xdotool mouseup 1
+    # Wider than 1:2: bars left and right. The guest button is pressed right after the resize, so the press must map
+    # by the new size to land on it.
+    xdotool windowsize "$window" 800 900
     read_geometry
     if [ "$geo_WIDTH" = 800 ] && [ "$geo_HEIGHT" = 900 ]; then pass "window resized to 800x900"; else fail "window is ${geo_WIDTH}x${geo_HEIGHT} after resizing"; fi
+    tap 243 483
+    shot=$(shoot resized.png)
     expect "$shot" 10 450 "$BARS" "left bar"
     expect "$shot" 790 450 "$BARS" "right bar"
-    expect "$shot" 193 881 "$ORIGIN_MARK" "logical origin after the resize"
-    expect "$shot" 300 500 "$FINGER_DOWN" "finger where pressed after the resize"
+    xdotool windowsize "$window" "$WINDOW_WIDTH" "$WINDOW_HEIGHT"
+    read_geometry
 
-    if command -v python3 >/dev/null; then
-        close_window "$window"
-        expect_exit "closed by its close button"
+    if wait_for "$ARTIFACTS/signed-in.png" 50 not_start_screen; then
+        pass "the press right after the resize landed on the guest button"
     else
-        echo "No python3 to press the close button with; ending the game by SIGTERM instead."
-        kill -TERM "$app_pid"
-        expect_exit "ended by SIGTERM"
+        fail "the guest button is still there after pressing it (see $ARTIFACTS/signed-in.png)"
     fi
+    # Signed in as a guest by that press, the first tutorial map opens.
+    if wait_for "$ARTIFACTS/battle.png" 150 shows_battle; then
+        pass "signed in as a guest by pointer; the first tutorial map shows"
+    else
+        fail "no battle after the guest button (see $ARTIFACTS/battle.png)"
+    fi
+    sleep 2
+    import -window root "$ARTIFACTS/battle-still.png"
+    # The stick floats to where the finger lands, and the hero walks while it is held.
+    place "$STICK_X" "$STICK_Y"
+    xdotool mousemove --window "$window" "$px" "$py" mousedown 1 sleep 0.2 mousemove --window "$window" "$px" $((py - STICK_PULL))
+    sleep 1.5
+    import -window root "$ARTIFACTS/battle-stick.png"
+    xdotool mouseup 1
+    local moved
+    moved=$(changed_near "$ARTIFACTS/battle-still.png" "$ARTIFACTS/battle-stick.png" "$STICK_X" "$STICK_Y")
+    if [ "${moved%%.*}" -gt 200 ]; then pass "the stick shows where pressed ($moved pixels changed)"; else fail "nothing shows where the stick was pressed ($moved pixels changed)"; fi
+    shoot battle-walked.png >/dev/null
 
-    local log="$ARTIFACTS/data/stillshot.log"
-    local gl
+    close_window "$window"
+    expect_exit "closed by its close button"
+    local log="$data/stillshot.log" gl
     gl=$(grep -oE 'OpenGL [0-9]+\.[0-9]+ context ready' "$log" || true)
     if [ -n "$gl" ]; then pass "$gl ($(grep -oE 'Renderer: .*' "$log" | head -1))"; else fail "no OpenGL context line in $log"; fi
-    if grep -qE 'Quit after [1-9][0-9]* frames' "$log"; then pass "$(grep -oE 'Quit after [0-9]+ frames' "$log")"; else fail "no frames ran (see $log)"; fi
-    if grep -q ' ERROR ' "$log"; then fail "errors in the log:"; grep ' ERROR ' "$log"; else pass "no errors in the log"; fi
+    check_log "$data" "first launch"
+    local account
+    account=$(accounts "$data")
+    if [ "${account%% *}" = 1 ]; then pass "one account after the first launch"; else fail "accounts after the first launch: $account"; fi
 
-    # The game itself, on everything the assets folder ships, up to the start-up screen's sign-in buttons. SIGTERM
-    # (and Ctrl+C's SIGINT) then quits it the same way as the close button.
-    "$exe" --data-dir "$ARTIFACTS/data-game" >/dev/null 2>&1 &
-    app_pid=$!
-    window=$(timeout 30 xdotool search --sync --onlyvisible --name '^Stillshot$' | head -1) || true
-    if [ -n "$window" ]; then
-        read_geometry
-        for _ in $(seq 75); do
-            import -window root "$ARTIFACTS/game.png"
-            near "$(pixel "$ARTIFACTS/game.png" $((win_x + GUEST_X)) $((win_y + GUEST_Y)))" "$GUEST_BUTTON" && break
-            sleep 0.2
-        done
-        expect "$ARTIFACTS/game.png" "$GUEST_X" "$GUEST_Y" "$GUEST_BUTTON" "the game's start-up screen offers the guest button"
-        kill -TERM "$app_pid"
-        expect_exit "ended by SIGTERM"
-        local game_log="$ARTIFACTS/data-game/stillshot.log"
-        grep -qE 'Quit after [0-9]+ frames' "$game_log" || fail "no quit line after SIGTERM"
-        if grep -q ' ERROR ' "$game_log"; then fail "errors in the game's log:"; grep ' ERROR ' "$game_log"; fi
+    # The next launch on the same data signs the same guest in again, with no button to press. SIGTERM (and Ctrl+C's
+    # SIGINT) then quits the same way as the close button.
+    launch "$data" second || return 1
+    if wait_for "$ARTIFACTS/again.png" 150 shows_battle; then
+        pass "the next launch goes straight back into the game"
     else
-        fail "no window for the game"
+        fail "the next launch did not come back into the game (see $ARTIFACTS/again.png)"
     fi
+    kill -TERM "$app_pid"
+    expect_exit "ended by SIGTERM"
+    check_log "$data" "second launch"
+    if [ "$(accounts "$data")" = "$account" ]; then pass "the same account after the next launch"; else fail "accounts were '$account', now '$(accounts "$data")'"; fi
+
+    check_published
 
     echo "Screenshots and the game's log: $ARTIFACTS"
     [ "$failures" = 0 ] || { echo "$failures window checks failed."; return 1; }

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Stillshot.Desktop.Audio;
-using Stillshot.Desktop.Graphics;
 using Stillshot.Desktop.Rendering;
 using Stillshot.Desktop.Startup;
 using Stillshot.Desktop.Window;
@@ -86,22 +85,16 @@ internal static class Program
         try
         {
             var host = new Host { UrlOpener = OpenUrl };
-            using var game = options.TestPattern ? null : StartGame(host, dataDir);
-            if (options.TestPattern)
-            {
-                host.AddScene(0, TestScene.Name, _ => TestScene.Build());
-                host.LoadScene(0);
-            }
+            using var game = StartGame(host, dataDir);
             using var window = GameWindow.Open(log);
             using var shaders = ShaderSet.Load(HostPaths.Shaders);
             using var painter = new FramePainter(shaders);
             using var sound = window.HasAudio ? new SoundPlayer() : null;
-            var pattern = options.TestPattern ? new TestPattern() : null;
             var loop = new DesktopLoop();
             // Ctrl+C in a terminal, or the session ending, quits the same way as the close button.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Quit(context, loop));
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Quit(context, loop));
-            loop.Run(host, painter, sound, pattern);
+            loop.Run(host, painter, sound);
             log.Info($"Quit after {loop.Frames} frames.");
         }
         finally

@@ -42,8 +42,7 @@ internal sealed class FramePainter : IDisposable
         return fitted.IsEmpty ? 0f : (float)fitted.Width / Letterbox.LogicalWidth;
     }
 
-    /// <param name="overlay">Drawn over the game, for the window check; usually null.</param>
-    public void Paint(DrawList list, Atlas atlas, TestPattern? overlay)
+    public void Paint(DrawList list, Atlas atlas)
     {
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
@@ -59,7 +58,6 @@ internal sealed class FramePainter : IDisposable
             Rlgl.ClearScreenBuffers();
             pages.Update(atlas);
             PaintList(list);
-            overlay?.Draw(this);
             UseLogicalProjection();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
@@ -70,7 +68,7 @@ internal sealed class FramePainter : IDisposable
     }
 
     /// <summary>Draws every pass of a list; the frame must have begun.</summary>
-    public void PaintList(DrawList list)
+    private void PaintList(DrawList list)
     {
         Rlgl.DrawRenderBatchActive();
         quads.Upload(list);
@@ -83,7 +81,7 @@ internal sealed class FramePainter : IDisposable
 
     /// <summary>Flushes what was drawn so far and goes on flat in logical pixels, origin bottom left, for the library's
     /// own shapes.</summary>
-    public void UseLogicalProjection()
+    private void UseLogicalProjection()
     {
         Rlgl.DrawRenderBatchActive();
         Area(box.Screen);

@@ -1,15 +1,13 @@
 namespace Stillshot.Desktop.Startup;
 
 /// <summary>The command line of the executable: where the data lives, or a request for help or the version.</summary>
-internal sealed record LaunchOptions(string? DataDir, bool ShowHelp, bool ShowVersion, bool TestPattern = false)
+internal sealed record LaunchOptions(string? DataDir, bool ShowHelp, bool ShowVersion)
 {
     public const string Usage = """
         Usage: stillshot [options]
 
         Options:
           --data-dir DIR   keep the saves and the log in DIR
-          --test-pattern   show a scene of every kind of drawing under a test pattern,
-                           instead of the game, for the window check
           --help           show this help and exit
           --version        show the version and exit
         """;
@@ -20,7 +18,6 @@ internal sealed record LaunchOptions(string? DataDir, bool ShowHelp, bool ShowVe
         string? dataDir = null;
         var help = false;
         var version = false;
-        var pattern = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -31,9 +28,6 @@ internal sealed record LaunchOptions(string? DataDir, bool ShowHelp, bool ShowVe
                     continue;
                 case "--version":
                     version = true;
-                    continue;
-                case "--test-pattern":
-                    pattern = true;
                     continue;
                 case "--data-dir":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
@@ -54,6 +48,6 @@ internal sealed record LaunchOptions(string? DataDir, bool ShowHelp, bool ShowVe
             return null;
         }
         error = null;
-        return new LaunchOptions(dataDir, help, version, pattern);
+        return new LaunchOptions(dataDir, help, version);
     }
 }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Stillshot.Desktop.Audio;
-using Stillshot.Desktop.Graphics;
 using Stillshot.Desktop.Rendering;
 using Stillshot.Engine.Hosting;
 
@@ -25,9 +24,8 @@ internal sealed class DesktopLoop
     /// <summary>Asks the loop to end as if the window were closed; safe from any thread (a signal handler).</summary>
     public void RequestQuit() => quitRequested = true;
 
-    /// <param name="pattern">Drawn over the game, for the window check; usually null.</param>
     /// <param name="sound">Plays what the frames ask for; null without an audio device.</param>
-    public void Run(Host host, FramePainter painter, SoundPlayer? sound, TestPattern? pattern)
+    public void Run(Host host, FramePainter painter, SoundPlayer? sound)
     {
         var pacer = new FramePacer(host.FrameRate, Stopwatch.Frequency);
         var input = new InputReader();
@@ -81,12 +79,11 @@ internal sealed class DesktopLoop
                 host.Step();
                 Frames++;
                 sound?.Play(host.Sounds);
-                pattern?.Observe(host.Pointer);
             }
             if (frames > 0)
             {
                 // Drawing ends with the library's own input poll.
-                painter.Paint(host.DrawList, host.Render.Atlas, pattern);
+                painter.Paint(host.DrawList, host.Render.Atlas);
                 continue;
             }
             var wait = TimeSpan.FromSeconds((double)pacer.TicksUntilNextFrame / Stopwatch.Frequency);

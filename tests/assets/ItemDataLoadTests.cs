@@ -11,7 +11,7 @@ public sealed class ItemDataLoadTests
     public void Equipment_and_materials_load_with_their_level_one_stats()
     {
         using var h = new HeadlessHost();
-        var assets = ShippedData.Load("items", "combat", "units", "sounds");
+        var assets = ShippedData.Load("items", "menu", "combat", "units", "sounds");
         var harpoon = assets.Get<EquipItemData>("Weapon_Harpoon_Rare");
         Assert.Equal(Menu.Inventory.ItemType.Rare, harpoon.itemType);
         Assert.Equal(20, harpoon.DefaultStats[0].Value);

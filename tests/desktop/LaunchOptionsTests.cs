@@ -11,13 +11,13 @@ public sealed class LaunchOptionsTests
     [InlineData("--data-dir|a|--data-dir|b", "b", false, false)]
     [InlineData("--help", null, true, false)]
     [InlineData("-h|--version", null, true, true)]
-    [InlineData("--test-pattern|--data-dir|d", "d", false, false, true)]
-    public void Arguments_are_read(string joined, string? dataDir, bool help, bool version, bool pattern = false)
+    [InlineData("--version|--data-dir|d", "d", false, true)]
+    public void Arguments_are_read(string joined, string? dataDir, bool help, bool version)
     {
         var options = LaunchOptions.Parse(Split(joined), out var error);
 
         Assert.Null(error);
-        Assert.Equal(new LaunchOptions(dataDir, help, version, pattern), options);
+        Assert.Equal(new LaunchOptions(dataDir, help, version), options);
     }
 
     [Theory]

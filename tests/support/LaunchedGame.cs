@@ -5,26 +5,11 @@ using Stillshot.Game;
 namespace Stillshot.Tests.Support;
 
 /// <summary>The whole game launched on a headless host as the desktop launches it, on a data folder that outlives
-/// each launch, so that a test can quit and launch again as a player would. Its designer data is the shipped
-/// economy, items and service settings, with the two worlds defined here.</summary>
+/// each launch, so that a test can quit and launch again as a player would, on the shipped designer data.</summary>
 public sealed class LaunchedGame : IDisposable
 {
     // Password hashing runs on other threads: a frame loop waits for it by the wall clock, never by a frame count.
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
-    private static readonly string[] ShippedFiles =
-    [
-        "config/services.json", "config/remote_config.json", "config/game_data.yaml", "config/item_database.yaml", "config/locale.yaml",
-    ];
-
-    private const string Worlds = """
-        Atlantis:
-          type: WorldInfo
-          WorldID: Atlantis
-        Meadow:
-          type: WorldInfo
-          WorldID: Meadow
-        """;
 
     private readonly TempFolder folder = new();
     private readonly string assets;
@@ -35,8 +20,7 @@ public sealed class LaunchedGame : IDisposable
     public LaunchedGame()
     {
         assets = Path.Combine(folder.Path, "assets");
-        ShippedAssets.CopyTo(assets, [.. ShippedFiles, .. ShippedAssets.Items]);
-        File.WriteAllText(Path.Combine(assets, "config", "worlds.yaml"), Worlds);
+        ShippedAssets.CopyAll(assets);
         Launch();
     }
 

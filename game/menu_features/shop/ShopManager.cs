@@ -17,6 +17,8 @@ public sealed class ShopManager : Singleton<ShopManager>
     /// <summary>Ordered by chest kind: normal, gold, legendary, epic.</summary>
     public BuyButtonChest[] chestButtons = [];
 
+    public BuyNewItemManager? buyNewItemManager;
+
     public Reward? reward;
     public List<NewItem> itemsList = [];
     public List<ChestMaterial> materialsList = [];
@@ -24,6 +26,8 @@ public sealed class ShopManager : Singleton<ShopManager>
     public float curChestCost;
 
     public ChestData? ChestData => chestData;
+
+    public BuyNewItemManager? BuyNewItemMan => buyNewItemManager;
 
     public List<NewItem> Items => itemsList;
 
@@ -71,6 +75,8 @@ public sealed class ShopManager : Singleton<ShopManager>
         rewardWindow = MenuWindowManager.Instance.OpenWindow<RewardWindow>(false, WindowBGPos.overAll, true) as RewardWindow;
         rewardWindow?.Init(contents, LastRoll);
     }
+
+    protected override void OnCreate() => buyNewItemManager ??= entity.GetComponent<BuyNewItemManager>();
 
     /// <summary>Fills the current chest's candidates: one per item kind and rarity, rarest entry first.</summary>
     public void SelectRewardItems()

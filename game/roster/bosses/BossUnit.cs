@@ -51,12 +51,13 @@ public abstract class BossUnit : EnemyUnit
     }
 
     /// <summary>Starts an attack routine that ends with the boss's life.</summary>
-    protected void RunAttack(IEnumerator attack)
+    protected Routine? RunAttack(IEnumerator attack)
     {
         attacks.RemoveAll(r => !r.IsRunning);
         var routine = StartRoutine(attack);
         if (routine is { IsRunning: true })
             attacks.Add(routine);
+        return routine;
     }
 
     /// <summary>Plays a special clip, the basic weapon held back, and waits for its events. Answers the clip's ticket,

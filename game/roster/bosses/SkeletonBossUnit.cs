@@ -18,8 +18,7 @@ public sealed class SkeletonBossUnit : BossUnit
     private const int SpinAnim = 5;
     private const int SummonAnim = 6;
     private const float Beat = 0.25f;
-    private const float SegmentTime = 0.2f;
-    private const float LineJitter = 0.75f;
+    private const float SegmentLife = 1f;
     private const uint LevelMask = 1u << (int)Constants.Layers.Level;
 
     public Entity? SpawnerPrefab;
@@ -45,7 +44,9 @@ public sealed class SkeletonBossUnit : BossUnit
     public float SpinAttackCooldown = 6f;
 
     /// <summary>One power attack strikes the hero once, whichever crack comes first.</summary>
-    [NotCopied] public bool playerHitByAttack;
+    [NotCopied] private GroundCrack.Strike strike = new();
+
+    public bool playerHitByAttack => strike.hit;
 
     public override void OnInit()
     {
@@ -72,7 +73,7 @@ public sealed class SkeletonBossUnit : BossUnit
         Hold(PowerAnim);
         FaceTarget();
         yield return GameCore.utils.yields.WaitFor(0.4f);
-        playerHitByAttack = false;
+        strike = new GroundCrack.Strike();
         var start = position + transform.forward;
         var n = Power_AttackLinesCount;
         var s = Power_AttackLinesSpread;
@@ -86,46 +87,10 @@ public sealed class SkeletonBossUnit : BossUnit
         yield return Cooldown(PowerAttackCooldown, PowerAttack());
     }
 
-    /// <summary>One crack: segments of one to one and a quarter units, each wandering a little to the side, until it
-    /// strikes the hero, leaves the arena or runs out of segments.</summary>
-    public IEnumerator PowerAttackLine(Vector3 start, Vector3 direction)
-    {
-        var p = start + Vector3.UnitY * 0.15f;
-        var player = GameCore.battle.units.mainPlayerRef;
-        var side = Vector3.Cross(direction, Vector3.UnitY);
-        var jitter = side * Host.Current.Random.Range(-LineJitter, LineJitter);
-        var facing = Vector3.Normalize(direction + jitter);
-        var map = GameCore.battle.map.CurrentMap;
-        var damage = stats.GetStatValue(Stats.Damage) * PowerAttackDmgMulti;
-        for (var made = 1; ; made++)
-        {
-            var segment = GameCore.utils.objects.GetOrCreateObject(PowerAttackCollisionEffect).transform;
-            segment.position = p;
-            segment.LookAt(p + facing);
-            segment.localScale = new Vector3(1f, 1f, 0f);
-            segment.entity.GetComponent<DelayedObjectDestroyer>()?.InitScale(1f, 0.1f, new Vector3(0f, 0f, 1f));
-            p += direction + jitter;
-            for (var e = 0f; e < SegmentTime; e += Time.deltaTime)
-            {
-                segment.localScale = new Vector3(1f, 1f, e / SegmentTime);
-                yield return null;
-            }
-            segment.localScale = Vector3.One;
-            if (!playerHitByAttack && player != null && Vector3.Distance(p, player.position) <= Power_AttackLinesSplash)
-            {
-                player.TakeDamage(this, damage, DamageType.Default, false);
-                playerHitByAttack = true;
-                break;
-            }
-            jitter = side * Host.Current.Random.Range(-LineJitter, LineJitter);
-            facing = Vector3.Normalize(direction + jitter);
-            if (map == null || !map.IsInsideMap(p, 0, 1) || made >= Power_CollisionsCount)
-                break;
-        }
-        var end = GameCore.utils.objects.GetOrCreateObject(PowerAttackFinishEffect);
-        end.transform.position = p;
-        end.GetComponent<BulletCollisionEffectDestroyer>()?.Init();
-    }
+    /// <summary>One crack of the slam.</summary>
+    public IEnumerator PowerAttackLine(Vector3 start, Vector3 direction) =>
+        GroundCrack.Run(this, strike, start, direction, PowerAttackCollisionEffect, PowerAttackFinishEffect, Power_CollisionsCount,
+            Power_AttackLinesSplash, stats.GetStatValue(Stats.Damage) * PowerAttackDmgMulti, SegmentLife);
 
     public IEnumerator SpinAttack()
     {

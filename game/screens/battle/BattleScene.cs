@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Engine.Assets;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
@@ -26,8 +27,8 @@ public static class BattleScene
     private const int WindowsOrder = 10;
     private const int FaderOrder = 20;
 
-    /// <summary>The battle scene as the game loads it.</summary>
-    public static void Build(SceneGraph scene) => BuildStage(scene);
+    /// <summary>The battle scene as the game loads it: the stage with the driver of the run on its world holder.</summary>
+    public static void Build(SceneGraph scene) => BuildStage(scene).AddComponent<WorldComponent>();
 
     /// <summary>Everything of the battle but the run that plays on it: a map can be built under the returned world
     /// holder and every window opened.</summary>
@@ -72,11 +73,12 @@ public static class BattleScene
         var canvas = Canvas(UiBattle.HealthBarsCanvasTag, HealthBarsOrder);
         canvas.entity.GetComponent<Raycaster>()!.enabled = false;
         var bars = canvas.entity.AddComponent<BattleHealthUI>();
-        bars.OnHitTextPrefab = HitNumber();
+        bars.OnHitTextPrefab = LoadedAssets.First<BattleSceneArt>()?.hitNumber ?? HitNumber();
         bars.DamagePopupHolder = Kit.Node(canvas, "hit numbers");
     }
 
-    /// <summary>The floating number of a hit: heavy white words with the dark outline, coloured by the popup.</summary>
+    /// <summary>The floating number of a hit when the designer data names none: heavy white words with the dark
+    /// outline, coloured by the popup.</summary>
     private static Entity HitNumber()
     {
         var template = Entity.CreateTemplate(BattleHealthUI.HitTextKey, rect: true);

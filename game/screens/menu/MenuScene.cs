@@ -61,8 +61,9 @@ public static class MenuScene
         var map = MapPage.Build(pager.Page(MenuButtonsCtrl.MapPage));
         var inventory = HeroPage.Build(pager.Page(MenuButtonsCtrl.HeroPage), pager.controller);
         ShopPage.Build(pager.Page(MenuButtonsCtrl.ShopPage), windows, root);
+        QuestsView.Build(pager.Page(MenuButtonsCtrl.MapPage), windows, root);
         TalentsPage.Build(pager.Page(MenuButtonsCtrl.TalentsPage), windows, root);
-        MenuPages.Placeholder(pager.Page(MenuButtonsCtrl.TalentsPage + 1), "Monster book", "Every monster you beat");
+        BookPage.Build(pager.Page(MenuButtonsCtrl.TalentsPage + 1), pager.controller.buttons[MenuButtonsCtrl.TalentsPage + 1]);
         windows.worldMenu = pager.Page(MenuButtonsCtrl.MapPage).entity.GetComponent<Stillshot.Engine.Ui.Canvas>();
         MenuTutorialProps.Build(root, pager, map.activeButt!.GetComponent<KitButton>()!, inventory.equipButt!, map);
 

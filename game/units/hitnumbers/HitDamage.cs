@@ -14,7 +14,6 @@ public sealed class HitDamage : Component
 {
     public const string DodgeText = "Dodge";
 
-
     private static readonly Vector3 GrownScale = new(1.5f, 1.5f, 1f);
     private static readonly Vector3 GoneScale = new(0f, 0f, 1f);
 

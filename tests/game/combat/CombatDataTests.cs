@@ -91,6 +91,23 @@ public sealed class CombatDataTests : IDisposable
     }
 
     [Fact]
+    public void Every_shooter_whose_shot_lands_hurts_through_a_splash()
+    {
+        // A lobbed, falling or bomb shot that lands beside a unit reaches it only through the shooter's splash.
+        var all = Stillshot.Tests.Assets.ShippedData.Load("units", "roster", "combat", "items", "menu", "sounds");
+        var shooters = all.All<AShootingUnit>();
+        Assert.Contains(shooters, u => u is PlayerUnit);
+        foreach (var unit in shooters)
+        {
+            var shot = unit.weapon?.GetComponent<AWeapon>()?.BulletPrefab?.GetComponent<ABullet>();
+            if (shot is not (ParabolaBulletComponent or TopDownBulletComponent or BulletBombComponent))
+                continue;
+            var splash = unit.GetComponent<StatsComponent>()!.basicStats.Where(p => p.Stat == Constants.Units.Stats.SplashRadius);
+            Assert.True(splash.Sum(p => p.Value) > 0f, $"{unit.entity.name} fires {shot.entity.name} without a splash");
+        }
+    }
+
+    [Fact]
     public void Pick_ups_and_chests_have_their_kinds_and_the_tables_hold_only_what_they_may()
     {
         var drops = assets.All<ADrop>();

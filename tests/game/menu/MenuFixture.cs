@@ -9,7 +9,7 @@ namespace Stillshot.Tests.Game.Menu;
 public sealed class MenuFixture : IDisposable
 {
     // Designer data of the battle that the menu does not need and that names what is not drawn yet.
-    private static readonly string[] Unfinished = ["config/tutorial.yaml"];
+    private static readonly string[] Unfinished = [];
 
     private const int BlankScene = 9;
 

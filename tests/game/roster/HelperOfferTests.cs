@@ -17,7 +17,7 @@ public sealed class HelperOfferTests : IDisposable
 {
     private static readonly Vector3 HeroAt = new(0f, 0f, 403f);
     private static readonly Vector3 HelperAt = new(0f, 0f, 407f);
-    private static readonly AssetDatabase Db = ShippedData.Load("units", "roster", "combat", "items", "sounds");
+    private static readonly AssetDatabase Db = ShippedData.Load("units", "roster", "combat", "items", "menu", "sounds");
     private readonly UnitsFixture f = new();
     private readonly PlayerUnit hero;
 

@@ -14,7 +14,7 @@ namespace Stillshot.Tests.Game.Roster;
 public sealed class RosterFightTests : IDisposable
 {
     private static readonly Vector3 HeroAt = new(0f, 0f, 403f);
-    private static readonly AssetDatabase Db = ShippedData.Load("units", "roster", "combat", "items", "sounds");
+    private static readonly AssetDatabase Db = ShippedData.Load("units", "roster", "combat", "items", "menu", "sounds");
     private readonly UnitsFixture f = new();
 
     public RosterFightTests()
@@ -41,6 +41,22 @@ public sealed class RosterFightTests : IDisposable
         { "Jellyfish", 3f, 8f },
         { "Blowfish", 4f, 8f },
         { "Boss_Skeleton", 4f, 8f },
+        { "Porcupine", 4f, 6f },
+        { "Bumblebee", 4f, 6f },
+        { "Snail", 5f, 8f },
+        { "Ostrich", 5f, 6f },
+        { "Butterfly", 5f, 6f },
+        { "Rhinoceros", 5f, 8f },
+        { "Onion", 1.5f, 6f },
+        { "Boss_Ent", 4f, 8f },
+        { "Boss_Fishman", 4f, 8f },
+        { "Boss_Ctulchu", 4f, 8f },
+        { "Boss_Anglerfish", 4f, 8f },
+        { "Boss_Butterfly", 4f, 8f },
+        { "Boss_Jellyfish", 4f, 8f },
+        { "Boss_Bumblebee", 4f, 8f },
+        { "Boss_Rabbit", 4f, 8f },
+        { "Boss_Onion", 4f, 8f },
     };
 
     private PlayerUnit StillHero()
@@ -116,5 +132,56 @@ public sealed class RosterFightTests : IDisposable
         Assert.True(Health(hero) < full);
         // Every attack is back in the pool or on its way there; none was lost.
         Assert.InRange(boss.ShootBoss_canUseAttack!.Count, 1, 3);
+    }
+
+    [Fact]
+    public void The_deep_one_roars_strikes_and_leaps_and_an_attack_cut_before_it_lands_still_comes_back()
+    {
+        var hero = StillHero();
+        var boss = f.Spawn(Db.Get<CtulhuBossUnit>("Boss_Fishman"), HeroAt + new Vector3(0f, 0f, 7f));
+        var full = Health(hero);
+        var seen = new HashSet<int>();
+        for (var t = 0f; t < 25f; t += 0.1f)
+        {
+            f.Seconds(0.1f);
+            seen.Add((int)boss.CurrentState);
+        }
+        Assert.Superset(new HashSet<int> { 4, 5, 6 }, seen);
+        Assert.True(Health(hero) < full);
+
+        // A clip cut as soon as it is drawn: its attack does nothing, and is back after its cooldown.
+        for (var frame = 0; frame < 1200 && (int)boss.CurrentState < 4; frame++)
+            f.Frames(1);
+        var kind = (CtulhuBossUnit.CtulhuAttacks)(int)boss.CurrentState;
+        boss.Animator_SetState(Animations.Idle, 1f);
+        f.Frames(2);
+        Assert.Null(boss.currentAttack);
+        Assert.True(boss.isThinking, "the boss was left without its AI");
+        Assert.DoesNotContain(kind, boss.ctulhu_canUseAttack.Keys);
+        boss.StopAI();
+        var hurt = Health(hero);
+        f.Seconds(7f);
+        Assert.Contains(kind, boss.ctulhu_canUseAttack.Keys);
+        Assert.Equal(hurt, Health(hero));
+    }
+
+    [Fact]
+    public void The_abyssal_angler_under_its_shield_takes_nothing_and_shocks_the_hero_at_its_side()
+    {
+        var hero = StillHero();
+        var boss = f.Spawn(Db.Get<AngelFishBossUnit>("Boss_Anglerfish"), HeroAt + new Vector3(0f, 0f, 1.2f));
+        for (var t = 0f; t < 20f && !boss.immortal; t += 0.05f)
+            f.Seconds(0.05f);
+        Assert.True(boss.immortal, "the shield never came up");
+        var health = Health(boss);
+        var before = Health(hero);
+        Assert.False(boss.TakeDamage(hero, 1e7f, DamageType.Default, false));
+        Assert.Equal(health, Health(boss));
+        boss.position = hero.position + new Vector3(0f, 0f, 1f);
+        f.Seconds(1f);
+        Assert.True(Health(hero) < before, "no shock");
+        f.Seconds(5f);
+        Assert.False(boss.immortal);
+        Assert.True(boss.TakeDamage(hero, 1e7f, DamageType.Default, false));
     }
 }

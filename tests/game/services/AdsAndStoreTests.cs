@@ -16,11 +16,16 @@ public sealed class AdsAndStoreTests : IDisposable
 
     public AdsAndStoreTests()
     {
+        Listen();
+        game.Host.Seconds(0.2f);
+    }
+
+    private void Listen()
+    {
         GameCore.events.Subscribe<GameEvents.Ads.Dismissed>(e => events.Add(e));
         GameCore.events.Subscribe<GameEvents.Purchases.Begin>(e => events.Add(e));
         GameCore.events.Subscribe<GameEvents.Purchases.Success>(e => events.Add(e));
         GameCore.events.Subscribe<GameEvents.Purchases.Failed>(e => events.Add(e));
-        game.Host.Seconds(0.2f);
     }
 
     public void Dispose() => game.Dispose();
@@ -63,6 +68,10 @@ public sealed class AdsAndStoreTests : IDisposable
         // Purchases are offered in the menu, so after a sign-in.
         game.Host.Host.Post(RemoteDataManager.Get().LogIn_Anonymus);
         game.Until(() => RemoteDataManager.Get().db.Initialized, "the sign-in");
+        // The first battle follows the sign-in, and its run starts on an empty event bus.
+        game.Until(() => game.Scene == GameScenes.Battle, "the first battle");
+        game.Frames(2);
+        Listen();
         var revenue = new RevenueRecorder();
         GameCore.analytics.AddAnalyticsSender(revenue);
         GameCore.config.gameData.SetHardCurrency(100);
