@@ -55,7 +55,7 @@ public sealed class MenuRulesTests
         // A stat whose grown value crosses 2 between rarities would read as a percentage on one item and as a flat
         // number on the next, so each stat stays on one side of the line for every item that has it.
         using var h = new HeadlessHost();
-        var assets = Stillshot.Tests.Assets.ShippedData.Load("items", "combat", "units", "sounds");
+        var assets = Stillshot.Tests.Assets.ShippedData.Load("items", "combat", "units", "sounds", "menu");
         var values = assets.All<Stillshot.Game.EquipItemData>()
             .SelectMany(e => e.DefaultStats.Where(s => s.Type != Constants.Units.StatTypes.Limited && s.Value > 0f).Select(s => (e.name, s.Stat, s.Value)))
             .GroupBy(v => v.Stat);
