@@ -44,6 +44,7 @@ public static class MenuScene
         layers[(int)WindowBGPos.overAll] = Kit.Node(root, "over all");
         var effects = Kit.Node(root, "EffectsHolder");
         effects.entity.name = "EffectsHolder";
+        new Entity(nameof(InputControl)).AddComponent<InputControl>().tapEffect = TapRipple.Build(effects);
 
         var windows = new Entity(nameof(MenuWindowManager)).AddComponent<MenuWindowManager>();
         windows.bgPoses = layers;
