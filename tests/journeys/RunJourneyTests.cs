@@ -6,8 +6,7 @@ using Stillshot.Tests.Support;
 namespace Stillshot.Tests.Journeys;
 
 /// <summary>A new player's runs, by the finger alone, on the shipped data: the sign-in, both lessons, stages with a
-/// skill choice and a choice of two gates, a pause, both ways back from death, the end of the run and its pay-out,
-/// and a second run in the same process.</summary>
+/// skill choice, the end of the run and its pay-out, and a second run in the same process with a pause.</summary>
 public sealed class RunJourneyTests : IDisposable
 {
     // The stick floats: a press anywhere low on the screen places it, and dragging from there walks.
@@ -84,6 +83,55 @@ public sealed class RunJourneyTests : IDisposable
 
     private sealed record RunLog(int skillsChosen, int gateChoices, string end);
 
+    /// <summary>One step along the shortest way over open ground to the far row below the gate (the left one of
+    /// two), and on into it from there.</summary>
+    private void WalkTowardsTheGate(bool twoGates)
+    {
+        var map = Driver.currentMap!;
+        var (x, y) = map.WorldToMapGrid(Hero.position);
+        var goal = map.width / 2 - (twoGates ? 3 : 0);
+        var goalX = map.MapGridToWorldCoords(goal, 0).X;
+        // Close enough below the gate: straight in, without stepping back and forth across a cell's edge.
+        var next = y == map.height - 1 && MathF.Abs(Hero.position.X - goalX) < 0.7f ? null : NextCell(map, x, y, goal);
+        var target = next is { } cell ? map.MapGridToWorldCoords(cell.x, cell.y) : Hero.position + Vector3.UnitZ * 3f;
+        var way = new Vector2(target.X - Hero.position.X, next is { } step && step.y == y ? 0f : target.Z - Hero.position.Z);
+        if (way.LengthSquared() < 0.01f)
+            way = Vector2.UnitY;
+        // Longer than a flick, which the stick takes for a dash.
+        Walk(way, next == null ? 0.6f : 0.3f);
+    }
+
+    /// <summary>The first cell of a shortest way over open ground to the goal cell of the far row; none when the
+    /// hero is there already or no way is open.</summary>
+    private static (int x, int y)? NextCell(LevelMapData map, int x, int y, int goal)
+    {
+        bool Open(int cx, int cy) => cx >= 0 && cy >= 0 && cx < map.width && cy < map.height
+            && map.cells[map.CalcCellIndex(cx, cy)].block is not (Constants.MapData.GroundBlock.Obstacle
+                or Constants.MapData.GroundBlock.Hole or Constants.MapData.GroundBlock.BoomBlock or Constants.MapData.GroundBlock.DamageTrigger);
+        var top = (goal, map.height - 1);
+        if ((x, y) == top)
+            return null;
+        var cameFrom = new Dictionary<(int, int), (int, int)> { [(x, y)] = (x, y) };
+        var queue = new Queue<(int x, int y)>([(x, y)]);
+        while (queue.Count > 0)
+        {
+            var at = queue.Dequeue();
+            if (at == top)
+            {
+                while (cameFrom[at] != (x, y))
+                    at = cameFrom[at];
+                return at;
+            }
+            foreach (var (dx, dy) in new[] { (0, 1), (1, 0), (-1, 0), (0, -1) })
+            {
+                var step = (at.x + dx, at.y + dy);
+                if (Open(step.Item1, step.Item2) && cameFrom.TryAdd(step, at))
+                    queue.Enqueue(step);
+            }
+        }
+        return null;
+    }
+
     /// <summary>Plays stage after stage as a player would, taking the first skill offered and the left of two gates,
     /// until a window of the hero's death is open.</summary>
     private RunLog PlayUntilTheRunEnds()
@@ -121,11 +169,7 @@ public sealed class RunJourneyTests : IDisposable
                 var twoGates = World.NextMapTypes.Count > 1;
                 if (twoGates)
                     choices.Add(World.currentMapLevel);
-                var from = Hero.position.Z;
-                Walk(twoGates ? new Vector2(-0.5f, 1f) : Vector2.UnitY, 0.6f);
-                // Blocked by a hole or a wall: step aside and try again.
-                if (Hero.Exists() && Hero.position.Z - from < 0.1f && Driver.mapSwitchingRoutine == null)
-                    Walk(new Vector2(side = -side, 0f), 0.8f);
+                WalkTowardsTheGate(twoGates);
             }
             else
             {
@@ -136,10 +180,7 @@ public sealed class RunJourneyTests : IDisposable
         }
         catch (Exception e)
         {
-            var before = Hero.position;
-            Walk(-Vector2.UnitY, 1f);
-            var after = Hero.position;
-            throw new Xunit.Sdk.XunitException($"moved {before} -> {after}, cleared {Driver.levelFinishedRoutine != null}, height {Driver.currentMap?.height}; " + $"{e.Message} At level {World.currentMapLevel} on {Driver.currentMap?.name}, hero at {Hero.position} with {Hero.entity.GetComponent<StatsComponent>()?.GetStatValue(Constants.Units.Stats.Health)}, alive {Driver.CheckAliveUnits()}, switching {Driver.mapSwitchingRoutine != null}, gates {string.Join(",", World.NextMapTypes)}, stick lands on {game.Host.Host.Ui.TopTargetAt(StickAt)?.entity.name}, skills {skills}, scale {Stillshot.Engine.Hosting.Time.timeScale}, ai {Hero.isActiveAndEnabled}, windows {GameCore.ui.battle.battleWindowsController!.isActiveWindow}/{GameCore.ui.battle.battleWindowsController!.windowsCount}");
+            throw new Xunit.Sdk.XunitException($"{e.Message} At level {World.currentMapLevel} on {Driver.currentMap?.name}, hero at {Hero.position} with {Hero.entity.GetComponent<StatsComponent>()?.GetStatValue(Constants.Units.Stats.Health)}, alive {Driver.CheckAliveUnits()}, switching {Driver.mapSwitchingRoutine != null}, gates {string.Join(",", World.NextMapTypes)}, stick lands on {game.Host.Host.Ui.TopTargetAt(StickAt)?.entity.name}, heroes {Entity.FindObjectsOfType<PlayerUnit>().Count} gone {!Hero.Exists()} driverHero {Driver.playerUnit == Hero}, skills {skills}, scale {Stillshot.Engine.Hosting.Time.timeScale}, ai {Hero.isActiveAndEnabled}, windows {GameCore.ui.battle.battleWindowsController!.isActiveWindow}/{GameCore.ui.battle.battleWindowsController!.windowsCount}");
         }
         return new RunLog(skills, choices.Count, end);
     }
@@ -159,6 +200,51 @@ public sealed class RunJourneyTests : IDisposable
         WaitForScene(GameScenes.Menu);
         model = GameCore.config.gameData;
         Assert.Equal((soft + coins, hard + crystals, exp + experience), (model.SoftCurrency, model.HardCurrency, model.AllExp));
+    }
+
+    /// <summary>Clears whatever the menu greets with, puts the gifted armour and weapon on when asked, and plays.</summary>
+    private void LeaveTheMenuForARun(bool equipGifts)
+    {
+        game.Host.Seconds(2f);
+        while (game.Shows("button Collect"))
+            TapWhenSettled("button Collect");
+        if (equipGifts)
+        {
+            TapWhenSettled("tab Hero");
+            foreach (var slot in new[] { Menu.Inventory.EquipType.Armor, Menu.Inventory.EquipType.Weapon })
+            {
+                var tile = Menu.Inventory.StorageManager.Instance.EquipTiles.First(t => t.data!.equipType == slot);
+                game.Host.Tap(tile.entity.rectTransform!);
+                game.Host.Seconds(0.3f);
+                game.Host.Tap(Menu.Inventory.InventoryManager.Instance.equipButt!.entity.rectTransform!);
+                game.Host.Seconds(0.3f);
+            }
+        }
+        TapWhenSettled("tab Map");
+        TapWhenSettled("button Play");
+        WaitForScene(GameScenes.Battle);
+        game.Host.Seconds(2f);
+        // A run from the menu may open on a skill to choose.
+        if (Open("skill choice"))
+            TapWhenSettled("reel");
+    }
+
+    /// <summary>The pause button stops the fight under its window; Resume lets it go on.</summary>
+    private void PauseAndResume()
+    {
+        var pause = Entity.FindObjectOfType<BattleInfoUI>()!.entity.GetComponentsInChildren<KitButton>()
+            .First(b => b.entity.name.Contains("pause", StringComparison.OrdinalIgnoreCase));
+        game.Host.Tap(pause.entity.rectTransform!);
+        game.Host.Seconds(1f);
+        Assert.True(Open("pause"));
+        Assert.Equal(0f, Stillshot.Engine.Hosting.Time.timeScale);
+        var at = Hero.position;
+        Walk(Vector2.UnitX, 0.5f);
+        Assert.Equal(at, Hero.position);
+        game.Tap("button " + BattleWindows.Resume);
+        game.Host.Seconds(1f);
+        Assert.False(Open("pause"));
+        Assert.Equal(1f, Stillshot.Engine.Hosting.Time.timeScale);
     }
 
     [Fact]
@@ -182,5 +268,10 @@ public sealed class RunJourneyTests : IDisposable
         Assert.True(first.skillsChosen >= 1, $"{first}");
         Assert.Equal("end of run", first.end);
         CollectThePayOut();
+
+        // The menu's lesson puts the gifts on, and Play opens the next run in the same process.
+        LeaveTheMenuForARun(equipGifts: true);
+        PauseAndResume();
+        Assert.True(Hero.Exists() && Hero.isActiveAndEnabled, "The second run has no hero of its own.");
     }
 }
