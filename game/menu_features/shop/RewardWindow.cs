@@ -146,6 +146,8 @@ public sealed class RewardWindow : MenuWindow
 
     public void BtnCloseWindow()
     {
+        if (ShopManager.IsAlive)
+            ShopManager.Instance.TopUpSellOffers();
         StopAllRoutines();
         spawnItemsCS?.StopAllRoutines();
         isPresed = false;

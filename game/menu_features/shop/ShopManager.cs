@@ -17,6 +17,9 @@ public sealed class ShopManager : Singleton<ShopManager>
     /// <summary>Ordered by chest kind: normal, gold, legendary, epic.</summary>
     public BuyButtonChest[] chestButtons = [];
 
+    public BuyNewItemManager? buyNewItemManager;
+    public ExchangeItemsManager? exchangeItems;
+
     public Reward? reward;
     public List<NewItem> itemsList = [];
     public List<ChestMaterial> materialsList = [];
@@ -24,6 +27,19 @@ public sealed class ShopManager : Singleton<ShopManager>
     public float curChestCost;
 
     public ChestData? ChestData => chestData;
+
+    public BuyNewItemManager? BuyNewItemMan => buyNewItemManager;
+
+    public ExchangeItemsManager? ExchangeItemsMan => exchangeItems;
+
+    /// <summary>New items have arrived: the sell offers may fill their empty slots.</summary>
+    public void TopUpSellOffers()
+    {
+        if (exchangeItems == null)
+            return;
+        exchangeItems.AddNewItem(exchangeItems.ShownSlots);
+        exchangeItems.CheakIsExhangeEmpty();
+    }
 
     public List<NewItem> Items => itemsList;
 
@@ -70,6 +86,12 @@ public sealed class ShopManager : Singleton<ShopManager>
         LastRoll.Grant();
         rewardWindow = MenuWindowManager.Instance.OpenWindow<RewardWindow>(false, WindowBGPos.overAll, true) as RewardWindow;
         rewardWindow?.Init(contents, LastRoll);
+    }
+
+    protected override void OnCreate()
+    {
+        buyNewItemManager ??= entity.GetComponent<BuyNewItemManager>();
+        exchangeItems ??= entity.GetComponent<ExchangeItemsManager>();
     }
 
     /// <summary>Fills the current chest's candidates: one per item kind and rarity, rarest entry first.</summary>

@@ -7,7 +7,7 @@ namespace Stillshot.Game;
 
 /// <summary>Bounces along straight lines off the level's walls, and charges at an enemy that comes close.</summary>
 /// <remarks>It answers attack whenever it has a target, so in a brain's idle slot it hands over at once.</remarks>
-public sealed class StupidPatrolState : AAIState
+public class StupidPatrolState : AAIState
 {
     private const float RayHeight = 0.5f;
     private const float WallGap = 0.25f;
@@ -44,7 +44,7 @@ public sealed class StupidPatrolState : AAIState
 
     public override void Activate(Soldier avatar, ref BrainsData data)
     {
-        data.target = ClosestEnemy(avatar);
+        data.target = FindTarget(avatar);
         var direction = data.destination != Vector3.Zero ? data.destination : RandomDiagonal();
         avatar.Walk_MoveByPath(GeneratePath(avatar.position, direction, ref data.pathV3));
     }
@@ -56,9 +56,17 @@ public sealed class StupidPatrolState : AAIState
         var target = data.target;
         if (target == null)
         {
-            data.target = ClosestEnemy(avatar);
+            data.target = FindTarget(avatar);
             return AIState.Idle;
         }
+        return Roam(avatar, ref data, target, timeout);
+    }
+
+    protected virtual AUnit? FindTarget(Soldier avatar) => ClosestEnemy(avatar);
+
+    /// <summary>Charges at a target within reach, else bounces on, renewing the bounce path before it runs out.</summary>
+    protected AIState Roam(Soldier avatar, ref BrainsData data, AUnit target, float timeout)
+    {
         var d = Vector3.Distance(avatar.position, target.position);
         if (d < AgroRange)
         {

@@ -64,13 +64,4 @@ public sealed class MenuPages
         built.controller = pager;
         return built;
     }
-
-    /// <summary>A page whose content comes later: its title and what it will hold, on a panel.</summary>
-    public static void Placeholder(RectTransform page, string title, string text)
-    {
-        var panel = Kit.Panel(page).At(Anchor.Center, 0f, 0f, 900f, 700f);
-        Kit.Label(panel, title, Theme.TitleText, onPanel: true).FillTop(120f, top: 60f);
-        Kit.Label(panel, text, Theme.BodyText, onPanel: true).Fill(left: 60f, right: 60f, top: 220f, bottom: 200f);
-        Kit.Label(panel, "Opens soon", Theme.SmallText, onPanel: true).FillBottom(80f, bottom: 80f);
-    }
 }

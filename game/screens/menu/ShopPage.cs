@@ -1,4 +1,5 @@
 using System.Numerics;
+using Constants.IAP;
 using Menu;
 using Menu.Shop;
 using Stillshot.Engine.Assets;
@@ -37,17 +38,157 @@ public static class ShopPage
         shop.chestButtons = new BuyButtonChest[Chests.Length];
         for (var i = 0; i < Chests.Length; i++)
             shop.chestButtons[i] = Card(content, Chests[i], i);
-        content.sizeDelta = new Vector2(0f, ChestsTop + 2 * (CardHeight + Theme.Spacing) + 40f);
-
+        var packsTop = ChestsTop + 2 * (CardHeight + Theme.Spacing) + 20f;
+        Offers(content, shop, packsTop);
+        packsTop += RibbonHeight + OfferHeight + Theme.Spacing;
+        SellOffers(content, shop, packsTop);
+        packsTop += RibbonHeight + OfferHeight + Theme.Spacing;
         var mover = page.entity.AddComponent<Btn_Buy_CoinsOrCrystalsFromMenu>();
         mover.contentHolder = content;
+        var labels = content.entity.AddComponent<SetTextAboutSellItem>();
+        mover.gemsSelection = Packs(content, "Gems", packsTop, GemPacks.Length, labels.txtInfoGems, labels.buttonsGem, GemPack);
+        packsTop += RibbonHeight + 2 * (PackHeight + Theme.Spacing);
+        mover.coinSelection = Packs(content, "Coins", packsTop, CoinPacks.Length, labels.txtInfoCoins, labels.buttonsCoin, CoinPack);
+        packsTop += RibbonHeight + PackHeight + Theme.Spacing;
+        content.sizeDelta = new Vector2(0f, packsTop + 40f);
         windows.windows.Add(RewardWindowView(root).entity);
         windows.windows.Add(InfoWindow(root).entity);
         return content;
     }
 
+    private const float RibbonHeight = 130f;
+    private const float PackWidth = 320f;
+    private const float PackHeight = 420f;
+    private static readonly (ProductID id, bool sale)[] GemPacks =
+    [
+        (ProductID.gems_pack_1, false), (ProductID.gems_pack_2, false), (ProductID.gems_pack_3, true),
+        (ProductID.gems_pack_4, false), (ProductID.gems_pack_5, false),
+    ];
+    private static readonly (int coins, float gems)[] CoinPacks = [(500, 40f), (1200, 90f), (4000, 270f)];
+
+    private const float OfferHeight = 480f;
+
+    /// <summary>The three equipment offers under their ribbon, with the countdown to the next list.</summary>
+    private static void Offers(RectTransform content, ShopManager shop, float top)
+    {
+        var offers = shop.entity.AddComponent<BuyNewItemManager>();
+        shop.buyNewItemManager = offers;
+        offers.timeNow = [8, 0, 0];
+        offers.spriteCurrency = [IconBuilder.Picture("icons/coin"), IconBuilder.Picture("icons/gem")];
+        var section = Kit.Node(content, "section Offers").FillTop(RibbonHeight + OfferHeight, top: top);
+        Ribbon(section, "Offers", 10f);
+        var timer = Kit.Label(section, "", Theme.SmallText).FillTop(50f, top: 112f);
+        offers.timer.txtTime = timer;
+        offers.timer.txtHeader = "New offers in";
+        offers.txtTimer = timer.entity;
+        var soldOut = Kit.Label(section, "Sold out! New offers soon", Theme.BodyText).FillTop(60f, top: 112f);
+        offers.txtSaleIsNotAvailable = soldOut.entity;
+        for (var i = 0; i < 3; i++)
+        {
+            var card = Kit.Panel(section).At(Anchor.Top, (i - 1) * (PackWidth + Theme.Spacing), -RibbonHeight - 50f, PackWidth, OfferHeight - 60f);
+            offers.sellSlots.Add(card.entity);
+            offers.items.Add(Kit.EmptyCell(card).At(Anchor.Top, 0f, -30f));
+            var slot = i;
+            var price = Kit.Button(card, "", ButtonStyle.Confirm, () => offers.BtnBuyItem(slot), price: "", priceIcon: IconBuilder.Picture("icons/coin"))
+                .At(Anchor.Bottom, 0f, 24f, 280f, Theme.ButtonHeight);
+            offers.buttons.Add(price);
+            offers.txtPrice.Add(price.price!);
+            offers.imgCurrency.Add(price.priceIcon!);
+            offers.particles.Add(price.entity.AddComponent<BuyEffect>());
+            var sold = Kit.Picture(card, "sold", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).At(Anchor.Center, 0f, 40f, 260f, 90f);
+            Kit.Label(sold, "SOLD", Theme.ButtonText).Fill();
+            offers.imgSellDisable.Add(sold.entity);
+        }
+    }
+
+    /// <summary>The three pieces of the player's equipment the shop buys, with their countdown.</summary>
+    private static void SellOffers(RectTransform content, ShopManager shop, float top)
+    {
+        var sell = shop.entity.AddComponent<ExchangeItemsManager>();
+        shop.exchangeItems = sell;
+        var section = Kit.Node(content, "section Sell").FillTop(RibbonHeight + OfferHeight, top: top);
+        Ribbon(section, "We buy", 10f);
+        var timer = Kit.Label(section, "", Theme.SmallText).FillTop(50f, top: 112f);
+        sell.timer.txtTime = timer;
+        sell.timer.txtHeader = "New requests in";
+        sell.txtTimer = timer.entity;
+        sell.txtSaleIsNotAvailable = Kit.Label(section, "All sold! New requests soon", Theme.BodyText).FillTop(60f, top: 112f).entity;
+        sell.txtInventoryEmpty = Kit.Label(section, "Nothing in your storage to sell", Theme.BodyText).FillTop(60f, top: 250f).entity;
+        for (var i = 0; i < 3; i++)
+        {
+            var card = Kit.Panel(section).At(Anchor.Top, (i - 1) * (PackWidth + Theme.Spacing), -RibbonHeight - 50f, PackWidth, OfferHeight - 60f);
+            sell.sellSlots.Add(card.entity);
+            sell.items.Add(Kit.EmptyCell(card).At(Anchor.Top, 0f, -30f));
+            var slot = i;
+            var price = Kit.Button(card, "Sell", ButtonStyle.Reward, () => sell.BuyItem(slot),
+                price: ExchangeItemsManager.SellPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), priceIcon: IconBuilder.Picture("icons/coin"))
+                .At(Anchor.Bottom, 0f, 24f, 280f, Theme.ButtonHeight);
+            sell.buttons.Add(price);
+            var sold = Kit.Picture(card, "sold", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).At(Anchor.Center, 0f, 40f, 260f, 90f);
+            Kit.Label(sold, "SOLD", Theme.ButtonText).Fill();
+            sell.imgDisable.Add(sold.entity);
+        }
+    }
+
+    /// <summary>A section of packs under its ribbon, three to a row.</summary>
+    private static RectTransform Packs(RectTransform content, string title, float top, int count, List<Label> labels,
+        List<BuyButtonCurrancy> buttons, Func<Component, int, BuyButtonCurrancy> make)
+    {
+        var section = Kit.Node(content, "section " + title).FillTop(RibbonHeight + 2 * PackHeight, top: top);
+        Ribbon(section, title, 10f);
+        for (var i = 0; i < count; i++)
+        {
+            var card = Kit.Panel(section).At(Anchor.Top, (i % 3 - 1) * (PackWidth + Theme.Spacing), -RibbonHeight - i / 3 * (PackHeight + Theme.Spacing), PackWidth, PackHeight);
+            var button = make(card, i);
+            buttons.Add(button);
+            var label = Kit.Label(card, "", Theme.SmallText, onPanel: true).FillTop(70f, top: 190f, left: 16f, right: 16f);
+            labels.Add(label);
+        }
+        return section;
+    }
+
+    private static BuyButtonCurrancy GemPack(Component card, int index)
+    {
+        var (id, sale) = GemPacks[index];
+        Kit.Icon(card, IconBuilder.Picture("icons/gem"), 110f + index * 12f).At(Anchor.Top, 0f, -40f);
+        var price = Kit.Button(card, "", ButtonStyle.Confirm, null, price: "...").At(Anchor.Bottom, 0f, 24f, 280f, Theme.ButtonHeight);
+        var pack = price.entity.AddComponent<BuyButtonCurrancy>();
+        pack.type = ButtonType.buy;
+        pack.productID = id;
+        pack.count = ProductsIDCount.Map[id];
+        pack.costText = price.price;
+        pack.button = price;
+        pack.startPosition = price.transform;
+        pack.hasSale = sale;
+        if (sale)
+        {
+            pack.saleValue = 50;
+            var badge = Kit.Picture(card, "sale", KitPictures.Get(KitShapes.Pill, Theme.Danger)).At(Anchor.TopRight, 10f, 10f, 150f, 90f);
+            pack.saleValueText = Kit.Label(badge, "50%\nOFF", Theme.SmallText).Fill(top: 4f, bottom: 4f);
+            pack.unsaleText = Kit.Label(card, "", Theme.SmallText, onPanel: true).FillBottom(40f, bottom: 150f);
+            pack.saleText = pack.costText;
+        }
+        return pack;
+    }
+
+    private static BuyButtonCurrancy CoinPack(Component card, int index)
+    {
+        var (coins, gems) = CoinPacks[index];
+        Kit.Icon(card, IconBuilder.Picture("icons/coin"), 110f + index * 16f).At(Anchor.Top, 0f, -40f);
+        var price = Kit.Button(card, "", ButtonStyle.Crystals, null, price: "", priceIcon: IconBuilder.Picture("icons/gem"))
+            .At(Anchor.Bottom, 0f, 24f, 280f, Theme.ButtonHeight);
+        var pack = price.entity.AddComponent<BuyButtonCurrancy>();
+        pack.type = ButtonType.buyByGems;
+        pack.cost = gems;
+        pack.count = coins;
+        pack.costText = price.price;
+        pack.button = price;
+        pack.startPosition = price.transform;
+        return pack;
+    }
+
     /// <summary>A section's title on a ribbon.</summary>
-    public static void Ribbon(RectTransform content, string title, float top)
+    public static void Ribbon(Component content, string title, float top)
     {
         var ribbon = Kit.Picture(content, "ribbon " + title, KitPictures.Get("ribbon", Theme.Reward)).FillTop(100f, top: top, left: 160f, right: 160f);
         Kit.Label(ribbon, title, Theme.TitleText).Fill(top: 6f, bottom: 14f);

@@ -57,6 +57,11 @@ public sealed class RosterFightTests : IDisposable
         { "Boss_Fishman", 4f, 8f },
         { "Boss_Ctulchu", 4f, 8f },
         { "Boss_Anglerfish", 4f, 8f },
+        { "Boss_Butterfly", 4f, 8f },
+        { "Boss_Jellyfish", 4f, 8f },
+        { "Boss_Bumblebee", 4f, 8f },
+        { "Boss_Rabbit", 4f, 8f },
+        { "Boss_Onion", 4f, 8f },
     };
 
     private PlayerUnit StillHero()

@@ -164,6 +164,24 @@ public sealed class ShippedUnitTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("Hero")]
+    [InlineData("Frog")]
+    public void A_units_bar_shows_on_screen_just_over_its_head(string name)
+    {
+        var unit = Spawn<AUnit>(name, new Vector3(-2f, 0f, 406f));
+        f.Frames(2);
+        var over = Camera.main!.WorldToScreenPoint(unit.center + new Vector3(0f, 2f, 0.5f));
+        var bar = unit.hpbarCtrl!.Rect!.ScreenCenter;
+        Assert.InRange(bar.X, over.X - 1f, over.X + 1f);
+        Assert.InRange(bar.Y, over.Y - 1f, over.Y + 1f);
+
+        GameCore.ui.battle.battlehealthController!.OnHitTextPrefab = db.Get<Entity>("UnitHitNumber");
+        unit.TakeDamage(null, 1f, DamageType.Default, false);
+        var popup = Assert.Single(Entity.FindObjectsOfType<HitDamage>(), p => p.Bar == unit.hpbarCtrl);
+        Assert.InRange(Vector2.Distance(((RectTransform)popup.transform).ScreenCenter, bar), 0f, unit.hpbarCtrl!.HealthDamageVerticalOffset);
+    }
+
     [Fact]
     public void The_shadow_clone_throws_at_the_nearest_enemy_in_sight_and_cannot_be_hurt()
     {

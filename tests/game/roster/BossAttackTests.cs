@@ -1,0 +1,218 @@
+using System.Numerics;
+using Constants.Units;
+using Stillshot.Engine.Assets;
+using Stillshot.Engine.Render;
+using Stillshot.Engine.Scene;
+using Stillshot.Game;
+using Stillshot.Tests.Assets;
+using Stillshot.Tests.Game.Units;
+using DamageType = Constants.Damage.Type;
+
+namespace Stillshot.Tests.Game.Roster;
+
+/// <summary>The special attacks of the shipped bosses, each against a hero who stands and takes it.</summary>
+public sealed class BossAttackTests : IDisposable
+{
+    private static readonly Vector3 HeroAt = new(0f, 0f, 403f);
+    private static readonly AssetDatabase Db = ShippedData.Load("units", "roster", "combat", "items", "menu", "sounds");
+    private readonly UnitsFixture f = new();
+    private readonly PlayerUnit hero;
+
+    public BossAttackTests()
+    {
+        f.globals.unitSelectionItem = Db.Get<Entity>("UnitTargetRing");
+        f.globals.defaultOnDieEffect = Db.Get<Entity>("UnitDeathPuff");
+        f.globals.takeDamageUnitMaterial = Db.Get<Material>("UnitHitFlash");
+        UnitsFixture.Wall(new Vector3(0f, 1f, 399.5f), new Vector3(17f, 2f, 1f));
+        UnitsFixture.Wall(new Vector3(0f, 1f, 415.5f), new Vector3(17f, 2f, 1f));
+        UnitsFixture.Wall(new Vector3(-8f, 1f, 407.5f), new Vector3(1f, 2f, 17f));
+        UnitsFixture.Wall(new Vector3(8f, 1f, 407.5f), new Vector3(1f, 2f, 17f));
+        hero = f.Spawn(Db.Get<PlayerUnit>("Hero"), HeroAt);
+        hero.StopAI();
+        hero.stats.AddStatLimiter(Stats.Health, 1e6f);
+        hero.stats.AddStat(Stats.Health, 1e6f);
+    }
+
+    public void Dispose() => f.Dispose();
+
+    private static float Health(AUnit u) => u.stats.GetStatValue(Stats.Health);
+
+    [Fact]
+    public void The_butterfly_lasers_aim_until_the_wings_open_then_burn_along_the_frozen_path_past_its_own_side()
+    {
+        var boss = f.Spawn(Db.Get<ButterflyBossUnit>("Boss_Butterfly"), HeroAt + new Vector3(0f, 0f, 5f));
+        boss.StopAI();
+        boss.brainsData.target = hero;
+        boss.Attack_LasersCount = 1;
+        boss.Attack_LaserRicochets = 1;
+        var blocker = f.Spawn(Db.Get<EnemyUnit>("Skeleton_Melee"), HeroAt + new Vector3(0f, 0f, 2.5f));
+        blocker.StopAI();
+        var full = Health(hero);
+        var blockerFull = Health(blocker);
+
+        void Laser(Action? atFire = null)
+        {
+            for (var t = 0f; t < 8f && boss.ShootBoss_canUseAttack!.Count == 0; t += 0.1f)
+                f.Seconds(0.1f);
+            // The pool's routines are named after their attack.
+            boss.ShootBoss_canUseAttack!.RemoveAll(a => !a.GetType().Name.Contains(nameof(boss.LaserAttack)));
+            Assert.Single(boss.ShootBoss_canUseAttack);
+            boss.RandomAttack();
+            f.Seconds(0.3f);
+            Assert.True(boss.laserLine[0]!.enabled, "no aim line shows the laser's way");
+            for (var t = 0f; t < 2f && !boss.ShootBoss_canFire; t += 0.02f)
+                f.Seconds(0.02f);
+            Assert.True(boss.ShootBoss_canFire);
+            atFire?.Invoke();
+            f.Seconds(1.5f);
+            Assert.Null(boss.laserLine[0]);
+        }
+
+        // Its own soldier stands in the way: the laser stops there and hurts neither.
+        Laser();
+        Assert.Equal(full, Health(hero));
+        Assert.Equal(blockerFull, Health(blocker));
+
+        // The hero steps aside once the path has frozen: the laser burns where he stood.
+        blocker.TakeDamage(null, 1e7f, DamageType.Default, false);
+        f.Seconds(1f);
+        Laser(() => hero.position += new Vector3(3f, 0f, 0f));
+        Assert.Equal(full, Health(hero));
+
+        // And back in its path he is burnt.
+        hero.position = HeroAt;
+        Laser();
+        Assert.True(Health(hero) < full, "the laser missed a hero in its path");
+    }
+
+    [Fact]
+    public void The_jellyfish_lightning_falls_on_the_spot_marked_before_and_dies_with_her_mark_and_balls()
+    {
+        var boss = f.Spawn(Db.Get<JellyFishBossEnemyUnit>("Boss_Jellyfish"), HeroAt + new Vector3(0f, 0f, 7f));
+        boss.StopAI();
+        boss.brainsData.target = hero;
+        Assert.Equal(3, boss.ballsCtrls.Count);
+        var full = Health(hero);
+
+        Entity Strike()
+        {
+            for (var t = 0f; t < 5f && !boss.Shoot_canShoot; t += 0.1f)
+                f.Seconds(0.1f);
+            boss.StartAttackRoutine(hero);
+            f.Seconds(0.5f);
+            Assert.True(boss.Shoot_playingClip);
+            return boss.targetHighlightSR!.entity;
+        }
+
+        // The hero leaves the mark while it grows: the lightning falls where he stood.
+        var mark = Strike();
+        hero.position += new Vector3(3f, 0f, 0f);
+        f.Seconds(1.5f);
+        Assert.Equal(full, Health(hero));
+        Assert.False(mark.activeSelf);
+        Assert.Null(boss.targetHighlightSR);
+
+        hero.position = HeroAt;
+        Strike();
+        f.Seconds(1.5f);
+        Assert.True(Health(hero) < full, "the lightning missed a hero on the mark");
+
+        // Killed while aiming, she takes her mark and her balls with her.
+        mark = Strike();
+        boss.TakeDamage(hero, 1e7f, DamageType.Default, false);
+        f.Seconds(1f);
+        Assert.False(mark.activeSelf);
+        Assert.Empty(boss.ballsCtrls);
+        Assert.Equal(0, boss.electroBallHolder!.childCount);
+    }
+
+    [Fact]
+    public void The_queen_bees_honey_drains_the_hero_it_catches_and_the_mote_heals_her_only_while_she_lives()
+    {
+        var boss = f.Spawn(Db.Get<BumblebeeBossUnit>("Boss_Bumblebee"), HeroAt + new Vector3(0f, 0f, 6f));
+        boss.StopAI();
+        boss.brainsData.target = hero;
+        var drain = (int)(hero.stats.GetStatValue(Stats.SkillMaxEnergy) * 0.2f);
+        Assert.InRange(drain, 1, 7);
+        var cap = boss.stats.GetStatLimit(Stats.Health);
+
+        float Suck(int energy)
+        {
+            for (var t = 0f; t < 8f && !boss.ShootBoss_canUseAttack!.Exists(a => a.GetType().Name.Contains(nameof(boss.SuckAttack))); t += 0.1f)
+                f.Seconds(0.1f);
+            boss.ShootBoss_canUseAttack!.RemoveAll(a => !a.GetType().Name.Contains(nameof(boss.SuckAttack)));
+            hero.Energy = energy;
+            boss.TakeDamage(hero, 500f, DamageType.Default, false);
+            var hurt = Health(boss);
+            boss.RandomAttack();
+            for (var t = 0f; t < 3f && boss.manaCollector == null; t += 0.02f)
+                f.Seconds(0.02f);
+            Assert.NotNull(boss.manaCollector);
+            return hurt;
+        }
+
+        // A fifth of the hero's energy goes; the mote arrives and heals a tenth of her health.
+        var hurt = Suck(8);
+        Assert.Equal(8 - drain, hero.Energy);
+        f.Seconds(1f);
+        Assert.Equal(hurt + cap * boss.Attack_SuckRestore, Health(boss), 1f);
+        Assert.Null(boss.manaCollector);
+
+        // The drain stops at nothing; killed while the mote flies, she is not healed back.
+        Suck(drain - 1);
+        Assert.Equal(0, hero.Energy);
+        var mote = boss.manaCollector!.entity;
+        boss.TakeDamage(hero, 1e7f, DamageType.Default, false);
+        Assert.False(mote.activeSelf);
+        f.Seconds(1f);
+        Assert.False(boss.isAlive);
+        Assert.Equal(0f, Health(boss));
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(90f, false)]
+    public void The_rabbits_roar_strikes_and_throws_back_only_a_hero_in_the_cone_before_its_mouth(float offFacing, bool struck)
+    {
+        var boss = f.Spawn(Db.Get<RabbitBossUnit>("Boss_Rabbit"), HeroAt + new Vector3(0f, 0f, 5f));
+        boss.StopAI();
+        boss.brainsData.target = hero;
+        boss.ShootBoss_canUseAttack!.RemoveAll(a => !a.GetType().Name.Contains(nameof(boss.RoarAttack)));
+        var facing = Vector3.Transform(-Vector3.UnitZ, Stillshot.Engine.Maths.Angles.Euler(0f, offFacing, 0f));
+        boss.Walk_LookAt(boss.position + facing);
+        f.Frames(2);
+        var full = Health(hero);
+        var at = hero.position;
+
+        boss.RandomAttack();
+        f.Seconds(1.5f);
+        Assert.Equal(struck, Health(hero) < full);
+        Assert.Equal(struck, hero.position.Z < at.Z - 0.3f);
+    }
+
+    [Fact]
+    public void The_onion_kings_sprouts_come_one_by_one_and_stop_where_a_stop_of_his_mind_empties_the_marks()
+    {
+        var boss = f.Spawn(Db.Get<OnionBossUnit>("Boss_Onion"), HeroAt + new Vector3(0f, 0f, 7f));
+        boss.StopAI();
+        boss.brainsData.target = hero;
+        boss.ShootBoss_canUseAttack!.RemoveAll(a => !a.GetType().Name.Contains(nameof(boss.GrowOnions)));
+        int Sprouts() => Entity.FindObjectsOfType<BullePoisonBombComponent>().Count;
+
+        boss.RandomAttack();
+        Assert.Equal(boss.GrowCount, boss.ShootBoss_attackPoints.Count);
+        for (var t = 0f; t < 2f && !boss.ShootBoss_canFire; t += 0.02f)
+            f.Seconds(0.02f);
+        f.Seconds(0.2f);
+        var sprouted = Sprouts();
+        Assert.InRange(sprouted, 1, boss.GrowCount - 1);
+
+        // The marks are taken back under the running attack: no more sprouts, no error, and the attack comes back.
+        boss.StopAI();
+        Assert.Empty(boss.ShootBoss_attackPoints);
+        f.Seconds(0.5f);
+        Assert.Equal(sprouted, Sprouts());
+        f.Seconds(boss.GrowCooldown);
+        Assert.Single(boss.ShootBoss_canUseAttack);
+    }
+}
