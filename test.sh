@@ -34,10 +34,12 @@ SKY=18224a
 SKY_X=100
 SKY_Y=900
 BARS=141c3a
-# Where the battle's stick is pulled from, and how far.
+# Where the battle's stick is pulled from, and how far; where the hero stands on the first map.
 STICK_X=243
 STICK_Y=760
 STICK_PULL=90
+HERO_X=243
+HERO_Y=525
 
 timings=()
 tests_line=""
@@ -408,17 +410,27 @@ window_check() {
     else
         fail "no battle after the guest button (see $ARTIFACTS/battle.png)"
     fi
-    sleep 2
-    import -window root "$ARTIFACTS/battle-still.png"
-    # The stick floats to where the finger lands, and the hero walks while it is held.
+    # The stick floats to where the finger lands, and the hero walks away from where he stood while it is held: far
+    # more changes there than in as long a time once the camera has settled on the idle hero.
+    local idle moved
+    for _ in $(seq 10); do
+        import -window root "$ARTIFACTS/battle-idle.png"
+        sleep 1.3
+        import -window root "$ARTIFACTS/battle-still.png"
+        idle=$(changed_near "$ARTIFACTS/battle-idle.png" "$ARTIFACTS/battle-still.png" "$HERO_X" "$HERO_Y")
+        [ "${idle%%.*}" -lt 1500 ] && break
+    done
     place "$STICK_X" "$STICK_Y"
     xdotool mousemove --window "$window" "$px" "$py" mousedown 1 sleep 0.2 mousemove --window "$window" "$px" $((py - STICK_PULL))
-    sleep 1.5
+    sleep 1.3
     import -window root "$ARTIFACTS/battle-stick.png"
     xdotool mouseup 1
-    local moved
-    moved=$(changed_near "$ARTIFACTS/battle-still.png" "$ARTIFACTS/battle-stick.png" "$STICK_X" "$STICK_Y")
-    if [ "${moved%%.*}" -gt 200 ]; then pass "the stick shows where pressed ($moved pixels changed)"; else fail "nothing shows where the stick was pressed ($moved pixels changed)"; fi
+    moved=$(changed_near "$ARTIFACTS/battle-still.png" "$ARTIFACTS/battle-stick.png" "$HERO_X" "$HERO_Y")
+    if [ "${moved%%.*}" -gt 3000 ] && [ "${moved%%.*}" -gt $((3 * ${idle%%.*})) ]; then
+        pass "the hero walked by the stick ($moved pixels changed where he stood, $idle while idle)"
+    else
+        fail "the hero did not walk by the stick ($moved pixels changed where he stood, $idle while idle)"
+    fi
     shoot battle-walked.png >/dev/null
 
     close_window "$window"

@@ -8,7 +8,10 @@ namespace Stillshot.Tests.Assets;
 internal static class ShippedData
 {
     /// <summary>Every YAML file of the folders, or the named files, under the assets folder.</summary>
-    public static AssetDatabase Load(params string[] paths)
+    public static AssetDatabase Load(params string[] paths) => LoadWith([], paths);
+
+    /// <summary>The same, with a test's own files of designer data on top.</summary>
+    public static AssetDatabase LoadWith(IEnumerable<AssetFile> extra, params string[] paths)
     {
         var assets = new AssetDatabase(typeof(GameApp).Assembly);
         assets.RegisterLayers<Constants.Layers>();
@@ -17,7 +20,7 @@ internal static class ShippedData
             ? Directory.EnumerateFiles(Path.Combine(AssetDatabase.DefaultFolder, p), "*.yaml")
             : [Path.Combine(AssetDatabase.DefaultFolder, p)]);
         assets.Load(files.Select(f => new AssetFile(
-            "assets/" + Path.GetRelativePath(AssetDatabase.DefaultFolder, f).Replace('\\', '/'), File.ReadAllText(f))));
+            "assets/" + Path.GetRelativePath(AssetDatabase.DefaultFolder, f).Replace('\\', '/'), File.ReadAllText(f))).Concat(extra));
         return assets;
     }
 }

@@ -44,13 +44,14 @@ public sealed class LaunchedGame : IDisposable
 
     public void Frames(int count = 1) => Host.Frames(count);
 
-    /// <summary>Runs frames until the condition holds.</summary>
-    public void Until(Func<bool> condition, string what)
+    /// <summary>Runs frames until the condition holds, for at most the patience given (by the wall clock).</summary>
+    public void Until(Func<bool> condition, string what, TimeSpan? patience = null)
     {
+        var limit = patience ?? Patience;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(clock.Elapsed < Patience, $"Waited {Patience.TotalSeconds} s for {what}.");
+            Assert.True(clock.Elapsed < limit, $"Waited {limit.TotalSeconds} s for {what}.");
             Host.Frames();
             if (!condition())
                 Thread.Sleep(1);

@@ -14,6 +14,8 @@ public sealed class ForgeWindow : MenuWindow
 {
     private const float FlightTime = 0.4f;
     private const int PullStep = 30;
+    private const float MainTileScale = 0.65f;
+    private const float MaterialTileScale = 0.85f;
 
     /// <summary>Material weight a craft must exceed, by the main item's rarity (Simple to Legend).</summary>
     private static readonly int[] CraftThreshold = [0, 3, 8, 15];
@@ -26,13 +28,14 @@ public sealed class ForgeWindow : MenuWindow
     public KitButton? revertButt;
     public KitButton? autoButt;
     public Label? costText;
-    public Label? mergeParams;
+    public MergeParamsController? mergeParams;
+    public ForgeItemTile[] itemTiles = [];
     public ForgeParams? upParamsController;
 
     [NotCopied] public readonly List<ForgeItem> forgeItems = [];
     [NotCopied] public int cost;
     [NotCopied] public int levelUp;
-    [NotCopied] private readonly Dictionary<ForgePreviewItem, Routine> flights = [];
+    [NotCopied] private readonly Dictionary<ForgePreviewItem, (Routine routine, ForgeItemTile tile)> flights = [];
 
     public EquipItemData? upData => upPrevItem?.Data as EquipItemData;
 
@@ -40,6 +43,9 @@ public sealed class ForgeWindow : MenuWindow
         upPrevItem is { IsEmpty: true } ? upPrevItem : Array.Find(matPrevItems, c => c.IsEmpty);
 
     public bool HasFreeCells => FreePrevCell != null;
+
+    /// <summary>The first flying tile not in the air.</summary>
+    public ForgeItemTile? firstTile => Array.Find(itemTiles, t => !t.entity.activeSelf);
 
     private ForgeParams Prices => upParamsController ??= InventoryManager.Instance.Prices;
 
@@ -63,11 +69,13 @@ public sealed class ForgeWindow : MenuWindow
     public void Init()
     {
         StopAllRoutines();
+        foreach (var (_, tile) in flights.Values)
+            tile.entity.SetActive(false);
         flights.Clear();
         StartRoutine(BuildList());
         Enable(applyButt, false);
         Enable(revertButt, false);
-        ShowParams("");
+        mergeParams?.HideParams();
         SetCost(0);
     }
 
@@ -81,8 +89,7 @@ public sealed class ForgeWindow : MenuWindow
             return false;
         var first = target == upPrevItem;
         target.SetItemData(entry);
-        if (StartRoutine(Fly(target)) is { } flight)
-            flights[target] = flight;
+        Launch(entry, target, first ? MainTileScale : MaterialTileScale);
         if (first)
         {
             foreach (var other in forgeItems)
@@ -90,7 +97,7 @@ public sealed class ForgeWindow : MenuWindow
                 if (other != entry && !Allowed(other, pick))
                     other.LockItem();
             }
-            ShowParams(Preview(pick));
+            mergeParams?.ShopOnlyParams(pick);
         }
         else if (!HasFreeCells)
         {
@@ -116,7 +123,8 @@ public sealed class ForgeWindow : MenuWindow
     {
         if (!flights.Remove(cell, out var flight))
             return;
-        StopRoutine(flight);
+        StopRoutine(flight.routine);
+        flight.tile.entity.SetActive(false);
     }
 
     public void UpdateCraftStatus(ForgeItem? entry)
@@ -133,7 +141,11 @@ public sealed class ForgeWindow : MenuWindow
             cost = 0;
             for (var j = 0; j < levelUp; j++)
                 cost += Prices.GetUpgradeCost((int)main.itemType, main.level + j);
-            ShowParams(levelUp > 0 ? Compare(main, Levelled(main, main.level + levelUp)) : Preview(main));
+            // With no material yet the panel keeps the main item's own preview.
+            if (levelUp > 0)
+                mergeParams?.ShowUpgradeParams(main, levelUp);
+            else
+                mergeParams?.ShopOnlyParams(main);
             Enable(applyButt, levelUp > 0 && coins >= cost);
         }
         else
@@ -152,7 +164,7 @@ public sealed class ForgeWindow : MenuWindow
             {
                 LockAllItems(entry);
                 Enable(applyButt, coins >= cost);
-                ShowParams(Compare(main, next));
+                mergeParams?.ShowCraftParams(main, next);
             }
         }
         SetCost(cost);
@@ -226,7 +238,7 @@ public sealed class ForgeWindow : MenuWindow
         }
         foreach (var entry in forgeItems)
             entry.UnlockItem();
-        ShowParams("");
+        mergeParams?.HideParams();
         SetCost(0);
         Enable(autoButt, false);
         Enable(applyButt, false);
@@ -258,11 +270,41 @@ public sealed class ForgeWindow : MenuWindow
         CleanCraftItems();
     }
 
-    private IEnumerator Fly(ForgePreviewItem cell)
+    /// <summary>Sends a free tile with the pick's picture from its entry to the cell; with no free tile the pick
+    /// lands at once.</summary>
+    private void Launch(ForgeItem entry, ForgePreviewItem cell, float scale)
     {
-        yield return GameCore.utils.yields.WaitFor(FlightTime);
+        if (firstTile is not { } tile)
+        {
+            cell.ShowItem();
+            Enable(revertButt, true);
+            return;
+        }
+        tile.InitItem(entry.Data == null ? null : IconBuilder.Instance.GetItemImage(entry.Data));
+        tile.transform.SetAsLastSibling();
+        if (StartRoutine(MoveTile(tile, entry, cell, scale)) is { } flight)
+            flights[cell] = (flight, tile);
+    }
+
+    private IEnumerator MoveTile(ForgeItemTile tile, ForgeItem entry, ForgePreviewItem cell, float scale)
+    {
+        var rect = tile.entity.rectTransform!;
+        var from = entry.entity.rectTransform!;
+        var to = cell.entity.rectTransform!;
+        rect.position = from.position;
+        rect.sizeDelta = from.rect.Size * 0.85f;
+        var start = Stillshot.Engine.Hosting.Time.time;
+        while (Stillshot.Engine.Hosting.Time.time - start < FlightTime)
+        {
+            var f = (Stillshot.Engine.Hosting.Time.time - start) / FlightTime;
+            rect.sizeDelta = System.Numerics.Vector2.Lerp(rect.sizeDelta, to.rect.Size * scale, f);
+            rect.position = System.Numerics.Vector3.Lerp(rect.position, to.position, f);
+            yield return GameCore.utils.yields.EndFrame;
+        }
         flights.Remove(cell);
         Enable(revertButt, true);
+        rect.position = to.position;
+        tile.entity.SetActive(false);
         cell.ShowItem();
     }
 
@@ -284,48 +326,10 @@ public sealed class ForgeWindow : MenuWindow
     private static EquipItemData? NextRarity(EquipItemData item) =>
         item.itemType >= ItemType.Epic ? null : GameCore.config.dataBase.GetEquipItem(item.drop, item.itemType + 1, 1);
 
-    private static EquipItemData Levelled(EquipItemData item, int level)
-    {
-        var copy = (EquipItemData)item.Copy();
-        copy.level = level;
-        return copy;
-    }
 
-    private static string Preview(EquipItemData item) =>
-        item.level >= item.MaxLevel
-            ? "Type " + item.itemType + " > " + (item.itemType + 1) + "\n" + Lines(item, null)
-            : "Lvl " + item.level.ToString(CultureInfo.InvariantCulture) + " > " + (item.level + 1).ToString(CultureInfo.InvariantCulture) + "\n" + Lines(item, null);
 
-    private static string Compare(EquipItemData item, EquipItemData next) =>
-        (next.itemType != item.itemType ? "Type " + item.itemType + " > <color=#5f7>" + next.itemType + "</color>"
-            : "Lvl " + item.level.ToString(CultureInfo.InvariantCulture) + " > <color=#5f7>" + next.level.ToString(CultureInfo.InvariantCulture) + "</color>")
-        + "\n" + Lines(item, next);
 
-    private static string Lines(EquipItemData item, EquipItemData? next)
-    {
-        var modifier = InventoryManager.Instance.Modifier;
-        var text = new System.Text.StringBuilder();
-        for (var i = 0; i < item.DefaultStats.Length; i++)
-        {
-            var stat = item.DefaultStats[i];
-            if (stat.Type == Constants.Units.StatTypes.Limited)
-                continue;
-            text.Append(stat.Stat).Append(' ').Append(StatLine.Format(modifier.Modify(stat.Stat, stat.Value, item.level)));
-            if (next != null && i < next.DefaultStats.Length)
-            {
-                var coming = next.DefaultStats[i];
-                text.Append(" > <color=#5f7>").Append(StatLine.Format(modifier.Modify(coming.Stat, coming.Value, next.level))).Append("</color>");
-            }
-            text.Append('\n');
-        }
-        return text.ToString();
-    }
 
-    private void ShowParams(string text)
-    {
-        if (mergeParams != null)
-            mergeParams.text = text;
-    }
 
     private void SetCost(int value)
     {

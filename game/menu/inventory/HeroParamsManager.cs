@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Constants.Units;
+using Stillshot.Engine.Animation;
 using Stillshot.Engine.Models;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
@@ -127,27 +128,38 @@ public sealed class HeroParamsManager : Singleton<HeroParamsManager>
         return made;
     }
 
-    /// <summary>A body drawn from a model, with its weapon point at the model's hand.</summary>
-    public static Entity MakeBody(Model model, Transform parent)
+    /// <summary>A body drawn from a model, with its weapon point at the model's hand and its idle animations.</summary>
+    public static Entity MakeBody(Model model, Transform parent, AnimatorController? idles)
     {
         var body = new Entity("body", parent);
         body.AddComponent<ModelView>().Model = model;
-        var hand = new Entity("weapon point", body.transform);
-        hand.transform.localPosition = HandPoint;
-        hand.AddComponent<WeaponHolderPointer>().WaponHolderLink = hand.transform;
+        Rig(body, idles);
         return body;
     }
 
-    private void ChangeBody(Entity? body)
+    /// <summary>Gives a body made from a bare model what the page needs of it: a weapon point and, when the looks
+    /// have one, an animator that its idle animations drive.</summary>
+    private static void Rig(Entity body, AnimatorController? idles)
     {
-        if (body == null)
-            return;
         if (body.GetComponentInChildren<WeaponHolderPointer>(true) == null)
         {
             var hand = new Entity("weapon point", body.transform);
             hand.transform.localPosition = HandPoint;
             hand.AddComponent<WeaponHolderPointer>().WaponHolderLink = hand.transform;
         }
+        if (idles == null || PreviewAnimationController.Of(body) != null)
+            return;
+        (body.GetComponent<Animator>() ?? body.AddComponent<Animator>()).controller = idles;
+        body.AddComponent<PreviewAnimationController>();
+    }
+
+    private void ChangeBody(Entity? body)
+    {
+        if (body == null)
+            return;
+        Rig(body, looks?.animator);
+        if (PreviewAnimationController.Of(body) is { } idles)
+            idles.weapon = weaponIsEquip;
         Transform? kept = null;
         if (weaponIsEquip && FindWeaponPoint() is { childCount: > 0 } point)
         {

@@ -1,4 +1,5 @@
 using Constants.Items;
+using Stillshot.Engine.Animation;
 using Stillshot.Engine.Assets;
 using Stillshot.Engine.Models;
 
@@ -8,6 +9,9 @@ namespace Menu.Inventory;
 public sealed class PreviewLooks : Asset
 {
     public Model? bareBody;
+
+    /// <summary>Plays every body's idle and its "rest" and "w_rest" animations.</summary>
+    public AnimatorController? animator;
     public List<PreviewLook> looks = [];
 
     public Model? Of(Drop drop) => looks.Find(l => l.drop == drop)?.model;

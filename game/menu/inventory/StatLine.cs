@@ -8,6 +8,12 @@ public static class StatLine
 {
     private const float PercentBelow = 2f;
 
+    /// <summary>The number alone, without its sign's plus: whole when flat, a percentage when a fraction.</summary>
+    public static string Number(float value) =>
+        value < PercentBelow
+            ? (value * 100f).ToString("0", CultureInfo.InvariantCulture) + "%"
+            : value.ToString("0", CultureInfo.InvariantCulture);
+
     public static string Format(float value)
     {
         var shown = value < PercentBelow

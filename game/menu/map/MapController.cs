@@ -214,6 +214,9 @@ public sealed class MapController : Singleton<MapController>
             if (mainCam != null)
                 mainCam.fieldOfView = float.Lerp(mainCam.fieldOfView, fieldOfView, f);
             map.rotation = Quaternion.Lerp(map.rotation, Tilt(angle), f);
+            // Zoomed in, the island fills the view, so its floating name gives way to the page's own label.
+            if (curElement != null)
+                curElement.nameColor = curElement.nameColor.WithAlpha(float.Lerp(curElement.nameColor.a, shift ? 1f : 0f, f));
             map.localPosition = next;
             last = map.localPosition;
         }

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Physics;
+using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
 
@@ -14,6 +16,7 @@ public sealed class MapElement : MonoBase, ITapHandler
     private const float FallTime = 0.5f;
     private const float BobHeight = 0.35f;
     private const float BobPeriod = 2.4f;
+    private const float ShineTurn = 40f;
 
     public WorldInfo? worldData;
 
@@ -26,13 +29,28 @@ public sealed class MapElement : MonoBase, ITapHandler
     public Transform? island;
 
     public Entity? shadow;
+
+    /// <summary>Glows under the island while it is selected.</summary>
     public Entity? shine;
+
+    /// <summary>The island's name, floating over it.</summary>
+    public WorldLabel? locName;
 
     [NotCopied] public Vector3 rest;
     [NotCopied] public bool selected;
     [NotCopied] private float bobClock;
 
     public Constants.World.ID WorldID => worldData!.WorldID;
+
+    public Color nameColor
+    {
+        get => locName?.color ?? Color.White;
+        set
+        {
+            if (locName != null)
+                locName.color = value;
+        }
+    }
 
     public void ActivateLocation()
     {
@@ -88,6 +106,8 @@ public sealed class MapElement : MonoBase, ITapHandler
 
     protected override void OnTick()
     {
+        if (selected && shine != null)
+            shine.transform.Rotate(new Vector3(0f, ShineTurn * Time.deltaTime, 0f));
         if (selected || island == null)
             return;
         bobClock += Time.deltaTime;

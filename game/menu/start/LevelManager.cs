@@ -119,7 +119,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         }
         SetFade(1f);
         yield return GameCore.utils.yields.WaitFor(BattleDelay);
-        Host.Current.LoadScene(Host.Current.ActiveSceneIndex + 1);
+        GameCore.ChangeScene(Host.Current.ActiveSceneIndex + 1);
     }
 
     private void SetFade(float alpha)

@@ -16,6 +16,12 @@ public sealed class IconBuilder : Singleton<IconBuilder>
     private const string Items = "items/";
     private const string Icons = "icons/";
 
+    public Sprite?[] itemBG = [];
+    public Sprite?[] itemOutline = [];
+    public Sprite?[] previewOutlines = [];
+    public Sprite?[] materialOutlines = [];
+    public Sprite?[] talentBGTypes = [];
+    public Color[] talentsPostelColor = [];
     public Sprite?[] itemTypeImages = [];
     public Sprite? nDef;
     public Sprite?[] currencyImages = [];
@@ -27,15 +33,20 @@ public sealed class IconBuilder : Singleton<IconBuilder>
     /// <summary>The item's own picture, or the picture named after its kind.</summary>
     public Sprite? GetItemImage(ItemData item) => item.itemImage ?? Picture(Items + PictureName(item.drop));
 
-    public Color GetBGColor(ItemType rarity)
-    {
-        if (rarity is < ItemType.Simple or > ItemType.Epic)
-        {
-            Log.Error("IconBuilder:/n Can't parse item type! " + rarity);
-            return Color.White;
-        }
-        return Theme.Rarity(rarity).face;
-    }
+    public Color GetBGColor(ItemType rarity) => Checked(rarity) ? Theme.Rarity(rarity).face : Color.White;
+
+    public Sprite? GetBGSprite(ItemType rarity) => Checked(rarity) ? At(itemBG, (int)rarity) : null;
+
+    public Sprite? GetBGOutlineSprite(ItemType rarity) => Checked(rarity) ? At(itemOutline, (int)rarity) : null;
+
+    public Sprite? GetPreviewItemOutline(ItemType rarity) => OrFirst(previewOutlines, (int)rarity);
+
+    public Sprite? GetMaterialOutline(ItemType rarity) => OrFirst(materialOutlines, (int)rarity);
+
+    public Sprite? GetTalentBGSprite(Talents.TalentType kind) => At(talentBGTypes, (int)kind);
+
+    public Color GetTalentBGColor(Talents.TalentType kind) =>
+        (int)kind >= 0 && (int)kind < talentsPostelColor.Length ? talentsPostelColor[(int)kind] : Color.White;
 
     public Sprite? GetItemTypeImage(EquipType kind) => Slot((int)kind);
 
@@ -62,10 +73,39 @@ public sealed class IconBuilder : Singleton<IconBuilder>
 
     protected override void OnCreate()
     {
+        var rarities = Enum.GetValues<ItemType>();
+        if (itemBG.Length == 0)
+            itemBG = Array.ConvertAll(rarities, r => (Sprite?)KitPictures.Get(KitShapes.Cell, Theme.Rarity(r)));
+        if (itemOutline.Length == 0)
+            itemOutline = Array.ConvertAll(rarities, r => (Sprite?)KitPictures.Get(KitShapes.CellGlow, Theme.Rarity(r)));
+        if (previewOutlines.Length == 0)
+            previewOutlines = itemOutline;
+        if (materialOutlines.Length == 0)
+            materialOutlines = itemOutline;
+        if (talentBGTypes.Length == 0)
+            talentBGTypes = [.. TalentLooks.Select(l => (Sprite?)KitPictures.Get(KitShapes.Cell, l))];
+        if (talentsPostelColor.Length == 0)
+            talentsPostelColor = [.. TalentLooks.Select(l => l.face)];
         if (itemTypeImages.Length == 0)
             itemTypeImages = [Picture(Icons + "slot_weapon"), Picture(Icons + "slot_armor"), Picture(Icons + "slot_accessory"), Picture(Icons + "slot_artifact")];
         nDef ??= Picture(Icons + "slot_none");
     }
+
+    // Attack, defence, agility and magic branches.
+    private static readonly Swatch[] TalentLooks = [Theme.Danger, Theme.Neutral, Theme.Confirm, Theme.Crystals];
+
+    private static bool Checked(ItemType rarity)
+    {
+        if (rarity is >= ItemType.Simple and <= ItemType.Epic)
+            return true;
+        Log.Error("IconBuilder:/n Can't parse item type! " + rarity);
+        return false;
+    }
+
+    private static Sprite? At(Sprite?[] table, int index) => index >= 0 && index < table.Length ? table[index] : null;
+
+    private static Sprite? OrFirst(Sprite?[] table, int index) =>
+        index >= 0 && index < table.Length ? table[index] : table.Length > 0 ? table[0] : null;
 
     private Sprite? Slot(int index) => index >= 0 && index < itemTypeImages.Length ? itemTypeImages[index] : nDef;
 }

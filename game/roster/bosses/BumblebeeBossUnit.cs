@@ -90,6 +90,8 @@ public sealed class BumblebeeBossUnit : BossUnit
             bullet.SetHighlight(mark.entity);
             bullet.onHit += OnBulletHit;
         }
+        else
+            CleaAttackPoints();
         yield return GameCore.utils.yields.WaitFor(Attack_SuckCooldown);
         ShootBoss_canUseAttack?.Add(SuckAttack());
     }

@@ -221,7 +221,7 @@ public static class Kit
     /// <summary>An on/off switch: green and knob right when on, grey and knob left when off.</summary>
     public static Toggle Toggle(Component parent, bool isOn, Action<bool>? onChange = null)
     {
-        var rt = Node(parent, "switch").Size(170f, 110f).At(Anchor.Center);
+        var rt = Node(parent, "switch").At(Anchor.Center, 0f, 0f, 170f, 110f);
         HitArea(rt);
         var toggle = rt.entity.AddComponent<Toggle>();
         Picture(rt, "off", KitPictures.Get(KitShapes.ToggleTrack, Theme.Disabled)).At(Anchor.Center, 0f, 0f, 150f, 80f);

@@ -36,7 +36,7 @@ public static class HeroPage
         var holder = new Entity("holder", model.transform);
         hero.playerHolder = holder.transform;
         hero.looks = LoadedAssets.Named<PreviewLooks>("MenuLooks");
-        HeroParamsManager.MakeBody(hero.looks?.bareBody ?? LoadedAssets.Named<Model>("MenuHero")!, holder.transform);
+        HeroParamsManager.MakeBody(hero.looks?.bareBody ?? LoadedAssets.Named<Model>("MenuHero")!, holder.transform, hero.looks?.animator);
         pager.playerModel = model;
         model.SetActive(false);
 

@@ -71,6 +71,14 @@ public static class MapPage
         var shadow = new Entity("shadow", island.transform);
         shadow.transform.localPosition = new Vector3(0f, -3.4f, 0f);
         shadow.AddComponent<ModelView>().Model = LoadedAssets.Named<Model>("IslandShadow");
+        var shine = new Entity("shine", island.transform);
+        shine.transform.localPosition = new Vector3(0f, -3.3f, 0f);
+        shine.AddComponent<ModelView>().Model = LoadedAssets.Named<Model>("IslandShine");
+        var label = new Entity("name", island.transform);
+        label.transform.localPosition = new Vector3(0f, 5.2f, 0f);
+        var name3d = label.AddComponent<WorldLabel>();
+        name3d.text = name;
+        name3d.size = 1.6f;
         var collider = island.AddComponent<BoxCollider>();
         collider.size = new Vector3(7.5f, 4f, 7.5f);
         var element = island.AddComponent<MapElement>();
@@ -79,6 +87,8 @@ public static class MapPage
         element.locationName = name;
         element.island = model.transform;
         element.shadow = shadow;
+        element.shine = shine;
+        element.locName = name3d;
         element.rest = model.transform.localPosition;
         return element;
     }

@@ -44,6 +44,7 @@ public static class MenuScene
         layers[(int)WindowBGPos.overAll] = Kit.Node(root, "over all");
         var effects = Kit.Node(root, "EffectsHolder");
         effects.entity.name = "EffectsHolder";
+        new Entity(nameof(InputControl)).AddComponent<InputControl>().tapEffect = TapRipple.Build(effects);
 
         var windows = new Entity(nameof(MenuWindowManager)).AddComponent<MenuWindowManager>();
         windows.bgPoses = layers;
@@ -61,6 +62,7 @@ public static class MenuScene
         var inventory = HeroPage.Build(pager.Page(MenuButtonsCtrl.HeroPage), pager.controller);
         ShopPage.Build(pager.Page(MenuButtonsCtrl.ShopPage), windows, root);
         QuestsView.Build(pager.Page(MenuButtonsCtrl.MapPage), windows, root);
+        Menu.DailyBonuses.CalendarWindow.Build(pager.Page(MenuButtonsCtrl.MapPage), windows, root);
         IdleRewardView.Build(pager.Page(MenuButtonsCtrl.MapPage), windows, root);
         TalentsPage.Build(pager.Page(MenuButtonsCtrl.TalentsPage), windows, root);
         BookPage.Build(pager.Page(MenuButtonsCtrl.TalentsPage + 1), pager.controller.buttons[MenuButtonsCtrl.TalentsPage + 1]);

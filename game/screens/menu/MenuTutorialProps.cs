@@ -36,7 +36,12 @@ public static class MenuTutorialProps
         hand.entity.SetActive(false);
         links.pointerHand = hand.entity;
         links.th = follower;
-        var finish = Kit.Icon(root, KitIcons.Check, 220f).At(Anchor.Center);
+        // The tutorial's last word: a check on a spinning golden glow.
+        var finish = Kit.Node(root, "tutorial finished").At(Anchor.Center, 0f, 0f, 360f, 360f);
+        var glow = Kit.Picture(finish, "glow", KitPictures.Get(KitShapes.CellGlow, Theme.Reward), sliced: false);
+        glow.entity.AddComponent<GlowMoving>().rotSpeed = 2f;
+        glow.entity.AddComponent<ImageFliger>().frequency = 0.25f;
+        Kit.Icon(finish, KitIcons.Check, 220f).At(Anchor.Center);
         finish.entity.SetActive(false);
         links.finishCircle = finish.entity;
         links.tutorialObjects = [hand.entity, bubble.entity, finish.entity];

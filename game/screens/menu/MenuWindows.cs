@@ -1,10 +1,12 @@
 using System.Numerics;
+using Constants.Units;
 using Menu;
 using Menu.GameModes;
 using Menu.Inventory;
 using Menu.RewardScripts;
 using Menu.Settings;
 using Stillshot.Engine.Scene;
+using Stillshot.Engine.Text;
 using Stillshot.Engine.Ui;
 
 namespace Stillshot.Game;
@@ -136,8 +138,7 @@ public static class MenuWindows
         window.matPrevItems = new ForgePreviewItem[4];
         for (var i = 0; i < window.matPrevItems.Length; i++)
             window.matPrevItems[i] = ForgeCell(cells, window, (i - 1.5f) * 205f, -260f, 0.9f);
-        window.mergeParams = Kit.Label(view.body, "", Theme.SmallText, onPanel: true).FillTop(260f, top: 440f, left: 20f, right: 20f);
-        window.mergeParams.bestFit = false;
+        window.mergeParams = MergePanel(Kit.Well(view.body).FillTop(270f, top: 435f, left: 40f, right: 40f));
         var buttons = Kit.Node(view.body, "buttons").FillTop(130f, top: 720f);
         window.autoButt = Kit.Button(buttons, "Auto", ButtonStyle.Neutral, window.AutoPullItems).At(Anchor.Left, 0f, 0f, 280f, Theme.ButtonHeight);
         window.revertButt = Kit.Button(buttons, "Clear", ButtonStyle.Danger, window.CleanCraftItems).At(Anchor.Center, 0f, 0f, 280f, Theme.ButtonHeight);
@@ -149,7 +150,59 @@ public static class MenuWindows
             .Fill(left: 10f, right: 10f, top: 12f, bottom: 12f);
         window.itemsParent = list.content;
         window.forgeItemGO = parent => Kit.EmptyCell(parent).entity.AddComponent<ForgeItem>();
+        window.itemTiles = new ForgeItemTile[window.matPrevItems.Length + 1];
+        for (var i = 0; i < window.itemTiles.Length; i++)
+            window.itemTiles[i] = FlyingTile(view.body);
         return window;
+    }
+
+    private const float MergeRowHeight = 52f;
+
+    /// <summary>The before-and-after panel: the level or rarity row over one row per stat.</summary>
+    private static MergeParamsController MergePanel(Component well)
+    {
+        var panel = well.entity.AddComponent<MergeParamsController>();
+        panel.activeArrow = IconBuilder.Picture("menu/arrow_on");
+        panel.nonActiveArrow = IconBuilder.Picture("menu/arrow_off");
+        panel.emptyStats = new StatsData { Params = [new() { Stat = Stats.Damage }, new() { Stat = Stats.Health }, new() { Stat = Stats.Armor }, new() { Stat = Stats.CritChance }] };
+        panel.mergeTypeParam = MergeRow(well, 0);
+        panel.mergeParams = new MergeParametr[panel.emptyStats.Params.Count];
+        for (var i = 0; i < panel.mergeParams.Length; i++)
+            panel.mergeParams[i] = MergeRow(well, i + 1);
+        return panel;
+    }
+
+    private static MergeParametr MergeRow(Component parent, int index)
+    {
+        var row = Kit.Node(parent, "row " + index).FillTop(MergeRowHeight, top: 5f + index * MergeRowHeight, left: 30f, right: 30f);
+        var merge = row.entity.AddComponent<MergeParametr>();
+        merge.paramName = Cell(row, 0f, 0.42f, HorizontalAlign.Left);
+        merge.lowParam = Cell(row, 0.42f, 0.64f, HorizontalAlign.Right);
+        merge.arrow = Kit.Icon(row, null, 40f).At(new Vector2(0.7f, 0.5f), 0f, 0f, 54f, 40f);
+        merge.hiParam = Cell(row, 0.76f, 1f, HorizontalAlign.Left);
+        return merge;
+    }
+
+    private static Label Cell(RectTransform row, float from, float to, HorizontalAlign align)
+    {
+        var label = Kit.Label(row, "", Theme.SmallText, onPanel: true);
+        var rt = label.rectTransform;
+        rt.anchorMin = new Vector2(from, 0f);
+        rt.anchorMax = new Vector2(to, 1f);
+        rt.offsetMin = rt.offsetMax = Vector2.Zero;
+        label.horizontalAlign = align;
+        label.bestFit = true;
+        return label;
+    }
+
+    private static ForgeItemTile FlyingTile(Component parent)
+    {
+        var picture = Kit.Picture(parent, "flying tile", null, sliced: false).At(Anchor.Center, 0f, 0f, Theme.CellSize, Theme.CellSize);
+        picture.preserveAspect = true;
+        var tile = picture.entity.AddComponent<ForgeItemTile>();
+        tile.MessageImg = picture;
+        picture.entity.SetActive(false);
+        return tile;
     }
 
     private static ForgePreviewItem ForgeCell(RectTransform parent, ForgeWindow window, float x, float y, float scale)

@@ -77,7 +77,8 @@ public partial class LevelMapData
                 return;
             case GroundBlock.PlayerSpawn:
                 var units = GameCore.battle.units;
-                if (units.mainPlayerRef == null)
+                // The registry keeps the last run's hero, destroyed with its scene: a new run needs its own.
+                if (!units.mainPlayerRef.Exists())
                 {
                     var hero = pool.GetOrCreateObject(globals.playerModel);
                     EnableCollider(hero);

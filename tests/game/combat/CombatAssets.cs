@@ -7,5 +7,5 @@ namespace Stillshot.Tests.Game.Combat;
 /// with the units, items, sounds and pictures they name.</summary>
 internal static class CombatAssets
 {
-    public static AssetDatabase Load() => ShippedData.Load("combat", "items", "menu", "units", "sounds");
+    public static AssetDatabase Load() => ShippedData.Load("combat", "items", "menu", "units", "roster", "sounds");
 }

@@ -86,4 +86,34 @@ public sealed class ForgeTests
         Assert.False(Window.applyButt!.interactable);
         Assert.Equal(100, menu.Model.SoftCurrency);
     }
+
+    [Fact]
+    public void A_pick_flies_to_its_cell_and_the_panel_compares_the_item_before_and_after()
+    {
+        using var menu = Forge(1000, (Drop.Weapon_Harpoon, ItemType.Simple, 3), (Drop.Armor_Scuba, ItemType.Simple, 1), (Drop.Accessory_Rope, ItemType.Simple, 1));
+        var panel = Window.mergeParams!;
+        Assert.Equal(("Lvl", "?"), (panel.mergeTypeParam!.paramName!.text, panel.mergeTypeParam.lowParam!.text));
+
+        Pick(menu, 0, settle: 0.1f);
+        var tile = Assert.Single(Window.itemTiles, t => t.entity.activeSelf);
+        Assert.NotNull(tile.MessageImg!.sprite);
+        menu.Host.Seconds(0.5f);
+        Assert.DoesNotContain(Window.itemTiles, t => t.entity.activeSelf);
+        var rule = InventoryManager.Instance.Modifier;
+        string Grown(Constants.Units.Stats stat, float value, int level) => StatLine.Number(rule.Modify(stat, value, level));
+        Assert.Equal(("Damage", Grown(Constants.Units.Stats.Damage, 10f, 3), "<color=#ccc>0"), Row(panel, 0));
+
+        Pick(menu, 1);
+        Pick(menu, 2);
+        // The harpoon's damage and crit chance at level 3 and at level 5, by the item rule the hero page uses.
+        Assert.Equal(("Damage", "<color=#ccc>" + Grown(Constants.Units.Stats.Damage, 10f, 3), "<color=#5f7>+" + Grown(Constants.Units.Stats.Damage, 10f, 5)), Row(panel, 0));
+        Assert.Equal(("CritChance", "<color=#ccc>" + Grown(Constants.Units.Stats.CritChance, 3f, 3), "<color=#5f7>+" + Grown(Constants.Units.Stats.CritChance, 3f, 5)), Row(panel, 2));
+        Assert.Equal(("3", "<color=#5f7>5"), (panel.mergeTypeParam.lowParam.text, panel.mergeTypeParam.hiParam!.text));
+
+        Pick(menu, 1);
+        Assert.Equal("<color=#5f7>4", panel.mergeTypeParam.hiParam.text);
+    }
+
+    private static (string, string, string) Row(MergeParamsController panel, int i) =>
+        (panel.mergeParams[i].paramName!.text, panel.mergeParams[i].lowParam!.text, panel.mergeParams[i].hiParam!.text);
 }

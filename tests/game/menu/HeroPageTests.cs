@@ -165,4 +165,29 @@ public sealed class HeroModelTests
         Assert.Equal("MenuHero", Body.Model!.name);
         Assert.Same(weapon, HeroParamsManager.Instance.weaponPoint!.GetChild(0));
     }
+
+    [Fact]
+    public void The_hero_rests_now_and_then_and_shows_off_a_weapon_once_he_holds_one()
+    {
+        using var menu = new MenuFixture(m => m.Stock(m.Item(Drop.Armor_Scuba, ItemType.Simple), m.Item(Drop.Weapon_Harpoon, ItemType.Simple)));
+        menu.Page("Hero");
+        string Playing() => HeroParamsManager.Instance.playerHolder!.GetChild(0).entity.GetComponent<Stillshot.Engine.Animation.Animator>()!.currentState.name;
+        var idles = PreviewAnimationController.Of(HeroParamsManager.Instance.playerHolder!.GetChild(0).entity)!;
+        idles.RandomRestAnim();
+        menu.Host.Frames(2);
+        Assert.Matches("^rest[123]$", Playing());
+        menu.Host.Seconds(2f);
+        Assert.Equal("Idle", Playing());
+
+        for (var equipped = 0; equipped < 2; equipped++)
+        {
+            menu.Tap(menu.Storage.EquipTiles[0]);
+            menu.Tap(menu.Inventory.equipButt!);
+        }
+        idles = PreviewAnimationController.Of(HeroParamsManager.Instance.playerHolder!.GetChild(0).entity)!;
+        Assert.True(idles.weapon);
+        idles.RandomWeaponAnim();
+        menu.Host.Frames(2);
+        Assert.Matches("^w_rest[123]$", Playing());
+    }
 }

@@ -33,4 +33,18 @@ public sealed class KitTests
         cell.ShowEmpty(locked: true);
         Assert.Equal(("", "", true), (cell.level.text, cell.count.text, cell.lockIcon.enabled));
     }
+
+    [Fact]
+    public void A_switch_takes_presses_only_on_itself_whatever_its_row()
+    {
+        using var host = new HeadlessHost();
+        Stillshot.Engine.Ui.Toggle? toggle = null;
+        host.LoadScene(_ =>
+        {
+            var row = Kit.Node(Kit.Screen("screen"), "row").FillTop(220f, top: 400f);
+            toggle = Kit.Toggle(row, isOn: false);
+        });
+        host.Frames(2);
+        Assert.Equal(new System.Numerics.Vector2(170f, 110f), toggle!.entity.rectTransform!.rect.Size);
+    }
 }

@@ -50,6 +50,23 @@ public sealed class MenuRulesTests
     public void Stat_lines(float value, string shown) => Assert.Equal(shown, StatLine.Format(value));
 
     [Fact]
+    public void Every_shipped_stat_is_either_flat_or_a_fraction_at_every_rarity()
+    {
+        // A stat whose grown value crosses 2 between rarities would read as a percentage on one item and as a flat
+        // number on the next, so each stat stays on one side of the line for every item that has it.
+        using var h = new HeadlessHost();
+        var assets = Stillshot.Tests.Assets.ShippedData.Load("items", "combat", "units", "sounds", "menu");
+        var values = assets.All<Stillshot.Game.EquipItemData>()
+            .SelectMany(e => e.DefaultStats.Where(s => s.Type != Constants.Units.StatTypes.Limited && s.Value > 0f).Select(s => (e.name, s.Stat, s.Value)))
+            .GroupBy(v => v.Stat);
+        foreach (var stat in values)
+        {
+            var flat = stat.Max(v => v.Value) >= 2f;
+            Assert.All(stat, v => Assert.True(flat ? v.Value >= 2f : v.Value < 2f, $"{v.name}: {v.Stat} {v.Value}"));
+        }
+    }
+
+    [Fact]
     public void A_countdown_shows_the_time_before_each_step_and_stops_at_zero()
     {
         using var host = new HeadlessHost();

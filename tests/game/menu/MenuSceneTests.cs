@@ -12,6 +12,9 @@ public sealed class MenuSceneTests
         Assert.Equal(MenuButtonsCtrl.MapPage, MenuButtonsCtrl.Instance.selectionID);
         Assert.Equal(Constants.World.ID.Meadow, menu.Model.currentWorld!.WorldID);
         Assert.Equal(60, menu.Host.Host.FrameRate);
+        var islands = MapController.Instance.mapElements;
+        Assert.Equal([true, false], islands.Select(i => i.shine!.activeSelf));
+        Assert.Equal(["Meadow", "Atlantis"], islands.Select(i => i.locName!.text));
         Assert.Empty(menu.Host.Errors);
     }
 
@@ -23,5 +26,18 @@ public sealed class MenuSceneTests
         menu.Host.Seconds(2f);
         Assert.Equal(MenuButtonsCtrl.HeroPage, MenuButtonsCtrl.Instance.selectionID);
         Assert.True(Entity.Find("hero preview") != null);
+    }
+
+    [Fact]
+    public void Zooming_onto_an_island_fades_its_floating_name_and_zooming_out_brings_it_back()
+    {
+        using var menu = new MenuFixture();
+        var map = MapController.Instance;
+        map.ClampToButt(map.curElement!.transform.position);
+        menu.Host.Seconds(1f);
+        Assert.True(map.curElement.nameColor.a < 0.1f);
+        map.ClampToNormPos();
+        menu.Host.Seconds(1f);
+        Assert.True(map.curElement.nameColor.a > 0.9f);
     }
 }

@@ -17,7 +17,32 @@ public sealed class HelperOfferTests : IDisposable
 {
     private static readonly Vector3 HeroAt = new(0f, 0f, 403f);
     private static readonly Vector3 HelperAt = new(0f, 0f, 407f);
-    private static readonly AssetDatabase Db = ShippedData.Load("units", "roster", "combat", "items", "menu", "sounds");
+    private static readonly AssetDatabase Db = ShippedData.LoadWith([new AssetFile("tests/standalone_helpers.yaml", StandAloneHelpers)],
+        "units", "roster", "combat", "items", "menu", "sounds");
+
+    /// <summary>Stand-alone helpers on the dummy's body: no shipped template places them.</summary>
+    private const string StandAloneHelpers = """
+        TestMiraBrain: { type: EnemyBrains, IdleState: TestMira, AttackState: TestMira }
+        TestMira: { type: MiraState }
+        TestHelperBody:
+          type: template
+          like: MeadowEnemy
+          layer: HelperUnit
+          StatsComponent: { DefaultStatValues: DummyStats }
+          children:
+            Touch:
+              SphereCollider: { radius: 1, center: [0, 1, 0], isTrigger: true }
+            View:
+              ModelView: { model: DummyModel }
+              Animator: { controller: UnitAnimator }
+              AnimationsEventComponent: {}
+        TestAngel:
+          like: TestHelperBody
+          HelperUnit: { _team: Player, brain: TestMiraBrain, weapon: Fist, weaponHolder: ./View }
+        TestTrader:
+          like: TestHelperBody
+          TraderUnit: { _team: Player }
+        """;
     private readonly UnitsFixture f = new();
     private readonly PlayerUnit hero;
 
@@ -58,6 +83,43 @@ public sealed class HelperOfferTests : IDisposable
         f.windows.ShowNextWindow();
         f.Seconds(0.5f);
         return helper;
+    }
+
+    [Fact]
+    public void A_stand_alone_angel_calls_the_hero_on_the_first_tick_without_enemies_and_his_touch_queues_her_blessing()
+    {
+        var angel = f.Spawn(Db.Get<HelperUnit>("TestAngel"), HelperAt);
+        f.Seconds(0.5f);
+        Assert.True(angel.InteractionEnabled);
+        Assert.True(angel.CanInteract);
+        Assert.NotNull(angel.PreInteractionRoutine);
+        Assert.Equal(0, f.windows.queuedCount);
+
+        hero.position = HelperAt + new Vector3(0f, 0f, -0.8f);
+        f.Frames(3);
+        Assert.False(angel.CanInteract);
+        Assert.Null(angel.PreInteractionRoutine);
+        Assert.Equal(1, f.windows.queuedCount);
+    }
+
+    [Fact]
+    public void A_hero_already_at_the_trader_when_he_has_risen_gets_the_offer_without_touching_him_again()
+    {
+        hero.position = HelperAt + new Vector3(0f, 0f, -0.6f);
+        var trader = f.Spawn(Db.Get<TraderUnit>("TestTrader"), HelperAt);
+        f.Seconds(1f);
+        Assert.False(trader.InteractionEnabled);
+        Assert.Equal(0, f.windows.queuedCount);
+
+        GameCore.events.Trigger(new GameEvents.Map.LevelCleared());
+        f.Seconds(3f);
+        Assert.True(trader.InteractionEnabled);
+        Assert.False(trader.CanInteract);
+        Assert.Equal(1, f.windows.queuedCount);
+
+        GameCore.events.Trigger(new GameEvents.Map.BeforeMapRebuild());
+        f.Frames(2);
+        Assert.False(trader.entity.activeSelf);
     }
 
     private W Open<W>() where W : AWindow => Assert.Single(f.windows.available.OfType<W>(), w => w.isOpen);

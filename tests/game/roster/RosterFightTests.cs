@@ -48,6 +48,11 @@ public sealed class RosterFightTests : IDisposable
         { "Butterfly", 5f, 6f },
         { "Rhinoceros", 5f, 8f },
         { "Onion", 1.5f, 6f },
+        { "Mole", 1.5f, 6f },
+        { "Mole", 6f, 12f },
+        { "Frog", 5f, 8f },
+        { "CreepyBunny", 3f, 10f },
+        { "Mushroom", 5f, 8f },
         { "Boss_Ent", 4f, 8f },
         { "Boss_Fishman", 4f, 8f },
         { "Boss_Ctulchu", 4f, 8f },
@@ -111,6 +116,27 @@ public sealed class RosterFightTests : IDisposable
         full = Health(hero);
         f.Seconds(within);
         Assert.True(Health(hero) < full, $"{name} fought no more once reused");
+    }
+
+    [Theory]
+    [InlineData("Loot_Boxes")]
+    [InlineData("Loot_Barrels")]
+    public void A_prop_stands_still_breaks_under_a_killing_hit_and_leaves_splinters_at_its_centre(string name)
+    {
+        var hero = StillHero();
+        var at = HeroAt + new Vector3(2f, 0f, 3f);
+        var prop = f.Spawn(Db.Get<PropUnit>(name), at);
+        Assert.Equal(Team.Enemy, prop.team);
+        f.Seconds(1f);
+        Assert.Equal(at, prop.position);
+
+        Assert.True(prop.TakeDamage(hero, 1e6f, DamageType.Default, false));
+        Assert.False(prop.collider!.enabled);
+        f.Seconds(0.2f);
+        Assert.Contains(Entity.FindObjectsOfType<BulletCollisionEffectDestroyer>(),
+            e => e.entity.name == "PropSplinters" && e.transform.position == at + Vector3.UnitY);
+        f.Seconds(2f);
+        Assert.Equal(0, f.units.getUnitsCount(Team.Enemy));
     }
 
     [Fact]

@@ -68,7 +68,9 @@ public sealed class ShippedUnitTests : IDisposable
         Assert.True(unit.TakeDamage(null, 1e6f, DamageType.Default, false));
         // The clip's own event ends the death, well before the fallback at its length + 0.25 s.
         f.Seconds(die.length + 0.1f);
-        Assert.Equal(0, f.units.getUnitsCount(unit.team));
+        // A splitter leaves only its halves behind.
+        var halves = unit is StupidRushSlicingUnit { SliceTo: not null } splitter ? splitter.SliceCount : 0;
+        Assert.Equal(halves, f.units.getUnitsCount(unit.team));
     }
 
     [Fact]
@@ -78,7 +80,7 @@ public sealed class ShippedUnitTests : IDisposable
         world.MobsDropData = db.Get<MobsDropList>("MobDrops_Meadow");
         world.MobsDropModifier = db.Get<ADropModifier>("DropRule_Default");
         var hero = Spawn<PlayerUnit>("Hero", Start);
-        var mushroom = Spawn<AimShootingUnit>("Mushroom", new Vector3(0f, 0f, 411f));
+        var mushroom = Spawn<OverWallShootingUnit>("Mushroom", new Vector3(0f, 0f, 411f));
         // His own blue ring under his feet; the red target ring marks whom he shoots at.
         Assert.IsType<SpriteUnitHighlight>(hero.selectionHighlight);
         Assert.IsType<TargetHighlightComponent>(mushroom.selectionHighlight);

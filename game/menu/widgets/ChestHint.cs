@@ -1,0 +1,26 @@
+using System.Numerics;
+using Stillshot.Engine.Scene;
+
+namespace Menu;
+
+/// <summary>A hint bubble shown above a target; the next press anywhere hides it.</summary>
+public sealed class ChestHint : MonoBase
+{
+    public float yOffset = 120f;
+
+    public void ShowHint(Transform target)
+    {
+        entity.SetActive(true);
+        transform.position = target.position + new Vector3(0f, yOffset, 0f);
+    }
+
+    public void HideElement() => entity.SetActive(false);
+
+    protected override void WhenEnable() => InputControl.Instance.mouseDown += HideElement;
+
+    protected override void WhenDisable()
+    {
+        if (InputControl.IsAlive)
+            InputControl.Instance.mouseDown -= HideElement;
+    }
+}
