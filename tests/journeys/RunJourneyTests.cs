@@ -89,7 +89,8 @@ public sealed class RunJourneyTests : IDisposable
     {
         var map = Driver.currentMap!;
         var (x, y) = map.WorldToMapGrid(Hero.position);
-        var goal = map.width / 2 - (twoGates ? 3 : 0);
+        // A double gate leaves its openings from 3 to 6 units either side of the middle: aim for the middle of the left one.
+        var goal = map.width / 2 - (twoGates ? 4 : 0);
         var goalX = map.MapGridToWorldCoords(goal, 0).X;
         // Close enough below the gate: straight in, without stepping back and forth across a cell's edge.
         var next = y == map.height - 1 && MathF.Abs(Hero.position.X - goalX) < 0.7f ? null : NextCell(map, x, y, goal);
