@@ -40,38 +40,27 @@ public abstract class AWindow : Component
     public virtual void Close() => BeginClose(finishClose ??= FinishClose);
 
     /// <summary>Plays every effect forwards and registers the callback on the longest one (the first of equals).</summary>
-    public virtual void PlayTweens(bool reset, Action? onFinish)
-    {
-        if (effectTweens.Length == 0)
-            return;
-        UITweener? longest = null;
-        var longestDuration = 0f;
-        foreach (var tween in effectTweens)
-        {
-            if (reset)
-                tween.ResetToBeginning();
-            tween.PlayForward();
-            if (tween.duration > longestDuration)
-            {
-                longestDuration = tween.duration;
-                longest = tween;
-            }
-        }
-        if (onFinish != null)
-            longest?.AddOnFinished(onFinish);
-    }
+    public virtual void PlayTweens(bool reset, Action? onFinish) => RunTweens(true, reset, onFinish);
 
-    public virtual void ReverseTweens(bool reset, Action? onFinish)
+    public virtual void ReverseTweens(bool reset, Action? onFinish) => RunTweens(false, reset, onFinish);
+
+    private void RunTweens(bool forward, bool reset, Action? onFinish)
     {
-        if (effectTweens.Length == 0)
-            return;
         UITweener? longest = null;
         var longestDuration = 0f;
         foreach (var tween in effectTweens)
         {
             if (reset)
-                tween.ResetToEnding();
-            tween.PlayReverse();
+            {
+                if (forward)
+                    tween.ResetToBeginning();
+                else
+                    tween.ResetToEnding();
+            }
+            if (forward)
+                tween.PlayForward();
+            else
+                tween.PlayReverse();
             if (tween.duration > longestDuration)
             {
                 longestDuration = tween.duration;
