@@ -19,8 +19,8 @@ public static class MapPage
 
     private static readonly (Constants.World.ID id, string name, string model)[] Islands =
     [
-        (Constants.World.ID.Meadow, "Meadow", "IslandMeadow"),
         (Constants.World.ID.Atlantis, "Atlantis", "IslandAtlantis"),
+        (Constants.World.ID.Meadow, "Meadow", "IslandMeadow"),
     ];
 
     public static MapController Build(RectTransform page)

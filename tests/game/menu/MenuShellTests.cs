@@ -105,7 +105,7 @@ public sealed class MenuShellTests
     [InlineData(45, "MAX. STAGE 40/40")]
     public void The_stage_label_never_passes_the_maps_of_the_world(int saved, string shown)
     {
-        using var menu = new MenuFixture(_ => GameCore.localData.Get<Local_WorldsData>().SaveProgress((int)Constants.World.ID.Meadow, saved));
+        using var menu = new MenuFixture(_ => GameCore.localData.Get<Local_WorldsData>().SaveProgress((int)Constants.World.ID.Atlantis, saved));
         Assert.Equal(shown, MapController.Instance.locationStage!.text);
     }
 
@@ -115,13 +115,13 @@ public sealed class MenuShellTests
         using var menu = new MenuFixture();
         var map = MapController.Instance;
         map.mapElements[1].OnTap();
-        Assert.Equal(Constants.World.ID.Atlantis, menu.Model.currentWorld!.WorldID);
+        Assert.Equal(Constants.World.ID.Meadow, menu.Model.currentWorld!.WorldID);
         Assert.False(map.activeButt!.activeSelf);
         menu.Host.Seconds(1f);
         map.SetPointerDown();
         map.SetPointerUp();
         menu.Host.Seconds(1f);
-        GameCore.localData.Get<Local_WorldsData>().SaveProgress((int)Constants.World.ID.Meadow, 41);
+        GameCore.localData.Get<Local_WorldsData>().SaveProgress((int)Constants.World.ID.Atlantis, 41);
         map.mapElements[0].OnTap();
         menu.Host.Seconds(1f);
         map.SetPointerDown();
