@@ -105,14 +105,14 @@ public sealed class WorldWalkTests : IDisposable
                     Assert.True(count(GroundBlock.DevilSpawn) == 1, $"{map.name} needs one vampire's cell");
                     break;
                 case MapListType.BossMaps:
-                    Assert.Contains(Units(world, map), u => u.GetComponent<BossUnit>() != null);
+                    Assert.Contains(Units(world, map), IsBoss);
                     var middle = map.cells[map.CalcCellIndex(map.width / 2, map.height / 2)];
                     Assert.Equal(GroundBlock.Ground, middle.block);
                     Assert.All(middle.spawnData, s => Assert.True(s.unitPrefab == null && s.spawnerIndex == 0, $"{map.name}'s middle is not free"));
                     break;
             }
         }
-        Assert.Contains(Units(world, world.FinishMap!), u => u.GetComponent<BossUnit>() != null);
+        Assert.Contains(Units(world, world.FinishMap!), IsBoss);
     }
 
     [Theory]
@@ -163,6 +163,9 @@ public sealed class WorldWalkTests : IDisposable
         Assert.Contains(pool, s => s != healer && s.CanDropFrom(SkillDropFrom.Mira));
         Assert.True(pool.Count(s => s.CanDropFrom(SkillDropFrom.Vampire)) >= 2);
     }
+
+    // Not every boss has the boss base (the jelly queen is a jellyfish grown big); the ids say which are.
+    private static bool IsBoss(Entity unit) => unit.GetComponent<AUnit>()!.id.ToString().Contains("_Boss_", StringComparison.Ordinal);
 
     // The different maps a run may fight on: the random pools, and the treasure and hardcore maps behind their gates.
     private static IEnumerable<LevelMapData> FightingMaps(WorldInfo world) =>
