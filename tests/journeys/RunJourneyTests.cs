@@ -48,6 +48,9 @@ public sealed class RunJourneyTests : IDisposable
         {
             if (Driver.currentMap != map && Driver.mapSwitchingRoutine == null)
                 return true;
+            // Coins from the lesson's dummies can lift the hero a level, and its skill choice waits for a pick.
+            if (Open("skill choice"))
+                TapWhenSettled("reel");
             Walk(Vector2.UnitY, 0.5f);
             return false;
         }, $"the map after {map?.name} (hero at {Hero.position})");

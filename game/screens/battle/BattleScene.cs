@@ -21,6 +21,10 @@ public static class BattleScene
     // clear the info bar, while the near end goes under the stick, which needs no ground to see.
     private const float CameraDistance = 1.5f;
 
+    // The normal view is this many times narrower than the arena: wide enough that the gate in the middle stays whole
+    // in the frame while the hero stands at either side wall.
+    private const float CameraZoom = 1.6f;
+
     // The camera's view box reaches below the ground too, so the negative near plane keeps the floor's front edge.
     private const float CameraNearClip = -50f;
     private const float CameraFarClip = 200f;
@@ -65,6 +69,7 @@ public static class BattleScene
         var follow = holder.AddComponent<CameraController>();
         follow.height = CameraHeight;
         follow.distance = CameraDistance;
+        follow.camZoomValue = CameraZoom;
         return camera;
     }
 
