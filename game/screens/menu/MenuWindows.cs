@@ -202,8 +202,8 @@ public static class MenuWindows
         var board = Kit.Picture(view.body, "merge board", KitPictures.Get(KitShapes.Well, Theme.Sunken)).FillTop(270f, top: 435f, left: 40f, right: 40f);
         window.mergeParams = MergePanel(board);
         var buttons = Kit.Node(view.body, "buttons").FillTop(130f, top: 720f);
-        window.autoButt = Kit.Button(buttons, "Auto", ButtonStyle.Neutral, window.AutoPullItems).At(Anchor.Left, 0f, 0f, 280f, Theme.ButtonHeight);
-        window.revertButt = Kit.Button(buttons, "Clear", ButtonStyle.Danger, window.CleanCraftItems).At(Anchor.Center, 0f, 0f, 280f, Theme.ButtonHeight);
+        window.autoButt = Kit.Button(buttons, "Auto", ButtonStyle.Neutral, window.AutoPullItems).At(Anchor.Left, 0f, 0f, 250f, Theme.ButtonHeight);
+        window.revertButt = Kit.Button(buttons, "Clear", ButtonStyle.Danger, window.CleanCraftItems).At(Anchor.Center, -35f, 0f, 250f, Theme.ButtonHeight);
         var apply = Kit.Button(buttons, "Merge", ButtonStyle.Confirm, window.CraftOrUpgrade, price: "0", priceIcon: IconBuilder.Picture("icons/coin"))
             .At(Anchor.Right, 0f, 0f, 340f, Theme.ButtonHeight);
         window.applyButt = apply;
