@@ -148,7 +148,7 @@ public static class MenuWindows
 
     private static ModeItem Modes(Component root)
     {
-        var window = Make<ModeItem>(root, "Game modes", 940f, 1260f, out var view);
+        var window = Make<ModeItem>(root, "Game modes", 940f, 1140f, out var view);
         var list = Kit.Node(view.body, "modes");
         list.Fill();
         window.body = list;
