@@ -69,7 +69,7 @@ public static class IdleRewardView
 
     private static IdleRewardWindow Window(Component root)
     {
-        var view = Kit.Window(root, "Idle rewards", 1000f, 1080f);
+        var view = Kit.Window(root, "Idle rewards", 1000f, 960f);
         var window = view.entity.AddComponent<IdleRewardWindow>();
         view.entity.AddComponent<OffGameReward>();
         window.Bind(view);
@@ -116,7 +116,7 @@ public static class IdleRewardView
     private static void Rates(RectTransform body, ItemLogic kinds)
     {
         var row = Kit.Node(body, "rates").FillTop(110f, top: 160f);
-        (Base kind, string icon)[] shown = [(kinds.coins, "icons/coin"), (kinds.crystals, "icons/gem"), (kinds.runes, "items/redrune"), (kinds.items, "icons/slot_weapon")];
+        (Base kind, string icon)[] shown = [(kinds.coins, "icons/coin"), (kinds.crystals, "icons/gem"), (kinds.runes, "items/redrune"), (kinds.items, "items/weapon_crossbow")];
         for (var i = 0; i < shown.Length; i++)
         {
             var pill = Kit.Picture(row, "rate", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).At(Anchor.Center, (i - 1.5f) * 225f, 0f, 205f, 80f);
