@@ -16,6 +16,9 @@ public static class BattleScene
 
     private const float CameraPitch = 45f;
 
+    // The normal view is this many times narrower than the arena: wide enough that the gate in the middle stays whole
+    // in the frame while the hero stands at either side wall.
+    private const float CameraZoom = 1.6f;
     // The camera's view box reaches below the ground too, so the negative near plane keeps the floor's front edge.
     private const float CameraNearClip = -50f;
     private const float CameraFarClip = 200f;
@@ -57,7 +60,7 @@ public static class BattleScene
         camera.orthographic = true;
         camera.nearClip = CameraNearClip;
         camera.farClip = CameraFarClip;
-        holder.AddComponent<CameraController>();
+        holder.AddComponent<CameraController>().camZoomValue = CameraZoom;
         return camera;
     }
 
