@@ -2,35 +2,20 @@ using Constants.Items;
 using Menu.DailyBonuses;
 using Menu.Quests;
 using Menu.Shop;
-using Stillshot.Engine.Assets;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
-using Stillshot.Tests.Game.World;
-using Stillshot.Tests.Support;
 
 namespace Stillshot.Tests.Assets;
 
 /// <summary>The shipped menu data against the rules its code leans on: what a window template starts as, which
 /// quests can ever advance, what a chest and the calendar's gifts may hold.</summary>
-public sealed class MenuDataRulesTests : IDisposable
+public sealed class MenuDataRulesTests : ShippedGameData
 {
-    private readonly HeadlessHost host = new();
-    private readonly TempFolder folder = new();
-    private readonly AssetDatabase assets;
-
-    public MenuDataRulesTests() => assets = WorldData.Load(folder);
-
-    public void Dispose()
-    {
-        folder.Dispose();
-        host.Dispose();
-    }
-
     [Fact]
     public void Every_window_template_starts_inactive()
     {
         // A live template would be shown, or built into the scene, before anything asks for it.
-        var windows = assets.All<Entity>().Where(t =>
+        var windows = Assets.All<Entity>().Where(t =>
             t.GetComponent<AWindow>() != null || t.GetComponent<KitWindow>() != null || t.GetComponent<Menu.IMenuWindow>() != null).ToList();
 
         Assert.NotEmpty(windows);
@@ -41,7 +26,7 @@ public sealed class MenuDataRulesTests : IDisposable
     public void Every_quest_is_of_a_kind_that_the_menu_advances()
     {
         // Collecting and storing items are counted nowhere: such a quest could never be claimed.
-        var quests = assets.Get<QuestList>("MenuQuests").quests;
+        var quests = Assets.Get<QuestList>("MenuQuests").quests;
 
         Assert.NotEmpty(quests);
         Assert.All(quests, q => Assert.DoesNotContain(q.questType, new[] { QuestType.collectItem, QuestType.storItem }));
@@ -51,7 +36,7 @@ public sealed class MenuDataRulesTests : IDisposable
     [Fact]
     public void Every_chest_pays_coins_crystals_and_draws_and_always_finds_a_rarity()
     {
-        foreach (var chest in assets.All<ChestData>().SelectMany(c => c.rewards))
+        foreach (var chest in Assets.All<ChestData>().SelectMany(c => c.rewards))
         {
             Assert.Equal([CurrencyType.Coin, CurrencyType.Crystals, CurrencyType.Cards], chest.currencys.Select(c => c.type).Order());
             Assert.NotEmpty(chest.materials);
@@ -63,7 +48,7 @@ public sealed class MenuDataRulesTests : IDisposable
     [Fact]
     public void The_calendar_has_a_reward_a_day_and_six_gifts_of_the_allowed_kinds_the_last_one_empty()
     {
-        var window = Assert.Single(assets.Get<WindowTemplates>("FeatureWindows").windows);
+        var window = Assert.Single(Assets.Get<WindowTemplates>("FeatureWindows").windows);
         var calendar = window.GetComponent<DailyManager>()!;
         Assert.Equal(31, calendar.items.Count);
 
