@@ -56,7 +56,12 @@ public static class MapPage
         controller.unactiveButt.SetActive(false);
 
         var modes = new Entity(nameof(GameModeManager), page.transform).AddComponent<GameModeManager>();
-        modes.button = Kit.Button(page, "Modes", ButtonStyle.Reward, modes.BtnOpenGameMode).At(Anchor.BottomRight, -30f, 260f, 300f, Theme.ButtonHeight);
+        modes._gameModeData = LoadedAssets.Named<GameModeData>("GameModes");
+        modes.btnGameMode = Kit.Button(page, "Modes", ButtonStyle.Disabled, modes.BtnOpenGameMode, KitIcons.Lock)
+            .At(Anchor.BottomRight, -30f, 260f, 300f, Theme.ButtonHeight);
+        modes.gameModeImg = modes.btnGameMode.icon;
+        modes.gameModeTxt = Kit.Label(modes.btnGameMode, "Level " + (modes.interactableAfterLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Theme.SmallText).At(Anchor.Bottom, 0f, -46f, 300f, 50f);
         return controller;
     }
 

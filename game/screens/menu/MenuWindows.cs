@@ -118,16 +118,50 @@ public static class MenuWindows
         toggle = Kit.Toggle(row, true).At(Anchor.Right, -20f, 0f);
     }
 
+    private const float ModeRowHeight = 330f;
+
     private static ModeItem Modes(Component root)
     {
-        var window = Make<ModeItem>(root, "Game modes", 900f, 900f, out var view);
-        var row = Kit.Well(view.body).FillTop(300f, top: 30f);
-        Kit.Label(row, "CAMPAIGN", Theme.TitleText, onPanel: true).FillTop(80f, top: 20f);
-        window.worldName = Kit.Label(row, "", Theme.BodyText, onPanel: true).FillTop(60f, top: 110f);
-        window.progress = Kit.Bar(row, Theme.Reward, 0f).FillBottom(Theme.BarHeight, bottom: 40f, left: 40f, right: 40f);
-        window.stage = window.progress.label;
-        Kit.Button(view.body, "Play", ButtonStyle.Confirm, () => window.BtnOpenGameMode(1)).At(Anchor.Bottom, 0f, 20f);
+        var window = Make<ModeItem>(root, "Game modes", 940f, 1260f, out var view);
+        var list = Kit.Node(view.body, "modes");
+        list.Fill();
+        window.body = list;
+        var modes = Stillshot.Engine.Assets.LoadedAssets.Named<GameModeData>("GameModes")?.modes ?? [];
+        for (var i = 0; i < modes.Count; i++)
+            ModeRow(window, list, i, modes[i].gameModeType);
         return window;
+    }
+
+    /// <summary>A mode's row: name and world on the left, its progress bar and count under them, its start button.</summary>
+    private static void ModeRow(ModeItem window, RectTransform list, int index, GameModeType type)
+    {
+        var row = Kit.Well(list).FillTop(ModeRowHeight - 20f, top: 10f + index * ModeRowHeight, left: 10f, right: 10f);
+        var name = Kit.Label(row, "", Theme.TitleText, onPanel: true).FillTop(80f, top: 18f, left: 36f, right: 300f);
+        name.horizontalAlign = HorizontalAlign.Left;
+        name.bestFit = true;
+        var world = Kit.Label(row, "", Theme.BodyText, onPanel: true).FillTop(60f, top: 100f, left: 36f, right: 300f);
+        world.horizontalAlign = HorizontalAlign.Left;
+        var track = Kit.Bar(row, Theme.Reward, 0f).FillBottom(Theme.BarHeight, bottom: 40f, left: 36f, right: 36f);
+        // The kit bar lends its track; the slider drives a fill of its own so that it climbs frame by frame.
+        track.fill.enabled = false;
+        track.enabled = false;
+        var fill = Kit.Picture(track, "climb", track.fill.sprite).Fill(left: ProgressBar.Inset, right: ProgressBar.Inset, top: ProgressBar.Inset, bottom: ProgressBar.Inset);
+        fill.color = track.fill.color;
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        var slider = fill.entity.AddComponent<ImageSlider>();
+        slider.slider = fill;
+        slider.value = 0f;
+        track.label.transform.SetAsLastSibling();
+        var campaign = type == GameModeType.Campaign;
+        var start = Kit.Button(row, campaign ? "Play" : "Soon", campaign ? ButtonStyle.Confirm : ButtonStyle.Disabled,
+            () => window.BtnOpenGameMode((int)type)).At(Anchor.TopRight, -30f, -30f, 240f, Theme.ButtonHeight);
+        window.modeNames.Add(name);
+        window.modeStage.Add(world);
+        window.modeTimeLeft.Add(track.label);
+        window.modeProgressBar.Add(slider);
+        window.buttons.Add(start);
     }
 
     private static ForgeWindow Forge(Component root)

@@ -23,6 +23,23 @@ public sealed class CameraAndFaderTests
     }
 
     [Fact]
+    public void The_plain_follow_camera_eases_to_above_and_in_front_of_its_target_without_any_bound()
+    {
+        using var f = new BattleUiFixture();
+        var camera = new Entity("plain camera").AddComponent<EzCameraController>();
+        var target = new Entity("target");
+        target.transform.position = new Vector3(40f, 0f, 500f);
+        f.Frames();
+        camera.target = target.transform;
+        f.Seconds(0.1f);
+        var early = camera.transform.position;
+        f.Seconds(20f);
+
+        Assert.InRange(early.X, 0.1f, 20f);
+        Assert.Equal(new Vector3(40f, 3f, 503f), camera.transform.position, new Stillshot.Tests.Game.World.Vector3Comparer(0.01f));
+    }
+
+    [Fact]
     public void A_clear_with_two_gates_eases_out_to_the_whole_arena_and_one_gate_keeps_the_view()
     {
         using var f = new BattleUiFixture();

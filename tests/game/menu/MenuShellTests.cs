@@ -205,8 +205,27 @@ public sealed class MenuShellTests
             var record = GameCore.localData.Get<Local_PlayerData>();
             record.lastLvl = level;
             GameCore.localData.Update<Local_PlayerData>();
+            GameCore.localData.Get<Local_WorldsData>().SaveProgress((int)Constants.World.ID.Meadow, 12);
+            Energy(15);
         });
         Assert.True(experience > 0);
         Assert.Equal(open, Entity.Find("button Modes")!.GetComponent<KitButton>()!.interactable);
+        menu.Tap("button Modes", settle: 2.5f);
+        var modes = Entity.FindObjectOfType<global::Menu.GameModes.ModeItem>();
+        Assert.Equal(open, modes is { entity.activeInHierarchy: true });
+        if (!open)
+            return;
+
+        // The campaign row names the current world, counts its stage up and fills its bar to the share reached.
+        Assert.Equal(["CAMPAIGN", "TIME CHALLENGE", "SURVIVAL"], modes!.modeNames.Select(l => l.text));
+        Assert.Equal(("Meadow", "12/40"), (modes.modeStage[0].text, modes.modeTimeLeft[0].text));
+        Assert.Equal(0.3f, modes.modeProgressBar[0].slider!.fillAmount, 2);
+        Assert.Equal("Coming soon", modes.modeTimeLeft[1].text);
+
+        // Another mode only announces itself; the campaign is the one that starts.
+        menu.Tap(modes.buttons[1], settle: 0.5f);
+        Assert.Equal(GameScenes.Menu, menu.Host.Host.ActiveSceneIndex);
+        menu.Tap(modes.buttons[0], settle: 1.5f);
+        Assert.Equal(GameScenes.Battle, menu.Host.Host.ActiveSceneIndex);
     }
 }
