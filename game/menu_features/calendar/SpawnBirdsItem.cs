@@ -21,13 +21,11 @@ public sealed class SpawnBirdsItem : MonoBase
     public Transform? holder;
     public int count = 10;
 
-    /// <summary>How far a bird lands from the press: a random share of this range, plus its floor.</summary>
-    public float minRadius = 0.05f;
-    public float maxRadius = 0.1f;
-    public float radiusFloor = 0.05f;
-
-    /// <summary>Interface units per unit of the radii above.</summary>
-    public float radiusScale = 1000f;
+    /// <summary>How far a bird lands from the press, in interface units: a random distance in this range, plus its
+    /// floor.</summary>
+    public float minRadius = 50f;
+    public float maxRadius = 100f;
+    public float radiusFloor = 50f;
 
     public void SpawnObj(Vector3 startPosition) => StartRoutine(Fly(startPosition));
 
@@ -50,7 +48,7 @@ public sealed class SpawnBirdsItem : MonoBase
             bird.transform.rotation = transform.rotation;
             bird.SetActive(true);
             var angle = random.value * 360f * MathF.PI / 180f;
-            var radius = (random.Range(minRadius, maxRadius) + radiusFloor) * radiusScale;
+            var radius = (random.Range(minRadius, maxRadius) + radiusFloor) * transform.lossyScale.X;
             var point = new Vector3(centre.X + MathF.Sin(angle) * radius, centre.Y + MathF.Cos(angle) * radius, centre.Z);
             StartRoutine(Burst(bird.transform, point));
             if (bird.GetComponent<CurrencyGoTo>() is { } mover)
