@@ -14,6 +14,9 @@ public sealed class RunJourneyTests : IDisposable
     private static readonly Vector2 StickAt = new(540f, 500f);
     private const float StickReach = 120f;
 
+    // The menu's lesson that opens once talents do, and holds every window shut until one is equipped.
+    private const int TalentLesson = 3;
+
     // Units a second that the hero covers with the stick pushed right out, roughly.
     private const float StepSpeed = 4.5f;
 
@@ -291,12 +294,14 @@ public sealed class RunJourneyTests : IDisposable
         Assert.Equal((soft + coins, hard + crystals, exp + experience), (model.SoftCurrency, model.HardCurrency, model.AllExp));
     }
 
-    /// <summary>Collects whatever the menu greets with (a level gained, a gift).</summary>
+    /// <summary>Collects whatever the menu greets with (a level gained, a gift), and follows the talent lesson when it
+    /// has begun.</summary>
     private void ClearTheGreetings()
     {
         game.Host.Seconds(2f);
         while (game.Shows("button Collect"))
             TapWhenSettled("button Collect");
+        FollowTheTalentLesson();
     }
 
     /// <summary>Clears whatever the menu greets with, puts the gifted armour and weapon on when asked, and plays.</summary>
@@ -419,7 +424,7 @@ public sealed class RunJourneyTests : IDisposable
     private void FollowTheTalentLesson()
     {
         var lessons = GameCore.localData.Get<LocalData.Local_TutorialData>();
-        if (lessons.MenuTutorFinish || !Menu.MenuWindowManager.Instance.LockWnd)
+        if (lessons.MenuTutorFinish || lessons.MenuTutorStep != TalentLesson || !Menu.MenuWindowManager.Instance.LockWnd)
             return;
         TapWhenSettled("tab Talents");
         var talent = Entity.FindObjectsOfType<Menu.Talents.TalentItem>().First(t => t.IsOpened);
@@ -456,7 +461,7 @@ public sealed class RunJourneyTests : IDisposable
         TapWhenSettled("tab Map");
         TapWhenSettled("quests button");
         var window = Entity.FindObjectOfType<Menu.Quests.MessageManager>()?.entity.GetComponent<KitWindow>();
-        Assert.True(window is { isOpen: true }, "The quest window did not open.");
+        Assert.True(window is { isOpen: true }, $"The quest window did not open (windows locked: {Menu.MenuWindowManager.Instance.LockWnd}).");
         foreach (var row in Entity.FindObjectsOfType<Menu.Quests.QuestItem>())
         {
             // Rows scrolled out of the list's view are left for another visit.
@@ -498,7 +503,6 @@ public sealed class RunJourneyTests : IDisposable
         ClearTheGreetings();
         // Quests done on the way (the gifts put on) and the monster book's awards for kills pay crystals; further runs,
         // their finds and levels, the rest.
-        FollowTheTalentLesson();
         var price = GameCore.config.globals.ressurectionPrice;
         for (var run = 0; GameCore.config.gameData.HardCurrency < price; run++)
         {
