@@ -15,9 +15,8 @@ public sealed class Timer : TimerInMinutesAndSec
     public string txtDays = "";
     public List<int> data = [];
 
-    private readonly DailyManager calendar;
-
-    public Timer(DailyManager calendar) => this.calendar = calendar;
+    /// <summary>The calendar this counts for; set when the calendar wakes.</summary>
+    [Stillshot.Engine.Scene.NotCopied] public DailyManager? calendar;
 
     public int Days
     {
@@ -51,13 +50,13 @@ public sealed class Timer : TimerInMinutesAndSec
                 Hours = hoursInDay;
                 Minutes = minutesInHour;
                 Seconds = secondsInMinute;
-                calendar.RollOverDay();
+                calendar?.RollOverDay();
                 return;
             }
             if (hours > 0 || daysLeft > 0)
             {
                 hours = value;
-                calendar.SmallCheak();
+                calendar?.SmallCheak();
                 return;
             }
             daysLeft = 0;
@@ -75,7 +74,7 @@ public sealed class Timer : TimerInMinutesAndSec
             txtTime.text = txtDays + " " + txtHours + ":" + txtMinutes + ":" + txtSeconds;
         SecondsLeft = secondsLeft - 1;
         if (daysLeft <= 0 && hours <= 0 && minutesLeft <= 0 && secondsLeft <= 0)
-            calendar.OnCountdownEnded();
+            calendar?.OnCountdownEnded();
     }
 
     private static string TwoDigits(int value) => (value <= 9 ? "0" : "") + value.ToString(CultureInfo.InvariantCulture);

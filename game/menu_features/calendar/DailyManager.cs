@@ -1,38 +1,62 @@
+using System.Collections;
+using System.Globalization;
 using Constants.Items;
 using LocalData;
-using Stillshot.Engine.Assets;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Pictures;
+using Stillshot.Engine.Routines;
+using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 using Stillshot.Game;
 
 namespace Menu.DailyBonuses;
 
-/// <summary>The daily bonus calendar: one cell per day of the clock's month, one unlocked per whole day, missed days
-/// bought for gems, and a bird score whose milestones open gifts. Everything it changes is written at once.</summary>
+/// <summary>The daily bonus calendar, which is its own window: one cell per day of the clock's month, one unlocked per
+/// whole day, missed days bought for gems, and a bird score whose milestones open gifts. It wakes at its first
+/// opening; everything it changes is written at once.</summary>
 public sealed class DailyManager : Singleton<DailyManager>, IMenuWindow, IDailyCalendar
 {
+    // The bird counter counts to a new score in this many steps, this far apart.
+    private const int CounterSteps = 10;
+    private const float CounterStepTime = 0.1f;
+
+    public Entity? dailyWindow;
+    public Button? missedDaysHolder;
     public Label? txtPrice;
-    public KitButton? missedDaysHolder;
     public int startPrice = 20;
-    public int priceStep = 20;
-    public Timer timer;
-    public DaysManager daysManager = new();
+    public List<Sprite?> frameActiveAndDont = [];
+    public Timer timer = new();
+    public ProgressBar progressBar = new();
     public GiftsUpManager giftsUpManager = new();
+    public DaysManager daysManager = new();
+    public GenerateItems generateItems = new();
     public int collectedItems;
-    public List<Drop> items = [];
-    public List<GiftContents> giftContents = [];
+    public List<Sprite?> imgClosedOpenedGift = [];
+    public List<ItemData> items = [];
+    public Entity? itemTemplate;
+    public RectTransform? itemsHolder;
     public int daysInMonth;
+    public int dayCount;
+    public int birdPrice;
     public int birdCurrentCount;
-    public List<DailyItem> itemsCurrent = [];
+    public Label? txtBirdCurrent;
+    public List<Sprite?> spritesOfBackGround = [];
+    [NotCopied] public CountingOfReadyItems? countingOfReadyItems;
+    [NotCopied] public List<DailyItem> itemsCurrent = [];
+    [NotCopied] public List<Action> UpdateInformation = [];
     public int currentMonth;
 
-    /// <summary>Makes each cell's view; the cells themselves live on without one.</summary>
-    public Action<DailyItem>? itemTemplate;
+    /// <summary>The pop-in of the window's frame.</summary>
+    public KitWindow? view;
 
-    private readonly TimeLeft clock = new();
-    private bool ticking;
+    public Button? closeButton;
 
-    public DailyManager() => timer = new Timer(this);
+    /// <summary>The missed-day button's face, which greys out while a day cannot be bought.</summary>
+    public KitSkin? missedDaysSkin;
+
+    [NotCopied] private RandomizeLastItemsInWeek? randomizeItem;
+    [NotCopied] private Routine? counterRoutine;
+    [NotCopied] private bool ticking;
 
     private static Local_DailyRewardData Record => GameCore.localData.Get<Local_DailyRewardData>();
 
@@ -41,6 +65,8 @@ public sealed class DailyManager : Singleton<DailyManager>, IMenuWindow, IDailyC
     public List<DailyItem> DailyItems => itemsCurrent;
 
     public int CellCount => itemsCurrent.Count;
+
+    public RandomizeLastItemsInWeek RandomizeItem => randomizeItem ??= new RandomizeLastItemsInWeek();
 
     public ItemState GetCellState(int index) => itemsCurrent[index].State;
 
@@ -54,6 +80,8 @@ public sealed class DailyManager : Singleton<DailyManager>, IMenuWindow, IDailyC
         }
         set
         {
+            counterRoutine?.Stop();
+            counterRoutine = StartRoutine(CountBirds(birdCurrentCount, value));
             birdCurrentCount = value;
             Record.SaveCurrentBirdsBalance(value);
         }
@@ -62,69 +90,87 @@ public sealed class DailyManager : Singleton<DailyManager>, IMenuWindow, IDailyC
     public void OpenWindow()
     {
         entity.SetActive(true);
+        view?.Open();
         MenuButtonsCtrl.StopUpdate();
-        TimerInit();
-        RefreshMissedDayButton();
+        if (Wallet.HardCurrency < daysManager.price)
+            ShowMissedDayButton(false, affordable: false);
+        else
+            ShowMissedDayButton(MissedDayAvailable(), affordable: true);
     }
 
     public void HideWindow()
     {
         Unhook();
+        view?.Hide();
         entity.SetActive(false);
         MenuButtonsCtrl.ResumeUpdate();
     }
 
-    public void CloseWindow() => MenuWindowManager.Instance.CloseCurrentWindow();
+    public void CloseWindow()
+    {
+        MenuSound.Click();
+        MenuWindowManager.Instance.CloseCurrentWindow();
+    }
+
+    public void BtnCloseWindow() => dailyWindow?.SetActive(false);
 
     /// <summary>Buys one missed day; the gems go only when a day was really unlocked.</summary>
     public void BtnBuyPrevios()
     {
+        MenuSound.Click();
         if (Wallet.HardCurrency < daysManager.price)
         {
-            RefreshMissedDayButton();
+            ShowMissedDayButton(false, affordable: false);
             return;
         }
         var price = daysManager.price;
         if (daysManager.BtnBuyPreviosDays(this))
             Wallet.AddHardCurrency(-price);
-        RefreshMissedDayButton();
+        if (missedDaysSkin != null && missedDaysHolder != null)
+            missedDaysSkin.Apply(missedDaysHolder.interactable ? KitSwatch.Crystals : KitSwatch.Disabled);
     }
 
-    /// <summary>Claims a Ready cell: its birds, its reward, and twice more of it once the x2 gift is won.</summary>
+    public void UpdateInfo()
+    {
+        foreach (var callback in UpdateInformation.ToArray())
+            callback();
+    }
+
+    /// <summary>Claims a Ready cell: its birds, its reward, and twice more of it once the score is past the last
+    /// milestone.</summary>
     public void Claim(DailyItem cell)
     {
         if (cell.State != ItemState.Ready)
             return;
+        MenuSound.Play(db => db.db_reward);
         cell.State = ItemState.Opened;
         Record.SaveItemDailyList(this);
         BirdCurrentCount += cell.BirdsPrice;
-        giftsUpManager.Initialization(itemsCurrent, BirdCurrentCount);
+        progressBar.Initialization(this);
+        progressBar.AddScore(this, cell.BirdsPrice, false);
+        UpdateInfo();
         if (BirdCurrentCount > giftsUpManager.LastMilestone)
-            GetRewardByDrop(cell, cell.CountOfPrice * 2);
-        GetRewardByDrop(cell, cell.CountOfPrice);
-    }
-
-    /// <summary>Opens a Ready gift and pays what it holds.</summary>
-    public void OpenGift(int index)
-    {
-        if (giftsUpManager.gifts[index] == GiftState.Ready)
         {
-            giftsUpManager.gifts[index] = GiftState.Opened;
-            Record.SaveGiftList(giftsUpManager.gifts);
-            if (index < giftContents.Count)
-                foreach (var entry in giftContents[index].items)
-                    GetGiftReward(entry);
+            if (giftsUpManager.gifts.Count > 0 && giftsUpManager.gifts[^1].ImgShine is { activeSelf: false } shine)
+                shine.SetActive(true);
+            progressBar.X2ButtonScaleUpDown();
+            GetRewardByDrop(cell, cell.CountOfPrice * 2);
         }
-        GameCore.events.Trigger(new GameEvents.Menu.DayliBonus.RewardTaken());
+        GetRewardByDrop(cell, cell.CountOfPrice);
+        countingOfReadyItems?.StartCountReadyItems();
     }
 
+    /// <summary>Rebuilds the month at its end, keeping the reward multipliers of this menu visit.</summary>
     public void RebuildMonth()
     {
         giftsUpManager.ResetGifts();
+        progressBar.Reset();
         birdCurrentCount = 0;
+        daysManager.Initialization(itemsCurrent, this);
         StartMonth();
-        Generate();
+        generateItems.Generate(this);
         StartMonth3();
+        TimerInit();
         if (itemsCurrent.Count > 0)
             itemsCurrent[0].State = ItemState.Ready;
         collectedItems = 0;
@@ -134,16 +180,34 @@ public sealed class DailyManager : Singleton<DailyManager>, IMenuWindow, IDailyC
     {
         var now = GamePlatform.Now;
         currentMonth = now.Month;
-        daysInMonth = clock.GetDateTime(now.Year, now.Month);
+        daysInMonth = timer.timeLeft.GetDateTime(now.Year, now.Month);
         collectedItems = Record.GetNumOfCollectedItems();
+        if (itemsHolder != null)
+        {
+            for (var i = itemsHolder.childCount - 1; i >= 0; i--)
+                Entity.DestroyNow(itemsHolder.GetChild(i).entity);
+        }
+        counterRoutine?.Stop();
+        counterRoutine = StartRoutine(CountBirds(0, BirdCurrentCount));
     }
 
-    public void StartMonth3()
+    /// <summary>The shared set-up; a day's rollover keeps the bar as it stands, since its score is already in it.</summary>
+    public void StartMonth3(bool fillBar = true)
     {
         daysManager.Initialization(itemsCurrent, this);
+        if (Wallet.HardCurrency < daysManager.price)
+            ShowMissedDayButton(false, affordable: false);
         TimerInit();
         giftsUpManager.Initialization(itemsCurrent, BirdCurrentCount);
-        RefreshMissedDayButton();
+        progressBar.Initialization(this);
+        if (fillBar)
+        {
+            var score = BirdCurrentCount > giftsUpManager.LastMilestone ? giftsUpManager.LastMilestone + 1 : BirdCurrentCount;
+            progressBar.AddScore(this, score, true);
+        }
+        UpdateInformation.Add(() => giftsUpManager.Initialization(itemsCurrent, BirdCurrentCount));
+        ShowMissedDayButton(MissedDayAvailable(), Wallet.HardCurrency >= daysManager.price);
+        StartRoutine(giftsUpManager.Bobbing());
     }
 
     public void SmallCheak()
@@ -173,7 +237,7 @@ public sealed class DailyManager : Singleton<DailyManager>, IMenuWindow, IDailyC
     /// <summary>A day ran out while the window was open.</summary>
     public void RollOverDay()
     {
-        StartMonth3();
+        StartMonth3(fillBar: false);
         SmallCheak();
         collectedItems++;
         Record.SaveCollectedItems(collectedItems);
@@ -181,8 +245,8 @@ public sealed class DailyManager : Singleton<DailyManager>, IMenuWindow, IDailyC
             Record.SaveItemDailyList(this);
     }
 
-    /// <summary>The countdown reached zero: a new month only once the clock's month has changed, else it waits for the
-    /// clock.</summary>
+    /// <summary>The countdown reached zero: a new month only once the clock's month has changed, else the countdown
+    /// waits for the clock.</summary>
     public void OnCountdownEnded()
     {
         if (GamePlatform.Now.Month == currentMonth)
@@ -202,36 +266,48 @@ public sealed class DailyManager : Singleton<DailyManager>, IMenuWindow, IDailyC
         if (saved.Count == 0)
             return day > 1;
         for (var i = 0; i < day - 1 && i < saved.Count; i++)
+        {
             if (saved[i].state == ItemState.Closed)
                 return true;
+        }
         return day > 1 && day - 1 < saved.Count && saved[day - 1].state == ItemState.CurrentDay;
     }
 
+    /// <summary>The month check, at the calendar's first wake.</summary>
     protected override void OnCreate()
     {
-        var data = LoadedAssets.First<CalendarData>();
-        if (data != null)
-        {
-            items = data.rewards;
-            giftContents = data.gifts;
-        }
+        timer.calendar = this;
+        closeButton?.onClick.AddListener(CloseWindow);
+        missedDaysHolder?.onClick.AddListener(BtnBuyPrevios);
         if (Record.GetMonth() != GamePlatform.Now.Month)
         {
             Record.ClearData();
             Record.SaveMonth(GamePlatform.Now.Month);
         }
         StartMonth();
-        Generate();
+    }
+
+    protected override void OnStart()
+    {
+        generateItems.Generate(this);
         StartMonth3();
+        countingOfReadyItems = entity.GetComponent<CountingOfReadyItems>();
         DailyUnlock();
         var today = GamePlatform.Now.Day;
         if (today > 1 && today - 1 < itemsCurrent.Count && itemsCurrent[today - 1].State == ItemState.Closed)
             itemsCurrent[today - 1].State = ItemState.CurrentDay;
         SmallCheak();
         Record.SaveItemDailyList(this);
+        countingOfReadyItems?.StartCountReadyItems();
     }
 
-    protected override void OnDisable() => Unhook();
+    protected override void WhenEnable()
+    {
+        if (itemsCurrent.Count > 0)
+            TimerInit();
+    }
+
+    protected override void WhenDisable() => Unhook();
 
     private void Unhook()
     {
@@ -255,44 +331,27 @@ public sealed class DailyManager : Singleton<DailyManager>, IMenuWindow, IDailyC
         return true;
     }
 
-    private void Generate()
+    private void ShowMissedDayButton(bool enabled, bool affordable)
     {
-        itemsCurrent = [];
-        var birdPrice = startPrice;
-        var countItem = 0;
-        for (var i = 0; i < daysInMonth; i++)
-        {
-            if (++countItem == 6)
-            {
-                birdPrice += priceStep;
-                countItem = 0;
-            }
-            var cell = new DailyItem();
-            itemTemplate?.Invoke(cell);
-            cell.Init(i + 1);
-            cell.type = RarityOfDay(i);
-            cell.SetReward(i < items.Count ? items[i] : Drop.Coin, daysManager.rewardPrices);
-            cell.BirdsPrice = birdPrice;
-            itemsCurrent.Add(cell);
-        }
+        if (txtPrice != null)
+            txtPrice.color = affordable ? Stillshot.Engine.Maths.Color.White : Theme.Danger.face;
+        if (missedDaysHolder != null)
+            missedDaysHolder.interactable = enabled && affordable;
+        missedDaysSkin?.Apply(enabled && affordable ? KitSwatch.Crystals : KitSwatch.Disabled);
     }
 
-    private static Inventory.ItemType RarityOfDay(int index) => index switch
+    /// <summary>Counts the label to the score in ten even steps; a remainder of the division is left out.</summary>
+    private IEnumerator CountBirds(int from, int target)
     {
-        11 => Inventory.ItemType.Common,
-        17 => Inventory.ItemType.Rare,
-        23 => Inventory.ItemType.Legend,
-        29 => Inventory.ItemType.Epic,
-        _ => Inventory.ItemType.Simple,
-    };
-
-    private void RefreshMissedDayButton()
-    {
-        var affordable = Wallet.HardCurrency >= daysManager.price;
-        if (txtPrice != null)
-            txtPrice.color = affordable ? Stillshot.Engine.Maths.Color.White : Stillshot.Engine.Maths.Color.Red;
-        if (missedDaysHolder != null)
-            missedDaysHolder.interactable = affordable && MissedDayAvailable();
+        var shown = from;
+        var step = (target - shown) / CounterSteps;
+        for (var i = 0; i < CounterSteps; i++)
+        {
+            shown += step;
+            if (txtBirdCurrent != null)
+                txtBirdCurrent.text = shown.ToString(CultureInfo.InvariantCulture);
+            yield return GameCore.utils.yields.WaitFor(CounterStepTime);
+        }
     }
 
     private static void GetRewardByDrop(DailyItem cell, int count)
@@ -314,31 +373,7 @@ public sealed class DailyManager : Singleton<DailyManager>, IMenuWindow, IDailyC
                 break;
             default:
                 AddItem(cell.Drop, cell.Type);
-                Log.Info("Item added to inventory - Day " + cell.DayLeft);
-                break;
-        }
-    }
-
-    private static void GetGiftReward(DailyGiftItem entry)
-    {
-        switch (entry.drop)
-        {
-            case Drop.Crystal:
-                Wallet.AddHardCurrency(entry.countOfItems);
-                break;
-            case Drop.RedRune:
-                for (var i = 0; i < entry.countOfItems; i++)
-                    AddItem(Drop.RedRune, Inventory.ItemType.Simple);
-                break;
-            case Drop.Energy:
-                EnergyController.Instance.CurrentEnergy += entry.countOfItems;
-                break;
-            case Drop.Key or Drop.Money_Pack:
-                for (var i = 0; i < entry.countOfItems; i++)
-                    AddItem(entry.drop, entry.type);
-                break;
-            default:
-                Log.Info("Some thing go wrong :(");
+                Log.Info("Item added to inventory - " + cell.entity.name);
                 break;
         }
     }

@@ -7,7 +7,7 @@ namespace Menu.DailyBonuses;
 /// <summary>The month's cells and the gem price of unlocking a missed day, which rises with each purchase on a day.</summary>
 public sealed class DaysManager
 {
-    public List<DailyItem> dailyItems = [];
+    [Stillshot.Engine.Scene.NotCopied] public List<DailyItem> dailyItems = [];
     public int price;
     public RewardPrices rewardPrices = new();
 
@@ -26,7 +26,8 @@ public sealed class DaysManager
         GetCostOfMissedDays(calendar);
     }
 
-    /// <summary>Unlocks the first locked day up to today; false when there was none, and then nothing changes.</summary>
+    /// <summary>Unlocks the first locked day up to today and saves the cells in the same frame; false when there was
+    /// none, and then the price stays.</summary>
     public bool BtnBuyPreviosDays(DailyManager calendar)
     {
         var today = GamePlatform.Now.Day;
@@ -42,7 +43,10 @@ public sealed class DaysManager
             break;
         }
         Record.SaveItemDailyList(calendar);
+        calendar.countingOfReadyItems?.StartCountReadyItems();
         GetCostOfMissedDays(calendar);
+        if (calendar.missedDaysHolder != null)
+            calendar.missedDaysHolder.interactable = today - 1 < dailyItems.Count && dailyItems[today - 1].State == ItemState.CurrentDay;
         return unlocked;
     }
 

@@ -62,7 +62,7 @@ public static class MenuScene
         var inventory = HeroPage.Build(pager.Page(MenuButtonsCtrl.HeroPage), pager.controller);
         ShopPage.Build(pager.Page(MenuButtonsCtrl.ShopPage), windows, root);
         QuestsView.Build(pager.Page(MenuButtonsCtrl.MapPage), windows, root);
-        Menu.DailyBonuses.CalendarWindow.Build(pager.Page(MenuButtonsCtrl.MapPage), windows, root);
+        CalendarView.Build(pager.Page(MenuButtonsCtrl.MapPage), windows, root);
         IdleRewardView.Build(pager.Page(MenuButtonsCtrl.MapPage), windows, root);
         TalentsPage.Build(pager.Page(MenuButtonsCtrl.TalentsPage), windows, root);
         BookPage.Build(pager.Page(MenuButtonsCtrl.TalentsPage + 1), pager.controller.buttons[MenuButtonsCtrl.TalentsPage + 1]);

@@ -1,6 +1,8 @@
 using Constants.Items;
 using LocalData;
+using Menu;
 using Menu.DailyBonuses;
+using Menu.Inventory;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 using Stillshot.Game;
@@ -10,20 +12,57 @@ namespace Stillshot.Tests.Game.MenuFeatures;
 
 public sealed class CalendarTests
 {
-    /// <summary>The menu loaded at the given local time, with gems to spend.</summary>
-    private static MenuFixture OpenAt(DateTime at) => new(f =>
+    /// <summary>The menu loaded at the given local time, with the calendar's window opened by its button.</summary>
+    private static MenuFixture OpenAt(DateTime at, bool open = true)
     {
-        var player = GameCore.localData.Get<Local_PlayerData>();
-        player.lastLvl = 1000;
-        GameCore.localData.Update<Local_PlayerData>();
-        SetClock(f, at);
-    });
+        var menu = new MenuFixture(f =>
+        {
+            var player = GameCore.localData.Get<Local_PlayerData>();
+            player.lastLvl = 1000;
+            GameCore.localData.Update<Local_PlayerData>();
+            SetClock(f, at);
+        });
+        if (open)
+            Open(menu);
+        return menu;
+    }
+
+    private static void Open(MenuFixture menu)
+    {
+        menu.Host.Tap(Entity.FindObjectsOfType<KitButton>().Single(b => b.entity.name == "daily bonus button").rectTransform);
+        menu.Host.Seconds(0.5f);
+    }
 
     private static void SetClock(MenuFixture menu, DateTime at) => menu.Host.Clock.Advance(at - menu.Host.Clock.GetLocalNow().DateTime);
 
-    private static DailyManager Calendar => DailyManager.Instance;
+    private static DailyManager Calendar => Entity.FindObjectOfType<DailyManager>(includeInactive: true)!;
 
     private static Local_DailyRewardData Record => GameCore.localData.Get<Local_DailyRewardData>();
+
+    [Fact]
+    public void The_calendar_is_a_hidden_window_until_its_button_wakes_it_and_its_month_items_stay_for_the_month()
+    {
+        using var menu = OpenAt(new DateTime(2027, 3, 3, 10, 0, 0), open: false);
+        Assert.False(Calendar.entity.activeSelf);
+        Assert.Empty(Record.GetDailyList());
+
+        Open(menu);
+        Assert.Same(Calendar, MenuWindowManager.Instance.CurrentWindow);
+        Assert.Equal(31, Calendar.DailyItems.Count);
+        Assert.Equal(31, Calendar.itemsHolder!.childCount);
+        Assert.Equal(ItemState.Ready, Calendar.DailyItems[0].State);
+        Assert.Equal(ItemState.CurrentDay, Calendar.DailyItems[2].State);
+        var itemDays = new[] { 5, 11, 17, 23, 29 };
+        var drawn = itemDays.Select(i => (Calendar.items[i].drop, Calendar.items[i].itemType)).ToArray();
+        Assert.Equal([ItemType.Simple, ItemType.Common, ItemType.Rare, ItemType.Legend, ItemType.Epic],
+            drawn.Select(d => d.itemType));
+        Assert.All(itemDays, i => Assert.IsType<EquipItemData>(Calendar.items[i]));
+        Assert.Equal(drawn, Record.GetMonthItems().Select(m => (m.drop, m.type)));
+
+        menu.BackFromRun(0, 0);
+        Open(menu);
+        Assert.Equal(drawn, itemDays.Select(i => (Calendar.items[i].drop, Calendar.items[i].itemType)));
+    }
 
     [Fact]
     public void The_month_ends_only_when_the_clock_enters_the_next_and_the_new_month_starts_with_no_birds()
@@ -46,6 +85,7 @@ public sealed class CalendarTests
         Assert.Equal(0, Record.GetCurrentBirdsBalance());
         Assert.Equal(ItemState.Ready, Calendar.DailyItems[0].State);
         Assert.Equal(2, Record.GetMonth());
+        Assert.All(Calendar.giftsUpManager.gifts, g => Assert.Equal(GiftState.Closed, g.State));
     }
 
     [Fact]
@@ -75,6 +115,7 @@ public sealed class CalendarTests
 
         Assert.Equal(unlocks ? gems - 20 : gems, menu.Model.HardCurrency);
         Assert.Equal(unlocks ? 30 : 20, Calendar.daysManager.price);
+        Assert.Equal(unlocks ? "30" : "20", Calendar.txtPrice!.text);
         var saved = Record.GetDailyList();
         Assert.Equal(unlocks ? ItemState.Ready : ItemState.Closed, day > 1 ? saved[1].state : ItemState.Closed);
     }
@@ -83,17 +124,16 @@ public sealed class CalendarTests
     public void Every_cell_shows_the_birds_it_pays()
     {
         using var menu = OpenAt(new DateTime(2027, 3, 3, 10, 0, 0));
-        Calendar.itemTemplate = cell => cell.txtBirds = new Entity("birds").AddComponent<Label>();
-        Calendar.RebuildMonth();
 
         var shown = Calendar.DailyItems.Select(c => c.txtBirds!.text).ToArray();
         Assert.Equal(["20", "40", "60", "80", "100", "120"], new[] { 0, 5, 11, 17, 23, 29 }.Select(i => shown[i]));
         Assert.Equal(Calendar.DailyItems.Select(c => c.BirdsPrice.ToString()), shown);
         Assert.Equal(2020, Calendar.DailyItems.Sum(c => c.BirdsPrice));
+        Assert.Equal(["100", "300", "580", "940", "1380", "2020"], Calendar.giftsUpManager.txtPrice.Select(l => l.text));
     }
 
     [Fact]
-    public void A_ready_cell_pays_once_and_three_times_past_the_last_milestone()
+    public void A_pressed_ready_cell_pays_once_sends_its_birds_and_pays_three_times_past_the_last_milestone()
     {
         using var menu = OpenAt(new DateTime(2027, 3, 3, 10, 0, 0));
         var first = Calendar.DailyItems[0];
@@ -101,13 +141,45 @@ public sealed class CalendarTests
         Calendar.BirdCurrentCount = 1381;
         var coins = menu.Model.SoftCurrency;
 
-        Calendar.Claim(first);
-        Calendar.Claim(first);
+        menu.Host.Tap((RectTransform)first.transform);
+        menu.Host.Seconds(0.3f);
+        Assert.Equal(10, Entity.FindObjectsOfType<CurrencyGoTo>().Count);
+        menu.Host.Tap((RectTransform)first.transform);
         Calendar.Claim(Calendar.DailyItems[4]);
+        menu.Host.Seconds(2f);
 
         Assert.Equal(coins + 150, menu.Model.SoftCurrency);
         Assert.Equal(1401, Record.GetCurrentBirdsBalance());
+        Assert.Equal("1401", Calendar.txtBirdCurrent!.text);
         Assert.Equal(ItemState.Opened, Record.GetDailyList()[0].state);
         Assert.Equal(ItemState.Closed, Calendar.DailyItems[4].State);
+        Assert.Empty(Entity.FindObjectsOfType<CurrencyGoTo>());
+    }
+
+    [Fact]
+    public void Milestones_ready_their_gifts_fill_the_bar_by_segment_and_a_gift_pays_once()
+    {
+        using var menu = OpenAt(new DateTime(2027, 3, 3, 10, 0, 0));
+        Record.SaveCurrentBirdsBalance(420);
+        menu.BackFromRun(0, 0);
+        Open(menu);
+        var cell = Calendar.DailyItems[0];
+
+        Calendar.Claim(cell);
+
+        var gifts = Calendar.giftsUpManager.gifts;
+        Assert.Equal([GiftState.Ready, GiftState.Ready, GiftState.Closed], gifts.Take(3).Select(g => g.State));
+        Assert.Equal((2f + 140f / 280f) / 6f, Calendar.progressBar.stepProgressBar.Target, 3);
+        Assert.True(gifts[0].ImgShine is { activeSelf: false });
+        var gems = menu.Model.HardCurrency;
+        var energy = EnergyController.Instance.CurrentEnergy;
+
+        menu.Host.Tap((RectTransform)gifts[0].transform);
+        menu.Host.Tap((RectTransform)gifts[0].transform);
+
+        Assert.Equal(gems + 20, menu.Model.HardCurrency);
+        Assert.Equal(energy + 10, EnergyController.Instance.CurrentEnergy);
+        Assert.Equal(GiftState.Opened, Record.GetGiftsInfo()[0].state);
+        Assert.True(gifts[0].ImgShine is { activeSelf: true });
     }
 }

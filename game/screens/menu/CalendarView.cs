@@ -1,0 +1,31 @@
+using Menu;
+using Menu.DailyBonuses;
+using Stillshot.Engine.Assets;
+using Stillshot.Engine.Scene;
+using Stillshot.Engine.Ui;
+
+namespace Stillshot.Game;
+
+/// <summary>The windows the data describes, copied hidden into the menu, and the map's daily bonus button.</summary>
+public static class CalendarView
+{
+    public static void Build(RectTransform mapPage, MenuWindowManager windows, Component root)
+    {
+        var templates = new List<WindowTemplates>();
+        LoadedAssets.AllOf(templates);
+        foreach (var window in templates.SelectMany(t => t.windows))
+        {
+            var copy = Entity.Copy(window, root.transform);
+            copy.SetActive(false);
+            windows.windows.Add(copy);
+        }
+
+        var open = Kit.Button(mapPage, "Daily", ButtonStyle.Reward, null, IconBuilder.Picture("calendar/gift_ready"))
+            .At(Anchor.TopLeft, 90f, -250f, Theme.RoundButton * 2.2f, Theme.RoundButton);
+        open.entity.name = "daily bonus button";
+        open.onClick.AddListener(open.entity.AddComponent<DayBonusMenuOpen>().OpenMenu);
+        var badge = Kit.Badge(open, 1).At(Anchor.TopRight, 10f, 10f);
+        badge.label.text = "!";
+        open.entity.AddComponent<DailyRewardsCheackCondition>().notification = badge.entity;
+    }
+}
