@@ -47,7 +47,8 @@ public sealed class MenuJourneyTests
         menu.Tap("button Collect", settle: 0.5f);
         Assert.False(MenuWindowManager.Instance.HasOpenedWindow);
 
-        // Step 3: a talent through its window.
+        // Step 3: a talent through its window, the hand pointing the way in this new visit too.
+        Assert.True(global::Menu.Tutorial.TutorialLinks.Instance.pointerHand!.activeSelf);
         menu.Page("Talents");
         menu.Tap(TalentManager.Instance.talents[0].cell!, settle: 0.5f);
         menu.Tap(TalentsPage.EquipButtonName, settle: 1f);
