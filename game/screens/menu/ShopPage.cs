@@ -304,6 +304,9 @@ public static class ShopPage
         return window;
     }
 
+    // Five a row fit the info window's list.
+    private const float InfoCellSize = 160f;
+
     private static ChestInfoWindow InfoWindow(Component root)
     {
         var view = Kit.Window(root, "Chest", 1000f, 1600f);
@@ -322,7 +325,7 @@ public static class ShopPage
         window.rarityPercentText = Kit.Label(view.body, "", Theme.BodyText).FillTop(300f, top: 290f, left: 500f, right: 140f);
         window.rarityPercentText.horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Right;
         window.rarityPercentText.bestFit = false;
-        var list = Kit.ScrollList(Kit.Well(view.body).Fill(top: 620f, bottom: 170f, left: 10f, right: 10f), new Vector2(Theme.CellSize, Theme.CellSize), 5, 10f)
+        var list = Kit.ScrollList(Kit.Well(view.body).Fill(top: 620f, bottom: 170f, left: 10f, right: 10f), new Vector2(InfoCellSize, InfoCellSize), 5, 10f)
             .Fill(left: 10f, right: 10f, top: 10f, bottom: 10f);
         window.itemsHolder = list.content;
         window.itemTemplate = parent => Kit.EmptyCell(parent);
