@@ -6,7 +6,8 @@ using Stillshot.Tests.Support;
 namespace Stillshot.Tests.Journeys;
 
 /// <summary>A new player's runs, by the finger alone, on the shipped data: the sign-in, both lessons, stages with a
-/// skill choice, the end of the run and its pay-out, and a second run in the same process with a pause.</summary>
+/// skill choice and a choice of two gates, the end of the run and its pay-out, a second run in the same process with a
+/// pause, and the two ways back from a death: an advert, and crystals earned by play.</summary>
 public sealed class RunJourneyTests : IDisposable
 {
     // The stick floats: a press anywhere low on the screen places it, and dragging from there walks.
@@ -47,6 +48,9 @@ public sealed class RunJourneyTests : IDisposable
         {
             if (Driver.currentMap != map && Driver.mapSwitchingRoutine == null)
                 return true;
+            // Coins from the lesson's dummies can lift the hero a level, and its skill choice waits for a pick.
+            if (Open("skill choice"))
+                TapWhenSettled("reel");
             Walk(Vector2.UnitY, 0.5f);
             return false;
         }, $"the map after {map?.name} (hero at {Hero.position})");
@@ -74,32 +78,58 @@ public sealed class RunJourneyTests : IDisposable
     private bool Open(string window) => game.Shows(window) && Entity.Find(window)!.GetComponent<AWindow>() is { } w
         && GameCore.ui.battle.battleWindowsController!.IsOpen(w);
 
-    private void TapWhenSettled(string name)
+    private void TapWhenSettled(string name) => TapWhenSettled(game.Widget(name));
+
+    private void TapWhenSettled(Stillshot.Engine.Ui.RectTransform widget)
     {
         game.Host.Seconds(1f);
-        game.Tap(name);
+        game.Host.Tap(widget);
         game.Host.Seconds(1f);
     }
 
-    private sealed record RunLog(int skillsChosen, int gateChoices, string end);
+    private sealed record RunLog(int skillsChosen, IReadOnlyList<GateTaken> gates, string end);
 
-    /// <summary>One step along the shortest way over open ground to the far row below the gate (the left one of
-    /// two), and on into it from there.</summary>
-    private void WalkTowardsTheGate(bool twoGates)
+    /// <summary>A double gate the hero walked into: the kind it promised, the kind of the map that followed, and that
+    /// map's name.</summary>
+    private sealed record GateTaken(Constants.MapData.MapListType promised, Constants.MapData.MapListType got, string map);
+
+    /// <summary>Which opening of a double gate a player heads for.</summary>
+    private enum GatePick { Left, Bonus }
+
+    /// <summary>The opening of the exit that the pick heads for: 0 for a single gate, else the left or right one.</summary>
+    private static int GateIndex(GatePick pick)
+    {
+        var types = World.NextMapTypes;
+        if (types.Count < 2 || pick == GatePick.Left)
+            return 0;
+        return types[1] != Constants.MapData.MapListType.DefaultMap || types[0] == Constants.MapData.MapListType.DefaultMap ? 1 : 0;
+    }
+
+    /// <summary>One step along the shortest way over open ground to the far row below the chosen gate, and on into
+    /// it from there.</summary>
+    private void WalkTowardsTheGate(int gate)
     {
         var map = Driver.currentMap!;
-        var (x, y) = map.WorldToMapGrid(Hero.position);
-        // A double gate leaves its openings from 3 to 6 units either side of the middle: aim for the middle of the left one.
-        var goal = map.width / 2 - (twoGates ? 4 : 0);
+        var (x, y) = CellUnder(map, Hero.position);
+        // A double gate leaves its openings from 3 to 6 units either side of the middle: aim for the middle of one.
+        var goal = map.width / 2 + (World.NextMapTypes.Count < 2 ? 0 : gate == 0 ? -4 : 4);
         var goalX = map.MapGridToWorldCoords(goal, 0).X;
-        // Close enough below the gate: straight in, without stepping back and forth across a cell's edge.
-        var next = y == map.height - 1 && MathF.Abs(Hero.position.X - goalX) < 0.7f ? null : NextCell(map, x, y, goal);
+        // Close enough below the gate, or already past the far row: straight in, without stepping back across a cell.
+        var next = y >= map.height - 1 && MathF.Abs(Hero.position.X - goalX) < 0.7f ? null : NextCell(map, x, y, goal);
         var target = next is { } cell ? map.MapGridToWorldCoords(cell.x, cell.y) : Hero.position + Vector3.UnitZ * 3f;
         var way = new Vector2(target.X - Hero.position.X, next is { } step && step.y == y ? 0f : target.Z - Hero.position.Z);
         if (way.LengthSquared() < 0.01f)
             way = Vector2.UnitY;
         // Longer than a flick, which the stick takes for a dash.
         Walk(way, next == null ? 0.6f : 0.3f);
+    }
+
+    /// <summary>The cell whose square holds the position (the map's own lookup is a quarter of a row off in depth,
+    /// which puts a hero in the top quarter of a cell in the row below).</summary>
+    private static (int x, int y) CellUnder(LevelMapData map, Vector3 position)
+    {
+        var first = map.MapGridToWorldCoords(0, 0);
+        return ((int)MathF.Floor(position.X - first.X + 0.5f), (int)MathF.Floor(position.Z - first.Z + 0.5f));
     }
 
     /// <summary>The first cell of a shortest way over open ground to the goal cell of the far row; none when the
@@ -133,18 +163,24 @@ public sealed class RunJourneyTests : IDisposable
         return null;
     }
 
-    /// <summary>Plays stage after stage as a player would, taking the first skill offered and the left of two gates,
-    /// until a window of the hero's death is open.</summary>
-    private RunLog PlayUntilTheRunEnds()
+    /// <summary>Plays stage after stage as a player would, taking the first skill offered and the picked one of two
+    /// gates, until a window of the hero's death is open.</summary>
+    private RunLog PlayUntilTheRunEnds(GatePick pick = GatePick.Left)
     {
         var skills = 0;
-        var choices = new HashSet<int>();
+        var gates = new List<GateTaken>();
+        (int level, Constants.MapData.MapListType type)? heading = null;
         var side = 1f;
         var end = "";
         try
         {
             game.Until(() =>
         {
+            if (heading is { } h && World.currentMapLevel > h.level && Driver.mapSwitchingRoutine == null)
+            {
+                gates.Add(new GateTaken(h.type, World.CurrentMapType, Driver.currentMap!.name));
+                heading = null;
+            }
             if (Open("resurrection") || Open("end of run"))
             {
                 end = Open("resurrection") ? "resurrection" : "end of run";
@@ -167,10 +203,10 @@ public sealed class RunJourneyTests : IDisposable
             }
             else if (Driver.mapSwitchingRoutine == null && Hero.Exists())
             {
-                var twoGates = World.NextMapTypes.Count > 1;
-                if (twoGates)
-                    choices.Add(World.currentMapLevel);
-                WalkTowardsTheGate(twoGates);
+                var gate = GateIndex(pick);
+                if (World.NextMapTypes.Count > 1)
+                    heading = (World.currentMapLevel, World.NextMapTypes[gate]);
+                WalkTowardsTheGate(gate);
             }
             else
             {
@@ -183,7 +219,7 @@ public sealed class RunJourneyTests : IDisposable
         {
             throw new Xunit.Sdk.XunitException($"{e.Message} At level {World.currentMapLevel} on {Driver.currentMap?.name}, hero at {Hero.position} with {Hero.entity.GetComponent<StatsComponent>()?.GetStatValue(Constants.Units.Stats.Health)}, alive {Driver.CheckAliveUnits()}, switching {Driver.mapSwitchingRoutine != null}, gates {string.Join(",", World.NextMapTypes)}, stick lands on {game.Host.Host.Ui.TopTargetAt(StickAt)?.entity.name}, heroes {Entity.FindObjectsOfType<PlayerUnit>().Count} gone {!Hero.Exists()} driverHero {Driver.playerUnit == Hero}, skills {skills}, scale {Stillshot.Engine.Hosting.Time.timeScale}, ai {Hero.isActiveAndEnabled}, windows {GameCore.ui.battle.battleWindowsController!.isActiveWindow}/{GameCore.ui.battle.battleWindowsController!.windowsCount}");
         }
-        return new RunLog(skills, choices.Count, end);
+        return new RunLog(skills, gates, end);
     }
 
     /// <summary>Takes what the run collected home, and checks that the account got exactly that.</summary>
@@ -195,20 +231,26 @@ public sealed class RunJourneyTests : IDisposable
         var (soft, hard, exp) = (model.SoftCurrency, model.HardCurrency, model.AllExp);
         Assert.True(coins > 0, "The run collected no coins.");
         TapWhenSettled("button " + BattleWindows.Collect);
-        // A second press while the menu loads pays nothing more.
-        if (game.Shows("button " + BattleWindows.Collect))
+        // A second press while the menu loads pays nothing more (the menu's own Collect buttons wait until it is in).
+        if (game.Scene == GameScenes.Battle && game.Shows("button " + BattleWindows.Collect))
             game.Tap("button " + BattleWindows.Collect);
         WaitForScene(GameScenes.Menu);
         model = GameCore.config.gameData;
         Assert.Equal((soft + coins, hard + crystals, exp + experience), (model.SoftCurrency, model.HardCurrency, model.AllExp));
     }
 
-    /// <summary>Clears whatever the menu greets with, puts the gifted armour and weapon on when asked, and plays.</summary>
-    private void LeaveTheMenuForARun(bool equipGifts)
+    /// <summary>Collects whatever the menu greets with (a level gained, a gift).</summary>
+    private void ClearTheGreetings()
     {
         game.Host.Seconds(2f);
         while (game.Shows("button Collect"))
             TapWhenSettled("button Collect");
+    }
+
+    /// <summary>Clears whatever the menu greets with, puts the gifted armour and weapon on when asked, and plays.</summary>
+    private void LeaveTheMenuForARun(bool equipGifts)
+    {
+        ClearTheGreetings();
         if (equipGifts)
         {
             TapWhenSettled("tab Hero");
@@ -248,8 +290,23 @@ public sealed class RunJourneyTests : IDisposable
         Assert.Equal(1f, Stillshot.Engine.Hosting.Time.timeScale);
     }
 
-    [Fact]
-    public void A_new_player_signs_in_learns_plays_stages_dies_is_paid_and_plays_again()
+    /// <summary>Every double gate walked into led to a map of the kind it promised; a bonus gate to one of the
+    /// world's maps of that kind.</summary>
+    private static void AssertTheGatesKeptTheirWord(RunLog run)
+    {
+        Assert.True(run.gates.Count > 0, $"The run met no double gate: {run}");
+        foreach (var gate in run.gates)
+        {
+            Assert.Equal(gate.promised, gate.got);
+            if (gate.promised == Constants.MapData.MapListType.DefaultMap)
+                continue;
+            var maps = World.CurrentWorld!.FixedMaps.Where(f => f.type == gate.promised).SelectMany(f => f.maps).Select(m => m.name);
+            Assert.Contains(gate.map, maps);
+        }
+    }
+
+    /// <summary>From a new profile through the sign-in and both lessons into the first real stage.</summary>
+    private void SignInAndLearn()
     {
         game.Until(() => game.Shows(StartupScene.ButtonName(StartupScene.GUEST)), "the sign-in buttons");
         game.Host.Seconds(PopIn.Duration + 0.3f);
@@ -264,15 +321,117 @@ public sealed class RunJourneyTests : IDisposable
         // The second: stand and shoot the dummies, then leave.
         ClearTheStage();
         WalkThroughTheGate();
+    }
+
+    [Fact]
+    public void A_new_player_signs_in_learns_plays_stages_dies_is_paid_and_plays_again()
+    {
+        SignInAndLearn();
         // The first real run: no second chance yet, so a death ends it.
         var first = PlayUntilTheRunEnds();
         Assert.True(first.skillsChosen >= 1, $"{first}");
         Assert.Equal("end of run", first.end);
+        AssertTheGatesKeptTheirWord(first);
         CollectThePayOut();
 
         // The menu's lesson puts the gifts on, and Play opens the next run in the same process.
         LeaveTheMenuForARun(equipGifts: true);
         PauseAndResume();
         Assert.True(Hero.Exists() && Hero.isActiveAndEnabled, "The second run has no hero of its own.");
+    }
+
+    /// <summary>Watches the whole advert that the resurrection window offers, and closes it once the reward is earned.</summary>
+    private void ReviveByAdvert()
+    {
+        game.Host.Seconds(0.5f);
+        game.Tap("button " + BattleWindows.WatchAd);
+        game.Host.Seconds(AdPlaceholder.WATCH_SECONDS + 0.5f);
+        game.Tap("button " + AdPlaceholder.CLOSE);
+        game.Host.Seconds(1f);
+    }
+
+    /// <summary>Once talents are open the menu's last lesson holds every window shut: the player follows its hand to
+    /// the talents page, an open talent and its Equip button.</summary>
+    private void FollowTheTalentLesson()
+    {
+        var lessons = GameCore.localData.Get<LocalData.Local_TutorialData>();
+        if (lessons.MenuTutorFinish || !Menu.MenuWindowManager.Instance.LockWnd)
+            return;
+        TapWhenSettled("tab Talents");
+        var talent = Entity.FindObjectsOfType<Menu.Talents.TalentItem>().First(t => t.IsOpened);
+        game.Host.Tap(talent.entity.rectTransform!);
+        game.Host.Seconds(1f);
+        TapWhenSettled(TalentsPage.EquipButtonName);
+        Assert.False(Menu.MenuWindowManager.Instance.LockWnd, "The talent lesson left the windows locked.");
+        foreach (var open in Entity.FindObjectsOfType<KitWindow>().Where(w => w.isOpen && w.closeButton != null))
+            TapWhenSettled(open.closeButton!.entity.rectTransform!);
+    }
+
+    /// <summary>The quest window's claim buttons of every quest done, pressed one by one, and the window closed.</summary>
+    private void ClaimTheQuestsDone()
+    {
+        TapWhenSettled("tab Map");
+        TapWhenSettled("quests button");
+        var window = Entity.FindObjectOfType<Menu.Quests.MessageManager>()?.entity.GetComponent<KitWindow>();
+        Assert.True(window is { isOpen: true }, "The quest window did not open.");
+        foreach (var row in Entity.FindObjectsOfType<Menu.Quests.QuestItem>())
+        {
+            if (row.rewardButt is { interactable: true } claim && claim.entity.activeInHierarchy)
+            {
+                game.Host.Tap(claim.entity.rectTransform!);
+                game.Host.Seconds(0.5f);
+            }
+        }
+        game.Host.Tap(window!.closeButton!.entity.rectTransform!);
+        game.Host.Seconds(1f);
+    }
+
+    /// <summary>The bonus opening of a double gate leads to the bonus map; a later run's death is undone by a whole
+    /// advert, and, once quests, levels and runs have brought the price in, by crystals.</summary>
+    [Fact]
+    public void A_player_takes_a_bonus_gate_then_is_revived_by_an_advert_and_later_for_crystals()
+    {
+        SignInAndLearn();
+        var first = PlayUntilTheRunEnds(GatePick.Bonus);
+        AssertTheGatesKeptTheirWord(first);
+        Assert.Contains(first.gates, g => g.promised != Constants.MapData.MapListType.DefaultMap);
+        CollectThePayOut();
+
+        LeaveTheMenuForARun(equipGifts: true);
+        var second = PlayUntilTheRunEnds();
+        Assert.Equal("resurrection", second.end);
+        var held = GameCore.config.gameData.HardCurrency;
+        ReviveByAdvert();
+        Assert.False(Open("resurrection"));
+        Assert.True(Hero.isAlive && GameCore.battle.map.PlayerRessurectedBy == PlayerRessurectionType.ByAd);
+        Assert.Equal(held, GameCore.config.gameData.HardCurrency);
+        var rest = PlayUntilTheRunEnds();
+        Assert.Equal("end of run", rest.end);
+        CollectThePayOut();
+        ClearTheGreetings();
+        // Quests done on the way (the gifts put on) pay crystals; a further run and its level pay the rest.
+        FollowTheTalentLesson();
+        ClaimTheQuestsDone();
+        var price = GameCore.config.globals.ressurectionPrice;
+        for (var run = 0; GameCore.config.gameData.HardCurrency < price; run++)
+        {
+            Assert.True(run < 3, $"Three more runs left {GameCore.config.gameData.HardCurrency} crystals, short of {price}.");
+            LeaveTheMenuForARun(equipGifts: false);
+            Assert.Equal("resurrection", PlayUntilTheRunEnds().end);
+            TapWhenSettled("button " + BattleWindows.NoThanks);
+            CollectThePayOut();
+            ClearTheGreetings();
+        }
+
+        LeaveTheMenuForARun(equipGifts: false);
+        Assert.Equal("resurrection", PlayUntilTheRunEnds().end);
+        var crystals = GameCore.config.gameData.HardCurrency;
+        TapWhenSettled("button " + BattleWindows.Revive);
+        Assert.False(Open("resurrection"));
+        Assert.True(Hero.isAlive && GameCore.battle.map.PlayerRessurectedBy == PlayerRessurectionType.ByGems);
+        Assert.Equal(crystals - price, GameCore.config.gameData.HardCurrency);
+        // A run revives once: the next death ends it.
+        Assert.Equal("end of run", PlayUntilTheRunEnds().end);
+        CollectThePayOut();
     }
 }

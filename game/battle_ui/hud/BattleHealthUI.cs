@@ -70,6 +70,13 @@ public sealed class BattleHealthUI : Component
     public AHealthBar GetHealthBarForUnit(AUnit unit) =>
         active_hp_bars != null && active_hp_bars.TryGetValue(unit, out var bar) ? bar : throw new KeyNotFoundException("Unit not found");
 
+    /// <summary>Binds a registered unit's bar to it again and refills it; an unregistered unit is left alone.</summary>
+    public void UpdateHpBar(AUnit unit)
+    {
+        if (active_hp_bars != null && active_hp_bars.TryGetValue(unit, out var bar))
+            bar.Init(unit).AdjustValues(Constants.Damage.Type.Reset, 0f);
+    }
+
     public bool HasHealthBar(AUnit unit) => active_hp_bars != null && active_hp_bars.ContainsKey(unit);
 
     /// <summary>Shows a hit number over the bar for a change, or for a dodge.</summary>

@@ -150,8 +150,12 @@ public sealed class RushOnlyUnit : EnemyUnit, IContactHandler
         stats.AddStat(Stats.Armor, stats.GetDefaultStatValue(Stats.Armor));
     }
 
+    /// <summary>Shows or hides the stripe; either way an aim under way is given up, so a stopped roller does not roll
+    /// once its stripe would have been full.</summary>
     public void SetChargeView(bool active)
     {
+        StopRoutine(aimRoutine);
+        aimRoutine = null;
         StopRoutine(chargeRoutine);
         chargeRoutine = null;
         rushAim?.entity.SetActive(active);

@@ -9,7 +9,7 @@ namespace Stillshot.Game;
 
 /// <summary>The healer: she offers a blessing or herself as a companion who follows the hero, fights and heals him a
 /// little every few seconds.</summary>
-public sealed class ActiveHealerUnit : InteractableHelperUnit
+public sealed class ActiveHealerUnit : InteractableHelperUnit, IBlessingHelper
 {
     private const float ClipStartRadius = 3.5f;
     private const float EffectTime = 1f;
@@ -31,6 +31,8 @@ public sealed class ActiveHealerUnit : InteractableHelperUnit
     public override int HelperInteractionAnimTypes => Host.Current.Random.Range(0, 3);
 
     public ASkill? GetDefaultSkill() => EveryTimeSkill;
+
+    public bool CanJoinHero => true;
 
     public override void OnInit()
     {

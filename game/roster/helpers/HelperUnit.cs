@@ -9,7 +9,7 @@ namespace Stillshot.Game;
 
 /// <summary>The stand-alone angel: fights beside the hero while enemies remain, then calls him with a pulsing ring and
 /// a wave; his touch queues her blessing, after which she flies off over the far edge of the map.</summary>
-public sealed class HelperUnit : StandAloneHelperUnit
+public sealed class HelperUnit : StandAloneHelperUnit, IBlessingHelper
 {
     private const int CallAnim = 4;
     private const int CallEndAnim = 5;
@@ -25,6 +25,9 @@ public sealed class HelperUnit : StandAloneHelperUnit
     [NotCopied] public Renderer? uRenderer;
 
     public ASkill? GetDefaultSkill() => EveryTimeSkill;
+
+    /// <summary>Her mind only fights beside the hero on her own map; she blesses and flies off.</summary>
+    public bool CanJoinHero => false;
 
     public override void OnAwake()
     {

@@ -12,7 +12,7 @@ namespace Stillshot.Game;
 
 /// <summary>A helper who waits on its map, invites the hero with an animation and, when he walks into it, queues its
 /// offer. Its window then takes it along or refuses it; a helper not taken leaves with the next map.</summary>
-public abstract class InteractableHelperUnit : PlayerHelperUnit, ITriggerHandler
+public abstract class InteractableHelperUnit : PlayerHelperUnit, ITriggerHandler, IOfferingHelper
 {
     private const float WaitingYaw = 145f;
     private const float InviteMin = 1.5f;

@@ -10,7 +10,7 @@ namespace Stillshot.Game;
 
 /// <summary>A helper character that stands on its own: once it invites the hero, his touch queues its offer window
 /// with itself; it leaves with the next map build.</summary>
-public abstract class StandAloneHelperUnit : Soldier, ITriggerHandler
+public abstract class StandAloneHelperUnit : Soldier, ITriggerHandler, IOfferingHelper
 {
     private const float ReachMargin = 0.15f;
     private const float FixedMeleeRange = 0.5f;
@@ -65,6 +65,22 @@ public abstract class StandAloneHelperUnit : Soldier, ITriggerHandler
 
     /// <summary>The hero's touch.</summary>
     protected virtual void OnTouched() { }
+
+    /// <summary>Whatever the answer, the helper's offer is over and it leaves.</summary>
+    public void TakeUnit()
+    {
+        Report(true);
+        AfterInteraction();
+    }
+
+    public void RefuseUnit()
+    {
+        Report(false);
+        AfterInteraction();
+    }
+
+    private void Report(bool used) =>
+        GameCore.analytics.Send_OnHelperInteraction(id, used, GameCore.battle.world.currentMapLevel);
 
     public virtual void AfterInteraction()
     {

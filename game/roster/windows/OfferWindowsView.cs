@@ -30,10 +30,11 @@ public static class OfferWindowsView
         var window = WindowFrame.Layer<AngelWindow>(canvas, "healer");
         var body = WindowFrame.Framed(window, "A healer's blessing", WindowWidth, 1000f);
         window.Helper_Level = WindowFrame.Words(body, "").FillTop(60f);
-        WindowFrame.Words(body, "Take a blessing, or take her with you", Theme.SmallText).FillTop(50f, top: 70f);
+        window.offerLine = WindowFrame.Words(body, AngelWindow.BlessOrJoin, Theme.SmallText).FillTop(50f, top: 70f);
         window.leftItem = Offer<HelperWindow_BlessingItem>(body, -(OfferWidth + Theme.Spacing) / 2f, Theme.Confirm);
         window.rightItem = Offer<HelperWindow_BlessingItem>(body, (OfferWidth + Theme.Spacing) / 2f, Theme.Reward);
-        Kit.Button(body, TakeAlong, ButtonStyle.Confirm, window.TakeHelper).At(Anchor.Bottom, 0f, 0f, WideButton, Theme.ButtonHeight);
+        window.takeButton = Kit.Button(body, TakeAlong, ButtonStyle.Confirm, window.TakeHelper)
+            .At(Anchor.Bottom, 0f, 0f, WideButton, Theme.ButtonHeight).entity;
         window.hintController = BattleWindows.Hint(window);
         return window;
     }

@@ -12,7 +12,7 @@ public sealed class TraderWindow : AWindow
     public Transform? itemsHolder;
     public Transform? buttonsHolder;
 
-    [NotCopied] public ActiveTraderUnit? trader;
+    [NotCopied] public IOfferingHelper? trader;
     [NotCopied] public readonly List<TraderUnit_MerchItem> items = new(2);
     [NotCopied] public GameDataConfig? gameCfg;
     [NotCopied] public PlayerUnit? player;
@@ -27,7 +27,7 @@ public sealed class TraderWindow : AWindow
         base.Show(data);
         gameCfg ??= GameCore.config.gameData;
         chosen = false;
-        trader = data as ActiveTraderUnit;
+        trader = data as IOfferingHelper;
         player = GameCore.battle.units.mainPlayerRef;
         items.Clear();
         if (itemsHolder != null)

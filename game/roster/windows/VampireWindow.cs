@@ -17,7 +17,7 @@ public sealed class VampireWindow : AWindow
     public VampireWindow_SkillItem? rightItem;
     public Label? skillsLabel;
 
-    [NotCopied] public ActiveVampireUnit? vampire;
+    [NotCopied] public IOfferingHelper? vampire;
     [NotCopied] public PlayerUnit? player;
     [NotCopied] public readonly List<ASkill> skillList = new(32);
     [NotCopied] public int price;
@@ -27,7 +27,7 @@ public sealed class VampireWindow : AWindow
     {
         base.Show(data);
         player = GameCore.battle.units.mainPlayerRef;
-        vampire = data as ActiveVampireUnit;
+        vampire = data as IOfferingHelper;
         GameCore.battle.world.GetSkillsFor(skillList, SkillDropFrom.Vampire);
         price = player == null ? 0 : (int)(player.stats.GetStatLimit(Stats.Health) * PriceShare);
         if (skillsLabel != null)

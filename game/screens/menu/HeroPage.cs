@@ -28,6 +28,7 @@ public static class HeroPage
         var inventory = new Entity(nameof(InventoryManager)).AddComponent<InventoryManager>();
         inventory.modifier = globals.equipModifier as ItemStatsModifier;
         inventory.upgradeParams = LoadedAssets.Named<ForgeParams>("MenuForgeParams");
+        inventory.statsNames = LoadedAssets.Named<MenuConfig>("MenuConfig")?.statNames ?? [];
 
         var model = new Entity("hero preview");
         model.transform.position = ModelPlace;

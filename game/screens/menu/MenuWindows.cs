@@ -107,27 +107,87 @@ public static class MenuWindows
         window.creatorsLink = Stillshot.Engine.Assets.LoadedAssets.Named<MenuConfig>("MenuConfig")?.creatorsLink ?? "";
         window.musicToggle = music;
         window.sfxToggle = sounds;
+        music.IsOn.AddListener(window.TurnOnMusic);
+        music.IsOff.AddListener(window.TurnOffMusic);
+        sounds.IsOn.AddListener(window.TurnOnSFX);
+        sounds.IsOff.AddListener(window.TurnOffSFX);
         Kit.Button(view.body, "Our site", ButtonStyle.Neutral, window.OpenCreatorsLink).At(Anchor.Bottom, 0f, 20f);
         return window;
     }
 
-    private static void Row(RectTransform body, string text, float top, out Toggle toggle)
+    private static void Row(RectTransform body, string text, float top, out ToggleController toggle)
     {
         var row = Kit.Node(body, text).FillTop(130f, top: top, left: 40f, right: 40f);
         Kit.Label(row, text, Theme.BodyText, onPanel: true).Fill(right: 300f).horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Left;
-        toggle = Kit.Toggle(row, true).At(Anchor.Right, -20f, 0f);
+        toggle = Switch(row, text);
     }
+
+    // The switch's track is drawn white so that the controller can tint it into the colour of its state; the knob
+    // standing right is the "on" icon, standing left the "off" one.
+    private static ToggleController Switch(RectTransform row, string name)
+    {
+        var rt = Kit.Node(row, "switch " + name).At(Anchor.Right, -20f, 0f, 170f, 110f);
+        var toggle = rt.entity.AddComponent<ToggleController>();
+        var press = rt.entity.AddComponent<Image>();
+        press.color = Stillshot.Engine.Maths.Color.Clear;
+        rt.entity.AddComponent<Button>().onClick.AddListener(() =>
+        {
+            MenuSound.Click();
+            toggle.Switching();
+        });
+        toggle.onColorBg = Theme.Confirm.face;
+        toggle.offColorBg = Theme.Disabled.face;
+        var white = new Swatch(Stillshot.Engine.Maths.Color.White, Stillshot.Engine.Maths.Color.Hex("#c4c9d6"));
+        toggle.toggleBgImage = Kit.Picture(rt, "track", KitPictures.Get(KitShapes.ToggleTrack, white)).At(Anchor.Center, 0f, 0f, 150f, 80f);
+        toggle.onIcon = Kit.Picture(rt, "on", KitPictures.Get(KitShapes.ToggleKnob), sliced: false).At(Anchor.Center, 35f, 2f, 72f, 72f).entity;
+        toggle.offIcon = Kit.Picture(rt, "off", KitPictures.Get(KitShapes.ToggleKnob), sliced: false).At(Anchor.Center, -35f, 2f, 72f, 72f).entity;
+        return toggle;
+    }
+
+    private const float ModeRowHeight = 330f;
 
     private static ModeItem Modes(Component root)
     {
-        var window = Make<ModeItem>(root, "Game modes", 900f, 900f, out var view);
-        var row = Kit.Well(view.body).FillTop(300f, top: 30f);
-        Kit.Label(row, "CAMPAIGN", Theme.TitleText, onPanel: true).FillTop(80f, top: 20f);
-        window.worldName = Kit.Label(row, "", Theme.BodyText, onPanel: true).FillTop(60f, top: 110f);
-        window.progress = Kit.Bar(row, Theme.Reward, 0f).FillBottom(Theme.BarHeight, bottom: 40f, left: 40f, right: 40f);
-        window.stage = window.progress.label;
-        Kit.Button(view.body, "Play", ButtonStyle.Confirm, () => window.BtnOpenGameMode(1)).At(Anchor.Bottom, 0f, 20f);
+        var window = Make<ModeItem>(root, "Game modes", 940f, 1140f, out var view);
+        var list = Kit.Node(view.body, "modes");
+        list.Fill();
+        window.body = list;
+        var modes = Stillshot.Engine.Assets.LoadedAssets.Named<GameModeData>("GameModes")?.modes ?? [];
+        for (var i = 0; i < modes.Count; i++)
+            ModeRow(window, list, i, modes[i].gameModeType);
         return window;
+    }
+
+    /// <summary>A mode's row: name and world on the left, its progress bar and count under them, its start button.</summary>
+    private static void ModeRow(ModeItem window, RectTransform list, int index, GameModeType type)
+    {
+        var row = Kit.Well(list).FillTop(ModeRowHeight - 20f, top: 10f + index * ModeRowHeight, left: 10f, right: 10f);
+        var name = Kit.Label(row, "", Theme.TitleText, onPanel: true).FillTop(80f, top: 18f, left: 36f, right: 300f);
+        name.horizontalAlign = HorizontalAlign.Left;
+        name.bestFit = true;
+        var world = Kit.Label(row, "", Theme.BodyText, onPanel: true).FillTop(60f, top: 100f, left: 36f, right: 300f);
+        world.horizontalAlign = HorizontalAlign.Left;
+        var track = Kit.Bar(row, Theme.Reward, 0f).FillBottom(Theme.BarHeight, bottom: 40f, left: 36f, right: 36f);
+        // The kit bar lends its track; the slider drives a fill of its own so that it climbs frame by frame.
+        track.fill.enabled = false;
+        track.enabled = false;
+        var fill = Kit.Picture(track, "climb", track.fill.sprite).Fill(left: ProgressBar.Inset, right: ProgressBar.Inset, top: ProgressBar.Inset, bottom: ProgressBar.Inset);
+        fill.color = track.fill.color;
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        var slider = fill.entity.AddComponent<ImageSlider>();
+        slider.slider = fill;
+        slider.value = 0f;
+        track.label.transform.SetAsLastSibling();
+        var campaign = type == GameModeType.Campaign;
+        var start = Kit.Button(row, campaign ? "Play" : "Soon", campaign ? ButtonStyle.Confirm : ButtonStyle.Disabled,
+            () => window.BtnOpenGameMode((int)type)).At(Anchor.TopRight, -30f, -30f, 240f, Theme.ButtonHeight);
+        window.modeNames.Add(name);
+        window.modeStage.Add(world);
+        window.modeTimeLeft.Add(track.label);
+        window.modeProgressBar.Add(slider);
+        window.buttons.Add(start);
     }
 
     private static ForgeWindow Forge(Component root)
@@ -138,10 +198,12 @@ public static class MenuWindows
         window.matPrevItems = new ForgePreviewItem[4];
         for (var i = 0; i < window.matPrevItems.Length; i++)
             window.matPrevItems[i] = ForgeCell(cells, window, (i - 1.5f) * 205f, -260f, 0.9f);
-        window.mergeParams = MergePanel(Kit.Well(view.body).FillTop(270f, top: 435f, left: 40f, right: 40f));
+        // The panel's greys and greens are made for a dark ground.
+        var board = Kit.Picture(view.body, "merge board", KitPictures.Get(KitShapes.Well, Theme.Sunken)).FillTop(270f, top: 435f, left: 40f, right: 40f);
+        window.mergeParams = MergePanel(board);
         var buttons = Kit.Node(view.body, "buttons").FillTop(130f, top: 720f);
-        window.autoButt = Kit.Button(buttons, "Auto", ButtonStyle.Neutral, window.AutoPullItems).At(Anchor.Left, 0f, 0f, 280f, Theme.ButtonHeight);
-        window.revertButt = Kit.Button(buttons, "Clear", ButtonStyle.Danger, window.CleanCraftItems).At(Anchor.Center, 0f, 0f, 280f, Theme.ButtonHeight);
+        window.autoButt = Kit.Button(buttons, "Auto", ButtonStyle.Neutral, window.AutoPullItems).At(Anchor.Left, 0f, 0f, 250f, Theme.ButtonHeight);
+        window.revertButt = Kit.Button(buttons, "Clear", ButtonStyle.Danger, window.CleanCraftItems).At(Anchor.Center, -35f, 0f, 250f, Theme.ButtonHeight);
         var apply = Kit.Button(buttons, "Merge", ButtonStyle.Confirm, window.CraftOrUpgrade, price: "0", priceIcon: IconBuilder.Picture("icons/coin"))
             .At(Anchor.Right, 0f, 0f, 340f, Theme.ButtonHeight);
         window.applyButt = apply;
@@ -185,7 +247,7 @@ public static class MenuWindows
 
     private static Label Cell(RectTransform row, float from, float to, HorizontalAlign align)
     {
-        var label = Kit.Label(row, "", Theme.SmallText, onPanel: true);
+        var label = Kit.Label(row, "", Theme.SmallText);
         var rt = label.rectTransform;
         rt.anchorMin = new Vector2(from, 0f);
         rt.anchorMax = new Vector2(to, 1f);

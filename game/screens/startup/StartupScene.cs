@@ -58,17 +58,17 @@ public static class StartupScene
         screen.defaultWorld = DefaultWorld();
     }
 
-    /// <summary>The world the first run plays: Meadow's definition when the designer data has it.</summary>
+    /// <summary>The world the first run plays: Atlantis's definition when the designer data has it.</summary>
     private static WorldInfo DefaultWorld()
     {
         var worlds = new List<WorldInfo>();
         LoadedAssets.AllOf(worlds);
         foreach (var world in worlds)
         {
-            if (world.WorldID == Constants.World.ID.Meadow)
+            if (world.WorldID == Constants.World.ID.Atlantis)
                 return world;
         }
-        return worlds.Count > 0 ? worlds[0] : new WorldInfo { name = "Meadow", WorldID = Constants.World.ID.Meadow };
+        return worlds.Count > 0 ? worlds[0] : new WorldInfo { name = "Atlantis", WorldID = Constants.World.ID.Atlantis };
     }
 
     private static void Ground(Canvas canvas)

@@ -17,9 +17,27 @@ public sealed class CameraAndFaderTests
         f.hero.position = new Vector3(3f, 0f, 401f);
         f.Seconds(20f);
 
-        Assert.Equal(400.5f, cam.position.Z, 2);
+        // Followed as if at the centre of row 3, the camera stands its distance nearer.
+        Assert.Equal(403.5f - cam.distance, cam.position.Z, 2);
         Assert.Equal(0f, cam.position.X, 2);
         Assert.Equal(3f, cam.position.Y, 2);
+    }
+
+    [Fact]
+    public void The_plain_follow_camera_eases_to_above_and_in_front_of_its_target_without_any_bound()
+    {
+        using var f = new BattleUiFixture();
+        var camera = new Entity("plain camera").AddComponent<EzCameraController>();
+        var target = new Entity("target");
+        target.transform.position = new Vector3(40f, 0f, 500f);
+        f.Frames();
+        camera.target = target.transform;
+        f.Seconds(0.1f);
+        var early = camera.transform.position;
+        f.Seconds(20f);
+
+        Assert.InRange(early.X, 0.1f, 20f);
+        Assert.Equal(new Vector3(40f, 3f, 503f), camera.transform.position, new Stillshot.Tests.Game.World.Vector3Comparer(0.01f));
     }
 
     [Fact]

@@ -24,6 +24,11 @@ public sealed class HealthBarsTests
         Assert.Equal("EnemyBar", bar.entity.name);
         Assert.NotSame(bar, bars.GetHealthBarForUnit(second));
         Assert.Equal("No healthbar to remove", Assert.Throws<MissingReferenceException>(() => bars.UnregisterUnit(first)).Message);
+        // A refresh rebinds a registered unit's bar and leaves an unregistered unit without one.
+        bars.UpdateHpBar(first);
+        bars.UpdateHpBar(third);
+        Assert.False(bars.HasHealthBar(first));
+        Assert.Same(third, bar.Owner);
 
         var holder = bars.DamagePopupHolder!;
         foreach (var (amount, type, shows) in new[] { (0f, Constants.Damage.Type.Dodged, true), (0f, Constants.Damage.Type.Heal, false), (-5f, Constants.Damage.Type.Default, true) })

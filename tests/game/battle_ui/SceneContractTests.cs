@@ -26,7 +26,7 @@ public sealed class SceneContractTests
     }
 
     [Fact]
-    public void Choice_pause_and_end_windows_take_the_finger_while_lessons_banner_and_tip_let_it_reach_the_stick()
+    public void Choice_offer_pause_and_end_windows_take_the_finger_while_lessons_banner_and_tip_let_it_reach_the_stick()
     {
         using var f = new BattleUiFixture();
         var below = new Vector2(540f, 500f);
@@ -36,6 +36,8 @@ public sealed class SceneContractTests
             (f.Window<SelectSkillWindow>(), true), (f.Window<PauseWindow>(), true), (f.Window<VictoryWindow>(), true),
             (f.Window<ResurrectionWindow>(), true), (f.Window<BossVictoryWindow>(), true), (f.Window<LevelUpLabelWindow>(), false),
             (f.Window<BigTipWindow>(), false), (f.Window<TutorialWalk_Window>(), false), (f.Window<TutorialEvade_Window>(), false),
+            (f.Window<TutorialLeaveLevel_Window>(), false), (f.Window<TutorialSkill_Window>(), false),
+            (f.Window<AngelWindow>(), true), (f.Window<VampireWindow>(), true), (f.Window<TraderWindow>(), true),
         })
         {
             window.entity.SetActive(true);

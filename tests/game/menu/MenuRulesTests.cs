@@ -53,16 +53,17 @@ public sealed class MenuRulesTests
     public void Every_shipped_stat_is_either_flat_or_a_fraction_at_every_rarity()
     {
         // A stat whose grown value crosses 2 between rarities would read as a percentage on one item and as a flat
-        // number on the next, so each stat stays on one side of the line for every item that has it.
+        // number on the next, so each stat stays on one side of the line for every item that has it. A flat stat is
+        // never negative (it would read as a percentage), nor is a fraction below -2.
         using var h = new HeadlessHost();
         var assets = Stillshot.Tests.Assets.ShippedData.Load("items", "combat", "units", "sounds", "menu");
         var values = assets.All<Stillshot.Game.EquipItemData>()
-            .SelectMany(e => e.DefaultStats.Where(s => s.Type != Constants.Units.StatTypes.Limited && s.Value > 0f).Select(s => (e.name, s.Stat, s.Value)))
+            .SelectMany(e => e.DefaultStats.Where(s => s.Type != Constants.Units.StatTypes.Limited && s.Value != 0f).Select(s => (e.name, s.Stat, s.Value)))
             .GroupBy(v => v.Stat);
         foreach (var stat in values)
         {
             var flat = stat.Max(v => v.Value) >= 2f;
-            Assert.All(stat, v => Assert.True(flat ? v.Value >= 2f : v.Value < 2f, $"{v.name}: {v.Stat} {v.Value}"));
+            Assert.All(stat, v => Assert.True(flat ? v.Value >= 2f : MathF.Abs(v.Value) < 2f, $"{v.name}: {v.Stat} {v.Value}"));
         }
     }
 

@@ -10,11 +10,11 @@ public sealed class MenuSceneTests
     {
         using var menu = new MenuFixture();
         Assert.Equal(MenuButtonsCtrl.MapPage, MenuButtonsCtrl.Instance.selectionID);
-        Assert.Equal(Constants.World.ID.Meadow, menu.Model.currentWorld!.WorldID);
+        Assert.Equal(Constants.World.ID.Atlantis, menu.Model.currentWorld!.WorldID);
         Assert.Equal(60, menu.Host.Host.FrameRate);
         var islands = MapController.Instance.mapElements;
         Assert.Equal([true, false], islands.Select(i => i.shine!.activeSelf));
-        Assert.Equal(["Meadow", "Atlantis"], islands.Select(i => i.locName!.text));
+        Assert.Equal(["Atlantis", "Meadow"], islands.Select(i => i.locName!.text));
         Assert.Empty(menu.Host.Errors);
     }
 

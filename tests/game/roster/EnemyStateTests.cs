@@ -84,6 +84,28 @@ public sealed class EnemyStateTests : IDisposable
     }
 
     [Fact]
+    public void A_roller_whose_shooting_is_stopped_while_it_aims_gives_the_roll_up()
+    {
+        var hero = Hero();
+        var roller = Enemy<RushOnlyUnit>(HeroAt + new Vector3(0f, 0f, 3f), new FindTargetIdleState { name = "Find" }, new BasicAttackState { name = "Hit" });
+        roller.rushAim = new Entity("stripe", roller.transform).AddComponent<SpriteRenderer>();
+        roller.brain = null;
+        roller.StopAI();
+        f.Frames(2);
+        var start = roller.position;
+        roller.Shoot_BasicAttack(hero, true);
+        f.Seconds(0.3f);
+        Assert.True(roller.rushAim.entity.activeSelf);
+
+        roller.Shoot_StopShooting();
+        f.Seconds(2f);
+        Assert.False(roller.rushAim.entity.activeSelf);
+        Assert.False(roller.Shoot_playingClip);
+        Assert.Equal(start, roller.position);
+        Assert.Equal(1000f, hero.stats.GetStatValue(Stats.Health));
+    }
+
+    [Fact]
     public void A_hit_flash_shows_the_last_hits_colour_for_a_quarter_second_and_a_death_ends_it()
     {
         var frog = Enemy<TestEnemy>(HeroAt + new Vector3(0f, 0f, 6f), new DummyIdleState { name = "Stay" }, new DummyIdleState { name = "Stay2" });

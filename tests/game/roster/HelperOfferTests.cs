@@ -38,10 +38,13 @@ public sealed class HelperOfferTests : IDisposable
               AnimationsEventComponent: {}
         TestAngel:
           like: TestHelperBody
-          HelperUnit: { _team: Player, brain: TestMiraBrain, weapon: Fist, weaponHolder: ./View }
+          HelperUnit: { _team: Player, brain: TestMiraBrain, weapon: Fist, weaponHolder: ./View, EveryTimeSkill: Heal }
         TestTrader:
           like: TestHelperBody
           TraderUnit: { _team: Player }
+        TestVampire:
+          like: TestHelperBody
+          VampireUnit: { _team: Player, appearVfx: VampireMist, disAppearVfx: VampireMist }
         """;
     private readonly UnitsFixture f = new();
     private readonly PlayerUnit hero;
@@ -120,6 +123,50 @@ public sealed class HelperOfferTests : IDisposable
         GameCore.events.Trigger(new GameEvents.Map.BeforeMapRebuild());
         f.Frames(2);
         Assert.False(trader.entity.activeSelf);
+    }
+
+    /// <summary>A stand-alone helper met by the hero: its offer is completed by the finger, and the helper leaves.</summary>
+    [Theory]
+    [InlineData("TestAngel")]
+    [InlineData("TestTrader")]
+    [InlineData("TestVampire")]
+    public void A_stand_alone_helpers_offer_is_completed_by_a_tap_and_it_then_leaves(string template)
+    {
+        var stock = new MerchantItemsData { name = "Stock", items = [new MerchItem { item = Db.Get<ASkill>("MultiShot"), price = 0 }] };
+        GameCore.battle.world.CurrentWorld!.MerchantItemsData = stock;
+        var given = new List<Stillshot.Engine.Assets.Asset>();
+        GameCore.events.Subscribe<GameEvents.Player.ItemRecieved>(e => given.Add(e.item));
+        var helper = f.Spawn(Db.Get<StandAloneHelperUnit>(template), HelperAt);
+        f.Seconds(0.5f);
+        GameCore.events.Trigger(new GameEvents.Map.LevelCleared());
+        f.Seconds(3f);
+        hero.position = HelperAt + new Vector3(0f, 0f, -0.8f);
+        f.Frames(3);
+        Assert.Equal(1, f.windows.queuedCount);
+        f.windows.ShowNextWindow();
+        f.Seconds(0.5f);
+
+        var window = Assert.Single(f.windows.available, w => w.isOpen);
+        var cell = window switch
+        {
+            AngelWindow angel => angel.rightItem!.entity,
+            VampireWindow vampire => vampire.leftItem!.entity,
+            TraderWindow trader => trader.items[0].entity,
+            _ => throw new InvalidOperationException(window.GetType().Name),
+        };
+        if (window is AngelWindow a)
+            Assert.False(a.takeButton!.activeSelf, "a stand-alone angel cannot come along");
+        f.game.Host.Tap(cell.rectTransform!);
+        f.Seconds(0.5f);
+        Assert.False(window.isOpen);
+        Assert.IsAssignableFrom<ASkill>(Assert.Single(given));
+
+        // The angel sets off with her ring put away; the others sink out of the map.
+        f.Seconds(5f);
+        if (helper is HelperUnit)
+            Assert.False(helper.selectionHighlight!.entity.activeSelf);
+        else
+            Assert.False(helper.entity.activeInHierarchy);
     }
 
     private W Open<W>() where W : AWindow => Assert.Single(f.windows.available.OfType<W>(), w => w.isOpen);

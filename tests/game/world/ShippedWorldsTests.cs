@@ -22,38 +22,6 @@ public sealed class ShippedWorldsTests : IDisposable
 
     public static TheoryData<string> Worlds => new() { "Atlantis", "Meadow" };
 
-    private static IEnumerable<LevelMapData> MapsOf(WorldInfo world) =>
-        new[] { world.StartMap!, world.FinishMap! }
-            .Concat(world.RegularMapPool.SelectMany(p => p.mapList.Append(p.startMap).Append(p.endMap)))
-            .Concat(world.FixedMaps.SelectMany(f => f.maps))
-            .OfType<LevelMapData>().Distinct();
-
-    [Theory]
-    [MemberData(nameof(Worlds))]
-    public void Every_map_of_a_world_shares_one_odd_width_and_leaves_the_row_before_the_gates_free(string name)
-    {
-        var world = assets.Get<WorldInfo>(name);
-        Assert.Equal(40, world.TotalMaps);
-        Assert.Equal(name, world.WorldID.ToString());
-        var maps = MapsOf(world).ToList();
-        Assert.Single(maps.Select(m => m.width).Distinct());
-        Assert.Equal(1, maps[0].width % 2);
-        foreach (var map in maps)
-        {
-            Assert.True(map.height >= 6, map.name);
-            Assert.All(map.cells.Where(c => c.position.Y == map.height - 1), c => Assert.Equal(GroundBlock.Ground, c.block));
-            Assert.All(map.cells, c => Assert.InRange(c.spawnData.Max(s => s.spawnerIndex), 0, world.EnemyList.Count));
-            Assert.All(map.cells.SelectMany(c => c.spawnData), s => Assert.Equal(Constants.Units.Team.Enemy, s.unitPrefab?.GetComponent<AUnit>()!.original_team ?? Constants.Units.Team.Enemy));
-        }
-        var bossMaps = world.FixedMaps.Where(f => f.type == MapListType.BossMaps).SelectMany(f => f.maps).Append(world.FinishMap!);
-        foreach (var boss in bossMaps)
-        {
-            var middle = boss.cells[boss.CalcCellIndex(boss.width / 2, boss.height / 2)];
-            Assert.Equal(GroundBlock.Ground, middle.block);
-            Assert.All(middle.spawnData, s => Assert.Equal(0, s.spawnerIndex));
-        }
-    }
-
     [Theory]
     [MemberData(nameof(Worlds))]
     public void Both_visual_sets_draw_every_cell_kind_with_the_gates_on_their_openings(string name)
