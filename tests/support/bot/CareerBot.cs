@@ -103,7 +103,12 @@ public sealed class CareerBot
         else if (scene == GameScenes.Battle)
             Fight(now);
         else if (scene == GameScenes.Menu)
+        {
+            var before = menu.LastTap;
             menu.Step();
+            if (Trace != null && !ReferenceEquals(before, menu.LastTap))
+                Trace($"{now:0} s menu taps {menu.LastTap}");
+        }
     }
 
     private void SignIn()
