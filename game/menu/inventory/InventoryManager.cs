@@ -4,6 +4,7 @@ using System.Text;
 using Constants.Items;
 using Constants.Units;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 using Stillshot.Game;
@@ -29,7 +30,12 @@ public sealed class InventoryManager : Singleton<InventoryManager>
     public Label? itemParamsNames;
     public Label? itemParams;
     public Label? itemMatsCountText;
+    public Image? itemTypeImg;
+    public Image? itemMatImg;
     public Label? upgradeText;
+
+    /// <summary>One arrow a stat line, shown before each next-level value.</summary>
+    public Entity?[] upgradeArrows = [];
     public KitButton? equipButt;
     public KitButton? unequipButt;
     public KitButton? upgradeButt;
@@ -39,6 +45,7 @@ public sealed class InventoryManager : Singleton<InventoryManager>
     public ItemCell? runeImage;
     public Label? runeCount;
     public Label? runeDescription;
+    public Image? runeTypeImg;
     public KitButton? opneChestButt;
 
     /// <summary>Weapon and armour cells, by <see cref="EquipType"/>.</summary>
@@ -123,6 +130,7 @@ public sealed class InventoryManager : Singleton<InventoryManager>
         currItemData = item;
         SetText(itemName, item.itemName);
         itemImage?.Show(item.itemType, IconBuilder.Instance.GetItemImage(item));
+        ShowIcon(itemTypeImg, IconBuilder.Instance.GetItemTypeImage(item.equipType));
         SetText(itemDescription, item.description);
         SetText(itemLevel, string.Format(CultureInfo.InvariantCulture, "Level {0}/{1}", item.level, item.MaxLevel));
         var (names, values) = ParseItemParams(item, item.level);
@@ -130,6 +138,7 @@ public sealed class InventoryManager : Singleton<InventoryManager>
         SetText(itemParams, values);
         var rune = RuneFor(item);
         var held = rune?.count ?? 0;
+        ShowIcon(itemMatImg, rune == null ? null : IconBuilder.Instance.GetItemImage(rune));
         SetText(itemMatsCountText, string.Format(CultureInfo.InvariantCulture, "{0} / {1}", held, item.RunsForUpgrade));
         upgradeCost = Prices.GetUpgradeCost((int)item.itemType, item.level + 1);
         SetText(itemCost, upgradeCost.ToString(CultureInfo.InvariantCulture));
@@ -144,9 +153,24 @@ public sealed class InventoryManager : Singleton<InventoryManager>
         Show(unequipButt, state == ItemPreviewState.isEquiped);
         Show(upgradeButt, state != ItemPreviewState.Preview);
         upgradeLayer?.SetActive(state != ItemPreviewState.Preview);
-        SetText(upgradeText, canUpgrade && state != ItemPreviewState.Preview && item.level < item.MaxLevel
-            ? ParseItemParams(item, item.level + 1).values
-            : "");
+        foreach (var arrow in upgradeArrows)
+            arrow?.SetActive(false);
+        if (canUpgrade && state != ItemPreviewState.Preview)
+            ShowUpgradeData(item);
+        else
+            SetText(upgradeText, "");
+    }
+
+    /// <summary>The stat lines one level on, each behind an arrow of its own.</summary>
+    public void ShowUpgradeData(EquipItemData item)
+    {
+        var lines = 0;
+        foreach (var stat in item.DefaultStats)
+        {
+            if (stat.Type != StatTypes.Limited && lines < upgradeArrows.Length)
+                upgradeArrows[lines++]?.SetActive(true);
+        }
+        SetText(upgradeText, ParseItemParams(item, item.level + 1).values);
     }
 
     /// <summary>The item's stat lines at a level, skipping cap entries: names and values, one a line.</summary>
@@ -167,6 +191,10 @@ public sealed class InventoryManager : Singleton<InventoryManager>
     public void FillRuneWindow(MaterialItemData material)
     {
         Show(opneChestButt, material is PackItemData);
+        // A key or a money pack upgrades no kind of equipment, so it carries no kind's icon.
+        ShowIcon(runeTypeImg, material.type == RuneEffect.NotDefined ? null : IconBuilder.Instance.GetItemTypeImage(material.type));
+        if (runeTypeImg != null)
+            runeTypeImg.color = material is PackItemData ? Color.Clear : Color.White;
         SetText(runeName, material.itemName);
         runeImage?.Show(material.itemType, IconBuilder.Instance.GetItemImage(material));
         SetText(runeDescription, material.description);
@@ -419,6 +447,14 @@ public sealed class InventoryManager : Singleton<InventoryManager>
     }
 
     private static void Show(KitButton? button, bool shown) => button?.entity.SetActive(shown);
+
+    private static void ShowIcon(Image? image, Stillshot.Engine.Pictures.Sprite? sprite)
+    {
+        if (image == null)
+            return;
+        image.sprite = sprite;
+        image.enabled = sprite != null;
+    }
 
     private static void SetText(Label? label, string text)
     {

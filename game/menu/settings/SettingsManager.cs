@@ -1,6 +1,6 @@
 using LocalData;
 using Stillshot.Engine.Hosting;
-using Stillshot.Engine.Ui;
+using Stillshot.Engine.Scene;
 using Stillshot.Game;
 
 namespace Menu.Settings;
@@ -11,8 +11,11 @@ public sealed class SettingsManager : MenuWindow
     /// <summary>The makers' web site, from the menu's settings; opening it fails quietly.</summary>
     public string creatorsLink = "";
 
-    public Toggle? musicToggle;
-    public Toggle? sfxToggle;
+    public ToggleController? musicToggle;
+    public ToggleController? sfxToggle;
+
+    [NotCopied] public SoundsManager? soundManager;
+    [NotCopied] public Local_GameSettings? settings;
 
     public void TurnOffMusic() => GameCore.sounds.Ambient(false);
 
@@ -32,12 +35,14 @@ public sealed class SettingsManager : MenuWindow
             Host.Current.OpenUrl(creatorsLink);
     }
 
-    protected override void OnStart()
+    // Before the switches start, so that they come up showing the saved choices.
+    protected override void OnCreate()
     {
-        var settings = GameCore.localData.Get<Local_GameSettings>();
-        musicToggle?.SetIsOnWithoutNotify(settings.sounds_ambient_enabled);
-        sfxToggle?.SetIsOnWithoutNotify(settings.sounds_fx_enabled);
-        musicToggle?.onValueChanged.AddListener(on => { if (on) TurnOnMusic(); else TurnOffMusic(); });
-        sfxToggle?.onValueChanged.AddListener(on => { if (on) TurnOnSFX(); else TurnOffSFX(); });
+        settings = GameCore.localData.Get<Local_GameSettings>();
+        soundManager = GameCore.sounds;
+        if (musicToggle != null)
+            musicToggle.isOn = settings.sounds_ambient_enabled;
+        if (sfxToggle != null)
+            sfxToggle.isOn = settings.sounds_fx_enabled;
     }
 }

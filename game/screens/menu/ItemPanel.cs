@@ -9,6 +9,9 @@ namespace Stillshot.Game;
 /// amount and, for a pack, the open button.</summary>
 public static class ItemPanel
 {
+    // An item has at most this many stat lines.
+    private const int StatRows = 6;
+
     public static void Build(RectTransform page, InventoryManager inventory)
     {
         var veil = Kit.Picture(page, "item panel", KitPictures.Get(KitShapes.Dimmer), sliced: false);
@@ -22,6 +25,8 @@ public static class ItemPanel
         inventory.itemWindow = equipment.entity;
         inventory.itemImage = Kit.Cell(equipment, Menu.Inventory.ItemType.Simple, null).At(Anchor.TopLeft, 60f, -60f, 220f, 220f);
         inventory.itemImage.frame.raycastTarget = false;
+        var slot = Kit.Picture(equipment, "slot", KitPictures.Get(KitShapes.Pill, Theme.Disabled)).At(Anchor.TopLeft, 26f, -26f, 90f, 90f);
+        inventory.itemTypeImg = Kit.Icon(slot, null, 64f).At(Anchor.Center, 0f, 0f);
         inventory.itemName = Kit.Label(equipment, "", Theme.TitleText, onPanel: true).FillTop(90f, top: 60f, left: 320f, right: 90f);
         inventory.itemLevel = Kit.Label(equipment, "", Theme.BodyText, onPanel: true).FillTop(60f, top: 160f, left: 320f, right: 90f);
         inventory.itemDescription = Kit.Label(equipment, "", Theme.SmallText, onPanel: true).FillTop(110f, top: 300f, left: 60f, right: 60f);
@@ -29,11 +34,17 @@ public static class ItemPanel
         var stats = Kit.Well(equipment).FillTop(360f, top: 430f, left: 60f, right: 60f);
         inventory.itemParamsNames = Column(stats, HorizontalAlign.Left, 40f, 420f);
         inventory.itemParams = Column(stats, HorizontalAlign.Right, 420f, 260f);
-        inventory.upgradeText = Column(stats, HorizontalAlign.Right, 700f, 100f);
-        inventory.upgradeText.color = Theme.Confirm.face;
+        inventory.upgradeText = Column(stats, HorizontalAlign.Right, 720f, 112f);
+        inventory.upgradeText.color = Theme.Confirm.lip;
+        inventory.upgradeArrows = new Entity?[StatRows];
+        var lineHeight = inventory.upgradeText.font.LineHeight * inventory.upgradeText.fontSize;
+        for (var i = 0; i < StatRows; i++)
+            inventory.upgradeArrows[i] = Kit.Icon(stats, Menu.IconBuilder.Picture("menu/arrow_on"), 34f)
+                .At(Anchor.TopLeft, 700f, -14f - (i + 0.5f) * lineHeight).entity;
         var runes = Kit.Node(equipment, "upgrade").FillTop(90f, top: 810f, left: 60f, right: 60f);
         inventory.upgradeLayer = runes.entity;
         Kit.Label(runes, "Runes", Theme.BodyText, onPanel: true).Fill(right: 500f);
+        inventory.itemMatImg = Kit.Icon(runes, null, 80f).At(Anchor.Center, 0f, 0f);
         inventory.itemMatsCountText = Kit.Label(runes, "", Theme.BodyText, onPanel: true).Fill(left: 340f);
         var buttons = Kit.Node(equipment, "buttons").FillBottom(140f, bottom: 70f, left: 40f, right: 40f);
         inventory.equipButt = Kit.Button(buttons, "Equip", ButtonStyle.Confirm, inventory.EquipItem).At(Anchor.Left, 20f, 0f, 400f, Theme.ButtonHeight);
@@ -43,11 +54,13 @@ public static class ItemPanel
 
         var material = Kit.Node(frame, "material");
         inventory.materialWindow = material.entity;
-        inventory.runeImage = Kit.Cell(material, Menu.Inventory.ItemType.Simple, null).At(Anchor.Top, 0f, -120f, 260f, 260f);
+        inventory.runeImage = Kit.Cell(material, Menu.Inventory.ItemType.Simple, null).At(Anchor.Top, 0f, -220f, 260f, 260f);
         inventory.runeImage.frame.raycastTarget = false;
-        inventory.runeName = Kit.Label(material, "", Theme.TitleText, onPanel: true).FillTop(90f, top: 420f, left: 60f, right: 60f);
-        inventory.runeCount = Kit.Label(material, "", Theme.BodyText, onPanel: true).FillTop(70f, top: 520f);
-        inventory.runeDescription = Kit.Label(material, "", Theme.BodyText, onPanel: true).FillTop(220f, top: 620f, left: 70f, right: 70f);
+        // The kind of equipment a rune upgrades, on the cell's corner; a pack has none and shows nothing there.
+        inventory.runeTypeImg = Kit.Icon(inventory.runeImage, null, 70f).At(Anchor.TopLeft, 10f, -10f);
+        inventory.runeName = Kit.Label(material, "", Theme.TitleText, onPanel: true).FillTop(90f, top: 520f, left: 60f, right: 60f);
+        inventory.runeCount = Kit.Label(material, "", Theme.BodyText, onPanel: true).FillTop(70f, top: 620f);
+        inventory.runeDescription = Kit.Label(material, "", Theme.BodyText, onPanel: true).FillTop(220f, top: 720f, left: 70f, right: 70f);
         inventory.runeDescription.wrap = true;
         inventory.opneChestButt = Kit.Button(material, "Open", ButtonStyle.Reward, inventory.GetPackItems).At(Anchor.Bottom, 0f, 90f, 460f, Theme.ButtonHeight);
         veil.entity.SetActive(false);

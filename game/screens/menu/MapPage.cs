@@ -14,8 +14,11 @@ namespace Stillshot.Game;
 /// best stage, the play button and the game modes.</summary>
 public static class MapPage
 {
-    private const float IslandGap = 13f;
+    private const float IslandGap = 11f;
     private const float IslandScale = 0.55f;
+
+    // The islands lean left and right by this much, little enough that their names clear the buttons at the sides.
+    private const float IslandSway = 0.6f;
 
     private static readonly (Constants.World.ID id, string name, string model)[] Islands =
     [
@@ -57,11 +60,12 @@ public static class MapPage
 
         var modes = new Entity(nameof(GameModeManager), page.transform).AddComponent<GameModeManager>();
         modes._gameModeData = LoadedAssets.Named<GameModeData>("GameModes");
-        modes.btnGameMode = Kit.Button(page, "Modes", ButtonStyle.Disabled, modes.BtnOpenGameMode, KitIcons.Lock)
+        modes.btnGameMode = Kit.Button(page, "Modes", ButtonStyle.Disabled, modes.BtnOpenGameMode)
             .At(Anchor.BottomRight, -30f, 260f, 300f, Theme.ButtonHeight);
-        modes.gameModeImg = modes.btnGameMode.icon;
-        modes.gameModeTxt = Kit.Label(modes.btnGameMode, "Level " + (modes.interactableAfterLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            Theme.SmallText).At(Anchor.Bottom, 0f, -46f, 300f, 50f);
+        // The lock lies over the button's corner, so that the word stays centred once the lock has faded.
+        modes.gameModeImg = Kit.Icon(modes.btnGameMode, KitIcons.Lock, 76f).At(Anchor.TopLeft, -14f, 18f);
+        modes.gameModeTxt = Kit.Label(page, "Level " + (modes.interactableAfterLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Theme.SmallText).At(Anchor.BottomRight, -30f, 210f, 300f, 50f);
         return controller;
     }
 
@@ -69,7 +73,7 @@ public static class MapPage
     {
         var (id, name, modelName) = Islands[index];
         var island = new Entity(name, parent);
-        island.transform.localPosition = new Vector3(index % 2 == 0 ? -1.2f : 1.2f, 0f, index * IslandGap);
+        island.transform.localPosition = new Vector3(index % 2 == 0 ? -IslandSway : IslandSway, 0f, index * IslandGap);
         island.transform.localScale = new Vector3(IslandScale);
         var model = new Entity("model", island.transform);
         model.AddComponent<ModelView>().Model = LoadedAssets.Named<Model>(modelName);
@@ -80,10 +84,10 @@ public static class MapPage
         shine.transform.localPosition = new Vector3(0f, -3.3f, 0f);
         shine.AddComponent<ModelView>().Model = LoadedAssets.Named<Model>("IslandShine");
         var label = new Entity("name", island.transform);
-        label.transform.localPosition = new Vector3(0f, 5.2f, 0f);
+        label.transform.localPosition = new Vector3(0f, 4.6f, 0f);
         var name3d = label.AddComponent<WorldLabel>();
         name3d.text = name;
-        name3d.size = 1.6f;
+        name3d.size = 1.3f;
         var collider = island.AddComponent<BoxCollider>();
         collider.size = new Vector3(7.5f, 4f, 7.5f);
         var element = island.AddComponent<MapElement>();

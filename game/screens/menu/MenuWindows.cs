@@ -107,22 +107,48 @@ public static class MenuWindows
         window.creatorsLink = Stillshot.Engine.Assets.LoadedAssets.Named<MenuConfig>("MenuConfig")?.creatorsLink ?? "";
         window.musicToggle = music;
         window.sfxToggle = sounds;
+        music.IsOn.AddListener(window.TurnOnMusic);
+        music.IsOff.AddListener(window.TurnOffMusic);
+        sounds.IsOn.AddListener(window.TurnOnSFX);
+        sounds.IsOff.AddListener(window.TurnOffSFX);
         Kit.Button(view.body, "Our site", ButtonStyle.Neutral, window.OpenCreatorsLink).At(Anchor.Bottom, 0f, 20f);
         return window;
     }
 
-    private static void Row(RectTransform body, string text, float top, out Toggle toggle)
+    private static void Row(RectTransform body, string text, float top, out ToggleController toggle)
     {
         var row = Kit.Node(body, text).FillTop(130f, top: top, left: 40f, right: 40f);
         Kit.Label(row, text, Theme.BodyText, onPanel: true).Fill(right: 300f).horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Left;
-        toggle = Kit.Toggle(row, true).At(Anchor.Right, -20f, 0f);
+        toggle = Switch(row, text);
+    }
+
+    // The switch's track is drawn white so that the controller can tint it into the colour of its state; the knob
+    // standing right is the "on" icon, standing left the "off" one.
+    private static ToggleController Switch(RectTransform row, string name)
+    {
+        var rt = Kit.Node(row, "switch " + name).At(Anchor.Right, -20f, 0f, 170f, 110f);
+        var toggle = rt.entity.AddComponent<ToggleController>();
+        var press = rt.entity.AddComponent<Image>();
+        press.color = Stillshot.Engine.Maths.Color.Clear;
+        rt.entity.AddComponent<Button>().onClick.AddListener(() =>
+        {
+            MenuSound.Click();
+            toggle.Switching();
+        });
+        toggle.onColorBg = Theme.Confirm.face;
+        toggle.offColorBg = Theme.Disabled.face;
+        var white = new Swatch(Stillshot.Engine.Maths.Color.White, Stillshot.Engine.Maths.Color.Hex("#c4c9d6"));
+        toggle.toggleBgImage = Kit.Picture(rt, "track", KitPictures.Get(KitShapes.ToggleTrack, white)).At(Anchor.Center, 0f, 0f, 150f, 80f);
+        toggle.onIcon = Kit.Picture(rt, "on", KitPictures.Get(KitShapes.ToggleKnob), sliced: false).At(Anchor.Center, 35f, 2f, 72f, 72f).entity;
+        toggle.offIcon = Kit.Picture(rt, "off", KitPictures.Get(KitShapes.ToggleKnob), sliced: false).At(Anchor.Center, -35f, 2f, 72f, 72f).entity;
+        return toggle;
     }
 
     private const float ModeRowHeight = 330f;
 
     private static ModeItem Modes(Component root)
     {
-        var window = Make<ModeItem>(root, "Game modes", 940f, 1260f, out var view);
+        var window = Make<ModeItem>(root, "Game modes", 940f, 1140f, out var view);
         var list = Kit.Node(view.body, "modes");
         list.Fill();
         window.body = list;
@@ -172,10 +198,12 @@ public static class MenuWindows
         window.matPrevItems = new ForgePreviewItem[4];
         for (var i = 0; i < window.matPrevItems.Length; i++)
             window.matPrevItems[i] = ForgeCell(cells, window, (i - 1.5f) * 205f, -260f, 0.9f);
-        window.mergeParams = MergePanel(Kit.Well(view.body).FillTop(270f, top: 435f, left: 40f, right: 40f));
+        // The panel's greys and greens are made for a dark ground.
+        var board = Kit.Picture(view.body, "merge board", KitPictures.Get(KitShapes.Well, Theme.Sunken)).FillTop(270f, top: 435f, left: 40f, right: 40f);
+        window.mergeParams = MergePanel(board);
         var buttons = Kit.Node(view.body, "buttons").FillTop(130f, top: 720f);
-        window.autoButt = Kit.Button(buttons, "Auto", ButtonStyle.Neutral, window.AutoPullItems).At(Anchor.Left, 0f, 0f, 280f, Theme.ButtonHeight);
-        window.revertButt = Kit.Button(buttons, "Clear", ButtonStyle.Danger, window.CleanCraftItems).At(Anchor.Center, 0f, 0f, 280f, Theme.ButtonHeight);
+        window.autoButt = Kit.Button(buttons, "Auto", ButtonStyle.Neutral, window.AutoPullItems).At(Anchor.Left, 0f, 0f, 250f, Theme.ButtonHeight);
+        window.revertButt = Kit.Button(buttons, "Clear", ButtonStyle.Danger, window.CleanCraftItems).At(Anchor.Center, -35f, 0f, 250f, Theme.ButtonHeight);
         var apply = Kit.Button(buttons, "Merge", ButtonStyle.Confirm, window.CraftOrUpgrade, price: "0", priceIcon: IconBuilder.Picture("icons/coin"))
             .At(Anchor.Right, 0f, 0f, 340f, Theme.ButtonHeight);
         window.applyButt = apply;
@@ -219,7 +247,7 @@ public static class MenuWindows
 
     private static Label Cell(RectTransform row, float from, float to, HorizontalAlign align)
     {
-        var label = Kit.Label(row, "", Theme.SmallText, onPanel: true);
+        var label = Kit.Label(row, "", Theme.SmallText);
         var rt = label.rectTransform;
         rt.anchorMin = new Vector2(from, 0f);
         rt.anchorMax = new Vector2(to, 1f);

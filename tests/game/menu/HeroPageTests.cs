@@ -129,12 +129,19 @@ public sealed class HeroPageTests
         var coins = menu.Model.SoftCurrency;
         menu.Tap(menu.Tile(Drop.Weapon_Harpoon));
         Assert.True(menu.Inventory.upgradeButt!.interactable);
+        // Each stat reads by its name, with the next level's value behind an arrow of its own.
+        Assert.Equal("Damage\nCrit chance\n", menu.Inventory.itemParamsNames!.text);
+        Assert.Equal(2, menu.Inventory.upgradeText!.text.Count(c => c == '\n'));
+        Assert.Equal(2, menu.Inventory.upgradeArrows.Count(a => a!.activeSelf));
         menu.Tap(menu.Inventory.upgradeButt);
 
         Assert.Equal(coins - 174, menu.Model.SoftCurrency);
         Assert.Equal(3, menu.Model.StorMaterials.Single().Value);
         Assert.Equal("7_0_2", menu.Model.storItems.Single());
         Assert.Equal("Lv. 2", menu.Tile(Drop.Weapon_Harpoon).cell!.level.text);
+        // Too few runes for the next level: the panel shows no next level.
+        Assert.False(menu.Inventory.upgradeButt.interactable);
+        Assert.Equal(("", 0), (menu.Inventory.upgradeText.text, menu.Inventory.upgradeArrows.Count(a => a!.activeSelf)));
     }
 }
 

@@ -166,6 +166,14 @@ public sealed class MenuShellTests
         Assert.False(saved.sounds_fx_enabled);
         menu.Tap(settings.musicToggle!);
         Assert.True(saved.sounds_ambient_enabled);
+
+        // The next visit's window comes up showing what was saved.
+        menu.Tap(settings.view!.closeButton!);
+        menu.BackFromRun(experience: 0, stage: 0);
+        menu.Tap("button pictures/ui/icon_gear", settle: 0.5f);
+        settings = MenuFixture.Find<global::Menu.Settings.SettingsManager>();
+        Assert.Equal((true, false), (settings.musicToggle!.isOn, settings.sfxToggle!.isOn));
+        Assert.Equal((true, false), (settings.sfxToggle.offIcon!.activeSelf, settings.sfxToggle.onIcon!.activeSelf));
     }
 
     [Fact]
@@ -205,7 +213,8 @@ public sealed class MenuShellTests
             var record = GameCore.localData.Get<Local_PlayerData>();
             record.lastLvl = level;
             GameCore.localData.Update<Local_PlayerData>();
-            GameCore.localData.Get<Local_WorldsData>().SaveProgress((int)Constants.World.ID.Meadow, 12);
+            GameCore.localData.Get<Local_WorldsData>().SaveProgress((int)Constants.World.ID.Atlantis, 12);
+            GameCore.localData.Get<Local_WorldsData>().SaveProgress((int)Constants.World.ID.Meadow, 41);
             Energy(15);
         });
         Assert.True(experience > 0);
@@ -218,9 +227,16 @@ public sealed class MenuShellTests
 
         // The campaign row names the current world, counts its stage up and fills its bar to the share reached.
         Assert.Equal(["CAMPAIGN", "TIME CHALLENGE", "SURVIVAL"], modes!.modeNames.Select(l => l.text));
-        Assert.Equal(("Meadow", "12/40"), (modes.modeStage[0].text, modes.modeTimeLeft[0].text));
+        Assert.Equal(("Atlantis", "12/40"), (modes.modeStage[0].text, modes.modeTimeLeft[0].text));
         Assert.Equal(0.3f, modes.modeProgressBar[0].slider!.fillAmount, 2);
         Assert.Equal("Coming soon", modes.modeTimeLeft[1].text);
+
+        // A finished world counts to its last stage, not one past it.
+        menu.Tap(modes.view!.closeButton!);
+        MapController.Instance.mapElements[1].OnTap();
+        menu.Tap("button Modes", settle: 2.5f);
+        Assert.Equal(("Meadow", "40/40"), (modes.modeStage[0].text, modes.modeTimeLeft[0].text));
+        Assert.Equal(1f, modes.modeProgressBar[0].slider!.fillAmount, 2);
 
         // Another mode only announces itself; the campaign is the one that starts.
         menu.Tap(modes.buttons[1], settle: 0.5f);
