@@ -16,6 +16,7 @@ public sealed class BattleBot
     private const float ReadWindow = 0.8f;
     private const float LookForShot = 1.5f;
     private const float ApproachFor = 1.2f;
+    private const float HarmlessFor = 5f;
 
     private readonly BotFinger finger;
     private readonly Random random;
@@ -30,6 +31,9 @@ public sealed class BattleBot
     private float heldSince;
     private float nextThought;
     private float lastInSight;
+    private float lastHarm;
+    private float enemyHealth;
+    private int enemyCount;
     private float approachUntil;
     private object? windowSeen;
     private float windowSince;
@@ -215,9 +219,23 @@ public sealed class BattleBot
     private Vector2? Fight(LevelMapData map, float now)
     {
         var approaching = intent != null && now < approachUntil;
-        if (sight.EnemyInSight)
+        // Shots that do no harm are as good as none: after a while the hero moves as if nothing were in sight.
+        var health = sight.Enemies.Sum(e => e.stats.GetStatValue(Constants.Units.Stats.Health));
+        if (health < enemyHealth - 0.01f || sight.Enemies.Count != enemyCount)
+            lastHarm = now;
+        enemyHealth = health;
+        enemyCount = sight.Enemies.Count;
+        var harmless = now - lastHarm > HarmlessFor;
+        if (sight.EnemyInSight && !harmless)
             lastInSight = now;
-        if (sight.Enemies.Count == 0 || sight.EnemyInSight || (!approaching && now - lastInSight < LookForShot))
+        if (harmless && !approaching)
+        {
+            lastHarm = now;
+            quarry = sight.Enemies[random.Next(sight.Enemies.Count)];
+            approachUntil = now + ApproachFor;
+            return Walker.Towards(map, sight.HeroAt, map.WorldToMapGrid(quarry.position), sight.Taken) is { } step && step != Vector2.Zero ? step : null;
+        }
+        if (sight.Enemies.Count == 0 || (sight.EnemyInSight && !approaching) || (!approaching && now - lastInSight < LookForShot))
             return null;
         if (!approaching)
             approachUntil = now + ApproachFor;

@@ -36,9 +36,11 @@ public sealed class BattleSight(float reaction)
 {
     private const float ShotRadius = 0.45f;
     private const float LobbedRadius = 1.4f;
-    private const float ContactRadius = 0.6f;
+    /// <summary>How much nearer than its reach an enemy's centre may come before the hero steps off: the dodge keeps
+    /// the hero's own size and margin between them.</summary>
+    private const float ContactRadius = 0.3f;
     private const float NearEnemy = 4f;
-    private const float ArmsLength = 1.3f;
+    private const float ArmsLength = 0.6f;
     private const float RushSpeed = 3f;
 
     private readonly Dictionary<object, float> firstSeen = new(ReferenceEqualityComparer.Instance);
@@ -100,8 +102,10 @@ public sealed class BattleSight(float reaction)
             var toHero = HeroAt - at;
             var distance = toHero.Length();
             var closing = distance > 1e-3f ? Vector2.Dot(velocity, toHero / distance) : 0f;
-            if (distance < ArmsLength || (closing > RushSpeed && distance < NearEnemy))
-                Threats.Add(new Threat(at, velocity, ContactRadius + enemy.meleeRange * 0.5f));
+            // A blow lands within a quarter more than both reaches together (as the enemies measure it).
+            var reach = (enemy.meleeRange + Hero.meleeRange) * 1.25f;
+            if (distance < reach + ArmsLength || (closing > RushSpeed && distance < NearEnemy))
+                Threats.Add(new Threat(at, velocity, reach - ContactRadius));
             if (enemy is EnemyUnit { IsAiming: true } aiming && Noticed(aiming, now))
                 Threats.Add(AimOf(aiming, at));
         }
