@@ -120,8 +120,9 @@ public sealed class RunJourneyTests : IDisposable
         var way = new Vector2(target.X - Hero.position.X, next is { } step && step.y == y ? 0f : target.Z - Hero.position.Z);
         if (way.LengthSquared() < 0.01f)
             way = Vector2.UnitY;
-        // Longer than a flick, which the stick takes for a dash.
-        Walk(way, next == null ? 0.6f : 0.3f);
+        // Longer than a flick, which the stick takes for a dash; a step of less than a cell is kept short, or the
+        // hero overshoots the cell it turns in and swings back and forth across it.
+        Walk(way, next == null ? 0.6f : way.Length() < 1f ? 0.2f : 0.3f);
     }
 
     /// <summary>The cell whose square holds the position (the map's own lookup is a quarter of a row off in depth,
