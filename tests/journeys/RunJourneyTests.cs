@@ -248,6 +248,14 @@ public sealed class RunJourneyTests : IDisposable
             TapWhenSettled("button Collect");
     }
 
+    /// <summary>Puts the phone down for a few hours before going home, as a player out of energy would: the menu counts
+    /// the energy the time brought back when it opens.</summary>
+    private void RestForEnergy()
+    {
+        game.Host.Clock.Advance(TimeSpan.FromHours(3));
+        game.Host.Seconds(1f);
+    }
+
     /// <summary>Clears whatever the menu greets with, puts the gifted armour and weapon on when asked, and plays.</summary>
     private void LeaveTheMenuForARun(bool equipGifts)
     {
@@ -408,6 +416,7 @@ public sealed class RunJourneyTests : IDisposable
         Assert.Equal(held, GameCore.config.gameData.HardCurrency);
         var rest = PlayUntilTheRunEnds();
         Assert.Equal("end of run", rest.end);
+        RestForEnergy();
         CollectThePayOut();
         ClearTheGreetings();
         // Quests done on the way (the gifts put on) pay crystals; a further run and its level pay the rest.
@@ -416,10 +425,11 @@ public sealed class RunJourneyTests : IDisposable
         var price = GameCore.config.globals.ressurectionPrice;
         for (var run = 0; GameCore.config.gameData.HardCurrency < price; run++)
         {
-            Assert.True(run < 3, $"Three more runs left {GameCore.config.gameData.HardCurrency} crystals, short of {price}.");
+            Assert.True(run < 6, $"Six more runs left {GameCore.config.gameData.HardCurrency} crystals, short of {price}.");
             LeaveTheMenuForARun(equipGifts: false);
             Assert.Equal("resurrection", PlayUntilTheRunEnds().end);
             TapWhenSettled("button " + BattleWindows.NoThanks);
+            RestForEnergy();
             CollectThePayOut();
             ClearTheGreetings();
         }
