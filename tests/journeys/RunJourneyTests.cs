@@ -304,6 +304,14 @@ public sealed class RunJourneyTests : IDisposable
         FollowTheTalentLesson();
     }
 
+    /// <summary>Puts the phone down for a few hours before going home, as a player out of energy would: the menu counts
+    /// the energy the time brought back when it opens.</summary>
+    private void RestForEnergy()
+    {
+        game.Host.Clock.Advance(TimeSpan.FromHours(3));
+        game.Host.Seconds(1f);
+    }
+
     /// <summary>Clears whatever the menu greets with, puts the gifted armour and weapon on when asked, and plays.</summary>
     private void LeaveTheMenuForARun(bool equipGifts)
     {
@@ -499,6 +507,7 @@ public sealed class RunJourneyTests : IDisposable
         var rest = PlayUntilTheRunEnds(GatePick.Bonus);
         gates.AddRange(rest.gates);
         Assert.Equal("end of run", rest.end);
+        RestForEnergy();
         CollectThePayOut();
         ClearTheGreetings();
         // Quests done on the way (the gifts put on) and the monster book's awards for kills pay crystals; further runs,
@@ -514,6 +523,7 @@ public sealed class RunJourneyTests : IDisposable
                 gates.AddRange(more.gates);
                 Assert.Equal("resurrection", more.end);
                 TapWhenSettled("button " + BattleWindows.NoThanks);
+                RestForEnergy();
                 CollectThePayOut();
                 ClearTheGreetings();
             }
