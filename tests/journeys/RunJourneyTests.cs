@@ -195,6 +195,14 @@ public sealed class RunJourneyTests : IDisposable
             {
                 TapWhenSettled("button " + BattleWindows.Claim);
             }
+            else if (Open("healer"))
+            {
+                TapWhenSettled(Entity.FindObjectOfType<AngelWindow>()!.rightItem!.entity.rectTransform!);
+            }
+            else if (Open("trader") || Open("vampire"))
+            {
+                TapWhenSettled("button " + (Open("trader") ? OfferWindowsView.Leave : OfferWindowsView.Refuse));
+            }
             else if (Driver.CheckAliveUnits())
             {
                 game.Host.Seconds(2.5f);

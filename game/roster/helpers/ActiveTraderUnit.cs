@@ -15,7 +15,15 @@ public sealed class ActiveTraderUnit : InteractableHelperUnit
         yield return null;
     }
 
-    public override void TakeUnit() => Report(true);
+    public override void TakeUnit()
+    {
+        Report(true);
+        LetThrough();
+    }
 
-    public override void RefuseUnit() => Report(false);
+    public override void RefuseUnit()
+    {
+        Report(false);
+        LetThrough();
+    }
 }

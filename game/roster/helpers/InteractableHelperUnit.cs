@@ -55,8 +55,17 @@ public abstract class InteractableHelperUnit : PlayerHelperUnit, ITriggerHandler
     public virtual void RefuseUnit()
     {
         Report(false);
+        LetThrough();
         var hero = GameCore.battle.units.mainPlayerRef!;
         GameCore.events.Trigger(new GameEvents.Player.HelperInteractionEnd { player = hero, helper = this });
+    }
+
+    /// <summary>A helper whose offer is over stays to be seen until the next map, but no longer stands in the
+    /// hero's way.</summary>
+    protected void LetThrough()
+    {
+        if (collider != null)
+            collider.enabled = false;
     }
 
     protected void Report(bool used) =>

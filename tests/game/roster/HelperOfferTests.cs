@@ -187,6 +187,7 @@ public sealed class HelperOfferTests : IDisposable
         Assert.False(window.isOpen);
         Assert.Equal([healer.EveryTimeSkill!], given);
         Assert.False(healer.Helper_Activated);
+        Assert.False(healer.collider!.enabled, "a refused healer still stands in the hero's way");
 
         GameCore.events.Trigger(new GameEvents.Map.AfterMapRebuild());
         f.Frames(2);
@@ -244,11 +245,12 @@ public sealed class HelperOfferTests : IDisposable
     public void Refusing_the_vampire_costs_nothing_and_a_second_tap_does_nothing()
     {
         SetHealth(250f, 250f);
-        Meet<ActiveVampireUnit>("Vampire");
+        var vampire = Meet<ActiveVampireUnit>("Vampire");
         var window = Open<VampireWindow>();
         f.game.Host.Tap(Button(window, OfferWindowsView.Refuse));
         f.Seconds(0.5f);
         Assert.False(window.isOpen);
+        Assert.False(vampire.collider!.enabled);
         Assert.Equal(250f, hero.stats.GetStatLimit(Stats.Health));
         Assert.Empty(hero.skills.SkillList);
     }

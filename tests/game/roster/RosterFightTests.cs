@@ -156,7 +156,33 @@ public sealed class RosterFightTests : IDisposable
         }
         Assert.Equal(all.Order(), drawn.Order());
         Assert.Equal(all.Order(), back.Order());
+
+        // Killed in the middle of each special clip, it leaves no effect of that attack running.
+        KillAll();
+        var before = Emitting();
+        var cut = new HashSet<int>();
+        for (var round = 0; round < 2 * all.Count && cut.Count < all.Count; round++)
+        {
+            boss = f.Spawn(Db.Get<BossUnit>(name), HeroAt + new Vector3(0f, 0f, 4f));
+            for (var frame = 0; frame < 60 * 20 && ((int)boss.CurrentState < 4 || cut.Contains((int)boss.CurrentState)); frame++)
+                f.Frames(1);
+            cut.Add((int)boss.CurrentState);
+            // Just after the clip's fire moment, when the attack's own effects are out.
+            for (var frame = 0; frame < 30 && !boss.ShootBoss_canFire; frame++)
+                f.Frames(1);
+            f.Seconds(0.1f);
+            KillAll();
+            Assert.Empty(Emitting().Except(before));
+        }
     }
+
+    /// <summary>The endless effects now playing in the arena, but for the trails of shots already on their way.</summary>
+    private static List<string> Emitting() =>
+    [
+        .. Entity.FindObjectsOfType<ParticleSystem>()
+            .Where(p => p.looping && p.isEmitting && p.entity.GetComponentInParent<ABullet>() == null)
+            .Select(p => p.entity.name),
+    ];
 
     [Theory]
     [InlineData("Loot_Boxes")]
