@@ -19,15 +19,7 @@ public sealed class ActiveVampireUnit : InteractableHelperUnit
         yield return null;
     }
 
-    public override void TakeUnit()
-    {
-        Report(true);
-        LetThrough();
-    }
+    public override void TakeUnit() => Pass(true);
 
-    public override void RefuseUnit()
-    {
-        Report(false);
-        LetThrough();
-    }
+    public override void RefuseUnit() => Pass(false);
 }
