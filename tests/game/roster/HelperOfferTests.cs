@@ -66,7 +66,7 @@ public sealed class HelperOfferTests : IDisposable
         foreach (var w in f.windows.available)
             w.entity.SetActive(false);
         GameCore.localData.Get<Local_TutorialData>().BattleTutorial_Step = 2;
-        var skills = new List<ASkill> { Db.Get<ASkill>("Heal"), Db.Get<ASkill>("Vampiric"), Db.Get<ASkill>("MultiShot"), Db.Get<ASkill>("HeadShot") };
+        var skills = new List<ASkill> { Db.Get<ASkill>("Heal"), Db.Get<ASkill>("HolyBullet"), Db.Get<ASkill>("Vampiric"), Db.Get<ASkill>("MultiShot"), Db.Get<ASkill>("HeadShot") };
         GameCore.battle.world.LoadWorld(new WorldInfo { name = "World", SkillsAvailable = skills, MobsDropData = f.mobDrops });
         hero = f.Spawn(Db.Get<PlayerUnit>("Hero"), HeroAt);
         hero.StopAI();
@@ -199,6 +199,8 @@ public sealed class HelperOfferTests : IDisposable
     {
         var healer = Meet<ActiveHealerUnit>("Healer");
         var window = Open<AngelWindow>();
+        // Her gift, Heal, is one of her skills too; the blessing beside it is the other one.
+        Assert.Equal("HolyBullet", window.leftItem!.SkillData!.name);
         f.game.Host.Tap(Button(window, OfferWindowsView.TakeAlong));
         f.Seconds(0.5f);
         Assert.True(healer.Helper_Activated);
