@@ -74,14 +74,22 @@ public sealed class RosterFightTests : IDisposable
         return hero;
     }
 
-    /// <summary>Kills every enemy, and whatever it leaves behind, until the arena is clear.</summary>
+    /// <summary>Kills every enemy, and whatever it leaves behind, until the arena is clear. The dead lie where they
+    /// fell.</summary>
     private void KillAll()
     {
         for (var round = 0; round < 4 && f.units.getUnitsCount(Team.Enemy) > 0; round++)
         {
-            foreach (var unit in f.units.getUnitsByTeam(Team.Enemy)!)
+            var fallen = new List<(AUnit unit, Vector3 at)>();
+            foreach (var unit in f.units.getUnitsByTeam(Team.Enemy)!.ToList())
+            {
                 unit.TakeDamage(null, 1e7f, DamageType.Default, false);
-            f.Seconds(2f);
+                fallen.Add((unit, unit.position));
+            }
+            f.Seconds(0.3f);
+            foreach (var (unit, at) in fallen.Where(d => d.unit.entity.activeInHierarchy && !d.unit.isAlive))
+                Assert.True(Vector3.Distance(unit.position, at) < 0.01f, $"the dead {unit.entity.name} moved from {at} to {unit.position}");
+            f.Seconds(1.7f);
         }
     }
 
