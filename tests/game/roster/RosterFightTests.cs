@@ -109,11 +109,13 @@ public sealed class RosterFightTests : IDisposable
         f.Seconds(within);
         Assert.True(Health(hero) < full, $"{name} never hurt the hero");
 
-        // Killed at several moments of its fight, it leaves the arena cleanly each time and comes back whole.
-        foreach (var moment in new[] { 0.05f, 0.3f, 0.7f, 1.3f })
+        // Killed at several moments of its fight, it leaves the arena cleanly each time and comes back whole. What it
+        // had already launched may still land; after that the dead do no harm.
+        foreach (var moment in new[] { 2.2f, 3.5f, 0.05f, 0.3f, 0.7f, 1.3f })
         {
             KillAll();
             Assert.Equal(0, f.units.getUnitsCount(Team.Enemy));
+            f.Seconds(1.5f);
             var before = Health(hero);
             f.Seconds(0.5f);
             Assert.Equal(before, Health(hero));
