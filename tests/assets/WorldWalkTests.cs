@@ -2,42 +2,27 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using Constants.MapData;
-using Stillshot.Engine.Assets;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
-using Stillshot.Tests.Game.World;
-using Stillshot.Tests.Support;
 
 namespace Stillshot.Tests.Assets;
 
 /// <summary>Walks every world as it ships: each map a run can reach, the way from the hero's start to the gates, the
 /// enemies on it, and what a player can meet over a run. The loader has already resolved every reference by name, so
 /// what is left to prove is that the data makes a world that can be played through.</summary>
-public sealed class WorldWalkTests : IDisposable
+public sealed class WorldWalkTests : ShippedGameData
 {
-    // A gate's opening is three cells wide; a double gate's openings start this far either side of the middle.
+    // A gate's opening is three units wide.
     private const float OpeningWidth = 3f;
-
-    private readonly HeadlessHost host = new();
-    private readonly TempFolder folder = new();
-    private readonly AssetDatabase assets;
-
-    public WorldWalkTests() => assets = WorldData.Load(folder);
-
-    public void Dispose()
-    {
-        folder.Dispose();
-        host.Dispose();
-    }
 
     public static TheoryData<string> Worlds => new() { "Atlantis", "Meadow" };
 
     [Fact]
     public void Atlantis_comes_first_and_both_worlds_run_forty_stages()
     {
-        var worlds = assets.All<WorldInfo>();
+        var worlds = Assets.All<WorldInfo>();
         Assert.Equal(["Atlantis", "Meadow"], worlds.Select(w => w.WorldID.ToString()).Order());
-        Assert.Equal("Atlantis", assets.Get<GameDataConfig>("GameDataConfig").currentWorld?.name);
+        Assert.Equal("Atlantis", Assets.Get<GameDataConfig>("GameDataConfig").currentWorld?.name);
         Assert.All(worlds, w => Assert.Equal(40, w.TotalMaps));
     }
 
@@ -45,7 +30,7 @@ public sealed class WorldWalkTests : IDisposable
     [MemberData(nameof(Worlds))]
     public void Every_map_a_run_can_reach_keeps_the_map_rules(string name)
     {
-        var world = assets.Get<WorldInfo>(name);
+        var world = Assets.Get<WorldInfo>(name);
         Assert.NotNull(world.EnemySpawner?.GetComponent<SpawnerComponent>());
         Assert.NotNull(world.MerchantItemsData);
         Assert.NotNull(world.MobsDropData);
@@ -79,7 +64,7 @@ public sealed class WorldWalkTests : IDisposable
     [MemberData(nameof(Worlds))]
     public void Each_kind_of_stage_has_the_cells_its_characters_stand_on(string name)
     {
-        var world = assets.Get<WorldInfo>(name);
+        var world = Assets.Get<WorldInfo>(name);
         var reached = Reachable(world).ToList();
         var kinds = reached.Select(r => r.Kind).ToHashSet();
 
@@ -119,7 +104,7 @@ public sealed class WorldWalkTests : IDisposable
     [MemberData(nameof(Worlds))]
     public void From_the_start_of_every_map_a_way_leads_to_each_gate_and_every_enemy_can_be_reached_or_shot(string name)
     {
-        var world = assets.Get<WorldInfo>(name);
+        var world = Assets.Get<WorldInfo>(name);
         var openings = new[] { world.VisualSingleGate!, world.VisualDoubleGate! }.SelectMany(Openings).ToList();
         foreach (var map in Reachable(world).Select(r => r.Map).Distinct())
         {
@@ -145,7 +130,7 @@ public sealed class WorldWalkTests : IDisposable
     [MemberData(nameof(Worlds))]
     public void A_run_can_meet_every_unit_of_its_world_and_be_offered_every_run_skill(string name)
     {
-        var world = assets.Get<WorldInfo>(name);
+        var world = Assets.Get<WorldInfo>(name);
         var met = Reachable(world).Select(r => r.Map).Distinct().SelectMany(m => Units(world, m))
             .SelectMany(Spawned).Select(u => u.GetComponent<AUnit>()!.id).ToHashSet();
         var prefix = name.ToLowerInvariant() + "_";
@@ -155,9 +140,9 @@ public sealed class WorldWalkTests : IDisposable
 
         var pool = world.SkillsAvailable;
         Assert.Equal(pool.Count, pool.Distinct().Count());
-        Assert.Empty(assets.All<ASkill>().Except(pool));
+        Assert.Empty(Assets.All<ASkill>().Except(pool));
         Assert.All(pool, s => Assert.True(s.GetChance() > 0, $"{s.name} is never drawn"));
-        var healer = assets.Get<GlobalConfig>("GlobalConfig").helpers.Select(h => h.GetComponent<ActiveHealerUnit>()?.GetDefaultSkill()).OfType<ASkill>().Single();
+        var healer = Assets.Get<GlobalConfig>("GlobalConfig").helpers.Select(h => h.GetComponent<ActiveHealerUnit>()?.GetDefaultSkill()).OfType<ASkill>().Single();
         Assert.Contains(healer, pool);
         Assert.Equal(int.MaxValue, healer.GetCount());
         Assert.Contains(pool, s => s != healer && s.CanDropFrom(SkillDropFrom.Mira));
