@@ -114,8 +114,10 @@ public sealed class RunJourneyTests : IDisposable
         // A double gate leaves its openings from 3 to 6 units either side of the middle: aim for the middle of one.
         var goal = map.width / 2 + (World.NextMapTypes.Count < 2 ? 0 : gate == 0 ? -4 : 4);
         var goalX = map.MapGridToWorldCoords(goal, 0).X;
-        // Close enough below the gate: straight in, without stepping back and forth across a cell's edge.
-        var next = y == map.height - 1 && MathF.Abs(Hero.position.X - goalX) < 0.7f ? null : NextCell(map, x, y, goal);
+        // Close enough below the gate: straight in, without stepping back and forth across a cell's edge. Past the far
+        // row the hero can only stand in an opening, so straight in from there too.
+        var inside = y >= map.height || (y == map.height - 1 && MathF.Abs(Hero.position.X - goalX) < 0.7f);
+        var next = inside ? null : NextCell(map, x, y, goal);
         var target = next is { } cell ? map.MapGridToWorldCoords(cell.x, cell.y) : Hero.position + Vector3.UnitZ * 3f;
         var way = new Vector2(target.X - Hero.position.X, next is { } step && step.y == y ? 0f : target.Z - Hero.position.Z);
         if (way.LengthSquared() < 0.01f)
@@ -195,6 +197,18 @@ public sealed class RunJourneyTests : IDisposable
             {
                 TapWhenSettled("button " + BattleWindows.Claim);
             }
+            else if (Open("healer"))
+            {
+                TapWhenSettled("button " + OfferWindowsView.TakeAlong);
+            }
+            else if (Open("vampire"))
+            {
+                TapWhenSettled("button " + OfferWindowsView.Refuse);
+            }
+            else if (Open("trader"))
+            {
+                TapWhenSettled("button " + OfferWindowsView.Leave);
+            }
             else if (Driver.CheckAliveUnits())
             {
                 game.Host.Seconds(2.5f);
@@ -230,6 +244,8 @@ public sealed class RunJourneyTests : IDisposable
         var model = GameCore.config.gameData;
         var (soft, hard, exp) = (model.SoftCurrency, model.HardCurrency, model.AllExp);
         Assert.True(coins > 0, "The run collected no coins.");
+        // The player comes back to the menu an hour later, with the energy for further runs refilled.
+        game.Host.Clock.Advance(TimeSpan.FromHours(1));
         TapWhenSettled("button " + BattleWindows.Collect);
         // A second press while the menu loads pays nothing more (the menu's own Collect buttons wait until it is in).
         if (game.Scene == GameScenes.Battle && game.Shows("button " + BattleWindows.Collect))
