@@ -9,6 +9,7 @@ internal static class Program
     {
         ["engine"] = ("a headless scene of animated bodies, moving triggers, routines and widgets", EngineBenchmark.Run),
         ["assets"] = ("a load of designer data the size of the whole game", AssetLoadBenchmark.Run),
+        ["balance"] = ("whole careers played by the bot over several seeds [SEEDS]", BalanceBenchmark.Run),
     };
 
     private static int Main(string[] args)

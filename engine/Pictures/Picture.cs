@@ -29,15 +29,18 @@ public sealed class Picture : Asset
 
     private readonly string? file;
     private readonly string? markup;
+    private readonly PictureLayer[]? layers;
     private SKSvg? svg;
+    private SKPicture? composed;
 
-    private Picture(string name, string path, Vector2 size, string? file, string? markup)
+    private Picture(string name, string path, Vector2 size, string? file, string? markup, PictureLayer[]? layers = null)
     {
         this.name = name;
         this.path = path;
         Size = size;
         this.file = file;
         this.markup = markup;
+        this.layers = layers;
     }
 
     /// <summary>The size in logical pixels, from the root element's width and height or its viewBox.</summary>
@@ -60,9 +63,18 @@ public sealed class Picture : Asset
         return new Picture(name, "", size, null, markup);
     }
 
+    /// <summary>A picture made of other pictures laid over one another in order, each tinted, and rasterised like any
+    /// other: the layers keep their vector shapes, so the result stays sharp at every window size.</summary>
+    public static Picture Compose(string name, Vector2 size, IEnumerable<PictureLayer> layers)
+    {
+        if (size.X <= 0f || size.Y <= 0f)
+            throw new ArgumentOutOfRangeException(nameof(size), size, $"{name}: a composed picture needs a size above zero");
+        return new Picture(name, "", size, null, null, [.. layers]);
+    }
+
     /// <summary>Draws the region (logical pixels, y down from the picture's top left, as in the file) so that it
     /// fills a pixelWidth x pixelHeight rectangle at the canvas origin.</summary>
-    internal void Draw(SKCanvas canvas, Rect region, int pixelWidth, int pixelHeight)
+    internal void Draw(SKCanvas canvas, Rect region, float pixelWidth, float pixelHeight)
     {
         var picture = Rendered();
         var cull = picture.CullRect;
@@ -77,12 +89,33 @@ public sealed class Picture : Asset
     // Parsed once and kept for the asset's life: re-rasterising after a resize then only draws.
     private SKPicture Rendered()
     {
+        if (layers != null)
+            return composed ??= Record(layers);
         if (svg?.Picture is { } ready)
             return ready;
 
         svg = new SKSvg();
         var picture = file != null ? svg.Load(file) : svg.FromSvg(markup!);
         return picture ?? throw new InvalidDataException($"{Describe()}: the SVG could not be read");
+    }
+
+    private SKPicture Record(PictureLayer[] parts)
+    {
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(new SKRect(0f, 0f, Size.X, Size.Y));
+        foreach (var layer in parts)
+        {
+            var tint = layer.tint;
+            using var filter = SKColorFilter.CreateBlendMode((SKColor)new SKColorF(tint.r, tint.g, tint.b, tint.a), SKBlendMode.Modulate);
+            using var paint = new SKPaint { ColorFilter = filter };
+            canvas.Save();
+            canvas.Translate(layer.place.x, layer.place.y);
+            canvas.SaveLayer(paint);
+            layer.source.Draw(canvas, layer.region, layer.place.width, layer.place.height);
+            canvas.Restore();
+            canvas.Restore();
+        }
+        return recorder.EndRecording();
     }
 
     private string Describe() => path.Length > 0 ? path : name;
@@ -155,3 +188,7 @@ public sealed class Picture : Asset
         return new Vector2(width, height);
     }
 }
+
+/// <summary>One picture drawn into a composed one: the source's region (its logical pixels, y down) stretched over the
+/// place (the composed picture's logical pixels, y down), its colours multiplied by the tint.</summary>
+public readonly record struct PictureLayer(Picture source, Rect region, Rect place, Color tint);

@@ -14,11 +14,14 @@ public sealed class LaunchedGame : IDisposable
     private readonly TempFolder folder = new();
     private readonly string assets;
     private readonly List<string> expectedErrors = [];
+    private readonly int seed;
     private GameApp? app;
     private DateTimeOffset clock = HeadlessHost.DefaultStart;
 
-    public LaunchedGame()
+    /// <summary>Launches on a copy of the shipped data; <paramref name="seed"/> seeds every launch's random source.</summary>
+    public LaunchedGame(int seed = 12345)
     {
+        this.seed = seed;
         assets = Path.Combine(folder.Path, "assets");
         ShippedAssets.CopyAll(assets);
         Launch();
@@ -85,7 +88,7 @@ public sealed class LaunchedGame : IDisposable
 
     private void Launch()
     {
-        Host = new HeadlessHost(start: clock);
+        Host = new HeadlessHost(seed, clock);
         foreach (var fragment in expectedErrors)
             Host.ExpectError(fragment);
         app = GameApp.Boot(Host.Host, DataFolder, assets);

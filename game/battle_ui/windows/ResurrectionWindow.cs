@@ -50,7 +50,8 @@ public sealed class ResurrectionWindow : AWindow
         if (CrystalText != null)
         {
             CrystalText.text = price.ToString(CultureInfo.InvariantCulture);
-            CrystalText.color = affordable ? Color.White : Color.Red;
+            // The theme's red stays readable on the crystal button, dimmed or not.
+            CrystalText.color = affordable ? Color.White : Theme.Danger.face;
         }
         if (CrystalButton != null)
             CrystalButton.interactable = affordable;

@@ -10,6 +10,9 @@ namespace Stillshot.Game;
 /// run is paid once however often the button is pressed.</remarks>
 public sealed class VictoryWindow : AWindow
 {
+    public const string LostTitle = "Run over";
+    public const string WonTitle = "World cleared!";
+
     public HintController? hintController;
     public Entity? MoneyItemPrefab;
     public Entity? DropItemPrefab;
@@ -20,6 +23,9 @@ public sealed class VictoryWindow : AWindow
 
     /// <summary>Words shown instead when the run collected nothing at all.</summary>
     public Label? NothingLabel;
+
+    /// <summary>The window's title: it reads as a win once the world's last gate has been taken.</summary>
+    public Label? Title;
 
     [NotCopied] public PlayerUnit? player;
     [NotCopied] public GridLayout? dropGrid;
@@ -40,6 +46,18 @@ public sealed class VictoryWindow : AWindow
         InitCollectedCoins();
         InitDrop();
         NothingLabel?.entity.SetActive(player == null || player.loot.Storage.Count == 0);
+        if (Title != null)
+            Title.text = worldFinished ? WonTitle : LostTitle;
+    }
+
+    // Taking the last map's gate moves the run past the world's last stage.
+    private static bool worldFinished
+    {
+        get
+        {
+            var world = GameCore.battle.world;
+            return world.CurrentWorld != null && world.currentMapLevel > world.MaxMapIndex;
+        }
     }
 
     /// <summary>Pays the run into the profile and opens the menu, once.</summary>

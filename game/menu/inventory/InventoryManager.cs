@@ -130,8 +130,7 @@ public sealed class InventoryManager : Singleton<InventoryManager>
         currItemData = item;
         SetText(itemName, item.itemName);
         itemImage?.Show(item.itemType, IconBuilder.Instance.GetItemImage(item));
-        if (itemTypeImg != null)
-            itemTypeImg.sprite = IconBuilder.Instance.GetItemTypeImage(item.equipType);
+        ShowIcon(itemTypeImg, IconBuilder.Instance.GetItemTypeImage(item.equipType));
         SetText(itemDescription, item.description);
         SetText(itemLevel, string.Format(CultureInfo.InvariantCulture, "Level {0}/{1}", item.level, item.MaxLevel));
         var (names, values) = ParseItemParams(item, item.level);
@@ -139,8 +138,7 @@ public sealed class InventoryManager : Singleton<InventoryManager>
         SetText(itemParams, values);
         var rune = RuneFor(item);
         var held = rune?.count ?? 0;
-        if (itemMatImg != null && rune != null)
-            itemMatImg.sprite = IconBuilder.Instance.GetItemImage(rune);
+        ShowIcon(itemMatImg, rune == null ? null : IconBuilder.Instance.GetItemImage(rune));
         SetText(itemMatsCountText, string.Format(CultureInfo.InvariantCulture, "{0} / {1}", held, item.RunsForUpgrade));
         upgradeCost = Prices.GetUpgradeCost((int)item.itemType, item.level + 1);
         SetText(itemCost, upgradeCost.ToString(CultureInfo.InvariantCulture));
@@ -193,11 +191,10 @@ public sealed class InventoryManager : Singleton<InventoryManager>
     public void FillRuneWindow(MaterialItemData material)
     {
         Show(opneChestButt, material is PackItemData);
+        // A key or a money pack upgrades no kind of equipment, so it carries no kind's icon.
+        ShowIcon(runeTypeImg, material.type == RuneEffect.NotDefined ? null : IconBuilder.Instance.GetItemTypeImage(material.type));
         if (runeTypeImg != null)
-        {
-            runeTypeImg.sprite = IconBuilder.Instance.GetItemTypeImage(material.type);
             runeTypeImg.color = material is PackItemData ? Color.Clear : Color.White;
-        }
         SetText(runeName, material.itemName);
         runeImage?.Show(material.itemType, IconBuilder.Instance.GetItemImage(material));
         SetText(runeDescription, material.description);
@@ -450,6 +447,14 @@ public sealed class InventoryManager : Singleton<InventoryManager>
     }
 
     private static void Show(KitButton? button, bool shown) => button?.entity.SetActive(shown);
+
+    private static void ShowIcon(Image? image, Stillshot.Engine.Pictures.Sprite? sprite)
+    {
+        if (image == null)
+            return;
+        image.sprite = sprite;
+        image.enabled = sprite != null;
+    }
 
     private static void SetText(Label? label, string text)
     {

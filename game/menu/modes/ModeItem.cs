@@ -62,8 +62,9 @@ public sealed class ModeItem : MenuWindow
         foreach (var bar in modeProgressBar)
             bar.Value = 0f;
         var world = GameCore.config.gameData.currentWorld;
-        var reached = world == null ? 0 : GameCore.localData.Get<Local_WorldsData>().GetWorldProgress((int)world.WorldID);
         var total = world?.TotalMaps ?? 0;
+        // A finished world is saved one past its last stage; the count never reads more than the map count.
+        var reached = world == null ? 0 : Math.Min(GameCore.localData.Get<Local_WorldsData>().GetWorldProgress((int)world.WorldID), total);
         if (modes.Count > 0)
         {
             var campaign = modes[0].informations;

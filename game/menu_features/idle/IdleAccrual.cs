@@ -26,4 +26,7 @@ public static class IdleAccrual
     /// <summary>Coins a minute at a player level.</summary>
     public static int CoinsPerMinute(int level) =>
         (int)MathF.Ceiling((float)(Math.Log(level + 2) * (level + 1) * 0.5));
+
+    /// <summary>An amount clamped into what the record can hold.</summary>
+    public static int Saturate(long value) => (int)Math.Clamp(value, 0, int.MaxValue);
 }

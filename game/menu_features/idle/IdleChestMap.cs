@@ -15,6 +15,7 @@ public sealed class IdleChestMap : MonoBase
     public List<Sprite?> spritesChest = [];
     public Image? chest;
     public Image?[] backChest = new Image?[3];
+    public Stillshot.Engine.Render.ParticleSystem? effect;
     public int spendTime = 6;
     private bool isActivated;
 
@@ -77,6 +78,7 @@ public sealed class IdleChestMap : MonoBase
         if (isActivated || MenuButtonsCtrl.Instance.SelectionID != MenuButtonsCtrl.MapPage || MenuWindowManager.Instance.HasOpenedWindow)
             return;
         isActivated = true;
+        effect?.Play();
         ShowChest(1);
         StartRoutine(OpenLater());
     }

@@ -1,6 +1,4 @@
-using Constants.Items;
 using LocalData;
-using Menu.Inventory;
 using Stillshot.Engine.Assets;
 using Stillshot.Game;
 
@@ -11,9 +9,6 @@ namespace Menu.IdleReward;
 /// restarting or collecting can neither pay a period twice nor lose one.</summary>
 public sealed class IdleRewardManager : Singleton<IdleRewardManager>
 {
-    /// <summary>Rune colours in the order of the record's rune amounts.</summary>
-    public static readonly Drop[] RuneList = [Drop.RedRune, Drop.GreenRune, Drop.BlueRune, Drop.YellowRune];
-
     public IdleRewardSettings settings = LoadedAssets.First<IdleRewardSettings>() ?? new();
     public IdleChestMap? idleChestMap;
     private readonly Timer timer = new();
@@ -28,110 +23,50 @@ public sealed class IdleRewardManager : Singleton<IdleRewardManager>
 
     private static Local_OffGameRewards Record => GameCore.localData.Get<Local_OffGameRewards>();
 
-    /// <summary>Credits the time away of every kind; the window shows what the record then holds.</summary>
-    public void CreditTimeAway()
+    /// <summary>Credits the time away of every kind and sets the kinds' counters to what is left of their periods.
+    /// The window shows what the record then holds.</summary>
+    public void CreditTimeAway(ItemLogic? kinds = null)
     {
         var record = Record;
         var now = GamePlatform.Now;
         var limitedEnd = IdleAccrual.LimitedEnd(record.GetDateTime(), now, timer.MaxDaysInProgress);
+        var coins = kinds?.coins ?? settings.coins;
+        var crystals = kinds?.crystals ?? settings.crystals;
+        var runes = kinds?.runes ?? settings.runes;
+        var items = kinds?.items ?? settings.items;
 
         var (minutes, coinStamp) = IdleAccrual.Credit(record.GetLastCoinTime(), limitedEnd, TimeSpan.FromMinutes(1));
         var rate = IdleAccrual.CoinsPerMinute(GameCore.config.gameData.Level);
-        record.SaveCoins(Saturate((long)record.GetCoins() + (long)rate * minutes));
+        record.SaveCoins(IdleAccrual.Saturate((long)record.GetCoins() + (long)rate * minutes));
         record.SaveGettedCoinTime(coinStamp);
 
-        var (crystalPeriods, crystalStamp) = IdleAccrual.Credit(record.GetLastCrystalTime(), now, TimeSpan.FromHours(settings.crystalWaitHours));
-        record.SaveCrystals(Saturate((long)record.GetCrystals() + (long)settings.addCrystals * crystalPeriods));
+        var (crystalPeriods, crystalStamp) = IdleAccrual.Credit(record.GetLastCrystalTime(), now, TimeSpan.FromHours(crystals.waitHours));
+        record.SaveCrystals(IdleAccrual.Saturate((long)record.GetCrystals() + (long)crystals.addCrystals * crystalPeriods));
         record.SaveGettedCrystalTime(crystalStamp);
 
-        var (runeHours, runeStamp) = IdleAccrual.Credit(record.GetLastRuneTime(), limitedEnd, TimeSpan.FromHours(settings.runeWaitHours));
-        record.SaveRuneFreeCount(Saturate((long)record.GetRuneFreeCount() + (long)settings.addRunes * runeHours));
+        var (runeHours, runeStamp) = IdleAccrual.Credit(record.GetLastRuneTime(), limitedEnd, TimeSpan.FromHours(1));
+        record.SaveRuneFreeCount(IdleAccrual.Saturate((long)record.GetRuneFreeCount() + (long)runes.addRunes * runeHours));
         record.SaveGettedRuneTime(runeStamp);
 
-        var (itemPeriods, itemStamp) = IdleAccrual.Credit(record.GetLastItemTime(), limitedEnd, TimeSpan.FromHours(settings.itemWaitHours));
-        record.SaveItemFreeCount(Saturate((long)record.GetItemFreeCount() + (long)settings.addItems * itemPeriods));
+        var (itemPeriods, itemStamp) = IdleAccrual.Credit(record.GetLastItemTime(), limitedEnd, TimeSpan.FromHours(items.waitHours));
+        record.SaveItemFreeCount(IdleAccrual.Saturate((long)record.GetItemFreeCount() + (long)items.addItems * itemPeriods));
         record.CrystalRewardGetted(true);
         record.SaveGettedItemTime(itemStamp);
-    }
 
-    /// <summary>Whether a whole period of any kind has passed since its stamp, so crediting would add something.</summary>
-    public bool AnythingDue()
-    {
-        var record = Record;
-        var now = GamePlatform.Now;
-        var limitedEnd = IdleAccrual.LimitedEnd(record.GetDateTime(), now, timer.MaxDaysInProgress);
-        return IdleAccrual.Credit(record.GetLastCoinTime(), limitedEnd, TimeSpan.FromMinutes(1)).periods > 0
-            || IdleAccrual.Credit(record.GetLastCrystalTime(), now, TimeSpan.FromHours(settings.crystalWaitHours)).periods > 0
-            || IdleAccrual.Credit(record.GetLastRuneTime(), limitedEnd, TimeSpan.FromHours(settings.runeWaitHours)).periods > 0
-            || IdleAccrual.Credit(record.GetLastItemTime(), limitedEnd, TimeSpan.FromHours(settings.itemWaitHours)).periods > 0;
-    }
-
-    /// <summary>Spends the owed draws on random runes and items, writing the cleared counts with the drawn amounts.</summary>
-    public void DrawOwed(Random random)
-    {
-        var record = Record;
-        for (var i = record.GetRuneFreeCount(); i > 0; i--)
-        {
-            var slot = random.Next(RuneList.Length);
-            var runes = record.GetRunes();
-            record.SaveRunes(slot, (runes.Count > slot ? runes[slot] : 0) + 1);
-        }
-        record.SaveRuneFreeCount(0);
-
-        var pool = GameCore.config.dataBase.allGameItems.FindAll(item => item.itemType == ItemType.Simple && item is EquipItemData);
-        var items = record.GetItems();
-        for (var i = pool.Count == 0 ? 0 : record.GetItemFreeCount(); i > 0; i--)
-        {
-            var pick = pool[random.Next(pool.Count)];
-            var cell = items.Find(entry => entry.drop == pick.drop && entry.type == pick.itemType);
-            if (cell == null)
-                items.Add(new IdleItems { drop = pick.drop, type = pick.itemType, count = 1 });
-            else
-                cell.count++;
-        }
-        record.SaveItemFreeCount(0);
-        GameCore.localData.Update<Local_OffGameRewards>();
-    }
-
-    /// <summary>The advert's reward: pending coins, crystals and runes double, once per collection, and are written.</summary>
-    public void MultiplyReward()
-    {
-        var record = Record;
-        if (record.AdWasPlayed)
+        if (kinds == null)
             return;
-        record.SaveCoins(Saturate(record.GetCoins() * 2L));
-        record.SaveCrystals(Saturate(record.GetCrystals() * 2L));
-        var runes = record.GetRunes();
-        for (var slot = 0; slot < runes.Count; slot++)
-            record.SaveRunes(slot, Saturate(runes[slot] * 2L));
-        record.TurnOffAd();
+        coins.seconds = Left(coinStamp, now).Seconds;
+        SetCounters(crystals, Left(crystalStamp, now), withHours: true);
+        SetCounters(runes, Left(runeStamp, now), withHours: false);
+        SetCounters(items, Left(itemStamp, now), withHours: true);
     }
 
-    /// <summary>Pays everything pending, then resets the record and the timer.</summary>
-    public void Collect()
+    /// <summary>Spends the owed draws: random rune colours, and items that climb a rarity as they gather.</summary>
+    public static void DrawOwed(ItemLogic kinds)
     {
         var record = Record;
-        var model = GameCore.config.gameData;
-        model.AddSoftCurrency(record.GetCoins());
-        model.AddHardCurrency(record.GetCrystals());
-        var runes = record.GetRunes();
-        var storage = StorageManager.Instance;
-        for (var slot = 0; slot < runes.Count && slot < RuneList.Length; slot++)
-        {
-            if (runes[slot] > 0)
-                storage.AddToStorage(GameCore.config.dataBase.GetMaterialItem(RuneList[slot], runes[slot], ItemType.Simple));
-        }
-        foreach (var entry in record.GetItems())
-        {
-            for (var i = 0; i < entry.count; i++)
-                storage.AddToStorage(GameCore.config.dataBase.GetItem(entry.drop, entry.type));
-        }
-        record.TurnOnAd();
-        record.SaveRuneFreeCount(0);
-        record.SaveItemFreeCount(0);
-        record.Reset();
-        timer.ReloadTimer();
-        idleChestMap?.Collected();
+        kinds.runes.Draw(record.GetRuneFreeCount());
+        kinds.items.Draw(record.GetItemFreeCount());
     }
 
     /// <summary>Opens the window and credits the time away at once, even when it waits behind another window.</summary>
@@ -147,5 +82,14 @@ public sealed class IdleRewardManager : Singleton<IdleRewardManager>
 
     protected override void OnDestroy() => timer.Unregister();
 
-    private static int Saturate(long value) => (int)Math.Clamp(value, 0, int.MaxValue);
+    // What is left of a kind's running period: nothing when its stamp is ahead of the clock.
+    private static TimeSpan Left(DateTime stamp, DateTime now) => now > stamp ? now - stamp : TimeSpan.Zero;
+
+    private static void SetCounters(PeriodKind kind, TimeSpan left, bool withHours)
+    {
+        kind.Seconds = left.Seconds;
+        kind.Minutes = left.Minutes;
+        if (withHours)
+            kind.Hours = left.Hours;
+    }
 }

@@ -81,7 +81,7 @@ public sealed class BuyButtonChest : BuyButton
         }
         Type = ButtonType.ad;
         if (adImg != null)
-            adImg.sprite = IconBuilder.Instance.AdImage ?? IconBuilder.Picture("icons/ad");
+            adImg.sprite = IconBuilder.Instance.AdImage ?? IconBuilder.Picture("shop/ad");
     }
 
     public void OverrideChest(AdChestBuy _)

@@ -72,8 +72,7 @@ public sealed class RewardWindow : MenuWindow
     public void Init(Reward contents, ChestRoll granted)
     {
         StopAllRoutines();
-        if (skipAnimButt != null)
-            skipAnimButt.interactable = false;
+        SetSkip(false);
         spawnItemsCS?.ShowClose(false);
         Clear();
         isPresed = false;
@@ -106,6 +105,7 @@ public sealed class RewardWindow : MenuWindow
         if (isPresed || animationChest == null)
             return;
         isPresed = true;
+        SetSkip(false);
         float wait;
         if (!animationChest.isAnimOpenPlayed)
         {
@@ -140,6 +140,9 @@ public sealed class RewardWindow : MenuWindow
             Add(cell);
         }
         var rows = (int)MathF.Ceiling(takenedItems.Count / (float)_maxItemsInLine);
+        // A short last row stays centred: the grid is only as wide as the cells it holds.
+        if (itemsHolder.entity.GetComponent<GridLayout>() is { } grid)
+            grid.constraintCount = Math.Clamp(takenedItems.Count, 1, _maxItemsInLine);
         itemsHolder.sizeDelta = new Vector2(itemsHolder.sizeDelta.X, rows * _spacing + _down);
         return takenedItems;
     }
@@ -155,6 +158,15 @@ public sealed class RewardWindow : MenuWindow
         if (chestBlock != null && restKnown)
             chestBlock.anchoredPosition = blockRest;
         Clear();
+    }
+
+    /// <summary>The chest takes a press, and says so, only while it waits to be opened.</summary>
+    private void SetSkip(bool shown)
+    {
+        if (skipAnimButt == null)
+            return;
+        skipAnimButt.interactable = shown;
+        skipAnimButt.label?.entity.SetActive(shown);
     }
 
     private void Add(ItemCell cell)
@@ -175,8 +187,7 @@ public sealed class RewardWindow : MenuWindow
         yield return GameCore.utils.yields.WaitFor(1f);
         animationChest!.Init(GetRewardType());
         yield return GameCore.utils.yields.WaitFor(arrivalDelay);
-        if (skipAnimButt != null)
-            skipAnimButt.interactable = true;
+        SetSkip(true);
         animationChest.AnimationArrival(out var arrival);
         yield return GameCore.utils.yields.WaitFor(arrival);
         if (animationChest.isAnimOpenPlayed)
@@ -202,7 +213,7 @@ public sealed class RewardWindow : MenuWindow
         if (chestBlock == null)
             yield break;
         var from = chestBlock.anchoredPosition;
-        var to = blockRest + new Vector2(0f, Rise * 8f);
+        var to = blockRest + new Vector2(0f, Rise);
         for (var t = 0f; t < 1f; t += Stillshot.Engine.Hosting.Time.deltaTime / 0.4f)
         {
             chestBlock.anchoredPosition = Vector2.Lerp(from, to, t * (2f - t));

@@ -15,10 +15,16 @@ public static class BattleScene
     public static readonly Vector3 WorldOrigin = new(0f, 0f, 400f);
 
     private const float CameraPitch = 45f;
+    private const float CameraHeight = 3f;
+
+    // Less than the height, so the view's centre lies ahead of the hero: the far end, its gates and the stage board
+    // clear the info bar, while the near end goes under the stick, which needs no ground to see.
+    private const float CameraDistance = 1.5f;
 
     // The normal view is this many times narrower than the arena: wide enough that the gate in the middle stays whole
     // in the frame while the hero stands at either side wall.
     private const float CameraZoom = 1.6f;
+
     // The camera's view box reaches below the ground too, so the negative near plane keeps the floor's front edge.
     private const float CameraNearClip = -50f;
     private const float CameraFarClip = 200f;
@@ -54,13 +60,16 @@ public static class BattleScene
     private static Camera Camera()
     {
         var holder = new Entity("Main Camera") { tag = CameraManager.MainCameraTag };
-        holder.transform.position = WorldOrigin + new Vector3(0f, 3f, -3f);
+        holder.transform.position = WorldOrigin + new Vector3(0f, CameraHeight, -CameraDistance);
         holder.transform.localEulerAngles = new Vector3(CameraPitch, 0f, 0f);
         var camera = holder.AddComponent<Camera>();
         camera.orthographic = true;
         camera.nearClip = CameraNearClip;
         camera.farClip = CameraFarClip;
-        holder.AddComponent<CameraController>().camZoomValue = CameraZoom;
+        var follow = holder.AddComponent<CameraController>();
+        follow.height = CameraHeight;
+        follow.distance = CameraDistance;
+        follow.camZoomValue = CameraZoom;
         return camera;
     }
 

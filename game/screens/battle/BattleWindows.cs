@@ -89,7 +89,7 @@ public static class BattleWindows
     private static VictoryWindow Victory(Canvas canvas, Entity cell)
     {
         var window = WindowFrame.Layer<VictoryWindow>(canvas, "end of run");
-        var body = WindowFrame.Framed(window, "Run over", WindowWidth, 1080f);
+        var body = WindowFrame.Framed(window, VictoryWindow.LostTitle, WindowWidth, 1080f, out window.Title);
         var top = Kit.Node(body, "collected").At(Anchor.Top, 0f, 0f, WindowWidth - 2f * Theme.Padding, 300f);
         window.CounterShine = Kit.Picture(top, "shine", KitIcons.Shine, sliced: false).At(Anchor.Center, 0f, 0f, 420f, 420f).rectTransform;
         window.CoinsContaier = Kit.Node(top, "currencies").At(Anchor.Center, 0f, 0f, 640f, 110f);
@@ -102,7 +102,8 @@ public static class BattleWindows
         WindowFrame.Words(window.DropContaier, "Found").FillTop(60f);
         window.DropList = Grid(window.DropContaier, "item list", 70f);
         window.DropItemPrefab = cell;
-        window.NothingLabel = WindowFrame.Words(body, "Nothing found this time", Theme.BodyText).FillTop(120f, top: 100f);
+        // Where the counters would be, over the shine.
+        window.NothingLabel = WindowFrame.Words(top, "Nothing found this time", Theme.BodyText);
         Kit.Button(body, Collect, ButtonStyle.Reward, window.ReturnToMenu).At(Anchor.Bottom, 0f, 0f, 480f, Theme.ButtonHeight);
         window.hintController = Hint(window);
         return window;
@@ -150,6 +151,7 @@ public static class BattleWindows
             reel.SkillImages[i] = picture;
         }
         reel.SkillName = Kit.Label(frame, "", Theme.SmallText).FillBottom(150f, bottom: 30f, left: 14f, right: 14f);
+        reel.SkillName.wrap = true;
         return reel;
     }
 
@@ -168,7 +170,7 @@ public static class BattleWindows
         var window = WindowFrame.Layer<BigTipWindow>(canvas, "big tip");
         var panel = WindowFrame.Floating(window, Anchor.Top, -330f, 900f, 280f);
         window.Header = Kit.Label(panel, "", Theme.TitleText, onPanel: true).FillTop(90f, top: 26f, left: 40f, right: 40f);
-        window.Text = Kit.Label(panel, "", Theme.SmallText, onPanel: true).Fill(40f, 40f, 120f, 36f);
+        window.Text = WindowFrame.Wrapped(panel, "", Theme.SmallText).Fill(40f, 40f, 116f, 30f);
         return window;
     }
 
@@ -180,7 +182,7 @@ public static class BattleWindows
         var body = Kit.Picture(holder, "panel", KitPictures.Get(KitShapes.Panel, Theme.Panel)).At(Anchor.Center, 0f, 0f, 760f, 320f);
         hint.HintBody = body.rectTransform;
         hint.HintName = Kit.Label(body, "", Theme.TitleText, onPanel: true).FillTop(90f, top: 24f, left: 40f, right: 40f);
-        hint.HintDescription = Kit.Label(body, "", Theme.BodyText, onPanel: true).Fill(40f, 40f, 124f, 36f);
+        hint.HintDescription = WindowFrame.Wrapped(body, "", Theme.SmallText).Fill(40f, 40f, 120f, 30f);
         var tween = WindowFrame.Pop(body, 0.6f);
         tween.duration = 0.15f;
         hint.animTween = tween;

@@ -16,9 +16,12 @@ public static class TutorialWindowsView
     public const string SkillText = "Your energy is full: tap the skill!";
     public const string MenuText = "Well done! Back to the camp?";
 
-    private const float PanelWidth = 920f;
+    private const float PanelWidth = 720f;
     private const float PanelHeight = 250f;
     private const float PanelY = 560f;
+
+    // The panel stands left of the centre, clear of the energy-skill column at the right edge.
+    private const float PanelX = -90f;
     private const float StickRest = 360f;
     private const float CircleSize = 300f;
     private const float HandSize = 150f;
@@ -38,8 +41,8 @@ public static class TutorialWindowsView
     private static T Lesson<T>(Canvas canvas, string name, string text) where T : AWindow, new()
     {
         var window = WindowFrame.Layer<T>(canvas, name);
-        var panel = WindowFrame.Floating(window, Anchor.Bottom, PanelY, PanelWidth, PanelHeight);
-        Kit.Label(panel, text, Theme.BodyText, onPanel: true).Fill(40f, 40f, 30f, 40f);
+        var panel = WindowFrame.Floating(window, Anchor.Bottom, PanelY, PanelWidth, PanelHeight, PanelX);
+        WindowFrame.Wrapped(panel, text).Fill(36f, 36f, 30f, 40f);
         return window;
     }
 

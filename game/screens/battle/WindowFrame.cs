@@ -25,7 +25,11 @@ public static class WindowFrame
     }
 
     /// <summary>A window that blocks the pointer: dimmed screen, framed panel with a title; returns its body.</summary>
-    public static RectTransform Framed(AWindow window, string title, float width, float height)
+    public static RectTransform Framed(AWindow window, string title, float width, float height) =>
+        Framed(window, title, width, height, out _);
+
+    /// <summary>As <see cref="Framed(AWindow, string, float, float)"/>, handing out the title's label.</summary>
+    public static RectTransform Framed(AWindow window, string title, float width, float height, out Label titleLabel)
     {
         var dimmer = Kit.Picture(window, "dimmer", KitPictures.Get(KitShapes.Dimmer), sliced: false);
         dimmer.color = Theme.Dimmer.WithAlpha(DimmerAlpha);
@@ -38,16 +42,16 @@ public static class WindowFrame
         frame.raycastTarget = true;
         var ribbon = Kit.Picture(frame, "ribbon", KitPictures.Get(KitShapes.Ribbon, Theme.Neutral))
             .At(Anchor.Top, 0f, RibbonHeight * 0.5f, MathF.Min(width - 80f, 700f), RibbonHeight);
-        Kit.Label(ribbon, title, Theme.TitleText).Fill(left: 72f, right: 72f, top: 10f, bottom: 38f);
+        titleLabel = Kit.Label(ribbon, title, Theme.TitleText).Fill(left: 72f, right: 72f, top: 10f, bottom: 38f);
 
         window.effectTweens = [Pop(frame, SmallScale), Settle(fade)];
         return Kit.Node(frame, "body").Fill(Theme.Padding, Theme.Padding, RibbonHeight * 0.5f + Theme.Spacing, Theme.Padding + 19f);
     }
 
     /// <summary>A panel that the fight goes on under: it pops in and takes no presses.</summary>
-    public static RectTransform Floating(AWindow window, Vector2 anchor, float y, float width, float height)
+    public static RectTransform Floating(AWindow window, Vector2 anchor, float y, float width, float height, float x = 0f)
     {
-        var panel = Kit.Picture(window, "panel", KitPictures.Get(KitShapes.Panel, Theme.Panel)).At(anchor, 0f, y, width, height);
+        var panel = Kit.Picture(window, "panel", KitPictures.Get(KitShapes.Panel, Theme.Panel)).At(anchor, x, y, width, height);
         window.effectTweens = [Pop(panel, SmallScale)];
         return panel.rectTransform;
     }
@@ -76,4 +80,12 @@ public static class WindowFrame
 
     /// <summary>A plain line of words on a panel.</summary>
     public static Label Words(Component parent, string text, float size = Theme.BodyText) => Kit.Label(parent, text, size, onPanel: true);
+
+    /// <summary>Words on a panel that run on to further lines rather than past its sides.</summary>
+    public static Label Wrapped(Component parent, string text, float size = Theme.BodyText)
+    {
+        var label = Words(parent, text, size);
+        label.wrap = true;
+        return label;
+    }
 }

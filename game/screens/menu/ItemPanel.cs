@@ -25,8 +25,8 @@ public static class ItemPanel
         inventory.itemWindow = equipment.entity;
         inventory.itemImage = Kit.Cell(equipment, Menu.Inventory.ItemType.Simple, null).At(Anchor.TopLeft, 60f, -60f, 220f, 220f);
         inventory.itemImage.frame.raycastTarget = false;
-        var slot = Kit.Picture(equipment, "slot", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).At(Anchor.TopLeft, 30f, -30f, 76f, 76f);
-        inventory.itemTypeImg = Kit.Icon(slot, null, 52f).At(Anchor.Center, 0f, 0f);
+        var slot = Kit.Picture(equipment, "slot", KitPictures.Get(KitShapes.Pill, Theme.Disabled)).At(Anchor.TopLeft, 26f, -26f, 90f, 90f);
+        inventory.itemTypeImg = Kit.Icon(slot, null, 64f).At(Anchor.Center, 0f, 0f);
         inventory.itemName = Kit.Label(equipment, "", Theme.TitleText, onPanel: true).FillTop(90f, top: 60f, left: 320f, right: 90f);
         inventory.itemLevel = Kit.Label(equipment, "", Theme.BodyText, onPanel: true).FillTop(60f, top: 160f, left: 320f, right: 90f);
         inventory.itemDescription = Kit.Label(equipment, "", Theme.SmallText, onPanel: true).FillTop(110f, top: 300f, left: 60f, right: 60f);
@@ -34,13 +34,13 @@ public static class ItemPanel
         var stats = Kit.Well(equipment).FillTop(360f, top: 430f, left: 60f, right: 60f);
         inventory.itemParamsNames = Column(stats, HorizontalAlign.Left, 40f, 420f);
         inventory.itemParams = Column(stats, HorizontalAlign.Right, 420f, 260f);
-        inventory.upgradeText = Column(stats, HorizontalAlign.Right, 720f, 100f);
+        inventory.upgradeText = Column(stats, HorizontalAlign.Right, 720f, 112f);
         inventory.upgradeText.color = Theme.Confirm.lip;
         inventory.upgradeArrows = new Entity?[StatRows];
         var lineHeight = inventory.upgradeText.font.LineHeight * inventory.upgradeText.fontSize;
         for (var i = 0; i < StatRows; i++)
             inventory.upgradeArrows[i] = Kit.Icon(stats, Menu.IconBuilder.Picture("menu/arrow_on"), 34f)
-                .At(Anchor.TopLeft, 700f, -20f - (i + 0.5f) * lineHeight).entity;
+                .At(Anchor.TopLeft, 700f, -14f - (i + 0.5f) * lineHeight).entity;
         var runes = Kit.Node(equipment, "upgrade").FillTop(90f, top: 810f, left: 60f, right: 60f);
         inventory.upgradeLayer = runes.entity;
         Kit.Label(runes, "Runes", Theme.BodyText, onPanel: true).Fill(right: 500f);
@@ -54,13 +54,13 @@ public static class ItemPanel
 
         var material = Kit.Node(frame, "material");
         inventory.materialWindow = material.entity;
-        inventory.runeImage = Kit.Cell(material, Menu.Inventory.ItemType.Simple, null).At(Anchor.Top, 0f, -120f, 260f, 260f);
+        inventory.runeImage = Kit.Cell(material, Menu.Inventory.ItemType.Simple, null).At(Anchor.Top, 0f, -220f, 260f, 260f);
         inventory.runeImage.frame.raycastTarget = false;
-        var runeSlot = Kit.Picture(material, "slot", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).At(Anchor.Top, 110f, -110f, 76f, 76f);
-        inventory.runeTypeImg = Kit.Icon(runeSlot, null, 52f).At(Anchor.Center, 0f, 0f);
-        inventory.runeName = Kit.Label(material, "", Theme.TitleText, onPanel: true).FillTop(90f, top: 420f, left: 60f, right: 60f);
-        inventory.runeCount = Kit.Label(material, "", Theme.BodyText, onPanel: true).FillTop(70f, top: 520f);
-        inventory.runeDescription = Kit.Label(material, "", Theme.BodyText, onPanel: true).FillTop(220f, top: 620f, left: 70f, right: 70f);
+        // The kind of equipment a rune upgrades, on the cell's corner; a pack has none and shows nothing there.
+        inventory.runeTypeImg = Kit.Icon(inventory.runeImage, null, 70f).At(Anchor.TopLeft, 10f, -10f);
+        inventory.runeName = Kit.Label(material, "", Theme.TitleText, onPanel: true).FillTop(90f, top: 520f, left: 60f, right: 60f);
+        inventory.runeCount = Kit.Label(material, "", Theme.BodyText, onPanel: true).FillTop(70f, top: 620f);
+        inventory.runeDescription = Kit.Label(material, "", Theme.BodyText, onPanel: true).FillTop(220f, top: 720f, left: 70f, right: 70f);
         inventory.runeDescription.wrap = true;
         inventory.opneChestButt = Kit.Button(material, "Open", ButtonStyle.Reward, inventory.GetPackItems).At(Anchor.Bottom, 0f, 90f, 460f, Theme.ButtonHeight);
         veil.entity.SetActive(false);

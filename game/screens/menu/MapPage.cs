@@ -60,9 +60,10 @@ public static class MapPage
 
         var modes = new Entity(nameof(GameModeManager), page.transform).AddComponent<GameModeManager>();
         modes._gameModeData = LoadedAssets.Named<GameModeData>("GameModes");
-        modes.btnGameMode = Kit.Button(page, "Modes", ButtonStyle.Disabled, modes.BtnOpenGameMode, KitIcons.Lock)
+        modes.btnGameMode = Kit.Button(page, "Modes", ButtonStyle.Disabled, modes.BtnOpenGameMode)
             .At(Anchor.BottomRight, -30f, 260f, 300f, Theme.ButtonHeight);
-        modes.gameModeImg = modes.btnGameMode.icon;
+        // The lock lies over the button's corner, so that the word stays centred once the lock has faded.
+        modes.gameModeImg = Kit.Icon(modes.btnGameMode, KitIcons.Lock, 76f).At(Anchor.TopLeft, -14f, 18f);
         modes.gameModeTxt = Kit.Label(page, "Level " + (modes.interactableAfterLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
             Theme.SmallText).At(Anchor.BottomRight, -30f, 210f, 300f, 50f);
         return controller;

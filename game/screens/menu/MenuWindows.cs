@@ -148,7 +148,7 @@ public static class MenuWindows
 
     private static ModeItem Modes(Component root)
     {
-        var window = Make<ModeItem>(root, "Game modes", 940f, 1260f, out var view);
+        var window = Make<ModeItem>(root, "Game modes", 940f, 1140f, out var view);
         var list = Kit.Node(view.body, "modes");
         list.Fill();
         window.body = list;
@@ -198,10 +198,12 @@ public static class MenuWindows
         window.matPrevItems = new ForgePreviewItem[4];
         for (var i = 0; i < window.matPrevItems.Length; i++)
             window.matPrevItems[i] = ForgeCell(cells, window, (i - 1.5f) * 205f, -260f, 0.9f);
-        window.mergeParams = MergePanel(Kit.Well(view.body).FillTop(270f, top: 435f, left: 40f, right: 40f));
+        // The panel's greys and greens are made for a dark ground.
+        var board = Kit.Picture(view.body, "merge board", KitPictures.Get(KitShapes.Well, Theme.Sunken)).FillTop(270f, top: 435f, left: 40f, right: 40f);
+        window.mergeParams = MergePanel(board);
         var buttons = Kit.Node(view.body, "buttons").FillTop(130f, top: 720f);
-        window.autoButt = Kit.Button(buttons, "Auto", ButtonStyle.Neutral, window.AutoPullItems).At(Anchor.Left, 0f, 0f, 280f, Theme.ButtonHeight);
-        window.revertButt = Kit.Button(buttons, "Clear", ButtonStyle.Danger, window.CleanCraftItems).At(Anchor.Center, 0f, 0f, 280f, Theme.ButtonHeight);
+        window.autoButt = Kit.Button(buttons, "Auto", ButtonStyle.Neutral, window.AutoPullItems).At(Anchor.Left, 0f, 0f, 250f, Theme.ButtonHeight);
+        window.revertButt = Kit.Button(buttons, "Clear", ButtonStyle.Danger, window.CleanCraftItems).At(Anchor.Center, -35f, 0f, 250f, Theme.ButtonHeight);
         var apply = Kit.Button(buttons, "Merge", ButtonStyle.Confirm, window.CraftOrUpgrade, price: "0", priceIcon: IconBuilder.Picture("icons/coin"))
             .At(Anchor.Right, 0f, 0f, 340f, Theme.ButtonHeight);
         window.applyButt = apply;
@@ -245,7 +247,7 @@ public static class MenuWindows
 
     private static Label Cell(RectTransform row, float from, float to, HorizontalAlign align)
     {
-        var label = Kit.Label(row, "", Theme.SmallText, onPanel: true);
+        var label = Kit.Label(row, "", Theme.SmallText);
         var rt = label.rectTransform;
         rt.anchorMin = new Vector2(from, 0f);
         rt.anchorMax = new Vector2(to, 1f);

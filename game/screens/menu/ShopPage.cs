@@ -58,7 +58,7 @@ public static class ShopPage
 
     private const float RibbonHeight = 130f;
     private const float PackWidth = 320f;
-    private const float PackHeight = 420f;
+    private const float PackHeight = 470f;
     private static readonly (ProductID id, bool sale)[] GemPacks =
     [
         (ProductID.gems_pack_1, false), (ProductID.gems_pack_2, false), (ProductID.gems_pack_3, true),
@@ -141,8 +141,9 @@ public static class ShopPage
             var card = Kit.Panel(section).At(Anchor.Top, (i % 3 - 1) * (PackWidth + Theme.Spacing), -RibbonHeight - i / 3 * (PackHeight + Theme.Spacing), PackWidth, PackHeight);
             var button = make(card, i);
             buttons.Add(button);
-            var label = Kit.Label(card, "", Theme.SmallText, onPanel: true).FillTop(70f, top: 190f, left: 16f, right: 16f);
-            labels.Add(label);
+            // The pack's line colours its words for a dark ground.
+            var strip = Kit.Picture(card, "contents", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).FillTop(62f, top: 196f, left: 14f, right: 14f);
+            labels.Add(Kit.Label(strip, "", Theme.SmallText).Fill(left: 12f, right: 12f, top: 4f, bottom: 4f));
         }
         return section;
     }
@@ -150,7 +151,7 @@ public static class ShopPage
     private static BuyButtonCurrancy GemPack(Component card, int index)
     {
         var (id, sale) = GemPacks[index];
-        Kit.Icon(card, IconBuilder.Picture("icons/gem"), 110f + index * 12f).At(Anchor.Top, 0f, -40f);
+        Kit.Icon(card, IconBuilder.Picture("icons/gem"), 110f + index * 12f).At(Anchor.Top, 0f, -30f);
         var price = Kit.Button(card, "", ButtonStyle.Confirm, null, price: "...").At(Anchor.Bottom, 0f, 24f, 280f, Theme.ButtonHeight);
         var pack = price.entity.AddComponent<BuyButtonCurrancy>();
         pack.type = ButtonType.buy;
@@ -165,7 +166,8 @@ public static class ShopPage
             pack.saleValue = 50;
             var badge = Kit.Picture(card, "sale", KitPictures.Get(KitShapes.Pill, Theme.Danger)).At(Anchor.TopRight, 10f, 10f, 150f, 90f);
             pack.saleValueText = Kit.Label(badge, "50%\nOFF", Theme.SmallText).Fill(top: 4f, bottom: 4f);
-            pack.unsaleText = Kit.Label(card, "", Theme.SmallText, onPanel: true).FillBottom(40f, bottom: 150f);
+            pack.unsaleText = Kit.Label(card, "", Theme.SmallText, onPanel: true).FillTop(40f, top: 264f);
+            pack.unsaleText.color = Theme.Danger.lip;
             pack.saleText = pack.costText;
         }
         return pack;
@@ -174,7 +176,7 @@ public static class ShopPage
     private static BuyButtonCurrancy CoinPack(Component card, int index)
     {
         var (coins, gems) = CoinPacks[index];
-        Kit.Icon(card, IconBuilder.Picture("icons/coin"), 110f + index * 16f).At(Anchor.Top, 0f, -40f);
+        Kit.Icon(card, IconBuilder.Picture("icons/coin"), 110f + index * 16f).At(Anchor.Top, 0f, -30f);
         var price = Kit.Button(card, "", ButtonStyle.Crystals, null, price: "", priceIcon: IconBuilder.Picture("icons/gem"))
             .At(Anchor.Bottom, 0f, 24f, 280f, Theme.ButtonHeight);
         var pack = price.entity.AddComponent<BuyButtonCurrancy>();
@@ -199,7 +201,7 @@ public static class ShopPage
         var x = (index % 2 - 0.5f) * (CardWidth + Theme.Spacing);
         var y = -ChestsTop - index / 2 * (CardHeight + Theme.Spacing);
         var card = Kit.Panel(content).At(Anchor.Top, x, y, CardWidth, CardHeight);
-        Kit.Label(card, chest.name, Theme.BodyText, onPanel: true).FillTop(70f, top: 24f);
+        Kit.Label(card, chest.name, Theme.BodyText, onPanel: true).FillTop(70f, top: 24f, left: 24f, right: 116f);
         ChestPicture(card, chest.picture, 0.95f).At(Anchor.Top, 0f, -120f, 240f, 240f);
 
         var price = Kit.Button(card, "", chest.pay == ButtonType.buyByGems ? ButtonStyle.Crystals : ButtonStyle.Confirm, null,
@@ -248,7 +250,7 @@ public static class ShopPage
         var window = view.entity.AddComponent<RewardWindow>();
         window.Bind(view);
 
-        var block = Kit.Node(view.body, "chest block").At(Anchor.Top, 0f, -620f, 600f, 560f);
+        var block = Kit.Node(view.body, "chest block").At(Anchor.Top, 0f, -40f, 600f, 560f);
         window.chestBlock = block;
         var anims = Kit.Node(block, "animations").Fill();
         var flash = Kit.Picture(anims, "flash", IconBuilder.Picture("shop/chest_flash"), sliced: false).At(Anchor.Center, 0f, 30f, 420f, 420f);
@@ -273,12 +275,14 @@ public static class ShopPage
 
         var tap = Kit.Button(block, "Tap to open", ButtonStyle.Neutral, window.BtnOpenChest).Fill();
         tap.face.color = tap.face.color.WithAlpha(0f);
-        tap.label!.rectTransform.anchorMin = tap.label.rectTransform.anchorMax = new Vector2(0.5f, 0f);
+        // Below the chest rather than across it.
+        tap.label!.transform.SetParent(tap.transform, false);
+        tap.label.rectTransform.At(Anchor.Bottom, 0f, -50f, 560f, 70f);
         window.skipAnimButt = tap;
 
-        var contents = Kit.Node(view.body, "contents").Fill(top: 380f, bottom: 170f);
+        var contents = Kit.Node(view.body, "contents").Fill(top: 700f, bottom: 170f);
         window.itemsIn = contents.entity;
-        var coins = Kit.Counter(contents, IconBuilder.Picture("icons/coin")!, 0).At(Anchor.Top, 0f, -10f);
+        var coins = Kit.Counter(contents, IconBuilder.Picture("icons/coin")!, 0).At(Anchor.Top, 0f, -10f, Header.CounterWidth, Theme.CounterHeight);
         window.coinsCounter = coins;
         var holderNode = Kit.Node(contents, "items").FillTop(600f, top: 110f, left: 20f, right: 20f);
         var grid = holderNode.entity.AddComponent<GridLayout>();
@@ -289,7 +293,7 @@ public static class ShopPage
         grid.childAlignment = Alignment.UpperCenter;
         window.itemsHolder = holderNode;
         window.cellTemplate = parent => Kit.EmptyCell(parent);
-        window.VfxEffect = Kit.Picture(view.body, "shine", IconBuilder.Picture("shop/chest_glow"), sliced: false).At(Anchor.Top, 0f, -420f, 900f, 300f).entity;
+        window.VfxEffect = Kit.Picture(view.body, "shine", IconBuilder.Picture("shop/chest_glow"), sliced: false).At(Anchor.Top, 0f, -140f, 900f, 420f).entity;
         window.VfxEffect.GetComponent<Image>()!.raycastTarget = false;
         window.VfxEffect.transform.SetAsFirstSibling();
 

@@ -7,6 +7,9 @@ namespace Stillshot.Game;
 
 public partial class LevelMapData
 {
+    private const int ShadowPixelsPerCell = 64;
+    private static readonly Stillshot.Engine.Maths.Color ShadowTint = new(0f, 0f, 0f, 0.2f);
+
     /// <summary>Builds the run-time grid and the arena under the holder: the view, the floor with its gates and the
     /// decor, replacing everything of the previous map.</summary>
     public virtual void BuildMap(Transform mapHolder)
@@ -175,6 +178,32 @@ public partial class LevelMapData
             return;
         foreach (var spawner in spawners)
             GameCore.utils.objects.Store(spawner);
+    }
+
+    /// <summary>Builds one shadow sprite for the whole map from the block shadows of its obstacles and damage cells,
+    /// lying flat just above the floor over the grid. The battle draws each block's own shadow instead.</summary>
+    public virtual void BakeShadows(Transform map)
+    {
+        var blender = TextureBlender.Get().Init(width, height, ShadowPixelsPerCell).SetOverlayColor(ShadowTint);
+        for (var i = 0; i < active_cells.Count; i++)
+        {
+            var kind = active_cells[i].block;
+            if (kind is not (GroundBlock.Obstacle or GroundBlock.DamageTrigger))
+                continue;
+            if (VisualPreset?.GetBlockData(kind)?.shadow is { } shadow)
+                blender.DrawSprite(shadow, i % width, i / width);
+        }
+        var sprite = blender.GetSprite();
+        blender.End();
+        var shadows = new Entity("Shadows") { layer = (int)Constants.Layers.Level };
+        shadows.transform.SetParent(map, false);
+        shadows.transform.localScale = Vector3.One;
+        shadows.transform.localPosition = new Vector3(0f, 0.01f, height * 0.5f);
+        shadows.transform.localRotation = Stillshot.Engine.Maths.Angles.Euler(90f, 0f, 0f);
+        var renderer = shadows.AddComponent<Stillshot.Engine.Render.SpriteRenderer>();
+        renderer.sprite = sprite;
+        renderer.drawMode = Stillshot.Engine.Pictures.SpriteDrawMode.Tiled;
+        renderer.size = new Vector2(width, height);
     }
 
     /// <summary>Where a unit of cell (x, y) stands: half a cell left of the centre on an even-width map.</summary>

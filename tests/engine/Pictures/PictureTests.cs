@@ -115,6 +115,29 @@ public class PictureTests
         Assert.Equal(new Rect(-100, 0, 200, 50), sprite.PlaceAtPivot(sprite.Size));
     }
 
+    [Fact]
+    public void A_composed_picture_lays_each_layer_over_its_place_with_its_tint()
+    {
+        var red = Picture.FromSvg("red", Svg(10, 10, "<rect width=\"10\" height=\"10\" fill=\"#ff0000\"/>"));
+        var whole = new Rect(0f, 0f, 10f, 10f);
+        var composed = Picture.Compose("both", new Vector2(40, 20),
+        [
+            new PictureLayer(red, whole, new Rect(0f, 0f, 20f, 20f), Color.White),
+            new PictureLayer(red, whole, new Rect(20f, 0f, 20f, 20f), new Color(0f, 0f, 0f, 0.5f)),
+        ]);
+        using var atlas = new Atlas();
+
+        var image = atlas.Get(new Sprite(composed));
+        var page = atlas.Pages[image.page];
+
+        Assert.Equal((40, 20), (image.width, image.height));
+        Assert.Equal(new SKColor(0xff, 0, 0, 0xff), Pixel(page, image.x + 10, image.y + 10));
+        var shaded = Pixel(page, image.x + 30, image.y + 10);
+        Assert.Equal((0, 0, 0), (shaded.Red, shaded.Green, shaded.Blue));
+        Assert.InRange(shaded.Alpha, 120, 135);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Picture.Compose("flat", new Vector2(10, 0), []));
+    }
+
     internal static string Svg(int width, int height, string body) =>
         $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{width}\" height=\"{height}\">{body}</svg>";
 

@@ -17,7 +17,8 @@ public sealed class CameraAndFaderTests
         f.hero.position = new Vector3(3f, 0f, 401f);
         f.Seconds(20f);
 
-        Assert.Equal(400.5f, cam.position.Z, 2);
+        // Followed as if at the centre of row 3, the camera stands its distance nearer.
+        Assert.Equal(403.5f - cam.distance, cam.position.Z, 2);
         Assert.Equal(0f, cam.position.X, 2);
         Assert.Equal(3f, cam.position.Y, 2);
     }

@@ -56,6 +56,7 @@ public sealed class RunEndTests
         Assert.True(end.DropContaier!.entity.activeSelf);
         Assert.False(end.NothingLabel!.entity.activeSelf);
 
+        Assert.Equal(VictoryWindow.LostTitle, end.Title!.text);
         Assert.Same(end, f.windows.ForceOpen<VictoryWindow>(f.hero));
         Assert.False(f.windows.ForceOpen<ResurrectionWindow>(f.hero).isOpen);
 
@@ -64,6 +65,21 @@ public sealed class RunEndTests
         f.Frames(2);
         Assert.True(f.menuOpened);
         Assert.Equal(soft + 42, f.game.Model.SoftCurrency);
+    }
+
+    [Fact]
+    public void The_end_of_a_run_past_the_last_stage_reads_as_a_win_and_an_empty_run_says_it_found_nothing()
+    {
+        using var f = new BattleUiFixture();
+        var world = GameCore.battle.world;
+        world.CurrentWorld = new WorldInfo { name = "World", TotalMaps = 40 };
+        world.SetLevel(41);
+
+        var end = f.windows.ForceOpen<VictoryWindow>(f.hero);
+
+        Assert.Equal(VictoryWindow.WonTitle, end.Title!.text);
+        Assert.True(end.NothingLabel!.entity.activeSelf);
+        Assert.False(end.DropContaier!.entity.activeSelf);
     }
 
     [Fact]

@@ -107,7 +107,7 @@ public sealed class ForgeTests
         Pick(menu, 2);
         // The harpoon's damage and crit chance at level 3 and at level 5, by the item rule the hero page uses.
         Assert.Equal(("Damage", "<color=#ccc>" + Grown(Constants.Units.Stats.Damage, 10f, 3), "<color=#5f7>+" + Grown(Constants.Units.Stats.Damage, 10f, 5)), Row(panel, 0));
-        Assert.Equal(("CritChance", "<color=#ccc>" + Grown(Constants.Units.Stats.CritChance, 3f, 3), "<color=#5f7>+" + Grown(Constants.Units.Stats.CritChance, 3f, 5)), Row(panel, 2));
+        Assert.Equal(("CritChance", "<color=#ccc>" + Grown(Constants.Units.Stats.CritChance, 3f, 3), "<color=#5f7>+" + Grown(Constants.Units.Stats.CritChance, 3f, 5)), Row(panel, 1));
         Assert.Equal(("3", "<color=#5f7>5"), (panel.mergeTypeParam.lowParam.text, panel.mergeTypeParam.hiParam!.text));
 
         Pick(menu, 1);

@@ -214,6 +214,7 @@ public sealed class MenuShellTests
             record.lastLvl = level;
             GameCore.localData.Update<Local_PlayerData>();
             GameCore.localData.Get<Local_WorldsData>().SaveProgress((int)Constants.World.ID.Atlantis, 12);
+            GameCore.localData.Get<Local_WorldsData>().SaveProgress((int)Constants.World.ID.Meadow, 41);
             Energy(15);
         });
         Assert.True(experience > 0);
@@ -229,6 +230,13 @@ public sealed class MenuShellTests
         Assert.Equal(("Atlantis", "12/40"), (modes.modeStage[0].text, modes.modeTimeLeft[0].text));
         Assert.Equal(0.3f, modes.modeProgressBar[0].slider!.fillAmount, 2);
         Assert.Equal("Coming soon", modes.modeTimeLeft[1].text);
+
+        // A finished world counts to its last stage, not one past it.
+        menu.Tap(modes.view!.closeButton!);
+        MapController.Instance.mapElements[1].OnTap();
+        menu.Tap("button Modes", settle: 2.5f);
+        Assert.Equal(("Meadow", "40/40"), (modes.modeStage[0].text, modes.modeTimeLeft[0].text));
+        Assert.Equal(1f, modes.modeProgressBar[0].slider!.fillAmount, 2);
 
         // Another mode only announces itself; the campaign is the one that starts.
         menu.Tap(modes.buttons[1], settle: 0.5f);

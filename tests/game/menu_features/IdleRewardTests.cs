@@ -1,6 +1,8 @@
+using System.Numerics;
 using LocalData;
 using Menu;
 using Menu.IdleReward;
+using Menu.Inventory;
 using Stillshot.Game;
 
 namespace Stillshot.Tests.Game.MenuFeatures;
@@ -56,7 +58,7 @@ public sealed class IdleRewardTests
         OpenWindow();
         var window = IdleRewardManager.Instance.Window!;
         Assert.Equal(91 * rate, Record.GetCoins());
-        Assert.Equal("x" + (91 * rate), window.idleItems[0].count.text);
+        Assert.Equal("x" + (91 * rate), window.idleItems[0].txtCount!.text);
 
         var coins = menu.Model.SoftCurrency;
         window.BtnCollect();
@@ -124,5 +126,88 @@ public sealed class IdleRewardTests
         Assert.Equal(items, saved.GetItems().Sum(entry => entry.count));
         Assert.True(saved.AdWasPlayed);
         Assert.Empty(menu.Host.Errors);
+    }
+
+    /// <summary>A kind's ticks for one whole period: 59-tick minutes, 59-minute hours.</summary>
+    private static void TickPeriod(PeriodKind kind)
+    {
+        for (var i = 0; i < kind.secondsInMinute * kind.minutesInHour * kind.waitHours; i++)
+            kind.AddSecond();
+    }
+
+    [Theory]
+    // An early roll that always succeeds grants once, at the first check; one that never does waits for the end.
+    [InlineData(100, 1, 1)]
+    [InlineData(-1, 0, 1)]
+    public void A_crystal_period_grants_once_early_on_a_lucky_check_or_else_at_its_end(int percent, int atFirstCheck, int atEnd)
+    {
+        using var menu = FeatureMenu.Open();
+        var crystals = new Crystals { percent = percent };
+        var firstCheck = crystals.secondsInMinute * crystals.onceAtSomeTime;
+        for (var i = 0; i < firstCheck; i++)
+            crystals.AddSecond();
+        Assert.Equal(atFirstCheck, Record.GetCrystals());
+
+        for (var i = firstCheck; i < crystals.secondsInMinute * crystals.minutesInHour * crystals.waitHours; i++)
+            crystals.AddSecond();
+
+        Assert.Equal(atEnd, Record.GetCrystals());
+        Assert.Equal((0, 0, 0), (crystals.hours, crystals.minutes, crystals.seconds));
+    }
+
+    [Theory]
+    [InlineData(100, 2)]
+    [InlineData(-1, 0)]
+    public void A_rune_period_grants_only_through_its_first_check(int percent, int runes)
+    {
+        using var menu = FeatureMenu.Open();
+        var kind = (Runes)IdleRewardManager.Instance.settings.runes.Clone();
+        kind.percent = percent;
+
+        TickPeriod(kind);
+
+        Assert.Equal(runes, Record.GetRunes().Sum());
+    }
+
+    [Fact]
+    public void Seven_draws_of_one_item_climb_to_a_common_that_merges_with_one_already_there()
+    {
+        using var menu = FeatureMenu.Open();
+        var items = (Items)IdleRewardManager.Instance.settings.items.Clone();
+        items.Draw(0);
+        items.items = [items.items[0]];
+        var drop = items.items[0].drop;
+        Record.GetItems().Add(new IdleItems { drop = drop, type = ItemType.Common, count = 3 });
+
+        items.Draw(6);
+        Assert.Equal([(ItemType.Common, 3), (ItemType.Simple, 6)], Record.GetItems().Select(c => (c.type, c.count)));
+        items.Draw(1);
+
+        var saved = GameCore.localData.loadLocalData<Local_OffGameRewards>();
+        Assert.Equal([(drop, ItemType.Common, 4)], saved.GetItems().Select(c => (c.drop, c.type, c.count)));
+        Assert.Equal(0, saved.GetItemFreeCount());
+    }
+
+    [Theory]
+    [InlineData(10, 0f)]
+    [InlineData(11, 170f + 12f + 15f)]
+    public void The_cell_holder_grows_from_the_eleventh_cell(int cells, float extra)
+    {
+        using var menu = FeatureMenu.Open();
+        Record.SaveCoins(10);
+        Record.SaveCrystals(2);
+        for (var slot = 0; slot < 4; slot++)
+            Record.SaveRunes(slot, slot + 1);
+        var pool = GameCore.config.dataBase.AllGameItems.Where(i => i is EquipItemData && i.itemType == ItemType.Simple).Take(cells - 6);
+        foreach (var item in pool)
+            Record.GetItems().Add(new IdleItems { drop = item.drop, type = ItemType.Simple, count = 1 });
+        OpenWindow();
+        menu.Host.Seconds(0.5f);
+
+        var window = IdleRewardManager.Instance.Window!;
+        Assert.Equal(cells, window.IdleItemsGo.Count);
+        Assert.Equal(extra, window.itemsHolder!.sizeDelta.Y);
+        Assert.All(window.idleItems, cell => Assert.Equal(Vector3.One.X, cell.transform.localScale.X, 1));
+        Assert.Equal(["+1/m", "+1/6h", "+2/1h", "+1/6h"], window.itemLogic.Kinds.Select(k => k.txt!.text));
     }
 }

@@ -118,6 +118,46 @@ public sealed class RosterFightTests : IDisposable
         Assert.True(Health(hero) < full, $"{name} fought no more once reused");
     }
 
+    /// <summary>The special attacks now waiting in a boss's pool, by their kind.</summary>
+    private static HashSet<string> Pool(BossUnit boss)
+    {
+        var kinds = new HashSet<string>(boss.ShootBoss_canUseAttack!.Select(a => a.GetType().Name));
+        if (boss is CtulhuBossUnit ctulhu)
+            kinds.UnionWith(ctulhu.ctulhu_canUseAttack.Keys.Select(k => k.ToString()));
+        if (boss is AngelFishBossUnit angler)
+            kinds.UnionWith(angler.angler_canUseAttack.Keys.Select(k => k.ToString()));
+        return kinds;
+    }
+
+    [Theory]
+    [InlineData("Boss_Skeleton")]
+    [InlineData("Boss_Ent")]
+    [InlineData("Boss_Fishman")]
+    [InlineData("Boss_Ctulchu")]
+    [InlineData("Boss_Anglerfish")]
+    [InlineData("Boss_Butterfly")]
+    [InlineData("Boss_Bumblebee")]
+    [InlineData("Boss_Rabbit")]
+    [InlineData("Boss_Onion")]
+    public void Each_boss_uses_every_special_attack_and_each_comes_back_to_its_pool(string name)
+    {
+        StillHero();
+        var boss = f.Spawn(Db.Get<BossUnit>(name), HeroAt + new Vector3(0f, 0f, 4f));
+        var all = Pool(boss);
+        Assert.NotEmpty(all);
+        var drawn = new HashSet<string>();
+        var back = new HashSet<string>();
+        for (var frame = 0; frame < 60 * 60 && back.Count < all.Count; frame++)
+        {
+            f.Frames(1);
+            var now = Pool(boss);
+            drawn.UnionWith(all.Except(now));
+            back.UnionWith(drawn.Intersect(now));
+        }
+        Assert.Equal(all.Order(), drawn.Order());
+        Assert.Equal(all.Order(), back.Order());
+    }
+
     [Theory]
     [InlineData("Loot_Boxes")]
     [InlineData("Loot_Barrels")]

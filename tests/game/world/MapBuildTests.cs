@@ -120,4 +120,26 @@ public sealed class MapBuildTests : IDisposable
         var below = holes.Single(h => h.mapCell == (1, 0));
         Assert.Equal("center", below.spriteRenderer!.sprite!.name);
     }
+
+    [Fact]
+    public void Baked_shadows_lie_flat_over_the_grid_darkening_only_the_block_cells()
+    {
+        var obstacle = a.set.GetBlockData(GroundBlock.Obstacle)!;
+        obstacle.shadow = new Stillshot.Engine.Pictures.Sprite(Stillshot.Engine.Pictures.Picture.FromSvg("solid",
+            "<svg xmlns='http://www.w3.org/2000/svg' width='64' height='64'><rect width='64' height='64'/></svg>"));
+        var map = a.Build(Maps.Draw(". . .\n# . .\nP . ."));
+
+        map.BakeShadows(a.holder);
+
+        var shadows = a.holder.Find("Shadows")!;
+        var renderer = shadows.GetComponent<Stillshot.Engine.Render.SpriteRenderer>()!;
+        Assert.Equal((new Vector3(0f, 0.01f, 1.5f), new Vector2(3f), (int)Constants.Layers.Level), (shadows.localPosition, renderer.size, shadows.entity.layer));
+        using var atlas = new Stillshot.Engine.Pictures.Atlas();
+        var image = atlas.Get(renderer.sprite!);
+        var page = atlas.Pages[image.page];
+        // The obstacle is on row 1 of column 0: the middle band of the picture, at its left.
+        Assert.InRange(Stillshot.Tests.Engine.Pictures.PictureTests.Pixel(page, image.x + 32, image.y + 96).Alpha, 45, 58);
+        Assert.Equal(0, Stillshot.Tests.Engine.Pictures.PictureTests.Pixel(page, image.x + 96, image.y + 96).Alpha);
+        Assert.Equal(0, Stillshot.Tests.Engine.Pictures.PictureTests.Pixel(page, image.x + 32, image.y + 160).Alpha);
+    }
 }

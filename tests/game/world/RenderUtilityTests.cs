@@ -47,6 +47,24 @@ public sealed class RenderUtilityTests : IDisposable
         }
         Assert.Equal(["f0", "f1", "f2", "f3"], shown);
     }
+
+    [Fact]
+    public void The_blender_composes_one_grid_picture_at_a_time_with_row_zero_at_the_bottom()
+    {
+        var green = new Sprite(Picture.FromSvg("tile", "<svg xmlns='http://www.w3.org/2000/svg' width='64' height='64'><rect width='64' height='64' fill='#00ff00'/></svg>"));
+        var blender = TextureBlender.Get().Init(15, 15, 64).DrawSprite(green, 0, 0);
+        var again = Assert.Throws<InvalidOperationException>(() => blender.Init(1, 1, 64));
+        var sprite = blender.GetSprite();
+        blender.End().Init(1, 1, 64).End();
+
+        Assert.Equal(TextureBlender.InUseError, again.Message);
+        Assert.Equal((new Vector2(960f), new Vector2(15f), new Vector2(0.5f)), (sprite.Size, sprite.WorldSize, sprite.pivot));
+        using var atlas = new Atlas();
+        var image = atlas.Get(sprite);
+        var page = atlas.Pages[image.page];
+        Assert.Equal(255, Tests.Engine.Pictures.PictureTests.Pixel(page, image.x + 32, image.y + 960 - 32).Green);
+        Assert.Equal(0, Tests.Engine.Pictures.PictureTests.Pixel(page, image.x + 32, image.y + 32).Alpha);
+    }
 }
 
 internal sealed class Vector4Comparer(float tolerance) : IEqualityComparer<Vector4>

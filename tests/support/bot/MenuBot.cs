@@ -1,0 +1,320 @@
+using Menu;
+using Menu.Inventory;
+using Menu.Talents;
+using Menu.Tutorial;
+using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Scene;
+using Stillshot.Game;
+
+namespace Stillshot.Tests.Support.Bot;
+
+/// <summary>Spends the time between runs as a careful player does, by taps alone and at a person's pace: it follows
+/// the tutorial's hand, takes what the greeting windows give, puts on better equipment, opens packs, merges in the
+/// forge, upgrades what it wears, takes a free talent, and plays. It never buys anything for money; when energy is
+/// short it lets the clock run on until there is enough.</summary>
+public sealed class MenuBot(BotFinger finger, ManualClock clock)
+{
+    private const float Pace = 0.6f;
+    private const int UpgradesPerVisit = 12;
+
+    private static readonly string[] Greetings = ["button Collect", "button Take", "button OK"];
+
+    private float nextTap;
+    private const int ForgesPerVisit = 4;
+    private const int TalentTriesPerVisit = 3;
+
+    private int upgrades;
+    private int forges;
+    private bool pulled;
+    private int talentTries;
+    private readonly HashSet<EquipItemData> refused = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Taps made on the last visit, for a test's message.</summary>
+    public string LastTap { get; private set; } = "";
+
+    /// <summary>A new visit to the menu: every errand may run again.</summary>
+    public void Arrive()
+    {
+        upgrades = 0;
+        forges = 0;
+        pulled = false;
+        talentTries = 0;
+        refused.Clear();
+        nextTap = Time.unscaledTime + 1.5f;
+    }
+
+    /// <summary>One step before a frame of the menu scene.</summary>
+    public void Step()
+    {
+        var now = Time.unscaledTime;
+        if (finger.Busy || now < nextTap)
+            return;
+        nextTap = now + Pace;
+        if (Entity.Find("advert") is { } _)
+        {
+            Tap("button " + AdPlaceholder.CLOSE);
+            return;
+        }
+        if (Greet() || FollowTheHand() || Equip() || OpenPacks() || Upgrade() || Forge() || LearnTalent())
+            return;
+        Play();
+    }
+
+    private bool Tap(string name)
+    {
+        if (Entity.Find(name)?.rectTransform is not { } widget || !finger.Tap(widget))
+            return false;
+        LastTap = name;
+        return true;
+    }
+
+    private bool Tap(Component widget)
+    {
+        if (widget.entity.rectTransform is not { } rect || !finger.Tap(rect))
+            return false;
+        LastTap = widget.entity.name;
+        return true;
+    }
+
+    /// <summary>While the tutorial points, the bot taps where its hand points and nothing else.</summary>
+    private bool FollowTheHand()
+    {
+        var links = TutorialLinks.Instance;
+        if (links == null || links.pointerHand is not { activeSelf: true } || links.th?.target is not { } target || target.entity.IsGone)
+            return false;
+        if (target.entity.rectTransform is { } rect)
+        {
+            finger.Tap(rect.ScreenCenter);
+            LastTap = $"hand on {target.entity.name} at {rect.ScreenCenter}, lands on {Host.Current.Ui.TopTargetAt(rect.ScreenCenter)?.entity.name}, page {MenuButtonsCtrl.Instance.selectionID}, window {MenuWindowManager.Instance.CurrentWindow}";
+        }
+        return true;
+    }
+
+    private bool Greet()
+    {
+        foreach (var name in Greetings)
+        {
+            if (Tap(name))
+                return true;
+        }
+        return false;
+    }
+
+    private static InventoryManager Inventory => InventoryManager.Instance;
+
+    private static bool PanelOpen => Inventory.prevWindow is { activeSelf: true };
+
+    private bool OnPage(int page, string tab)
+    {
+        if (MenuButtonsCtrl.Instance.selectionID == page)
+            return true;
+        CloseAll();
+        Tap("tab " + tab);
+        return false;
+    }
+
+    private void CloseAll()
+    {
+        if (PanelOpen || MenuWindowManager.Instance.HasOpenedWindow)
+            Tap("button " + KitIcons.Close.name);
+    }
+
+    /// <summary>How good a piece of equipment is to wear: rarity first, then level.</summary>
+    public static int Worth(EquipItemData? item) => item == null ? -1 : (int)item.itemType * 100 + item.level;
+
+    private static IEnumerable<PreviewItem?> Cells(EquipType kind) => kind switch
+    {
+        EquipType.Weapon or EquipType.Armor => [Inventory.equipmentCells[(int)kind]],
+        EquipType.Acsessory => Inventory.acsessoryCells,
+        _ => Inventory.artifactCells,
+    };
+
+    /// <summary>The worst worn piece of that kind, or none when a cell of the kind is free.</summary>
+    private static PreviewItem? Weakest(EquipType kind, out bool free)
+    {
+        PreviewItem? weakest = null;
+        free = false;
+        foreach (var cell in Cells(kind))
+        {
+            if (cell == null)
+                continue;
+            if (cell.data == null)
+                free = true;
+            else if (weakest == null || Worth(cell.data) < Worth(weakest.data))
+                weakest = cell;
+        }
+        return weakest;
+    }
+
+    private bool Equip()
+    {
+        if (Inventory.waitForElement)
+        {
+            // A swap is waiting for the cell to give up: the weakest of the pair.
+            var item = Inventory.currItemData as EquipItemData;
+            var cell = item == null ? null : Weakest(item.equipType, out _);
+            return cell != null && Tap(cell);
+        }
+        var better = StorageManager.Instance.EquipTiles
+            .Where(t => t.data != null && !refused.Contains(t.data) && IsBetter(t.data))
+            .MaxBy(t => Worth(t.data));
+        if (better == null)
+            return false;
+        if (!OnPage(MenuButtonsCtrl.HeroPage, "Hero"))
+            return true;
+        if (PanelOpen && ReferenceEquals(Inventory.currItemData, better.data))
+        {
+            if (Inventory.equipButt is { } equip && Tap(equip))
+                return true;
+            refused.Add(better.data!);
+            CloseAll();
+            return true;
+        }
+        if (PanelOpen)
+        {
+            CloseAll();
+            return true;
+        }
+        if (!Tap(better))
+            refused.Add(better.data!);
+        return true;
+    }
+
+    private static bool IsBetter(EquipItemData item)
+    {
+        var weakest = Weakest(item.equipType, out var free);
+        return free || Worth(item) > Worth(weakest?.data);
+    }
+
+    /// <summary>Packs in storage are opened, one tap each.</summary>
+    private bool OpenPacks()
+    {
+        var pack = StorageManager.Instance.AllStorMats.FirstOrDefault(t => t.itData is PackItemData && t.entity.activeInHierarchy);
+        if (pack == null)
+            return false;
+        if (!OnPage(MenuButtonsCtrl.HeroPage, "Hero"))
+            return true;
+        if (PanelOpen && Inventory.currItemData is PackItemData)
+            return Tap("button Open") || Close();
+        if (PanelOpen)
+            return Close();
+        return Tap(pack);
+    }
+
+    private bool Close()
+    {
+        CloseAll();
+        return true;
+    }
+
+    /// <summary>Worn pieces are raised a level while coins and runes allow, a few a visit.</summary>
+    private bool Upgrade()
+    {
+        if (upgrades >= UpgradesPerVisit)
+            return false;
+        if (PanelOpen && Inventory.itemIsEquip && Inventory.currItemData is EquipItemData)
+        {
+            if (Inventory.upgradeButt is { interactable: true } button && Tap(button))
+            {
+                upgrades++;
+                return true;
+            }
+            return Close();
+        }
+        var cell = AllCells().FirstOrDefault(c => c?.data != null && CanUpgrade(c.data));
+        if (cell == null)
+            return false;
+        if (!OnPage(MenuButtonsCtrl.HeroPage, "Hero"))
+            return true;
+        if (PanelOpen)
+            return Close();
+        upgrades++;
+        return Tap(cell);
+    }
+
+    private static IEnumerable<PreviewItem?> AllCells() =>
+        Inventory.equipmentCells.Concat(Inventory.acsessoryCells).Concat(Inventory.artifactCells);
+
+    private static bool CanUpgrade(EquipItemData item)
+    {
+        if (item.level >= item.MaxLevel)
+            return false;
+        var rune = StorageManager.Instance.AllStorMats.Find(t => t.itData!.type == (RuneEffect)(int)item.equipType);
+        var cost = Inventory.Prices.GetUpgradeCost((int)item.itemType, item.level + 1);
+        return (rune?.itData?.count ?? 0) >= item.RunsForUpgrade && GameCore.config.gameData.SoftCurrency >= cost;
+    }
+
+    /// <summary>A few times a visit: the forge gathers what it can merge, and merges it.</summary>
+    private bool Forge()
+    {
+        if (forges >= ForgesPerVisit)
+            return false;
+        var window = Entity.FindObjectOfType<ForgeWindow>();
+        if (window == null || !window.entity.activeInHierarchy)
+        {
+            if (!OnPage(MenuButtonsCtrl.HeroPage, "Hero"))
+                return true;
+            if (PanelOpen)
+                return Close();
+            if (!Tap("button Forge"))
+                forges = ForgesPerVisit;
+            return true;
+        }
+        if (window.upData == null)
+        {
+            if (window.autoButt is { interactable: true } auto && !pulled)
+            {
+                pulled = true;
+                return Tap(auto);
+            }
+            forges = ForgesPerVisit;
+            return Close();
+        }
+        pulled = false;
+        forges++;
+        if (window.applyButt is { interactable: true } merge && Tap(merge))
+            return true;
+        forges = ForgesPerVisit;
+        return Tap(window.revertButt!) || Close();
+    }
+
+    /// <summary>An open talent slot takes the first talent on offer.</summary>
+    private bool LearnTalent()
+    {
+        var talents = TalentManager.Instance;
+        if (talentTries >= TalentTriesPerVisit || talents == null || talents.IsFull || !talents.ShowTalents)
+            return false;
+        var talent = talents.Talents.FirstOrDefault(t => t.IsOpened && !t.IsSelected);
+        if (talent == null)
+            return false;
+        if (talents.Window is { } window && window.entity.activeInHierarchy)
+        {
+            talentTries++;
+            return Tap("EquipTalentButton") || Close();
+        }
+        if (!OnPage(MenuButtonsCtrl.TalentsPage, "Talents"))
+            return true;
+        talentTries++;
+        return Tap(talent);
+    }
+
+    private void Play()
+    {
+        if (!OnPage(MenuButtonsCtrl.MapPage, "Map"))
+            return;
+        if (PanelOpen || MenuWindowManager.Instance.HasOpenedWindow)
+        {
+            CloseAll();
+            return;
+        }
+        var energy = EnergyController.Instance;
+        if (energy != null && energy.CurrentEnergy < energy.needToLoadEnergy)
+        {
+            // No store, no advert: the player comes back later.
+            var missing = energy.needToLoadEnergy - energy.CurrentEnergy;
+            clock.Advance(TimeSpan.FromSeconds(missing * energy.OnePointTime + 5));
+            return;
+        }
+        Tap("button Play");
+    }
+}
