@@ -114,8 +114,10 @@ public sealed class RunJourneyTests : IDisposable
         // A double gate leaves its openings from 3 to 6 units either side of the middle: aim for the middle of one.
         var goal = map.width / 2 + (World.NextMapTypes.Count < 2 ? 0 : gate == 0 ? -4 : 4);
         var goalX = map.MapGridToWorldCoords(goal, 0).X;
-        // Close enough below the gate, or already past the far row: straight in, without stepping back across a cell.
-        var next = y >= map.height - 1 && MathF.Abs(Hero.position.X - goalX) < 0.7f ? null : NextCell(map, x, y, goal);
+        // Close enough below the gate: straight in, without stepping back across a cell. Past the far row the hero can
+        // only stand in an opening, wherever in it he is: straight in from there too.
+        var inside = y >= map.height || (y == map.height - 1 && MathF.Abs(Hero.position.X - goalX) < 0.7f);
+        var next = inside ? null : NextCell(map, x, y, goal);
         var target = next is { } cell ? map.MapGridToWorldCoords(cell.x, cell.y) : Hero.position + Vector3.UnitZ * 3f;
         var way = new Vector2(target.X - Hero.position.X, next is { } step && step.y == y ? 0f : target.Z - Hero.position.Z);
         if (way.LengthSquared() < 0.01f)
