@@ -122,6 +122,10 @@ public sealed class WorldWalkTests : ShippedGameData
             {
                 var seen = walk.Contains(cell.position) || walk.Any(from => ClearShot(map, from, cell.position));
                 Assert.True(seen, $"{map.name}: the enemy at {cell.position} can neither be reached nor shot");
+                // A prop never comes out, and the gate waits for it: a step or two along the start's row shows it.
+                var startRow = walk.Where(c => c.Y == start.Y);
+                if (cell.spawnData.Any(s => s.unitPrefab?.GetComponent<PropUnit>() != null))
+                    Assert.True(startRow.Any(from => ClearShot(map, from, cell.position)), $"{map.name}: the prop at {cell.position} hides from the start");
             }
         }
     }
