@@ -64,17 +64,19 @@ internal static class BalanceBenchmark
             bot.Stages.StageSeconds, bot.Stages.BossSeconds, bot.Stuck, wall.Elapsed.TotalSeconds);
     }
 
-    /// <summary>The first run of a hero whose finger never touches the stick after the lessons.</summary>
+    /// <summary>The second run of a hero whose finger never touches the stick once the lessons and the first run are
+    /// behind him, beside the same career's second run played normally.</summary>
     private static (int stage, float seconds) StandStill()
     {
-        using var game = new LaunchedGame(99);
-        var bot = new CareerBot(game, 99);
-        bot.PlayUntil(b => b.Runs.Count > 0 || b.InRealRun, 3600f);
+        using var game = new LaunchedGame(1);
+        var bot = new CareerBot(game, 1);
+        bot.PlayUntil(b => b.Runs.Count > 0, CareerSeconds);
         bot.Battle.Still = true;
         bot.Battle.WatchAdverts = false;
         bot.Battle.ReviveWithCrystals = () => false;
-        bot.PlayUntil(b => b.Runs.Count > 0, 3600f);
-        return bot.Runs.Count > 0 ? (bot.Runs[0].stage, bot.Runs[0].seconds) : (-1, -1f);
+        bot.PlayUntil(b => b.Runs.Count > 1, CareerSeconds);
+        // A still hero who outlives every enemy within reach never reaches a gate: his stage is where he stands.
+        return bot.Runs.Count > 1 ? (bot.Runs[1].stage, bot.Runs[1].seconds) : (bot.Stages.Deepest, -1f);
     }
 
     private static string Show(int runs) => runs < 0 ? "-" : runs.ToString(CultureInfo.InvariantCulture);

@@ -38,10 +38,13 @@ public sealed class LaunchedGame : IDisposable
         Host.ExpectError(fragment);
     }
 
-    /// <summary>Quits the running game (its last commit included) and launches it again on the same data folder.</summary>
-    public void Restart()
+    /// <summary>Quits the running game (its last commit included) and launches it again on the same data folder, a
+    /// minute later or after the time away given.</summary>
+    public void Restart(TimeSpan? away = null)
     {
         Quit();
+        if (away is { } time)
+            clock += time;
         Launch();
     }
 

@@ -55,7 +55,7 @@ public static class MenuTutorialProps
         links.talPos2 = Spot(pager.Page(MenuButtonsCtrl.TalentsPage), "talent hint", -330f, 250f);
         links.wndPos1 = Spot(root, "message low", 0f, -450f);
         // Low enough to leave the hero's numbers and the first row of storage in sight.
-        links.wndPos2 = Spot(root, "message between", 0f, -330f);
+        links.wndPos2 = Spot(root, "message between", 0f, -470f);
         links.wndPos3 = Spot(root, "message above the panel", 0f, 850f);
         links.DropedItems =
         [

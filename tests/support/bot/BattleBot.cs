@@ -15,17 +15,25 @@ public sealed class BattleBot
     private const float ThinkEvery = 0.1f;
     private const float ReadWindow = 0.8f;
     private const float LookForShot = 1.5f;
-    private const float ApproachFor = 0.5f;
+    private const float ApproachFor = 1.2f;
+    private const float HarmlessFor = 5f;
 
     private readonly BotFinger finger;
     private readonly Random random;
     private readonly BattleSight sight;
     private readonly StageClock stages;
     private Vector2? intent;
+    private AUnit? quarry;
     private Vector2 heldFrom;
+    private int blockedTimes;
+    private Vector2 detour;
+    private float detourUntil;
     private float heldSince;
     private float nextThought;
-    private float standingSince;
+    private float lastInSight;
+    private float lastHarm;
+    private float enemyHealth;
+    private int enemyCount;
     private float approachUntil;
     private object? windowSeen;
     private float windowSince;
@@ -41,7 +49,8 @@ public sealed class BattleBot
         sight = new BattleSight(0.2f + (float)random.NextDouble() * 0.05f);
     }
 
-    /// <summary>A bot that never touches the stick: it only answers windows.</summary>
+    /// <summary>A bot that never touches the stick while enemies are about: it walks only from a cleared map to its
+    /// gate.</summary>
     public bool Still { get; set; }
 
     /// <summary>Whether the bot watches an advert to get up again.</summary>
@@ -86,17 +95,14 @@ public sealed class BattleBot
             finger.Tap(BotFinger.StickAt);
             return;
         }
-        if (Still)
-        {
-            finger.Lift();
-            return;
-        }
         if (now >= nextThought)
         {
             nextThought = now + ThinkEvery;
             Think(driver, now);
         }
-        if (intent is { } way && !Blocked(now))
+        if (now < detourUntil)
+            finger.Hold(detour);
+        else if (intent is { } way && !Blocked(now))
             finger.Hold(way);
         else
             finger.Lift();
@@ -115,6 +121,7 @@ public sealed class BattleBot
         var at = BattleSight.Flat(hero.position);
         if (Vector2.Distance(at, heldFrom) > 0.3f)
         {
+            blockedTimes = 0;
             heldFrom = at;
             heldSince = now;
             return false;
@@ -122,6 +129,14 @@ public sealed class BattleBot
         if (now - heldSince < 0.6f)
             return false;
         heldSince = now;
+        // Held against something twice running: a step to one side, then the way again.
+        if (++blockedTimes >= 2 && intent is { } way)
+        {
+            blockedTimes = 0;
+            var side = random.Next(2) == 0 ? 1f : -1f;
+            detour = Vector2.Normalize(new Vector2(-way.Y * side, way.X * side) - way * 0.5f);
+            detourUntil = now + 0.5f;
+        }
         return true;
     }
 
@@ -133,7 +148,9 @@ public sealed class BattleBot
         return $"hero at {hero?.position} alive {hero?.isAlive} health {sight.HealthShare:0.00}, intent {intent}, "
             + $"enemies {sight.Enemies.Count} threats {sight.Threats.Count}, gate open {map?.mapComponent?.gateOpened}, "
             + $"time scale {Time.timeScale}, window {OpenWindow()?.entity.name}, switching {Driver?.mapSwitchingRoutine != null}, "
-            + $"stick on {Host.Current.Ui.TopTargetAt(BotFinger.StickAt)?.entity.name}";
+            + $"stick on {Host.Current.Ui.TopTargetAt(BotFinger.StickAt)?.entity.name}, holding {finger.Holding}, "
+            + $"stick {GameCore.ui.battle.Joy?.Direction}, hero thinks {hero?.isActiveAndEnabled}, in sight {sight.EnemyInSight}, enemies: "
+            + string.Join("; ", sight.Enemies.Select(e => $"{e.entity.name} at {e.position} alive {e.isAlive}"));
     }
 
     /// <summary>The open main-line window that asks for an answer, if any; the lessons' windows and tips let the
@@ -175,13 +192,17 @@ public sealed class BattleBot
             return;
         }
         var fighting = driver.CheckAliveUnits();
+        if (fighting && Still)
+        {
+            intent = null;
+            return;
+        }
         if (fighting && UseEnergySkill(hero))
             return;
         var dodge = Dodge.Choose(sight, Vector2.Normalize(Centre(map) - sight.HeroAt + new Vector2(0f, 0.001f)));
         if (dodge != null)
         {
             intent = dodge;
-            standingSince = now;
             return;
         }
         if (fighting)
@@ -190,23 +211,38 @@ public sealed class BattleBot
             return;
         }
         intent = Visit(map) ?? Leave(map);
-        standingSince = now;
+        lastInSight = now;
     }
 
     /// <summary>Stand and fire while an enemy is in the line of fire; after a while with none, walk towards the
     /// nearest for a moment.</summary>
     private Vector2? Fight(LevelMapData map, float now)
     {
-        if (now < approachUntil && intent != null)
-            return intent;
-        if (intent != null)
-            standingSince = now;
-        if (sight.EnemyInSight || now - standingSince < LookForShot || sight.Enemies.Count == 0)
+        var approaching = intent != null && now < approachUntil;
+        // Shots that do no harm are as good as none: after a while the hero moves as if nothing were in sight.
+        var health = sight.Enemies.Sum(e => e.stats.GetStatValue(Constants.Units.Stats.Health));
+        if (health < enemyHealth - 0.01f || sight.Enemies.Count != enemyCount)
+            lastHarm = now;
+        enemyHealth = health;
+        enemyCount = sight.Enemies.Count;
+        var harmless = now - lastHarm > HarmlessFor;
+        if (sight.EnemyInSight && !harmless)
+            lastInSight = now;
+        if (harmless && !approaching)
+        {
+            lastHarm = now;
+            quarry = sight.Enemies[random.Next(sight.Enemies.Count)];
+            approachUntil = now + ApproachFor;
+            return Walker.Towards(map, sight.HeroAt, map.WorldToMapGrid(quarry.position), sight.Taken) is { } step && step != Vector2.Zero ? step : null;
+        }
+        if (sight.Enemies.Count == 0 || (sight.EnemyInSight && !approaching) || (!approaching && now - lastInSight < LookForShot))
             return null;
-        var nearest = sight.Enemies.MinBy(e => Vector2.DistanceSquared(BattleSight.Flat(e.position), sight.HeroAt))!;
-        approachUntil = now + ApproachFor;
-        var goal = map.WorldToMapGrid(nearest.position);
-        var way = Walker.Towards(map, sight.HeroAt, goal);
+        if (!approaching)
+            approachUntil = now + ApproachFor;
+        // The enemy walked to stays the same until it falls, or the hero would turn back and forth between two.
+        if (quarry == null || !quarry.isAlive || !sight.Enemies.Contains(quarry))
+            quarry = sight.Enemies.MinBy(e => Vector2.DistanceSquared(BattleSight.Flat(e.position), sight.HeroAt))!;
+        var way = Walker.Towards(map, sight.HeroAt, map.WorldToMapGrid(quarry.position), sight.Taken);
         return way == Vector2.Zero ? null : way;
     }
 
@@ -223,12 +259,12 @@ public sealed class BattleBot
             if (!helper.Helper_CanInteract || visited.Contains(helper))
                 continue;
             var at = BattleSight.Flat(helper.position);
-            if (Vector2.Distance(at, sight.HeroAt) < 0.6f)
+            if (Vector2.Distance(at, sight.HeroAt) < 1.3f)
             {
                 visited.Add(helper);
                 continue;
             }
-            var way = Walker.Towards(map, sight.HeroAt, map.WorldToMapGrid(helper.position));
+            var way = Walker.Towards(map, sight.HeroAt, map.WorldToMapGrid(helper.position), sight.Taken);
             return way == Vector2.Zero ? Vector2.Normalize(at - sight.HeroAt + new Vector2(0.001f, 0f)) : way;
         }
         return null;
@@ -245,7 +281,7 @@ public sealed class BattleBot
         var (_, row) = map.WorldToMapGrid(new Vector3(sight.HeroAt.X, 0f, sight.HeroAt.Y));
         if (row >= map.height - 1 && MathF.Abs(sight.HeroAt.X - gateX) < 0.7f || row >= map.height)
             return new Vector2((gateX - sight.HeroAt.X) * 0.3f, 1f);
-        return Walker.Towards(map, sight.HeroAt, (goal, map.height - 1));
+        return Walker.Towards(map, sight.HeroAt, (goal, map.height - 1), sight.Taken);
     }
 
     private float ChosenGateX(FloorComponent floor, LevelMapData map)

@@ -36,8 +36,12 @@ public sealed class BattleSight(float reaction)
 {
     private const float ShotRadius = 0.45f;
     private const float LobbedRadius = 1.4f;
-    private const float ContactRadius = 1.1f;
-    private const float NearEnemy = 3.5f;
+    /// <summary>How much nearer than its reach an enemy's centre may come before the hero steps off: the dodge keeps
+    /// the hero's own size and margin between them.</summary>
+    private const float ContactRadius = 0.3f;
+    private const float NearEnemy = 4f;
+    private const float ArmsLength = 0.6f;
+    private const float RushSpeed = 3f;
 
     private readonly Dictionary<object, float> firstSeen = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AUnit, Vector2> lastEnemyAt = [];
@@ -49,6 +53,9 @@ public sealed class BattleSight(float reaction)
     public List<Threat> Threats { get; } = [];
 
     public List<AUnit> Enemies { get; } = [];
+
+    /// <summary>Cells where something that does not walk stands in the way: helpers, props and explosives.</summary>
+    public HashSet<(int, int)> Taken { get; } = [];
 
     public PlayerUnit? Hero { get; private set; }
 
@@ -71,6 +78,7 @@ public sealed class BattleSight(float reaction)
     {
         Threats.Clear();
         Enemies.Clear();
+        Taken.Clear();
         inView.Clear();
         var units = GameCore.battle.units;
         Hero = units.mainPlayerRef;
@@ -90,12 +98,31 @@ public sealed class BattleSight(float reaction)
             var at = Flat(enemy.position);
             var velocity = lastEnemyAt.TryGetValue(enemy, out var before) ? (at - before) / dt : Vector2.Zero;
             lastEnemyAt[enemy] = at;
-            if (Vector2.Distance(at, HeroAt) < NearEnemy)
-                Threats.Add(new Threat(at, velocity, ContactRadius + enemy.meleeRange * 0.5f));
+            // A walker coming on is shot at; one at arm's length, or one rushing in, is stepped away from.
+            var toHero = HeroAt - at;
+            var distance = toHero.Length();
+            var closing = distance > 1e-3f ? Vector2.Dot(velocity, toHero / distance) : 0f;
+            // A blow lands within a quarter more than both reaches together (as the enemies measure it).
+            var reach = (enemy.meleeRange + Hero.meleeRange) * 1.25f;
+            if (distance < reach + ArmsLength || (closing > RushSpeed && distance < NearEnemy))
+                Threats.Add(new Threat(at, velocity, reach - ContactRadius));
             if (enemy is EnemyUnit { IsAiming: true } aiming && Noticed(aiming, now))
                 Threats.Add(AimOf(aiming, at));
         }
-        EnemyInSight = units.getVisibleEnemies(Hero).Count > 0;
+        // Near enemies count as seen even through a wall; a shot needs the way clear.
+        EnemyInSight = units.getVisibleEnemies(Hero).Any(e => units.checkVisibility(Hero, e));
+        foreach (var standing in Entity.FindObjectsOfType<AUnit>())
+        {
+            if (standing is PropUnit or InteractableHelperUnit && standing.isActiveAndEnabled)
+                Taken.Add(Map.WorldToMapGrid(standing.position));
+        }
+        foreach (var bomb in Entity.FindObjectsOfType<Bimba>())
+        {
+            // An explosive lies on the line between two rows: both cells beside it are kept clear.
+            var at = bomb.transform.position;
+            Taken.Add(Map.WorldToMapGrid(at - new Vector3(0f, 0f, 0.3f)));
+            Taken.Add(Map.WorldToMapGrid(at + new Vector3(0f, 0f, 0.3f)));
+        }
 
         foreach (var bullet in Entity.FindObjectsOfType<ABullet>())
         {
@@ -111,8 +138,8 @@ public sealed class BattleSight(float reaction)
     {
         if (Map == null)
             return false;
-        var (x, y) = Map.WorldToMapGrid(new Vector3(at.X, 0f, at.Y));
-        return Walkable(Map, x, y);
+        var cell = Map.WorldToMapGrid(new Vector3(at.X, 0f, at.Y));
+        return Walkable(Map, cell.x, cell.y) && !Taken.Contains(cell);
     }
 
     public static bool Walkable(LevelMapData map, int x, int y) =>

@@ -5,9 +5,9 @@ using WorldId = Constants.World.ID;
 
 namespace Stillshot.Tests.Support.Bot;
 
-/// <summary>One run as the bot played it: the world, the deepest stage reached, and whether it went through the last
-/// gate.</summary>
-public sealed record RunResult(WorldId world, int stage, bool finished, float seconds);
+/// <summary>One run as the bot played it: the world, the deepest stage reached, whether it went through the last gate,
+/// its length in game seconds and how many of the world's stages it stood on.</summary>
+public sealed record RunResult(WorldId world, int stage, bool finished, float seconds, int stagesSeen);
 
 /// <summary>A whole career played by the bot on a launched game: the sign-in as a guest, the lessons, then run after
 /// run with the menu between them, each run recorded, until a condition says enough. Everything goes through the
@@ -103,7 +103,12 @@ public sealed class CareerBot
         else if (scene == GameScenes.Battle)
             Fight(now);
         else if (scene == GameScenes.Menu)
+        {
+            var before = menu.LastTap;
             menu.Step();
+            if (Trace != null && !ReferenceEquals(before, menu.LastTap))
+                Trace($"{now:0} s menu taps {menu.LastTap}");
+        }
     }
 
     private void SignIn()
@@ -127,7 +132,7 @@ public sealed class CareerBot
             var world = GameCore.battle.world;
             var id = world.CurrentWorld?.WorldID ?? default;
             var finished = world.currentMapLevel > world.MaxMapIndex;
-            Runs.Add(new RunResult(id, finished ? world.MaxMapIndex : Stages.Deepest, finished, now - runStarted));
+            Runs.Add(new RunResult(id, finished ? world.MaxMapIndex : Stages.Deepest, finished, now - runStarted, Stages.Seen.Count(s => s > 0)));
         }
         if (now - endSeen > ReadEndOfRun && !finger.Busy && Entity.Find("button " + BattleWindows.Collect)?.rectTransform is { } collect)
         {

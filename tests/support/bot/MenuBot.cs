@@ -21,12 +21,16 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
 
     private float nextTap;
     private const int ForgesPerVisit = 4;
+    private const int ErrandTapsPerVisit = 80;
+    private const int IslandTapsPerVisit = 5;
     private const int TalentTriesPerVisit = 3;
 
     private int upgrades;
     private int forges;
     private bool pulled;
     private int talentTries;
+    private int errandTaps;
+    private int islandTaps;
     private readonly HashSet<EquipItemData> refused = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Taps made on the last visit, for a test's message.</summary>
@@ -39,6 +43,8 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
         forges = 0;
         pulled = false;
         talentTries = 0;
+        errandTaps = 0;
+        islandTaps = 0;
         refused.Clear();
         nextTap = Time.unscaledTime + 1.5f;
     }
@@ -55,7 +61,12 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
             Tap("button " + AdPlaceholder.CLOSE);
             return;
         }
-        if (Greet() || FollowTheHand() || Equip() || OpenPacks() || Upgrade() || Forge() || LearnTalent())
+        if (Greet() || FollowTheHand())
+            return;
+        // While the lesson runs the bot does only what it teaches; errands have a budget of taps a visit, so that one
+        // that cannot finish never keeps the bot from playing.
+        var lesson = !GameCore.localData.Get<LocalData.Local_TutorialData>().MenuTutorFinish;
+        if (errandTaps++ < ErrandTapsPerVisit && (lesson ? LearnTalent() : Equip() || OpenPacks() || Upgrade() || Forge() || LearnTalent()))
             return;
         Play();
     }
@@ -81,6 +92,9 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
     {
         var links = TutorialLinks.Instance;
         if (links == null || links.pointerHand is not { activeSelf: true } || links.th?.target is not { } target || target.entity.IsGone)
+            return false;
+        // A hand over a region rather than a button ("a talent", "an item") leaves the choice to the player.
+        if (target.entity.name.EndsWith(" hint", StringComparison.Ordinal))
             return false;
         if (target.entity.rectTransform is { } rect)
         {
@@ -229,7 +243,10 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
         if (PanelOpen)
             return Close();
         upgrades++;
-        return Tap(cell);
+        if (Tap(cell))
+            return true;
+        upgrades = UpgradesPerVisit;
+        return false;
     }
 
     private static IEnumerable<PreviewItem?> AllCells() =>
@@ -247,7 +264,7 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
     /// <summary>A few times a visit: the forge gathers what it can merge, and merges it.</summary>
     private bool Forge()
     {
-        if (forges >= ForgesPerVisit)
+        if (forges >= ForgesPerVisit || MenuWindowManager.Instance.LockWnd)
             return false;
         var window = Entity.FindObjectOfType<ForgeWindow>();
         if (window == null || !window.entity.activeInHierarchy)
@@ -284,7 +301,7 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
         var talents = TalentManager.Instance;
         if (talentTries >= TalentTriesPerVisit || talents == null || talents.IsFull || !talents.ShowTalents)
             return false;
-        var talent = talents.Talents.FirstOrDefault(t => t.IsOpened && !t.IsSelected);
+        var talent = talents.Talents.FirstOrDefault(t => !t.isLock && t.IsOpened && !t.IsSelected);
         if (talent == null)
             return false;
         if (talents.Window is { } window && window.entity.activeInHierarchy)
@@ -295,7 +312,30 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
         if (!OnPage(MenuButtonsCtrl.TalentsPage, "Talents"))
             return true;
         talentTries++;
-        return Tap(talent);
+        if (Tap(talent))
+            return true;
+        talentTries = TalentTriesPerVisit;
+        return false;
+    }
+
+    /// <summary>The island played is the first one not yet finished: a finished one makes the bot tap the next.</summary>
+    private bool ChooseIsland()
+    {
+        var map = MapController.Instance;
+        var worlds = GameCore.localData.Get<LocalData.Local_WorldsData>();
+        var wanted = map.mapElements.FirstOrDefault(e => !worlds.IsWorldDone((int)e.WorldID, MapController.DoneStage));
+        if (wanted == null || ReferenceEquals(map.curElement, wanted) || islandTaps >= IslandTapsPerVisit)
+            return false;
+        islandTaps++;
+        if (Stillshot.Engine.Render.Camera.main is not { } camera)
+            return false;
+        var at = camera.WorldToScreenPoint(wanted.transform.position);
+        finger.Tap(new System.Numerics.Vector2(at.X, at.Y));
+        var ray = Host.Current.Physics.ScreenRay?.Invoke(new System.Numerics.Vector2(at.X, at.Y));
+        var hits = ray is { } r && Stillshot.Engine.Physics.Physics.Raycast(r.origin, r.direction, out var hit) ? hit.entity.name : "nothing";
+        LastTap = $"island {wanted.locationName} at {at}, hits {hits}";
+        nextTap = Time.unscaledTime + 1.5f;
+        return true;
     }
 
     private void Play()
@@ -307,6 +347,8 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
             CloseAll();
             return;
         }
+        if (ChooseIsland())
+            return;
         var energy = EnergyController.Instance;
         if (energy != null && energy.CurrentEnergy < energy.needToLoadEnergy)
         {

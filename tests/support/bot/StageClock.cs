@@ -17,6 +17,9 @@ public sealed class StageClock
 
     public List<float> BossSeconds { get; } = [];
 
+    /// <summary>The stages of the world this run has stood on.</summary>
+    public HashSet<int> Seen { get; } = [];
+
     /// <summary>The deepest stage of the world reached in this run.</summary>
     public int Deepest { get; private set; }
 
@@ -25,6 +28,7 @@ public sealed class StageClock
     {
         map = null;
         Deepest = 0;
+        Seen.Clear();
     }
 
     /// <summary>Looks at the driver once a frame.</summary>
@@ -39,6 +43,8 @@ public sealed class StageClock
             fought = driver.CheckAliveUnits() && !world.tutorialActive;
             boss = world.currentMapType == MapListType.BossMaps || HasBoss();
             Deepest = Math.Max(Deepest, world.currentMapLevel);
+            if (!world.tutorialActive || world.currentMapLevel > 0)
+                Seen.Add(world.currentMapLevel);
             return;
         }
         if (map == null)

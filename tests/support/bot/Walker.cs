@@ -11,7 +11,7 @@ public static class Walker
 
     /// <summary>The world point of the first cell on a shortest way to the goal; none when the hero is on it or no way is
     /// open.</summary>
-    public static Vector2? NextStep(LevelMapData map, Vector2 from, (int x, int y) goal)
+    public static Vector2? NextStep(LevelMapData map, Vector2 from, (int x, int y) goal, IReadOnlySet<(int, int)>? taken = null)
     {
         var start = map.WorldToMapGrid(new Vector3(from.X, 0f, from.Y));
         if (start == goal)
@@ -30,17 +30,19 @@ public static class Walker
             foreach (var (dx, dy) in Steps)
             {
                 var next = (at.x + dx, at.y + dy);
-                if ((BattleSight.Walkable(map, next.Item1, next.Item2) || next == goal) && cameFrom.TryAdd(next, at))
+                var open = BattleSight.Walkable(map, next.Item1, next.Item2) && taken?.Contains(next) != true;
+                if ((open || next == goal) && cameFrom.TryAdd(next, at))
                     queue.Enqueue(next);
             }
         }
         return null;
     }
 
-    /// <summary>Which way to push the stick to walk towards the goal cell; straight at it once there.</summary>
-    public static Vector2 Towards(LevelMapData map, Vector2 from, (int x, int y) goal)
+    /// <summary>Which way to push the stick to walk towards the goal cell; straight at it once there. Cells in
+    /// <paramref name="taken"/> hold someone standing and are walked round.</summary>
+    public static Vector2 Towards(LevelMapData map, Vector2 from, (int x, int y) goal, IReadOnlySet<(int, int)>? taken = null)
     {
-        var target = NextStep(map, from, goal) ?? BattleSight.Flat(map.MapGridToWorldCoords(goal.x, goal.y));
+        var target = NextStep(map, from, goal, taken) ?? BattleSight.Flat(map.MapGridToWorldCoords(goal.x, goal.y));
         var way = target - from;
         return way.LengthSquared() < 0.01f ? Vector2.Zero : Vector2.Normalize(way);
     }
