@@ -215,4 +215,48 @@ public sealed class BossAttackTests : IDisposable
         f.Seconds(boss.GrowCooldown);
         Assert.Single(boss.ShootBoss_canUseAttack);
     }
+    [Theory]
+    [InlineData("Boss_Butterfly", nameof(ButterflyBossUnit.BulletsAttack), 3f)]
+    [InlineData("Boss_Bumblebee", nameof(BumblebeeBossUnit.RainAttack), 3f)]
+    [InlineData("Boss_Bumblebee", nameof(BumblebeeBossUnit.SuckAttack), 3f)]
+    [InlineData("Boss_Fishman", nameof(CtulhuBossUnit.CtulhuAttacks.Roar), 3f)]
+    public void A_marked_attack_whose_clip_is_cut_takes_its_marks_back_strikes_nobody_later_and_comes_back(
+        string name, string attack, float cooldown)
+    {
+        var boss = f.Spawn(Db.Get<BossUnit>(name), HeroAt + new Vector3(0f, 0f, 6f));
+        boss.StopAI();
+        boss.brainsData.target = hero;
+        f.Frames(2);
+        bool Back() => boss is CtulhuBossUnit c
+            ? c.ctulhu_canUseAttack.Keys.Any(k => k.ToString() == attack)
+            : boss.ShootBoss_canUseAttack!.Exists(a => a.GetType().Name.Contains(attack));
+        if (boss is CtulhuBossUnit ctulhu)
+        {
+            foreach (var other in ctulhu.ctulhu_canUseAttack.Keys.Where(k => k.ToString() != attack).ToList())
+                ctulhu.ctulhu_canUseAttack.Remove(other);
+        }
+        else
+            boss.ShootBoss_canUseAttack!.RemoveAll(a => !a.GetType().Name.Contains(attack));
+        int Marks() => Entity.FindObjectsOfType<BulletHighlightComponent>().Count(m => m.entity.activeInHierarchy);
+        var full = Health(hero);
+
+        boss.RandomAttack();
+        f.Frames(2);
+        Assert.True(Marks() > 0, "the attack showed no mark");
+        Assert.False(Back());
+
+        // Another clip takes over before the fire moment, and a later fire event belongs to that clip.
+        boss.Animator_SetState(Animations.Idle, 1f);
+        f.Frames(2);
+        if (boss is CtulhuBossUnit)
+            boss.StopAI();
+        else
+            boss.OnFire();
+        f.Seconds(0.5f);
+        Assert.Equal(0, Marks());
+        f.Seconds(cooldown + 0.5f);
+        Assert.True(Back(), "the cut attack never came back");
+        Assert.Equal(full, Health(hero));
+        Assert.DoesNotContain(Entity.FindObjectsOfType<ABullet>(), b => b.entity.activeInHierarchy);
+    }
 }
