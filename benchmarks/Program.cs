@@ -9,6 +9,7 @@ internal static class Program
     {
         ["engine"] = ("a headless scene of animated bodies, moving triggers, routines and widgets", EngineBenchmark.Run),
         ["assets"] = ("a load of designer data the size of the whole game", AssetLoadBenchmark.Run),
+        ["frame"] = ("a fight on the shipped data: thirty enemies, two hundred bullets, the HUD and the draw list", FrameBenchmark.Run),
         ["balance"] = ("whole careers played by the bot over several seeds [SEEDS]", BalanceBenchmark.Run),
     };
 
