@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using Stillshot.Engine.Hosting;
 using Stillshot.Platform.Logging;
 using Stillshot.Platform.Storage;
 using Stillshot.Tests.Support;
@@ -63,6 +64,8 @@ internal static class KillBenchmark
     {
         var dataFolder = args[0];
         var seed = int.Parse(args[1], CultureInfo.InvariantCulture);
+        // What the game logs goes to the error stream, for a person trying a full disk or a damaged file by hand.
+        Log.AddSink((level, message) => Console.Error.WriteLine($"{level}: {message}"));
         // Each launch comes later on the device clock than the one before, as a player's launches do.
         using var game = new LaunchedGame(seed, dataFolder, HeadlessHost.DefaultStart + TimeSpan.FromHours(seed));
         game.App.Database.Register(new DigestPrinter(game.App.Database));
