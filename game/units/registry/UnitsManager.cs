@@ -29,6 +29,8 @@ public sealed class UnitsManager : ASingleton<UnitsManager>
 
     private OrderedDictionary<Team, List<AUnit>> teamsUnits = [];
     private Dictionary<int, Dictionary<int, int>> killLog = [];
+    private readonly List<AUnit> scratchEnemies = [];
+    private readonly List<AUnit> scratchVisible = [];
 
     public override void Reset()
     {
@@ -106,16 +108,7 @@ public sealed class UnitsManager : ASingleton<UnitsManager>
     public List<AUnit> getEnemies(AUnit current)
     {
         var found = new List<AUnit>();
-        foreach (var (team, list) in teamsUnits)
-        {
-            if (team == Team.Neutral || (current.currentTeam == Team.Neutral && team == Team.Player) || list.Contains(current))
-                continue;
-            foreach (var unit in list)
-            {
-                if (unit.isAlive && unit.CanBeAttacked)
-                    found.Add(unit);
-            }
-        }
+        CollectEnemies(current, found);
         return found;
     }
 
@@ -123,7 +116,11 @@ public sealed class UnitsManager : ASingleton<UnitsManager>
     {
         var found = getEnemies(current);
         var from = current.position;
-        found.RemoveAll(e => Vector3.Distance(from, e.position) > radius);
+        for (var i = found.Count - 1; i >= 0; i--)
+        {
+            if (Vector3.Distance(from, found[i].position) > radius)
+                found.RemoveAt(i);
+        }
         return found;
     }
 
@@ -133,31 +130,20 @@ public sealed class UnitsManager : ASingleton<UnitsManager>
         var enemies = getEnemies(current);
         if (enemies.Count == 0)
             return enemies;
-        var a = current.position with { Y = SightHeight };
-        var length = ABullet.rayLength;
         var visible = new List<AUnit>(enemies.Count);
-        foreach (var e in enemies)
-        {
-            var b = e.position with { Y = SightHeight };
-            if (Vector3.Distance(a, b) < NearSight)
-            {
-                visible.Add(e);
-                continue;
-            }
-            if (Physics.Raycast(a, b - a, out var hit, length, SightMask) && hit.entity.GetComponent<AUnit>() == e)
-                visible.Add(e);
-        }
+        CollectVisible(current, enemies, visible);
         return visible;
     }
 
-    public AUnit? getClosestEnemy(AUnit current, float radius) => Closest(current, getEnemies(current), radius, false);
+    // The closest queries hand out one unit, not a list, so they gather into lists of their own: the hero asks every
+    // frame and every enemy at each of its thinking ticks.
+    public AUnit? getClosestEnemy(AUnit current, float radius) => ClosestOf(current, radius, false, false);
 
-    public AUnit? getClosestVisibleEnemy(AUnit current, float radius) => Closest(current, getVisibleEnemies(current), radius, false);
+    public AUnit? getClosestVisibleEnemy(AUnit current, float radius) => ClosestOf(current, radius, true, false);
 
-    public AUnit? getClosestOnScreenEnemy(AUnit current) => Closest(current, getEnemies(current), float.MaxValue, true);
+    public AUnit? getClosestOnScreenEnemy(AUnit current) => ClosestOf(current, float.MaxValue, false, true);
 
-    public AUnit? getClosestVisibleOnScreenEnemy(AUnit current) =>
-        Closest(current, getVisibleEnemies(current), float.MaxValue, true);
+    public AUnit? getClosestVisibleOnScreenEnemy(AUnit current) => ClosestOf(current, float.MaxValue, true, true);
 
     /// <summary>No level geometry between the two centres; units never block it.</summary>
     public bool checkVisibility(AUnit first, AUnit second)
@@ -246,6 +232,54 @@ public sealed class UnitsManager : ASingleton<UnitsManager>
     /// <summary>A new map of the killer's kills by victim kind; empty when it killed nothing.</summary>
     public Dictionary<int, int> getKillListCopy(ID killer) =>
         killLog.TryGetValue((int)killer, out var victims) ? new Dictionary<int, int>(victims) : [];
+
+    private void CollectEnemies(AUnit current, List<AUnit> into)
+    {
+        foreach (var (team, list) in teamsUnits)
+        {
+            if (team == Team.Neutral || (current.currentTeam == Team.Neutral && team == Team.Player) || list.Contains(current))
+                continue;
+            foreach (var unit in list)
+            {
+                if (unit.isAlive && unit.CanBeAttacked)
+                    into.Add(unit);
+            }
+        }
+    }
+
+    private static void CollectVisible(AUnit current, List<AUnit> enemies, List<AUnit> into)
+    {
+        var a = current.position with { Y = SightHeight };
+        var length = ABullet.rayLength;
+        foreach (var e in enemies)
+        {
+            var b = e.position with { Y = SightHeight };
+            if (Vector3.Distance(a, b) < NearSight)
+            {
+                into.Add(e);
+                continue;
+            }
+            if (Physics.Raycast(a, b - a, out var hit, length, SightMask) && hit.entity.GetComponent<AUnit>() == e)
+                into.Add(e);
+        }
+    }
+
+    private AUnit? ClosestOf(AUnit current, float radius, bool visibleOnly, bool onScreen)
+    {
+        scratchEnemies.Clear();
+        scratchVisible.Clear();
+        CollectEnemies(current, scratchEnemies);
+        var candidates = scratchEnemies;
+        if (visibleOnly)
+        {
+            CollectVisible(current, scratchEnemies, scratchVisible);
+            candidates = scratchVisible;
+        }
+        var best = Closest(current, candidates, radius, onScreen);
+        scratchEnemies.Clear();
+        scratchVisible.Clear();
+        return best;
+    }
 
     private static AUnit? Closest(AUnit current, List<AUnit> candidates, float radius, bool onScreen)
     {
