@@ -55,6 +55,12 @@ public sealed class BulletTests : IDisposable
         var again = s.Fire(gunner, -Vector3.UnitX, ricochets: 1);
         Assert.Same(ball, again);
         Assert.True(Vector3.Distance(-Vector3.UnitX, again.bullet_direction) < 1e-4f);
+        // Its second end parks it again, after the same die delay.
+        s.Seconds(0.25f);
+        Assert.True(again.isFinished);
+        Assert.True(again.entity.activeInHierarchy);
+        s.Seconds(again.dieDelayTime + 0.05f);
+        Assert.False(again.entity.activeInHierarchy);
     }
 
     [Fact]
