@@ -228,7 +228,7 @@ public sealed class BattleBot
         var harmless = now - lastHarm > HarmlessFor;
         if (sight.EnemyInSight && !harmless)
             lastInSight = now;
-        if (harmless && !approaching)
+        if (harmless && !approaching && sight.Enemies.Count > 0)
         {
             lastHarm = now;
             quarry = sight.Enemies[random.Next(sight.Enemies.Count)];
