@@ -111,6 +111,8 @@ public sealed class WorldWalkTests : ShippedGameData
             var start = map.cells.Single(c => c.block == GroundBlock.PlayerSpawn).position;
             // The way to a gate needs no step on spikes or bombs; an enemy only needs the hero to get near it or to
             // see it past the walls, since shots fly over holes and hazards.
+            // A bomb by the start goes off under the hero's first steps and throws him against the near wall.
+            Assert.DoesNotContain(map.cells, c => c.block == GroundBlock.BoomBlock && Vector2.Distance(c.position, start) < 3.5f);
             var clean = Flood(map, start, LevelMapData.BlocksPaths);
             var walk = Flood(map, start, LevelMapData.IsWall);
             foreach (var opening in openings)

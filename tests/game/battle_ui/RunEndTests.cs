@@ -61,6 +61,8 @@ public sealed class RunEndTests
         Assert.Same(end, f.windows.ForceOpen<VictoryWindow>(f.hero));
         Assert.False(f.windows.ForceOpen<ResurrectionWindow>(f.hero).isOpen);
 
+        // A coin landing after the window opened is neither shown nor paid.
+        f.hero.loot.Collect(coins, 5);
         end.ReturnToMenu();
         end.ReturnToMenu();
         f.Frames(2);
