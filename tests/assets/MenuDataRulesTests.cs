@@ -8,7 +8,7 @@ using Stillshot.Game;
 namespace Stillshot.Tests.Assets;
 
 /// <summary>The shipped menu data against the rules its code leans on: what a window template starts as, which
-/// quests can ever advance, what a chest and the calendar's gifts may hold.</summary>
+/// quests can ever advance, what a chest and the calendar's gifts may hold, when the first talent is there.</summary>
 public sealed class MenuDataRulesTests : ShippedGameData
 {
     [Fact]
@@ -43,6 +43,15 @@ public sealed class MenuDataRulesTests : ShippedGameData
             Assert.NotEmpty(chest.items);
             Assert.Contains(chest.chanceOfBonusItem, c => c.chanceBonusItemType == Menu.Inventory.ItemType.Simple && c.value == 100);
         }
+    }
+
+    [Fact]
+    public void A_talent_is_open_by_the_time_the_first_skill_slot_opens()
+    {
+        var firstSlot = Assets.Get<GlobalConfig>("GlobalConfig").skills_open_level.Min();
+        var talents = Assets.All<TalentData>();
+
+        Assert.Contains(talents, t => t.isOpen || t.unlockLevel <= firstSlot);
     }
 
     [Fact]

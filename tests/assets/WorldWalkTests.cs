@@ -111,6 +111,8 @@ public sealed class WorldWalkTests : ShippedGameData
             var start = map.cells.Single(c => c.block == GroundBlock.PlayerSpawn).position;
             // The way to a gate needs no step on spikes or bombs; an enemy only needs the hero to get near it or to
             // see it past the walls, since shots fly over holes and hazards.
+            // A bomb by the start goes off under the hero's first steps and throws him against the near wall.
+            Assert.DoesNotContain(map.cells, c => c.block == GroundBlock.BoomBlock && Vector2.Distance(c.position, start) < 3.5f);
             var clean = Flood(map, start, LevelMapData.BlocksPaths);
             var walk = Flood(map, start, LevelMapData.IsWall);
             foreach (var opening in openings)
@@ -122,6 +124,10 @@ public sealed class WorldWalkTests : ShippedGameData
             {
                 var seen = walk.Contains(cell.position) || walk.Any(from => ClearShot(map, from, cell.position));
                 Assert.True(seen, $"{map.name}: the enemy at {cell.position} can neither be reached nor shot");
+                // A prop never comes out, and the gate waits for it: a step or two along the start's row shows it.
+                var startRow = walk.Where(c => c.Y == start.Y);
+                if (cell.spawnData.Any(s => s.unitPrefab?.GetComponent<PropUnit>() != null))
+                    Assert.True(startRow.Any(from => ClearShot(map, from, cell.position)), $"{map.name}: the prop at {cell.position} hides from the start");
             }
         }
     }

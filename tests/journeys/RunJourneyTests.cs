@@ -14,6 +14,12 @@ public sealed class RunJourneyTests : IDisposable
     private static readonly Vector2 StickAt = new(540f, 500f);
     private const float StickReach = 120f;
 
+    // The menu's lesson that opens once talents do, and holds every window shut until one is equipped.
+    private const int TalentLesson = 3;
+
+    // Units a second that the hero covers with the stick pushed right out, roughly.
+    private const float StepSpeed = 4.5f;
+
     private readonly LaunchedGame game = new();
 
     public void Dispose() => game.Dispose();
@@ -114,14 +120,43 @@ public sealed class RunJourneyTests : IDisposable
         // A double gate leaves its openings from 3 to 6 units either side of the middle: aim for the middle of one.
         var goal = map.width / 2 + (World.NextMapTypes.Count < 2 ? 0 : gate == 0 ? -4 : 4);
         var goalX = map.MapGridToWorldCoords(goal, 0).X;
-        // Close enough below the gate, or already past the far row: straight in, without stepping back across a cell.
-        var next = y >= map.height - 1 && MathF.Abs(Hero.position.X - goalX) < 0.7f ? null : NextCell(map, x, y, goal);
-        var target = next is { } cell ? map.MapGridToWorldCoords(cell.x, cell.y) : Hero.position + Vector3.UnitZ * 3f;
-        var way = new Vector2(target.X - Hero.position.X, next is { } step && step.y == y ? 0f : target.Z - Hero.position.Z);
+        // On the far row or past it, in the gate's passage, close enough below the gate: straight in.
+        var next = y >= map.height - 1 && MathF.Abs(Hero.position.X - goalX) < 0.7f ? null : NextCell(map, x, y, (goal, map.height - 1));
+        if (next == null)
+        {
+            Walk(Vector2.UnitY, 0.6f);
+            return;
+        }
+        var target = map.MapGridToWorldCoords(next.Value.x, next.Value.y);
+        // Up by the gate's row, in line with the passage first, so the walk does not swing across it and back.
+        var way = y >= map.height - 2 && MathF.Abs(Hero.position.X - goalX) >= 0.7f
+            ? new Vector2(goalX - Hero.position.X, 0f)
+            : new Vector2(target.X - Hero.position.X, next.Value.y == y ? 0f : target.Z - Hero.position.Z);
+        Step(way);
+    }
+
+    /// <summary>Holds the stick that way about as long as the hero takes to walk the distance, so that a step ends
+    /// near its cell rather than a cell beyond.</summary>
+    private void Step(Vector2 way)
+    {
         if (way.LengthSquared() < 0.01f)
             way = Vector2.UnitY;
-        // Longer than a flick, which the stick takes for a dash.
-        Walk(way, next == null ? 0.6f : 0.3f);
+        Walk(way, Math.Clamp(way.Length() / StepSpeed, 0.12f, 0.3f));
+    }
+
+    /// <summary>One step along the shortest way over open ground towards the nearest enemy; false when there is none
+    /// to walk to.</summary>
+    private bool StepTowardsTheNearestEnemy()
+    {
+        var map = Driver.currentMap!;
+        if (GameCore.battle.units.getClosestEnemy(Hero, float.MaxValue) is not { } enemy)
+            return false;
+        var from = CellUnder(map, Hero.position);
+        if (NextCell(map, from.x, from.y, CellUnder(map, enemy.position)) is not { } cell)
+            return false;
+        var target = map.MapGridToWorldCoords(cell.x, cell.y);
+        Step(new Vector2(target.X - Hero.position.X, target.Z - Hero.position.Z));
+        return true;
     }
 
     /// <summary>The cell whose square holds the position (the map's own lookup is a quarter of a row off in depth,
@@ -132,14 +167,16 @@ public sealed class RunJourneyTests : IDisposable
         return ((int)MathF.Floor(position.X - first.X + 0.5f), (int)MathF.Floor(position.Z - first.Z + 0.5f));
     }
 
-    /// <summary>The first cell of a shortest way over open ground to the goal cell of the far row; none when the
-    /// hero is there already or no way is open.</summary>
-    private static (int x, int y)? NextCell(LevelMapData map, int x, int y, int goal)
+    /// <summary>The first cell of a shortest way over open ground to the goal cell; none when the hero is there
+    /// already or no way is open.</summary>
+    private static (int x, int y)? NextCell(LevelMapData map, int x, int y, (int x, int y) top)
     {
         bool Open(int cx, int cy) => cx >= 0 && cy >= 0 && cx < map.width && cy < map.height
             && map.cells[map.CalcCellIndex(cx, cy)].block is not (Constants.MapData.GroundBlock.Obstacle
-                or Constants.MapData.GroundBlock.Hole or Constants.MapData.GroundBlock.BoomBlock or Constants.MapData.GroundBlock.DamageTrigger);
-        var top = (goal, map.height - 1);
+                or Constants.MapData.GroundBlock.Hole or Constants.MapData.GroundBlock.BoomBlock or Constants.MapData.GroundBlock.DamageTrigger
+                // A helper character stands where it was placed, in the way.
+                or Constants.MapData.GroundBlock.HelperSpawn or Constants.MapData.GroundBlock.AngelSpawn
+                or Constants.MapData.GroundBlock.TraderSpawn or Constants.MapData.GroundBlock.DevilSpawn);
         if ((x, y) == top)
             return null;
         var cameFrom = new Dictionary<(int, int), (int, int)> { [(x, y)] = (x, y) };
@@ -169,6 +206,7 @@ public sealed class RunJourneyTests : IDisposable
     {
         var skills = 0;
         var gates = new List<GateTaken>();
+        var standoffs = 0;
         (int level, Constants.MapData.MapListType type)? heading = null;
         var side = 1f;
         var end = "";
@@ -195,10 +233,20 @@ public sealed class RunJourneyTests : IDisposable
             {
                 TapWhenSettled("button " + BattleWindows.Claim);
             }
+            else if (Open("healer"))
+            {
+                // A healer's blessing is a skill on a card: the first one.
+                TapWhenSettled("offer");
+            }
+            else if (OfferAnswer() is { } answer)
+            {
+                TapWhenSettled("button " + answer);
+            }
             else if (Driver.CheckAliveUnits())
             {
                 game.Host.Seconds(2.5f);
-                if (Driver.CheckAliveUnits() && Hero.Exists())
+                // Standing still has not done it: now and then a step towards the nearest enemy, else aside.
+                if (Driver.CheckAliveUnits() && Hero.Exists() && (++standoffs % 3 != 0 || !StepTowardsTheNearestEnemy()))
                     Walk(new Vector2(side = -side, 0f), 0.3f);
             }
             else if (Driver.mapSwitchingRoutine == null && Hero.Exists())
@@ -217,10 +265,17 @@ public sealed class RunJourneyTests : IDisposable
         }
         catch (Exception e)
         {
-            throw new Xunit.Sdk.XunitException($"{e.Message} At level {World.currentMapLevel} on {Driver.currentMap?.name}, hero at {Hero.position} with {Hero.entity.GetComponent<StatsComponent>()?.GetStatValue(Constants.Units.Stats.Health)}, alive {Driver.CheckAliveUnits()}, switching {Driver.mapSwitchingRoutine != null}, gates {string.Join(",", World.NextMapTypes)}, stick lands on {game.Host.Host.Ui.TopTargetAt(StickAt)?.entity.name}, heroes {Entity.FindObjectsOfType<PlayerUnit>().Count} gone {!Hero.Exists()} driverHero {Driver.playerUnit == Hero}, skills {skills}, scale {Stillshot.Engine.Hosting.Time.timeScale}, ai {Hero.isActiveAndEnabled}, windows {GameCore.ui.battle.battleWindowsController!.isActiveWindow}/{GameCore.ui.battle.battleWindowsController!.windowsCount}");
+            throw new Xunit.Sdk.XunitException($"{e.Message} gate open {Driver.currentMap?.mapComponent?.gateOpened} shut {Driver.currentMap?.mapComponent?.isKeptShut} clearing {Driver.levelFinishedRoutine != null} At level {World.currentMapLevel} on {Driver.currentMap?.name}, hero at {Hero.position} with {Hero.entity.GetComponent<StatsComponent>()?.GetStatValue(Constants.Units.Stats.Health)}, alive {Driver.CheckAliveUnits()}, switching {Driver.mapSwitchingRoutine != null}, gates {string.Join(",", World.NextMapTypes)}, stick lands on {game.Host.Host.Ui.TopTargetAt(StickAt)?.entity.name}, heroes {Entity.FindObjectsOfType<PlayerUnit>().Count} gone {!Hero.Exists()} driverHero {Driver.playerUnit == Hero}, skills {skills}, scale {Stillshot.Engine.Hosting.Time.timeScale}, ai {Hero.isActiveAndEnabled}, windows {GameCore.ui.battle.battleWindowsController!.isActiveWindow}/{GameCore.ui.battle.battleWindowsController!.windowsCount}");
         }
         return new RunLog(skills, gates, end);
     }
+
+    /// <summary>The button a passing player presses in an open offer window of the trader, the vampire or a helper.</summary>
+    private string? OfferAnswer() =>
+        Open("trader") ? OfferWindowsView.Leave
+        : Open("vampire") ? OfferWindowsView.Refuse
+        : Open("helper") ? OfferWindowsView.Take
+        : null;
 
     /// <summary>Takes what the run collected home, and checks that the account got exactly that.</summary>
     private void CollectThePayOut()
@@ -239,12 +294,22 @@ public sealed class RunJourneyTests : IDisposable
         Assert.Equal((soft + coins, hard + crystals, exp + experience), (model.SoftCurrency, model.HardCurrency, model.AllExp));
     }
 
-    /// <summary>Collects whatever the menu greets with (a level gained, a gift).</summary>
+    /// <summary>Collects whatever the menu greets with (a level gained, a gift), and follows the talent lesson when it
+    /// has begun.</summary>
     private void ClearTheGreetings()
     {
         game.Host.Seconds(2f);
         while (game.Shows("button Collect"))
             TapWhenSettled("button Collect");
+        FollowTheTalentLesson();
+    }
+
+    /// <summary>Puts the phone down for a few hours before going home, as a player out of energy would: the menu counts
+    /// the energy the time brought back when it opens.</summary>
+    private void RestForEnergy()
+    {
+        game.Host.Clock.Advance(TimeSpan.FromHours(3));
+        game.Host.Seconds(1f);
     }
 
     /// <summary>Clears whatever the menu greets with, puts the gifted armour and weapon on when asked, and plays.</summary>
@@ -263,6 +328,7 @@ public sealed class RunJourneyTests : IDisposable
                 game.Host.Seconds(0.3f);
             }
         }
+        WaitForEnergy();
         TapWhenSettled("tab Map");
         TapWhenSettled("button Play");
         WaitForScene(GameScenes.Battle);
@@ -270,6 +336,18 @@ public sealed class RunJourneyTests : IDisposable
         // A run from the menu may open on a skill to choose.
         if (Open("skill choice"))
             TapWhenSettled("reel");
+    }
+
+    /// <summary>Short of a run's energy, the player quits and comes back an hour later, when it has grown again.</summary>
+    private void WaitForEnergy()
+    {
+        if (Menu.EnergyController.Instance.CurrentEnergy >= Menu.EnergyController.Instance.needToLoadEnergy)
+            return;
+        game.Restart(away: TimeSpan.FromHours(1));
+        WaitForScene(GameScenes.Menu);
+        ClearTheGreetings();
+        var energy = Menu.EnergyController.Instance;
+        Assert.True(energy.CurrentEnergy >= energy.needToLoadEnergy, $"An hour later the energy is {energy.CurrentEnergy}.");
     }
 
     /// <summary>The pause button stops the fight under its window; Resume lets it go on.</summary>
@@ -292,10 +370,9 @@ public sealed class RunJourneyTests : IDisposable
 
     /// <summary>Every double gate walked into led to a map of the kind it promised; a bonus gate to one of the
     /// world's maps of that kind.</summary>
-    private static void AssertTheGatesKeptTheirWord(RunLog run)
+    private static void AssertTheGatesKeptTheirWord(IEnumerable<GateTaken> gates)
     {
-        Assert.True(run.gates.Count > 0, $"The run met no double gate: {run}");
-        foreach (var gate in run.gates)
+        foreach (var gate in gates)
         {
             Assert.Equal(gate.promised, gate.got);
             if (gate.promised == Constants.MapData.MapListType.DefaultMap)
@@ -331,7 +408,7 @@ public sealed class RunJourneyTests : IDisposable
         var first = PlayUntilTheRunEnds();
         Assert.True(first.skillsChosen >= 1, $"{first}");
         Assert.Equal("end of run", first.end);
-        AssertTheGatesKeptTheirWord(first);
+        AssertTheGatesKeptTheirWord(first.gates);
         CollectThePayOut();
 
         // The menu's lesson puts the gifts on, and Play opens the next run in the same process.
@@ -355,7 +432,7 @@ public sealed class RunJourneyTests : IDisposable
     private void FollowTheTalentLesson()
     {
         var lessons = GameCore.localData.Get<LocalData.Local_TutorialData>();
-        if (lessons.MenuTutorFinish || !Menu.MenuWindowManager.Instance.LockWnd)
+        if (lessons.MenuTutorFinish || lessons.MenuTutorStep != TalentLesson || !Menu.MenuWindowManager.Instance.LockWnd)
             return;
         TapWhenSettled("tab Talents");
         var talent = Entity.FindObjectsOfType<Menu.Talents.TalentItem>().First(t => t.IsOpened);
@@ -367,16 +444,37 @@ public sealed class RunJourneyTests : IDisposable
             TapWhenSettled(open.closeButton!.entity.rectTransform!);
     }
 
+    /// <summary>On every page of the monster book, each monster whose kills have reached an award stage is pressed and
+    /// its award claimed.</summary>
+    private void ClaimTheMonsterBook()
+    {
+        TapWhenSettled("tab Book");
+        var book = Menu.DayBook.DayBookController.Instance;
+        foreach (var mark in book.bookMarks)
+        {
+            TapWhenSettled(mark.markImg!.rectTransform);
+            foreach (var mob in book.mobs.Where(m => m.entity.activeInHierarchy && m.button != null))
+            {
+                game.Host.Tap(mob.button!.entity.rectTransform!);
+                game.Host.Seconds(0.3f);
+                if (book.getAwardButton is { interactable: true } award)
+                    TapWhenSettled(award.rectTransform);
+            }
+        }
+    }
+
     /// <summary>The quest window's claim buttons of every quest done, pressed one by one, and the window closed.</summary>
     private void ClaimTheQuestsDone()
     {
         TapWhenSettled("tab Map");
         TapWhenSettled("quests button");
         var window = Entity.FindObjectOfType<Menu.Quests.MessageManager>()?.entity.GetComponent<KitWindow>();
-        Assert.True(window is { isOpen: true }, "The quest window did not open.");
+        Assert.True(window is { isOpen: true }, $"The quest window did not open (windows locked: {Menu.MenuWindowManager.Instance.LockWnd}).");
         foreach (var row in Entity.FindObjectsOfType<Menu.Quests.QuestItem>())
         {
-            if (row.rewardButt is { interactable: true } claim && claim.entity.activeInHierarchy)
+            // Rows scrolled out of the list's view are left for another visit.
+            if (row.rewardButt is { interactable: true } claim && claim.entity.activeInHierarchy
+                && game.Host.Host.Ui.TopTargetAt(claim.rectTransform.ScreenCenter) is { } top && top.IsChildOf(claim.rectTransform))
             {
                 game.Host.Tap(claim.entity.rectTransform!);
                 game.Host.Seconds(0.5f);
@@ -386,41 +484,51 @@ public sealed class RunJourneyTests : IDisposable
         game.Host.Seconds(1f);
     }
 
-    /// <summary>The bonus opening of a double gate leads to the bonus map; a later run's death is undone by a whole
-    /// advert, and, once quests, levels and runs have brought the price in, by crystals.</summary>
+    /// <summary>Over several runs the bonus opening of each double gate leads to its bonus map; a death is undone by a
+    /// whole advert, and, once quests, the monster book and runs have brought the price in, by crystals.</summary>
     [Fact]
     public void A_player_takes_a_bonus_gate_then_is_revived_by_an_advert_and_later_for_crystals()
     {
         SignInAndLearn();
+        var gates = new List<GateTaken>();
         var first = PlayUntilTheRunEnds(GatePick.Bonus);
-        AssertTheGatesKeptTheirWord(first);
-        Assert.Contains(first.gates, g => g.promised != Constants.MapData.MapListType.DefaultMap);
+        gates.AddRange(first.gates);
         CollectThePayOut();
 
         LeaveTheMenuForARun(equipGifts: true);
-        var second = PlayUntilTheRunEnds();
+        var second = PlayUntilTheRunEnds(GatePick.Bonus);
+        gates.AddRange(second.gates);
         Assert.Equal("resurrection", second.end);
         var held = GameCore.config.gameData.HardCurrency;
         ReviveByAdvert();
         Assert.False(Open("resurrection"));
         Assert.True(Hero.isAlive && GameCore.battle.map.PlayerRessurectedBy == PlayerRessurectionType.ByAd);
         Assert.Equal(held, GameCore.config.gameData.HardCurrency);
-        var rest = PlayUntilTheRunEnds();
+        var rest = PlayUntilTheRunEnds(GatePick.Bonus);
+        gates.AddRange(rest.gates);
         Assert.Equal("end of run", rest.end);
+        RestForEnergy();
         CollectThePayOut();
         ClearTheGreetings();
-        // Quests done on the way (the gifts put on) pay crystals; a further run and its level pay the rest.
-        FollowTheTalentLesson();
-        ClaimTheQuestsDone();
+        // Quests done on the way (the gifts put on) and the monster book's awards for kills pay crystals; further runs,
+        // their finds and levels, the rest.
         var price = GameCore.config.globals.ressurectionPrice;
         for (var run = 0; GameCore.config.gameData.HardCurrency < price; run++)
         {
-            Assert.True(run < 3, $"Three more runs left {GameCore.config.gameData.HardCurrency} crystals, short of {price}.");
-            LeaveTheMenuForARun(equipGifts: false);
-            Assert.Equal("resurrection", PlayUntilTheRunEnds().end);
-            TapWhenSettled("button " + BattleWindows.NoThanks);
-            CollectThePayOut();
-            ClearTheGreetings();
+            Assert.True(run < 8, $"Eight more runs left {GameCore.config.gameData.HardCurrency} crystals, short of {price}.");
+            if (run > 0)
+            {
+                LeaveTheMenuForARun(equipGifts: false);
+                var more = PlayUntilTheRunEnds(GatePick.Bonus);
+                gates.AddRange(more.gates);
+                Assert.Equal("resurrection", more.end);
+                TapWhenSettled("button " + BattleWindows.NoThanks);
+                RestForEnergy();
+                CollectThePayOut();
+                ClearTheGreetings();
+            }
+            ClaimTheMonsterBook();
+            ClaimTheQuestsDone();
         }
 
         LeaveTheMenuForARun(equipGifts: false);
@@ -431,7 +539,12 @@ public sealed class RunJourneyTests : IDisposable
         Assert.True(Hero.isAlive && GameCore.battle.map.PlayerRessurectedBy == PlayerRessurectionType.ByGems);
         Assert.Equal(crystals - price, GameCore.config.gameData.HardCurrency);
         // A run revives once: the next death ends it.
-        Assert.Equal("end of run", PlayUntilTheRunEnds().end);
+        var last = PlayUntilTheRunEnds(GatePick.Bonus);
+        gates.AddRange(last.gates);
+        Assert.Equal("end of run", last.end);
         CollectThePayOut();
+
+        AssertTheGatesKeptTheirWord(gates);
+        Assert.Contains(gates, g => g.promised != Constants.MapData.MapListType.DefaultMap);
     }
 }

@@ -27,6 +27,12 @@ public sealed class VictoryWindow : AWindow
     /// <summary>The window's title: it reads as a win once the world's last gate has been taken.</summary>
     public Label? Title;
 
+    /// <summary>The window's panel, and its height when the run found nothing: the empty reward area folds away.</summary>
+    public RectTransform? Frame;
+    public float EmptyHeight;
+
+    [NotCopied] private float fullHeight;
+
     [NotCopied] public PlayerUnit? player;
     [NotCopied] public GridLayout? dropGrid;
     [NotCopied] private bool paid;
@@ -45,7 +51,14 @@ public sealed class VictoryWindow : AWindow
             StartRoutine(ShineRotator.Rotate(CounterShine));
         InitCollectedCoins();
         InitDrop();
-        NothingLabel?.entity.SetActive(player == null || player.loot.Storage.Count == 0);
+        var nothing = player == null || player.loot.Storage.Count == 0;
+        NothingLabel?.entity.SetActive(nothing);
+        if (Frame != null)
+        {
+            if (fullHeight == 0f)
+                fullHeight = Frame.sizeDelta.Y;
+            Frame.sizeDelta = Frame.sizeDelta with { Y = nothing ? EmptyHeight : fullHeight };
+        }
         if (Title != null)
             Title.text = worldFinished ? WonTitle : LostTitle;
     }

@@ -49,6 +49,8 @@ public sealed class TalentTutorial : ATutorialStep
     {
         Windows.LockWindowOpen();
         Links.ShowMessage("Open talent menu by the bottom panel");
+        // The step opens a menu visit of its own, so the hand the earlier steps showed is not up yet.
+        Links.pointerHand?.SetActive(true);
         Links.MovePointer(Links.talPos1);
         Links.MoveWindow(false, Links.wndPos1);
     }

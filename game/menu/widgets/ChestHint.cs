@@ -6,12 +6,14 @@ namespace Menu;
 /// <summary>A hint bubble shown above a target; the next press anywhere hides it.</summary>
 public sealed class ChestHint : MonoBase
 {
+    /// <summary>How far above the target the bubble sits, in the target's interface units.</summary>
     public float yOffset = 120f;
 
     public void ShowHint(Transform target)
     {
         entity.SetActive(true);
-        transform.position = target.position + new Vector3(0f, yOffset, 0f);
+        transform.position = target.position + new Vector3(0f, yOffset * target.lossyScale.Y, 0f);
+        transform.SetAsLastSibling();
     }
 
     public void HideElement() => entity.SetActive(false);

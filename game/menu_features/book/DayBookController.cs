@@ -240,6 +240,7 @@ public sealed class DayBookController : Singleton<DayBookController>
         if (mobIcon != null)
         {
             mobIcon.sprite = mob.icon;
+            mobIcon.enabled = mob.icon != null;
             mobIcon.entity.SetActive(true);
         }
         if (currMob != null && currMob != element)

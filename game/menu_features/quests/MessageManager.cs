@@ -57,8 +57,8 @@ public sealed class QuestItem : MonoBase
         if (quest == null || quest.questIsDone)
         {
             Set(questName, quest?.questName ?? "");
-            if (quest != null && questImg != null)
-                questImg.sprite = quest.icon;
+            if (quest != null)
+                ShowIcon(quest);
             Set(questDesc, "This quest is <color=#39C>done<color=#CDCBFF>!\n<size=80%>Good job!");
             if (rewardButt != null)
             {
@@ -73,8 +73,7 @@ public sealed class QuestItem : MonoBase
         }
         Set(questName, quest.questName);
         Set(questDesc, quest.questInfo);
-        if (questImg != null)
-            questImg.sprite = quest.icon;
+        ShowIcon(quest);
         if (applyArrow != null)
             applyArrow.color = Color.Clear;
         if (rewardButt != null)
@@ -87,7 +86,8 @@ public sealed class QuestItem : MonoBase
             rewardButt.onClick.AddListener(FinishQuest);
         }
         Set(rewardCountText, string.Format(CultureInfo.InvariantCulture, "x{0}", quest.rewardGems));
-        Set(counterText, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", quest.curVal, quest.needVal));
+        // Progress may run past the target (the largest coin haul seen); the row shows it full.
+        Set(counterText, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Math.Min(quest.curVal, quest.needVal), quest.needVal));
         QuestController.Instance.CheckOnReady();
     }
 
@@ -111,6 +111,14 @@ public sealed class QuestItem : MonoBase
     }
 
     protected override void OnStart() => UpdateInfo(data);
+
+    private void ShowIcon(QuestData quest)
+    {
+        if (questImg == null)
+            return;
+        questImg.sprite = quest.icon;
+        questImg.enabled = quest.icon != null;
+    }
 
     private static void Set(Label? label, string text)
     {

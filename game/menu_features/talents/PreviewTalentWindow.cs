@@ -45,6 +45,7 @@ public sealed class PreviewTalentWindow : MenuWindow
         if (talIco != null)
         {
             talIco.sprite = data.talentSprite;
+            talIco.enabled = data.talentSprite != null;
             talIco.color = data.isOpen ? Color.White : Color.White * 0.7f;
         }
         if (talOut != null)

@@ -57,6 +57,7 @@ public sealed class TalentPreview : MonoBase
         if (TalentIco == null)
             return;
         TalentIco.sprite = sprite;
+        TalentIco.enabled = sprite != null;
         TalentIco.color = Color.White;
         Tint(plusImage, Color.Clear);
     }

@@ -48,9 +48,13 @@ public sealed class RabbitBossUnit : BossUnit
     public Entity? Attack_Spawner;
     public List<Entity> Attack_Minions = [];
 
+    /// <summary>The roar's breath while it blows; it goes back to the pool with the roar, or with the rabbit.</summary>
+    [NotCopied] private Entity? roarEffect;
+
     public override void OnInit()
     {
         base.OnInit();
+        ReturnRoar();
         ShootBoss_canUseAttack!.Add(ThrowCarrotAttack());
         ShootBoss_canUseAttack.Add(EatCarrotAttack());
         ShootBoss_canUseAttack.Add(SummonAttack());
@@ -128,7 +132,7 @@ public sealed class RabbitBossUnit : BossUnit
             var damage = stats.GetStatValue(Stats.Damage) * Attack_RoarDamageMult;
             var target = brainsData.target;
             var hit = false;
-            var roar = GameCore.utils.objects.GetOrCreateObject(Attack_RoarVfx);
+            var roar = roarEffect = GameCore.utils.objects.GetOrCreateObject(Attack_RoarVfx);
             var breath = roar.GetComponentInChildren<ParticleSystem>()!;
             breath.Stop(true);
             breath.Play();
@@ -148,10 +152,23 @@ public sealed class RabbitBossUnit : BossUnit
             }
             breath.Stop();
             yield return GameCore.utils.yields.WaitFor(RoarFade);
-            GameCore.utils.objects.Store(roar);
+            ReturnRoar();
         }
         yield return GameCore.utils.yields.WaitFor(Attack_RoarCooldown);
         ShootBoss_canUseAttack?.Add(RoarAttack());
+    }
+
+    public override void OnBeforeDie()
+    {
+        ReturnRoar();
+        base.OnBeforeDie();
+    }
+
+    private void ReturnRoar()
+    {
+        if (roarEffect != null)
+            GameCore.utils.objects.Store(roarEffect);
+        roarEffect = null;
     }
 
     private bool InCone(AUnit target, float half)

@@ -16,18 +16,22 @@ public class JumpShootUnit : EnemyUnit
     /// <summary>The model part lifted during the hop.</summary>
     public Transform? meshToJump;
 
+    [NotCopied] private Routine? hopRoutine;
+    [NotCopied] private Vector3? meshRest;
+
     /// <summary>The attack on the target, hopping to the destination over the attack clip's length.</summary>
     public void Shoot_JumpAttack(AUnit target, Vector3 destination)
     {
         var length = ClipLength(Animations.Shoot);
         Shoot_BasicAttack(target, true);
-        StartRoutine(JumpAnim(length, destination));
+        EndHop();
+        hopRoutine = StartRoutine(JumpAnim(length, destination));
     }
 
     public IEnumerator JumpAnim(float timeToPlay, Vector3 destination)
     {
         var start = position;
-        var rest = meshToJump?.localPosition ?? Vector3.Zero;
+        var rest = meshRest ??= meshToJump?.localPosition ?? Vector3.Zero;
         for (var elapsed = 0f; elapsed < timeToPlay; elapsed += Time.deltaTime)
         {
             var q = elapsed / timeToPlay;
@@ -39,5 +43,27 @@ public class JumpShootUnit : EnemyUnit
         position = destination;
         if (meshToJump != null)
             meshToJump.localPosition = rest;
+        hopRoutine = null;
+    }
+
+    public override void OnInit()
+    {
+        base.OnInit();
+        EndHop();
+    }
+
+    /// <summary>A unit killed in mid-hop drops where it is.</summary>
+    public override void OnBeforeDie()
+    {
+        EndHop();
+        base.OnBeforeDie();
+    }
+
+    private void EndHop()
+    {
+        StopRoutine(hopRoutine);
+        hopRoutine = null;
+        if (meshToJump != null && meshRest != null)
+            meshToJump.localPosition = meshRest.Value;
     }
 }

@@ -15,7 +15,7 @@ public sealed class ActiveTraderUnit : InteractableHelperUnit
         yield return null;
     }
 
-    public override void TakeUnit() => Report(true);
+    public override void TakeUnit() => Pass(true);
 
-    public override void RefuseUnit() => Report(false);
+    public override void RefuseUnit() => Pass(false);
 }

@@ -19,7 +19,7 @@ public sealed class ActiveVampireUnit : InteractableHelperUnit
         yield return null;
     }
 
-    public override void TakeUnit() => Report(true);
+    public override void TakeUnit() => Pass(true);
 
-    public override void RefuseUnit() => Report(false);
+    public override void RefuseUnit() => Pass(false);
 }

@@ -54,9 +54,18 @@ public abstract class InteractableHelperUnit : PlayerHelperUnit, ITriggerHandler
     /// <summary>The offer was not used.</summary>
     public virtual void RefuseUnit()
     {
-        Report(false);
+        Pass(false);
         var hero = GameCore.battle.units.mainPlayerRef!;
         GameCore.events.Trigger(new GameEvents.Player.HelperInteractionEnd { player = hero, helper = this });
+    }
+
+    /// <summary>The offer is over and the helper not taken: it reports how it ended and stays to be seen until the
+    /// next map, but no longer stands in the hero's way.</summary>
+    protected void Pass(bool used)
+    {
+        Report(used);
+        if (collider != null)
+            collider.enabled = false;
     }
 
     protected void Report(bool used) =>

@@ -21,9 +21,12 @@ public sealed class JumpShootAttackState : AAIState
         var jumper = (JumpShootUnit)avatar;
         var map = GameCore.battle.map.CurrentMap!;
         var path = map.CalcPath(CellOf(avatar), CellOf(target), false);
-        // Paths list the goal first, so the last cell is the one next to the unit; beside the target it hops on the spot.
-        var next = path.Count > 0 ? map.MapGridToWorldCoords(path[^1]) : avatar.position;
-        jumper.Shoot_JumpAttack(target, next);
+        // Paths list the goal first, so the last cell is the one next to the unit; in the target's own cell there is
+        // nowhere to hop, and it attacks where it stands.
+        if (path.Count == 0)
+            jumper.Shoot_BasicAttack(target, true);
+        else
+            jumper.Shoot_JumpAttack(target, map.MapGridToWorldCoords(path[^1]));
         return AIState.Attack;
     }
 }

@@ -42,8 +42,12 @@ public sealed class AngelWindow : AWindow
     public void InitSkills()
     {
         GameCore.battle.world.GetSkillsFor(blessings, SkillDropFrom.Mira);
+        // Her own gift has a cell of its own: the blessing is another of her skills, or none.
+        var gift = angel?.GetDefaultSkill();
+        if (gift != null)
+            blessings.Remove(gift);
         leftItem?.Init(this, blessings.Count == 0 ? null : blessings.exRandomItem());
-        rightItem?.Init(this, angel?.GetDefaultSkill());
+        rightItem?.Init(this, gift);
         leftItem?.InitHint(hintController);
         rightItem?.InitHint(hintController);
     }

@@ -25,6 +25,9 @@ public static class BattleWindows
     private const float ReelPicture = 180f;
     private const float WideButton = 620f;
 
+    // The end of a run that found nothing: the title, the shine with its words and the button.
+    private const float EmptyRunHeight = 640f;
+
     public static BattleWindowsUI Build(Canvas canvas)
     {
         var queue = canvas.entity.AddComponent<BattleWindowsUI>();
@@ -104,6 +107,8 @@ public static class BattleWindows
         window.DropItemPrefab = cell;
         // Where the counters would be, over the shine.
         window.NothingLabel = WindowFrame.Words(top, "Nothing found this time", Theme.BodyText);
+        window.Frame = (RectTransform)body.parent!;
+        window.EmptyHeight = EmptyRunHeight;
         Kit.Button(body, Collect, ButtonStyle.Reward, window.ReturnToMenu).At(Anchor.Bottom, 0f, 0f, 480f, Theme.ButtonHeight);
         window.hintController = Hint(window);
         return window;

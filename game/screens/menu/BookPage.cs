@@ -40,7 +40,7 @@ public static class BookPage
             book.mobs[i] = Cell(grid, i);
 
         var detail = Kit.Well(panel).FillBottom(440f, bottom: 20f, left: 20f, right: 20f);
-        var icon = Kit.Icon(detail, null, 200f).At(Anchor.TopLeft, 120f, -120f);
+        var icon = Kit.Icon(detail, null, 190f).At(Anchor.TopLeft, 30f, -20f);
         book.mobIcon = icon;
         book.descriptionText = Kit.Label(detail, "", Theme.SmallText, onPanel: true).At(Anchor.TopLeft, 250f, -20f, 700f, 180f);
         book.descriptionText.wrap = true;

@@ -26,6 +26,14 @@ public static class CalendarView
         open.onClick.AddListener(open.entity.AddComponent<DayBonusMenuOpen>().OpenMenu);
         var badge = Kit.Badge(open, 1).At(Anchor.TopRight, 10f, 10f);
         badge.label.text = "!";
-        open.entity.AddComponent<DailyRewardsCheackCondition>().notification = badge.entity;
+        var bob = badge.entity.AddComponent<TweenPositionUI>();
+        bob.from = badge.rectTransform.anchoredPosition;
+        bob.to = bob.from + new System.Numerics.Vector2(0f, 12f);
+        bob.duration = 0.6f;
+        bob.style = UITweener.Style.PingPong;
+        bob.enabled = false;
+        var condition = open.entity.AddComponent<DailyRewardsCheackCondition>();
+        condition.notification = badge.entity;
+        condition.tweenPosition = bob;
     }
 }

@@ -52,11 +52,11 @@ public static class HeroPage
         inventory.artifactCells[0] = Cell(page, -1, 2, "artifact");
         inventory.artifactCells[1] = Cell(page, 1, 2, "artifact");
 
-        var stats = Kit.Node(page, "stats").At(Anchor.Top, 0f, -800f, 760f, 100f);
+        var stats = Kit.Node(page, "stats").At(Anchor.Top, 0f, -790f, 760f, 100f);
         hero.damageAmount = Stat(stats, -190f, "icons/stat_damage");
         hero.healthAmount = Stat(stats, 190f, "icons/stat_health");
 
-        var actions = Kit.Node(page, "actions").At(Anchor.Top, 0f, -930f, 1000f, 130f);
+        var actions = Kit.Node(page, "actions").At(Anchor.Top, 0f, -912f, 1000f, 130f);
         Kit.Button(actions, "Forge", ButtonStyle.Reward, ForgeController.OpenForge, IconBuilder.Picture("icons/forge"))
             .At(Anchor.Left, 20f, 0f, 460f, Theme.ButtonHeight);
         var storage = StorageGrid(page, inventory);

@@ -42,6 +42,7 @@ public static class MapPage
         for (var i = 0; i < Islands.Length; i++)
             controller.mapElements[i] = Island(shown.transform, i);
         controller.curElement = controller.mapElements[0];
+        Sea(shown.transform);
 
         var touch = Kit.Node(page, "map touch").Fill(top: 260f, bottom: 320f);
         touch.entity.AddComponent<Image>().color = Stillshot.Engine.Maths.Color.Clear;
@@ -67,6 +68,31 @@ public static class MapPage
         modes.gameModeTxt = Kit.Label(page, "Level " + (modes.interactableAfterLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
             Theme.SmallText).At(Anchor.BottomRight, -30f, 210f, 300f, 50f);
         return controller;
+    }
+
+    // Reefs, buoys and foam at the sea's surface around and between the islands, in the map's own units.
+    private static readonly (string model, Vector3 place, float turn)[] SeaThings =
+    [
+        ("MapFoam", new Vector3(-2.2f, -1.8f, -2.6f), 20f),
+        ("MapBuoy", new Vector3(2.5f, -1.75f, 3f), 0f),
+        ("MapReef", new Vector3(-2.7f, -1.75f, 7.6f), 40f),
+        ("MapFoam", new Vector3(2.7f, -1.8f, 6f), -30f),
+        ("MapBuoy", new Vector3(-2.3f, -1.75f, 11.5f), 0f),
+        ("MapReef", new Vector3(2.6f, -1.75f, 14f), -70f),
+        ("MapFoam", new Vector3(-1.8f, -1.8f, 16f), 60f),
+    ];
+
+    private static void Sea(Transform parent)
+    {
+        var sea = new Entity("sea", parent);
+        foreach (var (model, place, turn) in SeaThings)
+        {
+            var thing = new Entity(model, sea.transform);
+            thing.transform.localPosition = place;
+            thing.transform.localScale = new Vector3(IslandScale);
+            thing.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f);
+            thing.AddComponent<ModelView>().Model = LoadedAssets.Named<Model>(model);
+        }
     }
 
     private static MapElement Island(Transform parent, int index)

@@ -45,6 +45,17 @@ public sealed class MenuHeader
         var text = counter.entity.AddComponent<CurrencyText>();
         text.type = type;
         text.text = counter.label;
+        // The plus at the pill's end leads to the shop's section of this currency.
+        var plus = Kit.Icon(counter, KitIcons.Plus, 50f).At(Anchor.Right, 6f, 0f);
+        var room = counter.label.rectTransform;
+        room.offsetMax = new System.Numerics.Vector2(-46f, room.offsetMax.Y);
+        plus.raycastTarget = true;
+        plus.entity.name = "shop " + type;
+        plus.entity.AddComponent<Stillshot.Engine.Ui.Button>().onClick.AddListener(() =>
+        {
+            MenuSound.Click();
+            Entity.FindObjectOfType<Btn_Buy_CoinsOrCrystalsFromMenu>()?.BtnBuyCoinOrCrystal(type == CurrencyText.CurrencyType.softCurrency);
+        });
         return counter.transform;
     }
 }

@@ -52,10 +52,10 @@ public static class MenuTutorialProps
         links.battlePos2 = play.transform;
         links.eqPos3 = equip.transform;
         links.eqPos2_2 = Spot(root, "material hint", 0f, 300f);
-        links.talPos2 = Spot(pager.Page(MenuButtonsCtrl.TalentsPage), "talent hint", -330f, 250f);
-        links.wndPos1 = Spot(root, "message low", 0f, -450f);
+        links.talPos2 = Spot(pager.Page(MenuButtonsCtrl.TalentsPage), "talent hint", -270f, 480f);
+        links.wndPos1 = Spot(root, "message low", 0f, -570f);
         // Low enough to leave the hero's numbers and the first row of storage in sight.
-        links.wndPos2 = Spot(root, "message between", 0f, -330f);
+        links.wndPos2 = Spot(root, "message between", 0f, -470f);
         links.wndPos3 = Spot(root, "message above the panel", 0f, 850f);
         links.DropedItems =
         [

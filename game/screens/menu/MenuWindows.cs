@@ -87,7 +87,8 @@ public static class MenuWindows
 
     private static EnergyBuyButton Refill(RectTransform body, ButtonType type, float x, string text, Stillshot.Engine.Pictures.Sprite? icon, float cost, int times)
     {
-        var box = Kit.Well(body).At(Anchor.Bottom, x, 30f, 390f, 400f);
+        // The refill's pink and white counts are made for a dark ground.
+        var box = Kit.Picture(body, "refill", KitPictures.Get(KitShapes.Well, Theme.Sunken)).At(Anchor.Bottom, x, 30f, 390f, 400f);
         var refill = box.entity.AddComponent<EnergyBuyButton>();
         refill.type = type;
         refill.cost = cost;

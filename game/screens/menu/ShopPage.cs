@@ -35,9 +35,10 @@ public static class ShopPage
         list.content.entity.GetComponent<SizeFitter>()!.enabled = false;
         var content = list.content;
         Ribbon(content, "Chests", 20f);
+        var hint = ChestHintBubble(content);
         shop.chestButtons = new BuyButtonChest[Chests.Length];
         for (var i = 0; i < Chests.Length; i++)
-            shop.chestButtons[i] = Card(content, Chests[i], i);
+            shop.chestButtons[i] = Card(content, Chests[i], i, hint);
         var packsTop = ChestsTop + 2 * (CardHeight + Theme.Spacing) + 20f;
         Offers(content, shop, packsTop);
         packsTop += RibbonHeight + OfferHeight + Theme.Spacing;
@@ -196,13 +197,34 @@ public static class ShopPage
         Kit.Label(ribbon, title, Theme.TitleText).Fill(top: 6f, bottom: 14f);
     }
 
-    private static BuyButtonChest Card(RectTransform content, (RewardType kind, string name, string picture, ButtonType pay, float cost) chest, int index)
+    /// <summary>The bubble a press on a chest's picture pops above it.</summary>
+    private static Entity ChestHintBubble(RectTransform content)
+    {
+        var bubble = Kit.Picture(content, "chest hint", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).At(Anchor.Top, 0f, 0f, 520f, 120f);
+        Kit.Label(bubble, "", Theme.SmallText).Fill(left: 30f, right: 30f, top: 10f, bottom: 10f).wrap = true;
+        bubble.entity.AddComponent<ChestHint>().yOffset = 150f;
+        var tween = bubble.entity.AddComponent<TweenScale>();
+        tween.from = new Vector3(0.2f, 0.2f, 1f);
+        tween.to = Vector3.One;
+        tween.duration = 0.15f;
+        tween.enabled = false;
+        bubble.entity.SetActive(false);
+        return bubble.entity;
+    }
+
+    private static BuyButtonChest Card(RectTransform content, (RewardType kind, string name, string picture, ButtonType pay, float cost) chest, int index, Entity hint)
     {
         var x = (index % 2 - 0.5f) * (CardWidth + Theme.Spacing);
         var y = -ChestsTop - index / 2 * (CardHeight + Theme.Spacing);
         var card = Kit.Panel(content).At(Anchor.Top, x, y, CardWidth, CardHeight);
         Kit.Label(card, chest.name, Theme.BodyText, onPanel: true).FillTop(70f, top: 24f, left: 24f, right: 116f);
-        ChestPicture(card, chest.picture, 0.95f).At(Anchor.Top, 0f, -120f, 240f, 240f);
+        var picture = ChestPicture(card, chest.picture, 0.95f).At(Anchor.Top, 0f, -120f, 240f, 240f);
+        picture.entity.AddComponent<Image>().color = Stillshot.Engine.Maths.Color.Clear;
+        var popup = picture.entity.AddComponent<ShopChestPopup>();
+        popup.hint = hint;
+        popup.chestTransform = picture;
+        popup.text = chest.name + ": coins, gear and runes. The i shows the odds.";
+        picture.entity.AddComponent<Button>().onClick.AddListener(popup.Interaction);
 
         var price = Kit.Button(card, "", chest.pay == ButtonType.buyByGems ? ButtonStyle.Crystals : ButtonStyle.Confirm, null,
             price: "", priceIcon: IconBuilder.Picture("icons/gem")).At(Anchor.Bottom, 0f, 30f, 380f, Theme.ButtonHeight);
@@ -231,6 +253,9 @@ public static class ShopPage
             glow.color = glow.color.WithAlpha(0f);
         var chestBase = Kit.Picture(root, "base", IconBuilder.Picture("shop/chest_" + kind + "_base"), sliced: false)
             .At(Anchor.Center, 0f, -45f * scale, 240f * scale, 150f * scale);
+        var shown = root.entity.AddComponent<ShopChest>();
+        shown.chest = chestBase;
+        shown.chestImg = chestBase.sprite;
         var lid = Kit.Picture(root, "lid", IconBuilder.Picture("shop/chest_" + kind + "_lid"), sliced: false)
             .At(Anchor.Center, 0f, 78f * scale, 240f * scale, 110f * scale);
         chestBase.raycastTarget = lid.raycastTarget = false;
@@ -304,6 +329,9 @@ public static class ShopPage
         return window;
     }
 
+    // Five a row fit the info window's list.
+    private const float InfoCellSize = 160f;
+
     private static ChestInfoWindow InfoWindow(Component root)
     {
         var view = Kit.Window(root, "Chest", 1000f, 1600f);
@@ -322,7 +350,7 @@ public static class ShopPage
         window.rarityPercentText = Kit.Label(view.body, "", Theme.BodyText).FillTop(300f, top: 290f, left: 500f, right: 140f);
         window.rarityPercentText.horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Right;
         window.rarityPercentText.bestFit = false;
-        var list = Kit.ScrollList(Kit.Well(view.body).Fill(top: 620f, bottom: 170f, left: 10f, right: 10f), new Vector2(Theme.CellSize, Theme.CellSize), 5, 10f)
+        var list = Kit.ScrollList(Kit.Well(view.body).Fill(top: 620f, bottom: 170f, left: 10f, right: 10f), new Vector2(InfoCellSize, InfoCellSize), 5, 10f)
             .Fill(left: 10f, right: 10f, top: 10f, bottom: 10f);
         window.itemsHolder = list.content;
         window.itemTemplate = parent => Kit.EmptyCell(parent);

@@ -169,9 +169,12 @@ public class LootComponent : Component
         boost.transform.position = p with { Y = BoostHeight };
     }
 
-    /// <summary>Adds a collected amount to the bag; coins also count as run experience.</summary>
+    /// <summary>Adds a collected amount to the bag; coins also count as run experience. Once the end of the run is on
+    /// screen its take is settled, so a coin still in flight is not added: what the window shows is what is paid.</summary>
     public void Collect(ItemData item, int count)
     {
+        if (GameCore.ui.battle.battleWindowsController is { isRunOver: true })
+            return;
         Storage.TryAdd(item, 0);
         if (item.drop == Constants.Items.Drop.Coin)
             expirience += count;

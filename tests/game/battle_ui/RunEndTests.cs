@@ -55,11 +55,14 @@ public sealed class RunEndTests
         Assert.Equal(["42", "3"], counters.Select(c => c.ItemCount!.text));
         Assert.True(end.DropContaier!.entity.activeSelf);
         Assert.False(end.NothingLabel!.entity.activeSelf);
+        Assert.True(end.Frame!.sizeDelta.Y > end.EmptyHeight);
 
         Assert.Equal(VictoryWindow.LostTitle, end.Title!.text);
         Assert.Same(end, f.windows.ForceOpen<VictoryWindow>(f.hero));
         Assert.False(f.windows.ForceOpen<ResurrectionWindow>(f.hero).isOpen);
 
+        // A coin landing after the window opened is neither shown nor paid.
+        f.hero.loot.Collect(coins, 5);
         end.ReturnToMenu();
         end.ReturnToMenu();
         f.Frames(2);
@@ -68,7 +71,7 @@ public sealed class RunEndTests
     }
 
     [Fact]
-    public void The_end_of_a_run_past_the_last_stage_reads_as_a_win_and_an_empty_run_says_it_found_nothing()
+    public void The_end_of_a_run_past_the_last_stage_reads_as_a_win_and_an_empty_run_folds_to_its_words()
     {
         using var f = new BattleUiFixture();
         var world = GameCore.battle.world;
@@ -80,6 +83,7 @@ public sealed class RunEndTests
         Assert.Equal(VictoryWindow.WonTitle, end.Title!.text);
         Assert.True(end.NothingLabel!.entity.activeSelf);
         Assert.False(end.DropContaier!.entity.activeSelf);
+        Assert.Equal(end.EmptyHeight, end.Frame!.sizeDelta.Y);
     }
 
     [Fact]

@@ -47,7 +47,8 @@ public sealed class MenuJourneyTests
         menu.Tap("button Collect", settle: 0.5f);
         Assert.False(MenuWindowManager.Instance.HasOpenedWindow);
 
-        // Step 3: a talent through its window.
+        // Step 3: a talent through its window, the hand pointing the way in this new visit too.
+        Assert.True(global::Menu.Tutorial.TutorialLinks.Instance.pointerHand!.activeSelf);
         menu.Page("Talents");
         menu.Tap(TalentManager.Instance.talents[0].cell!, settle: 0.5f);
         menu.Tap(TalentsPage.EquipButtonName, settle: 1f);
@@ -96,5 +97,14 @@ public sealed class MenuJourneyTests
         var damage = 40f + rule.Modify(Constants.Units.Stats.Damage, slingshot.DefaultStats[0].Value, 2);
         Assert.Equal(damage, HeroParamsManager.Instance.StatSet.GetStatValue(Constants.Units.Stats.Damage), 3);
         Assert.Equal(damage.ToString("0", System.Globalization.CultureInfo.InvariantCulture), HeroParamsManager.Instance.damageAmount!.text);
+        var health = HeroParamsManager.Instance.StatSet.GetStatValue(Constants.Units.Stats.Health);
+
+        // The next run's hero has the numbers the hero page showed.
+        menu.Page("Map");
+        menu.Tap("button Play", settle: 3f);
+        Assert.Equal(GameScenes.Battle, menu.Host.Host.ActiveSceneIndex);
+        var hero = MenuFixture.Find<PlayerUnit>();
+        Assert.Equal(damage, hero.stats.GetStatValue(Constants.Units.Stats.Damage), 3);
+        Assert.Equal(health, hero.stats.GetStatValue(Constants.Units.Stats.Health), 3);
     }
 }

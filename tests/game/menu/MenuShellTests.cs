@@ -154,6 +154,17 @@ public sealed class MenuShellTests
     }
 
     [Fact]
+    public void The_plus_of_a_balance_leads_to_its_section_of_the_shop()
+    {
+        using var menu = new MenuFixture();
+        menu.Tap("shop hardCurrency", settle: 1.7f);
+        Assert.Equal(MenuButtonsCtrl.ShopPage, MenuButtonsCtrl.Instance.selectionID);
+        var shortcut = MenuFixture.Find<Btn_Buy_CoinsOrCrystalsFromMenu>();
+        // The list stops at its end, which the gem packs are near.
+        Assert.InRange(shortcut.contentHolder!.anchoredPosition.Y, -shortcut.gemsSelection!.anchoredPosition.Y - 400f, -shortcut.gemsSelection.anchoredPosition.Y);
+    }
+
+    [Fact]
     public void The_settings_switches_are_saved_at_once()
     {
         using var menu = new MenuFixture();

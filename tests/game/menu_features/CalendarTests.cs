@@ -182,4 +182,28 @@ public sealed class CalendarTests
         Assert.Equal(GiftState.Opened, Record.GetGiftsInfo()[0].state);
         Assert.True(gifts[0].ImgShine is { activeSelf: true });
     }
+
+    [Fact]
+    public void Midnight_with_the_window_open_unlocks_one_day_and_leaves_the_bar_as_it_was()
+    {
+        using var menu = OpenAt(new DateTime(2027, 3, 3, 0, 0, 5));
+        Calendar.Claim(Calendar.DailyItems[0]);
+        var bar = Calendar.progressBar.stepProgressBar.Target;
+        Record.SaveCurrentDay(new DateTime(2027, 3, 2, 12, 0, 0));
+        SetClock(menu, new DateTime(2027, 3, 3, 23, 59, 58));
+        Calendar.timer.Initialization();
+
+        for (var second = 0; second < 4; second++)
+        {
+            Calendar.timer.TimeDownOnAction();
+            menu.Host.Clock.Advance(TimeSpan.FromSeconds(1));
+        }
+
+        Assert.Equal(ItemState.Ready, Calendar.DailyItems[1].State);
+        Assert.Equal(ItemState.Ready, Record.GetDailyList()[1].state);
+        Assert.Equal(ItemState.CurrentDay, Calendar.DailyItems[2].State);
+        Assert.Equal(ItemState.Closed, Calendar.DailyItems[3].State);
+        Assert.Equal(bar, Calendar.progressBar.stepProgressBar.Target);
+        Assert.Equal(20, Record.GetCurrentBirdsBalance());
+    }
 }

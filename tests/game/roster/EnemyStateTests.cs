@@ -106,6 +106,25 @@ public sealed class EnemyStateTests : IDisposable
     }
 
     [Fact]
+    public void A_jumper_in_its_targets_own_cell_attacks_where_it_stands()
+    {
+        var hero = Hero();
+        // The far corner of the hero's cell, clear of his body.
+        var shell = Enemy<JumpShootUnit>(HeroAt + new Vector3(0.45f, 0f, 0.7f), new FindTargetIdleState { name = "Find" }, new JumpShootAttackState { name = "Hop" });
+        var start = shell.position;
+        var attacked = false;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            f.Frames(1);
+            attacked |= shell.Shoot_playingClip;
+        }
+        Assert.True(attacked, "the jumper never attacked");
+        Assert.Same(hero, shell.target);
+        Assert.True(Vector3.Distance(start, shell.position) < 0.1f, "it hopped");
+        Assert.True(shell.isThinking);
+    }
+
+    [Fact]
     public void A_hit_flash_shows_the_last_hits_colour_for_a_quarter_second_and_a_death_ends_it()
     {
         var frog = Enemy<TestEnemy>(HeroAt + new Vector3(0f, 0f, 6f), new DummyIdleState { name = "Stay" }, new DummyIdleState { name = "Stay2" });

@@ -66,7 +66,7 @@ public sealed class HelperOfferTests : IDisposable
         foreach (var w in f.windows.available)
             w.entity.SetActive(false);
         GameCore.localData.Get<Local_TutorialData>().BattleTutorial_Step = 2;
-        var skills = new List<ASkill> { Db.Get<ASkill>("Heal"), Db.Get<ASkill>("Vampiric"), Db.Get<ASkill>("MultiShot"), Db.Get<ASkill>("HeadShot") };
+        var skills = new List<ASkill> { Db.Get<ASkill>("Heal"), Db.Get<ASkill>("HolyBullet"), Db.Get<ASkill>("Vampiric"), Db.Get<ASkill>("MultiShot"), Db.Get<ASkill>("HeadShot") };
         GameCore.battle.world.LoadWorld(new WorldInfo { name = "World", SkillsAvailable = skills, MobsDropData = f.mobDrops });
         hero = f.Spawn(Db.Get<PlayerUnit>("Hero"), HeroAt);
         hero.StopAI();
@@ -187,6 +187,7 @@ public sealed class HelperOfferTests : IDisposable
         Assert.False(window.isOpen);
         Assert.Equal([healer.EveryTimeSkill!], given);
         Assert.False(healer.Helper_Activated);
+        Assert.False(healer.collider!.enabled, "a refused healer still stands in the hero's way");
 
         GameCore.events.Trigger(new GameEvents.Map.AfterMapRebuild());
         f.Frames(2);
@@ -198,6 +199,8 @@ public sealed class HelperOfferTests : IDisposable
     {
         var healer = Meet<ActiveHealerUnit>("Healer");
         var window = Open<AngelWindow>();
+        // Her gift, Heal, is one of her skills too; the blessing beside it is the other one.
+        Assert.Equal("HolyBullet", window.leftItem!.SkillData!.name);
         f.game.Host.Tap(Button(window, OfferWindowsView.TakeAlong));
         f.Seconds(0.5f);
         Assert.True(healer.Helper_Activated);
@@ -244,11 +247,12 @@ public sealed class HelperOfferTests : IDisposable
     public void Refusing_the_vampire_costs_nothing_and_a_second_tap_does_nothing()
     {
         SetHealth(250f, 250f);
-        Meet<ActiveVampireUnit>("Vampire");
+        var vampire = Meet<ActiveVampireUnit>("Vampire");
         var window = Open<VampireWindow>();
         f.game.Host.Tap(Button(window, OfferWindowsView.Refuse));
         f.Seconds(0.5f);
         Assert.False(window.isOpen);
+        Assert.False(vampire.collider!.enabled);
         Assert.Equal(250f, hero.stats.GetStatLimit(Stats.Health));
         Assert.Empty(hero.skills.SkillList);
     }

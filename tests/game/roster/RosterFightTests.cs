@@ -45,6 +45,7 @@ public sealed class RosterFightTests : IDisposable
         { "Bumblebee", 4f, 6f },
         { "Snail", 5f, 8f },
         { "Ostrich", 5f, 6f },
+        { "Ostrich", 1.2f, 6f },
         { "Butterfly", 5f, 6f },
         { "Rhinoceros", 5f, 8f },
         { "Onion", 1.5f, 6f },
@@ -74,14 +75,22 @@ public sealed class RosterFightTests : IDisposable
         return hero;
     }
 
-    /// <summary>Kills every enemy, and whatever it leaves behind, until the arena is clear.</summary>
+    /// <summary>Kills every enemy, and whatever it leaves behind, until the arena is clear. The dead lie where they
+    /// fell.</summary>
     private void KillAll()
     {
         for (var round = 0; round < 4 && f.units.getUnitsCount(Team.Enemy) > 0; round++)
         {
-            foreach (var unit in f.units.getUnitsByTeam(Team.Enemy)!)
+            var fallen = new List<(AUnit unit, Vector3 at)>();
+            foreach (var unit in f.units.getUnitsByTeam(Team.Enemy)!.ToList())
+            {
                 unit.TakeDamage(null, 1e7f, DamageType.Default, false);
-            f.Seconds(2f);
+                fallen.Add((unit, unit.position));
+            }
+            f.Seconds(0.3f);
+            foreach (var (unit, at) in fallen.Where(d => d.unit.entity.activeInHierarchy && !d.unit.isAlive))
+                Assert.True(Vector3.Distance(unit.position, at) < 0.01f, $"the dead {unit.entity.name} moved from {at} to {unit.position}");
+            f.Seconds(1.7f);
         }
     }
 
@@ -101,11 +110,13 @@ public sealed class RosterFightTests : IDisposable
         f.Seconds(within);
         Assert.True(Health(hero) < full, $"{name} never hurt the hero");
 
-        // Killed at several moments of its fight, it leaves the arena cleanly each time and comes back whole.
-        foreach (var moment in new[] { 0.05f, 0.3f, 0.7f, 1.3f })
+        // Killed at several moments of its fight, it leaves the arena cleanly each time and comes back whole. What it
+        // had already launched may still land; after that the dead do no harm.
+        foreach (var moment in new[] { 2.2f, 3.5f, 0.05f, 0.3f, 0.7f, 1.3f })
         {
             KillAll();
             Assert.Equal(0, f.units.getUnitsCount(Team.Enemy));
+            f.Seconds(1.5f);
             var before = Health(hero);
             f.Seconds(0.5f);
             Assert.Equal(before, Health(hero));
@@ -156,7 +167,33 @@ public sealed class RosterFightTests : IDisposable
         }
         Assert.Equal(all.Order(), drawn.Order());
         Assert.Equal(all.Order(), back.Order());
+
+        // Killed in the middle of each special clip, it leaves no effect of that attack running.
+        KillAll();
+        var before = Emitting();
+        var cut = new HashSet<int>();
+        for (var round = 0; round < 2 * all.Count && cut.Count < all.Count; round++)
+        {
+            boss = f.Spawn(Db.Get<BossUnit>(name), HeroAt + new Vector3(0f, 0f, 4f));
+            for (var frame = 0; frame < 60 * 20 && ((int)boss.CurrentState < 4 || cut.Contains((int)boss.CurrentState)); frame++)
+                f.Frames(1);
+            cut.Add((int)boss.CurrentState);
+            // Just after the clip's fire moment, when the attack's own effects are out.
+            for (var frame = 0; frame < 30 && !boss.ShootBoss_canFire; frame++)
+                f.Frames(1);
+            f.Seconds(0.1f);
+            KillAll();
+            Assert.Empty(Emitting().Except(before));
+        }
     }
+
+    /// <summary>The endless effects now playing in the arena, but for the trails of shots already on their way.</summary>
+    private static List<string> Emitting() =>
+    [
+        .. Entity.FindObjectsOfType<ParticleSystem>()
+            .Where(p => p.looping && p.isEmitting && p.entity.GetComponentInParent<ABullet>() == null)
+            .Select(p => p.entity.name),
+    ];
 
     [Theory]
     [InlineData("Loot_Boxes")]

@@ -58,6 +58,35 @@ public sealed class ShippedWorldsTests : IDisposable
         }
     }
 
+    /// <summary>Zoomed out to the whole arena width, on the tallest phone screens, with the camera at either end of its
+    /// depth band, the backdrop still reaches the top of the view and the foreground its bottom on every map.</summary>
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void Zoomed_out_the_backdrop_and_the_foreground_fill_the_view_beyond_both_ends_of_every_map(string name)
+    {
+        const float TallestAspect = 0.45f;
+        // The battle camera looks down at 45 degrees and keeps its focus three rows inside the near and far ends.
+        const float Slant = 0.70710677f;
+        const float BandInset = 3f;
+        var world = assets.Get<WorldInfo>(name);
+        foreach (var set in new[] { world.VisualSingleGate!, world.VisualDoubleGate! })
+        {
+            var borders = set.LevelBordersSprite!;
+            var maps = world.RegularMapPool.SelectMany(p => p.mapList.Append(p.startMap).Append(p.endMap))
+                .Concat(world.FixedMaps.SelectMany(f => f.maps)).Append(world.StartMap).Append(world.FinishMap).OfType<LevelMapData>();
+            foreach (var map in maps.Distinct())
+            {
+                var arenaWidth = (borders.border.X + borders.border.Z) / borders.pixelsPerUnit + map.width;
+                var halfView = arenaWidth / (2f * TallestAspect);
+                var top = set.LevelTopSprite!.WorldSize.Y * arenaWidth / set.LevelTopSprite.WorldSize.X;
+                var bottom = set.LevelBottomSprite!.WorldSize.Y * arenaWidth / set.LevelBottomSprite.WorldSize.X;
+                var farthestFocus = Math.Max(map.height - BandInset, BandInset) + 0.5f;
+                Assert.True(Slant * (map.height - farthestFocus) + top >= halfView, $"{set.name} leaves the sky bare over {map.name}");
+                Assert.True(Slant * (set.LevelBottomHeight - BandInset - 0.5f) - bottom <= -halfView, $"{set.name} leaves the ground bare under {map.name}");
+            }
+        }
+    }
+
     [Fact]
     public void The_walking_lesson_has_seven_rows_and_no_enemy_and_the_evading_lesson_a_training_spot_or_more()
     {
