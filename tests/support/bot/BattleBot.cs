@@ -28,6 +28,10 @@ public sealed class BattleBot
     private int blockedTimes;
     private Vector2 detour;
     private float detourUntil;
+    private Vector2 anchor;
+    private int detours;
+    private (int x, int y) wanderGoal;
+    private float wanderUntil;
     private float heldSince;
     private float nextThought;
     private float lastInSight;
@@ -100,7 +104,9 @@ public sealed class BattleBot
             nextThought = now + ThinkEvery;
             Think(driver, now);
         }
-        if (now < detourUntil)
+        if (now < wanderUntil && sight.Map is { } wanderMap)
+            finger.Hold(Walker.Towards(wanderMap, BattleSight.Flat(GameCore.battle.units.mainPlayerRef!.position), wanderGoal, sight.Taken) is { } step && step != Vector2.Zero ? step : detour);
+        else if (now < detourUntil)
             finger.Hold(detour);
         else if (intent is { } way && !Blocked(now))
             finger.Hold(way);
@@ -136,6 +142,18 @@ public sealed class BattleBot
             var side = random.Next(2) == 0 ? 1f : -1f;
             detour = Vector2.Normalize(new Vector2(-way.Y * side, way.X * side) - way * 0.5f);
             detourUntil = now + 0.5f;
+            // Side steps that keep ending at the same spot: off somewhere else for a while, as a player would.
+            if (Vector2.Distance(at, anchor) > 1.5f)
+            {
+                anchor = at;
+                detours = 0;
+            }
+            else if (++detours >= 3 && sight.Map is { } map)
+            {
+                detours = 0;
+                wanderGoal = SomewhereNear(map, at);
+                wanderUntil = now + 2f;
+            }
         }
         return true;
     }
@@ -167,6 +185,19 @@ public sealed class BattleBot
                 return window;
         }
         return null;
+    }
+
+    /// <summary>A random open cell a few steps from the point.</summary>
+    private (int x, int y) SomewhereNear(LevelMapData map, Vector2 at)
+    {
+        var (x, y) = map.WorldToMapGrid(new Vector3(at.X, 0f, at.Y));
+        for (var tries = 0; tries < 30; tries++)
+        {
+            var cell = (x + random.Next(-5, 6), y + random.Next(-5, 6));
+            if (BattleSight.Walkable(map, cell.Item1, cell.Item2) && !sight.Taken.Contains(cell))
+                return cell;
+        }
+        return (map.width / 2, 0);
     }
 
     private static bool LessonWaits()
