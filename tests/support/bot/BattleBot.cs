@@ -57,6 +57,18 @@ public sealed class BattleBot
     /// gate.</summary>
     public bool Still { get; set; }
 
+    /// <summary>Whether the bot steps out of harm's way; one that does not stands and takes what comes, as a new player
+    /// does.</summary>
+    public bool Dodges { get; set; } = true;
+
+    /// <summary>A bot that has had enough: while an enemy that fights is about it walks at the nearest one and never
+    /// stands to fire, so that the run ends in the hero's death.</summary>
+    public bool Reckless { get; set; }
+
+    /// <summary>How the bot weighs a gate by the kind of map behind it, in place of its own reading of the icons; of two
+    /// equal gates it takes the first.</summary>
+    public Func<MapListType, float>? GateTaste { get; set; }
+
     /// <summary>Whether the bot watches an advert to get up again.</summary>
     public bool WatchAdverts { get; set; } = true;
 
@@ -230,10 +242,17 @@ public sealed class BattleBot
         }
         if (fighting && UseEnergySkill(hero))
             return;
-        var dodge = Dodge.Choose(sight, Vector2.Normalize(Centre(map) - sight.HeroAt + new Vector2(0f, 0.001f)));
+        var dodge = !Dodges ? null : Dodge.Choose(sight, Vector2.Normalize(Centre(map) - sight.HeroAt + new Vector2(0f, 0.001f)));
         if (dodge != null)
         {
             intent = dodge;
+            return;
+        }
+        if (fighting && Reckless && sight.Enemies.Where(e => e is not PropUnit)
+                .MinBy(e => Vector2.DistanceSquared(BattleSight.Flat(e.position), sight.HeroAt)) is { } nearest)
+        {
+            var way = Walker.Towards(map, sight.HeroAt, map.WorldToMapGrid(nearest.position), sight.Taken);
+            intent = way == Vector2.Zero ? Vector2.Normalize(BattleSight.Flat(nearest.position) - sight.HeroAt + new Vector2(0.001f, 0f)) : way;
             return;
         }
         if (fighting)
@@ -320,7 +339,8 @@ public sealed class BattleBot
         var gates = floor.gateObject;
         if (gates is not { Length: > 1 } || gates[0] == null || gates[1] == null)
             return BattleSight.Flat(map.MapGridToWorldCoords(map.width / 2, 0)).X;
-        var best = GateScore(gates[0]!.Type) >= GateScore(gates[1]!.Type) ? gates[0]! : gates[1]!;
+        var score = GateTaste ?? GateScore;
+        var best = score(gates[0]!.Type) >= score(gates[1]!.Type) ? gates[0]! : gates[1]!;
         return best.transform.position.X;
     }
 
