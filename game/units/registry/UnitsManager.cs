@@ -28,9 +28,11 @@ public sealed class UnitsManager : ASingleton<UnitsManager>
     public PlayerUnit? mainPlayerRef;
 
     private OrderedDictionary<Team, List<AUnit>> teamsUnits = [];
-    private Dictionary<int, Dictionary<int, int>> killLog = [];
+
+    // Every brain asks for its closest enemy each tick: the candidates are gathered here rather than in new lists.
     private readonly List<AUnit> scratchEnemies = [];
     private readonly List<AUnit> scratchVisible = [];
+    private Dictionary<int, Dictionary<int, int>> killLog = [];
 
     public override void Reset()
     {
@@ -105,10 +107,21 @@ public sealed class UnitsManager : ASingleton<UnitsManager>
 
     /// <summary>The live, attackable units of every list that is not neutral and does not hold the asker; a neutral
     /// asker never sees the player's side.</summary>
-    public List<AUnit> getEnemies(AUnit current)
+    public List<AUnit> getEnemies(AUnit current) => GatherEnemies(current, new List<AUnit>());
+
+    private List<AUnit> GatherEnemies(AUnit current, List<AUnit> found)
     {
-        var found = new List<AUnit>();
-        CollectEnemies(current, found);
+        found.Clear();
+        foreach (var (team, list) in teamsUnits)
+        {
+            if (team == Team.Neutral || (current.currentTeam == Team.Neutral && team == Team.Player) || list.Contains(current))
+                continue;
+            foreach (var unit in list)
+            {
+                if (unit.isAlive && unit.CanBeAttacked)
+                    found.Add(unit);
+            }
+        }
         return found;
     }
 
@@ -116,34 +129,46 @@ public sealed class UnitsManager : ASingleton<UnitsManager>
     {
         var found = getEnemies(current);
         var from = current.position;
-        for (var i = found.Count - 1; i >= 0; i--)
-        {
-            if (Vector3.Distance(from, found[i].position) > radius)
-                found.RemoveAt(i);
-        }
+        found.RemoveAll(e => Vector3.Distance(from, e.position) > radius);
         return found;
     }
 
     /// <summary>Enemies in line of sight: near ones always, others when a ray at sight height meets them first.</summary>
-    public List<AUnit> getVisibleEnemies(AUnit current)
+    public List<AUnit> getVisibleEnemies(AUnit current) => GatherVisible(current, new List<AUnit>(), new List<AUnit>());
+
+    private List<AUnit> GatherVisible(AUnit current, List<AUnit> enemies, List<AUnit> visible)
     {
-        var enemies = getEnemies(current);
+        GatherEnemies(current, enemies);
+        visible.Clear();
         if (enemies.Count == 0)
-            return enemies;
-        var visible = new List<AUnit>(enemies.Count);
-        CollectVisible(current, enemies, visible);
+            return visible;
+        var a = current.position with { Y = SightHeight };
+        var length = ABullet.rayLength;
+        foreach (var e in enemies)
+        {
+            var b = e.position with { Y = SightHeight };
+            if (Vector3.Distance(a, b) < NearSight)
+            {
+                visible.Add(e);
+                continue;
+            }
+            if (Physics.Raycast(a, b - a, out var hit, length, SightMask) && hit.entity.GetComponent<AUnit>() == e)
+                visible.Add(e);
+        }
         return visible;
     }
 
-    // The closest queries hand out one unit, not a list, so they gather into lists of their own: the hero asks every
-    // frame and every enemy at each of its thinking ticks.
-    public AUnit? getClosestEnemy(AUnit current, float radius) => ClosestOf(current, radius, false, false);
+    public AUnit? getClosestEnemy(AUnit current, float radius) =>
+        Closest(current, GatherEnemies(current, scratchEnemies), radius, false);
 
-    public AUnit? getClosestVisibleEnemy(AUnit current, float radius) => ClosestOf(current, radius, true, false);
+    public AUnit? getClosestVisibleEnemy(AUnit current, float radius) =>
+        Closest(current, GatherVisible(current, scratchEnemies, scratchVisible), radius, false);
 
-    public AUnit? getClosestOnScreenEnemy(AUnit current) => ClosestOf(current, float.MaxValue, false, true);
+    public AUnit? getClosestOnScreenEnemy(AUnit current) =>
+        Closest(current, GatherEnemies(current, scratchEnemies), float.MaxValue, true);
 
-    public AUnit? getClosestVisibleOnScreenEnemy(AUnit current) => ClosestOf(current, float.MaxValue, true, true);
+    public AUnit? getClosestVisibleOnScreenEnemy(AUnit current) =>
+        Closest(current, GatherVisible(current, scratchEnemies, scratchVisible), float.MaxValue, true);
 
     /// <summary>No level geometry between the two centres; units never block it.</summary>
     public bool checkVisibility(AUnit first, AUnit second)
@@ -232,54 +257,6 @@ public sealed class UnitsManager : ASingleton<UnitsManager>
     /// <summary>A new map of the killer's kills by victim kind; empty when it killed nothing.</summary>
     public Dictionary<int, int> getKillListCopy(ID killer) =>
         killLog.TryGetValue((int)killer, out var victims) ? new Dictionary<int, int>(victims) : [];
-
-    private void CollectEnemies(AUnit current, List<AUnit> into)
-    {
-        foreach (var (team, list) in teamsUnits)
-        {
-            if (team == Team.Neutral || (current.currentTeam == Team.Neutral && team == Team.Player) || list.Contains(current))
-                continue;
-            foreach (var unit in list)
-            {
-                if (unit.isAlive && unit.CanBeAttacked)
-                    into.Add(unit);
-            }
-        }
-    }
-
-    private static void CollectVisible(AUnit current, List<AUnit> enemies, List<AUnit> into)
-    {
-        var a = current.position with { Y = SightHeight };
-        var length = ABullet.rayLength;
-        foreach (var e in enemies)
-        {
-            var b = e.position with { Y = SightHeight };
-            if (Vector3.Distance(a, b) < NearSight)
-            {
-                into.Add(e);
-                continue;
-            }
-            if (Physics.Raycast(a, b - a, out var hit, length, SightMask) && hit.entity.GetComponent<AUnit>() == e)
-                into.Add(e);
-        }
-    }
-
-    private AUnit? ClosestOf(AUnit current, float radius, bool visibleOnly, bool onScreen)
-    {
-        scratchEnemies.Clear();
-        scratchVisible.Clear();
-        CollectEnemies(current, scratchEnemies);
-        var candidates = scratchEnemies;
-        if (visibleOnly)
-        {
-            CollectVisible(current, scratchEnemies, scratchVisible);
-            candidates = scratchVisible;
-        }
-        var best = Closest(current, candidates, radius, onScreen);
-        scratchEnemies.Clear();
-        scratchVisible.Clear();
-        return best;
-    }
 
     private static AUnit? Closest(AUnit current, List<AUnit> candidates, float radius, bool onScreen)
     {
