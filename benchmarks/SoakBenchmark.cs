@@ -33,7 +33,7 @@ internal static class SoakBenchmark
         for (var seed = 1; played < goal; seed++)
         {
             careers++;
-            var game = new LaunchedGame(seed);
+            var game = new LaunchedGame(seed) { OnError = error => errors += Report(seed, [error]) };
             var career = Math.Min(CareerSeconds, goal - played);
             var left = (float)career;
             try
@@ -62,7 +62,6 @@ internal static class SoakBenchmark
                     }, left);
                     runs += bot.Runs.Count;
                     left -= Time.unscaledTime - started;
-                    errors += Report(seed, game.Host.TakeErrors());
                     if (bot.Stuck != null || Time.unscaledTime - sceneSince > ScenePatience)
                     {
                         stuck++;
@@ -78,8 +77,6 @@ internal static class SoakBenchmark
             }
             finally
             {
-                errors += Report(seed, game.Host.TakeErrors());
-                // Counted before the host closes, which would fail on them.
                 game.Dispose();
             }
             played += career - Math.Max(left, 0f);
