@@ -346,4 +346,43 @@ public sealed class BossAttackTests : IDisposable
         Wait(1f);
         Assert.Equal(2, hits);
     }
+    [Fact]
+    public void An_archers_line_runs_to_the_wall_behind_the_hero_bounces_with_its_ricochets_and_goes_out_when_he_cannot_be_shot()
+    {
+        var archer = f.Spawn(Db.Get<ArcherEnemyUnit>("Skeleton_Archer"), HeroAt + new Vector3(0f, 0f, 6f));
+        archer.StopAI();
+        var line = archer.customAimLine!;
+
+        // Straight at the hero and on to the wall behind him, with nothing beyond.
+        archer.AimAt(hero, 0f);
+        f.Frames(2);
+        Assert.True(line.enabled);
+        Assert.Equal(2, line.positions.Count);
+        Assert.Equal(2, archer.bulletPath.Count);
+        Assert.Equal(400f, archer.bulletPath[1].Z, 0.05f);
+        Assert.Equal(0f, archer.bulletPath[1].X, 0.05f);
+
+        // Stopped, the line stays where it was; disabled, it goes.
+        archer.AimStop();
+        Assert.False(archer.IsAiming);
+        Assert.True(line.enabled);
+        archer.AimDisable();
+        Assert.False(line.enabled);
+
+        // Two ricochet entries of two bounces each: five segments, the path keeping every wall it meets.
+        var ricochet = Db.Get<RicochetWallsSkill>("RicochetWalls");
+        archer.skills.SubscribeFlagSkill(ricochet);
+        archer.skills.SubscribeFlagSkill(ricochet);
+        hero.position += new Vector3(2f, 0f, 0f);
+        archer.AimAt(hero, 0f);
+        f.Frames(2);
+        Assert.Equal(2 * ricochet.ricochetCount + 2, line.positions.Count);
+        Assert.Equal(2 * ricochet.ricochetCount + 2, archer.bulletPath.Count);
+
+        // A hero who may no longer be attacked puts the line out on the next frame.
+        hero.CanBeAttacked = false;
+        f.Frames(2);
+        Assert.False(line.enabled);
+        Assert.False(archer.IsAiming);
+    }
 }
