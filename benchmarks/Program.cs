@@ -11,6 +11,7 @@ internal static class Program
         ["assets"] = ("a load of designer data the size of the whole game", AssetLoadBenchmark.Run),
         ["frame"] = ("a fight on the shipped data: thirty enemies, two hundred bullets, the HUD and the draw list", FrameBenchmark.Run),
         ["balance"] = ("whole careers played by the bot over several seeds [SEEDS]", BalanceBenchmark.Run),
+        ["sounds"] = ("every shipped sound rendered: levels printed, WAV files written [FOLDER]", SoundBenchmark.Run),
     };
 
     private static int Main(string[] args)
