@@ -28,6 +28,8 @@ internal static class BalanceBenchmark
             careers.Add(career);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{seed,4}  {career.runs,4}  {career.first,5}  {Show(career.atlantis),8}  {Show(career.meadow),6}  {Median(career.stages),7:0.0}  {Median(career.bosses),6:0.0}  {(career.stuck == null ? "-" : "yes"),5}  {career.wall,6:0}"));
+            Console.Error.WriteLine("      bosses: " + string.Join(", ", career.bossStages.Zip(career.bosses, (s, t) => string.Create(CultureInfo.InvariantCulture, $"{s}:{t:0}"))));
+            Console.Error.WriteLine("      heroes: " + string.Join(", ", career.heroes));
             if (career.stuck != null)
                 Console.WriteLine("      stuck: " + career.stuck);
         }
@@ -43,7 +45,8 @@ internal static class BalanceBenchmark
         return 0;
     }
 
-    private sealed record Career(int runs, int first, int atlantis, int meadow, List<float> stages, List<float> bosses, string? stuck, double wall);
+    private sealed record Career(int runs, int first, int atlantis, int meadow, List<float> stages, List<float> bosses, List<int> bossStages,
+        List<string> heroes, string? stuck, double wall);
 
     private static Career Play(int seed)
     {
@@ -61,7 +64,7 @@ internal static class BalanceBenchmark
         }, CareerSeconds);
         var first = bot.Runs.Count > 0 ? bot.Runs[0].stage : 0;
         return new Career(bot.Runs.Count, first, bot.RunsUntilFinished(WorldId.Atlantis), bot.RunsUntilFinished(WorldId.Meadow),
-            bot.Stages.StageSeconds, bot.Stages.BossSeconds, bot.Stuck, wall.Elapsed.TotalSeconds);
+            bot.Stages.StageSeconds, bot.Stages.BossSeconds, bot.Stages.BossStages, bot.Stages.BossHeroes, bot.Stuck, wall.Elapsed.TotalSeconds);
     }
 
     /// <summary>The second run of a hero whose finger never touches the stick once the lessons and the first run are

@@ -42,7 +42,6 @@ public sealed class GameApp : IDisposable
         var folder = assetsFolder ?? AssetDatabase.DefaultFolder;
         var database = SqliteDatabase.Open(dataFolder, EngineLog.Instance);
         var store = new SqliteKeyValueStore(database);
-        database.Register(store);
         GamePlatform.Store = store;
         host.AddCommitHandler(database.Commit);
         host.FrameRate = 60;

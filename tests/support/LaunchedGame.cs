@@ -15,13 +15,17 @@ public sealed class LaunchedGame : IDisposable
     private readonly string assets;
     private readonly List<string> expectedErrors = [];
     private readonly int seed;
+    private readonly string? dataFolder;
     private GameApp? app;
     private DateTimeOffset clock = HeadlessHost.DefaultStart;
 
-    /// <summary>Launches on a copy of the shipped data; <paramref name="seed"/> seeds every launch's random source.</summary>
-    public LaunchedGame(int seed = 12345)
+    /// <summary>Launches on a copy of the shipped data; <paramref name="seed"/> seeds every launch's random source. A
+    /// data folder given outlives the game, for a process that reopens what another left.</summary>
+    public LaunchedGame(int seed = 12345, string? dataFolder = null, DateTimeOffset? start = null)
     {
         this.seed = seed;
+        this.dataFolder = dataFolder;
+        clock = start ?? clock;
         assets = Path.Combine(folder.Path, "assets");
         ShippedAssets.CopyAll(assets);
         Launch();
@@ -29,7 +33,10 @@ public sealed class LaunchedGame : IDisposable
 
     public HeadlessHost Host { get; private set; } = null!;
 
-    public string DataFolder => Path.Combine(folder.Path, "data");
+    public string DataFolder => dataFolder ?? Path.Combine(folder.Path, "data");
+
+    /// <summary>The running game.</summary>
+    public GameApp App => app ?? throw new InvalidOperationException("The game is not running.");
 
     /// <summary>Lets logged errors containing this text pass in this launch and later ones.</summary>
     public void ExpectError(string fragment)

@@ -103,6 +103,9 @@ public abstract class BossUnit : EnemyUnit
             yield break;
         ShootBoss_OnReloadWait = null;
         specialPlaying = false;
+        // Replaced before its reload moment: a fire event that comes now belongs to another clip.
+        if (!ShootBoss_canReload)
+            specialClip++;
     }
 
     /// <summary>Waits out an attack's cooldown and puts a fresh copy of it back into the pool.</summary>

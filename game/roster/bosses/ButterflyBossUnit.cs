@@ -204,6 +204,8 @@ public sealed class ButterflyBossUnit : BossUnit
                     bullet.SetHighlight(TakeMarker(0)!.entity);
             }
         }
+        else
+            CleaAttackPoints();
         yield return GameCore.utils.yields.WaitFor(Attack_BulletsCooldown);
         ShootBoss_canUseAttack?.Add(BulletsAttack());
     }

@@ -100,6 +100,8 @@ public sealed class CtulhuBossUnit : BossUnit
         currentAttack = null;
         StopRoutine(attackRoutine);
         attackRoutine = null;
+        // A roar called off leaves no marks of shots that will never come.
+        ReturnRoarMarks();
         // The reload moment that would have woken the boss will not come with the clip gone.
         StartAI();
         yield return GameCore.utils.yields.WaitFor(kind switch
@@ -156,6 +158,11 @@ public sealed class CtulhuBossUnit : BossUnit
     public override void OnDie()
     {
         base.OnDie();
+        ReturnRoarMarks();
+    }
+
+    private void ReturnRoarMarks()
+    {
         foreach (var marker in attackPoints)
             GameCore.utils.objects.Store(marker);
         attackPoints.Clear();

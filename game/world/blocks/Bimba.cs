@@ -47,7 +47,9 @@ public sealed class Bimba : Component, ITriggerHandler
         if (hero == null)
             return;
         var laidAt = transform.position;
-        var offset = hero.position - laidAt;
+        // Along the ground only: the explosive stands a hair above the floor, and a push down into it would leave the
+        // physics to lift the hero out sideways, through the nearest edge of the arena.
+        var offset = (hero.position - laidAt) with { Y = 0f };
         hero.Walk_StopMovement(setToIdle: true);
         hero.rBody?.AddForce(offset * boomPush, ForceMode.Impulse);
         hero.TakeDamage(null, hero.stats.GetStatLimit(Constants.Units.Stats.Health) * HealthShare, Constants.Damage.Type.Default, false);

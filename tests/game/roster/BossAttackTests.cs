@@ -215,4 +215,80 @@ public sealed class BossAttackTests : IDisposable
         f.Seconds(boss.GrowCooldown);
         Assert.Single(boss.ShootBoss_canUseAttack);
     }
+    [Theory]
+    [InlineData("Boss_Butterfly", nameof(ButterflyBossUnit.BulletsAttack), 3f)]
+    [InlineData("Boss_Bumblebee", nameof(BumblebeeBossUnit.RainAttack), 3f)]
+    [InlineData("Boss_Bumblebee", nameof(BumblebeeBossUnit.SuckAttack), 3f)]
+    [InlineData("Boss_Fishman", nameof(CtulhuBossUnit.CtulhuAttacks.Roar), 3f)]
+    public void A_marked_attack_whose_clip_is_cut_takes_its_marks_back_strikes_nobody_later_and_comes_back(
+        string name, string attack, float cooldown)
+    {
+        var boss = f.Spawn(Db.Get<BossUnit>(name), HeroAt + new Vector3(0f, 0f, 6f));
+        boss.StopAI();
+        boss.brainsData.target = hero;
+        f.Frames(2);
+        bool Back() => boss is CtulhuBossUnit c
+            ? c.ctulhu_canUseAttack.Keys.Any(k => k.ToString() == attack)
+            : boss.ShootBoss_canUseAttack!.Exists(a => a.GetType().Name.Contains(attack));
+        if (boss is CtulhuBossUnit ctulhu)
+        {
+            foreach (var other in ctulhu.ctulhu_canUseAttack.Keys.Where(k => k.ToString() != attack).ToList())
+                ctulhu.ctulhu_canUseAttack.Remove(other);
+        }
+        else
+            boss.ShootBoss_canUseAttack!.RemoveAll(a => !a.GetType().Name.Contains(attack));
+        int Marks() => Entity.FindObjectsOfType<BulletHighlightComponent>().Count(m => m.entity.activeInHierarchy);
+        var full = Health(hero);
+
+        boss.RandomAttack();
+        f.Frames(2);
+        Assert.True(Marks() > 0, "the attack showed no mark");
+        Assert.False(Back());
+
+        // Another clip takes over before the fire moment, and a later fire event belongs to that clip.
+        boss.Animator_SetState(Animations.Idle, 1f);
+        f.Frames(2);
+        if (boss is CtulhuBossUnit)
+            boss.StopAI();
+        else
+            boss.OnFire();
+        f.Seconds(0.5f);
+        Assert.Equal(0, Marks());
+        f.Seconds(cooldown + 0.5f);
+        Assert.True(Back(), "the cut attack never came back");
+        Assert.Equal(full, Health(hero));
+        Assert.DoesNotContain(Entity.FindObjectsOfType<ABullet>(), b => b.entity.activeInHierarchy);
+    }
+    [Theory]
+    [InlineData(4, 0, new[] { 0f, 414.5f, 7f, 407.5f, 0f, 400.5f, -7f, 407.5f })]
+    [InlineData(2, 90, new[] { 7f, 407.5f, -7f, 407.5f })]
+    public void A_summon_rings_the_arena_with_marks_in_the_last_cells_before_the_walls_and_each_brings_one_minion(
+        int count, int start, float[] cells)
+    {
+        var mark = Db.Get<Entity>("BossSummonMark");
+        var minion = Db.Get<Entity>("Bumblebee");
+        int Marks() => Entity.FindObjectsOfType<CustomSpawnerComponent>().Count(m => m.entity.activeInHierarchy);
+        var expected = Enumerable.Range(0, cells.Length / 2).Select(i => (cells[2 * i], cells[2 * i + 1])).Order().ToList();
+
+        CustomSpawnerComponent.PlaceRing(mark, count, start, minion);
+        var placed = Entity.FindObjectsOfType<CustomSpawnerComponent>().Where(m => m.entity.activeInHierarchy)
+            .Select(m => (MathF.Round(m.position.X, 2), MathF.Round(m.position.Z, 2))).Order().ToList();
+        Assert.Equal(expected, placed);
+        Assert.Equal(0, f.units.getUnitsCount(Team.Enemy));
+
+        // Each mark fades in, brings its minion onto its own cell, fades out and goes back to the pool.
+        for (var t = 0f; t < 2f && f.units.getUnitsCount(Team.Enemy) == 0; t += 0.01f)
+            f.Seconds(0.01f);
+        var minions = f.units.getUnitsByTeam(Team.Enemy)!.Select(u => (MathF.Round(u.position.X, 1), MathF.Round(u.position.Z, 1)));
+        Assert.Equal(expected, minions.Order().ToList());
+        Assert.Equal(count, Marks());
+        f.Seconds(0.8f + 0.2f);
+        Assert.Equal(0, Marks());
+
+        // Without a minion to bring, the marks stay and nothing comes.
+        CustomSpawnerComponent.PlaceRing(mark, count, start, null);
+        f.Seconds(3f);
+        Assert.Equal(count, Marks());
+        Assert.Equal(count, f.units.getUnitsCount(Team.Enemy));
+    }
 }

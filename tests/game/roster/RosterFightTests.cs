@@ -45,6 +45,7 @@ public sealed class RosterFightTests : IDisposable
         { "Bumblebee", 4f, 6f },
         { "Snail", 5f, 8f },
         { "Ostrich", 5f, 6f },
+        { "Ostrich", 1.2f, 6f },
         { "Butterfly", 5f, 6f },
         { "Rhinoceros", 5f, 8f },
         { "Onion", 1.5f, 6f },

@@ -83,6 +83,7 @@ public sealed class HazardTests : IDisposable
         Assert.True(Health < MaxHealth);
         Assert.False(bomb.activeSelf);
         Assert.True(hero.rBody!.velocity.X < 0f);
+        Assert.Equal(0f, hero.rBody.velocity.Y);
 
         GameCore.events.Trigger(new GameEvents.Map.BeforeMapRebuild());
         Assert.Equal(1, GameCore.utils.objects.ParkedCount(bomb.name));

@@ -57,4 +57,15 @@ public sealed class SecretsAndFilesTests : IDisposable
         Assert.True(File.Exists(path + JsonLinesFile.OlderSuffix));
         Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
     }
+
+    [Fact]
+    public void An_event_line_that_cannot_be_written_is_dropped_without_failing_the_caller()
+    {
+        // The full device fails every write with "no space left", as a full disk does.
+        var full = new JsonLinesFile("/dev/full", 1 << 20);
+        full.Append(new { n = 1 });
+        var path = Path.Combine(folder.Path, "gone", "events.jsonl");
+        new JsonLinesFile(path, 1 << 20).Append(new { n = 2 });
+        Assert.False(File.Exists(path));
+    }
 }

@@ -61,7 +61,8 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
             Tap("button " + AdPlaceholder.CLOSE);
             return;
         }
-        if (Greet() || FollowTheHand())
+        // A new island is taken before the lesson's last Play, as a player who has just seen it rise would.
+        if (Greet() || (HandOnPlay() && ChooseIsland()) || FollowTheHand())
             return;
         // While the lesson runs the bot does only what it teaches; errands have a budget of taps a visit, so that one
         // that cannot finish never keeps the bot from playing.
@@ -103,6 +104,9 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
         }
         return true;
     }
+
+    private static bool HandOnPlay() =>
+        TutorialLinks.Instance is { pointerHand.activeSelf: true } links && links.th?.target?.entity.name == "button Play";
 
     private bool Greet()
     {

@@ -17,6 +17,12 @@ public sealed class StageClock
 
     public List<float> BossSeconds { get; } = [];
 
+    /// <summary>The stage of each boss fight timed, in order.</summary>
+    public List<int> BossStages { get; } = [];
+
+    /// <summary>The hero's fire at each boss fight timed: damage, attack speed and bullets.</summary>
+    public List<string> BossHeroes { get; } = [];
+
     /// <summary>The stages of the world this run has stood on.</summary>
     public HashSet<int> Seen { get; } = [];
 
@@ -41,6 +47,7 @@ public sealed class StageClock
             arrived = now;
             cleared = false;
             fought = driver.CheckAliveUnits() && !world.tutorialActive;
+            bossHealth = 0f;
             boss = world.currentMapType == MapListType.BossMaps || HasBoss();
             Deepest = Math.Max(Deepest, world.currentMapLevel);
             if (!world.tutorialActive || world.currentMapLevel > 0)
@@ -49,17 +56,34 @@ public sealed class StageClock
         }
         if (map == null)
             return;
+        // A boss may rise a moment after the map is built.
+        boss |= !cleared && HasBoss();
+        if (!cleared)
+            bossHealth = Math.Max(bossHealth, BossHealth());
         if (!cleared && fought && !driver.CheckAliveUnits())
         {
             cleared = true;
             if (boss)
+            {
                 BossSeconds.Add(now - arrived);
+                BossStages.Add(GameCore.battle.world.currentMapLevel);
+                var stats = GameCore.battle.units.mainPlayerRef?.stats;
+                BossHeroes.Add(stats == null ? "" : $"{stats.GetStatValue(Constants.Units.Stats.Damage):0}/{stats.GetStatValue(Constants.Units.Stats.AttackSpeed):0.0}/{stats.GetStatValue(Constants.Units.Stats.BulletCount):0} hp {bossHealth:0}");
+            }
         }
         if (driver.mapSwitchingRoutine != null && cleared && !boss)
         {
             StageSeconds.Add(now - arrived);
             fought = false;
         }
+    }
+
+    private float bossHealth;
+
+    private static float BossHealth()
+    {
+        var hero = GameCore.battle.units.mainPlayerRef;
+        return hero == null ? 0f : GameCore.battle.units.getEnemies(hero).OfType<BossUnit>().Sum(b => b.stats.GetStatValue(Constants.Units.Stats.Health));
     }
 
     private static bool HasBoss()
