@@ -1,13 +1,15 @@
 using Stillshot.Engine.Maths;
+using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 
 namespace Stillshot.Game;
 
-/// <summary>Fades the first of its object's label or image, else a label among its children.</summary>
+/// <summary>Fades the first of its object's label, image or renderer, else a label among its children.</summary>
 public sealed class TweenAlpha : ValueTweener<float>
 {
-    private Graphic? target;
+    private Graphic? graphic;
+    private Renderer? renderer;
     private bool found;
 
     public TweenAlpha()
@@ -19,12 +21,21 @@ public sealed class TweenAlpha : ValueTweener<float>
     /// <summary>The target's alpha; 1 when there is none.</summary>
     public override float value
     {
-        get => Target()?.color.a ?? 1f;
+        get
+        {
+            Find();
+            if (graphic != null)
+                return graphic.color.a;
+            return renderer != null ? RendererColor(renderer).a : 1f;
+        }
         set
         {
-            var graphic = Target();
+            Find();
             if (graphic != null)
                 graphic.color = graphic.color.ChangeAlpha(value);
+            else if (renderer != null)
+                // The renderer's own colour overrides its material's, so a shared material keeps its alpha.
+                renderer.properties.SetColor(ShaderProperty.Color, RendererColor(renderer).ChangeAlpha(value));
         }
     }
 
@@ -38,13 +49,18 @@ public sealed class TweenAlpha : ValueTweener<float>
 
     protected override void OnUpdate(float factor, bool isFinished) => value = Mathx.Lerp(from, to, factor);
 
-    private Graphic? Target()
+    private static Color RendererColor(Renderer target) =>
+        target.properties.GetColor(ShaderProperty.Color, target.material?.color ?? Color.White);
+
+    private void Find()
     {
         if (found)
-            return target;
+            return;
         found = true;
-        target = (Graphic?)GetComponent<Label>() ?? GetComponent<Image>();
-        target ??= entity.GetComponentInChildren<Label>(true);
-        return target;
+        graphic = (Graphic?)GetComponent<Label>() ?? GetComponent<Image>();
+        if (graphic == null)
+            renderer = GetComponent<Renderer>();
+        if (graphic == null && renderer == null)
+            graphic = entity.GetComponentInChildren<Label>(true);
     }
 }
