@@ -246,5 +246,14 @@ public sealed class TweenKitTests : IDisposable
         Assert.Equal(new Color(1, 0.5f, 0, 0.25f), sprite.properties.GetColor(ShaderProperty.Color, Color.White));
         Assert.Equal(1f, shared.color.a);
         Assert.Equal(1f, TweenAlpha.Begin(other.entity, 1, 0).value);
+
+        var spriteFade = other.entity.AddComponent<TweenAlphaSprite>();
+        spriteFade.enabled = false;
+        spriteFade.from = 1;
+        spriteFade.to = 0.5f;
+        spriteFade.Sample(1, true);
+        Assert.Equal(0.5f, other.color.a);
+        Assert.Equal(0.5f, spriteFade.value);
+        Assert.Equal(1f, shared.color.a);
     }
 }
