@@ -2,6 +2,7 @@ using System.Numerics;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
 using Stillshot.Tests.Support;
+using Stillshot.Tests.Support.Bot;
 
 namespace Stillshot.Tests.Journeys;
 
@@ -11,16 +12,21 @@ namespace Stillshot.Tests.Journeys;
 public sealed class RunJourneyTests : IDisposable
 {
     // The stick floats: a press anywhere low on the screen places it, and dragging from there walks.
-    private static readonly Vector2 StickAt = new(540f, 500f);
-    private const float StickReach = 120f;
+    private static readonly Vector2 StickAt = BotFinger.StickAt;
+    private const float StickReach = BotFinger.Reach;
+
+    // How long a run may take by the wall clock on a loaded machine; a run lasts a few stages past its careful ones.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     // The menu's lesson that opens once talents do, and holds every window shut until one is equipped.
     private const int TalentLesson = 3;
 
-    // Units a second that the hero covers with the stick pushed right out, roughly.
-    private const float StepSpeed = 4.5f;
+    // Stages a run is played with care before the player has had enough and walks into the enemies: enough for skill
+    // choices, double gates and their helpers, and a death in every run, however strong the hero has grown.
+    private const int CarefulStages = 6;
 
     private readonly LaunchedGame game = new();
+    private int players;
 
     public void Dispose() => game.Dispose();
 
@@ -46,39 +52,48 @@ public sealed class RunJourneyTests : IDisposable
 
     private static PlayerUnit Hero => GameCore.battle.units.mainPlayerRef!;
 
-    /// <summary>Walks up towards the exit until the next map is built and faded in.</summary>
-    private void WalkThroughTheGate()
+    /// <summary>A player who does not dodge: he stands and fires while an enemy is in his line of fire, walks the
+    /// shortest way towards the nearest one when none is, answers every window a run opens and takes the picked one of
+    /// two gates. He is new to each run, his choices seeded so that every run of the test plays the same.</summary>
+    private (BattleBot bot, BotFinger finger) NewPlayer(GatePick pick)
     {
-        var map = Driver.currentMap;
-        game.Until(() =>
+        var finger = new BotFinger(game.Host);
+        var bot = new BattleBot(finger, new Random(++players), new StageClock())
         {
-            if (Driver.currentMap != map && Driver.mapSwitchingRoutine == null)
-                return true;
-            // Coins from the lesson's dummies can lift the hero a level, and its skill choice waits for a pick.
-            if (Open("skill choice"))
-                TapWhenSettled("reel");
-            Walk(Vector2.UnitY, 0.5f);
-            return false;
-        }, $"the map after {map?.name} (hero at {Hero.position})");
-        game.Host.Seconds(1f);
+            Dodges = false,
+            GateTaste = pick == GatePick.Bonus ? type => type == Constants.MapData.MapListType.DefaultMap ? 0f : 1f : _ => 0f,
+        };
+        return (bot, finger);
     }
 
-    /// <summary>A touch of the stick closes a lesson's window; then the hero stands and fires until no enemy is left,
-    /// stepping aside now and then to find a clear shot.</summary>
-    private void ClearTheStage()
+    /// <summary>Lets the player play frame by frame until the condition holds; the finger is off the screen after.</summary>
+    private void Play(BattleBot bot, BotFinger finger, Func<bool> done, string what, Action? everyFrame = null)
     {
-        Walk(Vector2.UnitX, 0.1f);
-        var side = 1f;
-        game.Until(() =>
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
         {
-            if (!Driver.CheckAliveUnits())
-                return true;
-            game.Host.Seconds(3f);
-            if (Driver.CheckAliveUnits())
-                Walk(new Vector2(side = -side, 0f), 0.4f);
-            return false;
-        }, $"a cleared {Driver.currentMap?.name}");
-        game.Host.Seconds(3f);
+            if (clock.Elapsed > Patience)
+                throw new Xunit.Sdk.XunitException($"Waited {Patience.TotalSeconds} s for {what} at stage {World.currentMapLevel} on {Driver.currentMap?.name}: {bot.Describe()}");
+            everyFrame?.Invoke();
+            bot.Step();
+            finger.BeforeFrame();
+            game.Frames();
+        }
+        while (finger.Busy)
+        {
+            finger.BeforeFrame();
+            game.Frames();
+        }
+        finger.Lift();
+        game.Frames();
+    }
+
+    /// <summary>Plays on until the map after this one is built and faded in.</summary>
+    private void PlayOntoTheNextMap(BattleBot bot, BotFinger finger)
+    {
+        var map = Driver.currentMap;
+        Play(bot, finger, () => Driver.currentMap != map && Driver.mapSwitchingRoutine == null, $"the map after {map?.name}");
+        game.Host.Seconds(1f);
     }
 
     private bool Open(string window) => game.Shows(window) && Entity.Find(window)!.GetComponent<AWindow>() is { } w
@@ -99,183 +114,48 @@ public sealed class RunJourneyTests : IDisposable
     /// map's name.</summary>
     private sealed record GateTaken(Constants.MapData.MapListType promised, Constants.MapData.MapListType got, string map);
 
-    /// <summary>Which opening of a double gate a player heads for.</summary>
+    /// <summary>Which opening of a double gate a player heads for: the first, or one to a map of another kind.</summary>
     private enum GatePick { Left, Bonus }
 
-    /// <summary>The opening of the exit that the pick heads for: 0 for a single gate, else the left or right one.</summary>
-    private static int GateIndex(GatePick pick)
-    {
-        var types = World.NextMapTypes;
-        if (types.Count < 2 || pick == GatePick.Left)
-            return 0;
-        return types[1] != Constants.MapData.MapListType.DefaultMap || types[0] == Constants.MapData.MapListType.DefaultMap ? 1 : 0;
-    }
-
-    /// <summary>One step along the shortest way over open ground to the far row below the chosen gate, and on into
-    /// it from there.</summary>
-    private void WalkTowardsTheGate(int gate)
-    {
-        var map = Driver.currentMap!;
-        var (x, y) = CellUnder(map, Hero.position);
-        // A double gate leaves its openings from 3 to 6 units either side of the middle: aim for the middle of one.
-        var goal = map.width / 2 + (World.NextMapTypes.Count < 2 ? 0 : gate == 0 ? -4 : 4);
-        var goalX = map.MapGridToWorldCoords(goal, 0).X;
-        // On the far row or past it, in the gate's passage, close enough below the gate: straight in.
-        var next = y >= map.height - 1 && MathF.Abs(Hero.position.X - goalX) < 0.7f ? null : NextCell(map, x, y, (goal, map.height - 1));
-        if (next == null)
-        {
-            Walk(Vector2.UnitY, 0.6f);
-            return;
-        }
-        var target = map.MapGridToWorldCoords(next.Value.x, next.Value.y);
-        // Up by the gate's row, in line with the passage first, so the walk does not swing across it and back.
-        var way = y >= map.height - 2 && MathF.Abs(Hero.position.X - goalX) >= 0.7f
-            ? new Vector2(goalX - Hero.position.X, 0f)
-            : new Vector2(target.X - Hero.position.X, next.Value.y == y ? 0f : target.Z - Hero.position.Z);
-        Step(way);
-    }
-
-    /// <summary>Holds the stick that way about as long as the hero takes to walk the distance, so that a step ends
-    /// near its cell rather than a cell beyond.</summary>
-    private void Step(Vector2 way)
-    {
-        if (way.LengthSquared() < 0.01f)
-            way = Vector2.UnitY;
-        Walk(way, Math.Clamp(way.Length() / StepSpeed, 0.12f, 0.3f));
-    }
-
-    /// <summary>One step along the shortest way over open ground towards the nearest enemy; false when there is none
-    /// to walk to.</summary>
-    private bool StepTowardsTheNearestEnemy()
-    {
-        var map = Driver.currentMap!;
-        if (GameCore.battle.units.getClosestEnemy(Hero, float.MaxValue) is not { } enemy)
-            return false;
-        var from = CellUnder(map, Hero.position);
-        if (NextCell(map, from.x, from.y, CellUnder(map, enemy.position)) is not { } cell)
-            return false;
-        var target = map.MapGridToWorldCoords(cell.x, cell.y);
-        Step(new Vector2(target.X - Hero.position.X, target.Z - Hero.position.Z));
-        return true;
-    }
-
-    /// <summary>The cell whose square holds the position (the map's own lookup is a quarter of a row off in depth,
-    /// which puts a hero in the top quarter of a cell in the row below).</summary>
-    private static (int x, int y) CellUnder(LevelMapData map, Vector3 position)
-    {
-        var first = map.MapGridToWorldCoords(0, 0);
-        return ((int)MathF.Floor(position.X - first.X + 0.5f), (int)MathF.Floor(position.Z - first.Z + 0.5f));
-    }
-
-    /// <summary>The first cell of a shortest way over open ground to the goal cell; none when the hero is there
-    /// already or no way is open.</summary>
-    private static (int x, int y)? NextCell(LevelMapData map, int x, int y, (int x, int y) top)
-    {
-        bool Open(int cx, int cy) => cx >= 0 && cy >= 0 && cx < map.width && cy < map.height
-            && map.cells[map.CalcCellIndex(cx, cy)].block is not (Constants.MapData.GroundBlock.Obstacle
-                or Constants.MapData.GroundBlock.Hole or Constants.MapData.GroundBlock.BoomBlock or Constants.MapData.GroundBlock.DamageTrigger
-                // A helper character stands where it was placed, in the way.
-                or Constants.MapData.GroundBlock.HelperSpawn or Constants.MapData.GroundBlock.AngelSpawn
-                or Constants.MapData.GroundBlock.TraderSpawn or Constants.MapData.GroundBlock.DevilSpawn);
-        if ((x, y) == top)
-            return null;
-        var cameFrom = new Dictionary<(int, int), (int, int)> { [(x, y)] = (x, y) };
-        var queue = new Queue<(int x, int y)>([(x, y)]);
-        while (queue.Count > 0)
-        {
-            var at = queue.Dequeue();
-            if (at == top)
-            {
-                while (cameFrom[at] != (x, y))
-                    at = cameFrom[at];
-                return at;
-            }
-            foreach (var (dx, dy) in new[] { (0, 1), (1, 0), (-1, 0), (0, -1) })
-            {
-                var step = (at.x + dx, at.y + dy);
-                if (Open(step.Item1, step.Item2) && cameFrom.TryAdd(step, at))
-                    queue.Enqueue(step);
-            }
-        }
-        return null;
-    }
-
-    /// <summary>Plays stage after stage as a player would, taking the first skill offered and the picked one of two
-    /// gates, until a window of the hero's death is open.</summary>
+    /// <summary>Plays stage after stage until a window of the hero's death is open, noting each skill choice and which
+    /// opening of each double gate the hero walked into.</summary>
     private RunLog PlayUntilTheRunEnds(GatePick pick = GatePick.Left)
     {
+        var (bot, finger) = NewPlayer(pick);
         var skills = 0;
+        var choosing = false;
         var gates = new List<GateTaken>();
-        var standoffs = 0;
         (int level, Constants.MapData.MapListType type)? heading = null;
-        var side = 1f;
-        var end = "";
-        try
+        var switching = false;
+        var firstStage = World.currentMapLevel;
+        Play(bot, finger, () => Open("resurrection") || Open("end of run"), "the end of the run", () =>
         {
-            game.Until(() =>
-        {
-            if (heading is { } h && World.currentMapLevel > h.level && Driver.mapSwitchingRoutine == null)
+            bot.Reckless = World.currentMapLevel >= firstStage + CarefulStages;
+            var choice = Open("skill choice");
+            if (choice && !choosing)
+                skills++;
+            choosing = choice;
+            var nowSwitching = Driver.mapSwitchingRoutine != null;
+            if (nowSwitching && !switching && TheGateWalkedInto() is { } type)
+                heading = (World.currentMapLevel, type);
+            switching = nowSwitching;
+            if (heading is { } h && World.currentMapLevel > h.level && !nowSwitching)
             {
                 gates.Add(new GateTaken(h.type, World.CurrentMapType, Driver.currentMap!.name));
                 heading = null;
             }
-            if (Open("resurrection") || Open("end of run"))
-            {
-                end = Open("resurrection") ? "resurrection" : "end of run";
-                return true;
-            }
-            if (Open("skill choice"))
-            {
-                TapWhenSettled("reel");
-                skills++;
-            }
-            else if (Open("boss reward"))
-            {
-                TapWhenSettled("button " + BattleWindows.Claim);
-            }
-            else if (Open("healer"))
-            {
-                // A healer's blessing is a skill on a card: the first one.
-                TapWhenSettled("offer");
-            }
-            else if (OfferAnswer() is { } answer)
-            {
-                TapWhenSettled("button " + answer);
-            }
-            else if (Driver.CheckAliveUnits())
-            {
-                game.Host.Seconds(2.5f);
-                // Standing still has not done it: now and then a step towards the nearest enemy, else aside.
-                if (Driver.CheckAliveUnits() && Hero.Exists() && (++standoffs % 3 != 0 || !StepTowardsTheNearestEnemy()))
-                    Walk(new Vector2(side = -side, 0f), 0.3f);
-            }
-            else if (Driver.mapSwitchingRoutine == null && Hero.Exists())
-            {
-                var gate = GateIndex(pick);
-                if (World.NextMapTypes.Count > 1)
-                    heading = (World.currentMapLevel, World.NextMapTypes[gate]);
-                WalkTowardsTheGate(gate);
-            }
-            else
-            {
-                game.Host.Seconds(0.5f);
-            }
-            return false;
-        }, "the end of the run", TimeSpan.FromSeconds(60));
-        }
-        catch (Exception e)
-        {
-            throw new Xunit.Sdk.XunitException($"{e.Message} gate open {Driver.currentMap?.mapComponent?.gateOpened} shut {Driver.currentMap?.mapComponent?.isKeptShut} clearing {Driver.levelFinishedRoutine != null} At level {World.currentMapLevel} on {Driver.currentMap?.name}, hero at {Hero.position} with {Hero.entity.GetComponent<StatsComponent>()?.GetStatValue(Constants.Units.Stats.Health)}, alive {Driver.CheckAliveUnits()}, switching {Driver.mapSwitchingRoutine != null}, gates {string.Join(",", World.NextMapTypes)}, stick lands on {game.Host.Host.Ui.TopTargetAt(StickAt)?.entity.name}, heroes {Entity.FindObjectsOfType<PlayerUnit>().Count} gone {!Hero.Exists()} driverHero {Driver.playerUnit == Hero}, skills {skills}, scale {Stillshot.Engine.Hosting.Time.timeScale}, ai {Hero.isActiveAndEnabled}, windows {GameCore.ui.battle.battleWindowsController!.isActiveWindow}/{GameCore.ui.battle.battleWindowsController!.windowsCount}");
-        }
-        return new RunLog(skills, gates, end);
+        });
+        return new RunLog(skills, gates, Open("resurrection") ? "resurrection" : "end of run");
     }
 
-    /// <summary>The button a passing player presses in an open offer window of the trader, the vampire or a helper.</summary>
-    private string? OfferAnswer() =>
-        Open("trader") ? OfferWindowsView.Leave
-        : Open("vampire") ? OfferWindowsView.Refuse
-        : Open("helper") ? OfferWindowsView.Take
-        : null;
+    /// <summary>The kind promised by the opening of a double gate nearest the hero; none at a single gate.</summary>
+    private static Constants.MapData.MapListType? TheGateWalkedInto()
+    {
+        if (Driver.currentMap?.mapComponent?.gateObject is not [{ } left, { } right])
+            return null;
+        var at = Hero.position.X;
+        return MathF.Abs(left.transform.position.X - at) <= MathF.Abs(right.transform.position.X - at) ? left.Type : right.Type;
+    }
 
     /// <summary>Takes what the run collected home, and checks that the account got exactly that.</summary>
     private void CollectThePayOut()
@@ -392,12 +272,14 @@ public sealed class RunJourneyTests : IDisposable
         game.Host.Seconds(2f);
         Assert.True(World.tutorialActive);
 
+        var (bot, finger) = NewPlayer(GatePick.Left);
         // The first lesson: walk into the open gate.
-        WalkThroughTheGate();
+        Assert.False(Driver.CheckAliveUnits());
+        PlayOntoTheNextMap(bot, finger);
 
-        // The second: stand and shoot the dummies, then leave.
-        ClearTheStage();
-        WalkThroughTheGate();
+        // The second: shoot the dummies, then leave.
+        Assert.True(World.tutorialActive && Driver.CheckAliveUnits(), "The second lesson has nothing to shoot.");
+        PlayOntoTheNextMap(bot, finger);
     }
 
     [Fact]

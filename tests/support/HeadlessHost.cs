@@ -35,6 +35,14 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Errors logged so far.</summary>
     public IReadOnlyList<string> Errors => errors;
 
+    /// <summary>The errors logged so far, which then no longer fail the host: for a long run that counts them.</summary>
+    public List<string> TakeErrors()
+    {
+        var taken = new List<string>(errors);
+        errors.Clear();
+        return taken;
+    }
+
     /// <summary>Lets errors containing this text pass; each must then really be logged.</summary>
     public void ExpectError(string fragment) => expected.Add(fragment);
 

@@ -70,6 +70,7 @@ public abstract class ABullet : Component, ITriggerHandler
 
     [NotCopied] private readonly List<Collider> splashHits = [];
     [NotCopied] private readonly List<AUnit> victims = [];
+    [NotCopied] private ParkLater? parkLater;
 
     /// <summary>The length of every path ray, read from the global config once per process (at the first bullet).</summary>
     public static float rayLength
@@ -217,6 +218,7 @@ public abstract class ABullet : Component, ITriggerHandler
         finished = true;
         if (bCollider != null)
             bCollider.enabled = false;
+        dieRoutine.End(ref dieRoutine, this);
         dieRoutine = StartRoutine(DieDelay());
         moveRoutine.End(ref moveRoutine, this);
         foreach (var effect in effects)
@@ -244,11 +246,9 @@ public abstract class ABullet : Component, ITriggerHandler
             GameCore.sounds.FX_PlayCustomSFX(dmgType);
     }
 
-    public virtual IEnumerator DieDelay()
-    {
-        yield return GameCore.utils.yields.WaitFor(dieDelayTime);
-        GameCore.utils.objects.Store(entity);
-    }
+    /// <summary>Waits the die delay, then parks the bullet. Every shot ends here, so one reusable wait serves all of
+    /// a bullet's flights.</summary>
+    public virtual IEnumerator DieDelay() => (parkLater ??= new ParkLater(this)).Restart();
 
     /// <summary>One step a frame along the path; the end of the path is a miss.</summary>
     public virtual IEnumerator BulletMovement()
@@ -353,5 +353,38 @@ public abstract class ABullet : Component, ITriggerHandler
                 victims.Add(unit);
         }
         splashHits.Clear();
+    }
+
+    /// <summary>The die delay as a wait that can be run again: one die-delay wait, then the bullet goes to the pool.</summary>
+    private sealed class ParkLater(ABullet bullet) : IEnumerator
+    {
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public ParkLater Restart()
+        {
+            step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    Current = GameCore.utils.yields.WaitFor(bullet.dieDelayTime);
+                    return true;
+                case 1:
+                    Current = null;
+                    GameCore.utils.objects.Store(bullet.entity);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Restart();
     }
 }

@@ -28,6 +28,10 @@ public sealed class UnitsManager : ASingleton<UnitsManager>
     public PlayerUnit? mainPlayerRef;
 
     private OrderedDictionary<Team, List<AUnit>> teamsUnits = [];
+
+    // Every brain asks for its closest enemy each tick: the candidates are gathered here rather than in new lists.
+    private readonly List<AUnit> scratchEnemies = [];
+    private readonly List<AUnit> scratchVisible = [];
     private Dictionary<int, Dictionary<int, int>> killLog = [];
 
     public override void Reset()
@@ -103,9 +107,11 @@ public sealed class UnitsManager : ASingleton<UnitsManager>
 
     /// <summary>The live, attackable units of every list that is not neutral and does not hold the asker; a neutral
     /// asker never sees the player's side.</summary>
-    public List<AUnit> getEnemies(AUnit current)
+    public List<AUnit> getEnemies(AUnit current) => GatherEnemies(current, new List<AUnit>());
+
+    private List<AUnit> GatherEnemies(AUnit current, List<AUnit> found)
     {
-        var found = new List<AUnit>();
+        found.Clear();
         foreach (var (team, list) in teamsUnits)
         {
             if (team == Team.Neutral || (current.currentTeam == Team.Neutral && team == Team.Player) || list.Contains(current))
@@ -128,14 +134,16 @@ public sealed class UnitsManager : ASingleton<UnitsManager>
     }
 
     /// <summary>Enemies in line of sight: near ones always, others when a ray at sight height meets them first.</summary>
-    public List<AUnit> getVisibleEnemies(AUnit current)
+    public List<AUnit> getVisibleEnemies(AUnit current) => GatherVisible(current, new List<AUnit>(), new List<AUnit>());
+
+    private List<AUnit> GatherVisible(AUnit current, List<AUnit> enemies, List<AUnit> visible)
     {
-        var enemies = getEnemies(current);
+        GatherEnemies(current, enemies);
+        visible.Clear();
         if (enemies.Count == 0)
-            return enemies;
+            return visible;
         var a = current.position with { Y = SightHeight };
         var length = ABullet.rayLength;
-        var visible = new List<AUnit>(enemies.Count);
         foreach (var e in enemies)
         {
             var b = e.position with { Y = SightHeight };
@@ -150,14 +158,17 @@ public sealed class UnitsManager : ASingleton<UnitsManager>
         return visible;
     }
 
-    public AUnit? getClosestEnemy(AUnit current, float radius) => Closest(current, getEnemies(current), radius, false);
+    public AUnit? getClosestEnemy(AUnit current, float radius) =>
+        Closest(current, GatherEnemies(current, scratchEnemies), radius, false);
 
-    public AUnit? getClosestVisibleEnemy(AUnit current, float radius) => Closest(current, getVisibleEnemies(current), radius, false);
+    public AUnit? getClosestVisibleEnemy(AUnit current, float radius) =>
+        Closest(current, GatherVisible(current, scratchEnemies, scratchVisible), radius, false);
 
-    public AUnit? getClosestOnScreenEnemy(AUnit current) => Closest(current, getEnemies(current), float.MaxValue, true);
+    public AUnit? getClosestOnScreenEnemy(AUnit current) =>
+        Closest(current, GatherEnemies(current, scratchEnemies), float.MaxValue, true);
 
     public AUnit? getClosestVisibleOnScreenEnemy(AUnit current) =>
-        Closest(current, getVisibleEnemies(current), float.MaxValue, true);
+        Closest(current, GatherVisible(current, scratchEnemies, scratchVisible), float.MaxValue, true);
 
     /// <summary>No level geometry between the two centres; units never block it.</summary>
     public bool checkVisibility(AUnit first, AUnit second)

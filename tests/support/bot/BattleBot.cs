@@ -28,6 +28,10 @@ public sealed class BattleBot
     private int blockedTimes;
     private Vector2 detour;
     private float detourUntil;
+    private Vector2 anchor;
+    private int detours;
+    private (int x, int y) wanderGoal;
+    private float wanderUntil;
     private float heldSince;
     private float nextThought;
     private float lastInSight;
@@ -52,6 +56,18 @@ public sealed class BattleBot
     /// <summary>A bot that never touches the stick while enemies are about: it walks only from a cleared map to its
     /// gate.</summary>
     public bool Still { get; set; }
+
+    /// <summary>Whether the bot steps out of harm's way; one that does not stands and takes what comes, as a new player
+    /// does.</summary>
+    public bool Dodges { get; set; } = true;
+
+    /// <summary>A bot that has had enough: while an enemy that fights is about it walks at the nearest one and never
+    /// stands to fire, so that the run ends in the hero's death.</summary>
+    public bool Reckless { get; set; }
+
+    /// <summary>How the bot weighs a gate by the kind of map behind it, in place of its own reading of the icons; of two
+    /// equal gates it takes the first.</summary>
+    public Func<MapListType, float>? GateTaste { get; set; }
 
     /// <summary>Whether the bot watches an advert to get up again.</summary>
     public bool WatchAdverts { get; set; } = true;
@@ -100,7 +116,9 @@ public sealed class BattleBot
             nextThought = now + ThinkEvery;
             Think(driver, now);
         }
-        if (now < detourUntil)
+        if (now < wanderUntil && sight.Map is { } wanderMap)
+            finger.Hold(Walker.Towards(wanderMap, BattleSight.Flat(GameCore.battle.units.mainPlayerRef!.position), wanderGoal, sight.Taken) is { } step && step != Vector2.Zero ? step : detour);
+        else if (now < detourUntil)
             finger.Hold(detour);
         else if (intent is { } way && !Blocked(now))
             finger.Hold(way);
@@ -136,6 +154,18 @@ public sealed class BattleBot
             var side = random.Next(2) == 0 ? 1f : -1f;
             detour = Vector2.Normalize(new Vector2(-way.Y * side, way.X * side) - way * 0.5f);
             detourUntil = now + 0.5f;
+            // Side steps that keep ending at the same spot: off somewhere else for a while, as a player would.
+            if (Vector2.Distance(at, anchor) > 1.5f)
+            {
+                anchor = at;
+                detours = 0;
+            }
+            else if (++detours >= 3 && sight.Map is { } map)
+            {
+                detours = 0;
+                wanderGoal = SomewhereNear(map, at);
+                wanderUntil = now + 2f;
+            }
         }
         return true;
     }
@@ -169,6 +199,19 @@ public sealed class BattleBot
         return null;
     }
 
+    /// <summary>A random open cell a few steps from the point.</summary>
+    private (int x, int y) SomewhereNear(LevelMapData map, Vector2 at)
+    {
+        var (x, y) = map.WorldToMapGrid(new Vector3(at.X, 0f, at.Y));
+        for (var tries = 0; tries < 30; tries++)
+        {
+            var cell = (x + random.Next(-5, 6), y + random.Next(-5, 6));
+            if (BattleSight.Walkable(map, cell.Item1, cell.Item2) && !sight.Taken.Contains(cell))
+                return cell;
+        }
+        return (map.width / 2, 0);
+    }
+
     private static bool LessonWaits()
     {
         var windows = Windows;
@@ -199,10 +242,17 @@ public sealed class BattleBot
         }
         if (fighting && UseEnergySkill(hero))
             return;
-        var dodge = Dodge.Choose(sight, Vector2.Normalize(Centre(map) - sight.HeroAt + new Vector2(0f, 0.001f)));
+        var dodge = !Dodges ? null : Dodge.Choose(sight, Vector2.Normalize(Centre(map) - sight.HeroAt + new Vector2(0f, 0.001f)));
         if (dodge != null)
         {
             intent = dodge;
+            return;
+        }
+        if (fighting && Reckless && sight.Enemies.Where(e => e is not PropUnit)
+                .MinBy(e => Vector2.DistanceSquared(BattleSight.Flat(e.position), sight.HeroAt)) is { } nearest)
+        {
+            var way = Walker.Towards(map, sight.HeroAt, map.WorldToMapGrid(nearest.position), sight.Taken);
+            intent = way == Vector2.Zero ? Vector2.Normalize(BattleSight.Flat(nearest.position) - sight.HeroAt + new Vector2(0.001f, 0f)) : way;
             return;
         }
         if (fighting)
@@ -228,7 +278,7 @@ public sealed class BattleBot
         var harmless = now - lastHarm > HarmlessFor;
         if (sight.EnemyInSight && !harmless)
             lastInSight = now;
-        if (harmless && !approaching)
+        if (harmless && !approaching && sight.Enemies.Count > 0)
         {
             lastHarm = now;
             quarry = sight.Enemies[random.Next(sight.Enemies.Count)];
@@ -289,7 +339,8 @@ public sealed class BattleBot
         var gates = floor.gateObject;
         if (gates is not { Length: > 1 } || gates[0] == null || gates[1] == null)
             return BattleSight.Flat(map.MapGridToWorldCoords(map.width / 2, 0)).X;
-        var best = GateScore(gates[0]!.Type) >= GateScore(gates[1]!.Type) ? gates[0]! : gates[1]!;
+        var score = GateTaste ?? GateScore;
+        var best = score(gates[0]!.Type) >= score(gates[1]!.Type) ? gates[0]! : gates[1]!;
         return best.transform.position.X;
     }
 
