@@ -87,7 +87,7 @@ public sealed class RushOnlyUnit : EnemyUnit, IContactHandler
         rushRoutine = null;
     }
 
-    /// <summary>The roll: three times the walk's speed; a frame without progress ends it.</summary>
+    /// <summary>The roll: three times the walk's speed; a frame without progress, or a step into blocked ground, ends it.</summary>
     public override IEnumerator MoveCoroutine(Vector3 target, bool checkBorders)
     {
         var v = stats.GetStatValue(Stats.Speed) * RollSpeedFactor;
@@ -104,6 +104,10 @@ public sealed class RushOnlyUnit : EnemyUnit, IContactHandler
                     m += correction;
                 if (map.HasInMapCollision(position + m, meleeRange - 0.075f, ref correction))
                     m += correction;
+                // The push tests no diagonal, so a fast roll past a corner would cut into the block and lie there,
+                // out of reach and behind cover: the roll ends at the block's edge instead.
+                if (map.IsCellOccupied(position + m))
+                    break;
             }
             transform.Translate(m);
             yield return null;

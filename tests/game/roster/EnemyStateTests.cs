@@ -105,6 +105,34 @@ public sealed class EnemyStateTests : IDisposable
         Assert.Equal(1000f, hero.stats.GetStatValue(Stats.Health));
     }
 
+    /// <summary>A row of hedge cells with a gap, as on the hedge maps, between the roller and the hero. The first rolls
+    /// run straight at a corner across the diagonal cell, where no side of the blocked cell faces the roller.</summary>
+    [Theory]
+    [InlineData(-0.5f, 407.35f, 3f)]
+    [InlineData(0.49f, 407.35f, -3f)]
+    [InlineData(-4.5f, 408.5f, 0f)]
+    public void A_roller_never_rolls_into_blocked_ground(float x, float z, float heroX)
+    {
+        for (var cell = 3; cell <= 11; cell++)
+        {
+            if (cell != 7)
+                f.map.active_cells[cell + 5 * f.map.width].block = Constants.MapData.GroundBlock.Obstacle;
+        }
+        var hero = Hero();
+        hero.transform.position = HeroAt with { X = heroX };
+        var roller = Enemy<RushOnlyUnit>(new Vector3(x, 0f, z), new DummyIdleState { name = "Stay" }, new DummyIdleState { name = "Stay2" });
+        roller.rushAim = new Entity("stripe", roller.transform).AddComponent<SpriteRenderer>();
+        roller.brain = null;
+        roller.StopAI();
+        f.Frames(2);
+        roller.Shoot_BasicAttack(hero, true);
+        for (var frame = 0; frame < 240; frame++)
+        {
+            f.Frames(1);
+            Assert.False(f.map.IsCellOccupied(roller.position), $"frame {frame}: the roller lies in the hedge at {roller.position}");
+        }
+    }
+
     [Fact]
     public void A_jumper_in_its_targets_own_cell_attacks_where_it_stands()
     {
