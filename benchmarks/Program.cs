@@ -13,6 +13,7 @@ internal static class Program
         ["kill"] = ("the game killed at random moments as it plays, its data opened again after each kill [COUNT]", KillBenchmark.Run),
         ["soak"] = ("hours of game time of the bot beside a careless hand, over many seeds [HOURS]", SoakBenchmark.Run),
         ["balance"] = ("whole careers played by the bot over several seeds [SEEDS]", BalanceBenchmark.Run),
+        ["sounds"] = ("every shipped sound rendered: levels printed, WAV files written [FOLDER]", SoundBenchmark.Run),
     };
 
     private static int Main(string[] args)

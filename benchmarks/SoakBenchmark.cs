@@ -33,48 +33,54 @@ internal static class SoakBenchmark
         for (var seed = 1; played < goal; seed++)
         {
             careers++;
-            using var game = new LaunchedGame(seed);
-            var hand = new CarelessHand(game, new Random(seed * 31));
+            var game = new LaunchedGame(seed) { OnError = error => errors += Report(seed, [error]) };
             var career = Math.Min(CareerSeconds, goal - played);
             var left = (float)career;
-            while (left > 0f)
+            try
             {
-                var bot = new CareerBot(game, seed);
-                var started = Time.unscaledTime;
-                var scene = -1;
-                var sceneSince = started;
-                var restart = false;
-                bot.PlayUntil(b =>
+                var hand = new CarelessHand(game, new Random(seed * 31));
+                while (left > 0f)
                 {
-                    var now = Time.unscaledTime;
-                    if (game.Scene != scene || b.InRealRun && scene != GameScenes.Battle)
+                    var bot = new CareerBot(game, seed);
+                    var started = Time.unscaledTime;
+                    var scene = -1;
+                    var sceneSince = started;
+                    var restart = false;
+                    bot.PlayUntil(b =>
                     {
-                        scene = game.Scene;
-                        sceneSince = now;
+                        var now = Time.unscaledTime;
+                        if (game.Scene != scene || b.InRealRun && scene != GameScenes.Battle)
+                        {
+                            scene = game.Scene;
+                            sceneSince = now;
+                        }
+                        if (b.InRealRun)
+                            sceneSince = MathF.Max(sceneSince, now - ScenePatience / 2f);
+                        negative += Balances() < 0 ? 1 : 0;
+                        restart = hand.Act();
+                        return restart || now - sceneSince > ScenePatience;
+                    }, left);
+                    runs += bot.Runs.Count;
+                    left -= Time.unscaledTime - started;
+                    if (bot.Stuck != null || Time.unscaledTime - sceneSince > ScenePatience)
+                    {
+                        stuck++;
+                        Console.Error.WriteLine($"  seed {seed}: stuck in scene {game.Scene}: {bot.Stuck ?? "no run began"}");
+                        break;
                     }
-                    if (b.InRealRun)
-                        sceneSince = MathF.Max(sceneSince, now - ScenePatience / 2f);
-                    negative += Balances() < 0 ? 1 : 0;
-                    restart = hand.Act();
-                    return restart || now - sceneSince > ScenePatience;
-                }, left);
-                runs += bot.Runs.Count;
-                left -= Time.unscaledTime - started;
-                errors += Report(seed, game.Host.TakeErrors());
-                if (bot.Stuck != null || Time.unscaledTime - sceneSince > ScenePatience)
-                {
-                    stuck++;
-                    Console.Error.WriteLine($"  seed {seed}: stuck in scene {game.Scene}: {bot.Stuck ?? "no run began"}");
-                    break;
-                }
-                if (restart && left > 0f)
-                {
-                    restarts++;
-                    game.Restart(hand.TimeAway());
+                    if (restart && left > 0f)
+                    {
+                        restarts++;
+                        game.Restart(hand.TimeAway());
+                    }
                 }
             }
+            finally
+            {
+                game.Dispose();
+            }
             played += career - Math.Max(left, 0f);
-            errors += Report(seed, game.Host.TakeErrors());
+            // Between careers, with the last one closed: what stays is what every launch leaves behind.
             lastHeap = Heap();
             firstHeap ??= lastHeap;
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -23,4 +23,7 @@ public static class SortingLayers
         }
         return defaultRank;
     }
+
+    /// <summary>The layer at that place in the drawing order; a place outside it names the default layer.</summary>
+    public static string Name(int rank) => rank >= 0 && rank < order.Length ? order[rank] : Default;
 }

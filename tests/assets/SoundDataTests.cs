@@ -44,4 +44,23 @@ public sealed class SoundDataTests
             Assert.True(loop.Samples.Max(MathF.Abs) > 0.5f, $"{loop.name} is nearly silent");
         }
     }
+
+    /// <summary>Levels as the game plays them, volume applied: nothing reaches full scale, no effect is too faint to
+    /// hear over the music, none drowns the rest, and the loops sit together and join without a jump.</summary>
+    [Fact]
+    public void Every_clip_plays_in_one_level_range()
+    {
+        using var h = new HeadlessHost();
+        var clips = LoadClips();
+
+        foreach (var level in SoundLevels.All(clips))
+        {
+            var what = $"{level.Name} variant {level.Variant}: peak {level.PeakDb:0.0} dB, loudness {level.LoudnessDb:0.0} dB";
+            Assert.True(level.Peak <= 1f, what);
+            Assert.True(level.LoudnessDb is >= -30f and <= -6f, what);
+            Assert.True(level.Seam < 0.01f, $"{what}, seam {level.Seam}");
+        }
+        var music = SoundLevels.All(clips.Where(c => c.Loops)).Select(l => l.LoudnessDb).ToList();
+        Assert.True(music.Max() - music.Min() < 3f, $"music loudness from {music.Min():0.0} to {music.Max():0.0} dB");
+    }
 }

@@ -22,8 +22,9 @@ public sealed class RunJourneyTests : IDisposable
     private const int TalentLesson = 3;
 
     // Stages a run is played with care before the player has had enough and walks into the enemies: enough for skill
-    // choices, double gates and their helpers, and a death in every run, however strong the hero has grown.
-    private const int CarefulStages = 6;
+    // choices, double gates, the first boss and its reward and the helpers met on the way, and still a death in every
+    // run, however strong the hero has grown.
+    private const int CarefulStages = 12;
 
     private readonly LaunchedGame game = new();
     private int players;

@@ -38,6 +38,10 @@ public sealed class LaunchedGame : IDisposable
     /// <summary>The running game.</summary>
     public GameApp App => app ?? throw new InvalidOperationException("The game is not running.");
 
+    /// <summary>When set, errors are handed here as each launch quits instead of failing it: for a long run that counts
+    /// them.</summary>
+    public Action<string>? OnError { get; init; }
+
     /// <summary>Lets logged errors containing this text pass in this launch and later ones.</summary>
     public void ExpectError(string fragment)
     {
@@ -114,6 +118,8 @@ public sealed class LaunchedGame : IDisposable
         clock = Host.Clock.GetUtcNow() + TimeSpan.FromMinutes(1);
         app.Dispose();
         app = null;
+        if (OnError != null)
+            Host.TakeErrors().ForEach(OnError);
         Host.Dispose();
     }
 }

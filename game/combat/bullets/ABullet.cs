@@ -70,6 +70,8 @@ public abstract class ABullet : Component, ITriggerHandler
 
     [NotCopied] private readonly List<Collider> splashHits = [];
     [NotCopied] private readonly List<AUnit> victims = [];
+    [NotCopied] private ParkLater? parkLater;
+    [NotCopied] private Flight? flight;
 
     /// <summary>The length of every path ray, read from the global config once per process (at the first bullet).</summary>
     public static float rayLength
@@ -217,6 +219,7 @@ public abstract class ABullet : Component, ITriggerHandler
         finished = true;
         if (bCollider != null)
             bCollider.enabled = false;
+        dieRoutine.End(ref dieRoutine, this);
         dieRoutine = StartRoutine(DieDelay());
         moveRoutine.End(ref moveRoutine, this);
         foreach (var effect in effects)
@@ -244,16 +247,18 @@ public abstract class ABullet : Component, ITriggerHandler
             GameCore.sounds.FX_PlayCustomSFX(dmgType);
     }
 
-    public virtual IEnumerator DieDelay()
-    {
-        yield return GameCore.utils.yields.WaitFor(dieDelayTime);
-        GameCore.utils.objects.Store(entity);
-    }
+    /// <summary>Waits the die delay, then parks the bullet. Every shot ends here, so one reusable wait serves all of
+    /// a bullet's flights.</summary>
+    public virtual IEnumerator DieDelay() => (parkLater ??= new ParkLater(this)).Restart();
 
-    /// <summary>One step a frame along the path; the end of the path is a miss.</summary>
-    public virtual IEnumerator BulletMovement()
+    /// <summary>One step a frame along the path; the end of the path is a miss. Every shot flies this way, so one
+    /// reusable walk serves all of a bullet's flights.</summary>
+    public virtual IEnumerator BulletMovement() => (flight ??= new Flight(this)).Restart();
+
+    /// <summary>One frame of the flight; false once the path is used up and the miss has been told.</summary>
+    private bool FlightStep()
     {
-        while (totalDist > pathStage)
+        if (totalDist > pathStage)
         {
             pathStage += Time.deltaTime * speed;
             var position = bullet_path[^1];
@@ -276,12 +281,13 @@ public abstract class ABullet : Component, ITriggerHandler
                 break;
             }
             bulletTransform!.position = position;
-            yield return null;
+            return true;
         }
         owner_unit?.skills.OnMiss(this, damage);
         OnCollisionFx();
         DestroyBullet();
         moveRoutine = null;
+        return false;
     }
 
     public virtual void OnTriggerEnter(Collider other)
@@ -353,5 +359,62 @@ public abstract class ABullet : Component, ITriggerHandler
                 victims.Add(unit);
         }
         splashHits.Clear();
+    }
+
+    /// <summary>The die delay as a wait that can be run again: one die-delay wait, then the bullet goes to the pool.</summary>
+    private sealed class ParkLater(ABullet bullet) : IEnumerator
+    {
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public ParkLater Restart()
+        {
+            step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    Current = GameCore.utils.yields.WaitFor(bullet.dieDelayTime);
+                    return true;
+                case 1:
+                    Current = null;
+                    GameCore.utils.objects.Store(bullet.entity);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Restart();
+    }
+
+    /// <summary>The base flight as a walk that can be run again: one path step a frame until the miss.</summary>
+    private sealed class Flight(ABullet bullet) : IEnumerator
+    {
+        private bool ended;
+
+        public object? Current => null;
+
+        public Flight Restart()
+        {
+            ended = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (ended)
+                return false;
+            ended = !bullet.FlightStep();
+            return !ended;
+        }
+
+        public void Reset() => Restart();
     }
 }

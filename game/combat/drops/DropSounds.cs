@@ -7,6 +7,6 @@ public static class DropSounds
     {
         if (clips == null || clips.list.Length == 0)
             return;
-        GameCore.sounds.FX_Play(clips.getRandomClip(), 1f);
+        clips.playRandomClip(1f);
     }
 }

@@ -35,6 +35,9 @@ public sealed class GlobalConfig : ASingletonObject<GlobalConfig>
     public Entity? defaultBulletHighlight;
     public Entity? defaultOnDieEffect;
 
+    /// <summary>The normal material of the hero's body.</summary>
+    public Material? defaultUnitMaterial;
+
     /// <summary>The material an enemy shows during its hit flash.</summary>
     public Material? takeDamageUnitMaterial;
 

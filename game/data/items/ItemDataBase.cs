@@ -17,6 +17,9 @@ public sealed class ItemDataBase : ASingletonObject<ItemDataBase>
     /// <summary>Placeholder equipment for an empty slot.</summary>
     public EquipItemData? emptyItemData;
 
+    /// <summary>The menu's pool of equipment records.</summary>
+    public Menu.StoragePool ItemsPool { get; } = new();
+
     public List<ItemData> AllGameItems => allGameItems;
 
     public EquipItemData? EmptyItemData => emptyItemData;

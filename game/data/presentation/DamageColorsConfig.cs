@@ -20,6 +20,7 @@ public sealed class DamageColorsConfig : ASingletonObject<DamageColorsConfig>
     [NotCopied] private Dictionary<DamageType, Color>? colorsHash;
 
     /// <summary>Fills the caches from <see cref="Colors"/> again; a battle start runs it.</summary>
+    /// <exception cref="ArgumentException">A damage kind has a second entry with an effect or a material.</exception>
     public void RebuildHash()
     {
         materialHash ??= [];
@@ -31,11 +32,11 @@ public sealed class DamageColorsConfig : ASingletonObject<DamageColorsConfig>
         foreach (var entry in Colors)
         {
             if (entry.effect != null)
-                effectHash[entry.dmgType] = entry.effect;
+                effectHash.Add(entry.dmgType, entry.effect);
             if (entry.material == null)
                 continue;
-            materialHash[entry.dmgType] = entry.material;
-            colorsHash[entry.dmgType] = entry.material.properties.GetColor(FaceColor, entry.material.color);
+            materialHash.Add(entry.dmgType, entry.material);
+            colorsHash.Add(entry.dmgType, entry.material.properties.GetColor(FaceColor, entry.material.color));
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using LocalData;
 using Stillshot.Engine.Hosting;
@@ -10,6 +11,8 @@ public sealed class LocalDataManager : ASingleton<LocalDataManager>
 {
     /// <summary>Ends the key under which the text of a record that could not be read is kept.</summary>
     public const string UnreadableSuffix = ".unreadable";
+
+    private const int DiagnosticRounds = 10000;
 
     private readonly SaveCipher coder;
     private readonly Dictionary<Type, object> cachedData = [];
@@ -68,6 +71,58 @@ public sealed class LocalDataManager : ASingleton<LocalDataManager>
 
     /// <summary>A diagnostic read of the tutorial record.</summary>
     public Local_TutorialData NEW_TestLoad() => Get<Local_TutorialData>();
+
+    /// <summary>A diagnostic: logs how long lookups in maps of the size the records hold take.</summary>
+    public void NEW_TestUpdate()
+    {
+        var byType = new Dictionary<Type, int> { [typeof(Local_TutorialData)] = 0, [typeof(Local_PlayerData)] = 1 };
+        var byName = new Dictionary<string, int> { [StoreKey<Local_TutorialData>()] = 0, [StoreKey<Local_PlayerData>()] = 1 };
+        var clock = Stopwatch.StartNew();
+        var found = 0;
+        for (var i = 0; i < DiagnosticRounds; i++)
+            found += byType[typeof(Local_PlayerData)];
+        var typeTime = clock.Elapsed;
+        clock.Restart();
+        for (var i = 0; i < DiagnosticRounds; i++)
+            found += byName[StoreKey<Local_PlayerData>()];
+        Log.Info($"{DiagnosticRounds} lookups by type took {typeTime.TotalMilliseconds} ms, by name {clock.Elapsed.TotalMilliseconds} ms ({found} found)");
+    }
+
+    /// <summary>A diagnostic: logs the texts and timings of serialising, parsing, enciphering and deciphering a nested
+    /// sample. The cipher's current vector is kept as it was.</summary>
+    public void NET_jsonTest()
+    {
+        var sample = new wrapper();
+        sample.list.Add(new test
+        {
+            number = 1,
+            fraction = 0.5f,
+            text = "sample",
+            nested = new nest_test { number = 2, numbers = [3, 4] },
+            numbers = [5, 6],
+            table = new() { [7] = new() { [8] = ["nine"] } },
+        });
+        var hadVector = coder.HasVector;
+        var vector = coder.Vector.ToArray();
+        var clock = Stopwatch.StartNew();
+        var json = SaveJson.Write(sample);
+        var written = clock.Elapsed;
+        clock.Restart();
+        SaveJson.Read<wrapper>(json);
+        var parsed = clock.Elapsed;
+        clock.Restart();
+        var sealedText = coder.Encipher(json);
+        var enciphered = clock.Elapsed;
+        clock.Restart();
+        var opened = coder.Decipher(sealedText);
+        var deciphered = clock.Elapsed;
+        if (hadVector)
+            coder.SetVector(vector);
+        else
+            coder.ForgetVector();
+        Log.Info($"JSON {json} written in {written.TotalMilliseconds} ms, parsed in {parsed.TotalMilliseconds} ms");
+        Log.Info($"Stored {sealedText} in {enciphered.TotalMilliseconds} ms, read back {opened} in {deciphered.TotalMilliseconds} ms");
+    }
 
     public static string StoreKey<T>() => typeof(T).FullName!;
 

@@ -33,6 +33,9 @@ public sealed class SaveCipher
         HasVector = true;
     }
 
+    /// <summary>Drops the current vector, so that the next write draws a fresh one.</summary>
+    public void ForgetVector() => HasVector = false;
+
     /// <summary>Enciphers a non-empty text into its stored form.</summary>
     public string Encipher(string text)
     {

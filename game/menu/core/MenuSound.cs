@@ -15,7 +15,7 @@ public static class MenuSound
             return;
         var list = pick(db);
         if (list is { list.Length: > 0 })
-            GameCore.sounds.FX_Play(list.getRandomClip(), 1f);
+            list.playRandomClip(1f);
     }
 
     public static void Click() => Play(db => db.button_click);

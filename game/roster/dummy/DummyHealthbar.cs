@@ -8,7 +8,8 @@ namespace Stillshot.Game;
 /// <summary>A training dummy's bar: no health level, only the anchor of its hit numbers above the dummy.</summary>
 public sealed class DummyHealthbar : AHealthBar
 {
-    private const float AnchorHeight = 2f;
+    // Just over the dummy's head: its numbers would otherwise rise from the gate behind it.
+    private const float AnchorHeight = 0.9f;
 
     /// <summary>Forward offset of the anchor from the unit's centre.</summary>
     public float zOffset = 0.5f;

@@ -102,7 +102,7 @@ public static class MenuWindows
 
     private static SettingsManager Settings(Component root)
     {
-        var window = Make<SettingsManager>(root, "Settings", 900f, 900f, out var view);
+        var window = Make<SettingsManager>(root, "Settings", 900f, 740f, out var view);
         Row(view.body, "Music", 40f, out var music);
         Row(view.body, "Sounds", 200f, out var sounds);
         window.creatorsLink = Stillshot.Engine.Assets.LoadedAssets.Named<MenuConfig>("MenuConfig")?.creatorsLink ?? "";

@@ -169,6 +169,8 @@ public static class ShopPage
             pack.saleValueText = Kit.Label(badge, "50%\nOFF", Theme.SmallText).Fill(top: 4f, bottom: 4f);
             pack.unsaleText = Kit.Label(card, "", Theme.SmallText, onPanel: true).FillTop(40f, top: 264f);
             pack.unsaleText.color = Theme.Danger.lip;
+            // The full price is struck through, so that it reads as the one the sale replaces.
+            Kit.Picture(pack.unsaleText, "struck", null).At(Anchor.Center, 0f, 0f, 160f, 4f).color = Theme.Danger.lip;
             pack.saleText = pack.costText;
         }
         return pack;

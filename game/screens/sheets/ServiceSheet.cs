@@ -1,3 +1,4 @@
+using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
@@ -64,6 +65,9 @@ public class ServiceSheet : Component
     {
         var pending = answer;
         answer = null;
-        pending?.Invoke(false);
+        // On a quit the scenes behind the sheet are being taken down too: an answer would run their game on a
+        // half-gone world (a refused advert sending the hero to the end of his run).
+        if (!Host.Current.QuitRequested)
+            pending?.Invoke(false);
     }
 }

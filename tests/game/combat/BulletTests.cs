@@ -36,15 +36,31 @@ public sealed class BulletTests : IDisposable
         var reduce = ball.ricochetDmgReduce;
         Assert.Equal(10f * reduce * reduce, Assert.Single(missed), 3);
         Assert.True(ball.isFinished);
-        Assert.Contains(Entity.FindObjectsOfType<BulletCollisionEffectDestroyer>(), fx => fx.entity.name.StartsWith("ShotPuff_Hero", StringComparison.Ordinal));
+        var puff = Assert.Single(Entity.FindObjectsOfType<BulletCollisionEffectDestroyer>(), fx => fx.entity.name.StartsWith("ShotPuff_Hero", StringComparison.Ordinal));
         Assert.True(ball.entity.activeSelf);
         s.Seconds(ball.dieDelayTime + 0.05f);
         Assert.False(ball.entity.activeSelf);
+        // The puff, shown up to a quarter second before the miss was seen, parks itself once its own delay has
+        // passed, not before.
+        var waited = ball.dieDelayTime + 0.05f;
+        if (puff.delay > waited + 0.3f)
+        {
+            s.Seconds(puff.delay - waited - 0.3f);
+            Assert.True(puff.entity.activeInHierarchy);
+        }
+        s.Seconds(Math.Max(0.35f, puff.delay - waited + 0.05f));
+        Assert.False(puff.entity.activeInHierarchy);
 
         // Fired again from the pool, it starts along its new first segment, whatever the last flight left.
         var again = s.Fire(gunner, -Vector3.UnitX, ricochets: 1);
         Assert.Same(ball, again);
         Assert.True(Vector3.Distance(-Vector3.UnitX, again.bullet_direction) < 1e-4f);
+        // Its second end parks it again, after the same die delay.
+        s.Seconds(0.25f);
+        Assert.True(again.isFinished);
+        Assert.True(again.entity.activeInHierarchy);
+        s.Seconds(again.dieDelayTime + 0.05f);
+        Assert.False(again.entity.activeInHierarchy);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
+using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
 using Stillshot.Tests.Support;
@@ -98,5 +99,34 @@ public sealed class RotatorTests : IDisposable
             Log.RemoveSink(Sink);
         }
         Assert.Equal(["Info plain", "Info <color=#FF8000>hot</color>"], lines);
+    }
+
+    [Fact]
+    public void A_renderer_takes_shader_values_of_its_own_and_its_sorting_is_exposed()
+    {
+        var shared = new Material { name = "line" };
+        var line = new Entity("line").AddComponent<SpriteRenderer>();
+        line.material = shared;
+        var props = line.entity.AddComponent<RendererPropsController>();
+        props.meshRenderer = line;
+
+        props.TestProgressHalf();
+        props.SetVectorParam(Constants.ShadeVars.ClipOrigin, new Vector3(1, 2, 3));
+        Assert.Equal(0.5f, line.properties.GetFloat(Constants.ShadeVars.Progress));
+        Assert.True(line.properties.TryGetVector(Constants.ShadeVars.ClipOrigin, out var origin));
+        Assert.Equal(new Vector4(1, 2, 3, 1), origin);
+        Assert.False(shared.HasProperty(Constants.ShadeVars.Progress));
+        props.ClearParams();
+        props.SetFloatParam(Constants.ShadeVars.Transparency, 0.3f);
+        Assert.False(line.properties.TryGetFloat(Constants.ShadeVars.Progress, out _));
+
+        var selector = line.entity.AddComponent<RenderOrderSelector>();
+        selector.renderer = line;
+        selector.RenderOrder = 7;
+        selector.RenderLayer = SortingLayers.Rank(SortingLayers.Foreground);
+        Assert.Equal((7, SortingLayers.Foreground), (line.sortingOrder, line.sortingLayerName));
+        var empty = new Entity("empty").AddComponent<RenderOrderSelector>();
+        empty.RenderOrder = 3;
+        Assert.Equal((0, 0), (empty.RenderOrder, empty.RenderLayer));
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
+using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
 using Stillshot.Tests.Support;
@@ -227,5 +229,31 @@ public sealed class TweenKitTests : IDisposable
         probe.callWhenFinished = "Missing";
         probe.PlayForward();
         Assert.Equal(2, receiver.plain);
+    }
+
+    [Fact]
+    public void A_fade_of_a_sprite_changes_its_own_colour_and_leaves_the_shared_material()
+    {
+        var shared = new Material { name = "shared", color = new Color(1, 0.5f, 0, 1) };
+        var sprite = new Entity("sprite").AddComponent<SpriteRenderer>();
+        sprite.material = shared;
+        var other = new Entity("other").AddComponent<SpriteRenderer>();
+        other.material = shared;
+
+        var fade = TweenAlpha.Begin(sprite.entity, 0, 0.25f);
+
+        Assert.Equal(0.25f, fade.value);
+        Assert.Equal(new Color(1, 0.5f, 0, 0.25f), sprite.properties.GetColor(ShaderProperty.Color, Color.White));
+        Assert.Equal(1f, shared.color.a);
+        Assert.Equal(1f, TweenAlpha.Begin(other.entity, 1, 0).value);
+
+        var spriteFade = other.entity.AddComponent<TweenAlphaSprite>();
+        spriteFade.enabled = false;
+        spriteFade.from = 1;
+        spriteFade.to = 0.5f;
+        spriteFade.Sample(1, true);
+        Assert.Equal(0.5f, other.color.a);
+        Assert.Equal(0.5f, spriteFade.value);
+        Assert.Equal(1f, shared.color.a);
     }
 }

@@ -292,4 +292,98 @@ public sealed class BossAttackTests : IDisposable
         Assert.Equal(count, Marks());
         Assert.Equal(count, f.units.getUnitsCount(Team.Enemy));
     }
+    [Fact]
+    public void A_jellyfish_charges_once_per_entry_of_the_hero_and_its_sting_reaches_him_past_its_touch()
+    {
+        var jelly = f.Spawn(Db.Get<JellyFishEnemyUnit>("Jellyfish_Small"), HeroAt + new Vector3(0f, 0f, 6f));
+        jelly.brain = null;
+        jelly.StopAI();
+        var charge = jelly.chargeArea!.entity;
+        var hits = 0;
+        var last = Health(hero);
+        void Count()
+        {
+            if (Health(hero) < last)
+                hits++;
+            last = Health(hero);
+        }
+        void Wait(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += 0.05f)
+            {
+                f.Seconds(0.05f);
+                Count();
+            }
+        }
+
+        // Swimming into it: it charges, and the sting lands once the ring has grown.
+        hero.position = jelly.position + new Vector3(0f, 0f, -0.5f);
+        Wait(0.2f);
+        Assert.True(charge.activeSelf, "no charge ring");
+        Assert.Equal(0, hits);
+        Wait(1f);
+        Assert.Equal(1, hits);
+        Assert.False(charge.activeSelf);
+
+        // Staying inside brings no further sting.
+        Wait(2.5f);
+        Assert.Equal(1, hits);
+
+        // A new entry does; stepping out of its touch while it charges, but not out of its reach, does not save him.
+        hero.position = HeroAt;
+        Wait(0.5f);
+        hero.position = jelly.position + new Vector3(0f, 0f, -0.5f);
+        Wait(0.2f);
+        hero.position = jelly.position + new Vector3(0f, 0f, -1.2f);
+        Wait(1f);
+        Assert.Equal(2, hits);
+
+        // Out of reach at the sting: it flashes for nothing.
+        hero.position = HeroAt;
+        Wait(0.5f);
+        hero.position = jelly.position + new Vector3(0f, 0f, -0.5f);
+        Wait(0.2f);
+        hero.position = HeroAt;
+        Wait(1f);
+        Assert.Equal(2, hits);
+    }
+    [Fact]
+    public void An_archers_line_runs_to_the_wall_behind_the_hero_bounces_with_its_ricochets_and_goes_out_when_he_cannot_be_shot()
+    {
+        var archer = f.Spawn(Db.Get<ArcherEnemyUnit>("Skeleton_Archer"), HeroAt + new Vector3(0f, 0f, 6f));
+        archer.StopAI();
+        var line = archer.customAimLine!;
+
+        // Straight at the hero and on to the wall behind him, with nothing beyond.
+        archer.AimAt(hero, 0f);
+        f.Frames(2);
+        Assert.True(line.enabled);
+        Assert.Equal(2, line.positions.Count);
+        Assert.Equal(2, archer.bulletPath.Count);
+        Assert.Equal(400f, archer.bulletPath[1].Z, 0.05f);
+        Assert.Equal(0f, archer.bulletPath[1].X, 0.05f);
+
+        // Stopped, the line stays where it was; disabled, it goes.
+        archer.AimStop();
+        Assert.False(archer.IsAiming);
+        Assert.True(line.enabled);
+        archer.AimDisable();
+        Assert.False(line.enabled);
+
+        // Two ricochet entries of two bounces each: five segments, the path keeping every wall it meets.
+        var ricochet = Db.Get<RicochetWallsSkill>("RicochetWalls");
+        archer.skills.SubscribeFlagSkill(ricochet);
+        archer.skills.SubscribeFlagSkill(ricochet);
+        hero.position += new Vector3(2f, 0f, 0f);
+        archer.AimAt(hero, 0f);
+        f.Frames(2);
+        Assert.Equal(2 * ricochet.ricochetCount + 2, line.positions.Count);
+        Assert.Equal(2 * ricochet.ricochetCount + 2, archer.bulletPath.Count);
+
+        // A hero who may no longer be attacked puts the line out on the next frame.
+        hero.CanBeAttacked = false;
+        f.Frames(2);
+        Assert.False(line.enabled);
+        Assert.False(archer.IsAiming);
+    }
 }

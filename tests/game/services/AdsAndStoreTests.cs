@@ -63,6 +63,15 @@ public sealed class AdsAndStoreTests : IDisposable
     }
 
     [Fact]
+    public void An_advert_still_showing_when_the_game_quits_answers_no_one()
+    {
+        AdsManager.Get().PlayAd(AdTypes.Rewarded);
+        AfterPop();
+        game.Restart();
+        Assert.Empty(events);
+    }
+
+    [Fact]
     public void A_purchase_sheet_says_no_money_is_charged_and_a_second_press_meanwhile_is_ignored()
     {
         // Purchases are offered in the menu, so after a sign-in.

@@ -61,6 +61,13 @@ public sealed class RegistryTests : IDisposable
         Assert.Same(near, f.units.getClosestEnemy(hero, float.MaxValue));
         Assert.Same(near, f.units.getClosestEnemy(hero, 2f));
         Assert.Null(f.units.getClosestEnemy(hero, 1.99f));
+
+        // The hero asks this every frame: once warm, it allocates nothing.
+        f.units.getClosestVisibleEnemy(hero, float.MaxValue);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            f.units.getClosestVisibleEnemy(hero, float.MaxValue);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

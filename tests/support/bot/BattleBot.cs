@@ -411,6 +411,9 @@ public sealed class BattleBot
             case HelperWindow:
                 TapButton(OfferWindowsView.Take);
                 break;
+            case PauseWindow:
+                TapButton(BattleWindows.Resume);
+                break;
         }
         // Whatever was tapped, the next look at this window comes after another moment of reading.
         windowSince = now;

@@ -3,8 +3,11 @@ using Constants.Items;
 using Constants.MapData;
 using Menu.Inventory;
 using Stillshot.Engine.Pictures;
+using Stillshot.Engine.Render;
+using Stillshot.Engine.Scene;
 using Stillshot.Game;
 using Stillshot.Tests.Support;
+using DamageType = Constants.Damage.Type;
 
 namespace Stillshot.Tests.Game.Data.Config;
 
@@ -75,5 +78,25 @@ public sealed class SpritesDataBaseTests : IDisposable
         var none = new NewItem(Drop.Heart, ItemType.Rare);
         Assert.Null(none.GetItemGO());
         Assert.Null(none.spriteItem);
+    }
+
+    [Fact]
+    public void A_damage_kind_without_a_material_falls_back_only_for_its_material_and_a_second_entry_fails()
+    {
+        var fallback = new Material { name = "plain text" };
+        var splash = Entity.CreateTemplate("splash");
+        var colors = new DamageColorsConfig
+        {
+            defaultFontMaterial = fallback,
+            Colors = [new DmgColorDataData { dmgType = DamageType.Ice, effect = splash }],
+        };
+
+        Assert.True(colors.hasDamageEffect(DamageType.Ice));
+        Assert.Same(splash, colors.getDamageEffect(DamageType.Ice));
+        Assert.Same(fallback, colors.getDamageMaterial(DamageType.Ice));
+        Assert.Throws<KeyNotFoundException>(() => colors.getDamageColor(DamageType.Ice));
+
+        colors.Colors.Add(new DmgColorDataData { dmgType = DamageType.Ice, effect = splash });
+        Assert.Throws<ArgumentException>(colors.RebuildHash);
     }
 }

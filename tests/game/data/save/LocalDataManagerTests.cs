@@ -44,6 +44,26 @@ public sealed class LocalDataManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_diagnostics_log_their_round_trip_and_leave_the_next_write_on_the_same_vector()
+    {
+        using var game = new TestGame();
+        var store = GameCore.localData;
+        store.Update<Local_GameSettings>();
+        store.Update<Local_GameSettings>();
+        var before = game.Store.Get(LocalDataManager.StoreKey<Local_GameSettings>())[..16];
+
+        store.NET_jsonTest();
+        store.NEW_TestUpdate();
+        store.Update<Local_GameSettings>();
+
+        var json = Assert.Single(game.Infos, line => line.StartsWith("JSON "));
+        Assert.Contains("\"nested\":{\"number\":2,\"numbers\":[3,4]}", json);
+        Assert.Contains(game.Infos, line => line.Contains("read back {\"list\":[{"));
+        Assert.Equal(before, game.Store.Get(LocalDataManager.StoreKey<Local_GameSettings>())[..16]);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void Once_the_store_is_made_the_key_lives_only_in_its_cipher()
     {
         using var game = new TestGame();
