@@ -28,8 +28,7 @@ public class MeleeStupidRushUnit : EnemyUnit, IContactHandler, ITriggerHandler
             return;
         LastTimePlayerCollision = Time.time;
         var hero = contact.other.entity.GetComponent<PlayerUnit>();
-        if (hero != null)
-            Bite(hero, stats.GetStatValue(Constants.Units.Stats.Damage));
+        hero?.TakeDamage(this, stats.GetStatValue(Constants.Units.Stats.Damage), DamageType, false);
     }
 
     public virtual void OnTriggerEnter(Collider other)
@@ -57,17 +56,10 @@ public class MeleeStupidRushUnit : EnemyUnit, IContactHandler, ITriggerHandler
         var wait = GameCore.utils.yields.WaitFor(DamageOnCollisionDelay);
         while (target.isAlive && isAlive)
         {
-            Bite(target, damage);
+            target.TakeDamage(this, damage, DamageType, false);
             yield return wait;
         }
         InTriggerDamageRoutine = null;
-    }
-
-    // Every bump is an attack, so it is heard as one.
-    private void Bite(Soldier target, float damage)
-    {
-        GameCore.sounds.FX_PlayCustomShot(id);
-        target.TakeDamage(this, damage, DamageType, false);
     }
 
     public override void OnInit()

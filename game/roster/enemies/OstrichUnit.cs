@@ -32,7 +32,6 @@ public sealed class OstrichUnit : EnemyUnit
     {
         if (!isAlive)
             return;
-        GameCore.sounds.FX_PlayCustomShot(id);
         if (featherAttack)
         {
             FeatherAttack();

@@ -118,11 +118,12 @@ public abstract class AShootingUnit : AWalkingUnit
         return d;
     }
 
-    /// <summary>The volley: parallel level bullets, centred on a point a third of a unit ahead. A kind with its own
-    /// attack sound is heard by it; every other kind throws.</summary>
+    /// <summary>The volley: parallel level bullets, centred on a point a third of a unit ahead.</summary>
     public virtual void OnFire()
     {
-        GameCore.sounds.FX_PlayCustomShot(id);
+        var throws = GameCore.config.soundsDB.battle_throw_clips;
+        if (throws is { list.Length: > 0 })
+            GameCore.sounds.FX_Play(throws.getRandomClip(), 1f);
         var over = GameCore.config.globals.GetBulletOverGroundVector();
         var ricochets = 1;
         var ricochet = skills.GetSkillRef<RicochetWallsSkill>();

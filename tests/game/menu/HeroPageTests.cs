@@ -130,7 +130,7 @@ public sealed class HeroPageTests
         menu.Tap(menu.Tile(Drop.Weapon_Harpoon));
         Assert.True(menu.Inventory.upgradeButt!.interactable);
         // Each stat reads by its name, with the next level's value behind an arrow of its own.
-        Assert.Equal("Damage\nCrit chance\n", menu.Inventory.itemParamsNames!.text);
+        Assert.Equal("Damage\nCrit chance %\n", menu.Inventory.itemParamsNames!.text);
         Assert.Equal(2, menu.Inventory.upgradeText!.text.Count(c => c == '\n'));
         Assert.Equal(2, menu.Inventory.upgradeArrows.Count(a => a!.activeSelf));
         menu.Tap(menu.Inventory.upgradeButt);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Constants.Units;
-using Stillshot.Engine.Audio;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
@@ -65,27 +64,6 @@ public sealed class MovesAndAttacksTests : IDisposable
         });
         Assert.Equal([-0.35f, 0f, 0.35f], TestBullet.Fired.Select(b => MathF.Round(b.start.X, 3)).Order());
     }
-
-    [Theory]
-    [InlineData(ID.meadow_Frog, "croak")]
-    [InlineData(ID.meadow_Snail, "throw")]
-    public void A_volley_sounds_the_kind_s_own_attack_and_a_plain_throw_otherwise(ID kind, string heard)
-    {
-        var sounds = GameCore.config.soundsDB;
-        sounds.battle_throw_clips = Clips("throw");
-        sounds.battle_uniq_attack_clips.Add(new UniqUnitTracks { UnitID = ID.meadow_Frog, clips = Clips("croak") });
-        var shooter = Unit();
-        shooter._id = kind;
-        f.Frames();
-
-        shooter.OnFire();
-        f.Frames();
-
-        Assert.Equal([heard], f.game.Host.Host.Sounds.Shots.Select(s => s.clip.name));
-    }
-
-    private static AudioClipList Clips(string clip) =>
-        new() { name = clip + " list", list = [new AudioClip { name = clip, sound = new SoundRecipe() }] };
 
     [Fact]
     public void A_spawner_places_its_unit_on_its_spot_and_hides_its_mark()
