@@ -91,8 +91,8 @@ public sealed class BattleWindowsUI : Component
         var window = Find<T>();
         if (runOver && window is not VictoryWindow)
             return window;
-        window.Show(data);
         active_windows.Add(window);
+        window.Show(data);
         return window;
     }
 
@@ -107,15 +107,19 @@ public sealed class BattleWindowsUI : Component
         return window;
     }
 
-    /// <summary>Shows the next queued main window and stops the hero's brain while the player decides.</summary>
+    /// <summary>Shows the next queued main window and stops the hero's brain while the player decides. Nothing is
+    /// shown to a hero who is dead or dying: the death's own window comes first and the line waits for a new life.</summary>
     public void ShowNextWindow()
     {
-        if (windows.Count == 0 || runOver)
+        var hero = GameCore.battle.units.mainPlayerRef;
+        if (windows.Count == 0 || runOver || hero.Exists() && (hero.isDying || !hero.isAlive))
             return;
         var next = windows.Dequeue();
-        next.window.Show(next.data);
+        // Opened and the brain stopped before the show, so that a window closing within its own show (a skill
+        // choice with nothing left to offer) leaves the open list and starts the brain again.
         active_windows.Add(next.window);
-        GameCore.battle.units.mainPlayerRef?.StopAI();
+        hero?.StopAI();
+        next.window.Show(next.data);
     }
 
     /// <summary>A main window has finished closing: it leaves the open list and a living hero thinks again.</summary>

@@ -56,7 +56,9 @@ public sealed class DriverTests : IDisposable
         Assert.True(Current.mapComponent.gateOpened);
         Assert.Equal(1, clears);
         a.f.Seconds(0.3f);
-        Assert.True(a.f.windows.IsOpen(choice));
+        // Shown; with no skills to offer here it closes within its own show.
+        Assert.Equal(0, a.f.windows.windowsCount);
+        Assert.False(a.f.windows.isActiveWindow);
     }
 
     [Fact]

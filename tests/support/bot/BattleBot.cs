@@ -183,20 +183,23 @@ public sealed class BattleBot
             + string.Join("; ", sight.Enemies.Select(e => $"{e.entity.name} at {e.position} alive {e.isAlive}"));
     }
 
-    /// <summary>The open main-line window that asks for an answer, if any; the lessons' windows and tips let the
-    /// finger through to the stick and are fought on under.</summary>
+    /// <summary>The open main-line window that asks for an answer, if any, the one drawn on top when several are (a
+    /// death's window over a skill choice); the lessons' windows and tips let the finger through to the stick and are
+    /// fought on under.</summary>
     public static AWindow? OpenWindow()
     {
         var windows = Windows;
         if (windows == null)
             return null;
+        AWindow? top = null;
         foreach (var window in windows.available)
         {
             if (windows.IsOpen(window) && window is SelectSkillWindow or BossVictoryWindow or ResurrectionWindow or AngelWindow
-                    or VampireWindow or TraderWindow or HelperWindow or VictoryWindow or PauseWindow)
-                return window;
+                    or VampireWindow or TraderWindow or HelperWindow or VictoryWindow or PauseWindow
+                    && (top == null || window.transform.GetSiblingIndex() > top.transform.GetSiblingIndex()))
+                top = window;
         }
-        return null;
+        return top;
     }
 
     /// <summary>A random open cell a few steps from the point.</summary>
