@@ -82,13 +82,14 @@ public sealed class MenuFixture : IDisposable
         Host.Seconds(1.5f);
     }
 
-    /// <summary>Quits and launches the game again on the same data folder, into the menu.</summary>
+    /// <summary>Quits and launches the game again on the same data folder an hour later, into the menu.</summary>
     public void Restart()
     {
+        var away = Host.Clock.GetUtcNow() + TimeSpan.FromHours(1);
         Host.Host.Quit();
         App.Dispose();
         Host.Dispose();
-        Host = new HeadlessHost(start: HeadlessHost.DefaultStart + TimeSpan.FromHours(1));
+        Host = new HeadlessHost(start: away);
         App = GameApp.Boot(Host.Host, DataFolder, assets);
         Host.LoadScene(_ => { }, BlankScene);
         Host.Frames(2);
