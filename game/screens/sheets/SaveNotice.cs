@@ -22,6 +22,10 @@ public sealed class SaveNotice : Component
     private const float Height = 220f;
     private const float Top = 40f;
 
+    // A frame that a scene load or the window's start stretches counts as no more than this, or the word would go
+    // before it was ever drawn.
+    private const float LongestFrame = 0.1f;
+
     private float left;
 
     public Label? text;
@@ -46,7 +50,7 @@ public sealed class SaveNotice : Component
 
     protected override void OnFrame()
     {
-        left -= Time.unscaledDeltaTime;
+        left -= MathF.Min(Time.unscaledDeltaTime, LongestFrame);
         if (left <= 0f)
             Entity.Destroy(entity);
     }
@@ -58,7 +62,7 @@ public sealed class SaveNotice : Component
         canvas.sortingLayerName = SortingLayers.Overlay;
         canvas.entity.KeepAcrossScenes();
         var notice = canvas.entity.AddComponent<SaveNotice>();
-        var frame = Kit.Picture(canvas, "frame", KitPictures.Get(KitShapes.Window, Theme.Panel)).At(Anchor.Top, 0f, Top, Width, Height);
+        var frame = Kit.Picture(canvas, "frame", KitPictures.Get(KitShapes.Window, Theme.Panel)).At(Anchor.Top, 0f, -Top, Width, Height);
         notice.text = Kit.Label(Kit.Node(frame, "text").Fill(Theme.Padding, Theme.Padding, Theme.Padding, Theme.Padding), "",
             Theme.BodyText, onPanel: true);
         notice.text.wrap = true;
