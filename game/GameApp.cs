@@ -55,6 +55,7 @@ public sealed class GameApp : IDisposable
         host.AddLoadHookAssembly(typeof(GameApp).Assembly);
         GameScenes.Register(host);
         host.LoadScene(GameScenes.Startup);
+        SaveNotice.Watch(database);
         return new GameApp(host, database, store, assets);
     }
 

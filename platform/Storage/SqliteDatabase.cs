@@ -13,6 +13,7 @@ public sealed class SqliteDatabase : IDisposable
     private const string BrokenStampFormat = "yyyyMMdd-HHmmss";
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteFull = 13;
 
     private readonly FileStream? lockFile;
     private readonly SqliteConnection connection;
@@ -30,6 +31,13 @@ public sealed class SqliteDatabase : IDisposable
 
     public string DataFolder { get; }
 
+    /// <summary>Where a damaged file found at opening was moved, or null when the file opened cleanly.</summary>
+    public string? SetAsideFile { get; private set; }
+
+    /// <summary>Raised at the first failed commit of a run of failures, with whether the disk is full; the changes are
+    /// kept either way.</summary>
+    public event Action<bool>? SavingFailed;
+
     public string FilePath => Path.Combine(DataFolder, FileName);
 
     /// <summary>The folder used when the player names none.</summary>
@@ -45,8 +53,8 @@ public sealed class SqliteDatabase : IDisposable
         var lockFile = LockFolder(dataFolder);
         try
         {
-            var connection = OpenOrReplace(dataFolder, log);
-            return new SqliteDatabase(dataFolder, lockFile, connection, log);
+            var connection = OpenOrReplace(dataFolder, log, out var aside);
+            return new SqliteDatabase(dataFolder, lockFile, connection, log) { SetAsideFile = aside };
         }
         catch
         {
@@ -95,8 +103,11 @@ public sealed class SqliteDatabase : IDisposable
         {
             RollBack(transaction);
             if (!commitFailing)
+            {
                 log.Error($"Saving failed ({e.Message}); the changes are kept and saved again at the next frame.");
-            commitFailing = true;
+                commitFailing = true;
+                SavingFailed?.Invoke(e.SqliteErrorCode == SqliteFull);
+            }
             return;
         }
         finally
@@ -194,21 +205,22 @@ public sealed class SqliteDatabase : IDisposable
         return lockFile;
     }
 
-    private static SqliteConnection OpenOrReplace(string dataFolder, ILog log)
+    private static SqliteConnection OpenOrReplace(string dataFolder, ILog log, out string? aside)
     {
         var path = Path.Combine(dataFolder, FileName);
+        aside = null;
         try
         {
             return OpenChecked(path);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
-            var aside = MoveAside(path);
+            aside = MoveAside(path);
             log.Error($"The saved game in {path} could not be read ({e.Message}); it was moved to {aside} and a new one was started.");
         }
         catch (BrokenDatabaseException e)
         {
-            var aside = MoveAside(path);
+            aside = MoveAside(path);
             log.Error($"The saved game in {path} is damaged ({e.Message}); it was moved to {aside} and a new one was started.");
         }
         catch (SqliteException e)
