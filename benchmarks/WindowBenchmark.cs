@@ -95,7 +95,11 @@ internal static class WindowBenchmark
         Measure.Print("frame_ms_p95", measure[(int)Math.Ceiling(0.95 * measure.Count) - 1]);
         Measure.Print("frame_ms_mean", measure.Average());
         Measure.Print("first_frame_ms", figures["first_frame_ms"]);
-        Measure.Print("worst_frame_ms", Math.Max(figures["scene_load_ms"], measure[^1]));
+        // The heaviest turns a player meets: a scene load, a map change, a window's first opening, or the fight's own.
+        string[] events = ["scene_load_ms", "map_change_ms", "window_open_ms"];
+        Measure.Print("worst_frame_ms", events.Select(e => figures[e]).Append(measure[^1]).Max());
+        foreach (var e in events)
+            Measure.Print(e, figures[e]);
         Measure.Print("peak_mb", figures["peak_mb"]);
         Measure.Print("frames_measured", measure.Count);
         Measure.Print("enemies_alive", figures["enemies_alive"]);
