@@ -101,6 +101,9 @@ internal static class WindowBenchmark
         foreach (var e in events)
             Measure.Print(e, figures[e]);
         Measure.Print("peak_mb", figures["peak_mb"]);
+        // What the turns held, so that a fast figure cannot come from an empty field or a window that never opened.
+        Measure.Print("step_ms_mean", figures["step_ms_mean"]);
+        Measure.Print("windows_opened", figures["windows_opened"]);
         Measure.Print("frames_measured", measure.Count);
         Measure.Print("enemies_alive", figures["enemies_alive"]);
         Measure.Print("bullets_in_air", figures["bullets_in_air"]);

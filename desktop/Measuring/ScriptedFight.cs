@@ -38,6 +38,8 @@ internal sealed class ScriptedFight(string resultsFile)
     private readonly Dictionary<string, double> worst = new() { ["scene_load_ms"] = 0, ["map_change_ms"] = 0, ["window_open_ms"] = 0 };
     private string? timing;
     private bool mapChanged;
+    private int windowsOpened;
+    private double stepMs;
 
     /// <summary>Before the turn's frame: moves the script on.</summary>
     public void BeforeFrame(Host host)
@@ -67,7 +69,10 @@ internal sealed class ScriptedFight(string resultsFile)
         if (frame % FramesPerWindow != 0)
             return;
         if (index > 0)
+        {
+            windowsOpened += MenuWindowManager.Instance.HasOpenedWindow ? 1 : 0;
             MenuWindowManager.Instance.CloseCurrentWindow();
+        }
         if (index < Windows.Length)
         {
             Windows[index]();
@@ -96,7 +101,8 @@ internal sealed class ScriptedFight(string resultsFile)
     }
 
     /// <summary>After the turn's frame is drawn; true once the fight has been measured.</summary>
-    public bool AfterFrame(double turnMs)
+    /// <param name="frameMs">Of the turn, the time the engine's frame took before its drawing.</param>
+    public bool AfterFrame(double turnMs, double frameMs)
     {
         if (timing != null)
         {
@@ -106,6 +112,7 @@ internal sealed class ScriptedFight(string resultsFile)
         if (field == null || turn <= WarmupFrames)
             return false;
         frames.Add(turnMs);
+        stepMs += frameMs;
         return frames.Count >= MeasuredFrames;
     }
 
@@ -118,6 +125,8 @@ internal sealed class ScriptedFight(string resultsFile)
         using var process = Process.GetCurrentProcess();
         foreach (var (key, ms) in worst)
             figures.Add((key, ms));
+        figures.Add(("windows_opened", windowsOpened));
+        figures.Add(("step_ms_mean", frames.Count == 0 ? 0 : stepMs / frames.Count));
         figures.Add(("peak_mb", process.PeakWorkingSet64 / (1024.0 * 1024.0)));
         figures.Add(("enemies_alive", field?.Alive ?? 0));
         figures.Add(("bullets_in_air", field?.InAir ?? 0));

@@ -89,13 +89,14 @@ internal sealed class DesktopLoop
                 Frames++;
                 sound?.Play(host.Sounds);
             }
+            var painting = Stopwatch.GetTimestamp();
             if (frames > 0)
             {
                 // Drawing ends with the library's own input poll.
                 painter.Paint(host.DrawList, host.Render.Atlas);
                 if (script != null && Frames == 1)
                     script.FirstFrameDrawn();
-                if (script != null && script.AfterFrame(Stopwatch.GetElapsedTime(now).TotalMilliseconds))
+                if (script != null && script.AfterFrame(Stopwatch.GetElapsedTime(now).TotalMilliseconds, Stopwatch.GetElapsedTime(now, painting).TotalMilliseconds))
                     break;
                 continue;
             }
