@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Stillshot.Desktop.Audio;
+using Stillshot.Desktop.Measuring;
 using Stillshot.Desktop.Rendering;
 using Stillshot.Desktop.Startup;
 using Stillshot.Desktop.Window;
@@ -94,7 +95,9 @@ internal static class Program
             // Ctrl+C in a terminal, or the session ending, quits the same way as the close button.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Quit(context, loop));
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Quit(context, loop));
-            loop.Run(host, painter, sound);
+            var script = options.FightResults is { } results ? new ScriptedFight(results) : null;
+            loop.Run(host, painter, sound, script);
+            script?.Write();
             log.Info($"Quit after {loop.Frames} frames.");
         }
         finally

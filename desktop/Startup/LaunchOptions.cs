@@ -1,8 +1,12 @@
 namespace Stillshot.Desktop.Startup;
 
 /// <summary>The command line of the executable: where the data lives, or a request for help or the version.</summary>
-internal sealed record LaunchOptions(string? DataDir, bool ShowHelp, bool ShowVersion)
+/// <param name="FightResults">Where a measured fight writes its figures; set only by the window benchmark, and so
+/// left out of the usage.</param>
+internal sealed record LaunchOptions(string? DataDir, bool ShowHelp, bool ShowVersion, string? FightResults = null)
 {
+    public const string FightOption = "--measure-fight";
+
     public const string Usage = """
         Usage: stillshot [options]
 
@@ -18,6 +22,7 @@ internal sealed record LaunchOptions(string? DataDir, bool ShowHelp, bool ShowVe
         string? dataDir = null;
         var help = false;
         var version = false;
+        string? fight = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -37,6 +42,14 @@ internal sealed record LaunchOptions(string? DataDir, bool ShowHelp, bool ShowVe
                     }
                     dataDir = args[++i];
                     continue;
+                case FightOption:
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0)
+                    {
+                        error = $"{FightOption} needs a file after it.";
+                        return null;
+                    }
+                    fight = args[++i];
+                    continue;
             }
             const string inlineDataDir = "--data-dir=";
             if (arg.StartsWith(inlineDataDir, StringComparison.Ordinal) && arg.Length > inlineDataDir.Length)
@@ -48,6 +61,6 @@ internal sealed record LaunchOptions(string? DataDir, bool ShowHelp, bool ShowVe
             return null;
         }
         error = null;
-        return new LaunchOptions(dataDir, help, version);
+        return new LaunchOptions(dataDir, help, version, fight);
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Stillshot.Desktop.Audio;
+using Stillshot.Desktop.Measuring;
 using Stillshot.Desktop.Rendering;
 using Stillshot.Engine.Hosting;
 
@@ -25,8 +26,15 @@ internal sealed class DesktopLoop
     public void RequestQuit() => quitRequested = true;
 
     /// <param name="sound">Plays what the frames ask for; null without an audio device.</param>
-    public void Run(Host host, FramePainter painter, SoundPlayer? sound)
+    /// <param name="script">A measured fight that runs one frame a turn, without cap, instead of the player's pace.</param>
+    public void Run(Host host, FramePainter painter, SoundPlayer? sound, ScriptedFight? script = null)
     {
+        if (script != null)
+        {
+            // Measured at the game's own size, with nothing holding a frame back.
+            Raylib.SetWindowSize(WindowSize.FallbackWidth, WindowSize.FallbackHeight);
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
         var pacer = new FramePacer(host.FrameRate, Stopwatch.Frequency);
         var input = new InputReader();
         bool focused = Raylib.IsWindowFocused();
@@ -50,7 +58,7 @@ internal sealed class DesktopLoop
                 sound?.Pause(paused);
                 pacer.Reset();
             }
-            if (host.VSync != vsync)
+            if (script == null && host.VSync != vsync)
             {
                 vsync = host.VSync;
                 if (vsync)
@@ -71,7 +79,8 @@ internal sealed class DesktopLoop
 
             if (pacer.Rate != host.FrameRate)
                 pacer.Rate = host.FrameRate;
-            var frames = pacer.Advance(elapsed);
+            var frames = script == null ? pacer.Advance(elapsed) : 1;
+            script?.BeforeFrame(host);
             // Before the frames run, so that what they rasterise is drawn at the window's size.
             host.Render.SetPixelScale(FramePainter.PixelScale());
             for (var i = 0; i < frames && !host.QuitRequested; i++)
@@ -80,10 +89,15 @@ internal sealed class DesktopLoop
                 Frames++;
                 sound?.Play(host.Sounds);
             }
+            var painting = Stopwatch.GetTimestamp();
             if (frames > 0)
             {
                 // Drawing ends with the library's own input poll.
                 painter.Paint(host.DrawList, host.Render.Atlas);
+                if (script != null && Frames == 1)
+                    script.FirstFrameDrawn();
+                if (script != null && script.AfterFrame(Stopwatch.GetElapsedTime(now).TotalMilliseconds, Stopwatch.GetElapsedTime(now, painting).TotalMilliseconds))
+                    break;
                 continue;
             }
             var wait = TimeSpan.FromSeconds((double)pacer.TicksUntilNextFrame / Stopwatch.Frequency);

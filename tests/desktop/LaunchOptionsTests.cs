@@ -26,12 +26,21 @@ public sealed class LaunchOptionsTests
     [InlineData("--data-dir=", "Unknown argument '--data-dir='")]
     [InlineData("--fullscreen", "Unknown argument '--fullscreen'")]
     [InlineData("--help|saves", "Unknown argument 'saves'")]
+    [InlineData("--measure-fight", "--measure-fight needs a file")]
     public void A_mistake_is_named(string joined, string message)
     {
         var options = LaunchOptions.Parse(Split(joined), out var error);
 
         Assert.Null(options);
         Assert.StartsWith(message, error);
+    }
+
+    [Fact]
+    public void A_measured_fight_keeps_its_results_file_beside_the_data_folder()
+    {
+        var options = LaunchOptions.Parse(Split("--measure-fight|/tmp/figures.txt|--data-dir|d"), out _);
+
+        Assert.Equal(new LaunchOptions("d", false, false, "/tmp/figures.txt"), options);
     }
 
     private static string[] Split(string joined) => joined.Length == 0 ? [] : joined.Split('|');

@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Globalization;
+using Stillshot.Desktop.Startup;
+using Stillshot.Tests.Support;
+using Stillshot.Tests.Support.Bot;
+
+namespace Stillshot.Benchmarks;
+
+/// <summary>The fight of the frame benchmark in the real window: the bot takes a fresh profile through the lessons on
+/// a data folder, then the desktop executable is started on it under the current display with software rendering
+/// and no frame cap, opens a run from the menu, fills the field and times each turn of its loop (the frame and its
+/// drawing).</summary>
+internal static class WindowBenchmark
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
+
+    public static int Run(string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("the window benchmark needs a display: set DISPLAY (an Xvfb will do)");
+            return 1;
+        }
+        using var folder = new TempFolder();
+        var data = Path.Combine(folder.Path, "data");
+        if (!PastLessons(data))
+            return 1;
+        var results = Path.Combine(folder.Path, "figures.txt");
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "stillshot"))
+        {
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(data);
+        start.ArgumentList.Add(LaunchOptions.FightOption);
+        start.ArgumentList.Add(results);
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        using var game = Process.Start(start)!;
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is { } text)
+                Console.Error.WriteLine("  window: " + text);
+        };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        if (!game.WaitForExit(Patience))
+        {
+            game.Kill(entireProcessTree: true);
+            Console.Error.WriteLine("the window did not finish its fight in time");
+            return 1;
+        }
+        game.WaitForExit();
+        if (game.ExitCode != 0 || !File.Exists(results))
+        {
+            Console.Error.WriteLine($"the window ended with code {game.ExitCode} and no figures");
+            return 1;
+        }
+        return Report(File.ReadAllLines(results));
+    }
+
+    /// <summary>Signs in and plays the lessons headless, so that the window opens on the menu of a known profile.</summary>
+    private static bool PastLessons(string data)
+    {
+        using var game = new LaunchedGame(1, data);
+        var bot = new CareerBot(game, 1);
+        bot.PlayUntil(b => b.InRealRun, 3600f);
+        if (bot.InRealRun)
+            return true;
+        Console.Error.WriteLine("the bot never got past the lessons" + (bot.Stuck is { } why ? ": " + why : ""));
+        return false;
+    }
+
+    private static int Report(string[] lines)
+    {
+        var measure = new List<double>();
+        var figures = new Dictionary<string, double>();
+        foreach (var line in lines)
+        {
+            var colon = line.IndexOf(": ", StringComparison.Ordinal);
+            var value = double.Parse(line[(colon + 2)..], CultureInfo.InvariantCulture);
+            if (line.StartsWith("frame: ", StringComparison.Ordinal))
+                measure.Add(value);
+            else
+                figures[line[..colon]] = value;
+        }
+        if (measure.Count == 0)
+        {
+            Console.Error.WriteLine("the window measured no frames");
+            return 1;
+        }
+        measure.Sort();
+        Measure.Print("frame_ms_p95", measure[(int)Math.Ceiling(0.95 * measure.Count) - 1]);
+        Measure.Print("frame_ms_mean", measure.Average());
+        Measure.Print("first_frame_ms", figures["first_frame_ms"]);
+        // The heaviest turns a player meets: a scene load, a map change, a window's first opening, or the fight's own.
+        string[] events = ["scene_load_ms", "map_change_ms", "window_open_ms"];
+        Measure.Print("worst_frame_ms", events.Select(e => figures[e]).Append(measure[^1]).Max());
+        foreach (var e in events)
+            Measure.Print(e, figures[e]);
+        Measure.Print("peak_mb", figures["peak_mb"]);
+        // What the turns held, so that a fast figure cannot come from an empty field or a window that never opened.
+        Measure.Print("step_ms_mean", figures["step_ms_mean"]);
+        Measure.Print("windows_opened", figures["windows_opened"]);
+        Measure.Print("frames_measured", measure.Count);
+        Measure.Print("enemies_alive", figures["enemies_alive"]);
+        Measure.Print("bullets_in_air", figures["bullets_in_air"]);
+        return 0;
+    }
+}
