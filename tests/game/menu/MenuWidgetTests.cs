@@ -151,6 +151,8 @@ public sealed class MenuWidgetTests
         Assert.Same(icons.nDef, icons.GetItemTypeImage(global::Menu.Inventory.RuneEffect.NotDefined));
         Assert.Same(icons.previewOutlines[0], icons.GetPreviewItemOutline((global::Menu.Inventory.ItemType)7));
         Assert.NotSame(icons.itemBG[0], icons.GetBGSprite(global::Menu.Inventory.ItemType.Epic));
+        icons.itemColor[2] = new Stillshot.Engine.Maths.Color(1f, 0f, 0f, 1f);
+        Assert.Equal(icons.itemColor[2], icons.GetBGColor(global::Menu.Inventory.ItemType.Rare));
 
         host.ExpectError("Can't parse item type!");
         Assert.Null(icons.GetBGSprite((global::Menu.Inventory.ItemType)7));
