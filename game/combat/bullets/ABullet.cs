@@ -68,6 +68,9 @@ public abstract class ABullet : Component, ITriggerHandler
     [NotCopied] protected float pathStage;
     [NotCopied] protected List<Vector3> bullet_path = [];
 
+    /// <summary>The share of the current segment flown, kept from step to step.</summary>
+    [NotCopied] protected float segmentProgress;
+
     [NotCopied] private readonly List<Collider> splashHits = [];
     [NotCopied] private readonly List<AUnit> victims = [];
     [NotCopied] private ParkLater? parkLater;
@@ -275,12 +278,13 @@ public abstract class ABullet : Component, ITriggerHandler
                     segment++;
                     continue;
                 }
-                position = Vector3.Lerp(lastPoint, point, (pathStage - lastDistance) / (distance - lastDistance));
+                segmentProgress = (pathStage - lastDistance) / (distance - lastDistance);
+                position = Vector3.Lerp(lastPoint, point, segmentProgress);
                 if (segment != pathIndex)
                     EnterSegment(segment, position, point);
                 break;
             }
-            bulletTransform!.position = position;
+            MoveAlongPath(position);
             return true;
         }
         owner_unit?.skills.OnMiss(this, damage);
@@ -302,6 +306,9 @@ public abstract class ABullet : Component, ITriggerHandler
     public virtual void OnTriggerExit(Collider other)
     {
     }
+
+    /// <summary>Puts the bullet at its point on the path for this frame; a weaving kind swings it aside.</summary>
+    protected virtual void MoveAlongPath(Vector3 position) => bulletTransform!.position = position;
 
     /// <summary>Crossing into a new segment: the bounce's damage factor, the new heading.</summary>
     protected virtual void EnterSegment(int segment, Vector3 position, Vector3 end)

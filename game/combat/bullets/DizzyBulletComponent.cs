@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Scene;
 
@@ -17,45 +15,16 @@ public sealed class DizzyBulletComponent : BulletComponent
     /// <summary>Weave rate in radians per unit of distance flown.</summary>
     public float dizzyFrequency = 1f;
 
-    [NotCopied] private float progress;
     [NotCopied] private Vector3 side;
 
-    public override IEnumerator BulletMovement()
+    /// <summary>Swings the bullet aside of its path point; 0 at both ends of a segment, so every bounce point is met
+    /// exactly, and half the amplitude from a quarter to three quarters.</summary>
+    protected override void MoveAlongPath(Vector3 position)
     {
-        while (totalDist > pathStage)
-        {
-            pathStage += Time.deltaTime * speed;
-            var position = bullet_path[^1];
-            var segment = 0;
-            var lastPoint = Vector3.Zero;
-            var lastDistance = 0f;
-            for (var i = 0; i < pathMap.Count; i++)
-            {
-                var (distance, point) = pathMap.GetAt(i);
-                if (distance <= pathStage)
-                {
-                    lastPoint = point;
-                    lastDistance = distance;
-                    segment++;
-                    continue;
-                }
-                progress = (pathStage - lastDistance) / (distance - lastDistance);
-                position = Vector3.Lerp(lastPoint, point, progress);
-                if (segment != pathIndex)
-                    EnterSegment(segment, position, point);
-                break;
-            }
-            // 0 at both ends of a segment, 0.5 from a quarter to three quarters.
-            var envelope = MathF.Min(Envelope, (Envelope - MathF.Abs(Envelope - progress)) * 2f);
-            var weave = position + side * (MathF.Sin(pathStage * dizzyFrequency) * envelope * dizzyAmplitude);
-            bulletTransform!.LookAt(weave);
-            bulletTransform.position = weave;
-            yield return null;
-        }
-        owner_unit?.skills.OnMiss(this, damage);
-        OnCollisionFx();
-        DestroyBullet();
-        moveRoutine = null;
+        var envelope = MathF.Min(Envelope, (Envelope - MathF.Abs(Envelope - segmentProgress)) * 2f);
+        var weave = position + side * (MathF.Sin(pathStage * dizzyFrequency) * envelope * dizzyAmplitude);
+        bulletTransform!.LookAt(weave);
+        bulletTransform.position = weave;
     }
 
     protected override void EnterSegment(int segment, Vector3 position, Vector3 end)

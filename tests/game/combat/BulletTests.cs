@@ -64,6 +64,33 @@ public sealed class BulletTests : IDisposable
     }
 
     [Fact]
+    public void A_sling_stone_weaves_beside_its_path_and_meets_each_bounce_point_on_a_second_flight_too()
+    {
+        CombatScene.Corridor(3f);
+        var gunner = s.Unit("Slinger", Team.Player, CombatScene.Centre, gun: "HeroGun_Slingshot");
+        for (var flight = 0; flight < 2; flight++)
+        {
+            var stone = Assert.IsType<DizzyBulletComponent>(s.Fire(gunner, Vector3.UnitX, ricochets: 2));
+            var bounce = stone.path[1];
+            var widest = 0f;
+            var nearestToBounce = float.MaxValue;
+            while (!stone.isFinished)
+            {
+                s.Frames();
+                var p = stone.b_position;
+                // Sideways of the line through the start along x (the first leg) or back from the wall (the second).
+                widest = MathF.Max(widest, MathF.Abs(p.Z - CombatScene.Centre.Z));
+                nearestToBounce = MathF.Min(nearestToBounce, Vector3.Distance(p, bounce));
+            }
+            Assert.InRange(widest, 0.05f, stone.dizzyAmplitude * 0.5f + 1e-3f);
+            // At 17 units a second a frame moves it about 0.28; the weave is 0 at the wall, so it passes close by.
+            Assert.True(nearestToBounce < 0.3f, $"flight {flight} passed the bounce point at {nearestToBounce}");
+            s.Seconds(stone.dieDelayTime + 0.05f);
+            Assert.False(stone.entity.activeInHierarchy);
+        }
+    }
+
+    [Fact]
     public void A_splash_hurts_each_unit_in_reach_once_however_many_colliders_it_has_and_the_shot_ends_at_its_first_unit()
     {
         CombatScene.Corridor(8f);

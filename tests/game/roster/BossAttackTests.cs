@@ -142,7 +142,8 @@ public sealed class BossAttackTests : IDisposable
                 f.Seconds(0.1f);
             boss.ShootBoss_canUseAttack!.RemoveAll(a => !a.GetType().Name.Contains(nameof(boss.SuckAttack)));
             hero.Energy = energy;
-            boss.TakeDamage(hero, 500f, DamageType.Default, false);
+            // Half her health, so that the tenth the mote brings back fits under her limit.
+            boss.TakeDamage(hero, cap / 2f, DamageType.Default, false);
             var hurt = Health(boss);
             boss.RandomAttack();
             for (var t = 0f; t < 3f && boss.manaCollector == null; t += 0.02f)
