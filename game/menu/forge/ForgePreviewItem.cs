@@ -9,6 +9,9 @@ public sealed class ForgePreviewItem : MonoBase
     public ForgeWindow? window;
     public ForgeItem? elemenData;
 
+    /// <summary>The cell's swell when a forged item comes out of it; optional.</summary>
+    public BuyEffect? craftEffect;
+
     public ForgeItem? ObjectLink => elemenData;
 
     public ItemData? Data => elemenData?.itData;
@@ -35,7 +38,13 @@ public sealed class ForgePreviewItem : MonoBase
             window?.UpdateCraftStatus(null);
     }
 
-    public void CraftItem() => ClearItem(false);
+    public void ShowCraftEffect() => craftEffect?.Play();
+
+    public void CraftItem()
+    {
+        ShowCraftEffect();
+        ClearItem(false);
+    }
 
     protected override void OnCreate()
     {

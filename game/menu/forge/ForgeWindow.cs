@@ -225,6 +225,7 @@ public sealed class ForgeWindow : MenuWindow
         MenuSound.Play(db => db.item_upgrade);
         CleanCraftItems();
         Init();
+        upPrevItem?.ShowCraftEffect();
     }
 
     public void CleanCraftItems()

@@ -125,6 +125,8 @@ public sealed class StorageManager : Singleton<StorageManager>
         foreach (var tile in allStorMats)
             Entity.DestroyNow(tile.entity);
         allStorMats.Clear();
+        if (Shop.ShopManager.IsAlive)
+            Shop.ShopManager.Instance.ClearKeys();
     }
 
     public void PullDataToStorage()
@@ -148,8 +150,6 @@ public sealed class StorageManager : Singleton<StorageManager>
         for (; j < existing.Length; j++)
             Entity.DestroyNow(existing[j].entity);
         materialLabel?.SetActive(materials.Count > 0);
-        if (Shop.ShopManager.IsAlive)
-            Shop.ShopManager.Instance.ClearKeys();
         foreach (var material in materials)
             ShowMaterialInStor(material);
         storageSorted = false;
@@ -211,7 +211,7 @@ public sealed class StorageManager : Singleton<StorageManager>
         if (storageSorted)
             return;
         var model = GameCore.config.gameData;
-        model.storItems.Sort((a, b) => model.GetItemByStringID(a)!.CompareTo(model.GetItemByStringID(b)));
+        model.storItems.Sort(CompareIds);
         CollectTiles();
         var items = tiles.ConvertAll(t => t.data!);
         items.Sort((a, b) => a.CompareTo(b));
@@ -230,6 +230,8 @@ public sealed class StorageManager : Singleton<StorageManager>
         var equipment = equipmentRows * EquipmentRowHeight + GridMargin;
         var materials = materialRows * MaterialRowHeight + GridMargin;
         var label = allStorMats.Count > 0 ? LabelRoom : 0f;
+        // The interface is always taller than wide, which leaves room at the foot for the tab bar.
+        var portrait = LabelRoom;
         if (itemsStorage != null)
             itemsStorage.sizeDelta = new System.Numerics.Vector2(itemsStorage.sizeDelta.X, equipment);
         if (materialLabel?.rectTransform is { } heading)
@@ -240,7 +242,7 @@ public sealed class StorageManager : Singleton<StorageManager>
             materialsStorage.sizeDelta = new System.Numerics.Vector2(materialsStorage.sizeDelta.X, materials);
         }
         if (mainContainer != null)
-            mainContainer.sizeDelta = new System.Numerics.Vector2(mainContainer.sizeDelta.X, equipment + materials + label + LabelRoom);
+            mainContainer.sizeDelta = new System.Numerics.Vector2(mainContainer.sizeDelta.X, equipment + materials + label + portrait);
     }
 
     protected override void OnCreate()
@@ -268,6 +270,28 @@ public sealed class StorageManager : Singleton<StorageManager>
         return tiles.Find(t => ReferenceEquals(t.data, equip))
             ?? tiles.Find(t => t.data is { } d && d.drop == equip.drop && d.itemType == equip.itemType && d.level == equip.level);
     }
+
+    /// <summary>The stored ids ("drop_rarity_level") in storage order, read straight from their parts so that an id
+    /// the item tables no longer know cannot break the sort.</summary>
+    private static int CompareIds(string a, string b)
+    {
+        var x = IdParts(a);
+        var y = IdParts(b);
+        if (x.rarity != y.rarity)
+            return y.rarity.CompareTo(x.rarity);
+        if (x.level != y.level)
+            return y.level.CompareTo(x.level);
+        return y.drop.CompareTo(x.drop);
+    }
+
+    private static (int drop, int rarity, int level) IdParts(string id)
+    {
+        var parts = id.Split('_');
+        return (Part(parts, 0), Part(parts, 1), Part(parts, 2));
+    }
+
+    private static int Part(string[] parts, int index) =>
+        index < parts.Length && int.TryParse(parts[index], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var value) ? value : 0;
 
     private MaterialItem? MaterialTileOf(MaterialItemData material) =>
         allStorMats.Find(t => ReferenceEquals(t.itData, material))

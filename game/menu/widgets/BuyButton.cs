@@ -36,7 +36,7 @@ public abstract class BuyButton : MonoBase
                     PlaceIcon(SmallIcon, cost > 999f ? -81f : -62f);
                     break;
                 case ButtonType.buyByKey:
-                    SetText("OPEN");
+                    SetText("<size=85%>OPEN");
                     PlaceIcon(KeyIcon, -81f);
                     break;
             }

@@ -20,6 +20,7 @@ public sealed class IconBuilder : Singleton<IconBuilder>
     public Sprite?[] itemOutline = [];
     public Sprite?[] previewOutlines = [];
     public Sprite?[] materialOutlines = [];
+    public Color[] itemColor = [];
     public Sprite?[] talentBGTypes = [];
     public Color[] talentsPostelColor = [];
     public Sprite?[] itemTypeImages = [];
@@ -33,7 +34,7 @@ public sealed class IconBuilder : Singleton<IconBuilder>
     /// <summary>The item's own picture, or the picture named after its kind.</summary>
     public Sprite? GetItemImage(ItemData item) => item.itemImage ?? Picture(Items + PictureName(item.drop));
 
-    public Color GetBGColor(ItemType rarity) => Checked(rarity) ? Theme.Rarity(rarity).face : Color.White;
+    public Color GetBGColor(ItemType rarity) => Checked(rarity) && (int)rarity < itemColor.Length ? itemColor[(int)rarity] : Color.White;
 
     public Sprite? GetBGSprite(ItemType rarity) => Checked(rarity) ? At(itemBG, (int)rarity) : null;
 
@@ -78,6 +79,8 @@ public sealed class IconBuilder : Singleton<IconBuilder>
             itemBG = Array.ConvertAll(rarities, r => (Sprite?)KitPictures.Get(KitShapes.Cell, Theme.Rarity(r)));
         if (itemOutline.Length == 0)
             itemOutline = Array.ConvertAll(rarities, r => (Sprite?)KitPictures.Get(KitShapes.CellGlow, Theme.Rarity(r)));
+        if (itemColor.Length == 0)
+            itemColor = Array.ConvertAll(rarities, r => Theme.Rarity(r).face);
         if (previewOutlines.Length == 0)
             previewOutlines = itemOutline;
         if (materialOutlines.Length == 0)

@@ -196,6 +196,7 @@ public static class MenuWindows
         var window = Make<ForgeWindow>(root, "Forge", 1020f, 1640f, out var view);
         var cells = Kit.Node(view.body, "cells").FillTop(420f, top: 10f);
         window.upPrevItem = ForgeCell(cells, window, 0f, -10f, 1.25f);
+        window.upPrevItem.craftEffect = window.upPrevItem.entity.AddComponent<BuyEffect>();
         window.matPrevItems = new ForgePreviewItem[4];
         for (var i = 0; i < window.matPrevItems.Length; i++)
             window.matPrevItems[i] = ForgeCell(cells, window, (i - 1.5f) * 205f, -260f, 0.9f);

@@ -35,6 +35,7 @@ public sealed class ForgeTests
         menu.Tap(Window.applyButt!, settle: 0.5f);
 
         Assert.Equal(1000 - 336, menu.Model.SoftCurrency);
+        Assert.True(Window.upPrevItem!.craftEffect!.isPlaying);
         Assert.Equal(["7_0_3"], menu.Model.storItems);
         Assert.Single(menu.Storage.EquipTiles);
         Assert.Single(Window.forgeItems);

@@ -197,4 +197,26 @@ public sealed class HeroModelTests
         menu.Host.Frames(2);
         Assert.Matches("^w_rest[123]$", Playing());
     }
+
+    [Fact]
+    public void Sorting_orders_the_stored_ids_and_the_tiles_and_a_sorted_grid_is_left_alone()
+    {
+        using var menu = new MenuFixture(m =>
+        {
+            m.Stock(m.Equip(Drop.Weapon_Harpoon, ItemType.Simple, 3), m.Equip(Drop.Armor_Scuba, ItemType.Rare), m.Equip(Drop.Weapon_Pistol, ItemType.Simple, 3));
+        });
+        menu.Page("Hero");
+        // An id the item tables do not know must not break the sort.
+        menu.Model.storItems.Add("999_0_1");
+        menu.Storage.SortItems();
+        Assert.Equal(["10_2_1", "14_0_3", "7_0_3", "999_0_1"], menu.Model.storItems);
+        Assert.Equal(ItemType.Rare, menu.Storage.EquipTiles[0].data!.itemType);
+        Assert.True(menu.Storage.storageSorted);
+
+        menu.Model.storItems.Reverse();
+        menu.Storage.SortItems();
+        Assert.Equal("999_0_1", menu.Model.storItems[0]);
+        menu.Storage.AddToStorage(menu.Equip(Drop.Weapon_Harpoon, ItemType.Simple));
+        Assert.False(menu.Storage.storageSorted);
+    }
 }

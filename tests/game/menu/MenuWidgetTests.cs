@@ -151,6 +151,8 @@ public sealed class MenuWidgetTests
         Assert.Same(icons.nDef, icons.GetItemTypeImage(global::Menu.Inventory.RuneEffect.NotDefined));
         Assert.Same(icons.previewOutlines[0], icons.GetPreviewItemOutline((global::Menu.Inventory.ItemType)7));
         Assert.NotSame(icons.itemBG[0], icons.GetBGSprite(global::Menu.Inventory.ItemType.Epic));
+        icons.itemColor[2] = new Stillshot.Engine.Maths.Color(1f, 0f, 0f, 1f);
+        Assert.Equal(icons.itemColor[2], icons.GetBGColor(global::Menu.Inventory.ItemType.Rare));
 
         host.ExpectError("Can't parse item type!");
         Assert.Null(icons.GetBGSprite((global::Menu.Inventory.ItemType)7));
@@ -163,4 +165,35 @@ public sealed class MenuWidgetTests
         point.entity.AddComponent<Image>();
         return point.entity.AddComponent<Button>();
     }
+
+    [Theory]
+    [InlineData(ButtonType.ad, 30f, "ADS", 63f, -62f)]
+    [InlineData(ButtonType.buyByGems, 999f, "x999", 63f, -62f)]
+    [InlineData(ButtonType.buyByGems, 1000f, "x1000", 63f, -81f)]
+    [InlineData(ButtonType.buyByGems, 2.5f, "x2.5", 63f, -62f)]
+    [InlineData(ButtonType.buyByKey, 30f, "<size=85%>OPEN", 80f, -81f)]
+    [InlineData(ButtonType.buy, 30f, "price", 10f, 5f)]
+    public void A_price_button_lays_out_its_label_and_icon_by_how_it_pays(ButtonType kind, float cost, string label, float iconWidth, float iconX)
+    {
+        using var host = new HeadlessHost();
+        PriceButton? button = null;
+        host.LoadScene(_ =>
+        {
+            button = new Entity("price", rect: true).AddComponent<PriceButton>();
+            button.cost = cost;
+            button.costText = new Entity("label", rect: true).AddComponent<Label>();
+            button.costText.text = "price";
+            button.adImg = new Entity("icon", rect: true).AddComponent<Image>();
+            button.adImg.rectTransform.sizeDelta = new Vector2(10f, 10f);
+            button.adImg.rectTransform.anchoredPosition = new Vector2(5f, 7f);
+        });
+        host.Frames(1);
+        button!.Type = kind;
+        Assert.Equal(kind, button.type);
+        Assert.Equal(label, button.costText!.text);
+        Assert.Equal(iconWidth, button.adImg!.rectTransform.sizeDelta.X);
+        Assert.Equal(new Vector2(iconX, 7f), button.adImg.rectTransform.anchoredPosition);
+    }
+
+    private sealed class PriceButton : BuyButton;
 }
