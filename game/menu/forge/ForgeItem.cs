@@ -62,6 +62,12 @@ public sealed class ForgeItem : ItemBase
             SetInfo("Lv." + equip.level.ToString(CultureInfo.InvariantCulture));
         else if (item is MaterialItemData material && cell != null)
             cell.count.text = "x" + material.count.ToString(CultureInfo.InvariantCulture);
+        cell?.ShowKind(item switch
+        {
+            EquipItemData gear => IconBuilder.Instance.GetItemTypeImage(gear.equipType),
+            MaterialItemData { type: not RuneEffect.NotDefined } rune => IconBuilder.Instance.GetItemTypeImage(rune.type),
+            _ => null,
+        });
         UnlockItem();
     }
 

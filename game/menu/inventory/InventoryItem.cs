@@ -28,8 +28,14 @@ public class InventoryItem : ItemBase
         SetInfo(preText + item.level.ToString(CultureInfo.InvariantCulture));
         isEquip = state;
         if (cell != null)
+        {
             cell.icon.color = Color.White;
+            cell.ShowKind(KindBadge(item));
+        }
     }
+
+    /// <summary>The equipment cells of the hero stand in their slots already, so only storage tiles show the kind.</summary>
+    protected virtual Sprite? KindBadge(EquipItemData item) => IconBuilder.Instance.GetItemTypeImage(item.equipType);
 
     public virtual void CleanItemInfo(Sprite? icon)
     {

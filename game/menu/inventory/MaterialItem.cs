@@ -34,8 +34,11 @@ public sealed class MaterialItem : ItemBase
             return;
         }
         UpdateItemData(itData);
-        if (cell != null)
-            cell.count.text = "x" + itData.count.ToString(CultureInfo.InvariantCulture);
+        if (cell == null)
+            return;
+        cell.count.text = "x" + itData.count.ToString(CultureInfo.InvariantCulture);
+        // Keys and packs have no rune effect and so no badge.
+        cell.ShowKind(itData.type == RuneEffect.NotDefined ? null : IconBuilder.Instance.GetItemTypeImage(itData.type));
     }
 
     protected override void OnCreate()

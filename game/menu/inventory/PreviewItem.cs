@@ -1,6 +1,7 @@
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Pictures;
+using Stillshot.Game;
 
 namespace Menu.Inventory;
 
@@ -31,6 +32,8 @@ public sealed class PreviewItem : InventoryItem
         if (cell != null)
             cell.frame.color = new Color(0.9f, 0.9f, 0.9f, 0.9f);
     }
+
+    protected override Sprite? KindBadge(EquipItemData item) => null;
 
     public void WaitForSelect() => waitForSelect = true;
 

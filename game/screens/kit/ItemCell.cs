@@ -18,6 +18,9 @@ public sealed class ItemCell : Component
     public Label count = null!;
     public Image lockIcon = null!;
 
+    /// <summary>The small badge of the item's kind (its slot, or a rune's effect); hidden until an owner sets it.</summary>
+    public Image? kind;
+
     public RectTransform rectTransform => (RectTransform)transform;
 
     public UiEvent onClick => button.onClick;
@@ -32,6 +35,16 @@ public sealed class ItemCell : Component
         level.text = levelValue > 0 ? "Lv." + levelValue.ToString(CultureInfo.InvariantCulture) : "";
         count.text = countValue > 0 ? "x" + countValue.ToString(CultureInfo.InvariantCulture) : "";
         lockIcon.enabled = false;
+        ShowKind(null);
+    }
+
+    public void ShowKind(Sprite? badge)
+    {
+        if (kind == null)
+            return;
+        kind.sprite = badge;
+        kind.color = Stillshot.Engine.Maths.Color.White;
+        kind.enabled = badge != null;
     }
 
     /// <summary>Shows an empty slot on the dark ground; a locked one shows a padlock.</summary>
@@ -43,5 +56,6 @@ public sealed class ItemCell : Component
         level.text = "";
         count.text = "";
         lockIcon.enabled = locked;
+        ShowKind(null);
     }
 }

@@ -349,6 +349,9 @@ public static class Kit
         cell.level.horizontalAlign = HorizontalAlign.Right;
         cell.count = Label(cell, "", Theme.SmallText).FillTop(44f, top: 8f, left: 14f, right: 12f);
         cell.count.horizontalAlign = HorizontalAlign.Left;
+        cell.kind = Picture(cell, "kind", null, sliced: false).At(Anchor.BottomLeft, 12f, CellBottomEdge + 4f, Theme.CellSize * 0.24f, Theme.CellSize * 0.24f);
+        cell.kind.preserveAspect = true;
+        cell.kind.enabled = false;
         return cell;
     }
 

@@ -219,4 +219,27 @@ public sealed class HeroModelTests
         menu.Storage.AddToStorage(menu.Equip(Drop.Weapon_Harpoon, ItemType.Simple));
         Assert.False(menu.Storage.storageSorted);
     }
+
+    [Fact]
+    public void Storage_tiles_carry_their_kinds_badge_and_the_equipment_cells_none()
+    {
+        using var menu = new MenuFixture(m => m.Stock(
+            m.Equip(Drop.Armor_Scuba, ItemType.Simple), m.Equip(Drop.Weapon_Pistol, ItemType.Simple),
+            m.Material(Drop.RedRune, ItemType.Simple, 3), m.Material(Drop.Key, ItemType.Common, 3)));
+        menu.Page("Hero");
+        var icons = IconBuilder.Instance;
+        var armour = menu.Tile(Drop.Armor_Scuba);
+        Assert.True(armour.cell!.kind!.enabled);
+        Assert.Same(icons.GetItemTypeImage(EquipType.Armor), armour.cell.kind!.sprite);
+
+        var rune = menu.Storage.AllStorMats.Single(t => t.itData!.drop == Drop.RedRune);
+        Assert.Same(icons.GetItemTypeImage(rune.itData!.type), rune.cell!.kind!.sprite);
+        Assert.False(menu.Storage.AllStorMats.Single(t => t.itData!.drop == Drop.Key).cell!.kind!.enabled);
+
+        menu.Tap(armour);
+        menu.Tap(menu.Inventory.equipButt!, settle: 0.5f);
+        var worn = menu.Inventory.equipmentCells[(int)EquipType.Armor]!;
+        Assert.NotNull(worn.data);
+        Assert.False(worn.cell!.kind!.enabled);
+    }
 }
