@@ -29,13 +29,14 @@ public sealed class CareerBot
     private (object? map, int level) watched;
     private float mapSince;
 
-    public CareerBot(LaunchedGame game, int seed)
+    /// <param name="shops">Whether the bot also buys and sells in the shop between runs.</param>
+    public CareerBot(LaunchedGame game, int seed, bool shops = false)
     {
         this.game = game;
         finger = new BotFinger(game.Host);
         var random = new Random(seed);
         battle = new BattleBot(finger, random, Stages);
-        menu = new MenuBot(finger, game.Host.Clock);
+        menu = new MenuBot(finger, game.Host.Clock) { Shops = shops };
     }
 
     public StageClock Stages { get; } = new();
