@@ -65,7 +65,8 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
     public void Step()
     {
         var now = Time.unscaledTime;
-        if (finger.Busy || now < nextTap)
+        // Asking for a controller the menu has not built yet would make an empty one.
+        if (finger.Busy || now < nextTap || !MenuButtonsCtrl.IsAlive)
             return;
         nextTap = now + Pace;
         if (Entity.Find("advert") is { } _)
