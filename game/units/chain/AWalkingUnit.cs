@@ -138,6 +138,9 @@ public abstract class AWalkingUnit : AAnimatedUnit
         }
     }
 
+    /// <summary>Whether the unit turns to face the way it walks a path.</summary>
+    protected virtual bool FacesItsPath => true;
+
     public virtual IEnumerator MovePathCoroutine(List<Vector2>? path, bool checkBorders)
     {
         pathV2 = path;
@@ -266,7 +269,8 @@ public abstract class AWalkingUnit : AAnimatedUnit
     {
         var p = position;
         var move = Normalized(target - p) * (speed * Time.deltaTime);
-        Walk_LookSmoothAt(target);
+        if (FacesItsPath)
+            Walk_LookSmoothAt(target);
         var map = GameCore.battle.map.CurrentMap;
         if (checkBorders && map != null && !map.IsInsideMap(p, move, ref correction))
             move += correction;
