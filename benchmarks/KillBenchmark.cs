@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using LocalData;
 using Microsoft.Data.Sqlite;
 using Stillshot.Engine.Hosting;
+using Stillshot.Game;
 using Stillshot.Platform.Logging;
 using Stillshot.Platform.Storage;
 using Stillshot.Tests.Support;
@@ -23,8 +25,14 @@ internal static class KillBenchmark
     public const string ChildCommand = "kill-child";
     private const string DigestMark = "digest ";
     private const string LedgerMark = "ledger ";
+    private const string Ready = "ready";
     private static readonly TimeSpan ShortestLife = TimeSpan.FromSeconds(0.3);
-    private static readonly TimeSpan LongestLife = TimeSpan.FromSeconds(8);
+
+    // Long enough for some lives to see a run through to its pay-out (a launch and a short run take about as long).
+    private static readonly TimeSpan LongestLife = TimeSpan.FromSeconds(16);
+
+    // The first life waits out the lessons and a first paid-out run, which no life of a few seconds would get past.
+    private static readonly TimeSpan WarmUpPatience = TimeSpan.FromMinutes(5);
 
     public static int Run(string[] args)
     {
@@ -65,6 +73,7 @@ internal static class KillBenchmark
         }
         Measure.Print("kills", count);
         Measure.Print("commits_seen", digests);
+        Measure.Print("runs_ended", ledger.GetValueOrDefault("ended"));
         Measure.Print("sales_seen", ledger.GetValueOrDefault("sold"));
         Measure.Print("purchases_seen", ledger.GetValueOrDefault("bought"));
         Measure.Print("unreadable", unreadable);
@@ -85,11 +94,23 @@ internal static class KillBenchmark
         var database = game.App.Database;
         database.Register(new CommitWatch(database, new GoodsLedger(Goods.Read(database, null))));
         var bot = new CareerBot(game, seed, shops: true);
-        bot.PlayUntil(_ => false, float.MaxValue);
+        var ended = 0;
+        bot.PlayUntil(b =>
+        {
+            for (; ended < b.Runs.Count; ended++)
+            {
+                Console.Out.WriteLine($"{LedgerMark}ended {b.Runs[ended].world} at stage {b.Runs[ended].stage}");
+                if (GameCore.localData.Get<Local_TutorialData>().MenuTutorFinish)
+                    Console.Out.WriteLine(LedgerMark + Ready);
+                Console.Out.Flush();
+            }
+            return false;
+        }, float.MaxValue);
         return 0;
     }
 
-    /// <summary>The digests the child printed, and its ledger's lines.</summary>
+    /// <summary>The digests the child printed, and its ledger's lines. The first life is killed only once the child
+    /// says it is ready.</summary>
     private static (List<string> digests, List<string> ledger) RunAndKill(string dataFolder, int kill, Random random)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!)
@@ -103,6 +124,7 @@ internal static class KillBenchmark
         start.ArgumentList.Add(kill.ToString(CultureInfo.InvariantCulture));
         var printed = new List<string>();
         var ledger = new List<string>();
+        using var ready = new ManualResetEventSlim(kill > 0);
         using var child = Process.Start(start)!;
         child.OutputDataReceived += (_, line) =>
         {
@@ -112,6 +134,8 @@ internal static class KillBenchmark
                     return;
                 if (text.StartsWith(DigestMark, StringComparison.Ordinal))
                     printed.Add(text[DigestMark.Length..]);
+                else if (text == LedgerMark + Ready)
+                    ready.Set();
                 else if (text.StartsWith(LedgerMark, StringComparison.Ordinal))
                     ledger.Add(text[LedgerMark.Length..]);
             }
@@ -119,6 +143,8 @@ internal static class KillBenchmark
         child.ErrorDataReceived += (_, _) => { };
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
+        if (!SpinWait.SpinUntil(() => ready.IsSet || child.HasExited, WarmUpPatience))
+            Console.Error.WriteLine($"  kill {kill}: the career was not past its lessons after {WarmUpPatience.TotalMinutes} minutes");
         var life = ShortestLife + (LongestLife - ShortestLife) * random.NextDouble();
         if (child.WaitForExit(life))
             Console.Error.WriteLine($"  kill {kill}: the game ended by itself with code {child.ExitCode}");
