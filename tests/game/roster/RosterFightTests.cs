@@ -1,6 +1,7 @@
 using System.Numerics;
 using Constants.Units;
 using Stillshot.Engine.Assets;
+using Stillshot.Engine.Audio;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
@@ -14,7 +15,7 @@ namespace Stillshot.Tests.Game.Roster;
 public sealed class RosterFightTests : IDisposable
 {
     private static readonly Vector3 HeroAt = new(0f, 0f, 403f);
-    private static readonly AssetDatabase Db = ShippedData.Load("units", "roster", "combat", "items", "menu", "sounds");
+    private static readonly AssetDatabase Db = ShippedData.Load("units", "roster", "combat", "items", "menu", "sounds", "config/sounds.yaml");
     private readonly UnitsFixture f = new();
 
     public RosterFightTests()
@@ -127,6 +128,73 @@ public sealed class RosterFightTests : IDisposable
         full = Health(hero);
         f.Seconds(within);
         Assert.True(Health(hero) < full, $"{name} fought no more once reused");
+    }
+
+    /// <summary>The clips started while the fight runs on for that long.</summary>
+    private List<AudioClip> Heard(float seconds)
+    {
+        var heard = new List<AudioClip>();
+        for (var t = 0f; t < seconds; t += 1f / 60f)
+        {
+            f.Frames(1);
+            heard.AddRange(f.game.Host.Host.Sounds.Shots.Select(s => s.clip));
+        }
+        return heard;
+    }
+
+    /// <summary>The shipped sounds in place of the fixture's empty ones; the attack clips of the unit's kind.</summary>
+    private static AudioClip[] OwnAttackClips(AUnit unit)
+    {
+        var sounds = Db.Get<SoundsDataBase>("SoundsDataBase");
+        GameCore.sounds.db = sounds;
+        return Assert.Single(sounds.battle_uniq_attack_clips, e => e.UnitID == unit.id).clips!.list;
+    }
+
+    /// <summary>The hero stands still and never shoots, so every attack heard is the creature's.</summary>
+    [Theory]
+    [MemberData(nameof(Creatures))]
+    public void Each_creature_is_heard_by_its_own_attack_voice_and_never_by_the_plain_throw(string name, float distance, float within)
+    {
+        StillHero();
+        var enemy = f.Spawn(Db.Get<EnemyUnit>(name), HeroAt + new Vector3(0f, 0f, distance));
+        var own = OwnAttackClips(enemy);
+
+        var heard = Heard(within);
+
+        Assert.Contains(heard, own.Contains);
+        Assert.DoesNotContain(heard, Db.Get<SoundsDataBase>("SoundsDataBase").battle_throw_clips!.list.Contains);
+    }
+
+    /// <summary>The special attacks that the boss's own code plays, each by the method that runs it.</summary>
+    public static TheoryData<string, string> Specials => new()
+    {
+        { "Boss_Skeleton", nameof(SkeletonBossUnit.PowerAttack) },
+        { "Boss_Skeleton", nameof(SkeletonBossUnit.SpinAttack) },
+        { "Boss_Ent", nameof(SkeletonBossUnit.PowerAttack) },
+        { "Boss_Ent", nameof(SkeletonBossUnit.SpinAttack) },
+        { "Boss_Fishman", nameof(CtulhuBossUnit.PowerAttack) },
+        { "Boss_Ctulchu", nameof(CtulhuBossUnit.JumpAttackLannd) },
+        { "Boss_Anglerfish", nameof(AngelFishBossUnit.ForwardAttack) },
+        { "Boss_Anglerfish", nameof(AngelFishBossUnit.CircleAttack) },
+        { "Boss_Anglerfish", nameof(AngelFishBossUnit.ShieldAttack) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Specials))]
+    public void Each_special_attack_is_heard_by_the_boss_s_own_voice(string name, string attack)
+    {
+        var hero = StillHero();
+        var boss = f.Spawn(Db.Get<BossUnit>(name), HeroAt + new Vector3(0f, 0f, 4f));
+        boss.StopAI();
+        boss.brainsData.target = hero;
+        var own = OwnAttackClips(boss);
+        // Whatever strike the boss had begun as it appeared is over before the attack starts.
+        Heard(2f);
+        Assert.DoesNotContain(Heard(0.5f), own.Contains);
+
+        boss.StartRoutine((System.Collections.IEnumerator)boss.GetType().GetMethod(attack)!.Invoke(boss, null)!);
+
+        Assert.Contains(Heard(1f), own.Contains);
     }
 
     /// <summary>The special attacks now waiting in a boss's pool, by their kind.</summary>
