@@ -142,13 +142,17 @@ public sealed class RosterFightTests : IDisposable
         return heard;
     }
 
-    /// <summary>The shipped sounds in place of the fixture's empty ones; the attack clips of the unit's kind.</summary>
-    private static AudioClip[] OwnAttackClips(AUnit unit)
+    /// <summary>The shipped sounds in place of the fixture's empty ones.</summary>
+    private static SoundsDataBase ShippedSounds()
     {
         var sounds = Db.Get<SoundsDataBase>("SoundsDataBase");
         GameCore.sounds.db = sounds;
-        return Assert.Single(sounds.battle_uniq_attack_clips, e => e.UnitID == unit.id).clips!.list;
+        return sounds;
     }
+
+    /// <summary>The clips of the unit's kind in one of the lists by kind.</summary>
+    private static AudioClip[] Own(List<UniqUnitTracks> entries, AUnit unit) =>
+        Assert.Single(entries, e => e.UnitID == unit.id).clips!.list;
 
     /// <summary>The hero stands still and never shoots, so every attack heard is the creature's.</summary>
     [Theory]
@@ -157,12 +161,12 @@ public sealed class RosterFightTests : IDisposable
     {
         StillHero();
         var enemy = f.Spawn(Db.Get<EnemyUnit>(name), HeroAt + new Vector3(0f, 0f, distance));
-        var own = OwnAttackClips(enemy);
+        var sounds = ShippedSounds();
 
         var heard = Heard(within);
 
-        Assert.Contains(heard, own.Contains);
-        Assert.DoesNotContain(heard, Db.Get<SoundsDataBase>("SoundsDataBase").battle_throw_clips!.list.Contains);
+        Assert.Contains(heard, Own(sounds.battle_uniq_attack_clips, enemy).Contains);
+        Assert.DoesNotContain(heard, sounds.battle_throw_clips!.list.Contains);
     }
 
     /// <summary>The special attacks that the boss's own code plays, each by the method that runs it.</summary>
@@ -187,7 +191,7 @@ public sealed class RosterFightTests : IDisposable
         var boss = f.Spawn(Db.Get<BossUnit>(name), HeroAt + new Vector3(0f, 0f, 4f));
         boss.StopAI();
         boss.brainsData.target = hero;
-        var own = OwnAttackClips(boss);
+        var own = Own(ShippedSounds().battle_uniq_attack_clips, boss);
         // Whatever strike the boss had begun as it appeared is over before the attack starts.
         Heard(2f);
         Assert.DoesNotContain(Heard(0.5f), own.Contains);
@@ -271,17 +275,19 @@ public sealed class RosterFightTests : IDisposable
         var hero = StillHero();
         var at = HeroAt + new Vector3(2f, 0f, 3f);
         var prop = f.Spawn(Db.Get<PropUnit>(name), at);
+        var sounds = ShippedSounds();
         Assert.Equal(Team.Enemy, prop.team);
         f.Seconds(1f);
         Assert.Equal(at, prop.position);
 
         Assert.True(prop.TakeDamage(hero, 1e6f, DamageType.Default, false));
         Assert.False(prop.collider!.enabled);
-        f.Seconds(0.2f);
+        var heard = Heard(0.2f);
         Assert.Contains(Entity.FindObjectsOfType<BulletCollisionEffectDestroyer>(),
             e => e.entity.name == "PropSplinters" && e.transform.position == at + Vector3.UnitY);
-        f.Seconds(2f);
+        heard.AddRange(Heard(2f));
         Assert.Equal(0, f.units.getUnitsCount(Team.Enemy));
+        Assert.Contains(heard, Own(sounds.battle_uniq_death_clips, prop).Contains);
     }
 
     [Fact]
