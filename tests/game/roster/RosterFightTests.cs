@@ -157,16 +157,30 @@ public sealed class RosterFightTests : IDisposable
     /// <summary>The hero stands still and never shoots, so every attack heard is the creature's.</summary>
     [Theory]
     [MemberData(nameof(Creatures))]
-    public void Each_creature_is_heard_by_its_own_attack_voice_and_never_by_the_plain_throw(string name, float distance, float within)
+    public void Each_creature_attacks_hurts_and_dies_in_its_own_voice_never_in_the_generic_ones(string name, float distance, float within)
     {
         StillHero();
         var enemy = f.Spawn(Db.Get<EnemyUnit>(name), HeroAt + new Vector3(0f, 0f, distance));
         var sounds = ShippedSounds();
 
         var heard = Heard(within);
-
         Assert.Contains(heard, Own(sounds.battle_uniq_attack_clips, enemy).Contains);
         Assert.DoesNotContain(heard, sounds.battle_throw_clips!.list.Contains);
+
+        Hit(enemy, 1f);
+        Assert.Contains(Heard(0.1f), Own(sounds.battle_uniq_takeDamage_clips, enemy).Contains);
+        Hit(enemy, 1e7f);
+        heard = Heard(3f);
+        Assert.Contains(heard, Own(sounds.battle_uniq_death_clips, enemy).Contains);
+        Assert.DoesNotContain(heard, sounds.battle_death_clips!.list.Contains);
+    }
+
+    /// <summary>A hit past any shield the creature may be holding up.</summary>
+    private static void Hit(EnemyUnit enemy, float damage)
+    {
+        if (enemy is AngelFishBossUnit angler)
+            angler.immortal = false;
+        enemy.TakeDamage(null, damage, DamageType.Default, false);
     }
 
     /// <summary>The special attacks that the boss's own code plays, each by the method that runs it.</summary>
