@@ -6,9 +6,11 @@ namespace Stillshot.Engine.Maths;
 /// excludes its top (and gives the bottom when the top is not above it).</summary>
 public sealed class Rng
 {
-    private readonly Random random;
+    private Random random;
 
     public Rng(int seed) => random = new Random(seed);
+
+    public void Reseed(int seed) => random = new Random(seed);
 
     /// <summary>A float in [0, 1].</summary>
     public float value => (float)(random.Next(0, 16777217) / 16777216.0);
