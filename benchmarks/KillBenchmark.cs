@@ -49,7 +49,7 @@ internal static class KillBenchmark
             {
                 var kind = entry.Split(' ')[0];
                 ledger[kind] = ledger.GetValueOrDefault(kind) + 1;
-                if (kind is "torn" or "doubled")
+                if (kind is "torn" or "doubled" or "stuck")
                     Console.Error.WriteLine($"  kill {kill}: {entry}");
             }
             digests += printed.Count;
@@ -79,6 +79,7 @@ internal static class KillBenchmark
         Measure.Print("unreadable", unreadable);
         Measure.Print("torn", torn + ledger.GetValueOrDefault("torn"));
         Measure.Print("doubled", ledger.GetValueOrDefault("doubled"));
+        Measure.Print("stuck", ledger.GetValueOrDefault("stuck"));
         return 0;
     }
 
@@ -106,6 +107,8 @@ internal static class KillBenchmark
             }
             return false;
         }, float.MaxValue);
+        // Playing stops only when the bot is stuck; the parent tells why.
+        Console.Out.WriteLine($"{LedgerMark}stuck {bot.Stuck}");
         return 0;
     }
 
