@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Routines;
@@ -91,6 +92,14 @@ public class EnemyUnit : Soldier
         base.Shoot_StopShooting();
         AimStop();
         AimDisable();
+    }
+
+    /// <summary>A blow of the weapon at the target from where the unit stands, told to its skills; then it reloads.</summary>
+    protected void Strike(float damage)
+    {
+        weaponComponent?.FireAt(Shoot_basicTarget, damage, 0, position, Vector3.Zero, 0);
+        skills.OnShoot(Shoot_basicTarget, damage, 0, position, Vector3.Zero, 0);
+        Shoot_StartReloading(true);
     }
 
     /// <summary>Enemies turn a little towards the point of a straight walk every frame.</summary>

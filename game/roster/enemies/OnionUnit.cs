@@ -74,10 +74,7 @@ public sealed class OnionUnit : EnemyUnit
             cryRoutine = StartRoutine(CryAttack(Shoot_basicTarget));
             return;
         }
-        var damage = stats.GetStatValue(Stats.Damage);
-        weaponComponent?.FireAt(Shoot_basicTarget, damage, 0, position, Vector3.Zero, 0);
-        skills.OnShoot(Shoot_basicTarget, damage, 0, position, Vector3.Zero, 0);
-        Shoot_StartReloading(true);
+        Strike(stats.GetStatValue(Stats.Damage));
     }
 
     public override void OnReload() { }
