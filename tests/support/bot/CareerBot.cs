@@ -16,7 +16,8 @@ public sealed class CareerBot
 {
     private const float ReadEndOfRun = 1.2f;
 
-    /// <summary>Game seconds a map may hold the bot without its leaving; longer is a stuck game.</summary>
+    /// <summary>Game seconds a map may hold the bot without its leaving or its enemies losing ground; longer is a stuck
+    /// game.</summary>
     private const float MapPatience = 240f;
 
     private readonly LaunchedGame game;
@@ -28,6 +29,7 @@ public sealed class CareerBot
     private float endSeen = -1f;
     private (object? map, int level) watched;
     private float mapSince;
+    private float lowestEnemyHealth;
 
     /// <param name="shops">Whether the bot also buys and sells in the shop between runs.</param>
     public CareerBot(LaunchedGame game, int seed, bool shops = false)
@@ -150,10 +152,28 @@ public sealed class CareerBot
         {
             watched = (map, level);
             mapSince = now;
+            lowestEnemyHealth = float.PositiveInfinity;
+        }
+        else if (EnemyHealth() is var health && health < lowestEnemyHealth - 1f)
+        {
+            // A long boss fight is no stuck one while the enemies' health keeps reaching new lows.
+            lowestEnemyHealth = health;
+            mapSince = now;
         }
         else if (map != null && now - mapSince > MapPatience && !BattleBot.RunOver)
         {
             Stuck = $"{map.name} at stage {level} held the bot for {MapPatience} s: {battle.Describe()}";
         }
+    }
+
+    private static float EnemyHealth()
+    {
+        var units = GameCore.battle.units;
+        if (!units.mainPlayerRef.Exists())
+            return 0f;
+        var total = 0f;
+        foreach (var enemy in units.getEnemies(units.mainPlayerRef))
+            total += enemy.stats.GetStatValue(Constants.Units.Stats.Health);
+        return total;
     }
 }
