@@ -322,6 +322,7 @@ public static class Kit
         kit.face = face;
         kit.shape = shape;
         kit.button = face.entity.AddComponent<Button>();
+        kit.button.disabledShade = KitButton.OffShade;
         kit.style = style;
         if (onClick != null)
             kit.onClick.AddListener(onClick);
