@@ -63,13 +63,13 @@ public static class MenuWindows
 
     private static NewLocationWindow Location(Component root)
     {
-        var window = Make<NewLocationWindow>(root, "New island", 900f, 900f, out var view);
+        var window = Make<NewLocationWindow>(root, "New island", 900f, 800f, out var view);
         Kit.Label(view.body, "A new island has risen from the sea! Take this gift for the road.", Theme.BodyText, onPanel: true)
-            .FillTop(260f, top: 40f).wrap = true;
+            .FillTop(200f, top: 30f).wrap = true;
         window.RewardItem = GameCore.config.dataBase.GetEquipItem(Constants.Items.Drop.Weapon_Crossbow, ItemType.Common, 1);
         if (window.RewardItem != null)
             Kit.Cell(view.body, window.RewardItem.itemType, IconBuilder.Picture("items/" + IconBuilder.PictureName(window.RewardItem.drop)), 1)
-                .At(Anchor.Center, 0f, 20f);
+                .At(Anchor.Top, 0f, -240f);
         Kit.Button(view.body, "Take", ButtonStyle.Reward, window.CloseWindow).At(Anchor.Bottom, 0f, 20f);
         return window;
     }

@@ -59,7 +59,7 @@ public static class ShopPage
 
     private const float RibbonHeight = 130f;
     private const float PackWidth = 320f;
-    private const float PackHeight = 470f;
+    private const float PackHeight = 490f;
     private static readonly (ProductID id, bool sale)[] GemPacks =
     [
         (ProductID.gems_pack_1, false), (ProductID.gems_pack_2, false), (ProductID.gems_pack_3, true),
@@ -142,9 +142,11 @@ public static class ShopPage
             var card = Kit.Panel(section).At(Anchor.Top, (i % 3 - 1) * (PackWidth + Theme.Spacing), -RibbonHeight - i / 3 * (PackHeight + Theme.Spacing), PackWidth, PackHeight);
             var button = make(card, i);
             buttons.Add(button);
-            // The pack's line colours its words for a dark ground.
-            var strip = Kit.Picture(card, "contents", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).FillTop(62f, top: 196f, left: 14f, right: 14f);
-            labels.Add(Kit.Label(strip, "", Theme.SmallText).Fill(left: 12f, right: 12f, top: 4f, bottom: 4f));
+            // The pack's line colours its words for a dark ground; two lines, so that the longest stays inside its card.
+            var strip = Kit.Picture(card, "contents", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).FillTop(96f, top: 190f, left: 14f, right: 14f);
+            var contents = Kit.Label(strip, "", Theme.SmallText).Fill(left: 16f, right: 16f, top: 6f, bottom: 6f);
+            contents.wrap = true;
+            labels.Add(contents);
         }
         return section;
     }
@@ -167,7 +169,7 @@ public static class ShopPage
             pack.saleValue = 50;
             var badge = Kit.Picture(card, "sale", KitPictures.Get(KitShapes.Pill, Theme.Danger)).At(Anchor.TopRight, 10f, 10f, 150f, 90f);
             pack.saleValueText = Kit.Label(badge, "50%\nOFF", Theme.SmallText).Fill(top: 4f, bottom: 4f);
-            pack.unsaleText = Kit.Label(card, "", Theme.SmallText, onPanel: true).FillTop(40f, top: 264f);
+            pack.unsaleText = Kit.Label(card, "", Theme.SmallText, onPanel: true).FillTop(40f, top: 292f);
             pack.unsaleText.color = Theme.Danger.lip;
             // The full price is struck through, so that it reads as the one the sale replaces.
             Kit.Picture(pack.unsaleText, "struck", null).At(Anchor.Center, 0f, 0f, 160f, 4f).color = Theme.Danger.lip;
