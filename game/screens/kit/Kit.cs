@@ -378,7 +378,8 @@ public static class Kit
         hit.color = Color.Clear;
     }
 
-    private static void Colour(Label label, bool onPanel)
+    /// <summary>Gives words the look of where they lie: brown on a panel, white with the dark outline elsewhere.</summary>
+    public static void Colour(Label label, bool onPanel)
     {
         if (onPanel)
         {

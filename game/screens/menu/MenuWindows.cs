@@ -51,11 +51,14 @@ public static class MenuWindows
         }
         var stats = Kit.Node(view.body, "stats").FillTop(260f, top: 400f, left: 40f, right: 40f);
         Kit.Label(stats, "Health", Theme.BodyText, onPanel: true).FillTop(70f).horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Left;
-        window.hpBefore = Kit.Label(stats, "", Theme.BodyText, onPanel: true).At(Anchor.TopRight, -240f, 0f, 200f, 70f);
+        window.hpBefore = Kit.Label(stats, "", Theme.BodyText, onPanel: true).At(Anchor.TopRight, -270f, 0f, 200f, 70f);
         window.hpAfter = Kit.Label(stats, "", Theme.BodyText, onPanel: true).At(Anchor.TopRight, 0f, 0f, 200f, 70f);
         Kit.Label(stats, "Attack", Theme.BodyText, onPanel: true).FillTop(70f, top: 100f).horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Left;
-        window.attackBefore = Kit.Label(stats, "", Theme.BodyText, onPanel: true).At(Anchor.TopRight, -240f, -100f, 200f, 70f);
+        window.attackBefore = Kit.Label(stats, "", Theme.BodyText, onPanel: true).At(Anchor.TopRight, -270f, -100f, 200f, 70f);
         window.attackAfter = Kit.Label(stats, "", Theme.BodyText, onPanel: true).At(Anchor.TopRight, 0f, -100f, 200f, 70f);
+        // An arrow from each number now to the one the level brings.
+        foreach (var y in new[] { -15f, -115f })
+            Kit.Icon(stats, IconBuilder.Picture("menu/arrow_on"), 40f).At(Anchor.TopRight, -210f, y);
         window.hpAfter.color = window.attackAfter.color = Theme.Confirm.lip;
         Kit.Button(view.body, "Collect", ButtonStyle.Reward, window.CloseWindow).At(Anchor.Bottom, 0f, 20f);
         return window;

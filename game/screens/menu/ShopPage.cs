@@ -304,9 +304,10 @@ public static class ShopPage
 
         var tap = Kit.Button(block, "Tap to open", ButtonStyle.Neutral, window.BtnOpenChest).Fill();
         tap.face.color = tap.face.color.WithAlpha(0f);
-        // Below the chest rather than across it.
+        // Below the chest rather than across it, and so on the window's panel rather than on a button's face.
         tap.label!.transform.SetParent(tap.transform, false);
         tap.label.rectTransform.At(Anchor.Bottom, 0f, -50f, 560f, 70f);
+        Kit.Colour(tap.label, onPanel: true);
         window.skipAnimButt = tap;
 
         var contents = Kit.Node(view.body, "contents").Fill(top: 700f, bottom: 170f);
