@@ -55,6 +55,7 @@ public static class HeroPage
         camera.clearsBackground = false;
         camera.showsInInterface = true;
         camera.transform.localPosition = CameraPlace;
+        Kit.Picture(page, "hero backdrop", IconBuilder.Picture("menu/hero_stage"), sliced: false).At(Anchor.Top, 0f, -40f, 600f, 760f);
         var view = Kit.Node(page, "hero view").FillTop(StageHeight).entity.AddComponent<CameraView>();
         view.camera = camera;
         view.raycastTarget = false;
