@@ -16,6 +16,8 @@ public static class BattleHud
     private const float LineWidth = 430f;
     private const float SkillSlot = 150f;
     private const int SkillSlots = 3;
+    private const float SkillBarBottom = StickRestHeight - SkillSlot * 0.5f;
+    private const float SkillBarHeight = SkillSlots * SkillSlot + (SkillSlots - 1) * Theme.Spacing;
     private const float StickRing = 300f;
     private const float StickKnob = 130f;
     private const float StickRestHeight = 360f;
@@ -77,12 +79,14 @@ public static class BattleHud
         return info;
     }
 
-    /// <summary>The feed of what came in, at the right edge above the stick; rows rise as new ones slide in.</summary>
+    /// <summary>The feed of what came in, at the right edge above the energy-skill bar; rows rise as new ones slide
+    /// in.</summary>
     public static BattleIncomeUI Income(Canvas canvas)
     {
         canvas.entity.GetComponent<Raycaster>()!.enabled = false;
         var feed = canvas.entity.AddComponent<BattleIncomeUI>();
-        feed.incomeHolder = Kit.Node(canvas, "rows").At(Anchor.BottomRight, 0f, 720f, IncomeRowWidth + SideMargin, IncomeRowHeight);
+        feed.incomeHolder = Kit.Node(canvas, "rows").At(Anchor.BottomRight, 0f, SkillBarBottom + SkillBarHeight + Theme.Spacing,
+            IncomeRowWidth + SideMargin, IncomeRowHeight);
         feed.itemPrefab = IncomeRow();
         return feed;
     }
@@ -118,8 +122,7 @@ public static class BattleHud
 
     private static BattleSkillsUI SkillBar(Canvas canvas)
     {
-        var height = SkillSlots * SkillSlot + (SkillSlots - 1) * Theme.Spacing;
-        var holder = Kit.Node(canvas, "skills").At(Anchor.BottomRight, -SideMargin, StickRestHeight - SkillSlot * 0.5f, SkillSlot, height);
+        var holder = Kit.Node(canvas, "skills").At(Anchor.BottomRight, -SideMargin, SkillBarBottom, SkillSlot, SkillBarHeight);
         var bar = holder.entity.AddComponent<BattleSkillsUI>();
         bar.Skills = new BattleSkillIcon[SkillSlots];
         for (var i = 0; i < SkillSlots; i++)

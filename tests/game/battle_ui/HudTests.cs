@@ -1,5 +1,6 @@
 using System.Numerics;
 using Constants.Items;
+using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 using Stillshot.Game;
 
@@ -49,6 +50,10 @@ public sealed class HudTests
         var step = rows[0].itemTransform.rect.height + 15f;
         Assert.True(rows[0].itemTransform.anchoredPosition.Y >= 2 * step);
         Assert.True(rows[0].itemTransform.anchoredPosition.Y > rows[1].itemTransform.anchoredPosition.Y);
+        // The feed rises above the energy-skill slots at the same edge, never over them.
+        var slots = Entity.FindObjectsOfType<BattleSkillIcon>(includeInactive: true).Select(s => s.entity.rectTransform!.ScreenRect).ToList();
+        Assert.Equal(3, slots.Count);
+        Assert.DoesNotContain(rows, r => slots.Any(s => s.Overlaps(r.itemTransform.ScreenRect)));
         f.Seconds(2f);
         Assert.DoesNotContain(rows, r => r.itemName!.text == "Crystal");
         Assert.NotEmpty(feed.pooledItems);
