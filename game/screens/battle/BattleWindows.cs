@@ -25,8 +25,10 @@ public static class BattleWindows
     private const float ReelPicture = 180f;
     private const float WideButton = 620f;
 
-    // The end of a run that found nothing: the title, the shine with its words and the button.
+    // The end of a run with no item cells: the title, the shine with the counters or its words, and the button.
     private const float EmptyRunHeight = 640f;
+    private const float FoundTop = 320f;
+    private const float FoundHeading = 60f;
 
     public static BattleWindowsUI Build(Canvas canvas)
     {
@@ -92,7 +94,7 @@ public static class BattleWindows
     private static VictoryWindow Victory(Canvas canvas, Entity cell)
     {
         var window = WindowFrame.Layer<VictoryWindow>(canvas, "end of run");
-        var body = WindowFrame.Framed(window, VictoryWindow.LostTitle, WindowWidth, 1080f, out window.Title);
+        var body = WindowFrame.Framed(window, VictoryWindow.LostTitle, WindowWidth, EmptyRunHeight, out window.Title);
         var top = Kit.Node(body, "collected").At(Anchor.Top, 0f, 0f, WindowWidth - 2f * Theme.Padding, 300f);
         window.CounterShine = Kit.Picture(top, "shine", KitIcons.Shine, sliced: false).At(Anchor.Center, 0f, 0f, 420f, 420f).rectTransform;
         window.CoinsContaier = Kit.Node(top, "currencies").At(Anchor.Center, 0f, 0f, 640f, 110f);
@@ -101,14 +103,16 @@ public static class BattleWindows
         row.childAlignment = Alignment.MiddleCenter;
         window.MoneyItemPrefab = MoneyItem();
 
-        window.DropContaier = Kit.Node(body, "items").FillTop(440f, top: 320f);
-        WindowFrame.Words(window.DropContaier, "Found").FillTop(60f);
-        window.DropList = Grid(window.DropContaier, "item list", 70f);
+        window.DropContaier = Kit.Node(body, "items").Fill(top: FoundTop, bottom: Theme.ButtonHeight + Theme.Spacing);
+        WindowFrame.Words(window.DropContaier, "Found").FillTop(FoundHeading);
+        window.DropList = Grid(window.DropContaier, "item list", FoundHeading + CellGap * 0.5f);
         window.DropItemPrefab = cell;
         // Where the counters would be, over the shine.
         window.NothingLabel = WindowFrame.Words(top, "Nothing found this time", Theme.BodyText);
         window.Frame = (RectTransform)body.parent!;
         window.EmptyHeight = EmptyRunHeight;
+        window.FoundHeadingHeight = FoundHeading;
+        window.FoundRowHeight = CellSize + CellGap;
         Kit.Button(body, Collect, ButtonStyle.Reward, window.ReturnToMenu).At(Anchor.Bottom, 0f, 0f, 480f, Theme.ButtonHeight);
         window.hintController = Hint(window);
         return window;

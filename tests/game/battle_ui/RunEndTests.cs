@@ -106,4 +106,30 @@ public sealed class RunEndTests
             Assert.Equal(rows * (grid.cellSize.Y + grid.spacing.Y), end.DropList!.sizeDelta.Y);
         }
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(13)]
+    public void The_end_of_a_run_fits_its_panel_to_the_rows_of_items_found_above_the_button(int items)
+    {
+        using var f = new BattleUiFixture();
+        f.hero.loot.Collect(f.Item(Drop.Coin, "Coin"), 40);
+        for (var i = 0; i < items; i++)
+            f.hero.loot.Collect(f.Item(Drop.Key, "Key" + i), 1);
+
+        var end = f.windows.ForceOpen<VictoryWindow>(f.hero);
+        f.Seconds(1f);
+
+        var frame = end.Frame!.ScreenRect;
+        var button = f.Button(end, BattleWindows.Collect).ScreenRect;
+        var cells = end.DropList!.entity.GetComponentsInChildren<Window_DropSkillItem>().Select(c => c.entity.rectTransform!.ScreenRect).ToList();
+        Assert.Equal(items, cells.Count);
+        // Up is towards larger y: every cell stands inside the panel, clear above the button, and the last row leaves
+        // no more than a gap's worth of empty panel above it.
+        var lowest = cells.Count == 0 ? ((RectTransform)end.CounterShine!.parent!).ScreenRect.y : cells.Min(c => c.y);
+        Assert.All(cells, c => Assert.True(c.x >= frame.x && c.XMax <= frame.XMax && c.YMax <= frame.YMax, $"cell {c} outside {frame}"));
+        Assert.InRange(lowest - button.YMax, Theme.Spacing, 120f);
+    }
 }
