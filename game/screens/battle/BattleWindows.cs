@@ -30,6 +30,11 @@ public static class BattleWindows
     private const float FoundTop = 320f;
     private const float FoundHeading = 60f;
 
+    // The pause with one row of skills and nothing found: the skills, then the buttons; the items area starts below
+    // that row.
+    private const float PauseHeight = 560f;
+    private const float PauseItemsTop = 260f;
+
     public static BattleWindowsUI Build(Canvas canvas)
     {
         var queue = canvas.entity.AddComponent<BattleWindowsUI>();
@@ -74,14 +79,20 @@ public static class BattleWindows
     private static PauseWindow Pause(Canvas canvas, Entity cell)
     {
         var window = WindowFrame.Layer<PauseWindow>(canvas, "pause");
-        var body = WindowFrame.Framed(window, "Paused", WindowWidth, 1240f);
-        WindowFrame.Words(body, "Skills").FillTop(60f);
-        window.SkillsList = Grid(body, "skills", 70f);
-        window.NoSkillsLabel = WindowFrame.Words(body, "None yet: level up to choose one", Theme.SmallText).FillTop(CellSize, top: 70f);
-        window.DropContaier = Kit.Node(body, "items").FillTop(480f, top: 420f);
-        WindowFrame.Words(window.DropContaier, "Found so far").FillTop(60f);
-        window.DropList = Grid(window.DropContaier, "item list", 70f);
+        var body = WindowFrame.Framed(window, "Paused", WindowWidth, PauseHeight);
+        var gridTop = FoundHeading + CellGap * 0.5f;
+        WindowFrame.Words(body, "Skills").FillTop(FoundHeading);
+        window.SkillsList = Grid(body, "skills", gridTop);
+        window.NoSkillsLabel = WindowFrame.Words(body, "None yet: level up to choose one", Theme.SmallText).FillTop(CellSize, top: gridTop);
+        window.DropContaier = Kit.Node(body, "items").FillTop(FoundHeading, top: PauseItemsTop);
+        WindowFrame.Words(window.DropContaier, "Found so far").FillTop(FoundHeading);
+        window.DropList = Grid(window.DropContaier, "item list", gridTop);
         window.SkillItemPrefab = cell;
+        window.Frame = (RectTransform)body.parent!;
+        window.BaseHeight = PauseHeight;
+        window.ItemsTop = PauseItemsTop;
+        window.RowHeight = CellSize + CellGap;
+        window.FoundHeadingHeight = PauseItemsTop - CellSize - CellGap;
 
         var sound = Kit.IconButton(body, KitIcons.Sound, ButtonStyle.Neutral, window.SoundToggle).At(Anchor.BottomLeft, 0f, 0f);
         window.SoundImage = sound.icon;
