@@ -35,6 +35,9 @@ public static class BattleWindows
     private const float PauseHeight = 560f;
     private const float PauseItemsTop = 260f;
 
+    // A skill's tip sits just under the boss bar, high enough to clear the ribbon of a window that opens under it.
+    private const float TipTop = 250f;
+
     public static BattleWindowsUI Build(Canvas canvas)
     {
         var queue = canvas.entity.AddComponent<BattleWindowsUI>();
@@ -188,7 +191,7 @@ public static class BattleWindows
     private static BigTipWindow BigTip(Canvas canvas)
     {
         var window = WindowFrame.Layer<BigTipWindow>(canvas, "big tip");
-        var panel = WindowFrame.Floating(window, Anchor.Top, -330f, 900f, 280f);
+        var panel = WindowFrame.Floating(window, Anchor.Top, -TipTop, 900f, 280f);
         window.Header = Kit.Label(panel, "", Theme.TitleText, onPanel: true).FillTop(90f, top: 26f, left: 40f, right: 40f);
         window.Text = WindowFrame.Wrapped(panel, "", Theme.SmallText).Fill(40f, 40f, 116f, 30f);
         return window;
