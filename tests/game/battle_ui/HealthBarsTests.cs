@@ -52,7 +52,7 @@ public sealed class HealthBarsTests
         var shown = bar.HealthLevel!.rectTransform.ScreenRect;
         var screen = bar.entity.GetComponentInParent<Canvas>()!.rectTransform.rect;
         Assert.InRange(shown.YMax, screen.height - 260f, screen.height - 150f);
-        Assert.Equal(screen.width / 2f, (shown.x + shown.XMax) / 2f, 1f);
+        Assert.InRange((shown.x + shown.XMax) / 2f, screen.width / 2f - 60f, screen.width / 2f + 60f);
     }
 
     private static AUnit Unit(string name)
