@@ -24,6 +24,7 @@ public static class BattleWindows
     private const float ReelWidth = 250f;
     private const float ReelPicture = 180f;
     private const float WideButton = 620f;
+    private const float SkillShare = 0.62f;
 
     // The end of a run with no item cells: the title, the shine with the counters or its words, and the button.
     private const float EmptyRunHeight = 640f;
@@ -247,7 +248,8 @@ public static class BattleWindows
 
         cell.skillHolder = Kit.Node(rt, "skill");
         Kit.Picture(cell.skillHolder, "badge", KitPictures.Get(KitShapes.RoundButton, Theme.Neutral), sliced: false);
-        cell.SkillIcon = Kit.Icon(cell.skillHolder, null, CellSize * 0.62f);
+        // The picture keeps its share of the badge wherever the cell is shown larger, as in the trader's goods.
+        cell.SkillIcon = Kit.Icon(cell.skillHolder, null, CellSize * SkillShare).FillShare(SkillShare);
         cell.SkillIcon.enabled = true;
         cell.skillHolder.entity.SetActive(false);
         return template;
