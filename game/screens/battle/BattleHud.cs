@@ -21,9 +21,11 @@ public static class BattleHud
     private const float StickRing = 300f;
     private const float StickKnob = 130f;
     private const float StickRestHeight = 360f;
-    private const float IncomeRowWidth = 460f;
-    private const float IncomeRowHeight = 96f;
-    private const float IncomeIcon = 76f;
+    // Rows stand over the field at its right edge: slim enough to leave the fight behind them in sight, wide enough
+    // for the longest name at the small size.
+    private const float IncomeRowWidth = 380f;
+    private const float IncomeRowHeight = 80f;
+    private const float IncomeIcon = 64f;
 
     // The ring at rest is a quiet hint of where to put the finger; it brightens while held.
     private static readonly Color RingTint = new(1f, 1f, 1f, 0.55f);
@@ -99,10 +101,10 @@ public static class BattleHud
         rt.sizeDelta = new Vector2(IncomeRowWidth, IncomeRowHeight);
         var row = template.AddComponent<IncomeItem>();
         var pill = Kit.Picture(rt, "pill", KitPictures.Get(KitShapes.Pill, Theme.Bars));
-        pill.color = new Color(1f, 1f, 1f, 0.9f);
-        row.itemIcon = Kit.Icon(rt, null, IncomeIcon).At(Anchor.Left, 14f, 0f);
+        pill.color = new Color(1f, 1f, 1f, 0.82f);
+        row.itemIcon = Kit.Icon(rt, null, IncomeIcon).At(Anchor.Left, 12f, 0f);
         row.itemIcon.enabled = true;
-        row.itemName = Kit.Label(rt, "", Theme.SmallText).Fill(left: IncomeIcon + 30f, right: 24f, top: 6f, bottom: 10f);
+        row.itemName = Kit.Label(rt, "", Theme.SmallText).Fill(left: IncomeIcon + 26f, right: 20f, top: 4f, bottom: 8f);
         row.itemName.horizontalAlign = Engine.Text.HorizontalAlign.Left;
         return template;
     }
