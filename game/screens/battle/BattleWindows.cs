@@ -29,7 +29,7 @@ public static class BattleWindows
     // The end of a run with no item cells: the title, the shine with the counters or its words, and the button.
     private const float EmptyRunHeight = 640f;
     private const float FoundTop = 320f;
-    private const float FoundHeading = 60f;
+    private const float HeadingHeight = 60f;
 
     // The pause with one row of skills and nothing found: the skills, then the buttons; the items area starts below
     // that row.
@@ -84,18 +84,19 @@ public static class BattleWindows
     {
         var window = WindowFrame.Layer<PauseWindow>(canvas, "pause");
         var body = WindowFrame.Framed(window, "Paused", WindowWidth, PauseHeight);
-        var gridTop = FoundHeading + CellGap * 0.5f;
-        WindowFrame.Words(body, "Skills").FillTop(FoundHeading);
+        var gridTop = HeadingHeight + CellGap * 0.5f;
+        WindowFrame.Words(body, "Skills").FillTop(HeadingHeight);
         window.SkillsList = Grid(body, "skills", gridTop);
         window.NoSkillsLabel = WindowFrame.Words(body, "None yet: level up to choose one", Theme.SmallText).FillTop(CellSize, top: gridTop);
-        window.DropContaier = Kit.Node(body, "items").FillTop(FoundHeading, top: PauseItemsTop);
-        WindowFrame.Words(window.DropContaier, "Found so far").FillTop(FoundHeading);
+        window.DropContaier = Kit.Node(body, "items").FillTop(HeadingHeight, top: PauseItemsTop);
+        WindowFrame.Words(window.DropContaier, "Found so far").FillTop(HeadingHeight);
         window.DropList = Grid(window.DropContaier, "item list", gridTop);
         window.SkillItemPrefab = cell;
         window.Frame = (RectTransform)body.parent!;
         window.BaseHeight = PauseHeight;
         window.ItemsTop = PauseItemsTop;
         window.RowHeight = CellSize + CellGap;
+        // Below the one row of skills, the items add their heading and gaps, then their own rows.
         window.FoundHeadingHeight = PauseItemsTop - CellSize - CellGap;
 
         var sound = Kit.IconButton(body, KitIcons.Sound, ButtonStyle.Neutral, window.SoundToggle).At(Anchor.BottomLeft, 0f, 0f);
@@ -119,14 +120,14 @@ public static class BattleWindows
         window.MoneyItemPrefab = MoneyItem();
 
         window.DropContaier = Kit.Node(body, "items").Fill(top: FoundTop, bottom: Theme.ButtonHeight + Theme.Spacing);
-        WindowFrame.Words(window.DropContaier, "Found").FillTop(FoundHeading);
-        window.DropList = Grid(window.DropContaier, "item list", FoundHeading + CellGap * 0.5f);
+        WindowFrame.Words(window.DropContaier, "Found").FillTop(HeadingHeight);
+        window.DropList = Grid(window.DropContaier, "item list", HeadingHeight + CellGap * 0.5f);
         window.DropItemPrefab = cell;
         // Where the counters would be, over the shine.
         window.NothingLabel = WindowFrame.Words(top, "Nothing found this time", Theme.BodyText);
         window.Frame = (RectTransform)body.parent!;
         window.EmptyHeight = EmptyRunHeight;
-        window.FoundHeadingHeight = FoundHeading;
+        window.FoundHeadingHeight = HeadingHeight;
         window.FoundRowHeight = CellSize + CellGap;
         Kit.Button(body, Collect, ButtonStyle.Reward, window.ReturnToMenu).At(Anchor.Bottom, 0f, 0f, 480f, Theme.ButtonHeight);
         window.hintController = Hint(window);
