@@ -349,10 +349,12 @@ public static class ShopPage
         var cards = Kit.Picture(view.body, "cards", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).At(Anchor.TopRight, -60f, -160f, 420f, 84f);
         Kit.Label(cards, "Draws", Theme.SmallText).Fill(right: 200f, top: 6f, bottom: 6f);
         window.txtCards = Kit.Label(cards, "", Theme.BodyText).Fill(left: 200f, right: 20f, top: 6f, bottom: 6f);
-        window.rarityText = Kit.Label(view.body, "", Theme.BodyText).FillTop(300f, top: 290f, left: 140f, right: 500f);
+        // The odds are coloured by rarity, colours made for a dark ground, so they sit in one.
+        Kit.Picture(view.body, "odds", KitPictures.Get(KitShapes.Well, Theme.Sunken)).FillTop(300f, top: 280f, left: 100f, right: 100f);
+        window.rarityText = Kit.Label(view.body, "", Theme.BodyText).FillTop(280f, top: 290f, left: 140f, right: 500f);
         window.rarityText.horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Left;
         window.rarityText.bestFit = false;
-        window.rarityPercentText = Kit.Label(view.body, "", Theme.BodyText).FillTop(300f, top: 290f, left: 500f, right: 140f);
+        window.rarityPercentText = Kit.Label(view.body, "", Theme.BodyText).FillTop(280f, top: 290f, left: 500f, right: 140f);
         window.rarityPercentText.horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Right;
         window.rarityPercentText.bestFit = false;
         var list = Kit.ScrollList(Kit.Well(view.body).Fill(top: 620f, bottom: 170f, left: 10f, right: 10f), new Vector2(InfoCellSize, InfoCellSize), 5, 10f)
