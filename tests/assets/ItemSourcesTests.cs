@@ -19,7 +19,7 @@ public sealed class ItemSourcesTests
     // The calendar's item days, which the month's random equipment takes, one rarity each from Simple up.
     private static readonly int[] CalendarItemDays = [5, 11, 17, 23, 29];
 
-    private readonly Dictionary<(Drop Drop, ItemType Rarity), string> found = [];
+    private readonly HashSet<(Drop Drop, ItemType Rarity)> found = [];
     private readonly HashSet<BoossChest_ItemData> thrown = [];
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class ItemSourcesTests
         Idle(LoadedAssets.First<IdleRewardSettings>()!);
         Forge();
 
-        var missing = database.allGameItems.Where(i => !found.ContainsKey((i.drop, i.itemType))).Select(i => i.name).ToList();
+        var missing = database.allGameItems.Where(i => !found.Contains((i.drop, i.itemType))).Select(i => i.name).ToList();
         Assert.True(missing.Count == 0, "Nothing gives " + string.Join(", ", missing));
 
         // Every chest of the table has a button: a key of its number opens it only through that button.
@@ -176,7 +176,7 @@ public sealed class ItemSourcesTests
     {
         foreach (var rarity in Enum.GetValues<ItemType>().Where(r => r < ItemType.Epic))
         {
-            foreach (var (drop, _) in found.Keys.Where(k => k.Rarity == rarity).ToList())
+            foreach (var (drop, _) in found.Where(k => k.Rarity == rarity).ToList())
             {
                 if (GameCore.config.dataBase.GetItem(drop, rarity) is EquipItemData
                     && GameCore.config.dataBase.GetEquipItem(drop, rarity + 1, 1) is { } next)
@@ -189,7 +189,7 @@ public sealed class ItemSourcesTests
     {
         var item = GameCore.config.dataBase.GetItem(drop, rarity);
         Assert.True(item != null, $"{source} gives a {rarity} {drop}, which the item database lacks");
-        found.TryAdd((drop, rarity), source);
+        found.Add((drop, rarity));
     }
 
     private void Give(ItemData? item, string source)
