@@ -17,7 +17,7 @@ public sealed class CareerBot
     private const float ReadEndOfRun = 1.2f;
 
     /// <summary>Game seconds a map may hold the bot without its leaving or its enemies losing ground; longer is a stuck
-    /// game.</summary>
+    /// game. Half of it in a fight that makes no headway and the bot gives the run up.</summary>
     private const float MapPatience = 240f;
 
     private readonly LaunchedGame game;
@@ -96,6 +96,7 @@ public sealed class CareerBot
                 menu.Arrive();
             if (scene == GameScenes.Battle)
             {
+                battle.GivingUp = false;
                 Stages.Reset();
                 runStarted = now;
                 endSeen = -1f;
@@ -160,7 +161,12 @@ public sealed class CareerBot
             lowestEnemyHealth = health;
             mapSince = now;
         }
-        else if (map != null && now - mapSince > MapPatience && !BattleBot.RunOver)
+        else if (map != null && now - mapSince > MapPatience / 2f && !BattleBot.RunOver && health > 0f)
+        {
+            // Enemies that no longer lose ground: a fight the hero cannot win, left by the pause window's exit.
+            battle.GivingUp = true;
+        }
+        if (map != null && now - mapSince > MapPatience && !BattleBot.RunOver)
         {
             Stuck = $"{map.name} at stage {level} held the bot for {MapPatience} s: {battle.Describe()}";
         }
