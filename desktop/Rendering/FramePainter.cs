@@ -48,14 +48,20 @@ internal sealed class FramePainter : IDisposable
         var height = Raylib.GetRenderHeight();
         box = Letterbox.Fit(width, height);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Bars);
+        // Each clear is a pass over every pixel for a software renderer: only bars that show are painted, and the
+        // background only where the first pass does not clear the whole screen itself.
+        if (box.Width < width || box.Height < height)
+            Raylib.ClearBackground(Bars);
         if (!box.IsEmpty)
         {
             Rlgl.EnableScissorTest();
-            var background = ToLibrary(list.background);
             Area(box.Screen);
-            Rlgl.ClearColor(background.R, background.G, background.B, 0xff);
-            Rlgl.ClearScreenBuffers();
+            if (!ClearsScreen(list))
+            {
+                var background = ToLibrary(list.background);
+                Rlgl.ClearColor(background.R, background.G, background.B, 0xff);
+                Rlgl.ClearScreenBuffers();
+            }
             pages.Update(atlas);
             PaintList(list);
             UseLogicalProjection();
@@ -65,6 +71,16 @@ internal sealed class FramePainter : IDisposable
             Rlgl.Viewport(0, 0, width, height);
         }
         Raylib.EndDrawing();
+    }
+
+    // A first pass that clears its colour over the whole screen clears its depth with it.
+    private static bool ClearsScreen(DrawList list)
+    {
+        if (list.PassCount == 0 || !list.Passes[0].clearsColor)
+            return false;
+        var area = list.Passes[0].viewport;
+        return area.width <= 0f || area.height <= 0f
+            || area is { x: <= 0f, y: <= 0f, width: >= Letterbox.LogicalWidth, height: >= Letterbox.LogicalHeight };
     }
 
     /// <summary>Draws every pass of a list; the frame must have begun.</summary>
