@@ -27,6 +27,10 @@ internal sealed class ScriptedFight(string resultsFile)
     private const int MeasuredFrames = 1500;
     private const int FramesPerWindow = 20;
 
+    // An event's cost falls in its own turn and in the next, where what it made starts and is first drawn.
+    private const int TurnsPerEvent = 2;
+    private const string SceneLoad = "scene_load_ms", MapChange = "map_change_ms", WindowOpen = "window_open_ms";
+
     // Every window of the menu, opened as its button or its moment opens it.
     private static readonly Action[] MenuWindows =
     [
@@ -72,13 +76,14 @@ internal sealed class ScriptedFight(string resultsFile)
 
     private readonly List<double> frames = new(MeasuredFrames);
     private readonly List<(string key, double value)> figures = [];
-    private readonly Dictionary<string, double> worst = new() { ["scene_load_ms"] = 0, ["map_change_ms"] = 0, ["window_open_ms"] = 0 };
+    private readonly Dictionary<string, double> worst = new() { [SceneLoad] = 0, [MapChange] = 0, [WindowOpen] = 0 };
+    private readonly Dictionary<string, int> timed = new() { [SceneLoad] = 0, [MapChange] = 0, [WindowOpen] = 0 };
     private readonly HashSet<Type> opened = [];
     private FightField? field;
     private int turn;
     private int inScene;
     private int lastScene = -1;
-    private string? timing;
+    private double lastTurnMs;
     private bool mapChanged;
     private int runWindow = -1;
     private int endWindow = -1;
@@ -96,6 +101,13 @@ internal sealed class ScriptedFight(string resultsFile)
         turn++;
         if (host.ActiveSceneIndex != lastScene)
         {
+            // Every load after the first scene's, the menu's after signing in too: it ran in the last turn, and this
+            // turn is the new scene's first frame.
+            if (lastScene >= 0)
+            {
+                worst[SceneLoad] = Math.Max(worst[SceneLoad], lastTurnMs);
+                timed[SceneLoad] = TurnsPerEvent - 1;
+            }
             lastScene = host.ActiveSceneIndex;
             inScene = 0;
         }
@@ -124,7 +136,6 @@ internal sealed class ScriptedFight(string resultsFile)
         }
         // The run opens as the menu's start opens it, without the cost in energy: this measures frames, not rules.
         GameCore.ChangeScene(GameScenes.Battle);
-        timing = "scene_load_ms";
     }
 
     /// <summary>The skill choice the run opened with answered, the next map built as the hero's way out builds it, the
@@ -136,7 +147,7 @@ internal sealed class ScriptedFight(string resultsFile)
             CloseRunWindows();
             mapChanged = true;
             Entity.FindObjectOfType<WorldComponent>()!.RebuildLevel(MapListType.DefaultMap);
-            timing = "map_change_ms";
+            timed[MapChange] = TurnsPerEvent;
             inScene = 0;
             return;
         }
@@ -185,13 +196,16 @@ internal sealed class ScriptedFight(string resultsFile)
     /// <param name="frameMs">Of the turn, the time the engine's frame took before its drawing.</param>
     public bool AfterFrame(double turnMs, double frameMs)
     {
-        if (timing != null)
-        {
-            worst[timing] = Math.Max(worst[timing], turnMs);
-            timing = null;
-        }
+        lastTurnMs = turnMs;
         if (FirstOpened())
-            worst["window_open_ms"] = Math.Max(worst["window_open_ms"], turnMs);
+            timed[WindowOpen] = TurnsPerEvent;
+        foreach (var key in (ReadOnlySpan<string>)[SceneLoad, MapChange, WindowOpen])
+        {
+            if (timed[key] == 0)
+                continue;
+            timed[key]--;
+            worst[key] = Math.Max(worst[key], turnMs);
+        }
         if (measured || field == null || turn <= WarmupFrames)
             return done;
         frames.Add(turnMs);
