@@ -1,13 +1,14 @@
 namespace Stillshot.Engine.Hosting;
 
-/// <summary>A list that keeps its order while items leave it during a pass: a leaving item leaves a hole, closed after
-/// the pass. Each item knows its slot, which the list tells it whenever it moves.</summary>
+/// <summary>A list that keeps its order while items leave it: a leaving item leaves a hole, and the holes close at the
+/// start of the next pass. Each item knows its slot, which the list tells it whenever it moves.</summary>
+/// <remarks>Closing the holes once a pass, not at each removal, keeps a frame that parks a hundred objects from
+/// walking the whole list a hundred times.</remarks>
 internal sealed class SlotList<T>(Action<T, int> moved) where T : class
 {
     private T?[] items = new T?[64];
     private int count;
     private int holes;
-    private bool running;
 
     public int Count => count - holes;
 
@@ -29,21 +30,14 @@ internal sealed class SlotList<T>(Action<T, int> moved) where T : class
         items[slot] = null;
         slot = -1;
         holes++;
-        if (!running)
-            Compact();
     }
 
-    /// <summary>Starts a pass over the slots below the returned count; items added during it wait for the next.</summary>
+    /// <summary>Starts a pass over the slots below the returned count, some of which may be empty; items added during
+    /// it wait for the next.</summary>
     public int BeginPass()
     {
-        running = true;
-        return count;
-    }
-
-    public void EndPass()
-    {
-        running = false;
         Compact();
+        return count;
     }
 
     private void Compact()
