@@ -47,7 +47,8 @@ public record struct ParticleBurst(float time, int count)
 
 /// <summary>Lets particles go from a shape and moves them under gravity, colouring and sizing them over their lives;
 /// they are drawn as small pictures turned to the camera.</summary>
-/// <remarks>Particles live in a fixed array that reuses its slots; simulating and drawing allocate nothing.</remarks>
+/// <remarks>Particles live in an array that grows up to the cap and reuses its slots; simulating and drawing allocate
+/// nothing.</remarks>
 public sealed class ParticleSystem : Renderer
 {
     /// <summary>Seconds of one cycle of emission.</summary>
@@ -92,6 +93,7 @@ public sealed class ParticleSystem : Renderer
     public bool useUnscaledTime;
 
     private const float Gravity = 9.81f;
+    private const int MinSlots = 16;
     private static readonly Lazy<Sprite> softSpot = new(() => new Sprite(Picture.FromSvg("particle", SoftSpotSvg)));
     private const string SoftSpotSvg =
         "<svg xmlns='http://www.w3.org/2000/svg' width='32' height='32'><defs><radialGradient id='g'>"
@@ -161,10 +163,9 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Lets a number of particles go at once, emitting or not.</summary>
     public void Emit(int count)
     {
-        EnsureCapacity();
         var place = transform.localToWorld;
         var rotation = transform.rotation;
-        for (var i = 0; i < count && particleCount < particles.Length; i++)
+        for (var i = 0; i < count; i++)
             Spawn(place, rotation);
     }
 
@@ -280,7 +281,6 @@ public sealed class ParticleSystem : Renderer
 
     private void EmitFor(float step)
     {
-        EnsureCapacity();
         var place = transform.localToWorld;
         var rotation = transform.rotation;
         cycleTime += step;
@@ -307,18 +307,21 @@ public sealed class ParticleSystem : Renderer
         nextBurst = 0;
     }
 
-    private void EnsureCapacity()
+    /// <summary>Whether one more particle fits under the cap. The array doubles as it fills: most systems are puffs of
+    /// a dozen, and a fresh copy of one should not take a thousand slots the first time it plays.</summary>
+    private bool HasRoom()
     {
-        var size = Math.Max(1, maxParticles);
-        if (particles.Length == size)
-            return;
-        Array.Resize(ref particles, size);
-        particleCount = Math.Min(particleCount, size);
+        var cap = Math.Max(1, maxParticles);
+        if (particleCount >= cap)
+            return false;
+        if (particleCount == particles.Length)
+            Array.Resize(ref particles, Math.Min(cap, Math.Max(MinSlots, particles.Length * 2)));
+        return true;
     }
 
     private void Spawn(in Matrix4x4 place, Quaternion rotation)
     {
-        if (particleCount >= particles.Length)
+        if (!HasRoom())
             return;
         random ??= new Rng(serial * 7919 + 17);
         var (offset, direction) = ShapePoint(random);
