@@ -93,7 +93,6 @@ public sealed class ParticleSystem : Renderer
     public bool useUnscaledTime;
 
     private const float Gravity = 9.81f;
-    private const int MinSlots = 16;
     private static readonly Lazy<Sprite> softSpot = new(() => new Sprite(Picture.FromSvg("particle", SoftSpotSvg)));
     private const string SoftSpotSvg =
         "<svg xmlns='http://www.w3.org/2000/svg' width='32' height='32'><defs><radialGradient id='g'>"
@@ -108,7 +107,6 @@ public sealed class ParticleSystem : Renderer
     private float emitDebt;
     private int nextBurst;
     private Vector3 boundsMin, boundsMax;
-    private readonly List<AtlasQuad> scratch = new();
 
     internal override bool IsOpaque => false;
 
@@ -217,11 +215,19 @@ public sealed class ParticleSystem : Renderer
         if (picture.picture == null)
             return;
         var image = view.Atlas.Get(picture);
+        var page = ImageRef.Page(view.Atlas.Pages[image.page]);
+        // Atlas UVs run down the page; the list's run up it.
+        var uvMin = new Vector2(image.uvMin.X, 1f - image.uvMax.Y);
+        var uvMax = new Vector2(image.uvMax.X, 1f - image.uvMin.Y);
+        var blend = look.shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Normal;
         var local = simulationSpace == SimulationSpace.Local;
         var place = transform.localToWorld;
         var scale = local ? MeshBounds.LargestScale(place) : 1f;
         var aspect = picture.Size.Y > 0f ? picture.Size.X / picture.Size.Y : 1f;
-        scratch.Clear();
+        // Each particle is a square of the picture turned to the camera: its corners are reached along the view's
+        // own right and up, with no matrix of its own.
+        var right = view.Right;
+        var up = view.Up;
         for (var i = 0; i < particleCount; i++)
         {
             ref readonly var p = ref particles[i];
@@ -234,20 +240,21 @@ public sealed class ParticleSystem : Renderer
             var size = p.size * scale * (sizeOverLifetime?.Evaluate(life) ?? 1f);
             if (size <= 0f)
                 continue;
-            var half = new Vector2(size * aspect, size) * 0.5f;
             var at = local ? Vector3.Transform(p.position, place) : p.position;
-            scratch.Clear();
-            scratch.Add(new AtlasQuad(image.page, -half, half, image.uvMin, image.uvMax, color));
-            WorldQuads.Write(list, view, scratch, Billboard(view, at), look, cutout: false);
+            var across = right * (size * aspect * 0.5f);
+            var rise = up * (size * 0.5f);
+            ref var q = ref list.AddQuad();
+            q.a = view.ToPass(at - across - rise);
+            q.b = view.ToPass(at + across - rise);
+            q.c = view.ToPass(at + across + rise);
+            q.d = view.ToPass(at - across + rise);
+            q.uvMin = uvMin;
+            q.uvMax = uvMax;
+            q.color = color;
+            q.image = page;
+            q.effects = look.effects;
+            q.blend = blend;
         }
-    }
-
-    private static Matrix4x4 Billboard(RenderView view, Vector3 at)
-    {
-        var r = view.Right;
-        var u = view.Up;
-        var f = view.Forward;
-        return new Matrix4x4(r.X, r.Y, r.Z, 0f, u.X, u.Y, u.Z, 0f, f.X, f.Y, f.Z, 0f, at.X, at.Y, at.Z, 1f);
     }
 
     private float MaxSize() => MathF.Max(startSize.min, startSize.max);
@@ -307,16 +314,32 @@ public sealed class ParticleSystem : Renderer
         nextBurst = 0;
     }
 
-    /// <summary>Whether one more particle fits under the cap. The array doubles as it fills: most systems are puffs of
-    /// a dozen, and a fresh copy of one should not take a thousand slots the first time it plays.</summary>
+    /// <summary>Whether one more particle fits under the cap. The array starts at what the emission keeps alive and
+    /// doubles only when more are let go: most systems are puffs of a dozen, and a fresh copy of one should not take a
+    /// thousand slots the first time it plays.</summary>
     private bool HasRoom()
     {
         var cap = Math.Max(1, maxParticles);
         if (particleCount >= cap)
             return false;
         if (particleCount == particles.Length)
-            Array.Resize(ref particles, Math.Min(cap, Math.Max(MinSlots, particles.Length * 2)));
+        {
+            var wanted = MathF.Max(SteadyCount(), particles.Length * 2f);
+            Array.Resize(ref particles, wanted >= cap ? cap : Math.Max(particleCount + 1, (int)wanted));
+        }
         return true;
+    }
+
+    /// <summary>The most particles the emission has alive at once: the stream over one lifetime, and the bursts of
+    /// every cycle a particle can outlive.</summary>
+    private float SteadyCount()
+    {
+        var lifetime = MathF.Max(startLifetime.min, startLifetime.max);
+        var cycles = duration > 0f ? MathF.Ceiling(lifetime / duration) : 1f;
+        var burst = 0f;
+        foreach (var b in bursts)
+            burst += b.count;
+        return MathF.Ceiling(rateOverTime * lifetime) + burst * cycles + 1f;
     }
 
     private void Spawn(in Matrix4x4 place, Quaternion rotation)
