@@ -50,8 +50,11 @@ internal sealed class SlotList<T>(Action<T, int> moved) where T : class
             var item = items[r];
             if (item == null)
                 continue;
-            items[w] = item;
-            moved(item, w);
+            if (w != r)
+            {
+                items[w] = item;
+                moved(item, w);
+            }
             w++;
         }
         Array.Clear(items, w, count - w);

@@ -120,7 +120,12 @@ internal sealed class SpatialGrid
     {
         BeginQuery();
         into.Clear();
-        CollectBig(into);
+        for (var i = 0; i < big.Count; i++)
+        {
+            if (big[i].gridBounds.Intersects(b))
+                Collect(big[i], into);
+        }
+        // A cell's entries carry their colliders' grid bounds, so what is collected from them meets the region.
         var x0 = Math.Max(Cell(b.min.X), minX);
         var z0 = Math.Max(Cell(b.min.Z), minZ);
         var x1 = Math.Min(Cell(b.max.X), maxX);
@@ -130,13 +135,6 @@ internal sealed class SpatialGrid
             for (var x = x0; x <= x1; x++)
                 CollectCell(Hash(x, z), b, into);
         }
-        var w = 0;
-        for (var i = 0; i < into.Count; i++)
-        {
-            if (into[i].gridBounds.Intersects(b))
-                into[w++] = into[i];
-        }
-        into.RemoveRange(w, into.Count - w);
     }
 
     private void Collect(Collider c, List<Collider> into)

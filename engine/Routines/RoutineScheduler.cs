@@ -189,7 +189,9 @@ internal sealed class RoutineScheduler
                 r.listed = false;
                 continue;
             }
-            running[w++] = r;
+            if (w != i)
+                running[w] = r;
+            w++;
         }
         running.RemoveRange(w, running.Count - w);
     }
