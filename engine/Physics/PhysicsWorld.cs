@@ -592,14 +592,13 @@ public sealed class PhysicsWorld
                 continue;
             m.processedStep = step;
             var mMove = StepMove(m, out var mTeleport);
-            var touches = layerMasks[m.layer & 31];
-            grid.CollectRegion(m.gridBounds.Expanded(ContactOffset), stepCandidates);
+            // Most neighbours of a shot are other shots, on layers that never touch: the grid passes over them.
+            grid.CollectRegion(m.gridBounds.Expanded(ContactOffset), stepCandidates, layerMasks[m.layer & 31]);
             for (var j = 0; j < stepCandidates.Count; j++)
             {
                 var c = stepCandidates[j];
-                // Most neighbours of a shot are other shots, on layers that never touch: that test goes first.
                 // A pair of two moved colliders is tested once, by the first of them.
-                if ((touches & (1u << (c.layer & 31))) == 0 || c == m || c.processedStep == step || !Pairable(m, c))
+                if (c == m || c.processedStep == step || !Pairable(m, c))
                     continue;
                 var cMove = StepMove(c, out var cTeleport);
                 var trigger = m.isTrigger || c.isTrigger;
