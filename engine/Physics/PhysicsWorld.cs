@@ -108,14 +108,14 @@ public sealed class PhysicsWorld
         var candidates = queryCandidates;
         candidates.Clear();
         grid.BeginQuery();
-        grid.CollectBig(candidates);
+        grid.CollectBig(candidates, mask);
         TestRay(candidates, 0, origin, direction, mask, includeTriggers, ref best, ref found, ref normal);
         if (WalkStart(origin, direction, best, out var walk))
         {
             while (true)
             {
                 var from = candidates.Count;
-                grid.CollectCell(walk.x, walk.z, candidates);
+                grid.CollectCell(walk.x, walk.z, candidates, mask);
                 TestRay(candidates, from, origin, direction, mask, includeTriggers, ref best, ref found, ref normal);
                 // Whatever lies only in later cells is farther than this cell's exit.
                 if (found != null && best <= walk.Exit)
@@ -141,11 +141,11 @@ public sealed class PhysicsWorld
         var candidates = queryCandidates;
         candidates.Clear();
         grid.BeginQuery();
-        grid.CollectBig(candidates);
+        grid.CollectBig(candidates, mask);
         if (WalkStart(origin, direction, maxDistance, out var walk))
         {
             do
-                grid.CollectCell(walk.x, walk.z, candidates);
+                grid.CollectCell(walk.x, walk.z, candidates, mask);
             while (walk.Next());
         }
         for (var i = 0; i < candidates.Count; i++)
@@ -168,7 +168,7 @@ public sealed class PhysicsWorld
             return 0;
         Flush();
         var e = new Vector3(radius);
-        grid.CollectRegion(new Bounds(center - e, center + e), queryCandidates);
+        grid.CollectRegion(new Bounds(center - e, center + e), queryCandidates, mask);
         for (var i = 0; i < queryCandidates.Count; i++)
         {
             var c = queryCandidates[i];

@@ -87,21 +87,27 @@ internal sealed class SpatialGrid
     /// <summary>Starts a query: each collider is then collected at most once.</summary>
     public void BeginQuery() => stamp++;
 
-    /// <summary>Adds the big colliders not yet collected in this query.</summary>
-    public void CollectBig(List<Collider> into)
+    /// <summary>Adds the big colliders on the layers not yet collected in this query.</summary>
+    public void CollectBig(List<Collider> into, uint layers)
     {
         for (var i = 0; i < big.Count; i++)
-            Collect(big[i], into);
+        {
+            if ((layers & (1u << (big[i].layer & 31))) != 0)
+                Collect(big[i], into);
+        }
     }
 
-    /// <summary>Adds the colliders of one cell not yet collected in this query.</summary>
-    public void CollectCell(int x, int z, List<Collider> into)
+    /// <summary>Adds the colliders of one cell on the layers not yet collected in this query.</summary>
+    public void CollectCell(int x, int z, List<Collider> into, uint layers)
     {
         var h = Hash(x, z);
         var items = buckets[h];
         var n = counts[h];
         for (var i = 0; i < n; i++)
-            Collect(items![i].collider, into);
+        {
+            if ((items![i].layerBit & layers) != 0)
+                Collect(items[i].collider, into);
+        }
     }
 
     /// <summary>Adds the colliders of one cell on the layers whose bounds meet the given ones, not yet collected in
