@@ -325,13 +325,16 @@ public sealed class RenderSystem
 
     private struct SortItem
     {
-        public int layer, order, serial, index;
+        /// <summary>The layer above the order in one number: the order with its sign bit flipped counts up as the
+        /// order does, so one comparison settles both.</summary>
+        public long rank;
+
         public float depth;
+        public int serial, index;
 
         public SortItem(Renderer renderer, float depth, int index)
         {
-            layer = renderer.sortingLayerRank;
-            order = renderer.sortingOrder;
+            rank = ((long)renderer.sortingLayerRank << 32) | (uint)(renderer.sortingOrder ^ int.MinValue);
             serial = renderer.serial;
             this.depth = depth;
             this.index = index;
@@ -340,10 +343,8 @@ public sealed class RenderSystem
         /// <summary>Layer, then order, then farthest first, then the order renderers were first enabled.</summary>
         public static int Compare(in SortItem x, in SortItem y)
         {
-            if (x.layer != y.layer)
-                return x.layer.CompareTo(y.layer);
-            if (x.order != y.order)
-                return x.order.CompareTo(y.order);
+            if (x.rank != y.rank)
+                return x.rank.CompareTo(y.rank);
             if (x.depth != y.depth)
                 return y.depth.CompareTo(x.depth);
             return x.serial.CompareTo(y.serial);
