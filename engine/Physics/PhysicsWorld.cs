@@ -632,10 +632,10 @@ public sealed class PhysicsWorld
     /// <summary>Pairs retested in this step that no longer touch end; a trigger pair raises its exit.</summary>
     private void EndPairs()
     {
-        for (var slot = 0; slot < pairs.Capacity; slot++)
+        for (var slot = pairs.NextAlive(0); slot >= 0; slot = pairs.NextAlive(slot + 1))
         {
             ref var p = ref pairs[slot];
-            if (!p.alive || p.touchedStep == step)
+            if (p.touchedStep == step)
                 continue;
             if (p.a.processedStep != step && p.b.processedStep != step && !p.swept)
                 continue;
@@ -652,10 +652,10 @@ public sealed class PhysicsWorld
     /// Two bodies that passed through each other in the step go back to where they met.</summary>
     private void SeparateBodies()
     {
-        for (var slot = 0; slot < pairs.Capacity; slot++)
+        for (var slot = pairs.NextAlive(0); slot >= 0; slot = pairs.NextAlive(slot + 1))
         {
             ref var p = ref pairs[slot];
-            if (!p.alive || p.trigger || p.touchedStep != step)
+            if (p.trigger || p.touchedStep != step)
                 continue;
             var ba = Dynamic(p.a);
             var bb = Dynamic(p.b);

@@ -59,6 +59,25 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_crowd_that_meets_in_one_place_and_scatters_raises_every_exit()
+    {
+        using var f = new PhysicsFixture();
+        var log = new List<string>();
+        // Twelve triggers on one spot make 66 pairs, more than one word of the table's slots.
+        var crowd = Enumerable.Range(0, 12).Select(i => Sphere(new Vector3(i * 10f, 0f, 0f), 0.5f, trigger: true, name: $"s{i}")).ToList();
+        crowd.ForEach(c => Recorder.On(c, log));
+        f.Host.Frames();
+        crowd.ForEach(c => c.transform.position = Vector3.Zero);
+        f.Host.Frames();
+        Assert.Equal(132, log.Count(line => line.Contains(" enter ")));
+
+        for (var i = 0; i < crowd.Count; i++)
+            crowd[i].transform.position = new Vector3(0f, 0f, i * 10f + 5f);
+        f.Host.Frames();
+        Assert.Equal(132, log.Count(line => line.Contains(" exit ")));
+    }
+
+    [Fact]
     public void Enabling_while_overlapping_enters_and_disabling_raises_no_exit()
     {
         using var f = new PhysicsFixture();
