@@ -1,9 +1,9 @@
 namespace Stillshot.Engine.Hosting;
 
 /// <summary>A list that keeps its order while items leave it: a leaving item leaves a hole, and the holes close at the
-/// start of the next pass. Each item knows its slot, which the list tells it whenever it moves.</summary>
-/// <remarks>Closing the holes once a pass, not at each removal, keeps a frame that parks a hundred objects from
-/// walking the whole list a hundred times.</remarks>
+/// start of a later pass. Each item knows its slot, which the list tells it whenever it moves.</summary>
+/// <remarks>Closing holes moves every item after the first of them, so they close only once a quarter of the slots
+/// are empty: a frame that parks a hundred objects then costs a hundred holes, not a hundred walks of the list.</remarks>
 internal sealed class SlotList<T>(Action<T, int> moved) where T : class
 {
     private T?[] items = new T?[64];
@@ -36,14 +36,13 @@ internal sealed class SlotList<T>(Action<T, int> moved) where T : class
     /// it wait for the next.</summary>
     public int BeginPass()
     {
-        Compact();
+        if (holes * 4 > count)
+            Compact();
         return count;
     }
 
     private void Compact()
     {
-        if (holes == 0)
-            return;
         var w = 0;
         for (var r = 0; r < count; r++)
         {
