@@ -133,7 +133,7 @@ public sealed class BossAttackTests : IDisposable
         boss.StopAI();
         boss.brainsData.target = hero;
         var drain = (int)(hero.stats.GetStatValue(Stats.SkillMaxEnergy) * 0.2f);
-        Assert.InRange(drain, 1, 7);
+        Assert.True(drain > 0);
         var cap = boss.stats.GetStatLimit(Stats.Health);
 
         float Suck(int energy)
@@ -153,8 +153,8 @@ public sealed class BossAttackTests : IDisposable
         }
 
         // A fifth of the hero's energy goes; the mote arrives and heals a tenth of her health.
-        var hurt = Suck(8);
-        Assert.Equal(8 - drain, hero.Energy);
+        var hurt = Suck(drain + 5);
+        Assert.Equal(5, hero.Energy);
         f.Seconds(1f);
         Assert.Equal(hurt + cap * boss.Attack_SuckRestore, Health(boss), 1f);
         Assert.Null(boss.manaCollector);
