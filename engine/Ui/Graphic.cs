@@ -16,10 +16,23 @@ public abstract class Graphic : Component
 
     public BlendMode blend = BlendMode.Normal;
 
+    /// <summary>A look shared by many graphics: its colour multiplies theirs and its "_Vis" (0 to 1) fades them, so one
+    /// change reaches every graphic that shows it.</summary>
+    public Material? material;
+
     public RectTransform rectTransform => (RectTransform)transform;
 
     /// <summary>Writes the graphic's quads, in its rectangle's own space, through the painter.</summary>
     protected abstract void Paint(UiPainter painter);
 
     internal void CallPaint(UiPainter painter) => Paint(painter);
+
+    /// <summary>What the material adds to the tint of the groups above.</summary>
+    internal Color MaterialTint()
+    {
+        if (material == null)
+            return Color.White;
+        var shown = Mathx.Clamp01(material.GetFloat(ShaderProperty.Visibility, 1f));
+        return material.color.WithAlpha(material.color.a * shown);
+    }
 }

@@ -364,7 +364,7 @@ public sealed class UiSystem
                 Array.Resize(ref records, recordCount * 2);
             records[recordCount++] = new DrawRecord(g, m, rect, bounds, state.clipRect);
         }
-        painter.BeginGraphic(m, state.tint, state.clip, g.blend);
+        painter.BeginGraphic(m, state.tint * g.MaterialTint(), state.clip, g.blend);
         try
         {
             g.CallPaint(painter);

@@ -24,11 +24,18 @@ public sealed class CameraController : Component
     public bool ZoomDebug;
     public float camZoomValue = 2f;
 
+    /// <summary>Designer values for zooming onto a helper character; no operation zooms onto one.</summary>
+    public float helperMaxZoom = 5f;
+    public float helperZoomSideOffset = 3f;
+
     [NotCopied] public Transform? target;
     [NotCopied] public Transform? cameraTransform;
     [NotCopied] public Camera? cam;
     [NotCopied] public Routine? shakeRoutine;
     [NotCopied] public Routine? zoomRoutine;
+
+    /// <summary>A zoom onto a helper, ended whenever the followed target changes; nothing starts one.</summary>
+    [NotCopied] public Routine? helperZoomRoutine;
     [NotCopied] public float currentViewSize;
     [NotCopied] public float camViewSize;
     [NotCopied] public float mapViewSize;
@@ -67,7 +74,11 @@ public sealed class CameraController : Component
             GameCore.events.Unsubscribe(updateMapRef);
     }
 
-    public void SetTarget(Transform? follow) => target = follow;
+    public void SetTarget(Transform? follow)
+    {
+        helperZoomRoutine.End(ref helperZoomRoutine, this);
+        target = follow;
+    }
 
     public void UpdateMapRef(GameEvents.Map.AfterMapRebuild e)
     {

@@ -20,7 +20,14 @@ public sealed class BattleInfoUI : Component
     /// <summary>The HUD's chest icon, where the boss chest flies.</summary>
     public RectTransform? EpicChestPos;
 
+    /// <summary>Spacing of marks along the progress line: a designer value that no operation reads.</summary>
+    public float SeparationValue = 100f;
+
+    /// <summary>Holds marks on the progress line; it is emptied at start and none are made.</summary>
     public RectTransform? SeparatorsHolder;
+
+    /// <summary>Template of a mark on the progress line, for the designers; no operation makes one.</summary>
+    public Entity? SeparatorsPrefab;
     public Image? WorldProgressLine;
     public Image? EnergyLevelProgress;
 

@@ -31,6 +31,9 @@ public sealed class UiBattle : ASingleton<UiBattle>
 
     public Vector3 refResolution;
 
+    /// <summary>A reference scale kept beside the resolution for the scene's own use; no HUD operation reads it.</summary>
+    public Vector3 refScale;
+
     private Joystick? joy;
     private BattleSkillsUI? skills;
 

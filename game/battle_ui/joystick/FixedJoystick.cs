@@ -12,9 +12,14 @@ public sealed class FixedJoystick : Joystick
 
     public float lastClick;
     public Vector2 lastPos;
+    public Vector2 screenScale = Vector2.One;
     public Vector2 joystickPosition;
 
-    protected override void OnStart() => joystickPosition = background?.ScreenCenter ?? Vector2.Zero;
+    protected override void OnStart()
+    {
+        screenScale = ScreenScale;
+        joystickPosition = background?.ScreenCenter ?? Vector2.Zero;
+    }
 
     public override void OnPointerDown(PointerEventData data)
     {
@@ -31,7 +36,7 @@ public sealed class FixedJoystick : Joystick
 
     public override void OnPointerUp(PointerEventData data)
     {
-        DetectSwipe(Time.time - lastClick, data.position - lastPos, dashMaxTimeDelta, dashMinDistDelta);
+        DetectSwipe(Time.time - lastClick, (data.position - lastPos) / screenScale, dashMaxTimeDelta, dashMinDistDelta);
         inputVector = Vector2.Zero;
         CentreHandle();
     }

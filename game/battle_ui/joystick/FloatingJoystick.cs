@@ -23,9 +23,17 @@ public sealed class FloatingJoystick : Joystick
     [NotCopied] public Vector2 defaultPosition;
     [NotCopied] public Vector3 joystickCenter;
 
+    /// <summary>Set up as the other sticks' are; this stick measures no swipe, so nothing reads them.</summary>
+    [NotCopied] public Vector2 screenScale = Vector2.One;
+    [NotCopied] public float canvasResX;
+    [NotCopied] public float canvasResY;
+
     protected override void OnStart()
     {
         cam = GameCore.ui.camera.camRef;
+        canvasResX = ReferenceResolution.X;
+        canvasResY = ReferenceResolution.Y;
+        screenScale = ScreenScale;
         Visible = true;
         defaultPosition = background?.anchoredPosition ?? Vector2.Zero;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 
@@ -74,6 +75,13 @@ public class Joystick : Component, IDragHandler, IPointerUpHandler, IPointerDown
     }
 
     protected float BackgroundHalfWidth => (background?.rect.width ?? 0f) * 0.5f;
+
+    /// <summary>The canvas's reference resolution: the logical screen it is laid out in.</summary>
+    protected static Vector2 ReferenceResolution => Canvas.ScreenSize;
+
+    /// <summary>Screen pixels per reference unit on each axis; pointer positions arrive in the same logical pixels
+    /// the canvas is laid out in, so both are one.</summary>
+    protected static Vector2 ScreenScale => new Vector2(Camera.ScreenWidth, Camera.ScreenHeight) / ReferenceResolution;
 
     public virtual void OnDrag(PointerEventData data) { }
 

@@ -18,11 +18,13 @@ public sealed class SwipeJoysitck : Joystick
     public Vector2 defaultPosition;
     public Vector2 joystickCenter;
     public float joyRadius;
+    public Vector2 screenScale = Vector2.One;
 
-    private static Vector2 targetResolution => Canvas.ScreenSize;
+    private static Vector2 targetResolution => ReferenceResolution;
 
     protected override void OnStart()
     {
+        screenScale = ScreenScale;
         Visible = true;
         defaultPosition = background?.anchoredPosition ?? Vector2.Zero;
         joyRadius = BackgroundHalfWidth;
@@ -73,7 +75,7 @@ public sealed class SwipeJoysitck : Joystick
     public override void OnPointerUp(PointerEventData data)
     {
         var dt = Time.time - lastClick;
-        var s = data.position - lastPos;
+        var s = (data.position - lastPos) / screenScale;
         inputVector = Vector2.Zero;
         DetectSwipe(dt, s, dashMaxTimeDelta, dashMinDistDelta);
         if (background != null)

@@ -18,6 +18,9 @@ public sealed class DayBookMobAward
     public int Reward => reward;
 
     public bool Done => done;
+
+    /// <summary>Marks the stage claimed.</summary>
+    public void FinishStage() => done = true;
 }
 
 /// <summary>A monster of the book: its texts, pictures and ladder of award stages; kills and claimed stages are saved.</summary>
@@ -29,6 +32,9 @@ public sealed class BookMobData : Asset
 
     /// <summary>The resting picture, then the selected one.</summary>
     public List<Sprite> stages = [];
+
+    /// <summary>A designer value that nothing reads: the kills that count are the saved ones, <see cref="TotalKills"/>.</summary>
+    public int totalKills;
 
     public List<DayBookMobAward> awardStages = [];
     public int currStageIndex;
@@ -63,7 +69,7 @@ public sealed class BookMobData : Asset
             Log.Error("Cant return stage!");
             return null;
         }
-        awardStages[currStageIndex].done = true;
+        awardStages[currStageIndex].FinishStage();
         currStageIndex++;
         Record.DoneStage((int)id);
         return GetCurrentStage();

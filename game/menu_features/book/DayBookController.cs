@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
+using Stillshot.Engine.Render;
 using Stillshot.Engine.Routines;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
@@ -96,13 +97,19 @@ public sealed class BookMobElement : MonoBase
         if (mobData == null)
             return;
         DayBookController.Instance.SetMobData(this);
-        if (mobImg != null)
-            mobImg.sprite = mobData.Picture(true);
+        if (mobImg == null)
+            return;
+        mobImg.material = null;
+        mobImg.sprite = mobData.Picture(true);
     }
 
+    /// <summary>The resting look: the book's resting material, which the page turns fade, and the resting picture.</summary>
     public void SetMobNotActive()
     {
-        if (mobData != null && mobImg != null)
+        if (mobImg == null)
+            return;
+        mobImg.material = DayBookController.Instance.mobMat;
+        if (mobData != null)
             mobImg.sprite = mobData.Picture(false);
     }
 
@@ -143,6 +150,10 @@ public sealed class DayBookController : Singleton<DayBookController>
     public Bookmark[] bookMarks = [];
     public BookMobElement? currMob;
     public BookMobElement[] mobs = [];
+
+    /// <summary>The look of the resting pictures; its "_Vis" fades them all at once when a page turns.</summary>
+    public Material mobMat = new("book resting pictures", ShaderKind.Sprite);
+
     public float overTime = 1f;
     public Entity? menuShining;
     public Entity? notification;
@@ -353,14 +364,13 @@ public sealed class DayBookController : Singleton<DayBookController>
 
     private void SetAlpha(float alpha)
     {
+        mobMat.SetFloat(ShaderProperty.Visibility, alpha);
         if (locNameText != null)
             locNameText.color = locNameText.color.WithAlpha(alpha);
         foreach (var mob in mobs)
         {
             if (mob.mobNameText != null)
                 mob.mobNameText.color = mob.mobNameText.color.WithAlpha(alpha);
-            if (mob.mobImg != null && mob.mobData != null)
-                mob.mobImg.color = Color.White.WithAlpha(alpha);
         }
     }
 }

@@ -47,6 +47,16 @@ public sealed class RewardWindow : MenuWindow
     /// <summary>Seconds before the chest arrives.</summary>
     public float arrivalDelay = 0.3f;
 
+    /// <summary>Designer values that neither the reveal nor the layout reads: a wait for a press, a cell's width, a
+    /// gap between rows and a width.</summary>
+    public float timeWaitClick = 3f;
+    public float _itemWidth = 160f;
+    public float _spacingY = 30f;
+    public float _x;
+
+    /// <summary>The holder's height as last worked out from its rows.</summary>
+    public float _y;
+
     public float _spacing = 190f;
     public float _down = 30f;
     public int _maxItemsInLine = 5;
@@ -143,7 +153,8 @@ public sealed class RewardWindow : MenuWindow
         // A short last row stays centred: the grid is only as wide as the cells it holds.
         if (itemsHolder.entity.GetComponent<GridLayout>() is { } grid)
             grid.constraintCount = Math.Clamp(takenedItems.Count, 1, _maxItemsInLine);
-        itemsHolder.sizeDelta = new Vector2(itemsHolder.sizeDelta.X, rows * _spacing + _down);
+        _y = rows * _spacing + _down;
+        itemsHolder.sizeDelta = new Vector2(itemsHolder.sizeDelta.X, _y);
         return takenedItems;
     }
 

@@ -1,30 +1,30 @@
 using System.Numerics;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Pictures;
+using Stillshot.Engine.Render;
 using Stillshot.Engine.Ui;
 
 namespace Menu.Talents;
 
-/// <summary>The icon that flies from a node to a slot once the pointer lets go, and equips its talent on landing.</summary>
-public sealed class TalentItemTile : MonoBase
+/// <summary>The icon pulled out of a node: it follows the finger, and once the finger lets go it flies to the free
+/// slot nearest to where it was let go and equips its talent there.</summary>
+public sealed class TalentItemTile : ItemTileBase
 {
-    public Image? MessageImg;
-
-    /// <summary>Seconds of the flight.</summary>
-    public float moveTime = 0.35f;
+    /// <summary>The width the menu's canvas is laid out for.</summary>
+    private const float LayoutWidth = 1080f;
 
     public TalentItem? talentInfo;
     public bool sending;
 
-    private Vector3 from;
-    private Vector3 to;
-    private float flown;
+    /// <summary>Canvas units per screen pixel, set when the tile appears.</summary>
+    public float reskof = 1f;
+
     private bool landed;
 
-    public void InitialItem(Sprite? sprite)
+    public void CreateItem(TalentItem node, Sprite? sprite)
     {
-        if (MessageImg != null)
-            MessageImg.sprite = sprite;
+        InitialItem(sprite);
+        talentInfo = node;
     }
 
     /// <summary>Sets off towards the nearest free slot.</summary>
@@ -33,27 +33,29 @@ public sealed class TalentItemTile : MonoBase
         if (sending)
             return;
         sending = true;
-        from = transform.position;
-        var at = new Vector2(from.X, from.Y);
-        to = TalentManager.Instance.GetNearPreview(at)?.transform.position ?? from;
-        flown = 0f;
+        var at = transform.position;
+        var slot = TalentManager.Instance.GetNearPreview(new Vector2(at.X, at.Y));
+        StartRoutine(moveToPos(slot?.transform.position ?? at));
     }
 
-    protected override void OnFrame()
+    protected override void WhenEnable() => reskof = LayoutWidth / Camera.ScreenWidth;
+
+    // The release is noticed on the tick rather than heard, so that one in the very frame the tile appears counts.
+    protected override void OnTick()
     {
-        if (!sending)
+        if (sending)
+            return;
+        var pointer = Host.Current.Pointer;
+        if (!pointer.isDown)
         {
-            if (!Host.Current.Pointer.isDown)
-                SendItem();
+            SendItem();
             return;
         }
-        flown += Time.deltaTime;
-        var t = moveTime <= 0f ? 1f : Math.Clamp(flown / moveTime, 0f, 1f);
-        transform.position = Vector3.Lerp(from, to, 1f - (1f - t) * (1f - t));
-        if (t >= 1f)
-            Land();
+        if (GetComponentInParent<Canvas>()?.rootCanvas is { } canvas)
+            transform.position = canvas.rectTransform.TransformPoint(new Vector3(reskof * (pointer.position - Canvas.ScreenSize * 0.5f), 0f));
     }
 
+    /// <summary>Gone at the end of its flight (or with the menu): its talent lands where the tile is.</summary>
     protected override void WhenDisable() => Land();
 
     private void Land()

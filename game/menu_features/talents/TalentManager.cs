@@ -119,8 +119,7 @@ public sealed class TalentManager : Singleton<TalentManager>
         if (tile != null)
         {
             tile.transform.position = talentItem.transform.position;
-            tile.InitialItem(sprite);
-            tile.talentInfo = talentItem;
+            tile.CreateItem(talentItem, sprite);
         }
         isSelected = true;
     }

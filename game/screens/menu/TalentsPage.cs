@@ -49,6 +49,7 @@ public static class TalentsPage
             tile.raycastTarget = false;
             var flying = tile.entity.AddComponent<TalentItemTile>();
             flying.MessageImg = tile;
+            flying.moveTime = 0.35f;
             return flying;
         };
         windows.windows.Add(InfoWindow(root).entity);

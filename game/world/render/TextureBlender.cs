@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Pictures;
+using Stillshot.Engine.Render;
 
 namespace Stillshot.Game;
 
@@ -20,6 +21,7 @@ public sealed class TextureBlender : ASingleton<TextureBlender>
     private Vector2 _drawStartOffset;
     private Vector2 _drawScaleOffset;
     private Color _overlayColor = Color.White;
+    private Material? _renderMaterial;
     private bool _using;
     private int composedCount;
 
@@ -45,6 +47,14 @@ public sealed class TextureBlender : ASingleton<TextureBlender>
     }
 
     public TextureBlender ResetColor() => SetOverlayColor(Color.White);
+
+    /// <summary>The material the next draws go through. The tiles are composed on the CPU, where no shader runs, so of
+    /// a material only its colour counts: it multiplies the overlay colour.</summary>
+    public TextureBlender SetMaterial(Material? material)
+    {
+        _renderMaterial = material;
+        return this;
+    }
 
     /// <summary>Shifts the next draws by this many tiles.</summary>
     public TextureBlender SetStartOffset(float x, float y)
@@ -99,7 +109,8 @@ public sealed class TextureBlender : ASingleton<TextureBlender>
         float tile = _pixelPerUnit;
         var row = _textureTilesSize.y - 1 - y + _drawStartOffset.Y;
         var place = new Rect(tile * (_drawStartOffset.X + x), tile * row, tile * (1f + _drawScaleOffset.X), tile * (1f + _drawScaleOffset.Y));
-        layers.Add(new PictureLayer(source, region, place, _overlayColor));
+        var tint = _renderMaterial == null ? _overlayColor : _overlayColor * _renderMaterial.color;
+        layers.Add(new PictureLayer(source, region, place, tint));
         return this;
     }
 }

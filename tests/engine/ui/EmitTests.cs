@@ -131,6 +131,30 @@ public class EmitTests
         Assert.Equal(new Color(0.6f, 0, 0, 0.225f), face.color);
     }
 
+    [Fact]
+    public void A_shared_material_tints_and_fades_every_graphic_that_shows_it()
+    {
+        using var h = new HeadlessHost();
+        var look = new Material("look", ShaderKind.Sprite) { color = new Color(1, 0.5f, 1) };
+        h.LoadScene(_ =>
+        {
+            var canvas = UiKit.Canvas("canvas");
+            foreach (var x in new[] { 300f, 700f })
+                UiKit.Box(canvas, "box", new Vector2(x, 1080), new Vector2(100, 100)).entity.GetComponent<Image>()!.material = look;
+        });
+        Color[] Colours()
+        {
+            h.Frames();
+            return h.Host.DrawList.Quads.ToArray().Select(q => q.color).ToArray();
+        }
+
+        Assert.Equal([new Color(1, 0.5f, 1), new Color(1, 0.5f, 1)], Colours());
+        look.SetFloat(ShaderProperty.Visibility, 0.25f);
+        Assert.Equal([new Color(1, 0.5f, 1, 0.25f), new Color(1, 0.5f, 1, 0.25f)], Colours());
+        look.SetFloat(ShaderProperty.Visibility, -0.1f);
+        Assert.Empty(Colours());
+    }
+
     [Theory]
     [InlineData(FillOrigin.Bottom, true)]
     [InlineData(FillOrigin.Left, false)]

@@ -1,6 +1,7 @@
 using LocalData;
 using Menu.DayBook;
 using Stillshot.Engine.Assets;
+using Stillshot.Engine.Render;
 using Stillshot.Game;
 
 namespace Stillshot.Tests.Game.MenuFeatures;
@@ -43,6 +44,8 @@ public sealed class MonsterBookTests
         using var menu = Book(kills: 60, stage: 0);
         var book = DayBookController.Instance;
         var cell = Open(menu, "Frog");
+        // The chosen picture leaves the resting look, which the others keep.
+        Assert.Equal([cell], book.mobs.Where(m => m.mobImg!.material == null));
         Assert.True(book.getAwardButton!.interactable);
         var gems = menu.Model.HardCurrency;
         var events = 0;
@@ -84,7 +87,12 @@ public sealed class MonsterBookTests
         Assert.Equal(1, book.currPageIndex);
         book.OpenNextPage();
         book.bookMarks[0].OpenPage();
-        menu.Host.Seconds(2f);
+        // A turn puts every picture in its resting look and fades them all through it.
+        menu.Host.Seconds(0.25f);
+        Assert.All(book.mobs, m => Assert.Same(book.mobMat, m.mobImg!.material));
+        Assert.InRange(book.mobMat.GetFloat(ShaderProperty.Visibility), 0.05f, 0.95f);
+        menu.Host.Seconds(1.75f);
+        Assert.Equal(1f, book.mobMat.GetFloat(ShaderProperty.Visibility));
         Assert.Equal((2, "Prew"), (book.currPageIndex, book.lastTrigger));
         book.OpenNextPage();
         book.OpenPrewPage();

@@ -1,5 +1,7 @@
+using System.Numerics;
 using LocalData;
 using Menu.Talents;
+using Stillshot.Engine.Ui;
 using Stillshot.Game;
 using Stillshot.Tests.Game.Menu;
 
@@ -36,6 +38,31 @@ public sealed class TalentsTests
         Assert.Single(manager.previewsTalent, s => s.HasTalent);
         Assert.True(Node("Rage").IsSelected);
         Assert.Empty(menu.Host.Errors);
+    }
+
+    [Fact]
+    public void A_pulled_talent_follows_the_finger_and_lands_in_the_free_slot_nearest_where_it_is_let_go()
+    {
+        using var menu = Menu();
+        menu.Page("Talents");
+        var host = menu.Host;
+        var node = (RectTransform)Node("Rage").transform;
+        var slots = TalentManager.Instance.previewsTalent;
+        // The slot farthest from the node, so that only following the finger brings the talent there.
+        var far = slots.MaxBy(s => Vector3.Distance(s.transform.position, node.position))!;
+        var target = ((RectTransform)far.transform).ScreenCenter;
+
+        host.Press(node);
+        host.Frames(3);
+        host.Move(node.ScreenCenter + new Vector2(0f, 80f));
+        host.Frames(3);
+        host.Move(target);
+        host.Frames(3);
+        host.Release(target);
+        host.Seconds(1f);
+
+        Assert.Equal([far], slots.Where(s => s.HasTalent));
+        Assert.Equal(["Rage"], SavedNames());
     }
 
     [Fact]

@@ -44,6 +44,34 @@ public sealed class MovesAndAttacksTests : IDisposable
     }
 
     [Fact]
+    public void A_walk_in_reach_ends_at_once_and_the_speed_factor_doubles_straight_walking_but_not_a_path()
+    {
+        var unit = Unit(s => s.Params.Add(UnitsFixture.Entry(Stats.Speed, 2f)));
+        f.Frames();
+
+        // A point within reach: the unit faces it and stands idle as soon as the order returns.
+        unit.Walk_MoveToPosition(unit.position + new Vector3(unit.meleeRange * 0.5f, 0f, 0f), false);
+        Assert.False(unit.isMoving);
+        Assert.Equal(Animations.Idle, unit.CurrentState);
+        unit.Walk_MoveByPath(new List<Vector3>());
+        Assert.False(unit.isMoving);
+
+        float Walked(Action order)
+        {
+            var from = unit.position;
+            order();
+            f.Seconds(1f);
+            unit.Walk_StopMovement(true);
+            return Vector3.Distance(from, unit.position);
+        }
+        unit.Walk_AdjustSpeed(2f);
+        var straight = Walked(() => unit.Walk_MoveToPosition(unit.position + new Vector3(0f, 0f, -20f), false));
+        var path = Walked(() => unit.Walk_MoveByPath(new List<Vector3> { unit.position + new Vector3(0f, 0f, 20f) }));
+        Assert.Equal(2f * path, straight, 1);
+        Assert.Equal(2f, path, 1);
+    }
+
+    [Fact]
     public void A_volley_of_three_flies_parallel_a_third_of_a_unit_apart_and_each_bullet_is_weaker()
     {
         var target = f.Spawn(f.Template<TestEnemy>("Target", Team.Player, 100f, bar: false), At + new Vector3(0f, 0f, 5f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Pictures;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
@@ -49,10 +50,12 @@ public sealed class RenderUtilityTests : IDisposable
     }
 
     [Fact]
-    public void The_blender_composes_one_grid_picture_at_a_time_with_row_zero_at_the_bottom()
+    public void The_blender_composes_one_grid_picture_at_a_time_with_row_zero_at_the_bottom_tinting_by_overlay_and_material()
     {
         var green = new Sprite(Picture.FromSvg("tile", "<svg xmlns='http://www.w3.org/2000/svg' width='64' height='64'><rect width='64' height='64' fill='#00ff00'/></svg>"));
-        var blender = TextureBlender.Get().Init(15, 15, 64).DrawSprite(green, 0, 0);
+        var halfGreen = new Color(1f, 0.5f, 1f, 1f);
+        var blender = TextureBlender.Get().Init(15, 15, 64).DrawSprite(green, 0, 0)
+            .SetOverlayColor(halfGreen).SetMaterial(new Material { color = halfGreen }).DrawSprite(green, 1, 0);
         var again = Assert.Throws<InvalidOperationException>(() => blender.Init(1, 1, 64));
         var sprite = blender.GetSprite();
         blender.End().Init(1, 1, 64).End();
@@ -63,6 +66,8 @@ public sealed class RenderUtilityTests : IDisposable
         var image = atlas.Get(sprite);
         var page = atlas.Pages[image.page];
         Assert.Equal(255, Tests.Engine.Pictures.PictureTests.Pixel(page, image.x + 32, image.y + 960 - 32).Green);
+        // Through the material, its colour and the overlay multiply: a quarter of the green.
+        Assert.InRange(Tests.Engine.Pictures.PictureTests.Pixel(page, image.x + 96, image.y + 960 - 32).Green, 62, 66);
         Assert.Equal(0, Tests.Engine.Pictures.PictureTests.Pixel(page, image.x + 32, image.y + 32).Alpha);
     }
 }

@@ -21,7 +21,8 @@ public sealed class SlowDownSkill : AActiveSkill
 
     public void OnLevelChange(AUnit owner)
     {
-        var m = StackEntry(SlowMultiplierOnStack, StackLevel(owner));
+        // A negative factor would turn the stats round; the slowest is a stand-still.
+        var m = MathF.Max(0f, StackEntry(SlowMultiplierOnStack, StackLevel(owner)));
         foreach (var enemy in GameCore.battle.units.getEnemies(owner))
         {
             foreach (var stat in Slowed)
