@@ -142,7 +142,7 @@ public sealed class BossAttackTests : IDisposable
                 f.Seconds(0.1f);
             boss.ShootBoss_canUseAttack!.RemoveAll(a => !a.GetType().Name.Contains(nameof(boss.SuckAttack)));
             hero.Energy = energy;
-            // Half her health, so that the tenth the mote brings back fits under her limit.
+            // Half her health, so that what the mote brings back fits under her limit.
             boss.TakeDamage(hero, cap / 2f, DamageType.Default, false);
             var hurt = Health(boss);
             boss.RandomAttack();
@@ -152,7 +152,7 @@ public sealed class BossAttackTests : IDisposable
             return hurt;
         }
 
-        // A fifth of the hero's energy goes; the mote arrives and heals a tenth of her health.
+        // A fifth of the hero's energy goes; the mote arrives and heals her share of her health.
         var hurt = Suck(drain + 5);
         Assert.Equal(5, hero.Energy);
         f.Seconds(1f);
