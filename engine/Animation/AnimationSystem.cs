@@ -45,6 +45,5 @@ public sealed class AnimationSystem
                 Log.Exception(e, $"{a}");
             }
         }
-        animators.EndPass();
     }
 }
