@@ -20,8 +20,6 @@ public static class MenuScene
         typeof(InventoryManager), typeof(LevelManager),
     ];
 
-    private static readonly string[] PageNames = ["Shop", "Hero", "Map", "Talents", "Book"];
-
     public static void Build(SceneGraph scene)
     {
         var driver = new Entity(nameof(UpdateManager)).AddComponent<UpdateManager>();
