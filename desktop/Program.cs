@@ -80,7 +80,7 @@ internal static class Program
 
     private static void Run(LaunchOptions options, string dataDir, BoundedLog log)
     {
-        log.Info($"Stillshot {Version} starting; data in {dataDir}, assets in {HostPaths.Assets}.");
+        log.Info($"Stillshot {Version} starting; data in {dataDir}, assets in {AssetDatabase.DefaultFolder}.");
         Action<LogLevel, string> engineLog = (level, message) => log.Write(level == LogLevel.Error ? LogSeverity.Error : LogSeverity.Info, message);
         Log.AddSink(engineLog);
         try
@@ -111,7 +111,7 @@ internal static class Program
     {
         try
         {
-            return GameApp.Boot(host, dataDir, HostPaths.Assets);
+            return GameApp.Boot(host, dataDir);
         }
         catch (Exception e) when (e is StoreInUseException or DataFolderException or AssetLoadException)
         {
