@@ -4,7 +4,6 @@ using Constants.Units;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Render;
-using Stillshot.Engine.Routines;
 using Stillshot.Engine.Scene;
 using DamageType = Constants.Damage.Type;
 
