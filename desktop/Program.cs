@@ -81,7 +81,7 @@ internal static class Program
     private static void Run(LaunchOptions options, string dataDir, BoundedLog log)
     {
         log.Info($"Stillshot {Version} starting; data in {dataDir}, assets in {AssetDatabase.DefaultFolder}.");
-        Action<LogLevel, string> engineLog = (level, message) => log.Write(level == LogLevel.Error ? LogSeverity.Error : LogSeverity.Info, message);
+        Action<LogLevel, string> engineLog = log.Write;
         Log.AddSink(engineLog);
         try
         {
