@@ -43,6 +43,7 @@ public sealed class Host
         Audio = new AudioSystem(this);
         Clock = this.options.clock ?? TimeProvider.System;
         Random = new Rng(this.options.seed);
+        SoundRandom = new Rng(~this.options.seed);
         frameRate = this.options.frameRate;
         Context = new HostSynchronizationContext(this);
     }
@@ -75,7 +76,12 @@ public sealed class Host
     /// <summary>The wall clock the game reads dates from; tests set it.</summary>
     public TimeProvider Clock { get; set; }
 
+    /// <summary>The game's random source: whatever can change what happens draws from it.</summary>
     public Rng Random { get; }
+
+    /// <summary>Which clip or variant a sound plays is drawn here, beside the game's source and seeded with it, so
+    /// that a sound added, removed or switched off never shifts a seeded fight.</summary>
+    public Rng SoundRandom { get; }
 
     public HostSynchronizationContext Context { get; }
 

@@ -63,4 +63,17 @@ public sealed class SoundDataTests
         var music = SoundLevels.All(clips.Where(c => c.Loops)).Select(l => l.LoudnessDb).ToList();
         Assert.True(music.Max() - music.Min() < 3f, $"music loudness from {music.Min():0.0} to {music.Max():0.0} dB");
     }
+
+    /// <summary>A creature's attack, hurt or death is heard over the battle music, which sits near -19 dB.</summary>
+    [Fact]
+    public void Every_creature_voice_carries_over_the_music()
+    {
+        using var h = new HeadlessHost();
+        var sounds = ShippedData.Load("config/sounds.yaml", "sounds").Get<SoundsDataBase>("SoundsDataBase");
+        var voices = sounds.battle_uniq_attack_clips.Concat(sounds.battle_uniq_takeDamage_clips).Concat(sounds.battle_uniq_death_clips)
+            .SelectMany(e => e.clips!.list).Distinct();
+
+        foreach (var level in SoundLevels.All(voices))
+            Assert.True(level.LoudnessDb >= -25f, $"{level.Name} variant {level.Variant}: loudness {level.LoudnessDb:0.0} dB");
+    }
 }

@@ -96,6 +96,7 @@ public sealed class AngelFishBossUnit : BossUnit
             for (var i = 0; i < ForwardBulletsCount; i++)
             {
                 var p = c + VectorExtensions.RndDirection() * random.Range(VolleyNear, VolleyFar);
+                GameCore.sounds.FX_PlayCustomShot(id);
                 var bullet = weapon?.FireAt(target, damage, 0, position with { Y = 0.5f }, p, 0);
                 if (bullet is ParabolaBulletComponent lob)
                 {
@@ -126,6 +127,8 @@ public sealed class AngelFishBossUnit : BossUnit
         yield return null;
         var weapon = weaponComponent;
         weapon?.SetCustomBullet(ShootBullet);
+        // The ring's bullets leave too close together to be heard one by one.
+        GameCore.sounds.FX_PlayCustomShot(id);
         var step = 360f / CircleBulletsCount;
         for (var i = 0; i < CircleBulletsCount; i++)
         {
@@ -145,6 +148,7 @@ public sealed class AngelFishBossUnit : BossUnit
         var target = brainsData.target;
         var shock = stats.GetStatValue(Stats.Damage) * ShieldDamageMultiplier;
         immortal = true;
+        GameCore.sounds.FX_PlayCustomShot(id);
         if (ShieldObject != null)
         {
             ShieldObject.Stop(true);

@@ -150,6 +150,7 @@ public sealed class CtulhuBossUnit : BossUnit
             attackRoutine = RunAttack(currentAttack);
             return;
         }
+        GameCore.sounds.FX_PlayCustomShot(id);
         brainsData.target?.TakeDamage(this, stats.GetStatValue(Stats.Damage), DamageType.Default, false);
     }
 
@@ -199,6 +200,7 @@ public sealed class CtulhuBossUnit : BossUnit
         var start = position + f;
         var n = Power_AttackLinesCount;
         var damage = stats.GetStatValue(Stats.Damage) * Power_DamageMult;
+        GameCore.sounds.FX_PlayCustomShot(id);
         for (var i = 0; i < n; i++)
         {
             var yaw = -Power_AttackLinesSpread * (n - 1) / 2f + Power_AttackLinesSpread * i;
@@ -232,6 +234,7 @@ public sealed class CtulhuBossUnit : BossUnit
         currentAttack = null;
         StopRoutine(attackRoutine);
         var target = brainsData.target;
+        GameCore.sounds.FX_PlayCustomShot(id);
         if (target != null && Vector3.Distance(position, target.position) <= Jump_CollisionSplash)
             target.TakeDamage(this, stats.GetStatValue(Stats.Damage) * Jump_DamageMult, DamageType.Default, false);
         var fx = GameCore.utils.objects.GetOrCreateObject(Jump_CollisionPrefab);

@@ -74,6 +74,7 @@ public sealed class SkeletonBossUnit : BossUnit
         FaceTarget();
         yield return GameCore.utils.yields.WaitFor(0.4f);
         strike = new GroundCrack.Strike();
+        GameCore.sounds.FX_PlayCustomShot(id);
         var start = position + transform.forward;
         var n = Power_AttackLinesCount;
         var s = Power_AttackLinesSpread;
@@ -99,6 +100,7 @@ public sealed class SkeletonBossUnit : BossUnit
         var spin = GameCore.utils.objects.GetOrCreateObject(SpinAttackEffect, transform);
         spin.transform.localPosition = Vector3.Zero;
         spin.GetComponent<BulletCollisionEffectDestroyer>()?.Init();
+        GameCore.sounds.FX_PlayCustomShot(id);
         yield return GameCore.utils.yields.WaitFor(Beat);
         var duration = Animator_GetCurrentStateInfo().length - 2f * Beat;
         var start = position;

@@ -56,7 +56,10 @@ public sealed class FlyingUnit : EnemyUnit, IContactHandler, ITriggerHandler
     public override void OnFire()
     {
         if (Shoot_basicTarget != null && isAlive)
+        {
+            GameCore.sounds.FX_PlayCustomShot(id);
             StartAirAttack(Shoot_basicTarget);
+        }
         SetChargeView(false);
     }
 

@@ -156,6 +156,7 @@ public sealed class FrogUnit : EnemyUnit
         for (var i = 0; i < n; i++)
         {
             var direction = Vector3.Transform(forward, Angles.Euler(0f, first + step * i, 0f));
+            GameCore.sounds.FX_PlayCustomShot(id);
             var bullet = GameCore.utils.objects.GetOrCreateObject(Bullet).GetComponent<ABullet>();
             bullet?.Init(this, damage, 0, start, direction, 1, Constants.Damage.Type.Default);
             skills.OnShoot(Shoot_basicTarget, damage, 0, start, direction, 1);

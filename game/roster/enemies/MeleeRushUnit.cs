@@ -39,6 +39,7 @@ public class MeleeRushUnit : EnemyUnit, IContactHandler
         if (DashAttackAnim != 0)
             Animator_SetState(DashAttackAnim, 1f);
         SetChargeView(false);
+        GameCore.sounds.FX_PlayCustomShot(id);
     }
 
     public void SetChargeView(bool active)

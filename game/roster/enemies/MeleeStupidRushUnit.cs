@@ -28,7 +28,8 @@ public class MeleeStupidRushUnit : EnemyUnit, IContactHandler, ITriggerHandler
             return;
         LastTimePlayerCollision = Time.time;
         var hero = contact.other.entity.GetComponent<PlayerUnit>();
-        hero?.TakeDamage(this, stats.GetStatValue(Constants.Units.Stats.Damage), DamageType, false);
+        if (hero != null)
+            Bite(hero, stats.GetStatValue(Constants.Units.Stats.Damage));
     }
 
     public virtual void OnTriggerEnter(Collider other)
@@ -56,10 +57,17 @@ public class MeleeStupidRushUnit : EnemyUnit, IContactHandler, ITriggerHandler
         var wait = GameCore.utils.yields.WaitFor(DamageOnCollisionDelay);
         while (target.isAlive && isAlive)
         {
-            target.TakeDamage(this, damage, DamageType, false);
+            Bite(target, damage);
             yield return wait;
         }
         InTriggerDamageRoutine = null;
+    }
+
+    // Every bump is an attack, so it is heard as one.
+    private void Bite(Soldier target, float damage)
+    {
+        GameCore.sounds.FX_PlayCustomShot(id);
+        target.TakeDamage(this, damage, DamageType, false);
     }
 
     public override void OnInit()

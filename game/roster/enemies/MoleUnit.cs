@@ -173,6 +173,7 @@ public sealed class MoleUnit : EnemyUnit
     {
         if (!isAlive)
             return;
+        GameCore.sounds.FX_PlayCustomShot(id);
         var damage = stats.GetStatValue(Stats.Damage);
         if (bombAttack)
         {

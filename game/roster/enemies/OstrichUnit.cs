@@ -32,6 +32,7 @@ public sealed class OstrichUnit : EnemyUnit
     {
         if (!isAlive)
             return;
+        GameCore.sounds.FX_PlayCustomShot(id);
         if (featherAttack)
         {
             FeatherAttack();

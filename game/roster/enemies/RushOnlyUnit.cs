@@ -55,7 +55,10 @@ public sealed class RushOnlyUnit : EnemyUnit, IContactHandler
     {
         Walk_StopMovement(true);
         if (Shoot_basicTarget != null && isAlive)
+        {
+            GameCore.sounds.FX_PlayCustomShot(id);
             rushRoutine = StartRoutine(RushAttack(Shoot_basicTarget));
+        }
         SetChargeView(false);
     }
 

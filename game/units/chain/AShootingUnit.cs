@@ -118,12 +118,11 @@ public abstract class AShootingUnit : AWalkingUnit
         return d;
     }
 
-    /// <summary>The volley: parallel level bullets, centred on a point a third of a unit ahead.</summary>
+    /// <summary>The volley: parallel level bullets, centred on a point a third of a unit ahead. A kind with its own
+    /// attack sound is heard by it; every other kind throws.</summary>
     public virtual void OnFire()
     {
-        var throws = GameCore.config.soundsDB.battle_throw_clips;
-        if (throws is { list.Length: > 0 })
-            GameCore.sounds.FX_Play(throws.getRandomClip(), 1f);
+        GameCore.sounds.FX_PlayCustomShot(id);
         var over = GameCore.config.globals.GetBulletOverGroundVector();
         var ricochets = 1;
         var ricochet = skills.GetSkillRef<RicochetWallsSkill>();

@@ -2,6 +2,7 @@ using Constants.Units;
 using LocalData;
 using Stillshot.Engine.Assets;
 using Stillshot.Engine.Audio;
+using Stillshot.Engine.Maths;
 using Stillshot.Game;
 using Stillshot.Tests.Support;
 using DamageType = Constants.Damage.Type;
@@ -56,6 +57,25 @@ public sealed class SoundsManagerTests : IDisposable
     {
         play(GameCore.sounds);
         Assert.Equal(expected == null ? [] : [expected], PlayedNextFrame());
+    }
+
+    [Fact]
+    public void Choosing_what_is_heard_leaves_the_game_s_random_source_alone()
+    {
+        var random = game.Host.Host.Random;
+        random.Reseed(5);
+        var untouched = new Rng(5);
+        var voiced = new AudioClip { name = "voiced", sound = new SoundRecipe { variants = 3 } };
+        var clips = new AudioClipList { list = [voiced, voiced] };
+
+        for (var i = 0; i < 10; i++)
+        {
+            clips.playRandomClip(1f);
+            GameCore.sounds.FX_PlayCustomShot(ID.meadow_Snail);
+        }
+
+        Assert.Equal(untouched.value, random.value);
+        Assert.Equal(20, PlayedNextFrame().Length);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Constants.Units;
 using Stillshot.Engine.Assets;
+using Stillshot.Engine.Audio;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
@@ -14,7 +15,7 @@ namespace Stillshot.Tests.Game.Roster;
 public sealed class RosterFightTests : IDisposable
 {
     private static readonly Vector3 HeroAt = new(0f, 0f, 403f);
-    private static readonly AssetDatabase Db = ShippedData.Load("units", "roster", "combat", "items", "menu", "sounds");
+    private static readonly AssetDatabase Db = ShippedData.Load("units", "roster", "combat", "items", "menu", "sounds", "config/sounds.yaml");
     private readonly UnitsFixture f = new();
 
     public RosterFightTests()
@@ -129,6 +130,91 @@ public sealed class RosterFightTests : IDisposable
         Assert.True(Health(hero) < full, $"{name} fought no more once reused");
     }
 
+    /// <summary>The clips started while the fight runs on for that long.</summary>
+    private List<AudioClip> Heard(float seconds)
+    {
+        var heard = new List<AudioClip>();
+        for (var t = 0f; t < seconds; t += 1f / 60f)
+        {
+            f.Frames(1);
+            heard.AddRange(f.game.Host.Host.Sounds.Shots.Select(s => s.clip));
+        }
+        return heard;
+    }
+
+    /// <summary>The shipped sounds in place of the fixture's empty ones.</summary>
+    private static SoundsDataBase ShippedSounds()
+    {
+        var sounds = Db.Get<SoundsDataBase>("SoundsDataBase");
+        GameCore.sounds.db = sounds;
+        return sounds;
+    }
+
+    /// <summary>The clips of the unit's kind in one of the lists by kind.</summary>
+    private static AudioClip[] Own(List<UniqUnitTracks> entries, AUnit unit) =>
+        Assert.Single(entries, e => e.UnitID == unit.id).clips!.list;
+
+    /// <summary>The hero stands still and never shoots, so every attack heard is the creature's.</summary>
+    [Theory]
+    [MemberData(nameof(Creatures))]
+    public void Each_creature_attacks_hurts_and_dies_in_its_own_voice_never_in_the_generic_ones(string name, float distance, float within)
+    {
+        StillHero();
+        var enemy = f.Spawn(Db.Get<EnemyUnit>(name), HeroAt + new Vector3(0f, 0f, distance));
+        var sounds = ShippedSounds();
+
+        var heard = Heard(within);
+        Assert.Contains(heard, Own(sounds.battle_uniq_attack_clips, enemy).Contains);
+        Assert.DoesNotContain(heard, sounds.battle_throw_clips!.list.Contains);
+
+        Hit(enemy, 1f);
+        Assert.Contains(Heard(0.1f), Own(sounds.battle_uniq_takeDamage_clips, enemy).Contains);
+        Hit(enemy, 1e7f);
+        heard = Heard(3f);
+        Assert.Contains(heard, Own(sounds.battle_uniq_death_clips, enemy).Contains);
+        Assert.DoesNotContain(heard, sounds.battle_death_clips!.list.Contains);
+    }
+
+    /// <summary>A hit past any shield the creature may be holding up.</summary>
+    private static void Hit(EnemyUnit enemy, float damage)
+    {
+        if (enemy is AngelFishBossUnit angler)
+            angler.immortal = false;
+        enemy.TakeDamage(null, damage, DamageType.Default, false);
+    }
+
+    /// <summary>The special attacks that the boss's own code plays, each by the method that runs it.</summary>
+    public static TheoryData<string, string> Specials => new()
+    {
+        { "Boss_Skeleton", nameof(SkeletonBossUnit.PowerAttack) },
+        { "Boss_Skeleton", nameof(SkeletonBossUnit.SpinAttack) },
+        { "Boss_Ent", nameof(SkeletonBossUnit.PowerAttack) },
+        { "Boss_Ent", nameof(SkeletonBossUnit.SpinAttack) },
+        { "Boss_Fishman", nameof(CtulhuBossUnit.PowerAttack) },
+        { "Boss_Ctulchu", nameof(CtulhuBossUnit.JumpAttackLannd) },
+        { "Boss_Anglerfish", nameof(AngelFishBossUnit.ForwardAttack) },
+        { "Boss_Anglerfish", nameof(AngelFishBossUnit.CircleAttack) },
+        { "Boss_Anglerfish", nameof(AngelFishBossUnit.ShieldAttack) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Specials))]
+    public void Each_special_attack_is_heard_by_the_boss_s_own_voice(string name, string attack)
+    {
+        var hero = StillHero();
+        var boss = f.Spawn(Db.Get<BossUnit>(name), HeroAt + new Vector3(0f, 0f, 4f));
+        boss.StopAI();
+        boss.brainsData.target = hero;
+        var own = Own(ShippedSounds().battle_uniq_attack_clips, boss);
+        // Whatever strike the boss had begun as it appeared is over before the attack starts.
+        Heard(2f);
+        Assert.DoesNotContain(Heard(0.5f), own.Contains);
+
+        boss.StartRoutine((System.Collections.IEnumerator)boss.GetType().GetMethod(attack)!.Invoke(boss, null)!);
+
+        Assert.Contains(Heard(1f), own.Contains);
+    }
+
     /// <summary>The special attacks now waiting in a boss's pool, by their kind.</summary>
     private static HashSet<string> Pool(BossUnit boss)
     {
@@ -203,17 +289,19 @@ public sealed class RosterFightTests : IDisposable
         var hero = StillHero();
         var at = HeroAt + new Vector3(2f, 0f, 3f);
         var prop = f.Spawn(Db.Get<PropUnit>(name), at);
+        var sounds = ShippedSounds();
         Assert.Equal(Team.Enemy, prop.team);
         f.Seconds(1f);
         Assert.Equal(at, prop.position);
 
         Assert.True(prop.TakeDamage(hero, 1e6f, DamageType.Default, false));
         Assert.False(prop.collider!.enabled);
-        f.Seconds(0.2f);
+        var heard = Heard(0.2f);
         Assert.Contains(Entity.FindObjectsOfType<BulletCollisionEffectDestroyer>(),
             e => e.entity.name == "PropSplinters" && e.transform.position == at + Vector3.UnitY);
-        f.Seconds(2f);
+        heard.AddRange(Heard(2f));
         Assert.Equal(0, f.units.getUnitsCount(Team.Enemy));
+        Assert.Contains(heard, Own(sounds.battle_uniq_death_clips, prop).Contains);
     }
 
     [Fact]

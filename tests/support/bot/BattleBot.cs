@@ -87,9 +87,12 @@ public sealed class BattleBot
     {
         var now = Time.unscaledTime;
         var driver = Driver;
-        if (driver == null || finger.Busy)
+        if (driver == null)
             return;
+        // The stopwatch reads every frame; only the hand waits for the finger.
         stages.Watch(driver, now);
+        if (finger.Busy)
+            return;
         if (Entity.Find("advert") is { } advert)
         {
             finger.Lift();

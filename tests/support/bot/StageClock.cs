@@ -7,7 +7,8 @@ namespace Stillshot.Tests.Support.Bot;
 /// the step into the gate, a boss from the arrival to the boss's fall. Maps without enemies are not counted.</summary>
 public sealed class StageClock
 {
-    private LevelMapData? map;
+    // A stage is its map at its level: the map alone is not enough, since a pool may serve its start map again at once.
+    private (LevelMapData? map, int level) stage;
     private float arrived;
     private bool fought;
     private bool boss;
@@ -32,7 +33,7 @@ public sealed class StageClock
     /// <summary>Starts a new run's record.</summary>
     public void Reset()
     {
-        map = null;
+        stage = default;
         Deepest = 0;
         Seen.Clear();
     }
@@ -41,9 +42,10 @@ public sealed class StageClock
     public void Watch(WorldComponent driver, float now)
     {
         var world = GameCore.battle.world;
-        if (!ReferenceEquals(driver.currentMap, map) && driver.mapSwitchingRoutine == null)
+        var here = (driver.currentMap, world.currentMapLevel);
+        if (here != stage && driver.mapSwitchingRoutine == null)
         {
-            map = driver.currentMap;
+            stage = here;
             arrived = now;
             cleared = false;
             fought = driver.CheckAliveUnits() && !world.tutorialActive;
@@ -54,7 +56,7 @@ public sealed class StageClock
                 Seen.Add(world.currentMapLevel);
             return;
         }
-        if (map == null)
+        if (stage.map == null)
             return;
         // A boss may rise a moment after the map is built.
         boss |= !cleared && HasBoss();
