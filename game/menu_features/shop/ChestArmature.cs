@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillshot.Engine.Assets;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 
@@ -39,8 +40,7 @@ public sealed class PartTrack
                 continue;
             var span = keys[i] - keys[i - 2];
             var t = span <= 0f ? 1f : (time - keys[i - 2]) / span;
-            t = t * t * (3f - 2f * t);
-            return keys[i - 1] + (keys[i + 1] - keys[i - 1]) * t;
+            return Mathx.SmoothStep(keys[i - 1], keys[i + 1], t);
         }
         return keys[^1];
     }
