@@ -178,7 +178,7 @@ public sealed class ChestArmature : Component
         public void Apply(float x, float y, float turn, float sx, float sy, float alpha)
         {
             rect.anchoredPosition = restPosition + new Vector2(x, y);
-            rect.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * MathF.PI / 180f);
+            rect.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * Angles.Deg2Rad);
             rect.localScale = new Vector3(restScale.X * sx, restScale.Y * sy, restScale.Z);
             if (image != null)
             {
