@@ -24,6 +24,14 @@ public sealed class PauseWindow : AWindow
     /// <summary>Words shown instead of the skills while none has been taken.</summary>
     public Label? NoSkillsLabel;
 
+    /// <summary>The window's panel, fitted to its rows: its height with one row of skills and no items, where the
+    /// items area starts below that row, and what a row of cells and the items' heading add.</summary>
+    public RectTransform? Frame;
+    public float BaseHeight;
+    public float ItemsTop;
+    public float RowHeight;
+    public float FoundHeadingHeight;
+
     [NotCopied] public GridLayout? skillsGrid;
     [NotCopied] public GridLayout? dropGrid;
     [NotCopied] public PlayerUnit? player;
@@ -38,6 +46,7 @@ public sealed class PauseWindow : AWindow
         {
             InitSkills(player);
             InitDrop(player);
+            Fit(player);
         }
         Time.timeScale = 0f;
         if (SoundImage != null)
@@ -75,6 +84,20 @@ public sealed class PauseWindow : AWindow
             cell.InitHint(Hint);
         }
         RewardGrid.Finish(DropList, dropGrid, filled, k, Alignment.UpperLeft);
+    }
+
+    /// <summary>Moves the items below the rows of skills and sizes the panel to hold both.</summary>
+    private void Fit(PlayerUnit hero)
+    {
+        var moreSkillRows = Math.Max(1, RewardGrid.Rows(hero.skills.SkillList.Count)) - 1;
+        var itemRows = RewardGrid.Rows(hero.loot.dropCount);
+        if (DropContaier != null)
+            DropContaier.anchoredPosition = DropContaier.anchoredPosition with { Y = -(ItemsTop + moreSkillRows * RowHeight) };
+        if (Frame != null)
+        {
+            var items = itemRows == 0 ? 0f : FoundHeadingHeight + itemRows * RowHeight;
+            Frame.sizeDelta = Frame.sizeDelta with { Y = BaseHeight + moreSkillRows * RowHeight + items };
+        }
     }
 
     /// <summary>Switches music and effects together; half on counts as on, so both go off.</summary>

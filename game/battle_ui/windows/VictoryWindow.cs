@@ -27,11 +27,12 @@ public sealed class VictoryWindow : AWindow
     /// <summary>The window's title: it reads as a win once the world's last gate has been taken.</summary>
     public Label? Title;
 
-    /// <summary>The window's panel, and its height when the run found nothing: the empty reward area folds away.</summary>
+    /// <summary>The window's panel, its height with no item cells (the counters, or the words when the run found
+    /// nothing), and what the "Found" heading and each row of cells add to it: the panel fits what it shows.</summary>
     public RectTransform? Frame;
     public float EmptyHeight;
-
-    [NotCopied] private float fullHeight;
+    public float FoundHeadingHeight;
+    public float FoundRowHeight;
 
     [NotCopied] public PlayerUnit? player;
     [NotCopied] public GridLayout? dropGrid;
@@ -55,9 +56,9 @@ public sealed class VictoryWindow : AWindow
         NothingLabel?.entity.SetActive(nothing);
         if (Frame != null)
         {
-            if (fullHeight == 0f)
-                fullHeight = Frame.sizeDelta.Y;
-            Frame.sizeDelta = Frame.sizeDelta with { Y = nothing ? EmptyHeight : fullHeight };
+            var rows = RewardGrid.Rows(player?.loot.dropCount ?? 0);
+            var found = rows == 0 ? 0f : FoundHeadingHeight + rows * FoundRowHeight;
+            Frame.sizeDelta = Frame.sizeDelta with { Y = EmptyHeight + found };
         }
         if (Title != null)
             Title.text = worldFinished ? WonTitle : LostTitle;

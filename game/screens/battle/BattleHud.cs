@@ -16,12 +16,16 @@ public static class BattleHud
     private const float LineWidth = 430f;
     private const float SkillSlot = 150f;
     private const int SkillSlots = 3;
+    private const float SkillBarBottom = StickRestHeight - SkillSlot * 0.5f;
+    private const float SkillBarHeight = SkillSlots * SkillSlot + (SkillSlots - 1) * Theme.Spacing;
     private const float StickRing = 300f;
     private const float StickKnob = 130f;
     private const float StickRestHeight = 360f;
-    private const float IncomeRowWidth = 460f;
-    private const float IncomeRowHeight = 96f;
-    private const float IncomeIcon = 76f;
+    // Rows stand over the field at its right edge: slim enough to leave the fight behind them in sight, wide enough
+    // for the longest name at the small size.
+    private const float IncomeRowWidth = 380f;
+    private const float IncomeRowHeight = 80f;
+    private const float IncomeIcon = 64f;
 
     // The ring at rest is a quiet hint of where to put the finger; it brightens while held.
     private static readonly Color RingTint = new(1f, 1f, 1f, 0.55f);
@@ -77,12 +81,14 @@ public static class BattleHud
         return info;
     }
 
-    /// <summary>The feed of what came in, at the right edge above the stick; rows rise as new ones slide in.</summary>
+    /// <summary>The feed of what came in, at the right edge above the energy-skill bar; rows rise as new ones slide
+    /// in.</summary>
     public static BattleIncomeUI Income(Canvas canvas)
     {
         canvas.entity.GetComponent<Raycaster>()!.enabled = false;
         var feed = canvas.entity.AddComponent<BattleIncomeUI>();
-        feed.incomeHolder = Kit.Node(canvas, "rows").At(Anchor.BottomRight, 0f, 720f, IncomeRowWidth + SideMargin, IncomeRowHeight);
+        feed.incomeHolder = Kit.Node(canvas, "rows").At(Anchor.BottomRight, 0f, SkillBarBottom + SkillBarHeight + Theme.Spacing,
+            IncomeRowWidth + SideMargin, IncomeRowHeight);
         feed.itemPrefab = IncomeRow();
         return feed;
     }
@@ -95,10 +101,10 @@ public static class BattleHud
         rt.sizeDelta = new Vector2(IncomeRowWidth, IncomeRowHeight);
         var row = template.AddComponent<IncomeItem>();
         var pill = Kit.Picture(rt, "pill", KitPictures.Get(KitShapes.Pill, Theme.Bars));
-        pill.color = new Color(1f, 1f, 1f, 0.9f);
-        row.itemIcon = Kit.Icon(rt, null, IncomeIcon).At(Anchor.Left, 14f, 0f);
+        pill.color = new Color(1f, 1f, 1f, 0.82f);
+        row.itemIcon = Kit.Icon(rt, null, IncomeIcon).At(Anchor.Left, 12f, 0f);
         row.itemIcon.enabled = true;
-        row.itemName = Kit.Label(rt, "", Theme.SmallText).Fill(left: IncomeIcon + 30f, right: 24f, top: 6f, bottom: 10f);
+        row.itemName = Kit.Label(rt, "", Theme.SmallText).Fill(left: IncomeIcon + 26f, right: 20f, top: 4f, bottom: 8f);
         row.itemName.horizontalAlign = Engine.Text.HorizontalAlign.Left;
         return template;
     }
@@ -118,8 +124,7 @@ public static class BattleHud
 
     private static BattleSkillsUI SkillBar(Canvas canvas)
     {
-        var height = SkillSlots * SkillSlot + (SkillSlots - 1) * Theme.Spacing;
-        var holder = Kit.Node(canvas, "skills").At(Anchor.BottomRight, -SideMargin, StickRestHeight - SkillSlot * 0.5f, SkillSlot, height);
+        var holder = Kit.Node(canvas, "skills").At(Anchor.BottomRight, -SideMargin, SkillBarBottom, SkillSlot, SkillBarHeight);
         var bar = holder.entity.AddComponent<BattleSkillsUI>();
         bar.Skills = new BattleSkillIcon[SkillSlots];
         for (var i = 0; i < SkillSlots; i++)

@@ -24,9 +24,20 @@ public static class BattleWindows
     private const float ReelWidth = 250f;
     private const float ReelPicture = 180f;
     private const float WideButton = 620f;
+    private const float SkillShare = 0.62f;
 
-    // The end of a run that found nothing: the title, the shine with its words and the button.
+    // The end of a run with no item cells: the title, the shine with the counters or its words, and the button.
     private const float EmptyRunHeight = 640f;
+    private const float FoundTop = 320f;
+    private const float HeadingHeight = 60f;
+
+    // The pause with one row of skills and nothing found: the skills, then the buttons; the items area starts below
+    // that row.
+    private const float PauseHeight = 560f;
+    private const float PauseItemsTop = 260f;
+
+    // A skill's tip sits just under the boss bar, high enough to clear the ribbon of a window that opens under it.
+    private const float TipTop = 250f;
 
     public static BattleWindowsUI Build(Canvas canvas)
     {
@@ -72,14 +83,21 @@ public static class BattleWindows
     private static PauseWindow Pause(Canvas canvas, Entity cell)
     {
         var window = WindowFrame.Layer<PauseWindow>(canvas, "pause");
-        var body = WindowFrame.Framed(window, "Paused", WindowWidth, 1240f);
-        WindowFrame.Words(body, "Skills").FillTop(60f);
-        window.SkillsList = Grid(body, "skills", 70f);
-        window.NoSkillsLabel = WindowFrame.Words(body, "None yet: level up to choose one", Theme.SmallText).FillTop(CellSize, top: 70f);
-        window.DropContaier = Kit.Node(body, "items").FillTop(480f, top: 420f);
-        WindowFrame.Words(window.DropContaier, "Found so far").FillTop(60f);
-        window.DropList = Grid(window.DropContaier, "item list", 70f);
+        var body = WindowFrame.Framed(window, "Paused", WindowWidth, PauseHeight);
+        var gridTop = HeadingHeight + CellGap * 0.5f;
+        WindowFrame.Words(body, "Skills").FillTop(HeadingHeight);
+        window.SkillsList = Grid(body, "skills", gridTop);
+        window.NoSkillsLabel = WindowFrame.Words(body, "None yet: level up to choose one", Theme.SmallText).FillTop(CellSize, top: gridTop);
+        window.DropContaier = Kit.Node(body, "items").FillTop(HeadingHeight, top: PauseItemsTop);
+        WindowFrame.Words(window.DropContaier, "Found so far").FillTop(HeadingHeight);
+        window.DropList = Grid(window.DropContaier, "item list", gridTop);
         window.SkillItemPrefab = cell;
+        window.Frame = (RectTransform)body.parent!;
+        window.BaseHeight = PauseHeight;
+        window.ItemsTop = PauseItemsTop;
+        window.RowHeight = CellSize + CellGap;
+        // Below the one row of skills, the items add their heading and gaps, then their own rows.
+        window.FoundHeadingHeight = PauseItemsTop - CellSize - CellGap;
 
         var sound = Kit.IconButton(body, KitIcons.Sound, ButtonStyle.Neutral, window.SoundToggle).At(Anchor.BottomLeft, 0f, 0f);
         window.SoundImage = sound.icon;
@@ -92,7 +110,7 @@ public static class BattleWindows
     private static VictoryWindow Victory(Canvas canvas, Entity cell)
     {
         var window = WindowFrame.Layer<VictoryWindow>(canvas, "end of run");
-        var body = WindowFrame.Framed(window, VictoryWindow.LostTitle, WindowWidth, 1080f, out window.Title);
+        var body = WindowFrame.Framed(window, VictoryWindow.LostTitle, WindowWidth, EmptyRunHeight, out window.Title);
         var top = Kit.Node(body, "collected").At(Anchor.Top, 0f, 0f, WindowWidth - 2f * Theme.Padding, 300f);
         window.CounterShine = Kit.Picture(top, "shine", KitIcons.Shine, sliced: false).At(Anchor.Center, 0f, 0f, 420f, 420f).rectTransform;
         window.CoinsContaier = Kit.Node(top, "currencies").At(Anchor.Center, 0f, 0f, 640f, 110f);
@@ -101,14 +119,16 @@ public static class BattleWindows
         row.childAlignment = Alignment.MiddleCenter;
         window.MoneyItemPrefab = MoneyItem();
 
-        window.DropContaier = Kit.Node(body, "items").FillTop(440f, top: 320f);
-        WindowFrame.Words(window.DropContaier, "Found").FillTop(60f);
-        window.DropList = Grid(window.DropContaier, "item list", 70f);
+        window.DropContaier = Kit.Node(body, "items").Fill(top: FoundTop, bottom: Theme.ButtonHeight + Theme.Spacing);
+        WindowFrame.Words(window.DropContaier, "Found").FillTop(HeadingHeight);
+        window.DropList = Grid(window.DropContaier, "item list", HeadingHeight + CellGap * 0.5f);
         window.DropItemPrefab = cell;
         // Where the counters would be, over the shine.
         window.NothingLabel = WindowFrame.Words(top, "Nothing found this time", Theme.BodyText);
         window.Frame = (RectTransform)body.parent!;
         window.EmptyHeight = EmptyRunHeight;
+        window.FoundHeadingHeight = HeadingHeight;
+        window.FoundRowHeight = CellSize + CellGap;
         Kit.Button(body, Collect, ButtonStyle.Reward, window.ReturnToMenu).At(Anchor.Bottom, 0f, 0f, 480f, Theme.ButtonHeight);
         window.hintController = Hint(window);
         return window;
@@ -173,7 +193,7 @@ public static class BattleWindows
     private static BigTipWindow BigTip(Canvas canvas)
     {
         var window = WindowFrame.Layer<BigTipWindow>(canvas, "big tip");
-        var panel = WindowFrame.Floating(window, Anchor.Top, -330f, 900f, 280f);
+        var panel = WindowFrame.Floating(window, Anchor.Top, -TipTop, 900f, 280f);
         window.Header = Kit.Label(panel, "", Theme.TitleText, onPanel: true).FillTop(90f, top: 26f, left: 40f, right: 40f);
         window.Text = WindowFrame.Wrapped(panel, "", Theme.SmallText).Fill(40f, 40f, 116f, 30f);
         return window;
@@ -229,7 +249,8 @@ public static class BattleWindows
 
         cell.skillHolder = Kit.Node(rt, "skill");
         Kit.Picture(cell.skillHolder, "badge", KitPictures.Get(KitShapes.RoundButton, Theme.Neutral), sliced: false);
-        cell.SkillIcon = Kit.Icon(cell.skillHolder, null, CellSize * 0.62f);
+        // The picture keeps its share of the badge wherever the cell is shown larger, as in the trader's goods.
+        cell.SkillIcon = Kit.Icon(cell.skillHolder, null, CellSize * SkillShare).FillShare(SkillShare);
         cell.SkillIcon.enabled = true;
         cell.skillHolder.entity.SetActive(false);
         return template;

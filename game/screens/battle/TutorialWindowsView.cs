@@ -26,6 +26,11 @@ public static class TutorialWindowsView
     private const float CircleSize = 300f;
     private const float HandSize = 150f;
     private const float LoopTime = 0.6f;
+    private const float PointerSize = 140f;
+
+    // The gate's own "way on" sign lights up in the arch: the pointer floats above it and bobs down at it.
+    private const float PointerLift = 110f;
+    private const float PointerBob = 26f;
 
     public static AWindow[] Build(Canvas canvas) =>
     [
@@ -71,9 +76,15 @@ public static class TutorialWindowsView
         var pointer = Kit.Node(window, "pointer");
         pointer.anchorMin = pointer.anchorMax = new Vector2(0.5f, 0.8f);
         pointer.pivot = Anchor.Bottom;
-        pointer.sizeDelta = new Vector2(140f, 140f);
-        pointer.anchoredPosition = new Vector2(0f, 40f);
-        Kit.Icon(pointer, KitIcons.Arrow, 140f);
+        pointer.sizeDelta = new Vector2(PointerSize, PointerSize);
+        pointer.anchoredPosition = new Vector2(0f, PointerLift);
+        var arrow = Kit.Icon(pointer, KitIcons.Arrow, PointerSize);
+        var bob = arrow.entity.AddComponent<TweenPositionUI>();
+        bob.from = arrow.rectTransform.anchoredPosition;
+        bob.to = bob.from - new Vector2(0f, PointerBob);
+        bob.duration = LoopTime;
+        bob.method = UITweener.Method.EaseInOut;
+        bob.style = UITweener.Style.PingPong;
         window.PointerImage = pointer;
         return window;
     }

@@ -37,6 +37,19 @@ public static class Placement
         return widget;
     }
 
+    /// <summary>Centres the widget on its parent over that share of the parent's width and height, so that it keeps
+    /// its proportion at whatever size the parent is shown.</summary>
+    public static T FillShare<T>(this T widget, float share) where T : Component
+    {
+        var rt = Rect(widget);
+        var margin = (1f - share) * 0.5f;
+        rt.anchorMin = new Vector2(margin, margin);
+        rt.anchorMax = new Vector2(1f - margin, 1f - margin);
+        rt.pivot = Anchor.Center;
+        rt.offsetMin = rt.offsetMax = Vector2.Zero;
+        return widget;
+    }
+
     /// <summary>Stretches the widget along its parent's top edge, at a height, keeping distances from the sides.</summary>
     public static T FillTop<T>(this T widget, float height, float top = 0f, float left = 0f, float right = 0f) where T : Component
     {

@@ -1,6 +1,7 @@
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 using Stillshot.Game;
+using Stillshot.Tests.Assets;
 
 namespace Stillshot.Tests.Game.BattleUi;
 
@@ -38,6 +39,20 @@ public sealed class HealthBarsTests
             Assert.Equal(before + (shows ? 1 : 0), holder.entity.GetComponentsInChildren<HitDamage>().Count);
         }
         Assert.Equal(bars.transform.childCount - 1, holder.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void The_shipped_boss_bar_stays_across_the_top_of_the_screen_where_the_hud_puts_it()
+    {
+        using var f = new BattleUiFixture();
+        var template = ShippedData.Load("units/common.yaml").Get<Entity>("BossHealthBar");
+        var bar = GameCore.ui.battle.battlehealthController!.RegisterUnit(Unit("boss"), template);
+        f.Frames(2);
+        // Every bar is put at its parent's origin when made: the visible bar must still hang from the top edge.
+        var shown = bar.HealthLevel!.rectTransform.ScreenRect;
+        var screen = bar.entity.GetComponentInParent<Canvas>()!.rectTransform.rect;
+        Assert.InRange(shown.YMax, screen.height - 260f, screen.height - 150f);
+        Assert.InRange((shown.x + shown.XMax) / 2f, screen.width / 2f - 60f, screen.width / 2f + 60f);
     }
 
     private static AUnit Unit(string name)

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Constants.Items;
+using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 using Stillshot.Game;
+using Stillshot.Tests.Assets;
 
 namespace Stillshot.Tests.Game.BattleUi;
 
@@ -49,9 +51,29 @@ public sealed class HudTests
         var step = rows[0].itemTransform.rect.height + 15f;
         Assert.True(rows[0].itemTransform.anchoredPosition.Y >= 2 * step);
         Assert.True(rows[0].itemTransform.anchoredPosition.Y > rows[1].itemTransform.anchoredPosition.Y);
+        // The feed rises above the energy-skill slots at the same edge, never over them.
+        var slots = Entity.FindObjectsOfType<BattleSkillIcon>(includeInactive: true).Select(s => s.entity.rectTransform!.ScreenRect).ToList();
+        Assert.Equal(3, slots.Count);
+        Assert.DoesNotContain(rows, r => slots.Any(s => s.Overlaps(r.itemTransform.ScreenRect)));
         f.Seconds(2f);
         Assert.DoesNotContain(rows, r => r.itemName!.text == "Crystal");
         Assert.NotEmpty(feed.pooledItems);
+    }
+
+    [Fact]
+    public void The_longest_shipped_name_fits_its_income_row_at_full_size()
+    {
+        var shipped = ShippedData.Load("items", "menu", "combat", "units", "sounds");
+        var longest = shipped.All<ASkill>().Select(s => s.skillName).Concat(shipped.All<ItemData>().Select(i => i.itemName))
+            .MaxBy(n => n.Length)!;
+        using var f = new BattleUiFixture();
+        var feed = GameCore.ui.battle.battleIncomeController!;
+        feed.AddToIncome(f.Skill(longest));
+        f.Seconds(0.5f);
+
+        var name = Assert.Single(feed.activeItems).itemName!;
+        Assert.Equal(longest, name.text);
+        Assert.True(name.PreferredSize(0f).X <= name.rectTransform.Size.X, $"'{longest}' needs {name.PreferredSize(0f).X} of {name.rectTransform.Size.X}");
     }
 
     [Fact]

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Constants.Items;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Ui;
 using Stillshot.Game;
 
@@ -105,5 +107,65 @@ public sealed class RunEndTests
             Assert.Equal(items < 5 ? 20f : 0f, grid.padding.left);
             Assert.Equal(rows * (grid.cellSize.Y + grid.spacing.Y), end.DropList!.sizeDelta.Y);
         }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(13)]
+    public void The_end_of_a_run_fits_its_panel_to_the_rows_of_items_found_above_the_button(int items)
+    {
+        using var f = new BattleUiFixture();
+        f.hero.loot.Collect(f.Item(Drop.Coin, "Coin"), 40);
+        for (var i = 0; i < items; i++)
+            f.hero.loot.Collect(f.Item(Drop.Key, "Key" + i), 1);
+
+        var end = f.windows.ForceOpen<VictoryWindow>(f.hero);
+        f.Seconds(1f);
+
+        var frame = end.Frame!.ScreenRect;
+        var button = f.Button(end, BattleWindows.Collect).ScreenRect;
+        var cells = end.DropList!.entity.GetComponentsInChildren<Window_DropSkillItem>().Select(c => c.entity.rectTransform!.ScreenRect).ToList();
+        Assert.Equal(items, cells.Count);
+        // Up is towards larger y: every cell stands inside the panel, clear above the button, and the last row leaves
+        // no more than a gap's worth of empty panel above it.
+        var lowest = cells.Count == 0 ? ((RectTransform)end.CounterShine!.parent!).ScreenRect.y : cells.Min(c => c.y);
+        Assert.All(cells, c => Assert.True(c.x >= frame.x && c.XMax <= frame.XMax && c.YMax <= frame.YMax, $"cell {c} outside {frame}"));
+        Assert.InRange(lowest - button.YMax, Theme.Spacing, 120f);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 0)]
+    [InlineData(7, 3)]
+    [InlineData(16, 12)]
+    public void The_pause_stacks_the_items_under_every_row_of_skills_inside_its_panel_above_the_buttons(int skills, int items)
+    {
+        using var f = new BattleUiFixture();
+        for (var i = 0; i < skills; i++)
+            f.hero.skills.SubscribeFlagSkill(f.Skill("Skill" + i));
+        for (var i = 0; i < items; i++)
+            f.hero.loot.Collect(f.Item(Drop.Key, "Key" + i), 1);
+
+        var pause = f.windows.ForceOpen<PauseWindow>(null);
+        f.Seconds(1f);
+
+        var frame = pause.Frame!.ScreenRect;
+        var buttons = f.Button(pause, BattleWindows.Resume).ScreenRect;
+        Rect Of(RectTransform list) => list.entity.GetComponentsInChildren<Window_DropSkillItem>().Select(c => c.entity.rectTransform!.ScreenRect)
+            .Aggregate((all, c) => Rect.FromMinMax(Vector2.Min(all.Min, c.Min), Vector2.Max(all.Max, c.Max)));
+        var skillCells = skills == 0 ? pause.NoSkillsLabel!.rectTransform.ScreenRect : Of(pause.SkillsList!);
+        // Up is towards larger y.
+        Assert.True(skillCells.YMax <= frame.YMax && skillCells.x >= frame.x && skillCells.XMax <= frame.XMax, $"skills {skillCells} outside {frame}");
+        var lowest = skillCells.y;
+        if (items > 0)
+        {
+            var heading = pause.DropContaier!.ScreenRect;
+            var itemCells = Of(pause.DropList!);
+            Assert.True(heading.YMax <= skillCells.y, $"the items' heading {heading} runs into the skills {skillCells}");
+            lowest = itemCells.y;
+        }
+        Assert.InRange(lowest - buttons.YMax, Theme.Spacing, 120f);
     }
 }

@@ -68,6 +68,13 @@ public sealed class WindowQueueTests
         f.Seconds(1.5f);
         Assert.True(tip.isOpen);
         Assert.Equal("Armor", tip.Header.text);
+
+        // A boss's reward opening while the tip reads stays clear of it, its titled ribbon too.
+        var reward = f.windows.ForceOpen<BossVictoryWindow>(null);
+        f.Seconds(1f);
+        var panel = ((Stillshot.Engine.Ui.RectTransform)tip.Header.rectTransform.parent!).ScreenRect;
+        var ribbon = reward.entity.GetComponentsInChildren<Stillshot.Engine.Ui.Image>().Single(i => i.entity.name == "ribbon").rectTransform.ScreenRect;
+        Assert.False(panel.Overlaps(ribbon), $"the tip {panel} lies over the reward's ribbon {ribbon}");
     }
 
     [Fact]
