@@ -48,8 +48,6 @@ public sealed class BattleSight(float reaction)
     private readonly HashSet<object> inView = new(ReferenceEqualityComparer.Instance);
     private float lastLook;
 
-    public float Reaction => reaction;
-
     public List<Threat> Threats { get; } = [];
 
     public List<AUnit> Enemies { get; } = [];
