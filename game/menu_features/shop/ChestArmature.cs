@@ -183,7 +183,7 @@ public sealed class ChestArmature : Component
             if (image != null)
             {
                 var colour = image.color;
-                colour.a = Math.Clamp(alpha, 0f, 1f);
+                colour.a = Mathx.Clamp01(alpha);
                 image.color = colour;
             }
         }
