@@ -251,12 +251,12 @@ internal sealed class FramePainter : IDisposable
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
     }
 
-    /// <summary>Draws into a logical rectangle of the screen only: viewport and scissor both.</summary>
+    /// <summary>Draws into a logical rectangle: the viewport spans all of it, the scissor only what is on the screen.</summary>
     private void Area(ClipRect logical)
     {
-        var (x, y, w, h) = box.ToPixels(logical);
+        var (x, y, w, h) = box.ToViewport(logical);
         Rlgl.Viewport(x, y, w, h);
-        Rlgl.Scissor(x, y, w, h);
+        Scissor(logical);
     }
 
     private void Scissor(ClipRect logical)

@@ -62,6 +62,18 @@ internal readonly record struct Letterbox(int X, int Y, int Width, int Height, i
         return (X + left, BottomY + bottom, right - left, top - bottom);
     }
 
+    /// <summary>A logical rectangle in window pixels as a viewport: whole, even where it runs off the screen, so that
+    /// a view in a page sliding out moves with the page rather than squeezing into what is left of it.</summary>
+    public (int X, int Y, int Width, int Height) ToViewport(ClipRect logical)
+    {
+        var scaleX = (double)Width / LogicalWidth;
+        var scaleY = (double)Height / LogicalHeight;
+        var left = (int)Math.Round(logical.x * scaleX);
+        var bottom = (int)Math.Round(logical.y * scaleY);
+        return (X + left, BottomY + bottom, (int)Math.Round((logical.x + logical.width) * scaleX) - left,
+            (int)Math.Round((logical.y + logical.height) * scaleY) - bottom);
+    }
+
     public static bool IsOnScreen(Vector2 logical) =>
         logical.X >= 0 && logical.X < LogicalWidth && logical.Y >= 0 && logical.Y < LogicalHeight;
 }

@@ -57,6 +57,17 @@ public sealed class LetterboxTests
     }
 
     [Fact]
+    public void A_view_sliding_off_the_screen_keeps_its_whole_viewport_while_its_scissor_is_cut()
+    {
+        // Bars left and right (175 pixels each); the view is half past the left edge of the screen.
+        var box = Letterbox.Fit(800, 900);
+        var view = new ClipRect(-540, 1000, 1080, 780);
+
+        Assert.Equal((-50, 417, 450, 325), box.ToViewport(view));
+        Assert.Equal((175, 417, 225, 325), box.ToPixels(view));
+    }
+
+    [Fact]
     public void Points_in_the_bars_are_off_the_screen()
     {
         var box = Letterbox.Fit(1000, 1000);

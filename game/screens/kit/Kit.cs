@@ -322,6 +322,7 @@ public static class Kit
         kit.face = face;
         kit.shape = shape;
         kit.button = face.entity.AddComponent<Button>();
+        kit.button.disabledShade = KitButton.OffShade;
         kit.style = style;
         if (onClick != null)
             kit.onClick.AddListener(onClick);
@@ -377,7 +378,8 @@ public static class Kit
         hit.color = Color.Clear;
     }
 
-    private static void Colour(Label label, bool onPanel)
+    /// <summary>Gives words the look of where they lie: brown on a panel, white with the dark outline elsewhere.</summary>
+    public static void Colour(Label label, bool onPanel)
     {
         if (onPanel)
         {

@@ -1,11 +1,18 @@
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 
 namespace Stillshot.Game;
 
 /// <summary>A themed button: its face in a style's colours, with words, an icon and a price as it was built with.</summary>
+/// <remarks>While the button itself is switched off its face turns the disabled grey, whatever its style, so that
+/// "out of reach" reads the same on every button; the style comes back when it is switched on again.</remarks>
 public sealed class KitButton : Component
 {
+    /// <summary>Softens the words and icons of a switched-off button; the grey face already says it is off, and a
+    /// full shade on top would make it murky.</summary>
+    public static readonly Color OffShade = new(0.92f, 0.92f, 0.92f, 1f);
+
     public Button button = null!;
     public Image face = null!;
 
@@ -20,6 +27,7 @@ public sealed class KitButton : Component
     public string shape = KitShapes.Button;
 
     private ButtonStyle styleValue;
+    private bool shownOn = true;
 
     public RectTransform rectTransform => (RectTransform)transform;
 
@@ -31,7 +39,7 @@ public sealed class KitButton : Component
         set
         {
             styleValue = value;
-            face.sprite = KitPictures.Get(shape, Theme.Of(value));
+            ShowFace();
         }
     }
 
@@ -48,6 +56,23 @@ public sealed class KitButton : Component
     public bool interactable
     {
         get => button.interactable;
-        set => button.interactable = value;
+        set
+        {
+            button.interactable = value;
+            ShowFace();
+        }
+    }
+
+    // Game code may switch the button itself off as well as through this wrapper; the face follows either way.
+    protected override void OnLateFrame()
+    {
+        if (button.interactable != shownOn)
+            ShowFace();
+    }
+
+    private void ShowFace()
+    {
+        shownOn = button.interactable;
+        face.sprite = KitPictures.Get(shape, Theme.Of(shownOn ? styleValue : ButtonStyle.Disabled));
     }
 }

@@ -3,6 +3,7 @@ using Menu;
 using Menu.Inventory;
 using Stillshot.Engine.Assets;
 using Stillshot.Engine.Models;
+using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 
@@ -16,7 +17,15 @@ public static class HeroPage
     private const float CellTop = -110f;
     private const float CellStep = 210f;
     private const float StorageHeight = 760f;
+
+    // The hero stands on a stage of his own, far to the side of the islands, and a camera of his own shows him in his
+    // page's rectangle: so he slides and clips with the page like every widget on it, and the map camera's zoom onto
+    // an island never reaches him.
+    private static readonly Vector3 StagePlace = new(400f, 0f, 0f);
     private static readonly Vector3 ModelPlace = new(0f, 0.9f, -14f);
+    private static readonly Vector3 CameraPlace = new(0f, 2.4f, -34f);
+    private const float StageFieldOfView = 10f;
+    private const float StageHeight = 780f;
 
     public static InventoryManager Build(RectTransform page, MenuButtonsCtrl pager)
     {
@@ -30,16 +39,28 @@ public static class HeroPage
         inventory.upgradeParams = LoadedAssets.Named<ForgeParams>("MenuForgeParams");
         inventory.statsNames = LoadedAssets.Named<MenuConfig>("MenuConfig")?.statNames ?? [];
 
-        var model = new Entity("hero preview");
-        model.transform.position = ModelPlace;
+        var stage = new Entity("hero stage");
+        stage.transform.position = StagePlace;
+        var model = new Entity("hero preview", stage.transform);
+        model.transform.localPosition = ModelPlace;
         model.transform.localScale = new Vector3(1.05f);
         model.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var holder = new Entity("holder", model.transform);
         hero.playerHolder = holder.transform;
         hero.looks = LoadedAssets.Named<PreviewLooks>("MenuLooks");
         HeroParamsManager.MakeBody(hero.looks?.bareBody ?? LoadedAssets.Named<Model>("MenuHero")!, holder.transform, hero.looks?.animator);
-        pager.playerModel = model;
-        model.SetActive(false);
+        var camera = new Entity("hero camera", stage.transform).AddComponent<Camera>();
+        camera.orthographic = false;
+        camera.fieldOfView = StageFieldOfView;
+        camera.clearsBackground = false;
+        camera.showsInInterface = true;
+        camera.transform.localPosition = CameraPlace;
+        Kit.Picture(page, "hero backdrop", IconBuilder.Picture("menu/hero_stage"), sliced: false).At(Anchor.Top, 0f, -40f, 600f, 760f);
+        var view = Kit.Node(page, "hero view").FillTop(StageHeight).entity.AddComponent<CameraView>();
+        view.camera = camera;
+        view.raycastTarget = false;
+        pager.playerModel = stage;
+        stage.SetActive(false);
 
         var touch = Kit.Node(page, "hero touch").At(Anchor.Top, 0f, -60f, 520f, 720f);
         touch.entity.AddComponent<Image>().color = Stillshot.Engine.Maths.Color.Clear;

@@ -14,7 +14,7 @@ namespace Stillshot.Game;
 /// best stage, the play button and the game modes.</summary>
 public static class MapPage
 {
-    private const float IslandGap = 11f;
+    private const float IslandGap = 9.5f;
     private const float IslandScale = 0.55f;
 
     // The islands lean left and right by this much, little enough that their names clear the buttons at the sides.
@@ -48,7 +48,7 @@ public static class MapPage
         touch.entity.AddComponent<Image>().color = Stillshot.Engine.Maths.Color.Clear;
         touch.entity.AddComponent<MapTouch>();
 
-        var plate = Kit.Picture(page, "location", KitPictures.Get(KitShapes.Ribbon, Theme.Neutral)).FillTop(130f, top: 30f, left: 160f, right: 160f);
+        var plate = Kit.Picture(page, "location", KitPictures.Get(KitShapes.Ribbon, Theme.Neutral)).FillTop(130f, top: 30f, left: 210f, right: 210f);
         controller.locationName = Kit.Label(plate, "", Theme.TitleText).Fill(left: 70f, right: 70f, top: 8f, bottom: 34f);
         var stage = Kit.Picture(page, "stage", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).FillTop(76f, top: 175f, left: 300f, right: 300f);
         controller.locationStage = Kit.Label(stage, "", Theme.BodyText).Fill(left: 20f, right: 20f, top: 4f, bottom: 4f);

@@ -47,8 +47,9 @@ public sealed class MenuHeader
         text.text = counter.label;
         // The plus at the pill's end leads to the shop's section of this currency.
         var plus = Kit.Icon(counter, KitIcons.Plus, 50f).At(Anchor.Right, 6f, 0f);
+        // The number keeps clear of the plus, so that "51.6k" and "+" never read as one word.
         var room = counter.label.rectTransform;
-        room.offsetMax = new System.Numerics.Vector2(-46f, room.offsetMax.Y);
+        room.offsetMax = new System.Numerics.Vector2(-62f, room.offsetMax.Y);
         plus.raycastTarget = true;
         plus.entity.name = "shop " + type;
         plus.entity.AddComponent<Stillshot.Engine.Ui.Button>().onClick.AddListener(() =>

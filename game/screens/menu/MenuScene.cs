@@ -26,7 +26,8 @@ public static class MenuScene
         driver.FPS = FrameRate;
         new Entity(nameof(IconBuilder)).AddComponent<IconBuilder>();
 
-        var camera = new Entity("map camera").AddComponent<Camera>();
+        // Tagged, so that the hero page's own camera is never taken for the one the map and the taps use.
+        var camera = new Entity("map camera") { tag = "MainCamera" }.AddComponent<Camera>();
         camera.orthographic = false;
         camera.fieldOfView = 27f;
         camera.background = Stillshot.Engine.Maths.Color.Hex("#7fd3f7");

@@ -51,11 +51,14 @@ public static class MenuWindows
         }
         var stats = Kit.Node(view.body, "stats").FillTop(260f, top: 400f, left: 40f, right: 40f);
         Kit.Label(stats, "Health", Theme.BodyText, onPanel: true).FillTop(70f).horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Left;
-        window.hpBefore = Kit.Label(stats, "", Theme.BodyText, onPanel: true).At(Anchor.TopRight, -240f, 0f, 200f, 70f);
+        window.hpBefore = Kit.Label(stats, "", Theme.BodyText, onPanel: true).At(Anchor.TopRight, -270f, 0f, 200f, 70f);
         window.hpAfter = Kit.Label(stats, "", Theme.BodyText, onPanel: true).At(Anchor.TopRight, 0f, 0f, 200f, 70f);
         Kit.Label(stats, "Attack", Theme.BodyText, onPanel: true).FillTop(70f, top: 100f).horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Left;
-        window.attackBefore = Kit.Label(stats, "", Theme.BodyText, onPanel: true).At(Anchor.TopRight, -240f, -100f, 200f, 70f);
+        window.attackBefore = Kit.Label(stats, "", Theme.BodyText, onPanel: true).At(Anchor.TopRight, -270f, -100f, 200f, 70f);
         window.attackAfter = Kit.Label(stats, "", Theme.BodyText, onPanel: true).At(Anchor.TopRight, 0f, -100f, 200f, 70f);
+        // An arrow from each number now to the one the level brings.
+        foreach (var y in new[] { -15f, -115f })
+            Kit.Icon(stats, IconBuilder.Picture("menu/arrow_on"), 40f).At(Anchor.TopRight, -210f, y);
         window.hpAfter.color = window.attackAfter.color = Theme.Confirm.lip;
         Kit.Button(view.body, "Collect", ButtonStyle.Reward, window.CloseWindow).At(Anchor.Bottom, 0f, 20f);
         return window;
@@ -63,13 +66,13 @@ public static class MenuWindows
 
     private static NewLocationWindow Location(Component root)
     {
-        var window = Make<NewLocationWindow>(root, "New island", 900f, 900f, out var view);
+        var window = Make<NewLocationWindow>(root, "New island", 900f, 800f, out var view);
         Kit.Label(view.body, "A new island has risen from the sea! Take this gift for the road.", Theme.BodyText, onPanel: true)
-            .FillTop(260f, top: 40f).wrap = true;
+            .FillTop(200f, top: 30f).wrap = true;
         window.RewardItem = GameCore.config.dataBase.GetEquipItem(Constants.Items.Drop.Weapon_Crossbow, ItemType.Common, 1);
         if (window.RewardItem != null)
             Kit.Cell(view.body, window.RewardItem.itemType, IconBuilder.Picture("items/" + IconBuilder.PictureName(window.RewardItem.drop)), 1)
-                .At(Anchor.Center, 0f, 20f);
+                .At(Anchor.Top, 0f, -240f);
         Kit.Button(view.body, "Take", ButtonStyle.Reward, window.CloseWindow).At(Anchor.Bottom, 0f, 20f);
         return window;
     }

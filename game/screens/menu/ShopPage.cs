@@ -59,7 +59,7 @@ public static class ShopPage
 
     private const float RibbonHeight = 130f;
     private const float PackWidth = 320f;
-    private const float PackHeight = 470f;
+    private const float PackHeight = 490f;
     private static readonly (ProductID id, bool sale)[] GemPacks =
     [
         (ProductID.gems_pack_1, false), (ProductID.gems_pack_2, false), (ProductID.gems_pack_3, true),
@@ -142,9 +142,11 @@ public static class ShopPage
             var card = Kit.Panel(section).At(Anchor.Top, (i % 3 - 1) * (PackWidth + Theme.Spacing), -RibbonHeight - i / 3 * (PackHeight + Theme.Spacing), PackWidth, PackHeight);
             var button = make(card, i);
             buttons.Add(button);
-            // The pack's line colours its words for a dark ground.
-            var strip = Kit.Picture(card, "contents", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).FillTop(62f, top: 196f, left: 14f, right: 14f);
-            labels.Add(Kit.Label(strip, "", Theme.SmallText).Fill(left: 12f, right: 12f, top: 4f, bottom: 4f));
+            // The pack's line colours its words for a dark ground; two lines, so that the longest stays inside its card.
+            var strip = Kit.Picture(card, "contents", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).FillTop(96f, top: 190f, left: 14f, right: 14f);
+            var contents = Kit.Label(strip, "", Theme.SmallText).Fill(left: 16f, right: 16f, top: 6f, bottom: 6f);
+            contents.wrap = true;
+            labels.Add(contents);
         }
         return section;
     }
@@ -167,7 +169,7 @@ public static class ShopPage
             pack.saleValue = 50;
             var badge = Kit.Picture(card, "sale", KitPictures.Get(KitShapes.Pill, Theme.Danger)).At(Anchor.TopRight, 10f, 10f, 150f, 90f);
             pack.saleValueText = Kit.Label(badge, "50%\nOFF", Theme.SmallText).Fill(top: 4f, bottom: 4f);
-            pack.unsaleText = Kit.Label(card, "", Theme.SmallText, onPanel: true).FillTop(40f, top: 264f);
+            pack.unsaleText = Kit.Label(card, "", Theme.SmallText, onPanel: true).FillTop(40f, top: 292f);
             pack.unsaleText.color = Theme.Danger.lip;
             // The full price is struck through, so that it reads as the one the sale replaces.
             Kit.Picture(pack.unsaleText, "struck", null).At(Anchor.Center, 0f, 0f, 160f, 4f).color = Theme.Danger.lip;
@@ -302,9 +304,10 @@ public static class ShopPage
 
         var tap = Kit.Button(block, "Tap to open", ButtonStyle.Neutral, window.BtnOpenChest).Fill();
         tap.face.color = tap.face.color.WithAlpha(0f);
-        // Below the chest rather than across it.
+        // Below the chest rather than across it, and so on the window's panel rather than on a button's face.
         tap.label!.transform.SetParent(tap.transform, false);
         tap.label.rectTransform.At(Anchor.Bottom, 0f, -50f, 560f, 70f);
+        Kit.Colour(tap.label, onPanel: true);
         window.skipAnimButt = tap;
 
         var contents = Kit.Node(view.body, "contents").Fill(top: 700f, bottom: 170f);
@@ -346,10 +349,12 @@ public static class ShopPage
         var cards = Kit.Picture(view.body, "cards", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).At(Anchor.TopRight, -60f, -160f, 420f, 84f);
         Kit.Label(cards, "Draws", Theme.SmallText).Fill(right: 200f, top: 6f, bottom: 6f);
         window.txtCards = Kit.Label(cards, "", Theme.BodyText).Fill(left: 200f, right: 20f, top: 6f, bottom: 6f);
-        window.rarityText = Kit.Label(view.body, "", Theme.BodyText).FillTop(300f, top: 290f, left: 140f, right: 500f);
+        // The odds are coloured by rarity, colours made for a dark ground, so they sit in one.
+        Kit.Picture(view.body, "odds", KitPictures.Get(KitShapes.Well, Theme.Sunken)).FillTop(300f, top: 280f, left: 100f, right: 100f);
+        window.rarityText = Kit.Label(view.body, "", Theme.BodyText).FillTop(280f, top: 290f, left: 140f, right: 500f);
         window.rarityText.horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Left;
         window.rarityText.bestFit = false;
-        window.rarityPercentText = Kit.Label(view.body, "", Theme.BodyText).FillTop(300f, top: 290f, left: 500f, right: 140f);
+        window.rarityPercentText = Kit.Label(view.body, "", Theme.BodyText).FillTop(280f, top: 290f, left: 500f, right: 140f);
         window.rarityPercentText.horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Right;
         window.rarityPercentText.bestFit = false;
         var list = Kit.ScrollList(Kit.Well(view.body).Fill(top: 620f, bottom: 170f, left: 10f, right: 10f), new Vector2(InfoCellSize, InfoCellSize), 5, 10f)

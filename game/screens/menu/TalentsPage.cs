@@ -1,6 +1,5 @@
 using Menu;
 using Menu.Talents;
-using Stillshot.Engine.Maths;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 
@@ -12,8 +11,11 @@ public static class TalentsPage
 {
     private const float NodeSize = 230f;
     private const float SlotSize = 210f;
+    private const float InfoWindowRise = 140f;
     private static readonly (float x, float y)[] NodePlaces = [(-220f, -240f), (220f, -240f), (-220f, -620f), (220f, -620f)];
-    private static readonly Color[] BranchColours = [Color.Hex("#ff6b4a"), Color.Hex("#4aa3ff"), Color.Hex("#62cf5a"), Color.Hex("#c44bf0")];
+    // Each branch wears a colour of the palette on its cell; the tint the talent darkens it by while locked stays white
+    // otherwise, so the colour is the picture's own and not a mix of two.
+    private static readonly Swatch[] Branches = [Theme.Danger, Theme.Neutral, Theme.Confirm, Theme.Crystals];
 
     /// <summary>The name of the info window's equip button, which the tutorial points at.</summary>
     public const string EquipButtonName = "EquipTalentButton";
@@ -29,7 +31,7 @@ public static class TalentsPage
         {
             if (index >= NodePlaces.Length)
                 break;
-            talents.Add(Node(tree, data, NodePlaces[index], BranchColours[index % BranchColours.Length], (TalentType)(index % 4)));
+            talents.Add(Node(tree, data, NodePlaces[index], Branches[index % Branches.Length], (TalentType)(index % 4)));
             index++;
         }
         manager.talents = [.. talents];
@@ -56,15 +58,15 @@ public static class TalentsPage
         return manager;
     }
 
-    private static TalentItem Node(Component tree, TalentData data, (float x, float y) place, Color colour, TalentType type)
+    private static TalentItem Node(Component tree, TalentData data, (float x, float y) place, Swatch branch, TalentType type)
     {
         var cell = Kit.Cell(tree, Menu.Inventory.ItemType.Epic, data.talentSprite).At(Anchor.Top, place.x, place.y, NodeSize, NodeSize);
+        cell.frame.sprite = KitPictures.Get(KitShapes.Cell, branch);
         cell.entity.name = "talent " + data.nameTal;
         var node = cell.entity.AddComponent<TalentItem>();
         node.cell = cell;
         node.defTalentData = data;
         node.type = type;
-        node.outlineColor = colour;
         node.talentOutline = cell.frame;
         node.talentIco = cell.icon;
         node.needLevelToUnlockVisual = data.unlockLevel;
@@ -96,6 +98,9 @@ public static class TalentsPage
     private static PreviewTalentWindow InfoWindow(Component root)
     {
         var view = Kit.Window(root, "Talent", 900f, 1100f);
+        // Raised above the centre: the lesson's message sits low on the screen while its hand points at Equip, and
+        // the hand hangs below the button, so the two would cover each other's words.
+        view.frame.anchoredPosition = new System.Numerics.Vector2(0f, InfoWindowRise);
         var window = view.entity.AddComponent<PreviewTalentWindow>();
         window.Bind(view);
         window.talIco = Kit.Icon(view.body, null, 220f).At(Anchor.Top, 0f, -30f);

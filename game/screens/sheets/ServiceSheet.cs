@@ -1,4 +1,5 @@
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Pictures;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
@@ -14,6 +15,7 @@ public class ServiceSheet : Component
     public const float Width = 920f;
     public const float Height = 860f;
     private const float ButtonWidth = 380f;
+    private const float PictureSize = 200f;
 
     private Action<bool>? answer;
 
@@ -27,8 +29,9 @@ public class ServiceSheet : Component
 
     /// <summary>Builds the sheet kept across scenes and pops it in; <paramref name="yesCaption"/> answers true,
     /// <paramref name="noCaption"/> false.</summary>
+    /// <remarks>A picture given stands above the message, so that the sheet says at a glance what it is about.</remarks>
     public static T Open<T>(string name, string titleText, string messageText, string yesCaption, string noCaption,
-        Action<bool> answer, float height = Height) where T : ServiceSheet, new()
+        Action<bool> answer, float height = Height, Sprite? picture = null) where T : ServiceSheet, new()
     {
         var canvas = Kit.Screen(name, SortOrder);
         canvas.sortingLayerName = SortingLayers.Overlay;
@@ -38,7 +41,10 @@ public class ServiceSheet : Component
         var window = Kit.Window(canvas, titleText, Width, height, closable: false);
         window.onClosed.AddListener(() => Entity.Destroy(canvas.entity));
         sheet.window = window;
-        sheet.message = Kit.Label(Kit.Node(window.body, "message").Fill(bottom: Theme.ButtonHeight + 2f * Theme.Spacing), messageText,
+        if (picture != null)
+            Kit.Icon(window.body, picture, PictureSize).At(Anchor.Top, 0f, -Theme.Spacing);
+        var above = picture != null ? PictureSize + 2f * Theme.Spacing : 0f;
+        sheet.message = Kit.Label(Kit.Node(window.body, "message").Fill(top: above, bottom: Theme.ButtonHeight + 2f * Theme.Spacing), messageText,
             Theme.BodyText, onPanel: true);
         sheet.message.wrap = true;
         var x = (ButtonWidth + Theme.Spacing) / 2f;

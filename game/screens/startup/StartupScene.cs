@@ -135,7 +135,7 @@ public static class StartupScene
 
     private static MailLoginWindow MailWindow(Canvas canvas)
     {
-        var kitWindow = Kit.Window(canvas, MAIL, 960f, 860f);
+        var kitWindow = Kit.Window(canvas, MAIL, 960f, 760f);
         var window = kitWindow.entity.AddComponent<MailLoginWindow>();
         window.window = kitWindow;
         var body = kitWindow.body;

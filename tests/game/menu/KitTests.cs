@@ -23,6 +23,28 @@ public sealed class KitTests
     }
 
     [Fact]
+    public void A_switched_off_button_shows_the_disabled_grey_and_its_own_colours_again_when_switched_on()
+    {
+        using var host = new HeadlessHost();
+        KitButton? button = null;
+        host.LoadScene(_ => button = Kit.Button(Kit.Screen("screen"), "Upgrade", ButtonStyle.Reward));
+        host.Frames();
+        var reward = button!.face.sprite;
+        var grey = KitPictures.Get(KitShapes.Button, Theme.Disabled);
+
+        button.interactable = false;
+        Assert.Same(grey, button.face.sprite);
+        button.interactable = true;
+        Assert.Same(reward, button.face.sprite);
+        // Game code that switches the button itself off, past the kit, gets the same face by the end of the frame.
+        button.button.interactable = false;
+        host.Frames();
+        Assert.Same(grey, button.face.sprite);
+        button.style = ButtonStyle.Confirm;
+        Assert.Same(grey, button.face.sprite);
+    }
+
+    [Fact]
     public void A_cell_shows_level_and_count_and_an_empty_one_neither()
     {
         using var host = new HeadlessHost();

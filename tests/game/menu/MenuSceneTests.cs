@@ -1,4 +1,5 @@
 using Menu;
+using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 
 namespace Stillshot.Tests.Game.Menu;
@@ -26,6 +27,34 @@ public sealed class MenuSceneTests
         menu.Host.Seconds(2f);
         Assert.Equal(MenuButtonsCtrl.HeroPage, MenuButtonsCtrl.Instance.selectionID);
         Assert.True(Entity.Find("hero preview") != null);
+    }
+
+    [Fact]
+    public void The_hero_is_seen_through_his_pages_own_view_which_slides_with_the_page_whatever_the_map_zoom()
+    {
+        using var menu = new MenuFixture();
+        var map = MapController.Instance;
+        map.ClampToButt(map.curElement!.transform.position);
+        menu.Host.Seconds(1f);
+        menu.Host.Tap(Entity.Find("tab Hero")!.rectTransform!);
+        menu.Host.Seconds(2f);
+        var settled = HeroView();
+        Assert.Equal((0f, 1080f), (settled.x, settled.width));
+        Assert.NotEqual("hero camera", Camera.main!.entity.name);
+
+        // On the way to the shop, to the hero page's right, the view leaves whole to the right.
+        menu.Host.Tap(Entity.Find("tab Shop")!.rectTransform!);
+        menu.Host.Seconds(0.1f);
+        var leaving = HeroView();
+        Assert.True(leaving.x > 100f, $"The hero's view is at {leaving.x}.");
+        Assert.Equal(settled.width, leaving.width, 1);
+        Assert.Equal((settled.y, settled.height), (leaving.y, leaving.height));
+
+        ClipRect HeroView()
+        {
+            var passes = menu.Host.Host.DrawList.Passes.ToArray();
+            return Assert.Single(passes, p => p.label == "hero camera").viewport;
+        }
     }
 
     [Fact]
