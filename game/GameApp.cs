@@ -1,5 +1,6 @@
 using Stillshot.Engine.Assets;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Physics;
 using Stillshot.Engine.Pictures;
 using Stillshot.Engine.Scene;
 using Stillshot.Platform.Storage;
@@ -45,6 +46,7 @@ public sealed class GameApp : IDisposable
         GamePlatform.Store = store;
         host.AddCommitHandler(database.Commit);
         host.FrameRate = 60;
+        KeepBulletsToUnits(host.Physics);
 
         var assets = LoadAssets(folder);
         // The first localisation service registered is the one for the whole process, and the save store asks for it
@@ -57,6 +59,20 @@ public sealed class GameApp : IDisposable
         host.LoadScene(GameScenes.Startup);
         SaveNotice.Watch(database);
         return new GameApp(host, database, store, assets);
+    }
+
+    /// <summary>Bullets find their walls by rays at launch and hurt what they touch only when it is a unit, so their
+    /// triggers need not meet the level or each other: those touches would raise events that nothing hears, and a
+    /// volley leaving one point would pair every shot with every other.</summary>
+    private static void KeepBulletsToUnits(PhysicsWorld physics)
+    {
+        int[] bullets = [(int)Constants.Layers.PlayerBullet, (int)Constants.Layers.EnemyBullet];
+        foreach (var bullet in bullets)
+        {
+            physics.SetLayersCollide(bullet, (int)Constants.Layers.Level, false);
+            foreach (var other in bullets)
+                physics.SetLayersCollide(bullet, other, false);
+        }
     }
 
     /// <summary>Reads every picture and the designer data; the assets register themselves for the config singletons.</summary>

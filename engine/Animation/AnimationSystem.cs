@@ -46,6 +46,5 @@ public sealed class AnimationSystem
                 Log.Exception(e, $"{a}");
             }
         }
-        animators.EndPass();
     }
 }

@@ -82,7 +82,6 @@ internal sealed class HookLists
             if (c != null)
                 host.Guard(c, call, hook);
         }
-        list.EndPass();
     }
 
     private static void SortByStartOrder(List<Component> batch)

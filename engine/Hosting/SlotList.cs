@@ -1,13 +1,14 @@
 namespace Stillshot.Engine.Hosting;
 
-/// <summary>A list that keeps its order while items leave it during a pass: a leaving item leaves a hole, closed after
-/// the pass. Each item knows its slot, which the list tells it whenever it moves.</summary>
+/// <summary>A list that keeps its order while items leave it: a leaving item leaves a hole, and the holes close at the
+/// start of a later pass. Each item knows its slot, which the list tells it whenever it moves.</summary>
+/// <remarks>Closing holes moves every item after the first of them, so they close only once a quarter of the slots
+/// are empty: a frame that parks a hundred objects then costs a hundred holes, not a hundred walks of the list.</remarks>
 internal sealed class SlotList<T>(Action<T, int> moved) where T : class
 {
     private T?[] items = new T?[64];
     private int count;
     private int holes;
-    private bool running;
 
     public int Count => count - holes;
 
@@ -29,35 +30,30 @@ internal sealed class SlotList<T>(Action<T, int> moved) where T : class
         items[slot] = null;
         slot = -1;
         holes++;
-        if (!running)
-            Compact();
     }
 
-    /// <summary>Starts a pass over the slots below the returned count; items added during it wait for the next.</summary>
+    /// <summary>Starts a pass over the slots below the returned count, some of which may be empty; items added during
+    /// it wait for the next.</summary>
     public int BeginPass()
     {
-        running = true;
+        if (holes * 4 > count)
+            Compact();
         return count;
-    }
-
-    public void EndPass()
-    {
-        running = false;
-        Compact();
     }
 
     private void Compact()
     {
-        if (holes == 0)
-            return;
         var w = 0;
         for (var r = 0; r < count; r++)
         {
             var item = items[r];
             if (item == null)
                 continue;
-            items[w] = item;
-            moved(item, w);
+            if (w != r)
+            {
+                items[w] = item;
+                moved(item, w);
+            }
             w++;
         }
         Array.Clear(items, w, count - w);

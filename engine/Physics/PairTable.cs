@@ -1,18 +1,37 @@
+using System.Numerics;
+
 namespace Stillshot.Engine.Physics;
 
 /// <summary>The pairs of colliders that touch, kept from step to step so that only a change raises an event.
 /// Slots are reused and each collider lists its own, so forgetting a collider costs only its pairs.</summary>
+/// <remarks>A bit per slot says which are alive, so a walk over the pairs costs what is alive and not what a crowd
+/// once needed: the table never shrinks.</remarks>
 internal sealed class PairTable
 {
     private Pair[] items = new Pair[64];
+    private ulong[] alive = new ulong[1];
     private int[] free = new int[64];
     private int freeCount;
+    private int capacity;
     private readonly Dictionary<ulong, int> index = new();
 
-    /// <summary>Slots in use or free; walk them and skip the dead ones.</summary>
-    public int Capacity { get; private set; }
-
     public ref Pair this[int slot] => ref items[slot];
+
+    /// <summary>The first slot from the given one that holds a live pair, in slot order; -1 past the last.</summary>
+    public int NextAlive(int from)
+    {
+        var word = from >> 6;
+        if (word >= alive.Length)
+            return -1;
+        var bits = alive[word] & (ulong.MaxValue << (from & 63));
+        while (bits == 0)
+        {
+            if (++word == alive.Length)
+                return -1;
+            bits = alive[word];
+        }
+        return (word << 6) + BitOperations.TrailingZeroCount(bits);
+    }
 
     /// <summary>Records that the two touch in this step; true when they did not touch before.</summary>
     public bool Touch(Collider x, Collider y, int step, bool swept, float time)
@@ -29,6 +48,7 @@ internal sealed class PairTable
         }
         slot = freeCount > 0 ? free[--freeCount] : NewSlot();
         items[slot] = new Pair { a = a, b = b, alive = true, trigger = a.isTrigger || b.isTrigger, touchedStep = step, swept = swept, time = time };
+        alive[slot >> 6] |= 1ul << (slot & 63);
         index[key] = slot;
         a.pairSlots.Add(slot);
         b.pairSlots.Add(slot);
@@ -44,6 +64,7 @@ internal sealed class PairTable
         p.b.pairSlots.RemoveValue(slot);
         index.Remove(Key(p.a, p.b));
         p = default;
+        alive[slot >> 6] &= ~(1ul << (slot & 63));
         if (freeCount == free.Length)
             Array.Resize(ref free, free.Length * 2);
         free[freeCount++] = slot;
@@ -58,9 +79,12 @@ internal sealed class PairTable
 
     private int NewSlot()
     {
-        if (Capacity == items.Length)
+        if (capacity == items.Length)
+        {
             Array.Resize(ref items, items.Length * 2);
-        return Capacity++;
+            Array.Resize(ref alive, (items.Length + 63) >> 6);
+        }
+        return capacity++;
     }
 
     private static ulong Key(Collider a, Collider b) => ((ulong)(uint)a.id << 32) | (uint)b.id;

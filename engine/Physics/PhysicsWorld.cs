@@ -108,14 +108,14 @@ public sealed class PhysicsWorld
         var candidates = queryCandidates;
         candidates.Clear();
         grid.BeginQuery();
-        grid.CollectBig(candidates);
+        grid.CollectBig(candidates, mask);
         TestRay(candidates, 0, origin, direction, mask, includeTriggers, ref best, ref found, ref normal);
         if (WalkStart(origin, direction, best, out var walk))
         {
             while (true)
             {
                 var from = candidates.Count;
-                grid.CollectCell(walk.x, walk.z, candidates);
+                grid.CollectCell(walk.x, walk.z, candidates, mask);
                 TestRay(candidates, from, origin, direction, mask, includeTriggers, ref best, ref found, ref normal);
                 // Whatever lies only in later cells is farther than this cell's exit.
                 if (found != null && best <= walk.Exit)
@@ -141,11 +141,11 @@ public sealed class PhysicsWorld
         var candidates = queryCandidates;
         candidates.Clear();
         grid.BeginQuery();
-        grid.CollectBig(candidates);
+        grid.CollectBig(candidates, mask);
         if (WalkStart(origin, direction, maxDistance, out var walk))
         {
             do
-                grid.CollectCell(walk.x, walk.z, candidates);
+                grid.CollectCell(walk.x, walk.z, candidates, mask);
             while (walk.Next());
         }
         for (var i = 0; i < candidates.Count; i++)
@@ -168,7 +168,7 @@ public sealed class PhysicsWorld
             return 0;
         Flush();
         var e = new Vector3(radius);
-        grid.CollectRegion(new Bounds(center - e, center + e), queryCandidates);
+        grid.CollectRegion(new Bounds(center - e, center + e), queryCandidates, mask);
         for (var i = 0; i < queryCandidates.Count; i++)
         {
             var c = queryCandidates[i];
@@ -592,7 +592,8 @@ public sealed class PhysicsWorld
                 continue;
             m.processedStep = step;
             var mMove = StepMove(m, out var mTeleport);
-            grid.CollectRegion(m.gridBounds.Expanded(ContactOffset), stepCandidates);
+            // Most neighbours of a shot are other shots, on layers that never touch: the grid passes over them.
+            grid.CollectRegion(m.gridBounds.Expanded(ContactOffset), stepCandidates, layerMasks[m.layer & 31]);
             for (var j = 0; j < stepCandidates.Count; j++)
             {
                 var c = stepCandidates[j];
@@ -631,10 +632,10 @@ public sealed class PhysicsWorld
     /// <summary>Pairs retested in this step that no longer touch end; a trigger pair raises its exit.</summary>
     private void EndPairs()
     {
-        for (var slot = 0; slot < pairs.Capacity; slot++)
+        for (var slot = pairs.NextAlive(0); slot >= 0; slot = pairs.NextAlive(slot + 1))
         {
             ref var p = ref pairs[slot];
-            if (!p.alive || p.touchedStep == step)
+            if (p.touchedStep == step)
                 continue;
             if (p.a.processedStep != step && p.b.processedStep != step && !p.swept)
                 continue;
@@ -651,10 +652,10 @@ public sealed class PhysicsWorld
     /// Two bodies that passed through each other in the step go back to where they met.</summary>
     private void SeparateBodies()
     {
-        for (var slot = 0; slot < pairs.Capacity; slot++)
+        for (var slot = pairs.NextAlive(0); slot >= 0; slot = pairs.NextAlive(slot + 1))
         {
             ref var p = ref pairs[slot];
-            if (!p.alive || p.trigger || p.touchedStep != step)
+            if (p.trigger || p.touchedStep != step)
                 continue;
             var ba = Dynamic(p.a);
             var bb = Dynamic(p.b);

@@ -3,7 +3,8 @@ namespace Stillshot.Engine.Physics;
 /// <summary>The broad phase: a uniform grid over the ground plane, hashed into a fixed table of buckets. A collider
 /// sits in every cell its bounds touch, so a query looks only at the colliders near it. Colliders too large for the
 /// grid (the floor, long walls of a big arena) wait in one list that every query reads. Each bucket entry keeps
-/// its collider's bounds, so a query passes over far entries without touching the colliders themselves.</summary>
+/// its collider's bounds and layer, so a query passes over far entries and those on other layers without touching
+/// the colliders themselves.</summary>
 internal sealed class SpatialGrid
 {
     public const float CellSize = 2f;
@@ -30,12 +31,13 @@ internal sealed class SpatialGrid
         var x1 = Cell(b.max.X);
         var z1 = Cell(b.max.Z);
         c.gridBounds = b;
+        var layerBit = 1u << (c.layer & 31);
         if (c.inGrid && !c.inBig && x0 == c.cellX0 && z0 == c.cellZ0 && x1 == c.cellX1 && z1 == c.cellZ1)
         {
             for (var z = z0; z <= z1; z++)
             {
                 for (var x = x0; x <= x1; x++)
-                    SetBounds(Hash(x, z), c, b);
+                    SetEntry(Hash(x, z), new Entry(c, b, layerBit));
             }
             return;
         }
@@ -61,7 +63,7 @@ internal sealed class SpatialGrid
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)
-                Add(Hash(x, z), c, b);
+                Add(Hash(x, z), new Entry(c, b, layerBit));
         }
     }
 
@@ -85,42 +87,55 @@ internal sealed class SpatialGrid
     /// <summary>Starts a query: each collider is then collected at most once.</summary>
     public void BeginQuery() => stamp++;
 
-    /// <summary>Adds the big colliders not yet collected in this query.</summary>
-    public void CollectBig(List<Collider> into)
+    /// <summary>Adds the big colliders on the layers not yet collected in this query.</summary>
+    public void CollectBig(List<Collider> into, uint layers)
     {
         for (var i = 0; i < big.Count; i++)
-            Collect(big[i], into);
+        {
+            if ((layers & (1u << (big[i].layer & 31))) != 0)
+                Collect(big[i], into);
+        }
     }
 
-    /// <summary>Adds the colliders of one cell not yet collected in this query.</summary>
-    public void CollectCell(int x, int z, List<Collider> into)
+    /// <summary>Adds the colliders of one cell on the layers not yet collected in this query.</summary>
+    public void CollectCell(int x, int z, List<Collider> into, uint layers)
     {
         var h = Hash(x, z);
         var items = buckets[h];
         var n = counts[h];
         for (var i = 0; i < n; i++)
-            Collect(items![i].collider, into);
+        {
+            if ((items![i].layerBit & layers) != 0)
+                Collect(items[i].collider, into);
+        }
     }
 
-    /// <summary>Adds the colliders of one cell whose bounds meet the given ones, not yet collected in this query.</summary>
-    private void CollectCell(int h, in Bounds b, List<Collider> into)
+    /// <summary>Adds the colliders of one cell on the layers whose bounds meet the given ones, not yet collected in
+    /// this query.</summary>
+    private void CollectCell(int h, in Bounds b, uint layers, List<Collider> into)
     {
         var items = buckets[h];
         var n = counts[h];
         for (var i = 0; i < n; i++)
         {
             ref readonly var entry = ref items![i];
-            if (entry.bounds.Intersects(b))
+            if ((entry.layerBit & layers) != 0 && entry.bounds.Intersects(b))
                 Collect(entry.collider, into);
         }
     }
 
-    /// <summary>A new query for every collider whose grid bounds meet the given bounds.</summary>
-    public void CollectRegion(in Bounds b, List<Collider> into)
+    /// <summary>A new query for every collider on the layers whose grid bounds meet the given bounds.</summary>
+    public void CollectRegion(in Bounds b, List<Collider> into, uint layers = PhysicsWorld.AllLayers)
     {
         BeginQuery();
         into.Clear();
-        CollectBig(into);
+        for (var i = 0; i < big.Count; i++)
+        {
+            var c = big[i];
+            if ((layers & (1u << (c.layer & 31))) != 0 && c.gridBounds.Intersects(b))
+                Collect(c, into);
+        }
+        // A cell's entries carry their colliders' grid bounds, so what is collected from them meets the region.
         var x0 = Math.Max(Cell(b.min.X), minX);
         var z0 = Math.Max(Cell(b.min.Z), minZ);
         var x1 = Math.Min(Cell(b.max.X), maxX);
@@ -128,15 +143,8 @@ internal sealed class SpatialGrid
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)
-                CollectCell(Hash(x, z), b, into);
+                CollectCell(Hash(x, z), b, layers, into);
         }
-        var w = 0;
-        for (var i = 0; i < into.Count; i++)
-        {
-            if (into[i].gridBounds.Intersects(b))
-                into[w++] = into[i];
-        }
-        into.RemoveRange(w, into.Count - w);
     }
 
     private void Collect(Collider c, List<Collider> into)
@@ -149,7 +157,7 @@ internal sealed class SpatialGrid
 
     private static int Hash(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & BucketMask;
 
-    private void Add(int h, Collider c, in Bounds b)
+    private void Add(int h, in Entry entry)
     {
         var items = buckets[h] ??= new Entry[16];
         if (counts[h] == items.Length)
@@ -157,17 +165,17 @@ internal sealed class SpatialGrid
             Array.Resize(ref items, items.Length * 2);
             buckets[h] = items;
         }
-        items[counts[h]++] = new Entry(c, b);
+        items[counts[h]++] = entry;
     }
 
-    private void SetBounds(int h, Collider c, in Bounds b)
+    private void SetEntry(int h, in Entry entry)
     {
         var items = buckets[h]!;
         var n = counts[h];
         for (var i = 0; i < n; i++)
         {
-            if (items[i].collider == c)
-                items[i] = new Entry(c, b);
+            if (items[i].collider == entry.collider)
+                items[i] = entry;
         }
     }
 
@@ -186,5 +194,5 @@ internal sealed class SpatialGrid
         }
     }
 
-    private readonly record struct Entry(Collider collider, Bounds bounds);
+    private readonly record struct Entry(Collider collider, Bounds bounds, uint layerBit);
 }

@@ -22,6 +22,9 @@ public sealed class DrawList
     private Matrix4x4[] partMatrices = new Matrix4x4[512];
     private Color[] partTints = new Color[512];
 
+    // Slots from the start that may still hold references from an earlier frame.
+    private int heldQuads, heldMeshes;
+
     /// <summary>The colour behind everything (the letterbox bars are the host's own).</summary>
     public Color background = Color.Hex("#22305c");
 
@@ -119,15 +122,23 @@ public sealed class DrawList
         return ClipCount++;
     }
 
-    /// <summary>Closes the last pass; the host calls this after the frame's last pass.</summary>
-    public void Finish() => CloseLastPass();
+    /// <summary>Closes the last pass; the host calls this after the frame's last pass. Slots the last frame used beyond
+    /// this one's let go of their pictures, fonts and meshes, so that released ones can be collected.</summary>
+    public void Finish()
+    {
+        CloseLastPass();
+        Array.Clear(quads, QuadCount, Math.Max(0, heldQuads - QuadCount));
+        Array.Clear(meshes, MeshCount, Math.Max(0, heldMeshes - MeshCount));
+        heldQuads = QuadCount;
+        heldMeshes = MeshCount;
+    }
 
-    /// <summary>Empties the list for another frame, keeping its arrays.</summary>
+    /// <summary>Empties the list for another frame, keeping its arrays. A slot is overwritten whole when it is used
+    /// again, so only <see cref="Finish"/> clears what is left over.</summary>
     public void Clear()
     {
-        // Drop references so that released pictures, fonts and meshes can be collected.
-        Array.Clear(quads, 0, QuadCount);
-        Array.Clear(meshes, 0, MeshCount);
+        heldQuads = Math.Max(heldQuads, QuadCount);
+        heldMeshes = Math.Max(heldMeshes, MeshCount);
         QuadCount = 0;
         PassCount = 0;
         ClipCount = 0;

@@ -47,7 +47,8 @@ public record struct ParticleBurst(float time, int count)
 
 /// <summary>Lets particles go from a shape and moves them under gravity, colouring and sizing them over their lives;
 /// they are drawn as small pictures turned to the camera.</summary>
-/// <remarks>Particles live in a fixed array that reuses its slots; simulating and drawing allocate nothing.</remarks>
+/// <remarks>Particles live in an array that grows up to the cap and reuses its slots; simulating and drawing allocate
+/// nothing.</remarks>
 public sealed class ParticleSystem : Renderer
 {
     /// <summary>Seconds of one cycle of emission.</summary>
@@ -106,7 +107,6 @@ public sealed class ParticleSystem : Renderer
     private float emitDebt;
     private int nextBurst;
     private Vector3 boundsMin, boundsMax;
-    private readonly List<AtlasQuad> scratch = new();
 
     internal override bool IsOpaque => false;
 
@@ -161,10 +161,9 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Lets a number of particles go at once, emitting or not.</summary>
     public void Emit(int count)
     {
-        EnsureCapacity();
         var place = transform.localToWorld;
         var rotation = transform.rotation;
-        for (var i = 0; i < count && particleCount < particles.Length; i++)
+        for (var i = 0; i < count; i++)
             Spawn(place, rotation);
     }
 
@@ -216,11 +215,19 @@ public sealed class ParticleSystem : Renderer
         if (picture.picture == null)
             return;
         var image = view.Atlas.Get(picture);
+        var page = ImageRef.Page(view.Atlas.Pages[image.page]);
+        // Atlas UVs run down the page; the list's run up it.
+        var uvMin = new Vector2(image.uvMin.X, 1f - image.uvMax.Y);
+        var uvMax = new Vector2(image.uvMax.X, 1f - image.uvMin.Y);
+        var blend = look.shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Normal;
         var local = simulationSpace == SimulationSpace.Local;
         var place = transform.localToWorld;
         var scale = local ? MeshBounds.LargestScale(place) : 1f;
         var aspect = picture.Size.Y > 0f ? picture.Size.X / picture.Size.Y : 1f;
-        scratch.Clear();
+        // Each particle is a square of the picture turned to the camera: its corners are reached along the view's
+        // own right and up, with no matrix of its own.
+        var right = view.Right;
+        var up = view.Up;
         for (var i = 0; i < particleCount; i++)
         {
             ref readonly var p = ref particles[i];
@@ -233,20 +240,21 @@ public sealed class ParticleSystem : Renderer
             var size = p.size * scale * (sizeOverLifetime?.Evaluate(life) ?? 1f);
             if (size <= 0f)
                 continue;
-            var half = new Vector2(size * aspect, size) * 0.5f;
             var at = local ? Vector3.Transform(p.position, place) : p.position;
-            scratch.Clear();
-            scratch.Add(new AtlasQuad(image.page, -half, half, image.uvMin, image.uvMax, color));
-            WorldQuads.Write(list, view, scratch, Billboard(view, at), look, cutout: false);
+            var across = right * (size * aspect * 0.5f);
+            var rise = up * (size * 0.5f);
+            ref var q = ref list.AddQuad();
+            q.a = view.ToPass(at - across - rise);
+            q.b = view.ToPass(at + across - rise);
+            q.c = view.ToPass(at + across + rise);
+            q.d = view.ToPass(at - across + rise);
+            q.uvMin = uvMin;
+            q.uvMax = uvMax;
+            q.color = color;
+            q.image = page;
+            q.effects = look.effects;
+            q.blend = blend;
         }
-    }
-
-    private static Matrix4x4 Billboard(RenderView view, Vector3 at)
-    {
-        var r = view.Right;
-        var u = view.Up;
-        var f = view.Forward;
-        return new Matrix4x4(r.X, r.Y, r.Z, 0f, u.X, u.Y, u.Z, 0f, f.X, f.Y, f.Z, 0f, at.X, at.Y, at.Z, 1f);
     }
 
     private float MaxSize() => MathF.Max(startSize.min, startSize.max);
@@ -280,7 +288,6 @@ public sealed class ParticleSystem : Renderer
 
     private void EmitFor(float step)
     {
-        EnsureCapacity();
         var place = transform.localToWorld;
         var rotation = transform.rotation;
         cycleTime += step;
@@ -307,18 +314,37 @@ public sealed class ParticleSystem : Renderer
         nextBurst = 0;
     }
 
-    private void EnsureCapacity()
+    /// <summary>Whether one more particle fits under the cap. The array starts at what the emission keeps alive and
+    /// doubles only when more are let go: most systems are puffs of a dozen, and a fresh copy of one should not take a
+    /// thousand slots the first time it plays.</summary>
+    private bool HasRoom()
     {
-        var size = Math.Max(1, maxParticles);
-        if (particles.Length == size)
-            return;
-        Array.Resize(ref particles, size);
-        particleCount = Math.Min(particleCount, size);
+        var cap = Math.Max(1, maxParticles);
+        if (particleCount >= cap)
+            return false;
+        if (particleCount == particles.Length)
+        {
+            var wanted = MathF.Max(SteadyCount(), particles.Length * 2f);
+            Array.Resize(ref particles, wanted >= cap ? cap : Math.Max(particleCount + 1, (int)wanted));
+        }
+        return true;
+    }
+
+    /// <summary>The most particles the emission has alive at once: the stream over one lifetime, and the bursts of
+    /// every cycle a particle can outlive.</summary>
+    private float SteadyCount()
+    {
+        var lifetime = MathF.Max(startLifetime.min, startLifetime.max);
+        var cycles = duration > 0f ? MathF.Ceiling(lifetime / duration) : 1f;
+        var burst = 0f;
+        foreach (var b in bursts)
+            burst += b.count;
+        return MathF.Ceiling(rateOverTime * lifetime) + burst * cycles + 1f;
     }
 
     private void Spawn(in Matrix4x4 place, Quaternion rotation)
     {
-        if (particleCount >= particles.Length)
+        if (!HasRoom())
             return;
         random ??= new Rng(serial * 7919 + 17);
         var (offset, direction) = ShapePoint(random);

@@ -21,10 +21,8 @@ public sealed class RenderSystem
     private readonly List<Renderer> renderers = new();
     private readonly RenderView view = new();
     private Camera[] cameraOrder = new Camera[4];
-    private SortItem[] items = new SortItem[256];
-    private SortItem[] overlay = new SortItem[16];
-    private SortItem[] mergeScratch = new SortItem[256];
-    private int overlayCount;
+    private readonly SortBatch blended = new();
+    private readonly SortBatch overlay = new();
     private Atlas? atlas;
     private float pixelScale = 1f;
     private int nextSerial;
@@ -76,7 +74,6 @@ public sealed class RenderSystem
     internal void Build(DrawList list)
     {
         PrepareView();
-        overlayCount = 0;
         var count = SortCameras();
         if (count > 0)
             list.background = cameraOrder[0].background;
@@ -142,7 +139,6 @@ public sealed class RenderSystem
         pass.clearsColor = camera.clearsBackground;
         pass.clearColor = camera.background;
 
-        var blended = 0;
         var mask = camera.cullingMask;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -156,49 +152,40 @@ public sealed class RenderSystem
                 r.Draw(view, list);
                 continue;
             }
-            var item = new SortItem(r, view.DepthOf(r.SortPoint));
+            var depth = view.DepthOf(r.SortPoint);
             if (r.sortingLayerRank >= OverlayRank)
-            {
-                Append(ref overlay, ref overlayCount, item with { camera = camera });
-                continue;
-            }
-            Append(ref items, ref blended, item);
+                overlay.Add(r, depth, camera);
+            else
+                blended.Add(r, depth);
         }
-        DrawSorted(list, items.AsSpan(0, blended));
+        DrawSorted(list, blended);
     }
 
     // What sits in the overlay layer draws over the interface, through the camera that sees it.
     private void EmitOverlay(DrawList list, int cameraCount)
     {
-        if (overlayCount == 0)
+        if (overlay.Count == 0)
             return;
         for (var c = 0; c < cameraCount; c++)
         {
             var camera = cameraOrder[c];
-            var n = 0;
-            for (var i = 0; i < overlayCount; i++)
-            {
-                if (ReferenceEquals(overlay[i].camera, camera))
-                    items[n++] = overlay[i];
-            }
-            if (n == 0)
+            overlay.TakeFor(camera, blended);
+            if (blended.Count == 0)
                 continue;
             var projection = camera.ProjectionMatrix;
             view.Set(camera.ViewMatrix, projection, camera.orthographic);
             list.BeginPass(camera.ViewMatrix, projection, PassKind.World, depthTest: false, camera.entity.name);
-            DrawSorted(list, items.AsSpan(0, n));
+            DrawSorted(list, blended);
         }
-        Array.Clear(overlay, 0, overlayCount);
+        overlay.Clear();
     }
 
-    private void DrawSorted(DrawList list, Span<SortItem> sorted)
+    private void DrawSorted(DrawList list, SortBatch batch)
     {
-        if (mergeScratch.Length < sorted.Length)
-            mergeScratch = new SortItem[Math.Max(sorted.Length, mergeScratch.Length * 2)];
-        SortItem.Sort(sorted, mergeScratch);
-        foreach (ref readonly var item in sorted)
-            item.renderer.Draw(view, list);
-        sorted.Clear();
+        batch.Sort();
+        for (var i = 0; i < batch.Count; i++)
+            batch.RendererAt(i).Draw(view, list);
+        batch.Clear();
     }
 
     private int SortCameras()
@@ -222,12 +209,6 @@ public sealed class RenderSystem
         return count;
     }
 
-    private static void Append(ref SortItem[] array, ref int count, in SortItem item)
-    {
-        if (count == array.Length)
-            Array.Resize(ref array, count * 2);
-        array[count++] = item;
-    }
 
     /// <summary>Turns quads that name a picture or a glyph into quads on the atlas page that holds it.</summary>
     internal void ResolveImages(DrawList list)
@@ -287,30 +268,83 @@ public sealed class RenderSystem
     internal static Vector2 PageUv(in AtlasImage image, Vector2 local) =>
         new(Mathx.LerpUnclamped(image.uvMin.X, image.uvMax.X, local.X), 1f - Mathx.LerpUnclamped(image.uvMax.Y, image.uvMin.Y, local.Y));
 
+    /// <summary>Blended renderers of one view waiting to be drawn back to front. The sort moves keys that hold no
+    /// references, so that the collector need not hear of every move, and each key names its renderer by index.</summary>
+    private sealed class SortBatch
+    {
+        private SortItem[] keys = new SortItem[256];
+        private SortItem[] scratch = new SortItem[256];
+        private Renderer?[] renderers = new Renderer?[256];
+        private Camera?[] cameras = new Camera?[256];
+
+        public int Count { get; private set; }
+
+        public void Add(Renderer renderer, float depth, Camera? camera = null)
+        {
+            if (Count == keys.Length)
+            {
+                Array.Resize(ref keys, Count * 2);
+                Array.Resize(ref renderers, Count * 2);
+                Array.Resize(ref cameras, Count * 2);
+            }
+            keys[Count] = new SortItem(renderer, depth, Count);
+            renderers[Count] = renderer;
+            cameras[Count] = camera;
+            Count++;
+        }
+
+        /// <summary>The renderer at a place of the order, once sorted.</summary>
+        public Renderer RendererAt(int place) => renderers[keys[place].index]!;
+
+        /// <summary>Refills the other batch with those of this one seen through the camera, in the order added.</summary>
+        public void TakeFor(Camera camera, SortBatch into)
+        {
+            into.Clear();
+            for (var i = 0; i < Count; i++)
+            {
+                if (ReferenceEquals(cameras[i], camera))
+                    into.Add(renderers[i]!, keys[i].depth);
+            }
+        }
+
+        public void Sort()
+        {
+            if (scratch.Length < Count)
+                scratch = new SortItem[keys.Length];
+            SortItem.Sort(keys.AsSpan(0, Count), scratch);
+        }
+
+        /// <summary>Empties the batch and lets go of its renderers and cameras.</summary>
+        public void Clear()
+        {
+            Array.Clear(renderers, 0, Count);
+            Array.Clear(cameras, 0, Count);
+            Count = 0;
+        }
+    }
+
     private struct SortItem
     {
-        public Renderer renderer;
-        public Camera? camera;
-        public int layer, order, serial;
-        public float depth;
+        /// <summary>The layer above the order in one number: the order with its sign bit flipped counts up as the
+        /// order does, so one comparison settles both.</summary>
+        public long rank;
 
-        public SortItem(Renderer renderer, float depth)
+        public float depth;
+        public int serial, index;
+
+        public SortItem(Renderer renderer, float depth, int index)
         {
-            this.renderer = renderer;
-            camera = null;
-            layer = renderer.sortingLayerRank;
-            order = renderer.sortingOrder;
+            rank = ((long)renderer.sortingLayerRank << 32) | (uint)(renderer.sortingOrder ^ int.MinValue);
             serial = renderer.serial;
             this.depth = depth;
+            this.index = index;
         }
 
         /// <summary>Layer, then order, then farthest first, then the order renderers were first enabled.</summary>
         public static int Compare(in SortItem x, in SortItem y)
         {
-            if (x.layer != y.layer)
-                return x.layer.CompareTo(y.layer);
-            if (x.order != y.order)
-                return x.order.CompareTo(y.order);
+            if (x.rank != y.rank)
+                return x.rank.CompareTo(y.rank);
             if (x.depth != y.depth)
                 return y.depth.CompareTo(x.depth);
             return x.serial.CompareTo(y.serial);

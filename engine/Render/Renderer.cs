@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 
@@ -23,6 +24,10 @@ public abstract class Renderer : Component
 
     internal int registryIndex = -1;
     internal int serial;
+
+    // A look reads a dozen values through three blocks, and most renderers draw with the same look frame after frame.
+    private Look look;
+    private LookKey lookKey;
 
     /// <summary>"SpriteHighlight", "Default", "ForeGround" or "UI_Canvas_Overlay"; another name sorts as the default.</summary>
     public string sortingLayerName
@@ -97,10 +102,25 @@ public abstract class Renderer : Component
     /// <summary>Adds its meshes or quads to the open pass.</summary>
     internal abstract void Draw(RenderView view, DrawList list);
 
-    /// <summary>The material's and the block's values made into a colour and effects.</summary>
-    internal Look ResolveLook(ShaderKind fallback, PropertyBlock globals) => Look.Resolve(material, block, globals, fallback);
+    /// <summary>The material's and the block's values made into a colour and effects; made again only when one of
+    /// them has changed since the last time.</summary>
+    internal Look ResolveLook(ShaderKind fallback, PropertyBlock globals)
+    {
+        var key = new LookKey(material, material?.shader ?? fallback, material?.color ?? default,
+            material?.properties.Version ?? -1, block?.Version ?? -1, globals, globals.Version, fallback);
+        if (key != lookKey)
+        {
+            look = Look.Resolve(material, block, globals, fallback);
+            lookKey = key;
+        }
+        return look;
+    }
 
     protected override void OnEnable() => Host.Current.Render.Add(this);
 
     protected override void OnDisable() => Host.Current.Render.Remove(this);
 }
+
+/// <summary>Everything a look is made of, as versions where a value cannot be compared cheaply.</summary>
+internal readonly record struct LookKey(Material? material, ShaderKind shader, Color color, int materialVersion,
+    int blockVersion, PropertyBlock? globals, int globalsVersion, ShaderKind fallback);

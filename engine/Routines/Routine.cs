@@ -17,6 +17,21 @@ public sealed class Routine
     internal bool done;
     internal bool stepping;
 
+    /// <summary>In the scheduler's list: finished routines stay in it until the end of the phase that finished them.</summary>
+    internal bool listed;
+
+    /// <summary>Makes a finished routine that nobody steps any more ready to run another body.</summary>
+    internal void Reset()
+    {
+        outer?.Clear();
+        kind = WaitKind.NextFrame;
+        deadline = 0;
+        waitFrame = 0;
+        waitSerial = 0;
+        waitingOn = null;
+        done = false;
+    }
+
     /// <summary>True once the routine has ended by itself or been stopped.</summary>
     public bool IsDone => done;
 

@@ -19,11 +19,34 @@ internal sealed class RoutineScheduler
     {
         if (owner.gone || !owner.owner.activeInHierarchy)
             return null;
-        var r = new Routine { owner = owner, top = body };
+        var r = new Routine();
+        Run(r, owner, body);
+        return r.done ? null : r;
+    }
+
+    /// <summary>Stops the routine in the run and starts the body in it, in the same object once this scheduler has let
+    /// go of it (a routine still listed, even finished, might be stepping). The run keeps the object afterwards, even
+    /// when the body ends at once, so that the next restart finds it.</summary>
+    public Routine? Restart(Component owner, ref Routine? run, IEnumerator body)
+    {
+        run?.Stop();
+        if (owner.gone || !owner.owner.activeInHierarchy)
+            return null;
+        var r = run is { listed: false } && run.owner == owner ? run : new Routine();
+        r.Reset();
+        Run(r, owner, body);
+        run = r;
+        return r.done ? null : r;
+    }
+
+    private void Run(Routine r, Component owner, IEnumerator body)
+    {
+        r.owner = owner;
+        r.top = body;
         (owner.routines ??= new List<Routine>(2)).Add(r);
         running.Add(r);
+        r.listed = true;
         Advance(r);
-        return r.done ? null : r;
     }
 
     public void StopAll(Component owner)
@@ -162,8 +185,13 @@ internal sealed class RoutineScheduler
         {
             var r = running[i];
             if (r.done)
+            {
+                r.listed = false;
                 continue;
-            running[w++] = r;
+            }
+            if (w != i)
+                running[w] = r;
+            w++;
         }
         running.RemoveRange(w, running.Count - w);
     }

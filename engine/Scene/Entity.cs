@@ -10,8 +10,21 @@ public sealed class Entity : SceneObject
     public string name;
     public string tag = "Untagged";
 
-    /// <summary>The physics layer, 0 to 31.</summary>
-    public int layer;
+    private int layerNumber;
+
+    /// <summary>The physics layer, 0 to 31. The physics world hears of a change as of a move, since its broad phase
+    /// keeps each collider's layer beside its place.</summary>
+    public int layer
+    {
+        get => layerNumber;
+        set
+        {
+            if (value == layerNumber)
+                return;
+            layerNumber = value;
+            transform.physicsWatcher?.NoteMoved(transform);
+        }
+    }
 
     internal readonly List<Component> components = new(4);
     internal bool activeSelfFlag = true;

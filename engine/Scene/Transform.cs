@@ -14,6 +14,11 @@ public class Transform : Component
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private bool worldDirty = true;
 
+    // The inverse of the world matrix, kept until the world matrix is rebuilt: every child placed in world space
+    // asks its parent for it.
+    private Matrix4x4 inverseMatrix;
+    private bool inverseValid;
+
     // Set once colliders sit on this entity: the physics world hears of every move at once, so queries between
     // physics steps see this frame's placement and unmoved colliders cost nothing.
     internal Physics.PhysicsWorld? physicsWatcher;
@@ -100,8 +105,13 @@ public class Transform : Component
     {
         get
         {
-            Matrix4x4.Invert(localToWorld, out var inv);
-            return inv;
+            var world = localToWorld;
+            if (!inverseValid)
+            {
+                Matrix4x4.Invert(world, out inverseMatrix);
+                inverseValid = true;
+            }
+            return inverseMatrix;
         }
     }
 
@@ -311,8 +321,21 @@ public class Transform : Component
 
     private void RebuildWorld()
     {
-        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        // Scale, then turn, then move, without multiplying the three matrices: the turn's rows scaled, and the
+        // position as the last row.
+        var local = Matrix4x4.CreateFromQuaternion(localRot);
+        local.M11 *= localScl.X;
+        local.M12 *= localScl.X;
+        local.M13 *= localScl.X;
+        local.M21 *= localScl.Y;
+        local.M22 *= localScl.Y;
+        local.M23 *= localScl.Y;
+        local.M31 *= localScl.Z;
+        local.M32 *= localScl.Z;
+        local.M33 *= localScl.Z;
+        local.Translation = localPos;
         worldMatrix = parentRef == null ? local : local * parentRef.localToWorld;
         worldDirty = false;
+        inverseValid = false;
     }
 }

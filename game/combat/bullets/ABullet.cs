@@ -76,6 +76,10 @@ public abstract class ABullet : Component, ITriggerHandler
     [NotCopied] private ParkLater? parkLater;
     [NotCopied] private Flight? flight;
 
+    // Every shot of a bullet flies and parks: these runs keep the routine handles of both from shot to shot.
+    [NotCopied] private Routine? flightRun;
+    [NotCopied] private Routine? parkRun;
+
     /// <summary>The length of every path ray, read from the global config once per process (at the first bullet).</summary>
     public static float rayLength
     {
@@ -161,7 +165,7 @@ public abstract class ABullet : Component, ITriggerHandler
         this.damage = damage;
         EnableVisuals();
         moveRoutine.End(ref moveRoutine, this);
-        moveRoutine = StartRoutine(BulletMovement());
+        moveRoutine = RestartRoutine(ref flightRun, BulletMovement());
     }
 
     /// <summary>A hit on a unit, or on the ground (none) for the kinds that land: effect, then damage.</summary>
@@ -223,7 +227,7 @@ public abstract class ABullet : Component, ITriggerHandler
         if (bCollider != null)
             bCollider.enabled = false;
         dieRoutine.End(ref dieRoutine, this);
-        dieRoutine = StartRoutine(DieDelay());
+        dieRoutine = RestartRoutine(ref parkRun, DieDelay());
         moveRoutine.End(ref moveRoutine, this);
         foreach (var effect in effects)
             effect.Stop();

@@ -19,7 +19,8 @@ public class BulletComponent : ABullet
         DamageType dmgType)
     {
         base.Init(owner, damage, index, start, direction, ricochets, dmgType);
-        if (bCollider != null)
+        // A shot whose path met no wall was ended by the base at once and must stay out of contacts.
+        if (bCollider != null && !finished)
             bCollider.enabled = true;
         penetrationInfo = owner.skills.GetSkillRef<FlyThroughSkill>();
     }

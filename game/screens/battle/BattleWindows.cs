@@ -76,7 +76,7 @@ public static class BattleWindows
         window.CrystalText = crystals.price;
         window.PlayAdButton = Kit.Button(body, WatchAd, ButtonStyle.Neutral, window.RessurectAd)
             .At(Anchor.Bottom, 0f, 160f, WideButton, Theme.ButtonHeight).button;
-        Kit.Button(body, NoThanks, ButtonStyle.Disabled, window.ReturnToMenu).At(Anchor.Bottom, 0f, 0f, 420f, Theme.ButtonHeight);
+        Kit.Button(body, NoThanks, ButtonStyle.Danger, window.ReturnToMenu).At(Anchor.Bottom, 0f, 0f, 420f, Theme.ButtonHeight);
         return window;
     }
 

@@ -7,6 +7,8 @@ public partial class LevelMapData
     // Bounds both the expansions and the points written, whatever the map's size.
     private const int MaxPathPoints = MAX_PATHFINDER_CYCLES - 1;
 
+    private PathSearch? pathSearch;
+
     // Two points this far apart share a corner: one diagonal step.
     private const float StraightStep = 1f;
     private const float DiagonalReach = 1.5f;
@@ -17,15 +19,15 @@ public partial class LevelMapData
     /// middle point of each diagonal pair is dropped (without testing the diagonal cells).</summary>
     public List<Vector2> CalcPath(Vector2 from, Vector2 to, bool skipCorners)
     {
-        var path = new List<Vector2>(MAX_PATHFINDER_CYCLES);
-        var open = new List<int>(active_cells.Count);
-        var cameFrom = new Dictionary<int, int>(active_cells.Count);
+        var search = pathSearch ??= new PathSearch();
+        search.Begin(active_cells.Count);
+        var open = search.open;
         from = new Vector2(Math.Clamp(from.X, 0f, width - 1), Math.Clamp(from.Y, 0f, height - 1));
         var start = CalcCellIndex(from);
         var target = TargetCell(to);
 
         open.Add(start);
-        cameFrom[start] = start;
+        search.Reach(start, start);
         var current = start;
         var cycles = MAX_PATHFINDER_CYCLES;
         while (open.Count > 0 && --cycles > 0)
@@ -34,19 +36,20 @@ public partial class LevelMapData
                 break;
             foreach (var neighbour in active_cells[current].neightbors)
             {
-                if (neighbour == -1 || BlocksPaths(active_cells[neighbour].block) || cameFrom.ContainsKey(neighbour))
+                if (neighbour == -1 || BlocksPaths(active_cells[neighbour].block) || search.Reached(neighbour))
                     continue;
-                cameFrom[neighbour] = current;
+                search.Reach(neighbour, current);
                 open.Add(neighbour);
             }
             current = TakeNearest(open, target.position);
         }
 
-        for (var cell = current; active_cells[cell].position != from && path.Count < MaxPathPoints; cell = cameFrom[cell])
-            path.Add(active_cells[cell].position);
+        var points = search.points;
+        for (var cell = current; active_cells[cell].position != from && points.Count < MaxPathPoints; cell = search.cameFrom[cell])
+            points.Add(active_cells[cell].position);
         if (skipCorners)
-            SkipCorners(path);
-        return path;
+            SkipCorners(points);
+        return new List<Vector2>(points);
     }
 
     private MapCell TargetCell(Vector2 to)
@@ -83,6 +86,39 @@ public partial class LevelMapData
             var reach = Vector2.Distance(path[i], path[i + 2]);
             if (reach > StraightStep && reach < DiagonalReach)
                 path.RemoveAt(i + 1);
+        }
+    }
+
+    /// <summary>The working lists of one search, kept with the map: enemies ask for paths many times a second, and the
+    /// map's size would otherwise be allocated at every question. A cell is reached in this search when its stamp is
+    /// the search's own, so nothing is cleared between searches.</summary>
+    private sealed class PathSearch
+    {
+        public readonly List<int> open = [];
+        public readonly List<Vector2> points = new(MAX_PATHFINDER_CYCLES);
+        public int[] cameFrom = [];
+        private int[] stamps = [];
+        private int stamp;
+
+        public void Begin(int cells)
+        {
+            open.Clear();
+            points.Clear();
+            if (cameFrom.Length != cells)
+            {
+                cameFrom = new int[cells];
+                stamps = new int[cells];
+                stamp = 0;
+            }
+            stamp++;
+        }
+
+        public bool Reached(int cell) => stamps[cell] == stamp;
+
+        public void Reach(int cell, int from)
+        {
+            stamps[cell] = stamp;
+            cameFrom[cell] = from;
         }
     }
 }

@@ -34,6 +34,50 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Layers_kept_apart_never_meet_and_a_new_layer_counts_from_the_next_step()
+    {
+        using var f = new PhysicsFixture();
+        f.World.SetLayersCollide(11, 12, false);
+        var log = new List<string>();
+        var zone = Box(Vector3.Zero, new Vector3(2f, 2f, 2f), layer: 12, trigger: true, name: "zone");
+        var shot = Sphere(new Vector3(-4f, 0f, 0f), 0.2f, layer: 11, trigger: true, name: "shot");
+        Recorder.On(zone, log);
+        f.Host.Frames();
+
+        shot.transform.position = Vector3.Zero;
+        f.Host.Frames();
+        shot.transform.position = new Vector3(4f, 0f, 0f);
+        f.Host.Frames();
+        Assert.Empty(log);
+
+        // The zone stands still while its layer changes, and the next shot through it is met.
+        zone.entity.layer = 10;
+        f.Host.Frames();
+        shot.transform.position = Vector3.Zero;
+        f.Host.Frames();
+        Assert.Equal(["zone enter shot"], log);
+    }
+
+    [Fact]
+    public void A_crowd_that_meets_in_one_place_and_scatters_raises_every_exit()
+    {
+        using var f = new PhysicsFixture();
+        var log = new List<string>();
+        // Twelve triggers on one spot make 66 pairs, more than one word of the table's slots.
+        var crowd = Enumerable.Range(0, 12).Select(i => Sphere(new Vector3(i * 10f, 0f, 0f), 0.5f, trigger: true, name: $"s{i}")).ToList();
+        crowd.ForEach(c => Recorder.On(c, log));
+        f.Host.Frames();
+        crowd.ForEach(c => c.transform.position = Vector3.Zero);
+        f.Host.Frames();
+        Assert.Equal(132, log.Count(line => line.Contains(" enter ")));
+
+        for (var i = 0; i < crowd.Count; i++)
+            crowd[i].transform.position = new Vector3(0f, 0f, i * 10f + 5f);
+        f.Host.Frames();
+        Assert.Equal(132, log.Count(line => line.Contains(" exit ")));
+    }
+
+    [Fact]
     public void Enabling_while_overlapping_enters_and_disabling_raises_no_exit()
     {
         using var f = new PhysicsFixture();

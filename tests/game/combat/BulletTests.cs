@@ -1,5 +1,6 @@
 using System.Numerics;
 using Constants.Units;
+using Stillshot.Engine.Physics;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
 using Stillshot.Tests.Game.Units;
@@ -61,6 +62,17 @@ public sealed class BulletTests : IDisposable
         Assert.True(again.entity.activeInHierarchy);
         s.Seconds(again.dieDelayTime + 0.05f);
         Assert.False(again.entity.activeInHierarchy);
+    }
+
+    [Fact]
+    public void A_shot_whose_path_meets_no_wall_ends_at_launch_with_its_trigger_off()
+    {
+        var gunner = s.Unit("Gunner", Team.Player, CombatScene.Centre, gun: "HeroGun_Pistol");
+
+        var shot = s.Fire(gunner, Vector3.UnitX);
+
+        Assert.True(shot.isFinished);
+        Assert.False(shot.GetComponent<Collider>()!.enabled);
     }
 
     [Fact]
