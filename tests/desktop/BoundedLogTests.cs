@@ -36,7 +36,7 @@ public sealed class BoundedLogTests : IDisposable
     public void A_full_disk_loses_the_lines_but_never_stops_the_game()
     {
         // Every write to this device fails as on a disk with no room left.
-        var path = Path.Combine(folder, BoundedLog.FileName);
+        var path = Path.Combine(folder.Path, BoundedLog.FileName);
         File.CreateSymbolicLink(path, "/dev/full");
         var console = new StringWriter();
 
