@@ -81,8 +81,8 @@ internal static class Program
 
     private static void Run(LaunchOptions options, string dataDir, BoundedLog log)
     {
-        log.Info($"Stillshot {Version} starting; data in {dataDir}, assets in {HostPaths.Assets}.");
-        Action<LogLevel, string> engineLog = (level, message) => log.Write(level == LogLevel.Error ? LogSeverity.Error : LogSeverity.Info, message);
+        log.Info($"Stillshot {Version} starting; data in {dataDir}, assets in {AssetDatabase.DefaultFolder}.");
+        Action<LogLevel, string> engineLog = log.Write;
         Log.AddSink(engineLog);
         try
         {
@@ -127,7 +127,7 @@ internal static class Program
     {
         try
         {
-            return GameApp.Boot(host, dataDir, HostPaths.Assets);
+            return GameApp.Boot(host, dataDir);
         }
         catch (Exception e) when (e is StoreInUseException or DataFolderException or AssetLoadException)
         {

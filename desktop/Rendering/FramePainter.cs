@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Stillshot.Desktop.Graphics;
 using Stillshot.Desktop.Window;
 using Stillshot.Engine.Pictures;
 using Stillshot.Engine.Render;
