@@ -48,8 +48,10 @@ public sealed class CareerBot
     /// <summary>Set when a map held the bot beyond all patience.</summary>
     public string? Stuck { get; private set; }
 
-    /// <summary>Whether a run after the lessons is being fought.</summary>
-    public bool InRealRun => game.Scene == GameScenes.Battle && !GameCore.battle.world.tutorialActive && GameCore.battle.map.CurrentMap != null;
+    /// <summary>Whether a run after the lessons is being fought: its map stands. For the first frames of the battle
+    /// scene the map record still names the lessons' last map, whose walls went with the scene before.</summary>
+    public bool InRealRun => game.Scene == GameScenes.Battle && !GameCore.battle.world.tutorialActive
+        && GameCore.battle.map.CurrentMap?.mapComponent.Exists() == true;
 
     /// <summary>The battle bot, for a caller that sets its answers.</summary>
     public BattleBot Battle => battle;
