@@ -13,8 +13,7 @@ internal static class SoundBenchmark
     {
         var folder = args.Length > 0 ? args[0] : Path.Combine(Path.GetTempPath(), "stillshot-sounds");
         Directory.CreateDirectory(folder);
-        var assets = new AssetDatabase(typeof(GameApp).Assembly);
-        assets.RegisterLayers<Constants.Layers>();
+        var assets = GameApp.NewAssets();
         var root = Path.Combine(AssetDatabase.DefaultFolder, "sounds");
         assets.Load(Directory.EnumerateFiles(root, "*.yaml")
             .Select(f => new AssetFile("assets/sounds/" + Path.GetFileName(f), File.ReadAllText(f))));

@@ -8,8 +8,8 @@ namespace Stillshot.Benchmarks;
 
 /// <summary>The fight of the frame benchmark in the real window: the bot takes a fresh profile through the lessons on
 /// a data folder, then the desktop executable is started on it under the current display with software rendering
-/// and no frame cap, opens a run from the menu, fills the field and times each turn of its loop (the frame and its
-/// drawing).</summary>
+/// and no frame cap, opens every window of the menu, a run, every window of a run, fills the field and times each
+/// turn of its loop (the frame and its drawing).</summary>
 internal static class WindowBenchmark
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);

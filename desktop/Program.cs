@@ -8,6 +8,7 @@ using Stillshot.Desktop.Startup;
 using Stillshot.Desktop.Window;
 using Stillshot.Engine.Assets;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Pictures;
 using Stillshot.Game;
 using Stillshot.Platform.Storage;
 
@@ -80,25 +81,40 @@ internal static class Program
 
     private static void Run(LaunchOptions options, string dataDir, BoundedLog log)
     {
-        log.Info($"Stillshot {Version} starting; data in {dataDir}, assets in {HostPaths.Assets}.");
-        Action<LogLevel, string> engineLog = (level, message) => log.Write(level == LogLevel.Error ? LogSeverity.Error : LogSeverity.Info, message);
+        log.Info($"Stillshot {Version} starting; data in {dataDir}, assets in {AssetDatabase.DefaultFolder}.");
+        Action<LogLevel, string> engineLog = log.Write;
         Log.AddSink(engineLog);
         try
         {
             var host = new Host { UrlOpener = OpenUrl };
-            using var game = StartGame(host, dataDir);
-            using var window = GameWindow.Open(log);
-            using var shaders = ShaderSet.Load(HostPaths.Shaders);
-            using var painter = new FramePainter(shaders);
-            using var sound = window.HasAudio ? new SoundPlayer() : null;
-            var loop = new DesktopLoop();
-            // Ctrl+C in a terminal, or the session ending, quits the same way as the close button.
-            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Quit(context, loop));
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Quit(context, loop));
-            var script = options.FightResults is { } results ? new ScriptedFight(results) : null;
-            loop.Run(host, painter, sound, script);
-            script?.Write();
-            log.Info($"Quit after {loop.Frames} frames.");
+            // The game loads and a first picture is drawn on workers while the window opens: neither needs the other
+            // until the first frame.
+            var booting = Task.Run(() => StartGame(host, dataDir));
+            var pictures = Atlas.WarmUp();
+            GameApp? game = null;
+            try
+            {
+                using var window = GameWindow.Open(log);
+                using var shaders = ShaderSet.Load(HostPaths.Shaders);
+                using var painter = new FramePainter(shaders);
+                using var sound = window.HasAudio ? new SoundPlayer() : null;
+                game = booting.GetAwaiter().GetResult();
+                pictures.GetAwaiter().GetResult();
+                var loop = new DesktopLoop();
+                // Ctrl+C in a terminal, or the session ending, quits the same way as the close button.
+                using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Quit(context, loop));
+                using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Quit(context, loop));
+                var script = options.FightResults is { } results ? new ScriptedFight(results) : null;
+                loop.Run(host, painter, sound, script);
+                script?.Write();
+                log.Info($"Quit after {loop.Frames} frames.");
+            }
+            finally
+            {
+                // A window that could not open leaves the game loading: it is let finish and closed, so that its data
+                // folder is given up cleanly.
+                (game ?? Finished(booting))?.Dispose();
+            }
         }
         finally
         {
@@ -111,11 +127,24 @@ internal static class Program
     {
         try
         {
-            return GameApp.Boot(host, dataDir, HostPaths.Assets);
+            return GameApp.Boot(host, dataDir);
         }
         catch (Exception e) when (e is StoreInUseException or DataFolderException or AssetLoadException)
         {
             throw new HostStartException(e.Message);
+        }
+    }
+
+    // What is already being reported matters more than a second failure of the loading behind it.
+    private static GameApp? Finished(Task<GameApp> booting)
+    {
+        try
+        {
+            return booting.GetAwaiter().GetResult();
+        }
+        catch (HostStartException)
+        {
+            return null;
         }
     }
 

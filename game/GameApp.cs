@@ -78,10 +78,17 @@ public sealed class GameApp : IDisposable
     /// <summary>Reads every picture and the designer data; the assets register themselves for the config singletons.</summary>
     public static AssetDatabase LoadAssets(string folder)
     {
-        var assets = new AssetDatabase(typeof(GameApp).Assembly);
-        assets.RegisterLayers<Constants.Layers>();
+        var assets = NewAssets();
         AddPictures(assets, folder);
         assets.LoadFolder(folder);
+        return assets;
+    }
+
+    /// <summary>An empty database that knows the game's classes and layers, for designer data to be loaded into.</summary>
+    public static AssetDatabase NewAssets()
+    {
+        var assets = new AssetDatabase(typeof(GameApp).Assembly);
+        assets.RegisterLayers<Constants.Layers>();
         return assets;
     }
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Stillshot.Engine.Audio;
+using Stillshot.Engine.Maths;
 using Wave = Raylib_cs.Wave;
 
 namespace Stillshot.Desktop.Audio;
@@ -67,7 +68,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
         }
         if (!voices.TryNext(out var voice))
             return;
-        Raylib.SetSoundVolume(voice, Math.Clamp(shot.volume * shot.clip.volume, 0f, 1f));
+        Raylib.SetSoundVolume(voice, Mathx.Clamp01(shot.volume * shot.clip.volume));
         Raylib.PlaySound(voice);
         // The voice may have been cut short for this shot; finished ones need no stopping.
         var kept = 0;
@@ -109,7 +110,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
             loops.Add(state.source, loop);
         }
         loop.Play(clip, state.playback);
-        loop.SetVolume(Math.Clamp(state.volume * clip.volume, 0f, 1f));
+        loop.SetVolume(Mathx.Clamp01(state.volume * clip.volume));
     }
 
     // A looping source that a frame no longer lists was disabled or destroyed.

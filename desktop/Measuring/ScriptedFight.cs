@@ -3,17 +3,23 @@ using System.Globalization;
 using Constants.MapData;
 using Menu;
 using Menu.DailyBonuses;
-using Menu.Settings;
+using Menu.GameModes;
+using Menu.IdleReward;
+using Menu.Inventory;
+using Menu.Quests;
+using Menu.Shop;
+using Menu.Talents;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
 
 namespace Stillshot.Desktop.Measuring;
 
-/// <summary>Drives the open window through a measured fight on a profile that is past its lessons: the menu's windows
-/// opened one by one, a run opened from the menu, a map change, the field filled, a fixed number of frames timed, then quits. Every loop turn runs exactly one frame and
-/// draws it, so a turn's time is what the player would wait for that frame. The figures go to a file as
-/// "key: value" lines, one "frame" line per measured turn.</summary>
+/// <summary>Drives the open window through a measured fight on a profile that is past its lessons: every menu window
+/// opened and closed in turn, a run opened from the menu, a map change, every window of a run opened and closed in
+/// turn, the field filled, a fixed number of frames timed, then the floor's and the run's last windows, and quits.
+/// Every loop turn runs exactly one frame and draws it, so a turn's time is what the player would wait for that frame.
+/// The figures go to a file as "key: value" lines, one "frame" line per measured turn.</summary>
 internal sealed class ScriptedFight(string resultsFile)
 {
     private const int SettleFrames = 30;
@@ -21,25 +27,73 @@ internal sealed class ScriptedFight(string resultsFile)
     private const int MeasuredFrames = 1500;
     private const int FramesPerWindow = 20;
 
-    // The menu's windows that open from a button alone, as those buttons open them.
-    private static readonly Action[] Windows =
+    // An event's cost falls in its own turn and in the next, where what it made starts and is first drawn.
+    private const int TurnsPerEvent = 2;
+    private const string SceneLoad = "scene_load_ms", MapChange = "map_change_ms", WindowOpen = "window_open_ms";
+
+    // Every window of the menu, opened as its button or its moment opens it.
+    private static readonly Action[] MenuWindows =
     [
-        () => MenuWindowManager.Instance.OpenWindow<SettingsManager>(false, WindowBGPos.overAll, true),
-        () => MenuWindowManager.Instance.OpenWindow<EnergyPopupManager>(true, WindowBGPos.overAll, true),
-        () => MenuWindowManager.Instance.OpenWindow<DailyManager>(false, WindowBGPos.btwnPanels, true),
+        () => Find<SettingsButton>().OpenSettingsMenu(),
+        () => EnergyController.Instance.OpenPopup(),
+        () => Find<DayBonusMenuOpen>().OpenMenu(),
+        ForgeController.OpenForge,
+        () => Find<GameModeManager>().BtnOpenGameMode(),
+        () => Find<QuestController>().OpenMessageMenu(),
+        () =>
+        {
+            var talents = Find<TalentManager>();
+            talents.OpenPreviewWindow(talents.Talents[0]);
+        },
+        () => Find<BuyButtonChest>().OpenChestInfoWindow(),
+        // A chest at no price, for the window that shows what came out of it.
+        () => ShopManager.Instance.Buy(RewardType.NormalChest, 0f),
+        () => Find<IdleRewardManager>().BtnOpenIdleRewardWindow(),
+        () => MenuWindowManager.Instance.OpenWindow<NewLevelWindow>(true, WindowBGPos.overAll, false),
+        () => MenuWindowManager.Instance.OpenWindow<NewLocationWindow>(true, WindowBGPos.overAll, false),
+        () => MenuWindowManager.Instance.CallErrorWindow(),
+    ];
+
+    // Every window a run can open before its end, with what the game opens it with; the skill choice opens by itself
+    // as the run starts. The lessons' windows open only in the lessons.
+    private static readonly Action[] RunWindows =
+    [
+        () => Windows.ForceOpen<ResurrectionWindow>(Hero),
+        () => Windows.ForceOpen<PauseWindow>(null),
+        () => Windows.ForceOpen<LevelUpLabelWindow>(Hero),
+        () => Windows.AddTipToQueue<BigTipWindow>(new BigTipWindowData { Header = "Rage", Text = "Every hit lands harder" }),
+        () => Windows.ForceOpen<TraderWindow>(null),
+        () => Windows.ForceOpen<AngelWindow>(null),
+        () => Windows.ForceOpen<VampireWindow>(null),
+    ];
+
+    // After the measured frames, as a boss's chest and the run's end open them: each ends the fight in its own way.
+    private static readonly Action[] EndWindows =
+    [
+        () => Windows.ForceOpen<BossVictoryWindow>(BossRewards()),
+        () => Windows.ForceOpen<VictoryWindow>(Hero),
     ];
 
     private readonly List<double> frames = new(MeasuredFrames);
     private readonly List<(string key, double value)> figures = [];
+    private readonly Dictionary<string, double> worst = new() { [SceneLoad] = 0, [MapChange] = 0, [WindowOpen] = 0 };
+    private readonly Dictionary<string, int> timed = new() { [SceneLoad] = 0, [MapChange] = 0, [WindowOpen] = 0 };
+    private readonly HashSet<Type> opened = [];
     private FightField? field;
     private int turn;
     private int inScene;
     private int lastScene = -1;
-    private readonly Dictionary<string, double> worst = new() { ["scene_load_ms"] = 0, ["map_change_ms"] = 0, ["window_open_ms"] = 0 };
-    private string? timing;
+    private double lastTurnMs;
     private bool mapChanged;
-    private int windowsOpened;
+    private int runWindow = -1;
+    private int endWindow = -1;
+    private bool measured;
+    private bool done;
     private double stepMs;
+
+    private static BattleWindowsUI Windows => GameCore.ui.battle.battleWindowsController!;
+
+    private static PlayerUnit Hero => GameCore.battle.units.mainPlayerRef!;
 
     /// <summary>Before the turn's frame: moves the script on.</summary>
     public void BeforeFrame(Host host)
@@ -47,73 +101,135 @@ internal sealed class ScriptedFight(string resultsFile)
         turn++;
         if (host.ActiveSceneIndex != lastScene)
         {
+            // Every load after the first scene's, the menu's after signing in too: it ran in the last turn, and this
+            // turn is the new scene's first frame.
+            if (lastScene >= 0)
+            {
+                worst[SceneLoad] = Math.Max(worst[SceneLoad], lastTurnMs);
+                timed[SceneLoad] = TurnsPerEvent - 1;
+            }
             lastScene = host.ActiveSceneIndex;
             inScene = 0;
         }
         inScene++;
-        if (field != null)
-        {
+        if (measured)
+            done = !InTurns(EndWindows, turn, ref endWindow, CloseRunWindows);
+        else if (field != null)
             field.Keep();
-            return;
-        }
-        if (host.ActiveSceneIndex == GameScenes.Menu && inScene >= SettleFrames)
+        else if (host.ActiveSceneIndex == GameScenes.Menu && inScene >= SettleFrames)
             InMenu(inScene - SettleFrames);
-        else if (host.ActiveSceneIndex == GameScenes.Battle && inScene == SettleFrames && GameCore.battle.map.CurrentMap != null)
+        else if (host.ActiveSceneIndex == GameScenes.Battle && inScene >= SettleFrames && GameCore.battle.map.CurrentMap != null)
             InBattle();
     }
 
     /// <summary>Each window opened and closed in turn, then the run.</summary>
     private void InMenu(int frame)
     {
-        var index = frame / FramesPerWindow;
         if (frame % FramesPerWindow != 0)
             return;
-        if (index > 0)
+        MenuWindowManager.Instance.CloseCurrentWindow();
+        var index = frame / FramesPerWindow;
+        if (index < MenuWindows.Length)
         {
-            windowsOpened += MenuWindowManager.Instance.HasOpenedWindow ? 1 : 0;
-            MenuWindowManager.Instance.CloseCurrentWindow();
-        }
-        if (index < Windows.Length)
-        {
-            Windows[index]();
-            timing = "window_open_ms";
+            MenuWindows[index]();
             return;
         }
         // The run opens as the menu's start opens it, without the cost in energy: this measures frames, not rules.
         GameCore.ChangeScene(GameScenes.Battle);
-        timing = "scene_load_ms";
     }
 
-    /// <summary>The next map built as the hero's way out builds it, then the field filled on it.</summary>
+    /// <summary>The skill choice the run opened with answered, the next map built as the hero's way out builds it, the
+    /// run's windows opened in turn, then the field filled on it.</summary>
     private void InBattle()
     {
         if (!mapChanged)
         {
+            CloseRunWindows();
             mapChanged = true;
             Entity.FindObjectOfType<WorldComponent>()!.RebuildLevel(MapListType.DefaultMap);
-            timing = "map_change_ms";
+            timed[MapChange] = TurnsPerEvent;
             inScene = 0;
             return;
         }
+        if (InTurns(RunWindows, inScene - SettleFrames, ref runWindow, CloseRunWindows))
+            return;
         field = new FightField();
         field.Fill();
         turn = 0;
     }
 
-    /// <summary>After the turn's frame is drawn; true once the fight has been measured.</summary>
+    /// <summary>Opens the windows one every <see cref="FramesPerWindow"/> frames, closing the last before the next;
+    /// false once all have had their turn.</summary>
+    private static bool InTurns(Action[] windows, int frame, ref int index, Action close)
+    {
+        if (frame % FramesPerWindow != 0)
+            return true;
+        close();
+        if (++index >= windows.Length)
+            return false;
+        windows[index]();
+        return true;
+    }
+
+    // Closed as their own buttons close them; a tip closes itself.
+    private static void CloseRunWindows()
+    {
+        foreach (var window in Windows.available)
+        {
+            if (Windows.IsOpen(window) && !window.closing)
+                window.Close();
+        }
+    }
+
+    // What a boss's chest could hold on this world: a few of its skills.
+    private static List<RewardHolder> BossRewards()
+    {
+        var skills = new List<ASkill>();
+        GameCore.battle.world.GetRandomSkills(3, skills);
+        return skills.Select(s => new RewardHolder(s, 1)).ToList();
+    }
+
+    private static T Find<T>() where T : Component =>
+        Entity.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"the menu has no {typeof(T).Name}");
+
+    /// <summary>After the turn's frame is drawn; true once the fight has been measured and its last windows shown.</summary>
     /// <param name="frameMs">Of the turn, the time the engine's frame took before its drawing.</param>
     public bool AfterFrame(double turnMs, double frameMs)
     {
-        if (timing != null)
+        lastTurnMs = turnMs;
+        if (FirstOpened())
+            timed[WindowOpen] = TurnsPerEvent;
+        foreach (var key in (ReadOnlySpan<string>)[SceneLoad, MapChange, WindowOpen])
         {
-            worst[timing] = Math.Max(worst[timing], turnMs);
-            timing = null;
+            if (timed[key] == 0)
+                continue;
+            timed[key]--;
+            worst[key] = Math.Max(worst[key], turnMs);
         }
-        if (field == null || turn <= WarmupFrames)
-            return false;
+        if (measured || field == null || turn <= WarmupFrames)
+            return done;
         frames.Add(turnMs);
         stepMs += frameMs;
-        return frames.Count >= MeasuredFrames;
+        if (frames.Count == MeasuredFrames)
+        {
+            measured = true;
+            turn = 0;
+        }
+        return false;
+    }
+
+    /// <summary>Whether a window showed for the first time in this turn, however it was opened.</summary>
+    private bool FirstOpened()
+    {
+        var first = false;
+        if (GameCore.ui.battle.battleWindowsController is { } battle)
+        {
+            foreach (var window in battle.available)
+                first |= window.isOpen && opened.Add(window.GetType());
+        }
+        if (MenuWindowManager.IsAlive && MenuWindowManager.Instance.CurrentWindow is { } menu)
+            first |= opened.Add(menu.GetType());
+        return first;
     }
 
     /// <summary>The first drawn frame, from the start of the process.</summary>
@@ -125,7 +241,7 @@ internal sealed class ScriptedFight(string resultsFile)
         using var process = Process.GetCurrentProcess();
         foreach (var (key, ms) in worst)
             figures.Add((key, ms));
-        figures.Add(("windows_opened", windowsOpened));
+        figures.Add(("windows_opened", opened.Count));
         figures.Add(("step_ms_mean", frames.Count == 0 ? 0 : stepMs / frames.Count));
         figures.Add(("peak_mb", process.PeakWorkingSet64 / (1024.0 * 1024.0)));
         figures.Add(("enemies_alive", field?.Alive ?? 0));

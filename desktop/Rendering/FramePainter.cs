@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Stillshot.Desktop.Graphics;
 using Stillshot.Desktop.Window;
 using Stillshot.Engine.Pictures;
 using Stillshot.Engine.Render;
@@ -31,6 +30,7 @@ internal sealed class FramePainter : IDisposable
     private readonly MeshBuffers meshes = new();
     private readonly PageTextures pages = new();
     private readonly QuadBuffer quads = new();
+    private readonly MeshBatches batches = new();
     private Letterbox box;
 
     public FramePainter(ShaderSet shaders) => this.shaders = shaders;
@@ -48,14 +48,20 @@ internal sealed class FramePainter : IDisposable
         var height = Raylib.GetRenderHeight();
         box = Letterbox.Fit(width, height);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Bars);
+        // Each clear is a pass over every pixel for a software renderer: only bars that show are painted, and the
+        // background only where the first pass does not clear the whole screen itself.
+        if (box.Width < width || box.Height < height)
+            Raylib.ClearBackground(Bars);
         if (!box.IsEmpty)
         {
             Rlgl.EnableScissorTest();
-            var background = ToLibrary(list.background);
             Area(box.Screen);
-            Rlgl.ClearColor(background.R, background.G, background.B, 0xff);
-            Rlgl.ClearScreenBuffers();
+            if (!ClearsScreen(list))
+            {
+                var background = ToLibrary(list.background);
+                Rlgl.ClearColor(background.R, background.G, background.B, 0xff);
+                Rlgl.ClearScreenBuffers();
+            }
             pages.Update(atlas);
             PaintList(list);
             UseLogicalProjection();
@@ -65,6 +71,16 @@ internal sealed class FramePainter : IDisposable
             Rlgl.Viewport(0, 0, width, height);
         }
         Raylib.EndDrawing();
+    }
+
+    // A first pass that clears its colour over the whole screen clears its depth with it.
+    private static bool ClearsScreen(DrawList list)
+    {
+        if (list.PassCount == 0 || !list.Passes[0].clearsColor)
+            return false;
+        var area = list.Passes[0].viewport;
+        return area.width <= 0f || area.height <= 0f
+            || area is { x: <= 0f, y: <= 0f, width: >= Letterbox.LogicalWidth, height: >= Letterbox.LogicalHeight };
     }
 
     /// <summary>Draws every pass of a list; the frame must have begun.</summary>
@@ -157,36 +173,40 @@ internal sealed class FramePainter : IDisposable
     private void PaintMeshes(DrawList list, ReadOnlySpan<MeshDraw> draws, in Matrix4x4 view, in Matrix4x4 projection)
     {
         Rlgl.EnableBackfaceCulling();
-        foreach (ref readonly var draw in draws)
+        batches.Begin(draws.Length);
+        for (var i = 0; i < draws.Length; i++)
         {
+            var instances = batches.Gather(list, draws, i);
+            if (instances == 0)
+                continue;
+            ref readonly var draw = ref draws[i];
             var gpu = meshes.Get(draw.mesh);
-            var tints = list.PartTints.Slice(draw.firstPart, draw.partCount);
-            var effects = NeedsEffects(draw, tints);
-            var body = effects ? shaders.ToonEffects : shaders.Toon;
-            Use(body, list, draw, tints, view, projection);
+            var body = batches.Effects ? shaders.ToonEffects : shaders.Toon;
+            Use(body, draw, batches.Parts, batches.Tints, view, projection);
             Rlgl.SetCullFace(Handedness.CullGameBackFaces);
-            meshes.Draw(gpu);
+            meshes.Draw(gpu, instances);
             if (draw.outlineWidth <= 0f)
                 continue;
             // The outline is the back faces pushed out, so only they may draw.
-            var outline = effects ? shaders.OutlineEffects : shaders.Outline;
-            Use(outline, list, draw, tints, view, projection);
+            var outline = batches.Effects ? shaders.OutlineEffects : shaders.Outline;
+            Use(outline, draw, batches.Parts, batches.Tints, view, projection);
             GlProgram.Set(outline.OutlineWidth, draw.outlineWidth);
             GlProgram.Set(outline.OutlineColor, draw.outlineColor.WithAlpha(1f).ToVector4());
             Rlgl.SetCullFace(Handedness.CullGameFrontFaces);
-            meshes.Draw(gpu);
+            meshes.Draw(gpu, instances);
         }
         Rlgl.SetCullFace(Handedness.CullGameBackFaces);
         Rlgl.DisableBackfaceCulling();
     }
 
-    private static void Use(ToonProgram program, DrawList list, in MeshDraw draw, ReadOnlySpan<EngineColor> tints, in Matrix4x4 view, in Matrix4x4 projection)
+    private static void Use(ToonProgram program, in MeshDraw draw, ReadOnlySpan<Matrix4x4> parts, ReadOnlySpan<EngineColor> tints, in Matrix4x4 view, in Matrix4x4 projection)
     {
         program.Program.Use();
         GlProgram.Set(program.View, view);
         GlProgram.Set(program.Projection, projection);
-        GlProgram.Set(program.Parts, list.PartMatrices.Slice(draw.firstPart, draw.partCount));
+        GlProgram.Set(program.Parts, parts);
         GlProgram.Set(program.PartTints, MemoryMarshal.Cast<EngineColor, Vector4>(tints));
+        GlProgram.Set(program.InstanceParts, draw.partCount);
         GlProgram.Set(program.Tint, draw.tint.ToVector4());
         GlProgram.Set(program.Shaded, draw.shaded ? 1f : 0f);
         GlProgram.Set(program.Flash, draw.effects.flash.ToVector4());
@@ -194,20 +214,6 @@ internal sealed class FramePainter : IDisposable
         GlProgram.Set(program.Hidden, draw.effects.hidden);
         GlProgram.Set(program.PortalDepth, draw.effects.portalDepth);
         GlProgram.Set(program.PortalColor, draw.effects.portalColor.ToVector4());
-    }
-
-    // Only what can throw a pixel away needs the slower program: a see-through tint, a clip, a dissolve, a portal.
-    private static bool NeedsEffects(in MeshDraw draw, ReadOnlySpan<EngineColor> tints)
-    {
-        var fx = draw.effects;
-        if (draw.tint.a < 1f || fx.clipSphere.W != 0f || fx.hidden > 0f || fx.portalColor.a > 0f)
-            return true;
-        foreach (var tint in tints)
-        {
-            if (tint.a > 0f && tint.a < 1f)
-                return true;
-        }
-        return false;
     }
 
     /// <summary>Draws the pass's cut-out quads or its blended ones, in runs of one texture, blend and clip.</summary>

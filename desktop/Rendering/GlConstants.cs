@@ -6,7 +6,6 @@ internal static class GlConstants
     public const int Float = 0x1406;
     public const int UnsignedByte = 0x1401;
     public const int One = 1;
-    public const int OneMinusSourceAlpha = 0x0303;
     public const int FuncAdd = 0x8006;
     public const int TextureMinFilter = 0x2801;
     public const int TextureMagFilter = 0x2800;

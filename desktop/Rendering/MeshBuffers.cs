@@ -24,10 +24,10 @@ internal sealed unsafe class MeshBuffers : IDisposable
         return copy;
     }
 
-    public void Draw(in GpuMesh mesh)
+    public void Draw(in GpuMesh mesh, int instances)
     {
         Rlgl.EnableVertexArray(mesh.Vao);
-        Rlgl.DrawVertexArrayElements(0, mesh.IndexCount, null);
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, instances);
         Rlgl.DisableVertexArray();
     }
 

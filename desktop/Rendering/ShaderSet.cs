@@ -15,6 +15,9 @@ internal sealed class ShaderSet : IDisposable
 
     public const string FolderName = "shaders";
 
+    /// <summary>Part matrices one draw of the toon program can carry, as toon.vs declares them.</summary>
+    public const int MaxParts = 64;
+
     private const string OutlineDefine = "OUTLINE", EffectsDefine = "EFFECTS";
 
     private ShaderSet(ToonProgram toon, ToonProgram toonEffects, ToonProgram outline, ToonProgram outlineEffects, SpriteProgram sprite)
@@ -72,6 +75,7 @@ internal sealed class ToonProgram(GlProgram program)
     public GlProgram Program { get; } = program;
     public int Parts { get; } = program.Uniform("parts");
     public int PartTints { get; } = program.Uniform("partTints");
+    public int InstanceParts { get; } = program.Uniform("instanceParts");
     public int View { get; } = program.Uniform("view");
     public int Projection { get; } = program.Uniform("projection");
     public int Tint { get; } = program.OptionalUniform("tint");

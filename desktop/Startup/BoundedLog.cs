@@ -1,17 +1,11 @@
 using System.Globalization;
 using System.Text;
+using Stillshot.Engine.Hosting;
 
 namespace Stillshot.Desktop.Startup;
 
-/// <summary>How much a log line matters: warnings and errors also go to standard error.</summary>
-internal enum LogSeverity
-{
-    Info,
-    Warning,
-    Error,
-}
-
-/// <summary>The host's log file, kept under a size bound by moving a full file aside to one old copy.</summary>
+/// <summary>The host's log file, kept under a size bound by moving a full file aside to one old copy. Warnings and
+/// errors also go to the console.</summary>
 internal sealed class BoundedLog : IDisposable
 {
     public const long DefaultLimitBytes = 1024 * 1024;
@@ -36,19 +30,19 @@ internal sealed class BoundedLog : IDisposable
     /// <summary>The single older file that a full log is moved to.</summary>
     public string OldPath => path + ".1";
 
-    public void Info(string message) => Write(LogSeverity.Info, message);
+    public void Info(string message) => Write(LogLevel.Info, message);
 
-    public void Warning(string message) => Write(LogSeverity.Warning, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
 
-    public void Error(string message) => Write(LogSeverity.Error, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Write(LogSeverity severity, string message)
+    public void Write(LogLevel level, string message)
     {
         var stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-        var line = $"{stamp} {Label(severity)} {message}\n";
+        var line = $"{stamp} {Label(level)} {message}\n";
         lock (gate)
         {
-            if (severity != LogSeverity.Info)
+            if (level != LogLevel.Info)
                 console?.Write($"stillshot: {message}\n");
             if (stream == null)
                 return;
@@ -95,10 +89,10 @@ internal sealed class BoundedLog : IDisposable
 
     private FileStream Open() => new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
 
-    private static string Label(LogSeverity severity) => severity switch
+    private static string Label(LogLevel level) => level switch
     {
-        LogSeverity.Warning => "WARN ",
-        LogSeverity.Error => "ERROR",
+        LogLevel.Warning => "WARN ",
+        LogLevel.Error => "ERROR",
         _ => "INFO ",
     };
 }

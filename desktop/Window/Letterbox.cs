@@ -7,8 +7,8 @@ namespace Stillshot.Desktop.Window;
 /// left), with bars around it, and how a point maps between the two.</summary>
 internal readonly record struct Letterbox(int X, int Y, int Width, int Height, int WindowWidth, int WindowHeight)
 {
-    public const int LogicalWidth = 1080;
-    public const int LogicalHeight = 2160;
+    public const int LogicalWidth = (int)Camera.ScreenWidth;
+    public const int LogicalHeight = (int)Camera.ScreenHeight;
 
     /// <summary>The largest whole-pixel rectangle of the logical aspect that fits the window, centred.</summary>
     public static Letterbox Fit(int windowWidth, int windowHeight)

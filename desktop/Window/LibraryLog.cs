@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Raylib_cs;
 using Stillshot.Desktop.Startup;
+using Stillshot.Engine.Hosting;
 
 namespace Stillshot.Desktop.Window;
 
@@ -90,11 +91,11 @@ internal static unsafe partial class LibraryLog
             GlVersion = version;
         var severity = level switch
         {
-            >= TraceLogLevel.Error => LogSeverity.Error,
-            TraceLogLevel.Warning => LogSeverity.Warning,
-            _ => LogSeverity.Info,
+            >= TraceLogLevel.Error => LogLevel.Error,
+            TraceLogLevel.Warning => LogLevel.Warning,
+            _ => LogLevel.Info,
         };
-        if (severity != LogSeverity.Info)
+        if (severity != LogLevel.Info)
             LastProblem = message.Trim();
         target?.Write(severity, "window library: " + message.Trim());
     }

@@ -11,6 +11,8 @@ layout(location = 5) in vec2 vertexPart;
 
 uniform mat4 parts[64];
 uniform vec4 partTints[64];
+// Draws of one mesh share a draw, each instance with a run of this many parts of its own.
+uniform float instanceParts;
 uniform mat4 view;
 uniform mat4 projection;
 uniform vec4 tint;
@@ -28,7 +30,7 @@ out vec3 worldPosition;
 
 void main()
 {
-    int part = int(vertexPart.x + 0.5);
+    int part = int(vertexPart.x + 0.5) + gl_InstanceID * int(instanceParts + 0.5);
     mat4 placement = parts[part];
     vec4 partTint = partTints[part];
     // A hidden part is sent off screen whole rather than drawn and thrown away pixel by pixel.

@@ -6,11 +6,12 @@ namespace Stillshot.Engine.Animation;
 /// <summary>Advances every animator once a frame and fires their events.</summary>
 public sealed class AnimationSystem
 {
-    private readonly Host host;
     private readonly List<ClipEvent> fired = new(16);
     private readonly SlotList<Animator> animators = new(static (a, slot) => a.slot = slot);
 
-    internal AnimationSystem(Host host) => this.host = host;
+    internal AnimationSystem()
+    {
+    }
 
     /// <summary>Animators switched on.</summary>
     public int Count => animators.Count;

@@ -1,3 +1,5 @@
+using Stillshot.Engine.Maths;
+
 namespace Stillshot.Engine.Audio;
 
 /// <summary>A layer's loudness over time: a straight rise, curved falls, and a release from wherever the note was let go.</summary>
@@ -23,7 +25,7 @@ internal readonly struct Envelope
     {
         attack = MathF.Max(layer.attack * timeScale, MinRamp);
         decay = MathF.Max(layer.decay * timeScale, MinRamp);
-        sustain = Math.Clamp(layer.sustain, 0f, 1f);
+        sustain = Mathx.Clamp01(layer.sustain);
         release = MathF.Max(layer.release * timeScale, MinRamp);
         Off = gate >= 0f ? gate : attack + decay + MathF.Max(layer.hold * timeScale, 0f);
         // A layer that decays to nothing is over before it is let go.

@@ -10,7 +10,7 @@ internal struct Filter
 
     public Filter(float cutoff)
     {
-        share = cutoff > 0f ? 1f - MathF.Exp(-2f * MathF.PI * MathF.Min(cutoff, Synth.SampleRate / 2f) / Synth.SampleRate) : 0f;
+        share = cutoff > 0f ? 1f - MathF.Exp(-MathF.Tau * MathF.Min(cutoff, Synth.SampleRate / 2f) / Synth.SampleRate) : 0f;
         first = 0f;
         second = 0f;
     }

@@ -1,3 +1,5 @@
+using Stillshot.Engine.Maths;
+
 namespace Stillshot.Engine.Audio;
 
 /// <summary>A part of the band.</summary>
@@ -124,7 +126,7 @@ public sealed class MusicComposer
         var onsets = new List<int>();
         var degree = ChordToneNear(random.Next(0, 5), chords[0]);
         var direction = random.Next(2) == 0 ? -1 : 1;
-        var density = Math.Clamp(recipe.density, 0f, 1f);
+        var density = Mathx.Clamp01(recipe.density);
         for (var bar = 0; bar < chords.Length; bar++)
         {
             var chord = chords[bar];

@@ -31,7 +31,7 @@ internal struct Oscillator
             Wave.Triangle => 1f - 4f * MathF.Abs(phase - 0.5f),
             Wave.Saw => 2f * phase - 1f - Blep(phase, step),
             Wave.Noise => noiseFrom + (noiseTo - noiseFrom) * phase,
-            _ => MathF.Sin(2f * MathF.PI * phase),
+            _ => MathF.Sin(MathF.Tau * phase),
         };
         phase += step;
         if (phase >= 1f)

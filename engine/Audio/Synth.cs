@@ -1,3 +1,5 @@
+using Stillshot.Engine.Maths;
+
 namespace Stillshot.Engine.Audio;
 
 /// <summary>Turns sound recipes into mono samples: the same recipe and variant always give the same samples, which
@@ -82,9 +84,9 @@ public static class Synth
         var oscillator = new Oscillator(layer.wave, seed);
         var low = new Filter(layer.lowPass * speed);
         var high = new Filter(layer.highPass * speed);
-        var vibratoSpeed = 2f * MathF.PI * layer.vibratoRate * speed;
-        var tremoloSpeed = 2f * MathF.PI * layer.tremoloRate * speed;
-        var tremolo = Math.Clamp(layer.tremolo, 0f, 1f);
+        var vibratoSpeed = MathF.Tau * layer.vibratoRate * speed;
+        var tremoloSpeed = MathF.Tau * layer.tremoloRate * speed;
+        var tremolo = Mathx.Clamp01(layer.tremolo);
         var volume = layer.volume * gain;
         var slice = target.Slice(start, count);
 

@@ -36,7 +36,7 @@ public sealed class Host
         Destruction = new DestructionQueue(this);
         Pointer = new PointerState();
         Physics = new PhysicsWorld(this);
-        Animation = new AnimationSystem(this);
+        Animation = new AnimationSystem();
         Ui = new UiSystem(this);
         Render = new RenderSystem(this);
         Physics.ScreenRay = static screen => Camera.main is { } camera ? camera.ScreenPointToRay(screen) : null;

@@ -1,8 +1,11 @@
 namespace Stillshot.Engine.Hosting;
 
+/// <summary>How much a log line matters. The game logs at two levels; warnings come from the libraries beneath the
+/// window, which the host logs with the same sinks.</summary>
 public enum LogLevel
 {
     Info,
+    Warning,
     Error,
 }
 

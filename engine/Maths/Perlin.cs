@@ -19,15 +19,13 @@ public static class Perlin
         var ab = perm[perm[xi] + yi + 1];
         var ba = perm[perm[xi + 1] + yi];
         var bb = perm[perm[xi + 1] + yi + 1];
-        var x1 = Lerp(Grad(aa, xf, yf), Grad(ba, xf - 1, yf), u);
-        var x2 = Lerp(Grad(ab, xf, yf - 1), Grad(bb, xf - 1, yf - 1), u);
-        var n = Lerp(x1, x2, v);
-        return Math.Clamp((n + 1f) * 0.5f, 0f, 1f);
+        var x1 = Mathx.LerpUnclamped(Grad(aa, xf, yf), Grad(ba, xf - 1, yf), u);
+        var x2 = Mathx.LerpUnclamped(Grad(ab, xf, yf - 1), Grad(bb, xf - 1, yf - 1), u);
+        var n = Mathx.LerpUnclamped(x1, x2, v);
+        return Mathx.Clamp01((n + 1f) * 0.5f);
     }
 
     private static float Fade(float t) => t * t * t * (t * (t * 6 - 15) + 10);
-
-    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     private static float Grad(int hash, float x, float y) =>
         (hash & 3) switch

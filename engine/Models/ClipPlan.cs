@@ -257,7 +257,7 @@ internal static class KeySearch
             Ease.Step => 0f,
             Ease.In => u * u,
             Ease.Out => 1f - (1f - u) * (1f - u),
-            _ => u * u * (3f - 2f * u),
+            _ => Mathx.SmoothStep(0f, 1f, u),
         };
     }
 }

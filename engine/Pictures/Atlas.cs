@@ -102,6 +102,37 @@ public sealed class Atlas : IDisposable
             Get(sprite);
     }
 
+    /// <summary>Draws a small picture of the common kinds of markup in an atlas of its own on a worker thread, so that
+    /// the first picture a window shows finds the SVG reader's code compiled and the drawing library loaded. Wait for
+    /// it before that picture is drawn: two threads never read SVG at once.</summary>
+    public static Task WarmUp() => Task.Run(static () =>
+    {
+        using var atlas = new Atlas(1f, WarmUpPageSize);
+        atlas.Get(Picture.FromSvg("warm-up", WarmUpMarkup));
+    });
+
+    private const int WarmUpPageSize = 64;
+
+    // Styles, clips, both gradients, arcs, curves, strokes, transforms and opacity: what the shipped pictures use.
+    private const string WarmUpMarkup = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="32" height="32">
+          <style>.face{fill:#141c3a}</style>
+          <defs>
+            <linearGradient id="sky" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#33498a"/><stop offset="1" stop-color="#1a2548"/></linearGradient>
+            <radialGradient id="halo" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#ffb02e" stop-opacity="0.5"/><stop offset="1" stop-color="#ffb02e" stop-opacity="0"/></radialGradient>
+            <clipPath id="inside"><rect x="2" y="2" width="28" height="28" rx="6"/></clipPath>
+          </defs>
+          <rect width="32" height="32" rx="8" fill="url(#sky)"/>
+          <g clip-path="url(#inside)" opacity="0.9">
+            <rect class="face" x="2" y="20" width="28" height="10"/>
+            <circle cx="16" cy="16" r="12" fill="url(#halo)"/>
+            <path d="M2 16 A14 14 0 0 0 30 16 Q 24 10 16 14 T 2 16 Z" fill="#000" fill-opacity="0.2"/>
+          </g>
+          <ellipse cx="10" cy="9" rx="5" ry="3" transform="rotate(-35 10 9)" fill="#fff" fill-opacity="0.45"/>
+          <line x1="6" y1="26" x2="26" y2="6" stroke="#2a1f3d" stroke-width="3" stroke-linecap="round"/>
+        </svg>
+        """;
+
     /// <summary>A glyph's image for text of a logical size, plain or as its outline (the glyph grown by the width).</summary>
     /// <remarks>Sizes are rounded to whole raster pixels, so a glyph costs one image per pixel size it is shown at.</remarks>
     public AtlasGlyph GetGlyph(Font font, ushort glyph, float size, float outline = 0f)

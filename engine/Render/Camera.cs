@@ -12,6 +12,9 @@ public sealed class Camera : Component
     /// <summary>The logical screen every camera draws into.</summary>
     public const float ScreenWidth = 1080f, ScreenHeight = 2160f;
 
+    /// <summary>The tag that makes a camera the main one.</summary>
+    public const string MainTag = "MainCamera";
+
     public bool orthographic = true;
 
     /// <summary>Half the visible height in world units, for an orthographic camera.</summary>
@@ -37,7 +40,7 @@ public sealed class Camera : Component
     /// <summary>Drawn by an interface widget into its rectangle (a model among the menu's widgets) rather than on its own.</summary>
     public bool showsInInterface;
 
-    /// <summary>The enabled camera tagged "MainCamera", else the first enabled one.</summary>
+    /// <summary>The enabled camera tagged <see cref="MainTag"/>, else the first enabled one.</summary>
     public static Camera? main
     {
         get
@@ -47,7 +50,7 @@ public sealed class Camera : Component
             {
                 if (!c.isActiveAndEnabled || c.entity.scene?.IsUnloading == true)
                     continue;
-                if (c.entity.tag == "MainCamera")
+                if (c.entity.tag == MainTag)
                     return c;
                 first ??= c;
             }

@@ -17,7 +17,6 @@ public sealed class Font
     private static readonly Lazy<Font> heavy = new(() => Load(Path.Combine(Folder, HeavyFile)));
     private static readonly Lazy<Font> body = new(() => Load(Path.Combine(Folder, BodyFile)));
 
-    private readonly SKTypeface typeface;
     private readonly SKFont metricsFont;
     private readonly SKFont rasterFont;
     private readonly Kerning kerning;
@@ -28,7 +27,6 @@ public sealed class Font
     private Font(string name, SKTypeface typeface, Kerning kerning)
     {
         Name = name;
-        this.typeface = typeface;
         this.kerning = kerning;
         metricsFont = NewFont(typeface, MetricsSize);
         rasterFont = NewFont(typeface, MetricsSize);

@@ -38,12 +38,6 @@ public sealed class SqliteDatabase : IDisposable
     /// kept either way.</summary>
     public event Action<bool>? SavingFailed;
 
-    public string FilePath => Path.Combine(DataFolder, FileName);
-
-    /// <summary>The folder used when the player names none.</summary>
-    public static string DefaultDataFolder =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Stillshot");
-
     /// <summary>Locks the data folder and opens its database, moving a broken file aside and starting afresh.</summary>
     /// <exception cref="StoreInUseException">Another copy of the game holds the folder.</exception>
     /// <exception cref="DataFolderException">The folder cannot be created or written.</exception>

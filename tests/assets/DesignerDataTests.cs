@@ -2,17 +2,16 @@ using System.Reflection;
 using Constants.Items;
 using Constants.MapData;
 using Menu.Inventory;
+using Stillshot.Engine.Assets;
 using Stillshot.Game;
-using YamlDotNet.RepresentationModel;
 
 namespace Stillshot.Tests.Assets;
 
 /// <summary>The shipped designer data against the rules the game relies on, read from the YAML as written.</summary>
 public sealed class DesignerDataTests
 {
-    private static string StatOrder(YamlNode stats) =>
-        string.Join(",", ((YamlSequenceNode)stats).Children.Cast<YamlMappingNode>()
-            .Select(m => $"{m.Children[new YamlScalarNode("Stat")]}:{(m.Children.TryGetValue(new YamlScalarNode("Type"), out var t) ? t : "Additive")}"));
+    private static string StatOrder(DataNode stats) =>
+        string.Join(",", Maps(stats).Select(m => $"{Text(m.Find("Stat"))}:{(m.Find("Type") is { } t ? Text(t) : "Additive")}"));
 
     private static readonly Drop[] EquipmentKinds =
     [
@@ -23,7 +22,7 @@ public sealed class DesignerDataTests
 
     private readonly Dictionary<string, Block> blocks = Load();
 
-    private sealed record Block(string Type, Dictionary<string, YamlNode> Fields);
+    private sealed record Block(string Type, Dictionary<string, DataNode> Fields);
 
     [Fact]
     public void Every_equipment_kind_has_one_template_in_each_rarity_with_one_stat_order()
@@ -41,7 +40,7 @@ public sealed class DesignerDataTests
     public void The_database_holds_every_storable_template_once_and_every_material_stands_for_one()
     {
         var listed = Sequence("ItemDataBase", "allGameItems");
-        var bases = blocks.Values.Select(b => b.Fields.GetValueOrDefault("like")?.ToString()).ToHashSet();
+        var bases = blocks.Values.Select(b => Text(b.Fields.GetValueOrDefault("like"))).ToHashSet();
         var storable = blocks.Where(b => b.Value.Type is nameof(EquipItemData) or nameof(MaterialItemData) or nameof(PackItemData))
             .Where(b => !b.Key.StartsWith("Empty", StringComparison.Ordinal) && !bases.Contains(b.Key))
             .Select(b => b.Key).ToList();
@@ -72,20 +71,20 @@ public sealed class DesignerDataTests
     [Fact]
     public void Every_damage_kind_and_map_kind_has_its_look()
     {
-        var colors = ((YamlSequenceNode)blocks["DamageColorsConfig"].Fields["Colors"]).Children.Cast<YamlMappingNode>().ToList();
+        var colors = Maps(blocks["DamageColorsConfig"].Fields["Colors"]);
         foreach (var kind in Enum.GetValues<Constants.Damage.Type>())
         {
-            var entry = Assert.Single(colors, c => c["dmgType"].ToString() == kind.ToString());
-            var named = (YamlMappingNode)Resolve(entry["material"].ToString(), "colors")!;
-            Assert.StartsWith("#", named["_FaceColor"].ToString());
+            var entry = Assert.Single(colors, c => Text(c.Find("dmgType")) == kind.ToString());
+            var named = (DataMap)Resolve(Text(entry.Find("material")), "colors")!;
+            Assert.StartsWith("#", Text(named.Find("_FaceColor")));
         }
 
-        var gates = ((YamlSequenceNode)blocks["GlobalLevelsConfig"].Fields["Data"]).Children.Cast<YamlMappingNode>().ToList();
+        var gates = Maps(blocks["GlobalLevelsConfig"].Fields["Data"]);
         foreach (var kind in Enum.GetValues<MapListType>())
         {
-            var gate = Assert.Single(gates, g => g["mapType"].ToString() == kind.ToString());
-            Assert.True(Stillshot.Engine.Maths.Color.TryParseHex(gate["color"].ToString(), out _));
-            Assert.NotEmpty(gate["previewIcon"].ToString());
+            var gate = Assert.Single(gates, g => Text(g.Find("mapType")) == kind.ToString());
+            Assert.True(Stillshot.Engine.Maths.Color.TryParseHex(Text(gate.Find("color")), out _));
+            Assert.NotEmpty(Text(gate.Find("previewIcon")));
         }
     }
 
@@ -97,8 +96,8 @@ public sealed class DesignerDataTests
         {
             var value = sounds[field.Name];
             var lists = field.FieldType == typeof(AudioClipList)
-                ? [value.ToString()]
-                : ((YamlSequenceNode)value).Children.Select(e => ((YamlMappingNode)e)["clips"].ToString()).ToList();
+                ? [Text(value)]
+                : Maps(value).Select(e => Text(e.Find("clips"))).ToList();
             Assert.NotEmpty(lists);
             foreach (var list in lists)
                 Assert.NotEmpty(Sequence(list, "list"));
@@ -112,8 +111,8 @@ public sealed class DesignerDataTests
         foreach (var rule in new[] { Text("GlobalConfig", "defaultStatModifier"), Text("GlobalConfig", "equipModifier") })
             Assert.InRange(float.Parse(Text(rule, "StatsBoostPerOneLevel"), System.Globalization.CultureInfo.InvariantCulture), 0f, 0.2f);
 
-        var thresholds = ((YamlSequenceNode)blocks["PlayerLevelingConfig"].Fields["Levels"]).Children
-            .Select(r => int.Parse(((YamlMappingNode)r)["Expirience"].ToString(), System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        var thresholds = Maps(blocks["PlayerLevelingConfig"].Fields["Levels"])
+            .Select(r => int.Parse(Text(r.Find("Expirience")), System.Globalization.CultureInfo.InvariantCulture)).ToList();
         Assert.True(thresholds[0] > 0);
         Assert.Equal(thresholds.Order(), thresholds);
     }
@@ -136,24 +135,29 @@ public sealed class DesignerDataTests
     [Fact]
     public void The_locale_table_gives_every_id_in_every_language()
     {
-        var table = (YamlMappingNode)blocks["Locales"].Fields["LocaleDB"];
-        var ids = ((YamlSequenceNode)table["rowNames"]).Children.Select(c => c.ToString()).ToList();
-        var rows = ((YamlSequenceNode)table["Rows"]).Children.Cast<YamlMappingNode>().ToList();
+        var table = (DataMap)blocks["Locales"].Fields["LocaleDB"];
+        var ids = Texts(table.Find("rowNames"));
+        var rows = Maps(table.Find("Rows"));
         Assert.Equal(Enum.GetNames<LocaleDB.rowIds>(), ids);
         Assert.Equal(ids.Count, rows.Count);
         var languages = Enum.GetNames<LocaleManager.Lang>().Select(l => "_" + l).ToList();
-        Assert.All(rows, r => Assert.Equal(languages, r.Children.Where(c => c.Value.ToString().Length > 0).Select(c => c.Key.ToString())));
+        Assert.All(rows, r => Assert.Equal(languages, r.Fields.Where(f => Text(f.Value).Length > 0).Select(f => f.Key)));
     }
 
-    private string Text(string block, string field) => Resolve(block, field)?.ToString() ?? "";
+    private static string Text(DataNode? node) => node is DataScalar scalar ? scalar.Text : "";
+
+    private static List<string> Texts(DataNode? list) => ((DataList)list!).Items.Select(Text).ToList();
+
+    private static List<DataMap> Maps(DataNode? list) => ((DataList)list!).Items.Cast<DataMap>().ToList();
+
+    private string Text(string block, string field) => Text(Resolve(block, field));
 
     private T Field<T>(string block, string field) where T : struct, Enum =>
-        Resolve(block, field) is { } node ? Enum.Parse<T>(node.ToString()) : default;
+        Resolve(block, field) is { } node ? Enum.Parse<T>(Text(node)) : default;
 
-    private List<string> Sequence(string block, string field) =>
-        ((YamlSequenceNode)Resolve(block, field)!).Children.Select(c => c.ToString()).ToList();
+    private List<string> Sequence(string block, string field) => Texts(Resolve(block, field));
 
-    private YamlNode? Resolve(string block, string field)
+    private DataNode? Resolve(string block, string field)
     {
         for (var at = blocks[block]; ;)
         {
@@ -161,44 +165,43 @@ public sealed class DesignerDataTests
                 return node;
             if (!at.Fields.TryGetValue("like", out var like))
                 return null;
-            at = blocks[like.ToString()];
+            at = blocks[Text(like)];
         }
     }
 
-    // Reads every block and table row of the asset files into named blocks; a table row becomes a block of the
-    // table's type with its columns (and its stat values, joined as one text) as fields.
+    // Reads every block and table row of the asset files, through the loader's own reader, into named blocks as
+    // written; a table row becomes a block of the table's type with its columns as fields.
     private static Dictionary<string, Block> Load()
     {
         var found = new Dictionary<string, Block>();
-        foreach (var file in Directory.EnumerateFiles(AssetsFolder(), "*.yaml", SearchOption.AllDirectories))
+        foreach (var file in Directory.EnumerateFiles(AssetDatabase.DefaultFolder, "*.yaml", SearchOption.AllDirectories))
         {
-            var yaml = new YamlStream();
-            using (var reader = File.OpenText(file))
-                yaml.Load(reader);
-            foreach (var (key, value) in ((YamlMappingNode)yaml.Documents[0].RootNode).Children)
+            var errors = new LoadErrors();
+            var top = YamlReader.Read(file, File.ReadAllText(file), errors);
+            if (errors.Any)
+                throw errors.ToException(false);
+            foreach (var (name, _, value) in top!.Fields)
             {
-                var mapping = (YamlMappingNode)value;
-                var fields = mapping.Children.ToDictionary(p => p.Key.ToString(), p => p.Value);
-                var name = key.ToString();
-                if (!name.StartsWith("table ", StringComparison.Ordinal))
+                var fields = ((DataMap)value).Fields.ToDictionary(f => f.Key, f => f.Value);
+                if (!name.StartsWith(DataKeys.TablePrefix, StringComparison.Ordinal))
                 {
                     found.Add(name, new Block(ClassOf(fields), fields));
                     continue;
                 }
-                var columns = ((YamlSequenceNode)fields["columns"]).Children.Select(c => c.ToString()).ToList();
-                foreach (YamlSequenceNode row in ((YamlSequenceNode)fields["rows"]).Children)
+                var columns = Texts(fields[DataKeys.Columns]);
+                foreach (var row in ((DataList)fields[DataKeys.Rows]).Items.Cast<DataList>().Select(r => r.Items))
                 {
-                    var rowFields = new Dictionary<string, YamlNode>();
+                    var rowFields = new Dictionary<string, DataNode>();
                     foreach (var (field, node) in fields)
                     {
-                        if (field is not ("columns" or "rows"))
+                        if (field is not (DataKeys.Columns or DataKeys.Rows))
                             rowFields[field] = node;
                     }
                     for (var i = 0; i < columns.Count; i++)
-                        rowFields[columns[i]] = row.Children[i];
-                    if (row.Children.Count != columns.Count)
-                        throw new InvalidDataException($"{file}: row {row.Children[0]} has {row.Children.Count} values, not {columns.Count}");
-                    found.Add(row.Children[0].ToString(), new Block(fields["type"].ToString(), rowFields));
+                        rowFields[columns[i]] = row[i];
+                    if (row.Count != columns.Count)
+                        throw new InvalidDataException($"{file}: row {Text(row[0])} has {row.Count} values, not {columns.Count}");
+                    found.Add(Text(row[0]), new Block(Text(fields["type"]), rowFields));
                 }
             }
         }
@@ -207,24 +210,13 @@ public sealed class DesignerDataTests
         {
             var at = block;
             while (at.Type.Length == 0 && at.Fields.TryGetValue("like", out var like))
-                at = found[like.ToString()];
+                at = found[Text(like)];
             found[name] = block with { Type = at.Type };
         }
         return found;
     }
 
     // A material's own field "type" (the rune's target slot) shares its key with the class name: a slot name is the field.
-    private static string ClassOf(Dictionary<string, YamlNode> fields) =>
-        fields.TryGetValue("type", out var type) && !Enum.TryParse<RuneEffect>(type.ToString(), out _) ? type.ToString() : "";
-
-    private static string AssetsFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(Path.Combine(candidate, "config")))
-                return candidate;
-        }
-        throw new DirectoryNotFoundException("no assets folder above the test's output");
-    }
+    private static string ClassOf(Dictionary<string, DataNode> fields) =>
+        fields.TryGetValue("type", out var type) && !Enum.TryParse<RuneEffect>(Text(type), out _) ? Text(type) : "";
 }

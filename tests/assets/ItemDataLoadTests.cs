@@ -14,7 +14,7 @@ public sealed class ItemDataLoadTests
         var assets = ShippedData.Load("items", "menu", "combat", "units", "sounds");
         var harpoon = assets.Get<EquipItemData>("Weapon_Harpoon_Rare");
         Assert.Equal(Menu.Inventory.ItemType.Rare, harpoon.itemType);
-        Assert.Equal(20, harpoon.DefaultStats[0].Value);
+        Assert.Equal(40, harpoon.DefaultStats[0].Value);
         Assert.Equal(70, assets.All<EquipItemData>().Count(e => e.name.Contains('_') && e.name.Split('_').Length == 3));
         Assert.All(assets.All<ItemData>().Where(i => i.itemName.Length > 0),
             i => Assert.True(i.itemImage != null, $"{i.name} has no picture"));

@@ -13,8 +13,7 @@ internal static class ShippedData
     /// <summary>The same, with a test's own files of designer data on top.</summary>
     public static AssetDatabase LoadWith(IEnumerable<AssetFile> extra, params string[] paths)
     {
-        var assets = new AssetDatabase(typeof(GameApp).Assembly);
-        assets.RegisterLayers<Constants.Layers>();
+        var assets = GameApp.NewAssets();
         GameApp.AddPictures(assets, AssetDatabase.DefaultFolder);
         var files = paths.SelectMany(p => Directory.Exists(Path.Combine(AssetDatabase.DefaultFolder, p))
             ? Directory.EnumerateFiles(Path.Combine(AssetDatabase.DefaultFolder, p), "*.yaml")

@@ -15,6 +15,9 @@ public sealed class WorldWalkTests : ShippedGameData
     // A gate's opening is three units wide.
     private const float OpeningWidth = 3f;
 
+    // Cells between the hero's start and the nearest enemy: a moment to see the map before anything reaches him.
+    private const float FairStart = 5f;
+
     public static TheoryData<string> Worlds => new() { "Atlantis", "Meadow" };
 
     [Fact]
@@ -124,6 +127,8 @@ public sealed class WorldWalkTests : ShippedGameData
             {
                 var seen = walk.Contains(cell.position) || walk.Any(from => ClearShot(map, from, cell.position));
                 Assert.True(seen, $"{map.name}: the enemy at {cell.position} can neither be reached nor shot");
+                if (cell.spawnData.Any(s => s.spawnerIndex > 0 || s.unitPrefab?.GetComponent<PropUnit>() is null && s.unitPrefab != null))
+                    Assert.True(Vector2.Distance(cell.position, start) >= FairStart, $"{map.name}: the enemy at {cell.position} stands by the hero's start");
                 // A prop never comes out, and the gate waits for it: a step or two along the start's row shows it.
                 var startRow = walk.Where(c => c.Y == start.Y);
                 if (cell.spawnData.Any(s => s.unitPrefab?.GetComponent<PropUnit>() != null))

@@ -1,18 +1,19 @@
 using Stillshot.Desktop.Startup;
+using Stillshot.Tests.Support;
 
 namespace Stillshot.Tests.Desktop;
 
 public sealed class BoundedLogTests : IDisposable
 {
     private const long Limit = 1000;
-    private readonly string folder = Directory.CreateTempSubdirectory("stillshot-log-").FullName;
+    private readonly TempFolder folder = new();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void The_log_stays_under_its_bound_with_one_old_file_and_no_gap()
     {
-        var path = Path.Combine(folder, BoundedLog.FileName);
+        var path = Path.Combine(folder.Path, BoundedLog.FileName);
         var log = new BoundedLog(path, Limit, console: null);
         for (var i = 0; i < 100; i++)
             log.Info($"line {i:D3}");
@@ -23,7 +24,7 @@ public sealed class BoundedLogTests : IDisposable
             log.Info($"line {i:D3}");
         log.Dispose();
 
-        Assert.Equal([BoundedLog.FileName, BoundedLog.FileName + ".1"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+        Assert.Equal([BoundedLog.FileName, BoundedLog.FileName + ".1"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
         Assert.InRange(new FileInfo(path).Length, 1, Limit);
         Assert.InRange(new FileInfo(log.OldPath).Length, 1, Limit);
         var lines = File.ReadAllLines(log.OldPath).Concat(File.ReadAllLines(path)).Select(l => int.Parse(l[^3..])).ToList();
@@ -34,7 +35,7 @@ public sealed class BoundedLogTests : IDisposable
     [Fact]
     public void A_message_longer_than_the_bound_keeps_its_head()
     {
-        var path = Path.Combine(folder, BoundedLog.FileName);
+        var path = Path.Combine(folder.Path, BoundedLog.FileName);
         using (var log = new BoundedLog(path, Limit, console: null))
         {
             log.Info("first");
@@ -49,7 +50,7 @@ public sealed class BoundedLogTests : IDisposable
     public void Only_warnings_and_errors_reach_the_console()
     {
         var console = new StringWriter();
-        using (var log = new BoundedLog(Path.Combine(folder, BoundedLog.FileName), Limit, console))
+        using (var log = new BoundedLog(Path.Combine(folder.Path, BoundedLog.FileName), Limit, console))
         {
             log.Info("started");
             log.Warning("no audio device");

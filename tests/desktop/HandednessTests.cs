@@ -1,5 +1,5 @@
 using System.Numerics;
-using Stillshot.Desktop.Graphics;
+using Stillshot.Desktop.Rendering;
 
 namespace Stillshot.Tests.Desktop;
 

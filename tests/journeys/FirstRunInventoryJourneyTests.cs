@@ -79,7 +79,7 @@ public sealed class FirstRunInventoryJourneyTests : IDisposable
         LoadedAssets.Add(new SoundsDataBase { name = "Sounds" });
         LoadedAssets.Add(new GlobalConfig { name = "Global" });
         LoadedAssets.Add(new DamageColorsConfig { name = "DamageColors" });
-        new Entity("camera") { tag = "MainCamera" }.AddComponent<Camera>().entity.AddComponent<CameraController>();
+        new Entity("camera") { tag = Camera.MainTag }.AddComponent<Camera>().entity.AddComponent<CameraController>();
         Canvas(UiBattle.MainCanvasTag).AddComponent<BattleInfoUI>();
         Canvas(UiBattle.HealthBarsCanvasTag).AddComponent<BattleHealthUI>();
         Canvas(UiBattle.WindowsCanvasTag).AddComponent<BattleWindowsUI>();

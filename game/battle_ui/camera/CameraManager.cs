@@ -3,11 +3,11 @@ using Stillshot.Engine.Scene;
 
 namespace Stillshot.Game;
 
-/// <summary>The way to the battle camera: the camera of the object tagged "MainCamera" and its controller, through
+/// <summary>The way to the battle camera: the camera of the object tagged as the main one and its controller, through
 /// which the rest of the battle sets the followed hero and the map width.</summary>
 public sealed class CameraManager : ASingleton<CameraManager>
 {
-    public const string MainCameraTag = "MainCamera";
+    public const string MainCameraTag = Camera.MainTag;
 
     public Camera? camRef { get; set; }
 

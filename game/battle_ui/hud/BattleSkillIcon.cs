@@ -45,7 +45,7 @@ public sealed class BattleSkillIcon : Component
         checkSkill ??= CheckSkill;
         bus.Unsubscribe(checkSkill);
         bus.Subscribe(checkSkill);
-        CheckSkill(0, DefaultCost);
+        CheckSkill(0);
     }
 
     public void UpdateIcons()
@@ -59,14 +59,14 @@ public sealed class BattleSkillIcon : Component
             FrontImage.fillAmount = 0f;
     }
 
-    public void CheckSkill(GameEvents.Player.EnergyChanged e) => CheckSkill(e.currentEnergy, e.maximumEnergy);
+    public void CheckSkill(GameEvents.Player.EnergyChanged e) => CheckSkill(e.currentEnergy);
 
     public void ResetToEmpty(int index)
     {
         SetPictures(false);
         SkillData = null;
         Idle();
-        CheckSkill(0, DefaultCost);
+        CheckSkill(0);
         lockedLabel?.entity.SetActive(false);
     }
 
@@ -80,7 +80,7 @@ public sealed class BattleSkillIcon : Component
         }
         SkillData = null;
         Idle();
-        CheckSkill(0, DefaultCost);
+        CheckSkill(0);
         if (lockedLabel == null)
             return;
         lockedLabel.text = "Lv." + GameCore.config.globals.getSkillOpenLevel(index).ToString(CultureInfo.InvariantCulture);
@@ -104,7 +104,7 @@ public sealed class BattleSkillIcon : Component
         OnSkillUsed?.Invoke();
     }
 
-    private void CheckSkill(int current, int maximum)
+    private void CheckSkill(int current)
     {
         var cost = SkillData?.skillEnergyCost ?? DefaultCost;
         var ratio = current / (float)(cost <= 0 ? 1 : cost);

@@ -32,9 +32,6 @@ public sealed class ResurrectionWindow : AWindow
     [NotCopied] private bool decided;
     [NotCopied] private Action<GameEvents.Ads.Dismissed>? onAdDismissed;
 
-    /// <summary>An outcome has been taken in this opening.</summary>
-    public bool isDecided => decided;
-
     public override void Show(object? data)
     {
         base.Show(data);

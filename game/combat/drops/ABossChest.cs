@@ -218,7 +218,7 @@ public abstract class ABossChest : ADrop, ITriggerHandler
         var n = skills > 0 ? total - skills : total;
         if (list.afterBossWindow_equip.Count > 0 && list.afterBossWindow_equipDropChance > random.Range(0f, 100f))
         {
-            var equip = list.afterBossWindow_equip[random.Range(0, list.afterBossWindow_equip.Count)];
+            var equip = list.afterBossWindow_equip.exRandomItem()!;
             owner.loot.Collect(equip, 1);
             rewards.Add(new RewardHolder(equip, 1));
             n--;
@@ -233,7 +233,7 @@ public abstract class ABossChest : ADrop, ITriggerHandler
             n--;
             if (entry.material == null)
                 continue;
-            var amount = entry.countVariants.Count > 0 ? entry.countVariants[random.Range(0, entry.countVariants.Count)] : 0;
+            var amount = entry.countVariants.exRandomItem();
             owner.loot.Collect(entry.material, amount);
             rewards.Add(new RewardHolder(entry.material, amount));
         }

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
 
 namespace Stillshot.Game;
 
 /// <summary>Ground-plane directions and component-wise edits of vectors. The ground plane is x-z.</summary>
 public static class VectorExtensions
 {
-    private const float DegToRad = 0.017453292f;
-
     public static float Distance(this Vector3 a, Vector3 b) => Vector3.Distance(a, b);
 
     /// <summary>The ground vector (x, 0, y).</summary>
@@ -22,7 +21,7 @@ public static class VectorExtensions
     public static Vector3 RndDirection(float angle, int variations, float startAngleOffset)
     {
         var k = Host.Current.Random.Range(1, variations);
-        var theta = (k * angle + startAngleOffset) * DegToRad;
+        var theta = (k * angle + startAngleOffset) * Angles.Deg2Rad;
         return new Vector3(MathF.Sin(theta), 0f, MathF.Cos(theta));
     }
 

@@ -2,7 +2,7 @@ using Stillshot.Platform.Logging;
 
 namespace Stillshot.Game;
 
-/// <summary>Hands the platform's log lines (the store's, for one) to the engine's log.</summary>
+/// <summary>Hands the platform's log lines (the storage's) to the engine's log, so they reach its sinks.</summary>
 public sealed class EngineLog : ILog
 {
     public static readonly EngineLog Instance = new();

@@ -330,7 +330,6 @@ public abstract class UITweener : Component
     private float Ease(float v)
     {
         const float HalfPi = MathF.PI * 0.5f;
-        const float TwoPi = MathF.PI * 2f;
         switch (method)
         {
             case Method.EaseIn:
@@ -340,7 +339,7 @@ public abstract class UITweener : Component
                 v = MathF.Sin(HalfPi * v);
                 return steeperCurves ? 1f - (1f - v) * (1f - v) : v;
             case Method.EaseInOut:
-                v -= MathF.Sin(v * TwoPi) / TwoPi;
+                v -= MathF.Sin(v * MathF.Tau) / MathF.Tau;
                 if (!steeperCurves)
                     return v;
                 var w = v * 2f - 1f;

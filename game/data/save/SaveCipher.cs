@@ -16,11 +16,18 @@ public sealed class SaveCipher
     private const char Unwritable = '?';
     private const int LastAscii = 127;
 
-    private readonly KeyParameter key;
+    // Keyed once each way: the key schedule costs hundreds of block encryptions, and a save only brings a new vector.
+    private readonly CbcBlockCipher encrypter;
+    private readonly CbcBlockCipher decrypter;
     private readonly RandomNumberGenerator random = RandomNumberGenerator.Create();
     private readonly byte[] vector = new byte[BlockSize];
 
-    public SaveCipher(byte[] keyBytes) => key = new KeyParameter(keyBytes);
+    public SaveCipher(byte[] keyBytes)
+    {
+        var key = new KeyParameter(keyBytes);
+        encrypter = Keyed(key, forEncryption: true);
+        decrypter = Keyed(key, forEncryption: false);
+    }
 
     public bool HasVector { get; private set; }
 
@@ -47,7 +54,7 @@ public sealed class SaveCipher
         var plain = new byte[(text.Length + BlockSize - 1) / BlockSize * BlockSize];
         for (var i = 0; i < text.Length; i++)
             plain[i] = text[i] > LastAscii ? (byte)Unwritable : (byte)text[i];
-        var cipher = Run(forEncryption: true, vector, plain);
+        var cipher = Run(encrypter, forEncryption: true, vector, plain);
         return Convert.ToHexStringLower(vector) + Convert.ToHexStringLower(cipher);
     }
 
@@ -64,7 +71,7 @@ public sealed class SaveCipher
         var cipher = Convert.FromHexString(body[..(body.Length & ~1)]);
         if (cipher.Length % BlockSize != 0)
             throw new FormatException($"the stored value holds {cipher.Length} bytes, not whole blocks of {BlockSize}");
-        var plain = Run(forEncryption: false, vector, cipher);
+        var plain = Run(decrypter, forEncryption: false, vector, cipher);
         var text = new char[plain.Length];
         var length = 0;
         foreach (var b in plain)
@@ -76,15 +83,23 @@ public sealed class SaveCipher
     }
 
     /// <summary>Blowfish CBC over whole blocks with the given key and vector.</summary>
-    public static byte[] Run(KeyParameter key, bool forEncryption, ReadOnlySpan<byte> iv, byte[] data)
+    public static byte[] Run(KeyParameter key, bool forEncryption, ReadOnlySpan<byte> iv, byte[] data) =>
+        Run(Keyed(key, forEncryption), forEncryption, iv, data);
+
+    private static CbcBlockCipher Keyed(KeyParameter key, bool forEncryption)
     {
         var cbc = new CbcBlockCipher(new BlowfishEngine());
-        cbc.Init(forEncryption, new ParametersWithIV(key, iv.ToArray()));
+        cbc.Init(forEncryption, new ParametersWithIV(key, new byte[BlockSize]));
+        return cbc;
+    }
+
+    // A vector without a key starts the keyed cipher's chain afresh.
+    private static byte[] Run(CbcBlockCipher cbc, bool forEncryption, ReadOnlySpan<byte> iv, byte[] data)
+    {
+        cbc.Init(forEncryption, new ParametersWithIV(null, iv.ToArray()));
         var output = new byte[data.Length];
         for (var offset = 0; offset < data.Length; offset += BlockSize)
             cbc.ProcessBlock(data, offset, output, offset);
         return output;
     }
-
-    private byte[] Run(bool forEncryption, ReadOnlySpan<byte> iv, byte[] data) => Run(key, forEncryption, iv, data);
 }

@@ -1,4 +1,5 @@
 using LocalData;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 using Stillshot.Game;
@@ -113,7 +114,7 @@ public sealed class EnergyController : Singleton<EnergyController>, IEnergyContr
             onePointCurrTime = onePointTime;
     }
 
-    public float GetCurrentPercent() => maxEnergy <= 0 ? 1f : Math.Clamp((float)currentEnergy / maxEnergy, 0f, 1f);
+    public float GetCurrentPercent() => maxEnergy <= 0 ? 1f : Mathx.Clamp01((float)currentEnergy / maxEnergy);
 
     public void UpdateStats()
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Pictures;
 using Stillshot.Engine.Ui;
 
@@ -24,7 +25,7 @@ public abstract class ItemTileBase : MonoBase
         var start = Time.time;
         while (Time.time - start < 0.85f * moveTime)
         {
-            transform.position = Vector3.Lerp(transform.position, point, Math.Clamp((Time.time - start) / moveTime, 0f, 1f));
+            transform.position = Vector3.Lerp(transform.position, point, Mathx.Clamp01((Time.time - start) / moveTime));
             yield return null;
         }
         Stillshot.Engine.Scene.Entity.Destroy(entity);

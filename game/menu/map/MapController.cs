@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using LocalData;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Routines;
 using Stillshot.Engine.Scene;
@@ -151,7 +152,7 @@ public sealed class MapController : Singleton<MapController>
             return;
         var pager = MenuButtonsCtrl.Instance;
         var dt = Time.deltaTime;
-        var ease = Math.Clamp(dt * 5f / zoomSpeed, 0f, 1f);
+        var ease = Mathx.Clamp01(dt * 5f / zoomSpeed);
         if (pointerDown)
         {
             mPos = Host.Current.Pointer.position;
@@ -165,7 +166,7 @@ public sealed class MapController : Singleton<MapController>
         }
         if (pager.isDragHor || isZoomed || zooming)
             return;
-        lastPoint = Vector2.Lerp(lastPoint, mPos, Math.Clamp(dt * inertia, 0f, 1f));
+        lastPoint = Vector2.Lerp(lastPoint, mPos, Mathx.Clamp01(dt * inertia));
         var delta = lastPoint.Y - mPos.Y;
         var p = map.position;
         var x = float.Lerp(p.X, viewPos?.position.X ?? p.X, ease);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 using Stillshot.Game;
@@ -287,7 +288,7 @@ public sealed class MenuButtonsCtrl : Singleton<MenuButtonsCtrl>
 
     private void Follow()
     {
-        pointer = Vector2.Lerp(pointer, mousePos, Math.Clamp(TrailRate * Time.deltaTime, 0f, 1f));
+        pointer = Vector2.Lerp(pointer, mousePos, Mathx.Clamp01(TrailRate * Time.deltaTime));
         var x = content!.anchoredPosition.X + (pointer.X - mousePos.X) * StripFollow;
         var low = Width(menus[selectionID]) - content.sizeDelta.X + offset;
         PlaceStrip(Math.Clamp(x, MathF.Min(low, 0f), 0f));
@@ -302,7 +303,7 @@ public sealed class MenuButtonsCtrl : Singleton<MenuButtonsCtrl>
         {
             yield return GameCore.utils.yields.EndFrame;
             var t = transTime <= 0f ? 1f : (Time.time - start) / transTime;
-            PlaceStrip(float.Lerp(content!.anchoredPosition.X, target, Math.Clamp(t, 0f, 1f)));
+            PlaceStrip(float.Lerp(content!.anchoredPosition.X, target, Mathx.Clamp01(t)));
         }
         PlaceStrip(target);
         yield return GameCore.utils.yields.WaitFor(SettleDelay);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 
@@ -32,6 +33,6 @@ public sealed class TutorialHand : Component
         if (target == null || target.entity.IsGone)
             return;
         dest = over && cam != null ? cam.WorldToScreenPoint(target.position) : target.position;
-        transform.position = Vector3.Lerp(transform.position, dest, Math.Clamp(smoothFactor * Time.deltaTime, 0f, 1f));
+        transform.position = Vector3.Lerp(transform.position, dest, Mathx.Clamp01(smoothFactor * Time.deltaTime));
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Ui;
 using Stillshot.Game;
 
@@ -40,7 +41,7 @@ public sealed class TutorialWindow : MonoBase
         var start = Stillshot.Engine.Hosting.Time.unscaledTime;
         while (true)
         {
-            var t = Math.Clamp((Stillshot.Engine.Hosting.Time.unscaledTime - start) / PopTime, 0f, 1f);
+            var t = Mathx.Clamp01((Stillshot.Engine.Hosting.Time.unscaledTime - start) / PopTime);
             var scale = float.Lerp(from, to, Ease.OutBack(t));
             transform.localScale = new System.Numerics.Vector3(scale, scale, 1f);
             if (t >= 1f)

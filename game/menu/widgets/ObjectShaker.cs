@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Scene;
 
 namespace Menu;
@@ -40,7 +41,7 @@ public sealed class ObjectShaker : MonoBase
             newPos = Pick();
         if (inTwoDimentions)
             newPos.Z = startPos.Z;
-        transform.position = Vector3.Lerp(transform.position, newPos, Math.Clamp(dt * shakeSpeed, 0f, 1f));
+        transform.position = Vector3.Lerp(transform.position, newPos, Mathx.Clamp01(dt * shakeSpeed));
     }
 
     private Vector3 Pick() => startPos + InsideUnitBall() * shakeRadius;

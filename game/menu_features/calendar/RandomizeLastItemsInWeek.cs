@@ -92,5 +92,5 @@ public sealed class RandomizeLastItemsInWeek
     }
 
     private static ItemData? Draw(List<ItemData> candidates) =>
-        candidates.Count == 0 ? null : candidates[Host.Current.Random.Range(0, candidates.Count)].Copy();
+        candidates.exRandomItem()?.Copy();
 }

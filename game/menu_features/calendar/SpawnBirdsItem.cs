@@ -47,7 +47,7 @@ public sealed class SpawnBirdsItem : MonoBase
             bird.transform.position = transform.position;
             bird.transform.rotation = transform.rotation;
             bird.SetActive(true);
-            var angle = random.value * 360f * MathF.PI / 180f;
+            var angle = random.value * MathF.Tau;
             var radius = (random.Range(minRadius, maxRadius) + radiusFloor) * transform.lossyScale.X;
             var point = new Vector3(centre.X + MathF.Sin(angle) * radius, centre.Y + MathF.Cos(angle) * radius, centre.Z);
             StartRoutine(Burst(bird.transform, point));

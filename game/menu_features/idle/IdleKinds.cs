@@ -287,7 +287,7 @@ public sealed class Items : PeriodKind
                 Log.Info("LIST IS EMPTY !!!");
                 break;
             }
-            var pick = items[Host.Current.Random.Range(0, items.Count)];
+            var pick = items.exRandomItem()!;
             var cell = cells.Find(c => c.drop == pick.drop && c.type == pick.itemType);
             if (cell == null)
                 cells.Add(new IdleItems { drop = pick.drop, type = pick.itemType, count = addItems });

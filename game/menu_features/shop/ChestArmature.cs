@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillshot.Engine.Assets;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 
@@ -39,8 +40,7 @@ public sealed class PartTrack
                 continue;
             var span = keys[i] - keys[i - 2];
             var t = span <= 0f ? 1f : (time - keys[i - 2]) / span;
-            t = t * t * (3f - 2f * t);
-            return keys[i - 1] + (keys[i + 1] - keys[i - 1]) * t;
+            return Mathx.SmoothStep(keys[i - 1], keys[i + 1], t);
         }
         return keys[^1];
     }
@@ -178,12 +178,12 @@ public sealed class ChestArmature : Component
         public void Apply(float x, float y, float turn, float sx, float sy, float alpha)
         {
             rect.anchoredPosition = restPosition + new Vector2(x, y);
-            rect.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * MathF.PI / 180f);
+            rect.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * Angles.Deg2Rad);
             rect.localScale = new Vector3(restScale.X * sx, restScale.Y * sy, restScale.Z);
             if (image != null)
             {
                 var colour = image.color;
-                colour.a = Math.Clamp(alpha, 0f, 1f);
+                colour.a = Mathx.Clamp01(alpha);
                 image.color = colour;
             }
         }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Stillshot.Engine.Hosting;
-using Stillshot.Engine.Maths;
 using Stillshot.Engine.Pictures;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
@@ -92,9 +91,9 @@ public sealed class ChestInfoWindow : MenuWindow
         {
             if (entry.value <= 0)
                 continue;
-            var colour = Hex(Theme.Rarity(entry.chanceBonusItemType).face * ColourLift);
-            names.Append("<color=#").Append(colour).Append('>').Append(entry.chanceBonusItemType).Append('\n');
-            shares.Append("<color=#").Append(colour).Append('>').Append((entry.value / sum * 100f).ToString("0.##", CultureInfo.InvariantCulture)).Append(" %\n");
+            var colour = (Theme.Rarity(entry.chanceBonusItemType).face * ColourLift).ToHex()[..7];
+            names.Append("<color=").Append(colour).Append('>').Append(entry.chanceBonusItemType).Append('\n');
+            shares.Append("<color=").Append(colour).Append('>').Append((entry.value / sum * 100f).ToString("0.##", CultureInfo.InvariantCulture)).Append(" %\n");
         }
         return (names.ToString(), shares.ToString());
     }
@@ -160,11 +159,5 @@ public sealed class ChestInfoWindow : MenuWindow
             return;
         label.enabled = true;
         label.text = value.ToString(CultureInfo.InvariantCulture);
-    }
-
-    private static string Hex(Color colour)
-    {
-        static int Byte(float channel) => (int)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
-        return string.Create(CultureInfo.InvariantCulture, $"{Byte(colour.r):X2}{Byte(colour.g):X2}{Byte(colour.b):X2}");
     }
 }

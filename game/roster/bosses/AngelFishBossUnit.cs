@@ -4,7 +4,6 @@ using Constants.Units;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Render;
-using Stillshot.Engine.Routines;
 using Stillshot.Engine.Scene;
 using DamageType = Constants.Damage.Type;
 
@@ -44,7 +43,6 @@ public sealed class AngelFishBossUnit : BossUnit
 
     [NotCopied] public readonly Dictionary<AnglerAttacks, IEnumerator> angler_canUseAttack = [];
     [NotCopied] public IEnumerator? currentAttack;
-    [NotCopied] private Routine? attackRoutine;
     [NotCopied] public bool immortal;
 
     public override void OnInit()
@@ -57,7 +55,6 @@ public sealed class AngelFishBossUnit : BossUnit
         ShieldObject?.Stop(true);
         immortal = false;
         currentAttack = null;
-        attackRoutine = null;
     }
 
     /// <summary>The shield turns every hit away, effects and loot included.</summary>
@@ -75,7 +72,7 @@ public sealed class AngelFishBossUnit : BossUnit
         var target = brainsData.target;
         if (target != null)
             Walk_LookAt(target.position);
-        attackRoutine = RunAttack(attack!);
+        RunAttack(attack!);
         return MinSkillAttackDelay;
     }
 

@@ -1,5 +1,6 @@
 using Constants.Units;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
 using static Stillshot.Game.StateMoves;
 
 namespace Stillshot.Game;
@@ -8,7 +9,6 @@ namespace Stillshot.Game;
 public sealed class StupidRushState : AAIState
 {
     private const int Directions = 8;
-    private const float DegToRad = MathF.PI / 180f;
     private const float PauseSpread = 0.25f;
 
     public float dashDelay = 0.5f;
@@ -28,7 +28,7 @@ public sealed class StupidRushState : AAIState
             return AIState.Attack;
         }
         var random = Host.Current.Random;
-        var angle = random.Range(0, Directions) * (360f / Directions) * DegToRad;
+        var angle = random.Range(0, Directions) * (360f / Directions) * Angles.Deg2Rad;
         var direction = new System.Numerics.Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
         data.commonTimer = random.Range(dashDelay - PauseSpread, dashDelay + PauseSpread);
         Stop(avatar);

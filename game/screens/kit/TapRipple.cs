@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 
@@ -41,7 +42,7 @@ public sealed class TapRipple : Component
         var t = (Time.unscaledTime - startedAt) / Duration;
         if (t > 1f && ring.color.a == 0f)
             return;
-        var shown = Math.Clamp(t, 0f, 1f);
+        var shown = Mathx.Clamp01(t);
         ring.rectTransform.localScale = new Vector3(0.4f + shown);
         ring.color = ring.color.WithAlpha(0.55f * (1f - shown));
     }

@@ -20,8 +20,6 @@ public static class MenuScene
         typeof(InventoryManager), typeof(LevelManager),
     ];
 
-    private static readonly string[] PageNames = ["Shop", "Hero", "Map", "Talents", "Book"];
-
     public static void Build(SceneGraph scene)
     {
         var driver = new Entity(nameof(UpdateManager)).AddComponent<UpdateManager>();
@@ -29,7 +27,7 @@ public static class MenuScene
         new Entity(nameof(IconBuilder)).AddComponent<IconBuilder>();
 
         // Tagged, so that the hero page's own camera is never taken for the one the map and the taps use.
-        var camera = new Entity("map camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        var camera = new Entity("map camera") { tag = Camera.MainTag }.AddComponent<Camera>();
         camera.orthographic = false;
         camera.fieldOfView = 27f;
         camera.background = Stillshot.Engine.Maths.Color.Hex("#7fd3f7");

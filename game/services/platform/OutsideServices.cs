@@ -29,7 +29,4 @@ public sealed class OutsideServices
         get => installed.Value ??= LocalServices.InMemory(new ServiceSheets());
         set => installed.Value = value;
     }
-
-    /// <summary>Whether a set was installed or made for this host.</summary>
-    public static bool IsInstalled => installed.Value != null;
 }

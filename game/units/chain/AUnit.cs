@@ -404,9 +404,6 @@ public abstract class AUnit : Component
         OnDie();
     }
 
-    /// <summary>Whether the end of the death has run in this life.</summary>
-    protected bool hasDied => died;
-
     /// <summary>Starts a new life without a spawn (a resurrection).</summary>
     protected void BeginNewLife()
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Constants.Units;
 using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Pictures;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Routines;
@@ -110,7 +111,7 @@ public abstract class AHealthBar : Component
     {
         var random = Host.Current.Random;
         var length = random.Range(NumberSpreadMin * HealthDamageVerticalOffset, HealthDamageVerticalOffset);
-        var angle = random.Range(-HealthDamageHorizontalAngle, HealthDamageHorizontalAngle) * (MathF.PI / 180f);
+        var angle = random.Range(-HealthDamageHorizontalAngle, HealthDamageHorizontalAngle) * Angles.Deg2Rad;
         return new Vector2(length * MathF.Sin(angle), NumberFlattening * length * MathF.Cos(angle));
     }
 

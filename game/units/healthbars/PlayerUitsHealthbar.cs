@@ -174,7 +174,7 @@ public sealed class PlayerUitsHealthbar : AHealthBar
     public void AdjustShieldValue(float fraction)
     {
         if (exShieldLevel != null)
-            exShieldLevel.fillAmount = Math.Clamp(fraction, 0f, 1f);
+            exShieldLevel.fillAmount = Mathx.Clamp01(fraction);
     }
 
     protected override void OnDisable()

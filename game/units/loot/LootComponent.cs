@@ -162,8 +162,7 @@ public class LootComponent : Component
         var chance = dropListInfo.boostChance * GameCore.config.globals.hardcoreDropChanceModifier;
         if (Host.Current.Random.Range(0f, Percent) > chance)
             return;
-        var boosts = dropListInfo.boostList;
-        var boost = GameCore.utils.objects.GetOrCreateObject(boosts[Host.Current.Random.Range(0, boosts.Count)]);
+        var boost = GameCore.utils.objects.GetOrCreateObject(dropListInfo.boostList.exRandomItem()!);
         boost.GetComponent<ADrop>()?.Init(null, 1, Vector3.Zero);
         var p = unit.Exists() ? unit.position : transform.position;
         boost.transform.position = p with { Y = BoostHeight };

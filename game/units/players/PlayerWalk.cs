@@ -26,7 +26,7 @@ public abstract class PlayerWalk : Soldier
     {
         if (moveVectorHolder == null)
             return;
-        var yaw = MathF.Atan2(direction.X, direction.Y) * (180f / MathF.PI);
+        var yaw = MathF.Atan2(direction.X, direction.Y) * Angles.Rad2Deg;
         moveVectorHolder.rotation = Angles.Euler(new Vector3(0f, yaw, 0f));
         var map = GameCore.battle.map.CurrentMap;
         if (moveVectorImage == null || map == null)

@@ -35,8 +35,6 @@ public sealed class FloorComponent : Component, ITriggerHandler
     /// <summary>Width of one gate opening.</summary>
     public float gateWidthPart { get; set; } = 3f;
 
-    public bool isKeptShut => keepers.Count > 0;
-
     private int Width => creatorData!.width;
 
     private int Height => creatorData!.height;

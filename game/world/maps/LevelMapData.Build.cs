@@ -129,7 +129,7 @@ public partial class LevelMapData
     public virtual void TrySpawnHelper(Transform map, Vector3 position)
     {
         var helpers = GameCore.config.globals.helpers;
-        var template = helpers.Count == 0 ? null : helpers[Host.Current.Random.Range(0, helpers.Count)];
+        var template = helpers.exRandomItem();
         foreach (var unit in GameCore.battle.units.getUnitsByTeam(Constants.Units.Team.Player) ?? [])
         {
             if (unit is PlayerHelperUnit companion)

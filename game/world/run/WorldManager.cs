@@ -234,7 +234,7 @@ public sealed class WorldManager : ASingleton<WorldManager>
     public ASkill? GetRandomSkillFor(SkillDropFrom mask)
     {
         GetSkillsFor(tempBuffer, mask);
-        var skill = tempBuffer.Count == 0 ? null : tempBuffer[Host.Current.Random.Range(0, tempBuffer.Count)];
+        var skill = tempBuffer.exRandomItem();
         tempBuffer.Clear();
         return skill;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Stillshot.Engine.Maths;
 
 namespace Stillshot.Game;
 
@@ -7,7 +8,6 @@ namespace Stillshot.Game;
 /// caller that asks for the same one: the flat plane of floors and block faces, and two ring sectors.</summary>
 public static class MeshGenerator
 {
-    private const float Deg2Rad = MathF.PI / 180f;
     private const float FullCircle = 360f;
 
     private static readonly Dictionary<string, GeneratedMesh> meshStorage = [];
@@ -91,7 +91,7 @@ public static class MeshGenerator
 
     private static (Vector3 inner, Vector3 outer) RingPoints(float size, float radius, float width, int step, int i, float y)
     {
-        var a = size / step * i * Deg2Rad;
+        var a = size / step * i * Angles.Deg2Rad;
         var (sin, cos) = (MathF.Sin(a), MathF.Cos(a));
         return (new Vector3(sin * radius, y, cos * radius), new Vector3(sin * (radius + width), y, cos * (radius + width)));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Pictures;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
@@ -10,8 +11,6 @@ namespace Stillshot.Game;
 /// shown as one.</summary>
 public static class PlaneFace
 {
-    private const float Rad2Deg = 180f / MathF.PI;
-
     /// <summary>Adds a child object under the owner with a renderer showing the sprite over the plane.</summary>
     public static SpriteRenderer Create(Transform owner, GeneratedMesh plane, Sprite? sprite, Material? material)
     {
@@ -35,7 +34,7 @@ public static class PlaneFace
         var repeats = uv[2];
         var place = renderer.transform;
         place.localPosition = (p[0] + p[2]) * 0.5f;
-        place.localRotation = Stillshot.Engine.Maths.Angles.Euler(new Vector3(MathF.Atan2(rise.Z, rise.Y) * Rad2Deg, 0f, 0f));
+        place.localRotation = Angles.Euler(new Vector3(MathF.Atan2(rise.Z, rise.Y) * Angles.Rad2Deg, 0f, 0f));
         renderer.sprite = sprite;
         var tiled = repeats.X > 1f || repeats.Y > 1f;
         renderer.drawMode = tiled ? SpriteDrawMode.Tiled : SpriteDrawMode.Sliced;

@@ -122,4 +122,10 @@ public class AtlasTests
         Assert.Equal(50, atlas.Get(dot).width);
         Assert.Single(atlas.Pages);
     }
+
+    [Fact]
+    public async Task The_start_up_warm_up_reads_and_draws_its_own_picture()
+    {
+        await Atlas.WarmUp();
+    }
 }

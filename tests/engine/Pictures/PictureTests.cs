@@ -2,6 +2,7 @@ using System.Numerics;
 using SkiaSharp;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Pictures;
+using Stillshot.Tests.Support;
 
 namespace Stillshot.Tests.Engine.Pictures;
 
@@ -37,24 +38,17 @@ public class PictureTests
     [Fact]
     public void Load_reads_the_size_from_the_file_and_names_the_picture_by_its_path()
     {
-        var folder = Directory.CreateTempSubdirectory("pictures");
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(folder.FullName, "items"));
-            File.WriteAllText(Path.Combine(folder.FullName, "items", "gem.svg"), Svg(48, 40, "<circle cx=\"24\" cy=\"20\" r=\"16\" fill=\"#c44bf0\"/>"));
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(folder.Path, "items"));
+        File.WriteAllText(Path.Combine(folder.Path, "items", "gem.svg"), Svg(48, 40, "<circle cx=\"24\" cy=\"20\" r=\"16\" fill=\"#c44bf0\"/>"));
 
-            var picture = Picture.Load(folder.FullName, "items/gem.svg");
-            using var atlas = new Atlas();
-            var image = atlas.Get(new Sprite(picture));
+        var picture = Picture.Load(folder.Path, "items/gem.svg");
+        using var atlas = new Atlas();
+        var image = atlas.Get(new Sprite(picture));
 
-            Assert.Equal("items/gem", picture.name);
-            Assert.Equal(new Vector2(48, 40), picture.Size);
-            Assert.Equal((48, 40), (image.width, image.height));
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.Equal("items/gem", picture.name);
+        Assert.Equal(new Vector2(48, 40), picture.Size);
+        Assert.Equal((48, 40), (image.width, image.height));
     }
 
     [Fact]

@@ -213,26 +213,19 @@ public class AssetDatabaseTests
     [Fact]
     public void A_folder_loads_every_yaml_file_below_it_in_path_order_and_names_files_from_the_folder_on()
     {
-        var root = Directory.CreateTempSubdirectory("stillshot-assets-");
-        try
-        {
-            var folder = Path.Combine(root.FullName, "assets");
-            Directory.CreateDirectory(Path.Combine(folder, "units"));
-            File.WriteAllText(Path.Combine(folder, "units", "frog.yaml"), "Frog:\n  type: FrogConfig\n  weapon: Spit\n");
-            File.WriteAllText(Path.Combine(folder, "weapons.yaml"), "Spit:\n  type: SpitWeapon\n");
-            File.WriteAllText(Path.Combine(folder, "notes.txt"), "not data");
-            var db = new AssetDatabase(typeof(AssetFixtures).Assembly);
-            db.LoadFolder(folder);
-            Assert.Equal(["Frog", "Spit"], db.All<Asset>().Select(a => a.name));
-            Assert.Throws<InvalidOperationException>(() => db.LoadFolder(folder));
+        using var root = new TempFolder();
+        var folder = Path.Combine(root.Path, "assets");
+        Directory.CreateDirectory(Path.Combine(folder, "units"));
+        File.WriteAllText(Path.Combine(folder, "units", "frog.yaml"), "Frog:\n  type: FrogConfig\n  weapon: Spit\n");
+        File.WriteAllText(Path.Combine(folder, "weapons.yaml"), "Spit:\n  type: SpitWeapon\n");
+        File.WriteAllText(Path.Combine(folder, "notes.txt"), "not data");
+        var db = new AssetDatabase(typeof(AssetFixtures).Assembly);
+        db.LoadFolder(folder);
+        Assert.Equal(["Frog", "Spit"], db.All<Asset>().Select(a => a.name));
+        Assert.Throws<InvalidOperationException>(() => db.LoadFolder(folder));
 
-            File.WriteAllText(Path.Combine(folder, "units", "frog.yaml"), "Frog:\n  type: FrogConfig\n  sped: 3\n");
-            var error = Assert.Throws<AssetLoadException>(() => new AssetDatabase(typeof(AssetFixtures).Assembly).LoadFolder(folder));
-            Assert.Equal("assets/units/frog.yaml:3: 'Frog' has no field 'sped' (did you mean 'speed'?)", error.Errors.Single().ToString());
-        }
-        finally
-        {
-            root.Delete(true);
-        }
+        File.WriteAllText(Path.Combine(folder, "units", "frog.yaml"), "Frog:\n  type: FrogConfig\n  sped: 3\n");
+        var error = Assert.Throws<AssetLoadException>(() => new AssetDatabase(typeof(AssetFixtures).Assembly).LoadFolder(folder));
+        Assert.Equal("assets/units/frog.yaml:3: 'Frog' has no field 'sped' (did you mean 'speed'?)", error.Errors.Single().ToString());
     }
 }

@@ -19,7 +19,7 @@ internal static class RenderFixtures
     /// <summary>The battle's view: orthographic, 3 up and 3 behind the point it follows, pitched down 45 degrees.</summary>
     public static Camera BattleCamera(Vector3 follows, float size = 6f, float near = -20f)
     {
-        var camera = new Entity("MainCamera") { tag = "MainCamera" }.AddComponent<Camera>();
+        var camera = new Entity("MainCamera") { tag = Camera.MainTag }.AddComponent<Camera>();
         camera.orthographic = true;
         camera.orthographicSize = size;
         camera.nearClip = near;

@@ -28,7 +28,7 @@ public sealed class DropTests : IDisposable
         // The one paid at once is first in the registry, so the drop after it is not passed over.
         var near = Throw("Drop_Rune_Red", "RedRune_Simple", 1, hero.position);
         var far = Throw("Drop_Coin", "Coin_Simple", 10, CombatScene.Centre + new Vector3(10.1f, 0f, 0f));
-        var crystal = Throw("Drop_Crystal", "Crystal_Simple", 1, CombatScene.Centre + new Vector3(0f, 0f, 3f));
+        Throw("Drop_Crystal", "Crystal_Simple", 1, CombatScene.Centre + new Vector3(0f, 0f, 3f));
         Assert.Equal(0.75f + 0.25f * 10f / far.FullScaleCount, far.transform.localScale.X, 3);
         s.Seconds(1f);
         near.d_position = hero.position + new Vector3(0.05f, 0f, 0f);

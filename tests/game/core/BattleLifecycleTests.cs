@@ -39,7 +39,7 @@ public sealed class BattleLifecycleTests : IDisposable
 
     private void BuildBattle(SceneGraph _)
     {
-        var cameraHolder = new Entity("camera") { tag = "MainCamera" };
+        var cameraHolder = new Entity("camera") { tag = Camera.MainTag };
         camera = cameraHolder.AddComponent<Camera>();
         cameraHolder.AddComponent<CameraController>();
         Canvas(UiBattle.MainCanvasTag, new Vector2(540, 1080)).AddComponent<BattleInfoUI>();

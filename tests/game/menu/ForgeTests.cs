@@ -54,7 +54,7 @@ public sealed class ForgeTests
         Assert.Equal(["8_0_1", "7_1_1"], menu.Model.storItems);
         var crafted = menu.Storage.EquipTiles.Single(t => t.data!.drop == Drop.Weapon_Harpoon).data!;
         Assert.Equal((ItemType.Common, 1), (crafted.itemType, crafted.level));
-        Assert.Equal(14f, crafted.DefaultStats[0].Value);
+        Assert.Equal(28f, crafted.DefaultStats[0].Value);
     }
 
     [Fact]
@@ -102,12 +102,12 @@ public sealed class ForgeTests
         Assert.DoesNotContain(Window.itemTiles, t => t.entity.activeSelf);
         var rule = InventoryManager.Instance.Modifier;
         string Grown(Constants.Units.Stats stat, float value, int level) => StatLine.Number(rule.Modify(stat, value, level));
-        Assert.Equal(("Damage", Grown(Constants.Units.Stats.Damage, 10f, 3), "<color=#ccc>0"), Row(panel, 0));
+        Assert.Equal(("Damage", Grown(Constants.Units.Stats.Damage, 20f, 3), "<color=#ccc>0"), Row(panel, 0));
 
         Pick(menu, 1);
         Pick(menu, 2);
         // The harpoon's damage and crit chance at level 3 and at level 5, by the item rule the hero page uses.
-        Assert.Equal(("Damage", "<color=#ccc>" + Grown(Constants.Units.Stats.Damage, 10f, 3), "<color=#5f7>+" + Grown(Constants.Units.Stats.Damage, 10f, 5)), Row(panel, 0));
+        Assert.Equal(("Damage", "<color=#ccc>" + Grown(Constants.Units.Stats.Damage, 20f, 3), "<color=#5f7>+" + Grown(Constants.Units.Stats.Damage, 20f, 5)), Row(panel, 0));
         Assert.Equal(("CritChance", "<color=#ccc>" + Grown(Constants.Units.Stats.CritChance, 3f, 3), "<color=#5f7>+" + Grown(Constants.Units.Stats.CritChance, 3f, 5)), Row(panel, 1));
         Assert.Equal(("3", "<color=#5f7>5"), (panel.mergeTypeParam.lowParam.text, panel.mergeTypeParam.hiParam!.text));
 

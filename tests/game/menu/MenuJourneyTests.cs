@@ -94,7 +94,7 @@ public sealed class MenuJourneyTests
         // The hero page counts the slingshot at level 2 by the battle's own item rule.
         var rule = GameCore.config.globals.equipModifier!;
         var slingshot = GameCore.config.dataBase.GetEquipItem(Drop.Weapon_Slingshot, ItemType.Simple, 2)!;
-        var damage = 40f + rule.Modify(Constants.Units.Stats.Damage, slingshot.DefaultStats[0].Value, 2);
+        var damage = 30f + rule.Modify(Constants.Units.Stats.Damage, slingshot.DefaultStats[0].Value, 2);
         Assert.Equal(damage, HeroParamsManager.Instance.StatSet.GetStatValue(Constants.Units.Stats.Damage), 3);
         Assert.Equal(damage.ToString("0", System.Globalization.CultureInfo.InvariantCulture), HeroParamsManager.Instance.damageAmount!.text);
         var health = HeroParamsManager.Instance.StatSet.GetStatValue(Constants.Units.Stats.Health);

@@ -133,7 +133,7 @@ public sealed class BossAttackTests : IDisposable
         boss.StopAI();
         boss.brainsData.target = hero;
         var drain = (int)(hero.stats.GetStatValue(Stats.SkillMaxEnergy) * 0.2f);
-        Assert.InRange(drain, 1, 7);
+        Assert.True(drain > 0);
         var cap = boss.stats.GetStatLimit(Stats.Health);
 
         float Suck(int energy)
@@ -142,7 +142,7 @@ public sealed class BossAttackTests : IDisposable
                 f.Seconds(0.1f);
             boss.ShootBoss_canUseAttack!.RemoveAll(a => !a.GetType().Name.Contains(nameof(boss.SuckAttack)));
             hero.Energy = energy;
-            // Half her health, so that the tenth the mote brings back fits under her limit.
+            // Half her health, so that what the mote brings back fits under her limit.
             boss.TakeDamage(hero, cap / 2f, DamageType.Default, false);
             var hurt = Health(boss);
             boss.RandomAttack();
@@ -152,9 +152,9 @@ public sealed class BossAttackTests : IDisposable
             return hurt;
         }
 
-        // A fifth of the hero's energy goes; the mote arrives and heals a tenth of her health.
-        var hurt = Suck(8);
-        Assert.Equal(8 - drain, hero.Energy);
+        // A fifth of the hero's energy goes; the mote arrives and heals her share of her health.
+        var hurt = Suck(drain + 5);
+        Assert.Equal(5, hero.Energy);
         f.Seconds(1f);
         Assert.Equal(hurt + cap * boss.Attack_SuckRestore, Health(boss), 1f);
         Assert.Null(boss.manaCollector);

@@ -123,6 +123,15 @@ public sealed class RosterDataTests : IDisposable
             Assert.True(jelly.attackSplash > 0f);
     }
 
+    [Fact]
+    public void Every_boss_and_only_a_boss_is_of_the_kind_that_head_shots_and_spells_spare()
+    {
+        var wrong = Db.All<AShootingUnit>()
+            .Where(unit => (unit is BossUnit or JellyFishBossEnemyUnit) != (unit.type == Constants.Units.Type.Boss))
+            .Select(unit => unit.entity.name);
+        Assert.Empty(wrong);
+    }
+
     private static bool WalksPaths(AAIState? state) => state switch
     {
         FollowIdleState follow => follow.usePathfinder,

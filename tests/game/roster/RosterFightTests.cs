@@ -106,7 +106,7 @@ public sealed class RosterFightTests : IDisposable
         var template = Db.Get<EnemyUnit>(name);
         var at = HeroAt + new Vector3(0f, 0f, distance);
 
-        var enemy = f.Spawn(template, at);
+        f.Spawn(template, at);
         var full = Health(hero);
         f.Seconds(within);
         Assert.True(Health(hero) < full, $"{name} never hurt the hero");
@@ -122,7 +122,7 @@ public sealed class RosterFightTests : IDisposable
             f.Seconds(0.5f);
             Assert.Equal(before, Health(hero));
 
-            enemy = f.Spawn(template, at);
+            f.Spawn(template, at);
             f.Seconds(moment);
         }
         full = Health(hero);

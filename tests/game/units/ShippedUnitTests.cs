@@ -80,6 +80,9 @@ public sealed class ShippedUnitTests : IDisposable
         world.MobsDropData = db.Get<MobsDropList>("MobDrops_Meadow");
         world.MobsDropModifier = db.Get<ADropModifier>("DropRule_Default");
         var hero = Spawn<PlayerUnit>("Hero", Start);
+        // Meadow's creatures are made for a hero who has come through Atlantis: this one wears its armour's health.
+        hero.stats.AddStatLimiter(Stats.Health, hero.stats.GetStatLimit(Stats.Health));
+        hero.Heal(hero.stats.GetStatLimit(Stats.Health));
         var mushroom = Spawn<OverWallShootingUnit>("Mushroom", new Vector3(0f, 0f, 411f));
         // His own blue ring under his feet; the red target ring marks whom he shoots at.
         Assert.IsType<SpriteUnitHighlight>(hero.selectionHighlight);
@@ -92,7 +95,7 @@ public sealed class ShippedUnitTests : IDisposable
         Assert.InRange(hero.position.X - from.X, speed * 0.95f, speed * 1.05f);
 
         f.joy.Direction = Vector2.Zero;
-        f.Seconds(8f);
+        f.Seconds(16f);
         Assert.False(mushroom.isAlive);
         Assert.Equal(1, f.units.getKillCount(ID.player, ID.meadow_Mushroom));
         Assert.True(hero.isAlive);

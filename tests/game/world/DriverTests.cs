@@ -12,7 +12,6 @@ public sealed class DriverTests : IDisposable
     private readonly SelectSkillWindow choice;
     private readonly VictoryWindow ending;
     private readonly LevelMapData fight;
-    private WorldComponent driver = null!;
     private int clears;
 
     public DriverTests()
@@ -38,7 +37,7 @@ public sealed class DriverTests : IDisposable
     {
         var holder = new Entity("World");
         holder.transform.position = new Vector3(0f, 0f, LevelMapData.FirstRowDepth);
-        driver = holder.AddComponent<WorldComponent>();
+        holder.AddComponent<WorldComponent>();
         GameCore.events.Subscribe<GameEvents.Map.LevelCleared>(_ => clears++);
         a.f.Frames(3);
     }

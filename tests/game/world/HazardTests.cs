@@ -11,12 +11,11 @@ public sealed class HazardTests : IDisposable
 {
     private const float MaxHealth = 100f;
     private readonly ArenaFixture a = new();
-    private readonly LevelMapData map;
     private readonly PlayerUnit hero;
 
     public HazardTests()
     {
-        map = a.Build(Maps.Draw(". . . .\nP x o ."));
+        a.Build(Maps.Draw(". . . .\nP x o ."));
         hero = a.Hero!;
         a.f.Frames();
     }

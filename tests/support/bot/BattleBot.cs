@@ -18,6 +18,9 @@ public sealed class BattleBot
     private const float ApproachFor = 1.2f;
     private const float HarmlessFor = 5f;
 
+    /// <summary>Seconds a player waits for the last reels of a skill choice to stop before taking a stopped one.</summary>
+    private const float ReelPatience = 4f;
+
     private readonly BotFinger finger;
     private readonly Random random;
     private readonly BattleSight sight;
@@ -41,6 +44,7 @@ public sealed class BattleBot
     private float approachUntil;
     private object? windowSeen;
     private float windowSince;
+    private float windowOpened;
     private LevelMapData? helpersMap;
     private readonly HashSet<InteractableHelperUnit> visited = new(ReferenceEqualityComparer.Instance);
 
@@ -391,13 +395,14 @@ public sealed class BattleBot
         {
             windowSeen = window;
             windowSince = now;
+            windowOpened = now;
         }
         if (now - windowSince < ReadWindow)
             return;
         switch (window)
         {
             case SelectSkillWindow choice:
-                PickReel(choice);
+                PickReel(choice, now - windowOpened > ReelPatience);
                 break;
             case BossVictoryWindow:
                 TapButton(BattleWindows.Claim);
@@ -425,12 +430,15 @@ public sealed class BattleBot
         windowSince = now;
     }
 
-    private void PickReel(SelectSkillWindow window)
+    /// <summary>Takes the best reel once all have stopped or, when the player has waited long enough, the best of those
+    /// that have.</summary>
+    private void PickReel(SelectSkillWindow window, bool waitedLong)
     {
         var reels = window.entity.GetComponentsInChildren<SkillItem>();
-        if (reels.Count == 0 || reels.Any(r => !r.canSelect))
+        var stopped = reels.Where(r => r.canSelect).ToList();
+        if (stopped.Count == 0 || (stopped.Count < reels.Count && !waitedLong))
             return;
-        var best = reels.MaxBy(r => SkillTaste.Score(r.curentSkill, sight.HealthShare) + random.NextDouble())!;
+        var best = stopped.MaxBy(r => SkillTaste.Score(r.curentSkill, sight.HealthShare) + random.NextDouble())!;
         finger.Tap(best.entity.rectTransform!);
     }
 

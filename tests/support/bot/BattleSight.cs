@@ -1,5 +1,6 @@
 using System.Numerics;
 using Constants.Units;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
 using GroundBlock = Constants.MapData.GroundBlock;
@@ -24,7 +25,7 @@ public readonly record struct Threat(Vector2 at, Vector2 velocity, float radius,
     {
         var ab = b - a;
         var length = ab.LengthSquared();
-        var t = length < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / length, 0f, 1f);
+        var t = length < 1e-6f ? 0f : Mathx.Clamp01(Vector2.Dot(p - a, ab) / length);
         return Vector2.Distance(p, a + ab * t);
     }
 }
@@ -47,8 +48,6 @@ public sealed class BattleSight(float reaction)
     private readonly Dictionary<AUnit, Vector2> lastEnemyAt = [];
     private readonly HashSet<object> inView = new(ReferenceEqualityComparer.Instance);
     private float lastLook;
-
-    public float Reaction => reaction;
 
     public List<Threat> Threats { get; } = [];
 

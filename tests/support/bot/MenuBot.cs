@@ -97,6 +97,9 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
         // A hand over a region rather than a button ("a talent", "an item") leaves the choice to the player.
         if (target.entity.name.EndsWith(" hint", StringComparison.Ordinal))
             return false;
+        // Play with too little energy would only open the energy window over the hand: the wait is left to Play.
+        if (HandOnPlay() && EnergyShort)
+            return false;
         if (target.entity.rectTransform is { } rect)
         {
             finger.Tap(rect.ScreenCenter);
@@ -342,6 +345,8 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
         return true;
     }
 
+    private static bool EnergyShort => EnergyController.Instance is { } energy && energy.CurrentEnergy < energy.needToLoadEnergy;
+
     private void Play()
     {
         if (!OnPage(MenuButtonsCtrl.MapPage, "Map"))
@@ -353,10 +358,10 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
         }
         if (ChooseIsland())
             return;
-        var energy = EnergyController.Instance;
-        if (energy != null && energy.CurrentEnergy < energy.needToLoadEnergy)
+        if (EnergyShort)
         {
             // No store, no advert: the player comes back later.
+            var energy = EnergyController.Instance!;
             var missing = energy.needToLoadEnergy - energy.CurrentEnergy;
             clock.Advance(TimeSpan.FromSeconds(missing * energy.OnePointTime + 5));
             return;

@@ -21,8 +21,6 @@ public sealed class ShadowCloneUnit : Soldier
     [NotCopied] private float damage_mod = 1f;
     [NotCopied] private AUnit? owner_unit;
 
-    public AUnit? cloneOwner => owner_unit;
-
     public void InitClone(float time, float damageMod, AUnit owner)
     {
         damage_mod = damageMod;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Scene;
 using DamageType = Constants.Damage.Type;
 
@@ -10,7 +11,6 @@ namespace Stillshot.Game;
 public sealed class SupportDamaggerSkill : AActiveSkill
 {
     public const string trans_link = "shuriken_link";
-    private const float DegToRad = MathF.PI / 180f;
     private const float FullTurn = 360f;
 
     public sealed class ShurikenStack
@@ -64,7 +64,7 @@ public sealed class SupportDamaggerSkill : AActiveSkill
             return;
         for (var k = 0; k < c; k++)
         {
-            var angle = FullTurn / c * k * DegToRad;
+            var angle = FullTurn / c * k * Angles.Deg2Rad;
             var damager = Entity.Copy(damaggerPrefab, holder);
             damager.transform.localPosition = new Vector3(entry.shurikensRadius * MathF.Sin(angle), 0f, entry.shurikensRadius * MathF.Cos(angle));
             damager.GetComponent<SupportBullet>()?.Init(owner, entry.damageMultiplier).SetDamagedUnit(owner.enemyTeam).SetDamageType(damageType);

@@ -13,6 +13,8 @@ public sealed class SaveCipherTests
     {
         // The published plaintext is this text with a zero byte, filled with zeros to 32 bytes: the envelope's own fill.
         var cipher = new SaveCipher(YoungKey);
+        // Values written and read before must leave nothing of their chain behind.
+        cipher.Decipher(cipher.Encipher("an earlier save"));
         cipher.SetVector(YoungVector);
 
         var stored = cipher.Encipher("7654321 Now is the time for ");

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stillshot.Desktop.Graphics;
+namespace Stillshot.Desktop.Rendering;
 
 /// <summary>The one place where the game's left-handed matrices and winding meet OpenGL and the window library.</summary>
 internal static class Handedness
