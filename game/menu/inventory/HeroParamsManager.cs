@@ -30,7 +30,10 @@ public sealed class HeroParamsManager : Singleton<HeroParamsManager>
     public PreviewLooks? looks;
 
     // Where the bare body's hand holds a weapon.
-    private static readonly Vector3 HandPoint = new(0.62f, 0.95f, 0.15f);
+    private static readonly Vector3 HandPoint = new(0.62f, 0.95f, 0.35f);
+
+    // Thicker than the dark outline, so the rarity's lighter colour reads at the page's size.
+    private const float RarityOutlineWidth = 0.06f;
 
     [NotCopied] public Transform? weaponPoint;
     [NotCopied] public StatsComponent? stats;
@@ -111,9 +114,24 @@ public sealed class HeroParamsManager : Singleton<HeroParamsManager>
         if (playerHolder == null)
             return;
         if (item.equipType == EquipType.Armor)
-            ChangeBody(equip ? Made(item.previewObject, looks?.Of(item.drop)) : Made(defaultPlayer, looks?.bareBody));
+            ChangeBody(equip ? Worn(item) : Made(defaultPlayer, looks?.bareBody));
         else if (item.equipType == EquipType.Weapon)
-            ChangeWeapon(equip ? Made(item.previewObject, looks?.Of(item.drop)) : null);
+            ChangeWeapon(equip ? Worn(item) : null);
+    }
+
+    /// <summary>The item's look, outlined in its rarity's colour so that better gear shows on the hero as it does on
+    /// its tile; simple gear keeps the dark outline of everything else.</summary>
+    private Entity? Worn(EquipItemData item)
+    {
+        var worn = Made(item.previewObject, looks?.Of(item.drop));
+        if (worn == null || item.itemType <= ItemType.Simple)
+            return worn;
+        foreach (var view in worn.GetComponentsInChildren<ModelView>(true))
+        {
+            view.outlineColor = Theme.Rarity(item.itemType).face;
+            view.outlineWidth = RarityOutlineWidth;
+        }
+        return worn;
     }
 
     /// <summary>A copy of the item's own preview object, or a new object drawing the look's model.</summary>

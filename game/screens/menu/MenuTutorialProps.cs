@@ -9,6 +9,10 @@ namespace Stillshot.Game;
 /// hand points at.</summary>
 public static class MenuTutorialProps
 {
+    // How far left of the centre the low message bubble stands, so that its right edge ends short of the Modes
+    // column at the map page's right.
+    private const float MessageLeftOfModes = -170f;
+
     public static void Build(Component root, MenuPages pager, Component play, Component equip, MapController map)
     {
         var links = new Entity(nameof(TutorialLinks)).AddComponent<TutorialLinks>();
@@ -17,7 +21,7 @@ public static class MenuTutorialProps
         veil.entity.SetActive(false);
         links.overShadow = veil.entity;
 
-        var bubble = Kit.Panel(root).At(Anchor.Center, 0f, 0f, 760f, 200f);
+        var bubble = Kit.Panel(root).At(Anchor.Center, 0f, 0f, 700f, 200f);
         bubble.raycastTarget = false;
         var message = bubble.entity.AddComponent<TutorialWindow>();
         message.message = Kit.Label(bubble, "", Theme.BodyText, onPanel: true).Fill(left: 30f, right: 30f, top: 20f, bottom: 30f);
@@ -53,9 +57,10 @@ public static class MenuTutorialProps
         links.eqPos3 = equip.transform;
         links.eqPos2_2 = Spot(root, "material hint", 0f, 300f);
         links.talPos2 = Spot(pager.Page(MenuButtonsCtrl.TalentsPage), "talent hint", -270f, 480f);
-        links.wndPos1 = Spot(root, "message low", 0f, -570f);
+        // The low places keep left of the map's Modes button and its caption, and above the Play button.
+        links.wndPos1 = Spot(root, "message low", MessageLeftOfModes, -540f);
         // Low enough to leave the hero's numbers and the first row of storage in sight.
-        links.wndPos2 = Spot(root, "message between", 0f, -470f);
+        links.wndPos2 = Spot(root, "message between", MessageLeftOfModes, -470f);
         links.wndPos3 = Spot(root, "message above the panel", 0f, 850f);
         links.DropedItems =
         [

@@ -174,6 +174,27 @@ public sealed class HeroModelTests
     }
 
     [Fact]
+    public void Worn_gear_is_outlined_in_its_rarity_colour_and_simple_gear_in_the_dark_one()
+    {
+        using var menu = new MenuFixture(m => m.Stock(m.Item(Drop.Armor_Medival, ItemType.Epic), m.Item(Drop.Weapon_Harpoon, ItemType.Simple)));
+        menu.Page("Hero");
+        menu.Tap(menu.Tile(Drop.Armor_Medival));
+        menu.Tap(menu.Inventory.equipButt!);
+        menu.Tap(menu.Tile(Drop.Weapon_Harpoon));
+        menu.Tap(menu.Inventory.equipButt!);
+        menu.Host.Frames();
+
+        var weapon = HeroParamsManager.Instance.weaponPoint!.GetChild(0).entity.GetComponent<Stillshot.Engine.Render.ModelView>()!;
+        Assert.Equal(Theme.Rarity(ItemType.Epic).face, Body.outlineColor);
+        Assert.Equal(Stillshot.Engine.Render.ToonRenderer.DefaultOutlineColor, weapon.outlineColor);
+
+        menu.Tap(menu.Inventory.equipmentCells[1]!);
+        menu.Tap(menu.Inventory.unequipButt!);
+        menu.Host.Frames();
+        Assert.Equal(Stillshot.Engine.Render.ToonRenderer.DefaultOutlineColor, Body.outlineColor);
+    }
+
+    [Fact]
     public void The_hero_rests_now_and_then_and_shows_off_a_weapon_once_he_holds_one()
     {
         using var menu = new MenuFixture(m => m.Stock(m.Item(Drop.Armor_Scuba, ItemType.Simple), m.Item(Drop.Weapon_Harpoon, ItemType.Simple)));

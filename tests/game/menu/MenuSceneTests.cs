@@ -70,3 +70,30 @@ public sealed class MenuSceneTests
         Assert.True(map.curElement.nameColor.a > 0.9f);
     }
 }
+
+/// <summary>Where the lessons' message bubble stands on the map page.</summary>
+public sealed class TutorialBubbleTests
+{
+    [Fact]
+    public void The_low_bubble_leaves_the_play_button_the_modes_button_and_its_caption_in_sight()
+    {
+        using var menu = new MenuFixture(tutorialDone: false);
+        var links = MenuFixture.Find<global::Menu.Tutorial.TutorialLinks>();
+        var modes = MenuFixture.Find<global::Menu.GameModes.GameModeManager>();
+        var shown = new[]
+        {
+            ("Play", MapController.Instance.activeButt!.rectTransform!.ScreenRect),
+            ("Modes", modes.btnGameMode!.rectTransform!.ScreenRect),
+            ("its caption", modes.gameModeTxt!.rectTransform!.ScreenRect),
+        };
+        foreach (var place in new[] { links.wndPos1!, links.wndPos2! })
+        {
+            links.ShowMessage("A lesson");
+            links.MoveWindow(false, place);
+            menu.Host.Seconds(2f);
+            var bubble = links.tutWndGo!.rectTransform!.ScreenRect;
+            foreach (var (what, rect) in shown)
+                Assert.False(bubble.Overlaps(rect), $"the bubble at {place.entity.name} covers {what}");
+        }
+    }
+}

@@ -90,7 +90,10 @@ public sealed class AdsAndStoreTests : IDisposable
         AfterPop();
         Assert.Single(events);
         Assert.True(game.Shows(Button(ServiceSheets.BUY)));
-        Assert.Contains(ServiceSheets.NO_MONEY, Stillshot.Engine.Scene.Entity.FindObjectOfType<ServiceSheet>()!.message!.text);
+        // The sheet names the price as the shop's button does.
+        var sheet = Stillshot.Engine.Scene.Entity.FindObjectOfType<ServiceSheet>()!.message!.text;
+        Assert.Contains(ServiceSheets.NO_MONEY, sheet);
+        Assert.Contains("\n" + IAPManager.Get().GetProductInfo(nameof(ProductID.gems_pack_2))!.normPrice + "\n", sheet);
         game.Tap(Button(ServiceSheets.CANCEL));
         game.Frames(2);
         var failed = Assert.IsType<GameEvents.Purchases.Failed>(events[^1]);
@@ -101,7 +104,7 @@ public sealed class AdsAndStoreTests : IDisposable
         game.Tap(Button(ServiceSheets.BUY));
         game.Frames(2);
         var success = Assert.IsType<GameEvents.Purchases.Success>(events[^1]);
-        Assert.Equal((nameof(ProductID.gems_pack_3), "$7.99", "USD"), (success.productID, success.revenue, success.currency));
+        Assert.Equal((nameof(ProductID.gems_pack_3), "7.99 USD", "USD"), (success.productID, success.revenue, success.currency));
         Assert.False(store.IsPurchaseInProgress);
         Assert.Equal(1, GameCore.localData.Get<LocalData.Local_StatisticsData>().PurchasesNumber);
 
