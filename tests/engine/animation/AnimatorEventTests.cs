@@ -175,9 +175,12 @@ public class AnimatorEventTests
         }
         Frames(300, 0);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(600, 300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var from = 300;
+        var allocated = Allocations.Steady(() =>
+        {
+            Frames(600, from);
+            from += 600;
+        });
 
         Assert.True(counters.Sum(c => c.steps) > 100, "the runs stepped");
         Assert.Equal(0, allocated);

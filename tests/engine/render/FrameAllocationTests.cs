@@ -65,9 +65,7 @@ public class FrameAllocationTests
         });
         h.Frames(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        h.Frames(60);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Steady(() => h.Frames(60));
 
         var list = h.Host.DrawList;
         Assert.Equal(30, list.MeshCount);
