@@ -27,6 +27,8 @@ internal static class SoakBenchmark
         var goal = hours * 3600.0;
         double played = 0;
         int errors = 0, stuck = 0, negative = 0, restarts = 0, runs = 0, careers = 0;
+        // What the careless hand did, by scene and act: the proof that it reached both battle and menu.
+        var acts = new SortedDictionary<string, int>(StringComparer.Ordinal);
         long? firstHeap = null;
         long lastHeap = 0;
         var wall = System.Diagnostics.Stopwatch.StartNew();
@@ -38,7 +40,7 @@ internal static class SoakBenchmark
             var left = (float)career;
             try
             {
-                var hand = new CarelessHand(game, new Random(seed * 31));
+                var hand = new CarelessHand(game, new Random(seed * 31), acts);
                 while (left > 0f)
                 {
                     var bot = new CareerBot(game, seed);
@@ -95,6 +97,11 @@ internal static class SoakBenchmark
         Measure.Print("negative_balances", negative);
         Measure.Print("heap_growth_mb", (lastHeap - (firstHeap ?? lastHeap)) / 1e6);
         Measure.Print("wall_minutes", wall.Elapsed.TotalMinutes);
+        foreach (var scene in new[] { "battle", "menu" })
+        {
+            var done = acts.Where(a => a.Key.StartsWith(scene, StringComparison.Ordinal)).Select(a => $"{a.Key[(scene.Length + 1)..]} {a.Value}");
+            Console.WriteLine($"acts_in_{scene}: {string.Join(", ", done)}");
+        }
         return 0;
     }
 
@@ -123,7 +130,7 @@ internal static class SoakBenchmark
 
     /// <summary>What a careless player does beside the bot, a few times a minute of game time: each frame may begin
     /// one act, and an act that spans frames (a drag, a double press, a lost focus) finishes before the next begins.</summary>
-    private sealed class CarelessHand(LaunchedGame game, Random random)
+    private sealed class CarelessHand(LaunchedGame game, Random random, IDictionary<string, int> acts)
     {
         private const double ActsPerFrame = 6.0 / (60 * 60);
         private int busyFrames;
@@ -147,7 +154,20 @@ internal static class SoakBenchmark
             if (random.NextDouble() > ActsPerFrame)
                 return false;
             at = new Vector2(random.NextSingle() * Canvas.ScreenSize.X, random.NextSingle() * Canvas.ScreenSize.Y);
-            switch (random.Next(8))
+            var act = random.Next(8);
+            var restart = act == 7 && random.Next(4) == 0;
+            Count(act switch
+            {
+                0 or 1 => "presses",
+                2 => "drags",
+                3 => "double_presses",
+                4 => "escapes",
+                5 => "focus_losses",
+                6 => "clock_jumps",
+                // Most of the time the eighth act is none at all.
+                _ => restart ? "restarts" : null,
+            });
+            switch (act)
             {
                 case 0 or 1:
                     host.Press(at);
@@ -184,9 +204,23 @@ internal static class SoakBenchmark
                     host.Clock.Set(host.Clock.GetUtcNow() + jump);
                     break;
                 default:
-                    return random.Next(4) == 0;
+                    return restart;
             }
             return false;
+        }
+
+        private void Count(string? act)
+        {
+            if (act == null)
+                return;
+            var scene = game.Scene switch
+            {
+                GameScenes.Battle => "battle",
+                GameScenes.Menu => "menu",
+                _ => "startup",
+            };
+            var key = scene + " " + act;
+            acts[key] = acts.TryGetValue(key, out var n) ? n + 1 : 1;
         }
 
         /// <summary>Time between the quit and the next launch.</summary>

@@ -54,7 +54,6 @@ internal sealed class BoundedLog : IDisposable
                 if (stream.Length + length > limitBytes && stream.Length > 0)
                     Rotate();
                 stream.Write(bytes, 0, length);
-                stream.Flush();
             }
             catch (IOException)
             {
@@ -87,7 +86,9 @@ internal sealed class BoundedLog : IDisposable
         stream = Open();
     }
 
-    private FileStream Open() => new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+    // Unbuffered: each line goes out whole as it is written, and a line a full disk refused is not tried again (and
+    // thrown again) when the file closes.
+    private FileStream Open() => new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
 
     private static string Label(LogLevel level) => level switch
     {

@@ -84,8 +84,6 @@ public sealed class Animator : Component
     /// <summary>Sets a trigger, which holds until a state that tests it starts.</summary>
     public void SetTrigger(string parameter) => Write(parameter, 1);
 
-    public void ResetTrigger(string parameter) => Write(parameter, 0);
-
     /// <summary>The parameter's value; 0 (or false) for one never written.</summary>
     public int GetInteger(string parameter) => (int)Read(parameter);
 

@@ -41,14 +41,4 @@ public sealed class AnimatorController : Asset, IAfterLoad
     public void Prepare() => _ = Plan;
 
     void IAfterLoad.AfterLoad() => Prepare();
-
-    public AnimatorState? FindState(string stateName)
-    {
-        foreach (var state in states)
-        {
-            if (state.name == stateName)
-                return state;
-        }
-        return null;
-    }
 }

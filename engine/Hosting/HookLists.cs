@@ -11,8 +11,6 @@ internal sealed class HookLists
     private readonly SlotList<Component> late = new(static (c, slot) => c.lateSlot = slot);
     private readonly SlotList<Component> physics = new(static (c, slot) => c.physicsSlot = slot);
 
-    public int FrameCount => frame.Count;
-
     public void QueueStart(Component c)
     {
         if (c.startQueued)

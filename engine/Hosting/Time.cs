@@ -16,9 +16,6 @@ public static class Time
 
     public static float unscaledTime => (float)Host.Current.unscaledTime;
 
-    /// <summary>Seconds since start on the unscaled frame clock.</summary>
-    public static float realtimeSinceStartup => (float)Host.Current.unscaledTime;
-
     public static int frameCount => Host.Current.frame;
 
     public static float timeScale

@@ -22,8 +22,6 @@ public struct Color : IEquatable<Color>
     public static readonly Color Red = new(1, 0, 0);
     public static readonly Color Green = new(0, 1, 0);
     public static readonly Color Blue = new(0, 0, 1);
-    public static readonly Color Yellow = new(1, 0.92f, 0.016f);
-    public static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
 
     public readonly Color WithAlpha(float alpha) => new(r, g, b, alpha);
 

@@ -40,9 +40,6 @@ public static class Mathx
         return a + (b - a) * t;
     }
 
-    public static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8);
-
     /// <summary>The unit vector along v, or zero for a zero vector.</summary>
     public static Vector3 Normalized(this Vector3 v)
     {
@@ -58,19 +55,6 @@ public static class Mathx
 
     /// <summary>The vector with its ground height (y) set to zero.</summary>
     public static Vector3 Flat(this Vector3 v) => new(v.X, 0f, v.Z);
-
-    public static Vector3 WithY(this Vector3 v, float y) => new(v.X, y, v.Z);
-
-    /// <summary>Ground-plane x and z as a 2D vector.</summary>
-    public static Vector2 XZ(this Vector3 v) => new(v.X, v.Z);
-
-    public static Vector3 ClampMagnitude(Vector3 v, float max)
-    {
-        var len = v.Length();
-        return len > max && len > 0 ? v / len * max : v;
-    }
-
-    public static int FloorToInt(float v) => (int)MathF.Floor(v);
 
     public static int RoundToInt(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
 }

@@ -53,9 +53,6 @@ public sealed class Body : Component
 
     private const float MinMass = 1e-4f;
 
-    /// <summary>True when physics moves this body (it is not kinematic).</summary>
-    public bool isDynamic => !isKinematic;
-
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         switch (mode)

@@ -61,9 +61,6 @@ public sealed class PhysicsWorld
     /// With none, taps do nothing.</summary>
     public Func<Vector2, (Vector3 origin, Vector3 direction)?>? ScreenRay { get; set; }
 
-    /// <summary>Colliders enabled now.</summary>
-    public int ColliderCount => colliders.Count;
-
     // ---- Layers --------------------------------------------------------------------------------------------------
 
     /// <summary>Sets whether colliders on the two layers touch (trigger and contact events, pushes). Queries use masks.</summary>

@@ -41,8 +41,6 @@ public sealed class Sprite : Asset
     /// <summary>The size in world units.</summary>
     public Vector2 WorldSize => Size / pixelsPerUnit;
 
-    public bool HasBorder => border != Vector4.Zero;
-
     /// <summary>The rectangle a drawing of the given size covers, placed so that the pivot sits on the origin.</summary>
     public Rect PlaceAtPivot(Vector2 size) => new(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
 }

@@ -47,9 +47,6 @@ public sealed class DrawList
 
     public ref Quad QuadAt(int index) => ref quads[index];
 
-    /// <summary>The pass that quads and meshes are being added to; there must be one.</summary>
-    public ref Pass CurrentPass => ref passes[PassCount - 1];
-
     /// <summary>Opens a pass; quads and meshes added after it belong to it until the next pass. It clears depth and
     /// covers the whole screen unless the returned pass is changed.</summary>
     public ref Pass BeginPass(in Matrix4x4 view, in Matrix4x4 projection, PassKind kind, bool depthTest, string? label = null)

@@ -52,21 +52,6 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
     /// <summary>Says that <see cref="Pose"/> was written.</summary>
     public void MarkPoseChanged() => poseChanged = true;
 
-    /// <summary>Puts the model back in its rest pose.</summary>
-    public void ResetPose()
-    {
-        Bind();
-        model?.RestPose(pose);
-        MarkPoseChanged();
-    }
-
-    /// <summary>A part's world matrix as last drawn (row vectors), for attaching things to it.</summary>
-    public Matrix4x4 PartToWorld(int part)
-    {
-        Place();
-        return world[part];
-    }
-
     internal override bool TryGetBounds(out Vector3 center, out float radius)
     {
         Place();

@@ -224,10 +224,22 @@ public sealed class ParticleSystem : Renderer
         var place = transform.localToWorld;
         var scale = local ? MeshBounds.LargestScale(place) : 1f;
         var aspect = picture.Size.Y > 0f ? picture.Size.X / picture.Size.Y : 1f;
+        var effects = look.effects;
         // Each particle is a square of the picture turned to the camera: its corners are reached along the view's
-        // own right and up, with no matrix of its own.
+        // own right and up, with no matrix of its own. Both maps into the pass are affine, so they fold into one
+        // matrix for the centres and carry the axes once for the whole system.
+        var toPass = local ? place : Matrix4x4.Identity;
         var right = view.Right;
         var up = view.Up;
+        if (view.HasWorldToPass)
+        {
+            toPass *= view.WorldToPass;
+            right = Vector3.TransformNormal(right, view.WorldToPass);
+            up = Vector3.TransformNormal(up, view.WorldToPass);
+        }
+        var moved = local || view.HasWorldToPass;
+        right *= aspect * 0.5f;
+        up *= 0.5f;
         for (var i = 0; i < particleCount; i++)
         {
             ref readonly var p = ref particles[i];
@@ -240,19 +252,19 @@ public sealed class ParticleSystem : Renderer
             var size = p.size * scale * (sizeOverLifetime?.Evaluate(life) ?? 1f);
             if (size <= 0f)
                 continue;
-            var at = local ? Vector3.Transform(p.position, place) : p.position;
-            var across = right * (size * aspect * 0.5f);
-            var rise = up * (size * 0.5f);
+            var at = moved ? Vector3.Transform(p.position, toPass) : p.position;
+            var across = right * size;
+            var rise = up * size;
             ref var q = ref list.AddQuad();
-            q.a = view.ToPass(at - across - rise);
-            q.b = view.ToPass(at + across - rise);
-            q.c = view.ToPass(at + across + rise);
-            q.d = view.ToPass(at - across + rise);
+            q.a = at - across - rise;
+            q.b = at + across - rise;
+            q.c = at + across + rise;
+            q.d = at - across + rise;
             q.uvMin = uvMin;
             q.uvMax = uvMax;
             q.color = color;
             q.image = page;
-            q.effects = look.effects;
+            q.effects = effects;
             q.blend = blend;
         }
     }

@@ -6,7 +6,6 @@ public static class PropertyId
 {
     // Not a host slot: ids are cached in statics of the game's own tables, which must stay valid across hosts.
     private static readonly Dictionary<string, int> ids = new(StringComparer.Ordinal);
-    private static readonly List<string> names = [];
     private static readonly Lock gate = new();
 
     /// <summary>The id of a property name, the same for every call with that name.</summary>
@@ -16,17 +15,9 @@ public static class PropertyId
         {
             if (ids.TryGetValue(name, out var id))
                 return id;
-            id = names.Count;
-            names.Add(name);
+            id = ids.Count;
             ids.Add(name, id);
             return id;
         }
-    }
-
-    /// <summary>The name an id was made for.</summary>
-    public static string NameOf(int id)
-    {
-        lock (gate)
-            return (uint)id < (uint)names.Count ? names[id] : $"#{id}";
     }
 }

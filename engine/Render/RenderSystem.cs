@@ -46,9 +46,6 @@ public sealed class RenderSystem
         atlas?.SetScale(scale);
     }
 
-    /// <summary>Renderers enabled now, in no set order.</summary>
-    public int RendererCount => renderers.Count;
-
     internal void Add(Renderer renderer)
     {
         if (renderer.registryIndex >= 0)

@@ -46,8 +46,6 @@ public abstract class Renderer : Component
     /// <summary>This renderer's own values, made on first use; they override the material's.</summary>
     public PropertyBlock properties => block ??= new PropertyBlock();
 
-    public bool HasPropertyBlock => block is { IsEmpty: false };
-
     /// <summary>Takes a copy of the block's values as this renderer's own (null empties them).</summary>
     public void SetPropertyBlock(PropertyBlock? values)
     {

@@ -171,8 +171,6 @@ public sealed class Entity : SceneObject
         return null;
     }
 
-    public bool CompareTag(string other) => tag == other;
-
     /// <summary>Calls the named parameterless method on every component of this entity that declares one.</summary>
     public void SendMessage(string method)
     {
@@ -224,17 +222,6 @@ public sealed class Entity : SceneObject
     public static Entity? Find(string name) => Host.Current.FindEntity(e => e.name == name);
 
     public static Entity? FindWithTag(string tag) => Host.Current.FindEntity(e => e.tag == tag);
-
-    public static List<Entity> FindAllWithTag(string tag)
-    {
-        var list = new List<Entity>();
-        Host.Current.ForEachEntity(false, e =>
-        {
-            if (e.tag == tag)
-                list.Add(e);
-        });
-        return list;
-    }
 
     /// <summary>The first live component of that type in the loaded scenes.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class

@@ -22,10 +22,6 @@ public sealed class SceneGraph
     /// <summary>Component types whose start hooks run first, in this order; the rest follow in creation order.</summary>
     public readonly List<Type> startOrder = new();
 
-    public int RootCount => roots.Count;
-
-    public Entity GetRoot(int i) => roots[i];
-
     internal void AddRoot(Entity e)
     {
         if (!roots.Contains(e))

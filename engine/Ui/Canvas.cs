@@ -88,14 +88,6 @@ public sealed class Canvas : Component
         return root.TransformPoint(new Vector3(screen - ScreenSize * 0.5f, 0f));
     }
 
-    /// <summary>The screen point (logical pixels) of a world point, seen straight along the canvas's depth.</summary>
-    public Vector2 WorldToScreen(Vector3 world)
-    {
-        Place();
-        var local = rootCanvas.rectTransform.InverseTransformPoint(world);
-        return new Vector2(local.X, local.Y) + ScreenSize * 0.5f;
-    }
-
     protected override void OnEnable()
     {
         if (transform is not RectTransform)

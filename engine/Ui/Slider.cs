@@ -44,8 +44,6 @@ public sealed class Slider : Selectable, IDragHandler
         set => this.value = Mathx.Lerp(minValue, maxValue, value);
     }
 
-    public void SetValueWithoutNotify(float v) => Set(v, notify: false);
-
     public override void OnPointerDown(PointerEventData data)
     {
         base.OnPointerDown(data);

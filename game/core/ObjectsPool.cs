@@ -6,6 +6,9 @@ namespace Stillshot.Game;
 public sealed class ObjectsPool : ASingleton<ObjectsPool>
 {
     private Dictionary<string, Queue<Entity>>? pool;
+
+    // What the queues hold, so that parking an object twice is caught without walking its queue.
+    private readonly HashSet<Entity> parked = new();
     private Entity? poolObjectHolder;
     private Transform? poolObjectHolder_transform;
 
@@ -19,13 +22,14 @@ public sealed class ObjectsPool : ASingleton<ObjectsPool>
         {
             while (queue.Count > 0)
             {
-                var parked = queue.Dequeue();
-                if (!parked.Exists())
+                var next = queue.Dequeue();
+                parked.Remove(next);
+                if (!next.Exists())
                     continue;
                 if (parentTransform != null)
-                    parked.transform.SetParent(parentTransform, false);
-                parked.SetActive(true);
-                return parked;
+                    next.transform.SetParent(parentTransform, false);
+                next.SetActive(true);
+                return next;
             }
         }
         var copy = Entity.Copy(template, parentTransform ?? poolObjectHolder_transform);
@@ -54,7 +58,7 @@ public sealed class ObjectsPool : ASingleton<ObjectsPool>
         if (poolObjectHolder_transform.Exists())
             target.transform.SetParent(poolObjectHolder_transform, false);
         target.SetActive(false);
-        if (!queue.Contains(target))
+        if (parked.Add(target))
             queue.Enqueue(target);
     }
 
@@ -81,6 +85,7 @@ public sealed class ObjectsPool : ASingleton<ObjectsPool>
     public override void Reset()
     {
         pool = new Dictionary<string, Queue<Entity>>();
+        parked.Clear();
         poolObjectHolder = new Entity("PoolObjectHolder");
         poolObjectHolder_transform = poolObjectHolder.transform;
     }
@@ -91,11 +96,12 @@ public sealed class ObjectsPool : ASingleton<ObjectsPool>
         {
             foreach (var queue in pool.Values)
             {
-                foreach (var parked in queue)
-                    Entity.Destroy(parked);
+                foreach (var waiting in queue)
+                    Entity.Destroy(waiting);
             }
             pool.Clear();
         }
+        parked.Clear();
         poolObjectHolder_transform = null;
         pool = null;
         Entity.Destroy(poolObjectHolder);

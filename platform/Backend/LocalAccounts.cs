@@ -79,17 +79,16 @@ public sealed partial class LocalAccounts : IBackendAuth, IFrameWriter
 
     public Task<BackendUser> SignInAnonymouslyAsync()
     {
-        // The guest's session is kept like any other secret, so the next launch finds the same guest.
+        // The guest's session is kept like any other secret, so the next launch finds the same guest; each launch keeps
+        // the session it is given, so that only a guest away for longer than a session lasts is a stranger.
         var stored = credentials.Read(GuestSessionName);
+        Account? guest = null;
         if (stored != null && Signer.Check(stored, RefreshUse, out var claims) == TokenCheck.Valid)
         {
             lock (gate)
-            {
-                if (byId.TryGetValue(claims.sub, out var known))
-                    return Task.FromResult(SignedIn(known));
-            }
+                guest = byId.GetValueOrDefault(claims.sub);
         }
-        var guest = Add(NewAccount(Provider.Guest, identity: null, email: null));
+        guest ??= Add(NewAccount(Provider.Guest, identity: null, email: null));
         var user = SignedIn(guest);
         credentials.Write(GuestSessionName, user.RefreshToken);
         return Task.FromResult(user);

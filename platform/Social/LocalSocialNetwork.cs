@@ -9,7 +9,8 @@ namespace Stillshot.Platform.Social;
 /// <summary>The social network on this machine. The first login asks the player's consent on a sheet; the one
 /// lasting local identity it makes then, and the login itself, persist between launches in the credential store.
 /// Access tokens are signed here and checked here when the backend asks.</summary>
-public sealed class LocalSocialNetwork : ISocialNetwork, IIdentityVerifier
+public sealed class LocalSocialNetwork(ICredentialStore credentials, IConsentPrompt consent, TimeProvider clock, Action<Action> post)
+    : LocalSignInService(credentials, consent, clock, post, "social", IdentityName), ISocialNetwork
 {
     public const string ServiceName = "Social account";
     public const string NotLoggedIn = "There is no login to refresh.";
@@ -18,23 +19,11 @@ public sealed class LocalSocialNetwork : ISocialNetwork, IIdentityVerifier
     private const string AccessUse = "access";
     private static readonly TimeSpan AccessLifetime = TimeSpan.FromDays(60);
 
-    private readonly ICredentialStore credentials;
-    private readonly IConsentPrompt consent;
-    private readonly Action<Action> post;
-    private readonly TokenSigner signer;
     private SocialAccessToken? current;
-
-    public LocalSocialNetwork(ICredentialStore credentials, IConsentPrompt consent, TimeProvider clock, Action<Action> post)
-    {
-        this.credentials = credentials;
-        this.consent = consent;
-        this.post = post;
-        signer = new TokenSigner(credentials, "social", clock);
-    }
 
     public bool IsInitialized { get; private set; }
 
-    public bool IsLoggedIn => signer.Check(credentials.Read(SessionName), AccessUse, out _) == TokenCheck.Valid;
+    public bool IsLoggedIn => Signer.Check(Credentials.Read(SessionName), AccessUse, out _) == TokenCheck.Valid;
 
     public SocialAccessToken? CurrentAccessToken => current;
 
@@ -43,7 +32,7 @@ public sealed class LocalSocialNetwork : ISocialNetwork, IIdentityVerifier
     public void Init(Action initialized)
     {
         IsInitialized = true;
-        post(initialized);
+        Post(initialized);
     }
 
     public void ActivateApp() => AppActivations++;
@@ -51,12 +40,12 @@ public sealed class LocalSocialNetwork : ISocialNetwork, IIdentityVerifier
     public void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action<SocialResult> done)
     {
         var message = $"Stillshot asks to read your {string.Join(", ", permissions).Replace('_', ' ')}.";
-        consent.Ask(new ConsentRequest(ServiceName, message), allowed =>
+        Consent.Ask(new ConsentRequest(ServiceName, message), allowed =>
         {
             // A refusal is no error: the login simply did not happen.
             if (allowed)
-                credentials.Write(SessionName, IssueToken(permissions));
-            post(() => done(new SocialResult("")));
+                Credentials.Write(SessionName, IssueToken(permissions));
+            Post(() => done(new SocialResult("")));
         });
     }
 
@@ -64,38 +53,33 @@ public sealed class LocalSocialNetwork : ISocialNetwork, IIdentityVerifier
     {
         if (!IsLoggedIn)
         {
-            post(() => done(new SocialResult(NotLoggedIn)));
+            Post(() => done(new SocialResult(NotLoggedIn)));
             return;
         }
         var token = IssueToken(current?.Permissions ?? ["public_profile"]);
-        credentials.Write(SessionName, token);
-        post(() => done(new SocialResult("")));
+        Credentials.Write(SessionName, token);
+        Post(() => done(new SocialResult("")));
     }
 
     public void LogOut()
     {
-        credentials.Delete(SessionName);
+        Credentials.Delete(SessionName);
         current = null;
     }
 
     public void GraphQuery(string path, string method, Action<SocialResult> done) =>
-        post(() => done(new SocialResult("", "{\"data\":[]}")));
+        Post(() => done(new SocialResult("", "{\"data\":[]}")));
 
     public void ShareLink(Uri url, string title, string description, Uri? photoUrl, Action<ShareResult> done) =>
-        post(() => done(new ShareResult("", false, Convert.ToHexString(RandomNumberGenerator.GetBytes(8)))));
+        Post(() => done(new ShareResult("", false, Convert.ToHexString(RandomNumberGenerator.GetBytes(8)))));
 
-    public string? Verify(string secret) =>
-        signer.Check(secret, AccessUse, out var claims) == TokenCheck.Valid ? claims.sub : null;
+    public override string? Verify(string secret) =>
+        Signer.Check(secret, AccessUse, out var claims) == TokenCheck.Valid ? claims.sub : null;
 
     private string IssueToken(IReadOnlyList<string> permissions)
     {
-        var identity = credentials.Read(IdentityName);
-        if (identity == null)
-        {
-            identity = "local-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(10)).ToLowerInvariant();
-            credentials.Write(IdentityName, identity);
-        }
-        var token = signer.Issue(identity, AccessUse, AccessLifetime);
+        var identity = Identity();
+        var token = Signer.Issue(identity, AccessUse, AccessLifetime);
         current = new SocialAccessToken(token, identity, [.. permissions]);
         return token;
     }

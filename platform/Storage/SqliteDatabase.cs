@@ -171,7 +171,8 @@ public sealed class SqliteDatabase : IDisposable
         try
         {
             // FileShare.None takes an exclusive lock that a second process (or a second open here) cannot get.
-            lockFile = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered, so that a write a full disk refuses fails once, where it is made, and not again on closing.
+            lockFile = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (UnauthorizedAccessException e)
         {
@@ -187,9 +188,10 @@ public sealed class SqliteDatabase : IDisposable
         }
         try
         {
-            lockFile.SetLength(0);
-            lockFile.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture)));
-            lockFile.Flush();
+            // Written over whatever an earlier process left, then cut to length.
+            var pid = System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            lockFile.Write(pid);
+            lockFile.SetLength(pid.Length);
         }
         catch (IOException e)
         {

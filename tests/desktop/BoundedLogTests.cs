@@ -33,6 +33,22 @@ public sealed class BoundedLogTests : IDisposable
     }
 
     [Fact]
+    public void A_full_disk_loses_the_lines_but_never_stops_the_game()
+    {
+        // Every write to this device fails as on a disk with no room left.
+        var path = Path.Combine(folder.Path, BoundedLog.FileName);
+        File.CreateSymbolicLink(path, "/dev/full");
+        var console = new StringWriter();
+
+        var log = new BoundedLog(path, Limit, console);
+        log.Info("kept nowhere");
+        log.Error("told on the console");
+        log.Dispose();
+
+        Assert.Equal("stillshot: told on the console\n", console.ToString());
+    }
+
+    [Fact]
     public void A_message_longer_than_the_bound_keeps_its_head()
     {
         var path = Path.Combine(folder.Path, BoundedLog.FileName);

@@ -86,6 +86,27 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_full_disk_at_opening_gives_one_clear_line_and_leaves_the_save_alone()
+    {
+        using (var db = SqliteDatabase.Open(folder.Path, log))
+        using (var store = new SqliteKeyValueStore(db))
+        {
+            store.Set("k", "v");
+            store.Commit();
+        }
+        var saved = File.ReadAllBytes(Path.Combine(folder.Path, SqliteDatabase.FileName));
+        // Every write to this device fails as on a disk with no room left.
+        var lockPath = Path.Combine(folder.Path, SqliteDatabase.LockFileName);
+        File.Delete(lockPath);
+        File.CreateSymbolicLink(lockPath, "/dev/full");
+
+        var e = Assert.Throws<DataFolderException>(() => SqliteDatabase.Open(folder.Path, log));
+
+        Assert.StartsWith("Stillshot cannot write to its data folder ", e.Message);
+        Assert.Equal(saved, File.ReadAllBytes(Path.Combine(folder.Path, SqliteDatabase.FileName)));
+    }
+
+    [Fact]
     public void A_failed_commit_keeps_the_writes_and_the_next_commit_saves_them()
     {
         using (var db = SqliteDatabase.Open(folder.Path, log))

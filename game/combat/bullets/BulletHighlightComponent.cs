@@ -35,6 +35,28 @@ public sealed class BulletHighlightComponent : Component
         set => b_Transform.position = value;
     }
 
+    /// <summary>A marker from the pool, armed, popping up at that point with that diagonal.</summary>
+    public static BulletHighlightComponent Place(Entity? template, float size, Vector3 at)
+    {
+        var marker = GameCore.utils.objects.GetOrCreateObject(template).GetComponent<BulletHighlightComponent>()!;
+        marker.Setup().SetSize(size).ScaleUp();
+        marker.b_position = at;
+        return marker;
+    }
+
+    /// <summary>Every marker of the list back to the pool, its slot left empty for a routine still walking the list.</summary>
+    public static void StoreAll(List<BulletHighlightComponent?> markers)
+    {
+        for (var i = 0; i < markers.Count; i++)
+        {
+            GameCore.utils.objects.Store(markers[i]);
+            markers[i] = null;
+        }
+    }
+
+    /// <summary>The diagonal that shows a blast of that splash radius, or of one unit when none is set.</summary>
+    public static float BlastSize(float splash) => splash > 0f ? 2f * splash : 2f;
+
     /// <summary>Arms the 8-second return timer.</summary>
     public BulletHighlightComponent Setup()
     {

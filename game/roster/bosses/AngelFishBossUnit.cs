@@ -100,10 +100,7 @@ public sealed class AngelFishBossUnit : BossUnit
                 var bullet = weapon?.FireAt(target, damage, 0, position with { Y = 0.5f }, p, 0);
                 if (bullet is ParabolaBulletComponent lob)
                 {
-                    var marker = GameCore.utils.objects.GetOrCreateObject(HitHighlight).GetComponent<BulletHighlightComponent>()!;
-                    marker.Setup().SetSize(2f * s).ScaleUp();
-                    marker.b_position = p;
-                    lob.SetHighlight(marker.entity);
+                    lob.SetHighlight(BulletHighlightComponent.Place(HitHighlight, 2f * s, p).entity);
                 }
                 yield return wait;
             }

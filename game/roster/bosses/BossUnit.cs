@@ -146,18 +146,12 @@ public abstract class BossUnit : EnemyUnit
 
     public void CleaAttackPoints()
     {
-        foreach (var marker in ShootBoss_attackPoints)
-            GameCore.utils.objects.Store(marker);
+        BulletHighlightComponent.StoreAll(ShootBoss_attackPoints);
         ShootBoss_attackPoints.Clear();
     }
 
-    private static BulletHighlightComponent PlaceMarker(Entity? template, float splash, Vector3 point)
-    {
-        var marker = GameCore.utils.objects.GetOrCreateObject(template).GetComponent<BulletHighlightComponent>()!;
-        marker.Setup().SetSize(splash > 0f ? 2f * splash : 2f).ScaleUp();
-        marker.b_position = point with { Y = MarkerHeight };
-        return marker;
-    }
+    private static BulletHighlightComponent PlaceMarker(Entity? template, float splash, Vector3 point) =>
+        BulletHighlightComponent.Place(template, BulletHighlightComponent.BlastSize(splash), point with { Y = MarkerHeight });
 
     /// <summary>Takes the attack's marker out of the list as a bullet takes it over.</summary>
     protected BulletHighlightComponent? TakeMarker(int i)

@@ -8,11 +8,15 @@ namespace Stillshot.Game;
 /// in short windows of the countdown; a melee strike whenever the target is close and the weapon ready.</summary>
 public class Boss_DefaultBossAttackState : AAIState
 {
-    private const float FirstDrawMin = 2f;
-    private const float FirstDrawMax = 2.5f;
+    /// <summary>The window in which the first special attack is drawn, in seconds.</summary>
+    protected virtual (float min, float max) FirstDraw => (2f, 2.5f);
+
+    /// <summary>Whether the boss strikes in melee between its special attacks; one without a blow stands idle while
+    /// its weapon is not ready.</summary>
+    protected virtual bool Melee => true;
 
     public override void Activate(Soldier avatar, ref BrainsData data) =>
-        data.commonTimer = Host.Current.Random.Range(FirstDrawMin, FirstDrawMax);
+        data.commonTimer = Host.Current.Random.Range(FirstDraw.min, FirstDraw.max);
 
     public override void Deactivate(Soldier avatar, ref BrainsData data) { }
 
@@ -27,6 +31,8 @@ public class Boss_DefaultBossAttackState : AAIState
         }
         if (avatar.Shoot_playingClip)
             return AIState.Attack;
+        if (!Melee && !avatar.Shoot_canShoot)
+            return AIState.Idle;
         var boss = AsBoss(avatar);
         if (data.commonTimer > 0f)
             data.commonTimer -= timeout;
@@ -34,7 +40,7 @@ public class Boss_DefaultBossAttackState : AAIState
             boss.Walk_MoveByPath(PathTo(boss, ref data, CellOf(target!)));
         if (data.commonTimer <= 0f)
             data.commonTimer = boss.RandomAttack();
-        else if (boss.Shoot_canShoot && NearMelee(boss, target!))
+        else if (Melee && boss.Shoot_canShoot && NearMelee(boss, target!))
         {
             boss.Walk_StopMovement(true);
             boss.Shoot_BasicAttack(target!, true);

@@ -74,9 +74,7 @@ public sealed class BumblebeeBossUnit : BossUnit
         var damage = stats.GetStatValue(Stats.Damage) * Attack_SuckDamageMulti;
         var splash = stats.GetStatValue(Stats.SplashRadius);
         var spot = Shoot_basicTarget?.position ?? position;
-        var marker = GameCore.utils.objects.GetOrCreateObject(CommonBulletsHighlight).GetComponent<BulletHighlightComponent>()!;
-        marker.b_position = spot with { Y = SuckMarkHeight };
-        marker.Setup().SetSize(2f * splash).ScaleUp();
+        var marker = BulletHighlightComponent.Place(CommonBulletsHighlight, 2f * splash, spot with { Y = SuckMarkHeight });
         ShootBoss_attackPoints.Add(marker);
         var slot = ShootBoss_attackPoints.Count - 1;
         yield return ShootBoss_OnFireWait;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Constants.Units;
-using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Routines;
@@ -210,39 +209,8 @@ public sealed class ButterflyBossUnit : BossUnit
         ShootBoss_canUseAttack?.Add(BulletsAttack());
     }
 
-    /// <summary>The grid walk, without turning to face the way: a butterfly drifts.</summary>
-    public override IEnumerator MovePathCoroutine(List<Vector2>? path, bool checkBorders)
-    {
-        pathV2 = path;
-        var map = GameCore.battle.map.CurrentMap;
-        if (path == null || path.Count == 0 || map == null)
-        {
-            Walk_WalkingRoutine = null;
-            yield break;
-        }
-        var speed = stats.GetStatValue(Stats.Speed);
-        Animator_SetState(Animations.Run, 1f);
-        var correction = Vector3.Zero;
-        while (path.Count > 0)
-        {
-            var cell = path[^1];
-            var goal = map.MapGridToWorldCoords(cell.X, cell.Y);
-            if (Vector3.Distance(position, goal) < meleeRange)
-            {
-                path.RemoveAt(path.Count - 1);
-                continue;
-            }
-            var p = position;
-            var toward = goal - p;
-            var move = toward.LengthSquared() > 0f ? Vector3.Normalize(toward) * (speed * Time.deltaTime) : Vector3.Zero;
-            if (checkBorders && !map.IsInsideMap(p, move, ref correction))
-                move += correction;
-            transform.Translate(move);
-            yield return null;
-        }
-        Animator_SetState(Animations.Idle, 1f);
-        Walk_WalkingRoutine = null;
-    }
+    /// <summary>A butterfly drifts along its paths without turning to face the way.</summary>
+    protected override bool FacesItsPath => false;
 
     public override void StopAI()
     {

@@ -133,10 +133,7 @@ public sealed class CtulhuBossUnit : BossUnit
         for (var i = 0; i < Roar_BulletsCount; i++)
         {
             var r = random.Range(0.1f, Roar_BulletsSpread);
-            var marker = GameCore.utils.objects.GetOrCreateObject(Roar_HitHighlight).GetComponent<BulletHighlightComponent>()!;
-            marker.Setup().SetSize(s > 0f ? 2f * s : 2f).ScaleUp();
-            marker.b_position = c + VectorExtensions.RndDirection() * r;
-            attackPoints.Add(marker);
+            attackPoints.Add(BulletHighlightComponent.Place(Roar_HitHighlight, BulletHighlightComponent.BlastSize(s), c + VectorExtensions.RndDirection() * r));
         }
     }
 
@@ -164,8 +161,7 @@ public sealed class CtulhuBossUnit : BossUnit
 
     private void ReturnRoarMarks()
     {
-        foreach (var marker in attackPoints)
-            GameCore.utils.objects.Store(marker);
+        BulletHighlightComponent.StoreAll(attackPoints);
         attackPoints.Clear();
     }
 

@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Constants.Units;
-using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Routines;
@@ -96,34 +94,16 @@ public class EnemyUnit : Soldier
         AimDisable();
     }
 
-    /// <summary>The straight walk of enemies: like the base walk, but turning a little towards the point every frame.</summary>
-    public override IEnumerator MoveCoroutine(Vector3 target, bool checkBorders)
+    /// <summary>A blow of the weapon at the target from where the unit stands, told to its skills; then it reloads.</summary>
+    protected void Strike(float damage)
     {
-        var speed = stats.GetStatValue(Stats.Speed);
-        var distance = Vector3.Distance(position, target);
-        Animator_SetState(Animations.Run, 1f);
-        var correction = Vector3.Zero;
-        while (distance > meleeRange)
-        {
-            Walk_LookSmoothAt(target);
-            var p = position;
-            var move = Normalized(target - p) * (speed * Time.deltaTime * Walk_Speed);
-            var map = GameCore.battle.map.CurrentMap;
-            if (checkBorders && map != null)
-            {
-                if (!map.IsInsideMap(p, move, ref correction))
-                    move += correction;
-                if (map.HasInMapCollision(p + move, meleeRange - CellPushInset, ref correction))
-                    move += correction;
-            }
-            transform.Translate(move);
-            // Measured from before the step, so the unit makes one more step once it has arrived.
-            distance = Vector3.Distance(p, target);
-            yield return null;
-        }
-        Animator_SetState(Animations.Idle, 1f);
-        Walk_WalkingRoutine = null;
+        weaponComponent?.FireAt(Shoot_basicTarget, damage, 0, position, Vector3.Zero, 0);
+        skills.OnShoot(Shoot_basicTarget, damage, 0, position, Vector3.Zero, 0);
+        Shoot_StartReloading(true);
     }
+
+    /// <summary>Enemies turn a little towards the point of a straight walk every frame.</summary>
+    protected override bool SteersAsItWalks => true;
 
     /// <summary>The hit material in the kind's colour for a quarter of a second; a new hit starts it over.</summary>
     private IEnumerator HitFlash(DamageType dmgType)

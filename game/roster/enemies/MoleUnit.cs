@@ -190,9 +190,7 @@ public sealed class MoleUnit : EnemyUnit
             CurrentBomb = null;
             return;
         }
-        weaponComponent?.FireAt(Shoot_basicTarget, damage, 0, position, Vector3.Zero, 0);
-        skills.OnShoot(Shoot_basicTarget, damage, 0, position, Vector3.Zero, 0);
-        Shoot_StartReloading(true);
+        Strike(damage);
     }
 
     public override void StopAI()

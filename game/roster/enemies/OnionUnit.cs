@@ -51,16 +51,14 @@ public sealed class OnionUnit : EnemyUnit
         var n = (int)stats.GetStatValue(Stats.BulletCount);
         if (n <= 0)
             n = 1;
-        var r = stats.GetStatValue(Stats.SplashRadius);
+        var size = BulletHighlightComponent.BlastSize(stats.GetStatValue(Stats.SplashRadius));
         var random = Host.Current.Random;
         for (var i = 0; i < n; i++)
         {
             var angle = random.Range(0f, MathF.Tau);
             var rho = random.Range(CryHitMinSpread, CryHitMaxSpread);
-            var marker = GameCore.utils.objects.GetOrCreateObject(CryHighlight).GetComponent<BulletHighlightComponent>()!;
-            marker.Setup().SetSize(r <= 0f ? 2f : 2f * r).ScaleUp();
-            marker.b_position = (position + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * rho) with { Y = MarkHeight };
-            attackPoints.Add(marker);
+            var at = position + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * rho;
+            attackPoints.Add(BulletHighlightComponent.Place(CryHighlight, size, at with { Y = MarkHeight }));
         }
     }
 
@@ -76,10 +74,7 @@ public sealed class OnionUnit : EnemyUnit
             cryRoutine = StartRoutine(CryAttack(Shoot_basicTarget));
             return;
         }
-        var damage = stats.GetStatValue(Stats.Damage);
-        weaponComponent?.FireAt(Shoot_basicTarget, damage, 0, position, Vector3.Zero, 0);
-        skills.OnShoot(Shoot_basicTarget, damage, 0, position, Vector3.Zero, 0);
-        Shoot_StartReloading(true);
+        Strike(stats.GetStatValue(Stats.Damage));
     }
 
     public override void OnReload() { }
@@ -108,14 +103,7 @@ public sealed class OnionUnit : EnemyUnit
         Shoot_StartReloading(true);
     }
 
-    public void CleaAttackPoints()
-    {
-        for (var i = 0; i < attackPoints.Count; i++)
-        {
-            GameCore.utils.objects.Store(attackPoints[i]);
-            attackPoints[i] = null;
-        }
-    }
+    public void CleaAttackPoints() => BulletHighlightComponent.StoreAll(attackPoints);
 
     public override void StopAI()
     {

@@ -38,10 +38,7 @@ public sealed class OstrichUnit : EnemyUnit
             FeatherAttack();
             return;
         }
-        var damage = stats.GetStatValue(Stats.Damage);
-        weaponComponent?.FireAt(Shoot_basicTarget, damage, 0, position, Vector3.Zero, 0);
-        skills.OnShoot(Shoot_basicTarget, damage, 0, position, Vector3.Zero, 0);
-        Shoot_StartReloading(true);
+        Strike(stats.GetStatValue(Stats.Damage));
     }
 
     public override void OnReload() { }

@@ -55,19 +55,10 @@ public class OverWallShootingUnit : EnemyUnit
     }
 
     /// <summary>The marks show the blast: twice the splash radius, one unit of radius when none is set.</summary>
-    protected virtual float MarkSize()
-    {
-        var r = stats.GetStatValue(Stats.SplashRadius);
-        return 2f * (r <= 0f ? 1f : r);
-    }
+    protected virtual float MarkSize() => BulletHighlightComponent.BlastSize(stats.GetStatValue(Stats.SplashRadius));
 
-    private static BulletHighlightComponent Mark(Entity? template, float size, Vector3 at)
-    {
-        var marker = GameCore.utils.objects.GetOrCreateObject(template).GetComponent<BulletHighlightComponent>()!;
-        marker.Setup().SetSize(size).ScaleUp();
-        marker.b_position = at with { Y = MarkHeight };
-        return marker;
-    }
+    private static BulletHighlightComponent Mark(Entity? template, float size, Vector3 at) =>
+        BulletHighlightComponent.Place(template, size, at with { Y = MarkHeight });
 
     public override void OnFire()
     {
@@ -96,14 +87,7 @@ public class OverWallShootingUnit : EnemyUnit
         }
     }
 
-    public void CleaAttackPoints()
-    {
-        for (var i = 0; i < attackPoints.Count; i++)
-        {
-            GameCore.utils.objects.Store(attackPoints[i]);
-            attackPoints[i] = null;
-        }
-    }
+    public void CleaAttackPoints() => BulletHighlightComponent.StoreAll(attackPoints);
 
     public override void StopAI()
     {

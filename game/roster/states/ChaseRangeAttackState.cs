@@ -8,26 +8,10 @@ namespace Stillshot.Game;
 /// <summary>Shoots a living target from where it stands, after an aim for units that show one; follows a target that
 /// is no longer alive until its walk ends.</summary>
 /// <remarks>The shot follows the aim after <see cref="afterAimDelay"/>; the aim time only paces the aim display.</remarks>
-public sealed class ChaseRangeAttackState : AAIState
+public sealed class ChaseRangeAttackState : AChaseState
 {
     public float aimTime = 0.75f;
     public float afterAimDelay = 0.5f;
-
-    /// <summary>Seconds between path searches; 0 takes the global period.</summary>
-    public float pathFinderTick;
-
-    public override void Activate(Soldier avatar, ref BrainsData data)
-    {
-        FillPathTick(ref pathFinderTick);
-        data.destination = Vector3.Zero;
-        data.target = ClosestVisibleEnemy(avatar);
-    }
-
-    public override void Deactivate(Soldier avatar, ref BrainsData data)
-    {
-        data.destination = Vector3.Zero;
-        data.target = null;
-    }
 
     public override AIState Progress(Soldier avatar, ref BrainsData data, float timeout)
     {
@@ -72,16 +56,7 @@ public sealed class ChaseRangeAttackState : AAIState
             avatar.Shoot_BasicAttack(target, false);
             return AIState.Attack;
         }
-        if (data.commonTimer <= 0f)
-        {
-            avatar.Walk_MoveByPath(PathTo(avatar, ref data, CellOf(target)));
-            data.commonTimer = pathFinderTick;
-        }
-        else
-        {
-            data.commonTimer -= timeout;
-        }
-        if (avatar.isMoving)
+        if (Follow(avatar, ref data, target, timeout))
             return AIState.Attack;
         data.pathV2 = null;
         data.commonTimer = 0f;

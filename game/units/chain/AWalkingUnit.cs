@@ -106,21 +106,20 @@ public abstract class AWalkingUnit : AAnimatedUnit
         Walk_LookAtRoutine = null;
     }
 
+    /// <summary>The straight walk to a point: turned to face it at the start, or, for a unit that steers as it walks,
+    /// turning a little towards it every frame.</summary>
     public virtual IEnumerator MoveCoroutine(Vector3 target, bool checkBorders)
     {
         var speed = stats.GetStatValue(Stats.Speed);
         var distance = Vector3.Distance(position, target);
         Animator_SetState(Animations.Run, 1f);
-        Walk_LookAt(target);
+        if (!SteersAsItWalks)
+            Walk_LookAt(target);
         var correction = Vector3.Zero;
-        while (true)
+        while (distance > meleeRange)
         {
-            if (distance <= meleeRange)
-            {
-                Animator_SetState(Animations.Idle, 1f);
-                Walk_WalkingRoutine = null;
-                yield break;
-            }
+            if (SteersAsItWalks)
+                Walk_LookSmoothAt(target);
             var p = position;
             var move = Normalized(target - p) * (speed * Time.deltaTime * Walk_Speed);
             var map = GameCore.battle.map.CurrentMap;
@@ -136,7 +135,15 @@ public abstract class AWalkingUnit : AAnimatedUnit
             distance = Vector3.Distance(p, target);
             yield return null;
         }
+        Animator_SetState(Animations.Idle, 1f);
+        Walk_WalkingRoutine = null;
     }
+
+    /// <summary>Whether the straight walk turns towards its point every frame rather than once at the start.</summary>
+    protected virtual bool SteersAsItWalks => false;
+
+    /// <summary>Whether the unit turns to face the way it walks a path.</summary>
+    protected virtual bool FacesItsPath => true;
 
     public virtual IEnumerator MovePathCoroutine(List<Vector2>? path, bool checkBorders)
     {
@@ -266,7 +273,8 @@ public abstract class AWalkingUnit : AAnimatedUnit
     {
         var p = position;
         var move = Normalized(target - p) * (speed * Time.deltaTime);
-        Walk_LookSmoothAt(target);
+        if (FacesItsPath)
+            Walk_LookSmoothAt(target);
         var map = GameCore.battle.map.CurrentMap;
         if (checkBorders && map != null && !map.IsInsideMap(p, move, ref correction))
             move += correction;

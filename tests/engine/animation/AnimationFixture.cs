@@ -90,31 +90,6 @@ internal static class AnimationFixture
     public static int FramesIn(Animator a) => (int)MathF.Round(a.currentState.normalizedTime * a.currentState.length * Rate);
 }
 
-/// <summary>Holds the pose an animator writes, as a model view does.</summary>
-internal sealed class PoseProbe : Component, IPoseTarget
-{
-    public Model? model;
-    public int changes;
-    private PartPose[] poses = [];
-
-    public Model? Model => model;
-
-    public Span<PartPose> Pose
-    {
-        get
-        {
-            var count = model?.PartCount ?? 0;
-            if (poses.Length != count)
-                poses = new PartPose[count];
-            return poses;
-        }
-    }
-
-    public float BodyHeight => poses[0].position.Y;
-
-    public void MarkPoseChanged() => changes++;
-}
-
 /// <summary>Notes the animation events it hears with the frame they came in, as the game's event relay would act on them.</summary>
 internal sealed class EventLog : Component
 {

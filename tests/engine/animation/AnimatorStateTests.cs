@@ -108,10 +108,8 @@ public class AnimatorStateTests
         h.Frames(20);
         Assert.Equal("Party", a.currentState.name);
         Assert.Equal(21, FramesIn(a));
-        a.SetTrigger("Cheer");
-        a.ResetTrigger("Cheer");
         a.SetInteger("State", 0);
-        Frame("Idle", "a reset trigger starts nothing");
+        Frame("Idle", "the state's conditions hold no more");
 
         a.SetFloat("Pace", 2.5f);
         Frame("Sprint", "a float above its bound");

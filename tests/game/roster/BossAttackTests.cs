@@ -1,7 +1,6 @@
 using System.Numerics;
 using Constants.Units;
 using Stillshot.Engine.Assets;
-using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
 using Stillshot.Tests.Assets;
@@ -20,13 +19,8 @@ public sealed class BossAttackTests : IDisposable
 
     public BossAttackTests()
     {
-        f.globals.unitSelectionItem = Db.Get<Entity>("UnitTargetRing");
-        f.globals.defaultOnDieEffect = Db.Get<Entity>("UnitDeathPuff");
-        f.globals.takeDamageUnitMaterial = Db.Get<Material>("UnitHitFlash");
-        UnitsFixture.Wall(new Vector3(0f, 1f, 399.5f), new Vector3(17f, 2f, 1f));
-        UnitsFixture.Wall(new Vector3(0f, 1f, 415.5f), new Vector3(17f, 2f, 1f));
-        UnitsFixture.Wall(new Vector3(-8f, 1f, 407.5f), new Vector3(1f, 2f, 17f));
-        UnitsFixture.Wall(new Vector3(8f, 1f, 407.5f), new Vector3(1f, 2f, 17f));
+        f.ShippedEffects(Db);
+        UnitsFixture.WallIn();
         hero = f.Spawn(Db.Get<PlayerUnit>("Hero"), HeroAt);
         hero.StopAI();
         hero.stats.AddStatLimiter(Stats.Health, 1e6f);

@@ -53,11 +53,7 @@ public sealed class HelperOfferTests : IDisposable
     {
         f.globals.unitSelectionItem = Db.Get<Entity>("UnitTargetRing");
         f.globals.takeDamageUnitMaterial = Db.Get<Material>("UnitHitFlash");
-        // Shots fly from wall to wall, so the arena needs its walls.
-        UnitsFixture.Wall(new Vector3(0f, 1f, 399.5f), new Vector3(17f, 2f, 1f));
-        UnitsFixture.Wall(new Vector3(0f, 1f, 415.5f), new Vector3(17f, 2f, 1f));
-        UnitsFixture.Wall(new Vector3(-8f, 1f, 407.5f), new Vector3(1f, 2f, 17f));
-        UnitsFixture.Wall(new Vector3(8f, 1f, 407.5f), new Vector3(1f, 2f, 17f));
+        UnitsFixture.WallIn();
         var canvas = f.windows.GetComponent<Canvas>()!;
         canvas.entity.AddComponent<Raycaster>();
         var tip = new Entity("tip", canvas.transform, rect: true).AddComponent<BigTipWindow>();

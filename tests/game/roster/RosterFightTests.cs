@@ -20,13 +20,8 @@ public sealed class RosterFightTests : IDisposable
 
     public RosterFightTests()
     {
-        f.globals.unitSelectionItem = Db.Get<Entity>("UnitTargetRing");
-        f.globals.defaultOnDieEffect = Db.Get<Entity>("UnitDeathPuff");
-        f.globals.takeDamageUnitMaterial = Db.Get<Material>("UnitHitFlash");
-        UnitsFixture.Wall(new Vector3(0f, 1f, 399.5f), new Vector3(17f, 2f, 1f));
-        UnitsFixture.Wall(new Vector3(0f, 1f, 415.5f), new Vector3(17f, 2f, 1f));
-        UnitsFixture.Wall(new Vector3(-8f, 1f, 407.5f), new Vector3(1f, 2f, 17f));
-        UnitsFixture.Wall(new Vector3(8f, 1f, 407.5f), new Vector3(1f, 2f, 17f));
+        f.ShippedEffects(Db);
+        UnitsFixture.WallIn();
     }
 
     public void Dispose() => f.Dispose();

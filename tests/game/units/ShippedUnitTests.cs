@@ -19,15 +19,9 @@ public sealed class ShippedUnitTests : IDisposable
 
     public ShippedUnitTests()
     {
-        f.globals.unitSelectionItem = db.Get<Entity>("UnitTargetRing");
+        f.ShippedEffects(db);
         f.globals.unitFakeShadow = db.Get<Entity>("UnitFakeShadow");
-        f.globals.defaultOnDieEffect = db.Get<Entity>("UnitDeathPuff");
-        f.globals.takeDamageUnitMaterial = db.Get<Material>("UnitHitFlash");
-        // The arena's walls: every shot's path runs from wall to wall.
-        UnitsFixture.Wall(new Vector3(0f, 1f, 399.5f), new Vector3(17f, 2f, 1f));
-        UnitsFixture.Wall(new Vector3(0f, 1f, 415.5f), new Vector3(17f, 2f, 1f));
-        UnitsFixture.Wall(new Vector3(-8f, 1f, 407.5f), new Vector3(1f, 2f, 17f));
-        UnitsFixture.Wall(new Vector3(8f, 1f, 407.5f), new Vector3(1f, 2f, 17f));
+        UnitsFixture.WallIn();
     }
 
     public void Dispose() => f.Dispose();

@@ -156,7 +156,7 @@ internal sealed class UnitsFixture : IDisposable
     public static void Animate(Entity view)
     {
         view.AddComponent<Animator>().controller = Controller();
-        view.AddComponent<PoseStub>().model = UnitModel();
+        view.AddComponent<PoseProbe>().model = UnitModel();
         view.AddComponent<AnimationsEventComponent>();
     }
 
@@ -175,6 +175,23 @@ internal sealed class UnitsFixture : IDisposable
     }
 
     /// <summary>A wall of the level layer between two points on the ground.</summary>
+    /// <summary>The shipped pieces every unit asks the globals for: the target ring, the death puff and the hit flash.</summary>
+    public void ShippedEffects(AssetDatabase db)
+    {
+        globals.unitSelectionItem = db.Get<Entity>("UnitTargetRing");
+        globals.defaultOnDieEffect = db.Get<Entity>("UnitDeathPuff");
+        globals.takeDamageUnitMaterial = db.Get<Material>("UnitHitFlash");
+    }
+
+    /// <summary>Walls round the arena by the map: every shot's path runs from wall to wall.</summary>
+    public static void WallIn()
+    {
+        Wall(new Vector3(0f, 1f, 399.5f), new Vector3(17f, 2f, 1f));
+        Wall(new Vector3(0f, 1f, 415.5f), new Vector3(17f, 2f, 1f));
+        Wall(new Vector3(-8f, 1f, 407.5f), new Vector3(1f, 2f, 17f));
+        Wall(new Vector3(8f, 1f, 407.5f), new Vector3(1f, 2f, 17f));
+    }
+
     public static void Wall(Vector3 center, Vector3 size)
     {
         var wall = new Entity("wall") { layer = (int)Constants.Layers.Level };
@@ -253,28 +270,6 @@ internal sealed class UnitsFixture : IDisposable
         }
         return root;
     }
-}
-
-/// <summary>Holds the pose an animator writes, in place of the model view.</summary>
-internal sealed class PoseStub : Component, IPoseTarget
-{
-    public Model? model;
-    private PartPose[] poses = [];
-
-    public Model? Model => model;
-
-    public Span<PartPose> Pose
-    {
-        get
-        {
-            var count = model?.PartCount ?? 0;
-            if (poses.Length != count)
-                poses = new PartPose[count];
-            return poses;
-        }
-    }
-
-    public void MarkPoseChanged() { }
 }
 
 /// <summary>A plain enemy for the tests.</summary>

@@ -1,3 +1,4 @@
+using Stillshot.Engine.Hosting;
 using Stillshot.Platform.Backend;
 using Stillshot.Platform.Credentials;
 using Stillshot.Platform.GameServices;
@@ -21,6 +22,7 @@ public sealed class LocalBackendTests : IDisposable
     private readonly List<Action> posted = [];
     private SqliteDatabase database;
     private LocalBackend backend;
+    private TimeProvider clock = TimeProvider.System;
 
     public LocalBackendTests()
     {
@@ -34,7 +36,7 @@ public sealed class LocalBackendTests : IDisposable
         folder.Dispose();
     }
 
-    private LocalBackend Open() => LocalBackend.Open(database, credentials, TimeProvider.System, Verifier("code"),
+    private LocalBackend Open() => LocalBackend.Open(database, credentials, clock, Verifier("code"),
         Verifier("token"), new LocalRemoteConfig(Path.Combine(folder.Path, "none.json")), new NullEventLog(), Rounds);
 
     /// <summary>Commits, closes and opens the database again, as the next launch does.</summary>
@@ -87,6 +89,27 @@ public sealed class LocalBackendTests : IDisposable
         Assert.Equal("""{"Name":"g","Stats":{"Session":2}}""", await backend.Database.GetValueAsync(sameGuest, $"users/{guest.UserId}"));
         Assert.Null(await backend.Database.GetValueAsync(again, $"users/{again.UserId}"));
         Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public async Task A_guest_who_keeps_coming_back_keeps_his_account_and_his_saves_past_a_year()
+    {
+        var calendar = new ManualClock(new DateTimeOffset(2026, 3, 14, 9, 0, 0, TimeSpan.Zero));
+        clock = calendar;
+        Relaunch();
+        var guest = await backend.Auth.SignInAnonymouslyAsync();
+
+        for (var month = 1; month <= 14; month++)
+        {
+            calendar.Advance(TimeSpan.FromDays(30));
+            Relaunch();
+            var back = await backend.Auth.SignInAnonymouslyAsync();
+            Assert.Equal(guest.UserId, back.UserId);
+            await backend.Database.SetRawJsonValueAsync(back, $"users/{back.UserId}", $$"""{"Month":{{month}}}""");
+        }
+        Relaunch();
+        var last = await backend.Auth.SignInAnonymouslyAsync();
+        Assert.Equal("""{"Month":14}""", await backend.Database.GetValueAsync(last, $"users/{guest.UserId}"));
     }
 
     [Theory]

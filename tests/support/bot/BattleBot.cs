@@ -69,6 +69,9 @@ public sealed class BattleBot
     /// stands to fire, so that the run ends in the hero's death.</summary>
     public bool Reckless { get; set; }
 
+    /// <summary>Set when the run cannot be won: the bot pauses and leaves it, as a player who has had enough does.</summary>
+    public bool GivingUp { get; set; }
+
     /// <summary>How the bot weighs a gate by the kind of map behind it, in place of its own reading of the icons; of two
     /// equal gates it takes the first.</summary>
     public Func<MapListType, float>? GateTaste { get; set; }
@@ -111,6 +114,13 @@ public sealed class BattleBot
             return;
         }
         windowSeen = null;
+        if (GivingUp && now >= nextThought)
+        {
+            nextThought = now + ReadWindow;
+            finger.Lift();
+            TapButton(KitIcons.Pause.name);
+            return;
+        }
         if (LessonWaits() && now >= nextThought)
         {
             // A lesson's window goes at the next touch of the stick.
@@ -423,7 +433,7 @@ public sealed class BattleBot
                 TapButton(OfferWindowsView.Take);
                 break;
             case PauseWindow:
-                TapButton(BattleWindows.Resume);
+                TapButton(GivingUp ? BattleWindows.Exit : BattleWindows.Resume);
                 break;
         }
         // Whatever was tapped, the next look at this window comes after another moment of reading.

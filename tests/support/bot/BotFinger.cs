@@ -3,8 +3,8 @@ using Stillshot.Engine.Ui;
 
 namespace Stillshot.Tests.Support.Bot;
 
-/// <summary>The bot's one finger on the screen: it holds the floating stick pushed one way, lets it go, or taps a
-/// point, never two of these at once. Each call only queues pointer events for the coming frame, so the bot's loop
+/// <summary>The bot's one finger on the screen: it holds the floating stick pushed one way, lets it go, taps a
+/// point or swipes a list, never two of these at once. Each call only queues pointer events for the coming frame, so the bot's loop
 /// stays one frame per step.</summary>
 public sealed class BotFinger(HeadlessHost host)
 {
@@ -14,12 +14,16 @@ public sealed class BotFinger(HeadlessHost host)
     /// <summary>Well inside the ring's reach and far short of a flick, which some sticks read as a dash.</summary>
     public const float Reach = 120f;
 
+    /// <summary>Frames a swipe takes from its press to its release: slow enough to read as a drag, not a flick.</summary>
+    private const int SwipeFrames = 20;
+
     private Vector2? stick;
     private Vector2? tapAt;
     private bool tapDown;
+    private (Vector2 from, Vector2 to, int frame)? swipe;
 
-    /// <summary>True while a tap waits for its release.</summary>
-    public bool Busy => tapAt != null;
+    /// <summary>True while a tap waits for its release or a swipe is under way.</summary>
+    public bool Busy => tapAt != null || swipe != null;
 
     public bool Holding => stick != null;
 
@@ -73,9 +77,29 @@ public sealed class BotFinger(HeadlessHost host)
         return true;
     }
 
+    /// <summary>Drags from one point to another over a few frames, as a thumb scrolls a list.</summary>
+    public void Swipe(Vector2 from, Vector2 to)
+    {
+        if (Busy)
+            return;
+        Lift();
+        swipe = (from, to, 0);
+    }
+
     /// <summary>Sends what the finger does this frame; call once before each frame.</summary>
     public void BeforeFrame()
     {
+        if (swipe is var (from, to, frame))
+        {
+            if (frame == 0)
+                host.Press(from);
+            else if (frame < SwipeFrames)
+                host.Move(Vector2.Lerp(from, to, (float)frame / (SwipeFrames - 1)));
+            else
+                host.Release(to);
+            swipe = frame < SwipeFrames ? (from, to, frame + 1) : null;
+            return;
+        }
         if (tapAt is not { } at)
             return;
         if (!tapDown)

@@ -16,7 +16,8 @@ public sealed class CareerBot
 {
     private const float ReadEndOfRun = 1.2f;
 
-    /// <summary>Game seconds a map may hold the bot without its leaving; longer is a stuck game.</summary>
+    /// <summary>Game seconds a map may hold the bot without its leaving or its enemies losing ground; longer is a stuck
+    /// game. Half of it in a fight that makes no headway and the bot gives the run up.</summary>
     private const float MapPatience = 240f;
 
     private readonly LaunchedGame game;
@@ -28,14 +29,16 @@ public sealed class CareerBot
     private float endSeen = -1f;
     private (object? map, int level) watched;
     private float mapSince;
+    private float lowestEnemyHealth;
 
-    public CareerBot(LaunchedGame game, int seed)
+    /// <param name="shops">Whether the bot also buys and sells in the shop between runs.</param>
+    public CareerBot(LaunchedGame game, int seed, bool shops = false)
     {
         this.game = game;
         finger = new BotFinger(game.Host);
         var random = new Random(seed);
         battle = new BattleBot(finger, random, Stages);
-        menu = new MenuBot(finger, game.Host.Clock);
+        menu = new MenuBot(finger, game.Host.Clock) { Shops = shops };
     }
 
     public StageClock Stages { get; } = new();
@@ -45,8 +48,10 @@ public sealed class CareerBot
     /// <summary>Set when a map held the bot beyond all patience.</summary>
     public string? Stuck { get; private set; }
 
-    /// <summary>Whether a run after the lessons is being fought.</summary>
-    public bool InRealRun => game.Scene == GameScenes.Battle && !GameCore.battle.world.tutorialActive && GameCore.battle.map.CurrentMap != null;
+    /// <summary>Whether a run after the lessons is being fought: its map stands. For the first frames of the battle
+    /// scene the map record still names the lessons' last map, whose walls went with the scene before.</summary>
+    public bool InRealRun => game.Scene == GameScenes.Battle && !GameCore.battle.world.tutorialActive
+        && GameCore.battle.map.CurrentMap?.mapComponent.Exists() == true;
 
     /// <summary>The battle bot, for a caller that sets its answers.</summary>
     public BattleBot Battle => battle;
@@ -93,6 +98,7 @@ public sealed class CareerBot
                 menu.Arrive();
             if (scene == GameScenes.Battle)
             {
+                battle.GivingUp = false;
                 Stages.Reset();
                 runStarted = now;
                 endSeen = -1f;
@@ -149,10 +155,33 @@ public sealed class CareerBot
         {
             watched = (map, level);
             mapSince = now;
+            lowestEnemyHealth = float.PositiveInfinity;
         }
-        else if (map != null && now - mapSince > MapPatience && !BattleBot.RunOver)
+        else if (EnemyHealth() is var health && health < lowestEnemyHealth - 1f)
+        {
+            // A long boss fight is no stuck one while the enemies' health keeps reaching new lows.
+            lowestEnemyHealth = health;
+            mapSince = now;
+        }
+        else if (map != null && now - mapSince > MapPatience / 2f && !BattleBot.RunOver && health > 0f)
+        {
+            // Enemies that no longer lose ground: a fight the hero cannot win, left by the pause window's exit.
+            battle.GivingUp = true;
+        }
+        if (map != null && now - mapSince > MapPatience && !BattleBot.RunOver)
         {
             Stuck = $"{map.name} at stage {level} held the bot for {MapPatience} s: {battle.Describe()}";
         }
+    }
+
+    private static float EnemyHealth()
+    {
+        var units = GameCore.battle.units;
+        if (!units.mainPlayerRef.Exists())
+            return 0f;
+        var total = 0f;
+        foreach (var enemy in units.getEnemies(units.mainPlayerRef))
+            total += enemy.stats.GetStatValue(Constants.Units.Stats.Health);
+        return total;
     }
 }

@@ -1,5 +1,6 @@
 using Menu;
 using Menu.Inventory;
+using Menu.Shop;
 using Menu.Talents;
 using Menu.Tutorial;
 using Stillshot.Engine.Hosting;
@@ -11,7 +12,8 @@ namespace Stillshot.Tests.Support.Bot;
 /// <summary>Spends the time between runs as a careful player does, by taps alone and at a person's pace: it follows
 /// the tutorial's hand, takes what the greeting windows give, puts on better equipment, opens packs, merges in the
 /// forge, upgrades what it wears, takes a free talent, and plays. It never buys anything for money; when energy is
-/// short it lets the clock run on until there is enough.</summary>
+/// short it lets the clock run on until there is enough. Told to shop, it also spends its coins and gems in the shop
+/// and sells there what the shop asks for.</summary>
 public sealed class MenuBot(BotFinger finger, ManualClock clock)
 {
     private const float Pace = 0.6f;
@@ -24,6 +26,11 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
     private const int ErrandTapsPerVisit = 80;
     private const int IslandTapsPerVisit = 5;
     private const int TalentTriesPerVisit = 3;
+    private const int ShopTapsPerVisit = 12;
+
+    /// <summary>Where a swipe of the shop's list starts and how far it pulls: on the list's margin, clear of its cards.</summary>
+    private static readonly System.Numerics.Vector2 SwipeAt = new(40f, 1100f);
+    private const float SwipeLength = 700f;
 
     private int upgrades;
     private int forges;
@@ -31,7 +38,11 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
     private int talentTries;
     private int errandTaps;
     private int islandTaps;
+    private int shopTaps;
     private readonly HashSet<EquipItemData> refused = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Whether the bot buys the shop's offers and chests and sells it what it asks for.</summary>
+    public bool Shops { get; init; }
 
     /// <summary>Taps made on the last visit, for a test's message.</summary>
     public string LastTap { get; private set; } = "";
@@ -45,6 +56,7 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
         talentTries = 0;
         errandTaps = 0;
         islandTaps = 0;
+        shopTaps = 0;
         refused.Clear();
         nextTap = Time.unscaledTime + 1.5f;
     }
@@ -53,7 +65,8 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
     public void Step()
     {
         var now = Time.unscaledTime;
-        if (finger.Busy || now < nextTap)
+        // Asking for a controller the menu has not built yet would make an empty one.
+        if (finger.Busy || now < nextTap || !MenuButtonsCtrl.IsAlive)
             return;
         nextTap = now + Pace;
         if (Entity.Find("advert") is { } _)
@@ -67,7 +80,7 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
         // While the lesson runs the bot does only what it teaches; errands have a budget of taps a visit, so that one
         // that cannot finish never keeps the bot from playing.
         var lesson = !GameCore.localData.Get<LocalData.Local_TutorialData>().MenuTutorFinish;
-        if (errandTaps++ < ErrandTapsPerVisit && (lesson ? LearnTalent() : Equip() || OpenPacks() || Upgrade() || Forge() || LearnTalent()))
+        if (errandTaps++ < ErrandTapsPerVisit && (lesson ? LearnTalent() : Equip() || OpenPacks() || Upgrade() || Forge() || LearnTalent() || Shop()))
             return;
         Play();
     }
@@ -323,6 +336,55 @@ public sealed class MenuBot(BotFinger finger, ManualClock clock)
             return true;
         talentTries = TalentTriesPerVisit;
         return false;
+    }
+
+    /// <summary>A few times a visit: an equipment offer it can pay for is bought, a piece the shop asks for is sold,
+    /// or a golden chest is bought for gems; the shop's list is swiped until the button shows.</summary>
+    private bool Shop()
+    {
+        if (!Shops || shopTaps >= ShopTapsPerVisit || !ShopManager.IsAlive || ShopButton(ShopManager.Instance) is not { } button)
+            return false;
+        if (!OnPage(MenuButtonsCtrl.ShopPage, "Shop"))
+            return true;
+        if (PanelOpen || MenuWindowManager.Instance.HasOpenedWindow)
+            return Close();
+        shopTaps++;
+        if (Tap(button))
+            return true;
+        // Below the middle of the screen the button is further down the list: pull the list up to it.
+        var pull = button.rectTransform.ScreenCenter.Y < Stillshot.Engine.Ui.Canvas.ScreenSize.Y / 2f ? SwipeLength : -SwipeLength;
+        finger.Swipe(SwipeAt, SwipeAt + new System.Numerics.Vector2(0f, pull));
+        LastTap = "swipe of the shop";
+        return true;
+    }
+
+    private static KitButton? ShopButton(ShopManager shop)
+    {
+        var model = GameCore.config.gameData;
+        var record = GameCore.localData.Get<LocalData.Local_ShopData>();
+        if (shop.buyNewItemManager is { } offers)
+        {
+            var saved = record.GetBuyItemsList();
+            for (var i = 0; i < saved.Count && i < offers.itemsData.Count && i < offers.buttons.Count; i++)
+            {
+                var gems = offers.itemsData[i].itemType == ItemType.Rare;
+                if (!saved[i].itemState && offers.buttons[i].interactable && (gems ? model.HardCurrency : model.SoftCurrency) >= offers.prises[i])
+                    return offers.buttons[i];
+            }
+        }
+        if (shop.exchangeItems is { } sales)
+        {
+            var saved = record.GetSellItemsList();
+            for (var i = 0; i < saved.Count && i < sales.buttons.Count; i++)
+            {
+                if (!saved[i].itemState && sales.buttons[i].interactable && sales.sellSlots[i].activeSelf)
+                    return sales.buttons[i];
+            }
+        }
+        var golden = shop.chestButtons.FirstOrDefault(b => b.RewardType == RewardType.GoldChest);
+        return golden != null && golden.type == ButtonType.buyByGems && model.HardCurrency >= golden.cost
+            ? golden.entity.GetComponent<KitButton>()
+            : null;
     }
 
     /// <summary>The island played is the first one not yet finished: a finished one makes the bot tap the next.</summary>
