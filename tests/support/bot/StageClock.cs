@@ -1,5 +1,6 @@
 using Stillshot.Game;
 using MapListType = Constants.MapData.MapListType;
+using UnitType = Constants.Units.Type;
 
 namespace Stillshot.Tests.Support.Bot;
 
@@ -82,15 +83,14 @@ public sealed class StageClock
 
     private float bossHealth;
 
-    private static float BossHealth()
-    {
-        var hero = GameCore.battle.units.mainPlayerRef;
-        return hero == null ? 0f : GameCore.battle.units.getEnemies(hero).OfType<BossUnit>().Sum(b => b.stats.GetStatValue(Constants.Units.Stats.Health));
-    }
+    private static float BossHealth() => Bosses().Sum(b => b.stats.GetStatValue(Constants.Units.Stats.Health));
 
-    private static bool HasBoss()
+    private static bool HasBoss() => Bosses().Any();
+
+    // Bosses by their kind, not their class: the jelly queen is a jellyfish by class.
+    private static IEnumerable<AUnit> Bosses()
     {
         var hero = GameCore.battle.units.mainPlayerRef;
-        return hero != null && GameCore.battle.units.getEnemies(hero).Any(u => u is BossUnit);
+        return hero == null ? [] : GameCore.battle.units.getEnemies(hero).Where(u => u.type == UnitType.Boss);
     }
 }
