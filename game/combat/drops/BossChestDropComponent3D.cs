@@ -30,6 +30,7 @@ public sealed class BossChestDropComponent3D : ABossChest
 
     [NotCopied] private Routine? stateAnim;
     [NotCopied] private ChestState current;
+    [NotCopied] private bool lockingWindows;
 
     protected override float FlightTime => Flight;
 
@@ -109,6 +110,7 @@ public sealed class BossChestDropComponent3D : ABossChest
     protected override void BeginFlight()
     {
         GameCore.ui.battle.battleWindowsController?.LockWindows(true);
+        lockingWindows = true;
         state = ChestState.Open;
         if (chestOpenParticles == null)
             return;
@@ -118,7 +120,22 @@ public sealed class BossChestDropComponent3D : ABossChest
 
     protected override void EndFlight()
     {
-        GameCore.ui.battle.battleWindowsController?.LockWindows(false);
+        UnlockWindows();
         state = ChestState.Jump;
+    }
+
+    protected override void OnDisable()
+    {
+        // Parked in mid-flight (the map changed under it): the lock it set for the flight must not outlive it.
+        UnlockWindows();
+        base.OnDisable();
+    }
+
+    private void UnlockWindows()
+    {
+        if (!lockingWindows)
+            return;
+        lockingWindows = false;
+        GameCore.ui.battle.battleWindowsController?.LockWindows(false);
     }
 }

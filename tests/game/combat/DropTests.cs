@@ -129,6 +129,29 @@ public sealed class DropTests : IDisposable
     }
 
     [Fact]
+    public void A_boss_chest_parked_in_mid_flight_lifts_the_window_lock_it_set()
+    {
+        var hero = s.Hero(100f, 10f);
+        var chest = (ABossChest)Throw("Drop_BossChestGreat", "BossChest_Final", 1, CombatScene.Centre);
+        s.Seconds(1f);
+        hero.position = chest.d_position with { Y = 0f };
+        s.Frames(2);
+        GameCore.battle.drop.collectAll(hero);
+        s.Frames(3);
+        var windows = s.f.windows;
+        var other = new Entity("victory", windows.transform).AddComponent<BossVictoryWindow>();
+        other.entity.SetActive(false);
+        windows.available = [other, .. windows.available];
+        windows.AddToQueue<BossVictoryWindow>(new List<RewardHolder>());
+        windows.ShowNextWindow();
+        Assert.True(other.isOpen);
+        Assert.False(windows.isActiveWindow);
+
+        chest.entity.SetActive(false);
+        Assert.True(windows.isActiveWindow);
+    }
+
+    [Fact]
     public void A_boss_chest_with_nothing_to_give_still_opens_its_window()
     {
         var hero = s.Hero(100f, 10f);
