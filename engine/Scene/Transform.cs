@@ -317,21 +317,27 @@ public class Transform : Component
 
     internal virtual void OnActivityChanged() { }
 
+    /// <summary>Scale, then turn, then move, without multiplying the three matrices: the turn's rows scaled, and the
+    /// position as the last row.</summary>
+    internal static Matrix4x4 Compose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X;
+        m.M12 *= scale.X;
+        m.M13 *= scale.X;
+        m.M21 *= scale.Y;
+        m.M22 *= scale.Y;
+        m.M23 *= scale.Y;
+        m.M31 *= scale.Z;
+        m.M32 *= scale.Z;
+        m.M33 *= scale.Z;
+        m.Translation = position;
+        return m;
+    }
+
     private void RebuildWorld()
     {
-        // Scale, then turn, then move, without multiplying the three matrices: the turn's rows scaled, and the
-        // position as the last row.
-        var local = Matrix4x4.CreateFromQuaternion(localRot);
-        local.M11 *= localScl.X;
-        local.M12 *= localScl.X;
-        local.M13 *= localScl.X;
-        local.M21 *= localScl.Y;
-        local.M22 *= localScl.Y;
-        local.M23 *= localScl.Y;
-        local.M31 *= localScl.Z;
-        local.M32 *= localScl.Z;
-        local.M33 *= localScl.Z;
-        local.Translation = localPos;
+        var local = Compose(localPos, localRot, localScl);
         worldMatrix = parentRef == null ? local : local * parentRef.localToWorld;
         worldDirty = false;
         inverseValid = false;

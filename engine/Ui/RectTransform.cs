@@ -214,20 +214,7 @@ public class RectTransform : Transform
                 0f, 0f, scale.Z, 0f,
                 position.X, position.Y, position.Z, 1f);
         }
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        m.M11 *= scale.X;
-        m.M12 *= scale.X;
-        m.M13 *= scale.X;
-        m.M21 *= scale.Y;
-        m.M22 *= scale.Y;
-        m.M23 *= scale.Y;
-        m.M31 *= scale.Z;
-        m.M32 *= scale.Z;
-        m.M33 *= scale.Z;
-        m.M41 = position.X;
-        m.M42 = position.Y;
-        m.M43 = position.Z;
-        return m;
+        return Transform.Compose(position, rotation, scale);
     }
 
     /// <summary>The part of a transform that a view straight down the depth axis sees.</summary>
