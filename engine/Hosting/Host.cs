@@ -265,10 +265,22 @@ public sealed class Host
         while (!Hooks.RunStarts(this, nextStartOnly: true))
             yield return null;
 
-        FinishFrame();
+        Update();
+        yield return null;
+        Settle();
+        yield return null;
+        Draw();
     }
 
     private void FinishFrame()
+    {
+        Update();
+        Settle();
+        Draw();
+    }
+
+    // Steps 4 to 6.
+    private void Update()
     {
         // 4. Collider taps, then interface pointer events.
         Pointer.BeginFrame();
@@ -288,13 +300,21 @@ public sealed class Host
         Routines.Resume(WaitKind.NextFrame);
         Animation.Step(deltaTime);
         Hooks.RunLate(this);
+    }
 
-        // 7. Layout, end-of-frame routines, destruction, commit, draw list.
+    // 7. Layout, end-of-frame routines, destruction, commit...
+    private void Settle()
+    {
         Ui.Layout();
         Routines.Resume(WaitKind.EndOfFrame);
         Destruction.Flush();
         for (var i = 0; i < commitHandlers.Count; i++)
             Guarded(commitHandlers[i], "commit");
+    }
+
+    // ... and the draw list and the frame's sounds.
+    private void Draw()
+    {
         Ui.Layout();
         DrawList.Clear();
         Render.Build(DrawList);

@@ -48,6 +48,8 @@ public static class MenuScene
         effects.entity.name = "EffectsHolder";
         new Entity(nameof(InputControl)).AddComponent<InputControl>().tapEffect = TapRipple.Build(effects);
 
+        yield return null;
+
         var windows = new Entity(nameof(MenuWindowManager)).AddComponent<MenuWindowManager>();
         windows.bgPoses = layers;
         windows.wndPoses = layers;
