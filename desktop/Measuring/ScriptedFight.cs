@@ -111,9 +111,11 @@ internal sealed class ScriptedFight(string resultsFile)
             lastScene = host.ActiveSceneIndex;
             inScene = 0;
         }
-        // A load spread over turns: each of them, and the frame after, is the load's; the game is not to be touched.
+        // A load spread over turns: the turn that began it, each after, and the frame after them are the load's; the
+        // game is not to be touched meanwhile.
         if (host.Loading)
         {
+            worst[SceneLoad] = Math.Max(worst[SceneLoad], lastTurnMs);
             timed[SceneLoad] = TurnsPerEvent;
             return;
         }

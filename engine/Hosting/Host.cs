@@ -445,6 +445,7 @@ public sealed class Host
         old.unloading = true;
         UnloadGraph(old);
         Destruction.Flush();
+        yield return null;
         var graph = new SceneGraph(index, def.name);
         graph.startOrder.AddRange(def.startOrder);
         ActiveGraph = graph;
