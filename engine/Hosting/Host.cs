@@ -31,6 +31,12 @@ public sealed class Host
     private IEnumerator? loadingFrame;
     private long loadTurnTicks;
 
+    // After a spread load, the pictures of what the scene has yet to show are drawn a share of a turn after each frame,
+    // so that a window's first opening finds them ready. A quarter of a turn keeps those frames short.
+    private const int DrawAheadShare = 4;
+    private IEnumerator? drawingAhead;
+    private readonly long drawAheadTicks;
+
     public Host(HostOptions? options = null)
     {
         this.options = options ?? new HostOptions();
@@ -52,6 +58,7 @@ public sealed class Host
         Random = new Rng(this.options.seed);
         SoundRandom = new Rng(~this.options.seed);
         frameRate = this.options.frameRate;
+        drawAheadTicks = this.options.loadTurn is { } turn ? (long)(turn.TotalSeconds * Stopwatch.Frequency / DrawAheadShare) : 0;
         Context = new HostSynchronizationContext(this);
     }
 
@@ -199,6 +206,7 @@ public sealed class Host
             if (requestedScene < 0)
             {
                 RunFrame();
+                DrawAhead();
                 return;
             }
             // The first frame has nothing on screen to keep, so it loads whole.
@@ -220,6 +228,23 @@ public sealed class Host
             throw;
         }
         loadingFrame = null;
+    }
+
+    // At least one picture a frame, however short the share.
+    private void DrawAhead()
+    {
+        if (drawingAhead == null)
+            return;
+        var deadline = Stopwatch.GetTimestamp() + drawAheadTicks;
+        do
+        {
+            if (!drawingAhead.MoveNext())
+            {
+                drawingAhead = null;
+                return;
+            }
+        }
+        while (Stopwatch.GetTimestamp() < deadline);
     }
 
     // Finishes a frame spread over turns, in this turn, before anything from outside reaches the game.
@@ -440,6 +465,7 @@ public sealed class Host
     {
         var index = requestedScene;
         requestedScene = -1;
+        drawingAhead = null;
         var def = scenes[index];
         var old = ActiveGraph;
         old.unloading = true;
@@ -456,8 +482,9 @@ public sealed class Host
         // frame's drawing; loaded whole, that drawing does it.
         if (loadTurnTicks > 0)
         {
-            foreach (var piece in Render.DrawPicturesAhead(graph))
+            foreach (var piece in Render.DrawPicturesAhead(graph, includeInactive: false))
                 yield return piece;
+            drawingAhead = Render.DrawPicturesAhead(graph, includeInactive: true).GetEnumerator();
         }
         // A creation hook may move its root out of the scene (kept across scenes), so walk the roots as built.
         foreach (var root in graph.roots.ToArray())

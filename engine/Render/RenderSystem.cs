@@ -49,24 +49,26 @@ public sealed class RenderSystem
         atlas?.SetScale(scale);
     }
 
-    /// <summary>Rasterises the pictures that the graph's active images and sprites show, one a step: a scene loaded
-    /// over several turns has them ready before its first frame is drawn.</summary>
-    internal IEnumerable DrawPicturesAhead(SceneGraph graph)
+    /// <summary>Rasterises the pictures that the graph's images and sprites show, one a step: a scene loaded over
+    /// several turns has those of its active ones ready before its first frame is drawn, and those of the inactive
+    /// ones (closed windows) can follow after it, before they first open.</summary>
+    internal IEnumerable DrawPicturesAhead(SceneGraph graph, bool includeInactive)
     {
         var waiting = new Stack<Entity>(Enumerable.Reverse(graph.roots));
         while (waiting.TryPop(out var entity))
         {
-            if (!entity.activeInTree)
+            // Between steps the scene goes on, and may have destroyed what is still waiting.
+            if (entity.gone || graph.unloading || (!includeInactive && !entity.activeInTree))
                 continue;
             for (var i = 0; i < entity.ComponentCount; i++)
             {
                 switch (entity.GetComponentAt(i))
                 {
-                    case Image { enabled: true, sprite.picture: { } picture }:
+                    case Image { sprite.picture: { } picture } image when image.enabled || includeInactive:
                         Atlas.Get(picture);
                         yield return null;
                         break;
-                    case SpriteRenderer { enabled: true, sprite.picture: not null } renderer:
+                    case SpriteRenderer { sprite.picture: not null } renderer when renderer.enabled || includeInactive:
                         Atlas.Get(renderer.sprite);
                         yield return null;
                         break;

@@ -101,6 +101,31 @@ public class SceneLoadOverTurnsTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_a_spread_load_the_pictures_of_closed_windows_are_drawn_over_the_next_frames(bool spread)
+    {
+        using var h = new HeadlessHost(loadTurn: spread ? TimeSpan.Zero : null);
+        h.Host.AddScene(0, "old", _ => new Entity("old"));
+        h.Host.AddScene(1, "closed window", _ =>
+        {
+            var window = UiKit.Box(UiKit.Canvas("canvas"), "window", new Vector2(50, 50), new Vector2(8, 8));
+            window.entity.GetComponent<Image>()!.sprite = new Sprite(Dot);
+            window.entity.SetActive(false);
+        });
+        h.Host.LoadScene(0);
+        h.Frames(2);
+        h.Host.LoadScene(1);
+        for (var turns = 0; h.Host.Loading || turns == 0; turns++)
+            h.Frames();
+        Assert.Empty(h.Host.Render.Atlas.Pages);
+
+        h.Frames(4);
+        // Only the window's own loop draws ahead: a whole load leaves the pictures to the frame that shows them.
+        Assert.Equal(spread, h.Host.Render.Atlas.Pages.Count > 0);
+    }
+
     [Fact]
     public void What_comes_from_outside_during_a_spread_load_waits_for_the_load_to_finish()
     {
