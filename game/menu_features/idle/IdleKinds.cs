@@ -210,11 +210,16 @@ public sealed class Runes : PeriodKind
     {
         if (draws > 0 && runes.Count > 0)
         {
+            // Counted per colour first: a long time away is hundreds of draws, and each write is the whole record.
+            var hits = new int[runes.Count];
             for (var i = 0; i < draws; i++)
+                hits[Host.Current.Random.Range(0, runes.Count)]++;
+            for (var index = 0; index < hits.Length; index++)
             {
-                var index = Host.Current.Random.Range(0, runes.Count);
+                if (hits[index] == 0)
+                    continue;
                 var amounts = Record.GetRunes();
-                Record.SaveRunes(index, IdleAccrual.Saturate((long)(index < amounts.Count ? amounts[index] : 0) + runeAdd));
+                Record.SaveRunes(index, IdleAccrual.Saturate((index < amounts.Count ? amounts[index] : 0) + (long)runeAdd * hits[index]));
             }
             UpdateTime();
         }
