@@ -108,7 +108,7 @@ public sealed class Local_DailyRewardData
 
     public void SaveGiftList(IReadOnlyList<GiftState> gifts)
     {
-        ClearGiftList();
+        giftsInfo.Clear();
         foreach (var state in gifts)
             giftsInfo.Add(new GiftInfo { state = state });
         Save();
@@ -116,22 +116,10 @@ public sealed class Local_DailyRewardData
 
     public List<GiftInfo> GetGiftsInfo() => [.. giftsInfo];
 
-    public void ClearGiftList()
-    {
-        giftsInfo.Clear();
-        Save();
-    }
-
-    public void ClearDailyList()
-    {
-        itemsInfo.Clear();
-        Save();
-    }
-
     /// <summary>Stores the state of every calendar cell in order, then tells the daily-reward listeners.</summary>
     public void SaveItemDailyList(IDailyCalendar calendar)
     {
-        ClearDailyList();
+        itemsInfo.Clear();
         for (var i = 0; i < calendar.CellCount; i++)
             itemsInfo.Add(new ItemInfo { state = calendar.GetCellState(i) });
         Save();
@@ -161,20 +149,6 @@ public sealed class Local_DailyRewardData
         collectedItems = 0;
         currentMonth = 0;
         currentBirdsBalance = 0;
-        currentPriceOnSecondDay = 0;
-        currentPriceOnSecondDayDate = DateTime.MinValue;
-        dateTime = DateTime.MinValue;
-    }
-
-    /// <summary>As <see cref="ClearAllData"/>; the collected count, score and month resets write along the way.</summary>
-    public void ClearData()
-    {
-        giftsInfo.Clear();
-        itemsInfo.Clear();
-        itemMonthInfos.Clear();
-        ToZeroCollectedItems();
-        ToZeroCurrentBirdsBalance();
-        ToZeroMonth();
         currentPriceOnSecondDay = 0;
         currentPriceOnSecondDayDate = DateTime.MinValue;
         dateTime = DateTime.MinValue;

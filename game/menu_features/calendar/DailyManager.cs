@@ -281,7 +281,7 @@ public sealed class DailyManager : Singleton<DailyManager>, IMenuWindow, IDailyC
         missedDaysHolder?.onClick.AddListener(BtnBuyPrevios);
         if (Record.GetMonth() != GamePlatform.Now.Month)
         {
-            Record.ClearData();
+            Record.ClearAllData();
             Record.SaveMonth(GamePlatform.Now.Month);
         }
         StartMonth();
