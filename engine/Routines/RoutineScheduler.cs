@@ -5,11 +5,15 @@ using Stillshot.Engine.Scene;
 namespace Stillshot.Engine.Routines;
 
 /// <summary>Runs routines in the order they were started and resumes each when its wait is over.</summary>
+/// <remarks>Few routines ever wait for the physics step or the end of the frame, so those phases walk the list only
+/// when one began such a wait since the phase last ran; and the list is compacted only once a routine has ended.</remarks>
 internal sealed class RoutineScheduler
 {
     private readonly Host host;
     private readonly List<Routine> running = new();
     private long serial;
+    private int physicsWaits, endOfFrameWaits;
+    private bool anyEnded;
 
     public RoutineScheduler(Host host) => this.host = host;
 
@@ -41,6 +45,7 @@ internal sealed class RoutineScheduler
 
     private void Run(Routine r, Component owner, IEnumerator body)
     {
+        r.scheduler = this;
         r.owner = owner;
         r.top = body;
         (owner.routines ??= new List<Routine>(2)).Add(r);
@@ -56,14 +61,23 @@ internal sealed class RoutineScheduler
             return;
         for (var i = list.Count - 1; i >= 0; i--)
             list[i].done = true;
+        anyEnded |= list.Count > 0;
         list.Clear();
     }
+
+    /// <summary>A routine ended or was stopped: the next compaction has something to drop.</summary>
+    internal void NoteEnded() => anyEnded = true;
 
     /// <summary>Resumes every routine whose wait ends in this phase, then drops the finished ones.</summary>
     public void Resume(WaitKind phase)
     {
         serial++;
         var phaseSerial = serial;
+        if (!TakeWaiters(phase))
+        {
+            Compact();
+            return;
+        }
         var n = running.Count;
         for (var i = 0; i < n; i++)
         {
@@ -76,6 +90,24 @@ internal sealed class RoutineScheduler
             Advance(r);
         }
         Compact();
+    }
+
+    /// <summary>Whether any routine may be due in the phase; the count starts again for waits begun from now on.</summary>
+    private bool TakeWaiters(WaitKind phase)
+    {
+        switch (phase)
+        {
+            case WaitKind.Physics:
+                var physics = physicsWaits;
+                physicsWaits = 0;
+                return physics > 0;
+            case WaitKind.EndOfFrame:
+                var endOfFrame = endOfFrameWaits;
+                endOfFrameWaits = 0;
+                return endOfFrame > 0;
+            default:
+                return true;
+        }
     }
 
     private bool IsDue(Routine r, WaitKind phase, long phaseSerial)
@@ -157,6 +189,10 @@ internal sealed class RoutineScheduler
                     r.deadline = host.scaledTime + w.Duration;
                 else if (r.kind == WaitKind.RealSeconds)
                     r.deadline = host.unscaledTime + w.Duration;
+                else if (r.kind == WaitKind.Physics)
+                    physicsWaits++;
+                else if (r.kind == WaitKind.EndOfFrame)
+                    endOfFrameWaits++;
                 return true;
             case Routine other:
                 r.kind = WaitKind.Handle;
@@ -172,14 +208,18 @@ internal sealed class RoutineScheduler
         }
     }
 
-    private static void End(Routine r)
+    private void End(Routine r)
     {
         r.done = true;
+        anyEnded = true;
         r.owner.routines?.Remove(r);
     }
 
     private void Compact()
     {
+        if (!anyEnded)
+            return;
+        anyEnded = false;
         var w = 0;
         for (var i = 0; i < running.Count; i++)
         {

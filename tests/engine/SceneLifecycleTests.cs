@@ -144,6 +144,14 @@ public class SceneLifecycleTests
             }
         }
 
+        public IEnumerator Physically()
+        {
+            yield return null;
+            log.Add("next frame");
+            yield return Wait.PhysicsStep;
+            log.Add("physics step");
+        }
+
         public IEnumerator StopsItself(Func<Routine?> self)
         {
             log.Add("before");
@@ -171,6 +179,27 @@ public class SceneLifecycleTests
         h.Frames();
         Assert.Equal("e1", r.log[^1]);
         Assert.NotNull(routine);
+    }
+
+    [Fact]
+    public void Physics_and_end_of_frame_waits_begun_after_idle_frames_resume_once_a_frame_in_their_phase()
+    {
+        using var h = new HeadlessHost();
+        Runner? r = null;
+        h.LoadScene(_ => r = new Entity("r").AddComponent<Runner>());
+        h.Frames(3);
+        r!.StartRoutine(r.Named("p", Wait.PhysicsStep, 3));
+        r.StartRoutine(r.Named("e", Wait.EndOfFrame, 3));
+        Assert.Equal(new[] { "p0", "e0" }, r.log);
+        h.Frames();
+        Assert.Equal(new[] { "p0", "e0", "p1", "e1" }, r.log);
+        h.Frames(3);
+        Assert.Equal(new[] { "p0", "e0", "p1", "e1", "p2", "e2" }, r.log);
+        // A wait begun in another phase is still seen by the next physics step.
+        r.StartRoutine(r.Named("n", null, 1));
+        r.StartRoutine(r.Physically());
+        h.Frames(2);
+        Assert.Equal(new[] { "n0", "next frame", "physics step" }, r.log[6..]);
     }
 
     [Fact]
