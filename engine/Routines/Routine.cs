@@ -6,7 +6,6 @@ namespace Stillshot.Engine.Routines;
 /// <summary>The handle of a running routine: a resumable step sequence owned by a component.</summary>
 public sealed class Routine
 {
-    internal RoutineScheduler? scheduler;
     internal Component owner = null!;
     internal IEnumerator top = null!;
     internal List<IEnumerator>? outer;
@@ -46,7 +45,6 @@ public sealed class Routine
         if (done)
             return;
         done = true;
-        scheduler?.NoteEnded();
         owner.routines?.Remove(this);
     }
 }

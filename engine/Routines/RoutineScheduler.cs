@@ -6,14 +6,13 @@ namespace Stillshot.Engine.Routines;
 
 /// <summary>Runs routines in the order they were started and resumes each when its wait is over.</summary>
 /// <remarks>Few routines ever wait for the physics step or the end of the frame, so those phases walk the list only
-/// when one began such a wait since the phase last ran; and the list is compacted only once a routine has ended.</remarks>
+/// when one began such a wait since the phase last ran; the finished ones are dropped by the next phase that walks it.</remarks>
 internal sealed class RoutineScheduler
 {
     private readonly Host host;
     private readonly List<Routine> running = new();
     private long serial;
     private int physicsWaits, endOfFrameWaits;
-    private bool anyEnded;
 
     public RoutineScheduler(Host host) => this.host = host;
 
@@ -45,7 +44,6 @@ internal sealed class RoutineScheduler
 
     private void Run(Routine r, Component owner, IEnumerator body)
     {
-        r.scheduler = this;
         r.owner = owner;
         r.top = body;
         (owner.routines ??= new List<Routine>(2)).Add(r);
@@ -61,12 +59,8 @@ internal sealed class RoutineScheduler
             return;
         for (var i = list.Count - 1; i >= 0; i--)
             list[i].done = true;
-        anyEnded |= list.Count > 0;
         list.Clear();
     }
-
-    /// <summary>A routine ended or was stopped: the next compaction has something to drop.</summary>
-    internal void NoteEnded() => anyEnded = true;
 
     /// <summary>Resumes every routine whose wait ends in this phase, then drops the finished ones.</summary>
     public void Resume(WaitKind phase)
@@ -74,10 +68,7 @@ internal sealed class RoutineScheduler
         serial++;
         var phaseSerial = serial;
         if (!TakeWaiters(phase))
-        {
-            Compact();
             return;
-        }
         var n = running.Count;
         for (var i = 0; i < n; i++)
         {
@@ -208,18 +199,14 @@ internal sealed class RoutineScheduler
         }
     }
 
-    private void End(Routine r)
+    private static void End(Routine r)
     {
         r.done = true;
-        anyEnded = true;
         r.owner.routines?.Remove(r);
     }
 
     private void Compact()
     {
-        if (!anyEnded)
-            return;
-        anyEnded = false;
         var w = 0;
         for (var i = 0; i < running.Count; i++)
         {
