@@ -21,7 +21,7 @@ internal sealed class HookLists
 
     public void Register(Component c)
     {
-        var info = HookInfo.Of(c.GetType());
+        var info = c.hooks;
         if (info.frame && c.frameSlot < 0)
             c.frameSlot = frame.Add(c);
         if (info.late && c.lateSlot < 0)
@@ -56,7 +56,7 @@ internal sealed class HookLists
                 if (c.started || !c.enableHooksRan || c.gone)
                     continue;
                 c.started = true;
-                if (HookInfo.Of(c.GetType()).start)
+                if (c.hooks.start)
                     host.Guard(c, static x => x.CallStart(), "OnStart");
                 if (c.enableHooksRan && !c.gone)
                     Register(c);

@@ -314,7 +314,7 @@ public sealed class Host
         {
             foreach (var c in e.components)
             {
-                if (c.isActiveAndEnabled && wants(HookInfo.Of(c.GetType())))
+                if (c.isActiveAndEnabled && wants(c.hooks))
                     targets.Add(c);
             }
         });
