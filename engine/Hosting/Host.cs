@@ -196,16 +196,16 @@ public sealed class Host
         // 5. Fixed step; physics rests at time scale 0.
         if (deltaTime > 0f)
         {
-            Hooks.RunPhysics(this);
+            Hooks.RunPhysics();
             Physics.Step(deltaTime);
             Routines.Resume(WaitKind.Physics);
         }
 
         // 6. Frame hooks, routines, animators, late hooks.
-        Hooks.RunFrame(this);
+        Hooks.RunFrame();
         Routines.Resume(WaitKind.NextFrame);
         Animation.Step(deltaTime);
-        Hooks.RunLate(this);
+        Hooks.RunLate();
 
         // 7. Layout, end-of-frame routines, destruction, commit, draw list.
         Ui.Layout();

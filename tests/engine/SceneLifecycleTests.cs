@@ -131,6 +131,37 @@ public class SceneLifecycleTests
         Assert.Equal(new[] { "t.create found=True", "t.enable" }, trace);
     }
 
+    [Fact]
+    public void A_frame_hook_that_throws_is_logged_by_name_and_the_pass_goes_on()
+    {
+        using var h = new HeadlessHost();
+        var ticks = new List<string>();
+        h.LoadScene(_ =>
+        {
+            new Entity("a").AddComponent<Ticker>().log = ticks;
+            new Entity("bad").AddComponent<Ticker>().throws = true;
+            new Entity("b").AddComponent<Ticker>().log = ticks;
+        });
+        h.ExpectError("OnFrame of Ticker on 'bad'");
+        h.Frames(3);
+        var passes = h.Errors.Count(e => e.Contains("ticker jammed"));
+        Assert.True(passes >= 2);
+        Assert.Equal(Enumerable.Repeat(new[] { "a", "b" }, passes).SelectMany(x => x), ticks);
+    }
+
+    private sealed class Ticker : Component
+    {
+        public List<string>? log;
+        public bool throws;
+
+        protected override void OnFrame()
+        {
+            if (throws)
+                throw new InvalidOperationException("ticker jammed");
+            log?.Add(entity.name);
+        }
+    }
+
     private sealed class Runner : Component
     {
         public readonly List<string> log = new();
