@@ -291,16 +291,16 @@ public sealed class Host
         // 5. Fixed step; physics rests at time scale 0.
         if (deltaTime > 0f)
         {
-            Hooks.RunPhysics(this);
+            Hooks.RunPhysics();
             Physics.Step(deltaTime);
             Routines.Resume(WaitKind.Physics);
         }
 
         // 6. Frame hooks, routines, animators, late hooks.
-        Hooks.RunFrame(this);
+        Hooks.RunFrame();
         Routines.Resume(WaitKind.NextFrame);
         Animation.Step(deltaTime);
-        Hooks.RunLate(this);
+        Hooks.RunLate();
     }
 
     // 7. Layout, end-of-frame routines, destruction, commit...
@@ -422,7 +422,7 @@ public sealed class Host
         {
             foreach (var c in e.components)
             {
-                if (c.isActiveAndEnabled && wants(HookInfo.Of(c.GetType())))
+                if (c.isActiveAndEnabled && wants(c.hooks))
                     targets.Add(c);
             }
         });

@@ -170,10 +170,11 @@ public sealed class RenderSystem
         pass.clearColor = camera.background;
 
         var mask = camera.cullingMask;
+        var hierarchy = host.HierarchyVersion;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if ((mask & (1u << (r.entity.layer & 31))) == 0 || r.IsInsideInterface)
+            if ((mask & (1u << (r.entity.layer & 31))) == 0 || r.IsInsideInterface(hierarchy))
                 continue;
             if (!r.TryGetBounds(out var center, out var radius) || !view.Sees(center, radius))
                 continue;
