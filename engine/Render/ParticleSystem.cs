@@ -224,7 +224,7 @@ public sealed class ParticleSystem : Renderer
         var place = transform.localToWorld;
         var scale = local ? MeshBounds.LargestScale(place) : 1f;
         var aspect = picture.Size.Y > 0f ? picture.Size.X / picture.Size.Y : 1f;
-        var effects = look.effects;
+        var effects = list.AddEffects(look.effects);
         // Each particle is a square of the picture turned to the camera: its corners are reached along the view's
         // own right and up, with no matrix of its own. Both maps into the pass are affine, so they fold into one
         // matrix for the centres and carry the axes once for the whole system.

@@ -12,6 +12,7 @@ internal static class WorldQuads
     {
         var pages = view.Atlas.Pages;
         var blend = look.shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Normal;
+        var effects = list.AddEffects(look.effects);
         foreach (var source in quads)
         {
             if (source.color.a <= 0f)
@@ -26,7 +27,7 @@ internal static class WorldQuads
             q.uvMax = new Vector2(source.uvMax.X, 1f - source.uvMin.Y);
             q.color = source.color;
             q.image = ImageRef.Page(pages[source.page]);
-            q.effects = look.effects;
+            q.effects = effects;
             q.blend = blend;
             q.cutout = cutout;
         }
@@ -35,7 +36,7 @@ internal static class WorldQuads
     /// <summary>An untextured quad with a colour at each corner (a, b, c, d: bottom left, bottom right, top right, top left).</summary>
     public static void Shaded(DrawList list, RenderView view, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color ca, Color cb, Color cc, Color cd, in Look look)
     {
-        ref var q = ref list.AddQuad();
+        ref var q = ref list.AddGradientQuad(cb, cc, cd);
         q.a = view.ToPass(a);
         q.b = view.ToPass(b);
         q.c = view.ToPass(c);
@@ -43,11 +44,7 @@ internal static class WorldQuads
         q.uvMin = Vector2.Zero;
         q.uvMax = Vector2.One;
         q.color = ca;
-        q.colorB = cb;
-        q.colorC = cc;
-        q.colorD = cd;
-        q.shaded = true;
-        q.effects = look.effects;
+        q.effects = list.AddEffects(look.effects);
         q.blend = look.shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Normal;
     }
 }
