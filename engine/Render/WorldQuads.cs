@@ -8,12 +8,12 @@ namespace Stillshot.Engine.Render;
 internal static class WorldQuads
 {
     /// <summary>Places each quad's corners through the matrix (local x and y, z = 0) and adds it with the look's effects.</summary>
-    public static void Write(DrawList list, RenderView view, List<AtlasQuad> quads, in Matrix4x4 place, in Look look, bool cutout)
+    public static void Write(DrawList list, RenderView view, ReadOnlySpan<AtlasQuad> quads, in Matrix4x4 place, in Look look, bool cutout)
     {
         var pages = view.Atlas.Pages;
         var blend = look.shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Normal;
         var effects = list.AddEffects(look.effects);
-        foreach (var source in quads)
+        foreach (ref readonly var source in quads)
         {
             if (source.color.a <= 0f)
                 continue;
