@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Models;
 using Stillshot.Engine.Pictures;
@@ -108,12 +109,16 @@ public sealed class DrawList
     public ref Quad AddQuad()
     {
         if (QuadCount == quads.Length)
-            Array.Resize(ref quads, quads.Length * 2);
+            GrowQuads();
         ref var q = ref quads[QuadCount++];
         q = default;
         q.clip = -1;
         return ref q;
     }
+
+    // Out of line, so that adding a quad inlines into the loops that write thousands of them.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void GrowQuads() => Array.Resize(ref quads, quads.Length * 2);
 
     /// <summary>Adds a quad whose corners b, c and d have colours of their own (a takes <see cref="Quad.color"/>);
     /// the host blends between the corners.</summary>

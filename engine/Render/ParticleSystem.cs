@@ -240,16 +240,20 @@ public sealed class ParticleSystem : Renderer
         var moved = local || view.HasWorldToPass;
         right *= aspect * 0.5f;
         up *= 0.5f;
-        for (var i = 0; i < particleCount; i++)
+        var tint = look.tint;
+        var overLife = colorOverLifetime;
+        var sizeOverLife = sizeOverLifetime;
+        foreach (ref readonly var p in particles.AsSpan(0, particleCount))
         {
-            ref readonly var p = ref particles[i];
             var life = p.age / p.lifetime;
-            var color = p.color * look.tint;
-            if (colorOverLifetime != null)
-                color *= colorOverLifetime.Evaluate(life);
+            var color = p.color * tint;
+            if (overLife != null)
+                color *= overLife.Evaluate(life);
             if (color.a <= 0f)
                 continue;
-            var size = p.size * scale * (sizeOverLifetime?.Evaluate(life) ?? 1f);
+            var size = p.size * scale;
+            if (sizeOverLife != null)
+                size *= sizeOverLife.Evaluate(life);
             if (size <= 0f)
                 continue;
             var at = moved ? Vector3.Transform(p.position, toPass) : p.position;
