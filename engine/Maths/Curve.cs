@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Stillshot.Engine.Maths;
@@ -22,9 +23,11 @@ public sealed class Curve
     public static Curve EaseInOut(float t0, float v0, float t1, float v1) =>
         new(new CurveKey(t0, v0, 0, 0), new CurveKey(t1, v1, 0, 0));
 
+    // Particles ask this of every particle every frame: it reads the keys in place, and goes inline so that the
+    // particle loop around it keeps its values in registers.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Evaluate(float t)
     {
-        // Particles ask this of every particle every frame, so it reads the keys in place.
         var all = CollectionsMarshal.AsSpan(keys);
         if (all.Length == 0)
             return 0f;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Stillshot.Engine.Maths;
@@ -7,9 +8,11 @@ public sealed class Gradient
 {
     public List<GradientStop> stops = new();
 
+    // Particles ask this of every particle every frame: it reads the stops in place, and goes inline so that the
+    // particle loop around it keeps its values in registers.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Color Evaluate(float t)
     {
-        // Particles ask this of every particle every frame, so it reads the stops in place.
         var all = CollectionsMarshal.AsSpan(stops);
         if (all.Length == 0)
             return Color.White;
