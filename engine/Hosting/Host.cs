@@ -32,9 +32,12 @@ public sealed class Host
     private long loadTurnTicks;
 
     // After a spread load, the pictures of what the scene has yet to show are drawn a share of a turn after each frame,
-    // so that a window's first opening finds them ready. A quarter of a turn keeps those frames short.
+    // so that a window's first opening finds them ready. A quarter of a turn keeps those frames short, and the scene's
+    // first frames, already the heaviest with its starts and first drawing, are left alone.
     private const int DrawAheadShare = 4;
+    private const int DrawAheadDelay = 10;
     private IEnumerator? drawingAhead;
+    private int drawAheadFrom;
     private readonly long drawAheadTicks;
 
     public Host(HostOptions? options = null)
@@ -234,7 +237,7 @@ public sealed class Host
     // At least one picture a frame, however short the share.
     private void DrawAhead()
     {
-        if (drawingAhead == null)
+        if (drawingAhead == null || frame < drawAheadFrom)
             return;
         var deadline = Stopwatch.GetTimestamp() + drawAheadTicks;
         do
@@ -486,6 +489,7 @@ public sealed class Host
             foreach (var piece in Render.DrawPicturesAhead(graph, includeInactive: false))
                 yield return piece;
             drawingAhead = Render.DrawPicturesAhead(graph, includeInactive: true).GetEnumerator();
+            drawAheadFrom = frame + DrawAheadDelay;
         }
         // A creation hook may move its root out of the scene (kept across scenes), so walk the roots as built.
         foreach (var root in graph.roots.ToArray())

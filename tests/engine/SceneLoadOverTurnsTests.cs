@@ -121,7 +121,7 @@ public class SceneLoadOverTurnsTests
             h.Frames();
         Assert.Empty(h.Host.Render.Atlas.Pages);
 
-        h.Frames(4);
+        h.Frames(12);
         // Only the window's own loop draws ahead: a whole load leaves the pictures to the frame that shows them.
         Assert.Equal(spread, h.Host.Render.Atlas.Pages.Count > 0);
     }
