@@ -183,8 +183,8 @@ internal sealed class FramePainter : IDisposable
             Use(body, draw, view, viewProjection);
             GlProgram.Set(body.Shaded, draw.shaded ? 1f : 0f);
             Rlgl.SetCullFace(Handedness.CullGameBackFaces);
-            meshes.Draw(batch);
-            if (draw.outlineWidth <= 0f)
+            meshes.Draw(batch.BaseVertex, batch.FirstIndex, batch.IndexCount);
+            if (batch.OutlineCount == 0)
                 continue;
             // The outline is the back faces pushed out, so only they may draw.
             var outline = batch.Effects ? shaders.OutlineEffects : shaders.Outline;
@@ -192,7 +192,7 @@ internal sealed class FramePainter : IDisposable
             GlProgram.Set(outline.OutlineWidth, draw.outlineWidth);
             GlProgram.Set(outline.OutlineColor, draw.outlineColor.WithAlpha(1f).ToVector4());
             Rlgl.SetCullFace(Handedness.CullGameFrontFaces);
-            meshes.Draw(batch);
+            meshes.Draw(batch.BaseVertex, batch.OutlineFirst, batch.OutlineCount);
         }
         Rlgl.SetCullFace(Handedness.CullGameBackFaces);
         Rlgl.DisableBackfaceCulling();

@@ -19,14 +19,20 @@ internal sealed class MeshBatches
 
     private MeshVertex[] vertices = new MeshVertex[16384];
     private ushort[] indices = new ushort[32768];
+    private ushort[] outlineIndices = new ushort[16384];
     private MeshBatch[] batches = new MeshBatch[64];
     private (int first, int count)[] passBatches = new (int, int)[16];
     private bool[] gathered = new bool[64];
     private Part[] parts = new Part[64];
-    private int vertexCount, indexCount, batchCount;
+    private Vector3[] hull = new Vector3[4096];
+    private int vertexCount, indexCount, outlineCount, batchCount;
+
+    // Where the pass's viewer is, as a point (w = 1) or, for a parallel projection, a direction towards it (w = 0).
+    private Vector4 viewer;
 
     public ReadOnlySpan<MeshVertex> Vertices => vertices.AsSpan(0, vertexCount);
 
+    /// <summary>Every batch's triangles facing the viewer, then every batch's outline triangles.</summary>
     public ReadOnlySpan<ushort> Indices => indices.AsSpan(0, indexCount);
 
     /// <summary>The batches of the pass at this index of the last list packed.</summary>
@@ -35,7 +41,7 @@ internal sealed class MeshBatches
     /// <summary>Writes every mesh draw of the list and gathers each pass's batches.</summary>
     public void Pack(DrawList list)
     {
-        vertexCount = indexCount = batchCount = 0;
+        vertexCount = indexCount = outlineCount = batchCount = 0;
         var draws = list.Meshes;
         if (gathered.Length < draws.Length)
             gathered = new bool[Math.Max(draws.Length, gathered.Length * 2)];
@@ -46,6 +52,7 @@ internal sealed class MeshBatches
         for (var p = 0; p < passes.Length; p++)
         {
             var first = batchCount;
+            viewer = Viewer(passes[p]);
             var end = passes[p].firstMesh + passes[p].meshCount;
             for (var i = passes[p].firstMesh; i < end; i++)
             {
@@ -54,6 +61,25 @@ internal sealed class MeshBatches
             }
             passBatches[p] = (first, batchCount - first);
         }
+        // The outlines go after the faces, so that one buffer holds both.
+        Grow(ref indices, indexCount + outlineCount);
+        outlineIndices.AsSpan(0, outlineCount).CopyTo(indices.AsSpan(indexCount));
+        for (var b = 0; b < batchCount; b++)
+            batches[b] = batches[b] with { OutlineFirst = batches[b].OutlineFirst + indexCount };
+        indexCount += outlineCount;
+    }
+
+    /// <summary>The viewer of a pass in the world, as the painter sets its camera up: a screen pass looks down its z.</summary>
+    private static Vector4 Viewer(in Pass pass)
+    {
+        var view = pass.kind == PassKind.Screen ? Matrix4x4.Identity : pass.view;
+        if (!Matrix4x4.Invert(view, out var world))
+            return Vector4.Zero;
+        // The game's view space looks along +z; a perspective projection carries that depth into w.
+        var perspective = pass.kind != PassKind.Screen && pass.projection.M34 != 0f;
+        return perspective
+            ? new Vector4(world.Translation, 1f)
+            : new Vector4(Vector3.TransformNormal(-Vector3.UnitZ, world), 0f);
     }
 
     /// <summary>A batch led by the draw at <paramref name="lead"/>, with every later draw of the pass of the same look
@@ -64,6 +90,7 @@ internal sealed class MeshBatches
         var effects = NeedsEffects(list, draws[lead]);
         var baseVertex = vertexCount;
         var firstIndex = indexCount;
+        var firstOutline = outlineCount;
         for (var j = lead; j < end; j++)
         {
             ref readonly var draw = ref draws[j];
@@ -75,16 +102,23 @@ internal sealed class MeshBatches
         }
         if (batchCount == batches.Length)
             Array.Resize(ref batches, batches.Length * 2);
-        batches[batchCount++] = new MeshBatch(lead, baseVertex, firstIndex, indexCount - firstIndex, effects);
+        batches[batchCount++] = new MeshBatch(lead, baseVertex, firstIndex, indexCount - firstIndex, firstOutline, outlineCount - firstOutline, effects);
     }
 
-    /// <summary>Appends a draw's vertices in the world and its triangles, numbered from the batch's first vertex; the
-    /// triangles of a hidden part are left out.</summary>
+    /// <summary>Appends a draw's vertices in the world and its triangles, numbered from the batch's first vertex: those
+    /// that face the viewer, and for an outline those of the pushed-out hull that face away. The card culls the same
+    /// way; leaving the others out here spares it half its work on every vertex and triangle.</summary>
     private void Write(DrawList list, in MeshDraw draw, int indexBase)
     {
         var mesh = draw.mesh;
         Grow(ref vertices, vertexCount + mesh.VertexCount);
         Grow(ref indices, indexCount + mesh.Indices.Length);
+        var width = draw.outlineWidth;
+        if (width > 0f)
+        {
+            Grow(ref outlineIndices, outlineCount + mesh.Indices.Length);
+            Grow(ref this.hull, mesh.VertexCount);
+        }
         Grow(ref parts, draw.partCount);
         var matrices = list.PartMatrices.Slice(draw.firstPart, draw.partCount);
         var tints = list.PartTints.Slice(draw.firstPart, draw.partCount);
@@ -120,30 +154,43 @@ internal sealed class MeshBatches
             start = end;
         }
 
+        // The outline's hull, as the outline program pushes it out.
+        var hull = this.hull.AsSpan(0, width > 0f ? into.Length : 0);
+        for (var v = 0; v < hull.Length; v++)
+            hull[v] = into[v].Position + into[v].Normal * width;
+
         var from = mesh.Indices;
-        var to = indices.AsSpan(indexCount, from.Length);
-        var written = 0;
-        if (!anyHidden)
+        var faces = indices.AsSpan(indexCount);
+        var backs = outlineIndices.AsSpan(outlineCount);
+        int faceCount = 0, backCount = 0;
+        var eye = viewer;
+        for (var t = 0; t < from.Length; t += 3)
         {
-            for (var i = 0; i < from.Length; i++)
-                to[i] = (ushort)(from[i] + indexBase);
-            written = from.Length;
+            int i0 = from[t], i1 = from[t + 1], i2 = from[t + 2];
+            // A part's triangles are its own, so the first corner tells whose a triangle is.
+            if (anyHidden && parts[partOf.Length > 0 ? partOf[i0] : 0].Hidden)
+                continue;
+            if (Facing(into[i0].Position, into[i1].Position, into[i2].Position, eye) >= 0f)
+                Append(faces, ref faceCount, i0, i1, i2, indexBase);
+            if (width > 0f && Facing(hull[i0], hull[i1], hull[i2], eye) <= 0f)
+                Append(backs, ref backCount, i0, i1, i2, indexBase);
         }
-        else
-        {
-            for (var t = 0; t < from.Length; t += 3)
-            {
-                // A part's triangles are its own, so the first corner tells whose a triangle is.
-                if (parts[partOf.Length > 0 ? partOf[from[t]] : 0].Hidden)
-                    continue;
-                to[written++] = (ushort)(from[t] + indexBase);
-                to[written++] = (ushort)(from[t + 1] + indexBase);
-                to[written++] = (ushort)(from[t + 2] + indexBase);
-            }
-        }
+        indexCount += faceCount;
+        outlineCount += backCount;
         vertexCount += mesh.VertexCount;
-        indexCount += written;
     }
+
+    private static void Append(Span<ushort> into, ref int count, int i0, int i1, int i2, int indexBase)
+    {
+        into[count++] = (ushort)(i0 + indexBase);
+        into[count++] = (ushort)(i1 + indexBase);
+        into[count++] = (ushort)(i2 + indexBase);
+    }
+
+    /// <summary>How far a triangle's outward side turns towards the viewer: positive towards, negative away. Where the
+    /// card might judge a triangle seen edge on the other way, it covers no pixel either way.</summary>
+    private static float Facing(Vector3 a, Vector3 b, Vector3 c, Vector4 viewer) =>
+        Vector3.Dot(Vector3.Cross(b - a, c - a), viewer.AsVector3() - a * viewer.W);
 
     private static void Grow<T>(ref T[] array, int needed)
     {
@@ -219,6 +266,6 @@ internal sealed class MeshBatches
 [StructLayout(LayoutKind.Sequential)]
 internal readonly record struct MeshVertex(Vector3 Position, Vector3 Normal, uint Color);
 
-/// <summary>A run of a frame's mesh indices drawn in one call: <see cref="Lead"/> is the list's draw whose look it
-/// shares, and its indices count from <see cref="BaseVertex"/>.</summary>
-internal readonly record struct MeshBatch(int Lead, int BaseVertex, int FirstIndex, int IndexCount, bool Effects);
+/// <summary>Draws of one look drawn in one call for their faces and one for their outline: <see cref="Lead"/> is the
+/// list's draw whose look they share, and their indices count from <see cref="BaseVertex"/>.</summary>
+internal readonly record struct MeshBatch(int Lead, int BaseVertex, int FirstIndex, int IndexCount, int OutlineFirst, int OutlineCount, bool Effects);

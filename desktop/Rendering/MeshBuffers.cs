@@ -41,21 +41,21 @@ internal sealed unsafe class MeshBuffers : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Draws one batch with whatever program is bound.</summary>
-    public void Draw(in MeshBatch batch)
+    /// <summary>Draws a run of the frame's indices, counted from a batch's first vertex, with whatever program is bound.</summary>
+    public void Draw(int baseVertex, int firstIndex, int count)
     {
-        if (batch.IndexCount == 0)
+        if (count == 0)
             return;
         Rlgl.EnableVertexArray(vao);
         Rlgl.EnableVertexBuffer(vertices);
         Rlgl.EnableVertexBufferElement(indices);
         // A batch's indices count from its first vertex, so the attributes start there.
         var stride = sizeof(MeshVertex);
-        var offset = batch.BaseVertex * stride;
+        var offset = baseVertex * stride;
         Attribute(PositionSlot, 3, GlConstants.Float, false, stride, offset);
         Attribute(NormalSlot, 3, GlConstants.Float, false, stride, offset + 12);
         Attribute(ColorSlot, 4, GlConstants.UnsignedByte, true, stride, offset + 24);
-        Rlgl.DrawVertexArrayElements(batch.FirstIndex, batch.IndexCount, null);
+        Rlgl.DrawVertexArrayElements(firstIndex, count, null);
         Rlgl.DisableVertexArray();
     }
 

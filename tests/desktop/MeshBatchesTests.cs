@@ -48,9 +48,39 @@ public sealed class MeshBatchesTests
             batches.Of(0).ToArray().Select(b => (b.Lead, b.Effects)));
         Assert.Equal([9], batches.Of(1).ToArray().Select(b => b.Lead));
         var shared = batches.Of(0)[0];
-        Assert.Equal(2 * Bullet.Indices.Length + 2 * TwoParts.Indices.Length, shared.IndexCount);
         Assert.Equal(2 * Bullet.VertexCount + 2 * TwoParts.VertexCount, batches.Of(0)[1].BaseVertex);
-        Assert.All(batches.Indices.Slice(shared.FirstIndex, shared.IndexCount).ToArray(), i => Assert.InRange(i, 0, batches.Of(0)[1].BaseVertex - 1));
+        var sharedIndices = batches.Indices.Slice(shared.FirstIndex, shared.IndexCount).ToArray()
+            .Concat(batches.Indices.Slice(shared.OutlineFirst, shared.OutlineCount).ToArray());
+        Assert.All(sharedIndices, i => Assert.InRange(i, 0, batches.Of(0)[1].BaseVertex - 1));
+    }
+
+    public static TheoryData<bool, Vector3, Vector3, Vector3, bool> Facings => new()
+    {
+        // Looking down +z in parallel: only the way a triangle turns counts.
+        { false, new(0, 0, 5), new(0, 1, 5), new(1, 0, 5), true },
+        { false, new(0, 0, 5), new(1, 0, 5), new(0, 1, 5), false },
+        // From an eye at the origin, a side wall that is edge on in parallel turns towards or away from the eye.
+        { true, new(1, 0, 5), new(1, 0, 6), new(1, 1, 5), true },
+        { true, new(1, 0, 5), new(1, 1, 5), new(1, 0, 6), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Facings))]
+    public void A_triangle_facing_the_viewer_draws_its_face_and_one_facing_away_its_outline(bool perspective, Vector3 a, Vector3 b, Vector3 c, bool faces)
+    {
+        var outward = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        var triangle = new Mesh([a, b, c], [outward, outward, outward], new uint[3], [0, 1, 2]);
+        var projection = perspective ? Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(1f, 1f, 0.1f, 100f) : Matrix4x4.Identity;
+        var list = new DrawList();
+        list.BeginPass(Matrix4x4.Identity, projection, PassKind.World, depthTest: true);
+        Add(list, triangle, 1);
+        list.Finish();
+
+        var batches = new MeshBatches();
+        batches.Pack(list);
+
+        var batch = batches.Of(0)[0];
+        Assert.Equal((faces ? 3 : 0, faces ? 0 : 3), (batch.IndexCount, batch.OutlineCount));
     }
 
     [Fact]
