@@ -73,6 +73,7 @@ internal sealed class MeshBatches
     private static Vector4 Viewer(in Pass pass)
     {
         var view = pass.kind == PassKind.Screen ? Matrix4x4.Identity : pass.view;
+        // With no viewer to judge by, every triangle is left to the card.
         if (!Matrix4x4.Invert(view, out var world))
             return Vector4.Zero;
         // The game's view space looks along +z; a perspective projection carries that depth into w.
@@ -87,6 +88,8 @@ internal sealed class MeshBatches
     private void Gather(DrawList list, int lead, int end)
     {
         var draws = list.Meshes;
+        if (draws[lead].mesh.VertexCount > MaxBatchVertices)
+            throw new InvalidOperationException($"{draws[lead].mesh} has more vertices than one draw can index ({MaxBatchVertices}).");
         var effects = NeedsEffects(list, draws[lead]);
         var baseVertex = vertexCount;
         var firstIndex = indexCount;
