@@ -86,7 +86,8 @@ internal static class Program
         Log.AddSink(engineLog);
         try
         {
-            var host = new Host { UrlOpener = OpenUrl };
+            // A scene load is spread over turns of about a frame, so that the window keeps listening while it runs.
+            var host = new Host(new HostOptions { loadTurn = TimeSpan.FromSeconds(1.0 / 60) }) { UrlOpener = OpenUrl };
             // The game loads and a first picture is drawn on workers while the window opens: neither needs the other
             // until the first frame.
             var booting = Task.Run(() => StartGame(host, dataDir));

@@ -101,8 +101,8 @@ internal sealed class ScriptedFight(string resultsFile)
         turn++;
         if (host.ActiveSceneIndex != lastScene)
         {
-            // Every load after the first scene's, the menu's after signing in too: it ran in the last turn, and this
-            // turn is the new scene's first frame.
+            // Every load after the first scene's, the menu's after signing in too: it began in the last turn, and
+            // this turn goes on with it or is the new scene's first frame.
             if (lastScene >= 0)
             {
                 worst[SceneLoad] = Math.Max(worst[SceneLoad], lastTurnMs);
@@ -110,6 +110,14 @@ internal sealed class ScriptedFight(string resultsFile)
             }
             lastScene = host.ActiveSceneIndex;
             inScene = 0;
+        }
+        // A load spread over turns: the turn that began it, each after, and the frame after them are the load's; the
+        // game is not to be touched meanwhile.
+        if (host.Loading)
+        {
+            worst[SceneLoad] = Math.Max(worst[SceneLoad], lastTurnMs);
+            timed[SceneLoad] = TurnsPerEvent;
+            return;
         }
         inScene++;
         if (measured)

@@ -79,23 +79,36 @@ internal sealed class DesktopLoop
 
             if (pacer.Rate != host.FrameRate)
                 pacer.Rate = host.FrameRate;
-            var frames = script == null ? pacer.Advance(elapsed) : 1;
+            // A load spread over turns goes on every turn, and its time is not caught up after.
+            if (host.Loading)
+                pacer.Reset();
+            var frames = script == null && !host.Loading ? pacer.Advance(elapsed) : 1;
             script?.BeforeFrame(host);
             // Before the frames run, so that what they rasterise is drawn at the window's size.
             host.Render.SetPixelScale(FramePainter.PixelScale());
             for (var i = 0; i < frames && !host.QuitRequested; i++)
             {
                 host.Step();
+                if (host.Loading)
+                    break;
                 Frames++;
                 sound?.Play(host.Sounds);
             }
             var painting = Stopwatch.GetTimestamp();
             if (frames > 0)
             {
-                // Drawing ends with the library's own input poll.
-                painter.Paint(host.DrawList, host.Render.Atlas);
-                if (script != null && Frames == 1)
-                    script.FirstFrameDrawn();
+                // Drawing ends with the library's own input poll; in the middle of a load the screen keeps the last
+                // frame, and only the poll is needed.
+                if (host.Loading)
+                {
+                    Raylib.PollInputEvents();
+                }
+                else
+                {
+                    painter.Paint(host.DrawList, host.Render.Atlas);
+                    if (script != null && Frames == 1)
+                        script.FirstFrameDrawn();
+                }
                 if (script != null && script.AfterFrame(Stopwatch.GetElapsedTime(now).TotalMilliseconds, Stopwatch.GetElapsedTime(now, painting).TotalMilliseconds))
                     break;
                 continue;

@@ -7,6 +7,10 @@ internal sealed class HookLists
 {
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> startBatch = new();
+
+    // Where a run of start hooks stopped when it ran them one at a time: the next in the batch, and the batches so far.
+    private int nextInBatch;
+    private int batches;
     private readonly SlotList<Component> frame = new(static (c, slot) => c.frameSlot = slot);
     private readonly SlotList<Component> late = new(static (c, slot) => c.lateSlot = slot);
     private readonly SlotList<Component> physics = new(static (c, slot) => c.physicsSlot = slot);
@@ -40,29 +44,39 @@ internal sealed class HookLists
             physics.Remove(ref c.physicsSlot);
     }
 
-    /// <summary>Runs start hooks of new components, the scene's start order first, until no new ones appear.</summary>
-    public void RunStarts(Host host)
+    /// <summary>Runs start hooks of new components, the scene's start order first, until no new ones appear (in at
+    /// most eight batches: those that a start hook adds, and those that theirs add). One at a time, it returns after
+    /// each hook that ran, and the next call goes on where it stopped; true once none is left.</summary>
+    public bool RunStarts(Host host, bool nextStartOnly = false)
     {
-        for (var guard = 0; guard < 8 && pendingStart.Count > 0; guard++)
+        while (true)
         {
-            startBatch.Clear();
-            startBatch.AddRange(pendingStart);
-            pendingStart.Clear();
-            SortByStartOrder(startBatch);
-            for (var i = 0; i < startBatch.Count; i++)
+            if (nextInBatch == startBatch.Count)
             {
-                var c = startBatch[i];
-                c.startQueued = false;
-                if (c.started || !c.enableHooksRan || c.gone)
-                    continue;
-                c.started = true;
-                if (HookInfo.Of(c.GetType()).start)
-                    host.Guard(c, static x => x.CallStart(), "OnStart");
-                if (c.enableHooksRan && !c.gone)
-                    Register(c);
+                startBatch.Clear();
+                nextInBatch = 0;
+                if (batches == 8 || pendingStart.Count == 0)
+                {
+                    batches = 0;
+                    return true;
+                }
+                batches++;
+                startBatch.AddRange(pendingStart);
+                pendingStart.Clear();
+                SortByStartOrder(startBatch);
             }
+            var c = startBatch[nextInBatch++];
+            c.startQueued = false;
+            if (c.started || !c.enableHooksRan || c.gone)
+                continue;
+            c.started = true;
+            if (HookInfo.Of(c.GetType()).start)
+                host.Guard(c, static x => x.CallStart(), "OnStart");
+            if (c.enableHooksRan && !c.gone)
+                Register(c);
+            if (nextStartOnly)
+                return false;
         }
-        startBatch.Clear();
     }
 
     public void RunFrame(Host host) => Run(frame, static c => c.CallFrame(), "OnFrame", host);

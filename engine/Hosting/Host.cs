@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Reflection;
 using Stillshot.Engine.Animation;
 using Stillshot.Engine.Audio;
@@ -23,6 +25,11 @@ public sealed class Host
     private readonly List<Assembly> hookAssemblies = new();
     private int requestedScene = -1;
     private bool loadHooksRan;
+
+    // A frame that loads a scene, while it is spread over turns: its remaining pieces of work, and the length of a
+    // turn in clock ticks (none when it runs whole).
+    private IEnumerator? loadingFrame;
+    private long loadTurnTicks;
 
     public Host(HostOptions? options = null)
     {
@@ -118,7 +125,18 @@ public sealed class Host
 
     /// <summary>Registers a scene by index; its builder creates the scene's entities.</summary>
     public void AddScene(int index, string name, Action<SceneGraph> build, params Type[] startOrder) =>
+        AddScene(index, name, graph => Whole(build, graph), startOrder);
+
+    /// <summary>Registers a scene whose builder creates its entities in slices, yielding between them: a load spread
+    /// over turns may end a turn at each yield.</summary>
+    public void AddScene(int index, string name, Func<SceneGraph, IEnumerable> build, params Type[] startOrder) =>
         scenes[index] = new SceneDefinition(name, build, startOrder);
+
+    private static IEnumerable Whole(Action<SceneGraph> build, SceneGraph graph)
+    {
+        build(graph);
+        yield break;
+    }
 
     /// <summary>Assemblies whose static methods marked <see cref="LoadHookAttribute"/> run once, in the first scene.</summary>
     public void AddLoadHookAssembly(Assembly assembly) => hookAssemblies.Add(assembly);
@@ -133,6 +151,10 @@ public sealed class Host
     }
 
     public int ActiveSceneIndex => ActiveGraph.index;
+
+    /// <summary>A frame that loads a scene is spread over turns and not yet done: <see cref="Step"/> goes on with it,
+    /// the draw list still holds the frame before, and nothing of the game may be touched until it is done.</summary>
+    public bool Loading => loadingFrame != null;
 
     /// <summary>Runs an action on the main thread at the next frame's service step. Safe from any thread.</summary>
     public void Post(Action action) => mainThreadQueue.Enqueue(action);
@@ -152,7 +174,8 @@ public sealed class Host
         }
     }
 
-    /// <summary>Runs one whole frame.</summary>
+    /// <summary>Runs one whole frame, or with <see cref="HostOptions.loadTurn"/> set, one turn's share of a frame that
+    /// loads a scene.</summary>
     public void Step()
     {
         var previous = SynchronizationContext.Current;
@@ -170,6 +193,46 @@ public sealed class Host
     private void StepFrame()
     {
         current = this;
+        if (loadingFrame == null)
+        {
+            BeginFrame();
+            if (requestedScene < 0)
+            {
+                RunFrame();
+                return;
+            }
+            // The first frame has nothing on screen to keep, so it loads whole.
+            loadTurnTicks = options.loadTurn is { } turn && frame > 1 ? Math.Max(1, (long)(turn.TotalSeconds * Stopwatch.Frequency)) : 0;
+            loadingFrame = LoadingFrame();
+        }
+        var deadline = loadTurnTicks > 0 ? Stopwatch.GetTimestamp() + loadTurnTicks : long.MaxValue;
+        try
+        {
+            while (loadingFrame.MoveNext())
+            {
+                if (Stopwatch.GetTimestamp() >= deadline)
+                    return;
+            }
+        }
+        catch
+        {
+            loadingFrame = null;
+            throw;
+        }
+        loadingFrame = null;
+    }
+
+    // Finishes a frame spread over turns, in this turn, before anything from outside reaches the game.
+    private void FinishLoading()
+    {
+        if (loadingFrame == null)
+            return;
+        loadTurnTicks = 0;
+        Step();
+    }
+
+    private void BeginFrame()
+    {
         frame++;
         unscaledDeltaTime = 1f / frameRate;
         deltaTime = unscaledDeltaTime * timeScale;
@@ -177,17 +240,48 @@ public sealed class Host
         scaledTime += deltaTime;
         if (Clock is ManualClock manual)
             manual.Advance(TimeSpan.FromSeconds(unscaledDeltaTime));
+    }
 
-        // 1. A requested scene load.
-        if (requestedScene >= 0)
-            PerformLoad();
+    // A frame without a scene to load: steps 2 to 7.
+    private void RunFrame()
+    {
+        RunMainThreadQueue();
+        Hooks.RunStarts(this);
+        FinishFrame();
+    }
+
+    /// <summary>A frame that loads a scene, piece by piece. Between two pieces nothing else runs and no time passes,
+    /// so a turn may end after any of them and the game sees the same frame as when it runs whole.</summary>
+    private IEnumerator LoadingFrame()
+    {
+        // 1. The requested scene load.
+        foreach (var piece in LoadRequested())
+            yield return piece;
 
         // 2. Finished service calls resume.
         RunMainThreadQueue();
 
-        // 3. Start hooks of new components.
-        Hooks.RunStarts(this);
+        // 3. Start hooks of new components, one by one.
+        while (!Hooks.RunStarts(this, nextStartOnly: true))
+            yield return null;
 
+        Update();
+        yield return null;
+        Settle();
+        yield return null;
+        Draw();
+    }
+
+    private void FinishFrame()
+    {
+        Update();
+        Settle();
+        Draw();
+    }
+
+    // Steps 4 to 6.
+    private void Update()
+    {
         // 4. Collider taps, then interface pointer events.
         Pointer.BeginFrame();
         Physics.ProcessTaps(Pointer);
@@ -206,13 +300,21 @@ public sealed class Host
         Routines.Resume(WaitKind.NextFrame);
         Animation.Step(deltaTime);
         Hooks.RunLate(this);
+    }
 
-        // 7. Layout, end-of-frame routines, destruction, commit, draw list.
+    // 7. Layout, end-of-frame routines, destruction, commit...
+    private void Settle()
+    {
         Ui.Layout();
         Routines.Resume(WaitKind.EndOfFrame);
         Destruction.Flush();
         for (var i = 0; i < commitHandlers.Count; i++)
             Guarded(commitHandlers[i], "commit");
+    }
+
+    // ... and the draw list and the frame's sounds.
+    private void Draw()
+    {
         Ui.Layout();
         DrawList.Clear();
         Render.Build(DrawList);
@@ -224,14 +326,18 @@ public sealed class Host
     /// <summary>Focus reached the window (true) or left it (false); a held pointer is released.</summary>
     public void SetFocus(bool focused)
     {
+        FinishLoading();
         if (!focused)
             Pointer.Cancel();
         Broadcast(static (c, v) => c.CallFocus(v), focused, static i => i.focus, "OnFocus");
     }
 
     /// <summary>The application was minimised (true) or came back (false).</summary>
-    public void SetPaused(bool paused) =>
+    public void SetPaused(bool paused)
+    {
+        FinishLoading();
         Broadcast(static (c, v) => c.CallPause(v), paused, static i => i.pause, "OnPause");
+    }
 
     /// <summary>Quits: quit hooks, then the scene unloads, then the store commits once more.</summary>
     public void Quit()
@@ -239,6 +345,7 @@ public sealed class Host
         if (QuitRequested)
             return;
         QuitRequested = true;
+        FinishLoading();
         Broadcast(static (c, _) => c.CallQuit(), false, static i => i.quit, "OnQuit");
         UnloadGraph(ActiveGraph);
         UnloadGraph(Persistent);
@@ -329,7 +436,7 @@ public sealed class Host
             Guarded(action, "service callback");
     }
 
-    private void PerformLoad()
+    private IEnumerable LoadRequested()
     {
         var index = requestedScene;
         requestedScene = -1;
@@ -338,31 +445,51 @@ public sealed class Host
         old.unloading = true;
         UnloadGraph(old);
         Destruction.Flush();
+        yield return null;
         var graph = new SceneGraph(index, def.name);
         graph.startOrder.AddRange(def.startOrder);
         ActiveGraph = graph;
-        DeferCreation = true;
-        try
+        var slices = def.build(graph).GetEnumerator();
+        while (BuildSlice(slices, index, def.name))
+            yield return null;
+        // Spread over turns, the pictures the scene shows first are drawn in their own pieces rather than all in the
+        // frame's drawing; loaded whole, that drawing does it.
+        if (loadTurnTicks > 0)
         {
-            def.build(graph);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"building scene {index} '{def.name}'");
-        }
-        finally
-        {
-            DeferCreation = false;
+            foreach (var piece in Render.DrawPicturesAhead(graph))
+                yield return piece;
         }
         // A creation hook may move its root out of the scene (kept across scenes), so walk the roots as built.
         foreach (var root in graph.roots.ToArray())
+        {
             Lifecycle.CreateTree(root);
+            yield return null;
+        }
         if (!loadHooksRan)
         {
             loadHooksRan = true;
             RunLoadHooks();
         }
         HierarchyVersion++;
+    }
+
+    // One slice of a scene's builder; false once it is done or has failed.
+    private bool BuildSlice(IEnumerator slices, int index, string name)
+    {
+        DeferCreation = true;
+        try
+        {
+            return slices.MoveNext();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"building scene {index} '{name}'");
+            return false;
+        }
+        finally
+        {
+            DeferCreation = false;
+        }
     }
 
     private void UnloadGraph(SceneGraph graph)
@@ -397,7 +524,7 @@ public sealed class Host
         }
     }
 
-    private sealed record SceneDefinition(string name, Action<SceneGraph> build, Type[] startOrder);
+    private sealed record SceneDefinition(string name, Func<SceneGraph, IEnumerable> build, Type[] startOrder);
 }
 
 /// <summary>Marks a static parameterless method that runs once, after the first scene's objects are created and
@@ -411,4 +538,8 @@ public sealed class HostOptions
     public int seed = Environment.TickCount;
     public TimeProvider? clock;
     public int frameRate = 60;
+
+    /// <summary>When set, a frame that loads a scene is spread over turns of the loop of about this length, the last
+    /// frame staying on screen, rather than holding one turn for the whole load. Left empty, a load is one frame.</summary>
+    public TimeSpan? loadTurn;
 }

@@ -1,8 +1,11 @@
+using System.Collections;
 using System.Numerics;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Pictures;
+using Stillshot.Engine.Scene;
 using Stillshot.Engine.Text;
+using Stillshot.Engine.Ui;
 
 namespace Stillshot.Engine.Render;
 
@@ -44,6 +47,36 @@ public sealed class RenderSystem
             return;
         pixelScale = scale;
         atlas?.SetScale(scale);
+    }
+
+    /// <summary>Rasterises the pictures that the graph's active images and sprites show, one a step: a scene loaded
+    /// over several turns has them ready before its first frame is drawn.</summary>
+    internal IEnumerable DrawPicturesAhead(SceneGraph graph)
+    {
+        var waiting = new Stack<Entity>(Enumerable.Reverse(graph.roots));
+        while (waiting.TryPop(out var entity))
+        {
+            if (!entity.activeInTree)
+                continue;
+            for (var i = 0; i < entity.ComponentCount; i++)
+            {
+                switch (entity.GetComponentAt(i))
+                {
+                    case Image { enabled: true, sprite.picture: { } picture }:
+                        Atlas.Get(picture);
+                        yield return null;
+                        break;
+                    case SpriteRenderer { enabled: true, sprite.picture: not null } renderer:
+                        Atlas.Get(renderer.sprite);
+                        yield return null;
+                        break;
+                }
+            }
+            // Pushed last first, so that the tree is visited in its own order.
+            var children = entity.transform.children;
+            for (var i = children.Count - 1; i >= 0; i--)
+                waiting.Push(children[i].owner);
+        }
     }
 
     internal void Add(Renderer renderer)

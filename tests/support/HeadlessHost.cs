@@ -15,10 +15,11 @@ public sealed class HeadlessHost : IDisposable
     private readonly List<string> expected = new();
     private readonly Action<LogLevel, string> sink;
 
-    public HeadlessHost(int seed = 12345, DateTimeOffset? start = null)
+    /// <param name="loadTurn">Spreads a scene load over turns of this length, as the window does.</param>
+    public HeadlessHost(int seed = 12345, DateTimeOffset? start = null, TimeSpan? loadTurn = null)
     {
         Clock = new ManualClock(start ?? DefaultStart);
-        Host = new Host(new HostOptions { seed = seed, clock = Clock });
+        Host = new Host(new HostOptions { seed = seed, clock = Clock, loadTurn = loadTurn });
         DataFolder = Directory.CreateTempSubdirectory("stillshot-test-").FullName;
         sink = (level, message) =>
         {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Menu;
 using Menu.Inventory;
@@ -20,7 +21,9 @@ public static class MenuScene
         typeof(InventoryManager), typeof(LevelManager),
     ];
 
-    public static void Build(SceneGraph scene)
+    /// <summary>Builds the scene a part at a time, yielding between the parts so that a load spread over turns can
+    /// end a turn there.</summary>
+    public static IEnumerable Build(SceneGraph scene)
     {
         var driver = new Entity(nameof(UpdateManager)).AddComponent<UpdateManager>();
         driver.FPS = FrameRate;
@@ -45,12 +48,15 @@ public static class MenuScene
         effects.entity.name = "EffectsHolder";
         new Entity(nameof(InputControl)).AddComponent<InputControl>().tapEffect = TapRipple.Build(effects);
 
+        yield return null;
+
         var windows = new Entity(nameof(MenuWindowManager)).AddComponent<MenuWindowManager>();
         windows.bgPoses = layers;
         windows.wndPoses = layers;
         windows.transparentBG = Veil(root, "transparent background", Theme.Dimmer.WithAlpha(0.72f));
         windows.mainBG = Veil(root, "main background", Theme.Dimmer);
         MenuWindows.Build(root, windows);
+        yield return null;
 
         var spawner = new Entity(nameof(EffectSpawner)).AddComponent<EffectSpawner>();
         spawner.holder = effects;
@@ -58,12 +64,17 @@ public static class MenuScene
 
         var level = new Entity(nameof(LevelManager)).AddComponent<LevelManager>();
         var map = MapPage.Build(pager.Page(MenuButtonsCtrl.MapPage));
+        yield return null;
         var inventory = HeroPage.Build(pager.Page(MenuButtonsCtrl.HeroPage), pager.controller);
+        yield return null;
         ShopPage.Build(pager.Page(MenuButtonsCtrl.ShopPage), windows, root);
+        yield return null;
         QuestsView.Build(pager.Page(MenuButtonsCtrl.MapPage), windows, root);
         CalendarView.Build(pager.Page(MenuButtonsCtrl.MapPage), windows, root);
         IdleRewardView.Build(pager.Page(MenuButtonsCtrl.MapPage), windows, root);
+        yield return null;
         TalentsPage.Build(pager.Page(MenuButtonsCtrl.TalentsPage), windows, root);
+        yield return null;
         BookPage.Build(pager.Page(MenuButtonsCtrl.TalentsPage + 1), pager.controller.buttons[MenuButtonsCtrl.TalentsPage + 1]);
         windows.worldMenu = pager.Page(MenuButtonsCtrl.MapPage).entity.GetComponent<Stillshot.Engine.Ui.Canvas>();
         MenuTutorialProps.Build(root, pager, map.activeButt!.GetComponent<KitButton>()!, inventory.equipButt!, map);
