@@ -181,7 +181,6 @@ internal sealed class FramePainter : IDisposable
             ref readonly var draw = ref list.Meshes[batch.Lead];
             var body = batch.Effects ? shaders.ToonEffects : shaders.Toon;
             Use(body, draw, view, viewProjection);
-            GlProgram.Set(body.Shaded, draw.shaded ? 1f : 0f);
             Rlgl.SetCullFace(Handedness.CullGameBackFaces);
             meshes.Draw(batch.BaseVertex, batch.FirstIndex, batch.IndexCount);
             if (batch.OutlineCount == 0)
@@ -203,6 +202,7 @@ internal sealed class FramePainter : IDisposable
         program.Program.Use();
         GlProgram.Set(program.View, view);
         GlProgram.Set(program.ViewProjection, viewProjection);
+        GlProgram.Set(program.Shaded, draw.shaded ? 1f : 0f);
         GlProgram.Set(program.ClipSphere, draw.effects.clipSphere);
         GlProgram.Set(program.Hidden, draw.effects.hidden);
         GlProgram.Set(program.PortalDepth, draw.effects.portalDepth);
