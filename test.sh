@@ -313,6 +313,29 @@ check_log() {
     if grep -q ' ERROR ' "$part"; then fail "$2: errors in the log:"; grep ' ERROR ' "$part"; else pass "$2: no errors in the log"; fi
 }
 
+# Those of the given assemblies that carry no precompiled code (an empty managed native header in their CLI header).
+not_precompiled() {
+    python3 - "$@" <<'PYTHON'
+import struct, sys
+for path in sys.argv[1:]:
+    data = open(path, "rb").read()
+    pe = struct.unpack_from("<I", data, 0x3C)[0]
+    sections, optional_size = struct.unpack_from("<H12xH", data, pe + 6)
+    optional = pe + 24
+    directories = optional + (112 if struct.unpack_from("<H", data, optional)[0] == 0x20B else 96)
+    cli_rva = struct.unpack_from("<I", data, directories + 14 * 8)[0]
+    for s in range(sections):
+        size, rva, _, raw = struct.unpack_from("<4I", data, optional + optional_size + s * 40 + 8)
+        if rva <= cli_rva < rva + size:
+            native_size = struct.unpack_from("<I", data, cli_rva - rva + raw + 68)[0]
+            break
+    else:
+        native_size = 0
+    if native_size == 0:
+        print(path.rsplit("/", 1)[-1])
+PYTHON
+}
+
 # The published folder, moved away from the build and started from another working directory, finds its assets and
 # shaders beside itself and reaches the start-up screen.
 check_published() {
@@ -321,6 +344,9 @@ check_published() {
         { fail "dotnet publish failed (see $ARTIFACTS/publish.log)"; return; }
     mkdir -p "$(dirname "$folder")"
     mv "$ARTIFACTS/publish-out" "$folder"
+    local plain
+    plain=$(not_precompiled "$folder"/stillshot.dll "$folder"/Stillshot.*.dll)
+    if [ -z "$plain" ]; then pass "the published game's assemblies are precompiled"; else fail "published without precompiled code: $plain"; fi
     (cd / && exec "$folder/stillshot" --data-dir "$data") >"$ARTIFACTS/published.out" 2>"$ARTIFACTS/published.err" &
     app_pid=$!
     window=$(timeout 30 xdotool search --sync --onlyvisible --name '^Stillshot$' | head -1) || true

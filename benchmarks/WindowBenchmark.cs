@@ -1,18 +1,25 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using Stillshot.Desktop.Startup;
+using Stillshot.Game;
 using Stillshot.Tests.Support;
 using Stillshot.Tests.Support.Bot;
 
 namespace Stillshot.Benchmarks;
 
 /// <summary>The fight of the frame benchmark in the real window: the bot takes a fresh profile through the lessons on
-/// a data folder, then the desktop executable is started on it under the current display with software rendering
-/// and no frame cap, opens every window of the menu, a run, every window of a run, fills the field and times each
-/// turn of its loop (the frame and its drawing).</summary>
+/// a data folder, then the game is published as players get it and started on it under the current display with
+/// software rendering and no frame cap, opens every window of the menu, a run, every window of a run, fills the field
+/// and times each turn of its loop (the frame and its drawing).</summary>
+/// <remarks>The published folder carries precompiled code; the executable built beside the benchmark does not, and
+/// would time the compiling of the game's code as it first runs instead of what a player waits for.</remarks>
 internal static class WindowBenchmark
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
+
+    // Set by this project's build to the desktop project's file.
+    private const string DesktopProjectKey = "Stillshot.DesktopProject";
 
     public static int Run(string[] args)
     {
@@ -25,8 +32,11 @@ internal static class WindowBenchmark
         var data = Path.Combine(folder.Path, "data");
         if (!PastLessons(data))
             return 1;
+        var published = Path.Combine(folder.Path, "published");
+        if (!Publish(published))
+            return 1;
         var results = Path.Combine(folder.Path, "figures.txt");
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "stillshot"))
+        var start = new ProcessStartInfo(Path.Combine(published, "stillshot"))
         {
             UseShellExecute = false,
             RedirectStandardError = true,
@@ -59,6 +69,27 @@ internal static class WindowBenchmark
             return 1;
         }
         return Report(File.ReadAllLines(results));
+    }
+
+    /// <summary>Publishes the desktop project into the folder in the configuration players get, with the save key this
+    /// benchmark was built with, so that the game reads the profile the lessons left.</summary>
+    private static bool Publish(string folder)
+    {
+        var project = typeof(WindowBenchmark).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == DesktopProjectKey).Value!;
+        var key = SaveKey.Build();
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
+        foreach (var arg in (string[])["publish", project, "-c", "Release", "-nologo", "-v", "quiet", "-o", folder])
+            start.ArgumentList.Add(arg);
+        start.ArgumentList.Add("-p:StillshotSaveKey=" + Convert.ToHexString(key));
+        SaveKey.Destroy(key);
+        using var publish = Process.Start(start)!;
+        var output = publish.StandardOutput.ReadToEnd();
+        publish.WaitForExit();
+        if (publish.ExitCode == 0)
+            return true;
+        Console.Error.WriteLine($"publishing {project} failed:\n{output}");
+        return false;
     }
 
     /// <summary>Signs in and plays the lessons headless, so that the window opens on the menu of a known profile.</summary>

@@ -88,10 +88,11 @@ internal static class Program
         {
             // A scene load is spread over turns of about a frame, so that the window keeps listening while it runs.
             var host = new Host(new HostOptions { loadTurn = TimeSpan.FromSeconds(1.0 / 60) }) { UrlOpener = OpenUrl };
-            // The game loads and a first picture is drawn on workers while the window opens: neither needs the other
-            // until the first frame.
+            // The game loads, a first picture is drawn and the saved records are described on workers while the window
+            // opens: none needs another until the first frame.
             var booting = Task.Run(() => StartGame(host, dataDir));
             var pictures = Atlas.WarmUp();
+            var saves = SaveJson.WarmUp();
             GameApp? game = null;
             try
             {
@@ -101,6 +102,7 @@ internal static class Program
                 using var sound = window.HasAudio ? new SoundPlayer() : null;
                 game = booting.GetAwaiter().GetResult();
                 pictures.GetAwaiter().GetResult();
+                saves.GetAwaiter().GetResult();
                 var loop = new DesktopLoop();
                 // Ctrl+C in a terminal, or the session ending, quits the same way as the close button.
                 using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Quit(context, loop));

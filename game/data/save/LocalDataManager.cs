@@ -14,6 +14,15 @@ public sealed class LocalDataManager : ASingleton<LocalDataManager>
 
     private const int DiagnosticRounds = 10000;
 
+    /// <summary>Every record type kept in the local save.</summary>
+    public static readonly Type[] Records =
+    [
+        typeof(Local_PlayerData), typeof(Local_CurrencyData), typeof(Local_WorldsData), typeof(Local_GameSettings),
+        typeof(Local_LoginData), typeof(Local_TutorialData), typeof(Local_StatisticsData), typeof(Local_DailyRewardData),
+        typeof(Local_DayBookData), typeof(Local_OffGameRewards), typeof(Local_QuestsData), typeof(Local_ShopData),
+        typeof(Local_TalentsData),
+    ];
+
     private readonly SaveCipher coder;
     private readonly Dictionary<Type, object> cachedData = [];
 

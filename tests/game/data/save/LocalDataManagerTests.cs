@@ -15,6 +15,11 @@ public sealed class LocalDataManagerTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
+    // The window has every saved record described on a worker as it opens, and waits for that before its first frame:
+    // a record that cannot be described would stop the start.
+    [Fact]
+    public Task Every_saved_record_can_be_described_ahead_of_its_first_use() => SaveJson.WarmUp();
+
     [Fact]
     public void Every_record_survives_a_write_a_restart_and_a_read()
     {
@@ -208,18 +213,10 @@ public sealed class LocalDataManagerTests : IDisposable
         data.Get<Local_TalentsData>().SaveActiveTalents();
     }
 
-    private static readonly Type[] Records =
-    [
-        typeof(Local_PlayerData), typeof(Local_CurrencyData), typeof(Local_WorldsData), typeof(Local_GameSettings),
-        typeof(Local_LoginData), typeof(Local_TutorialData), typeof(Local_StatisticsData), typeof(Local_DailyRewardData),
-        typeof(Local_DayBookData), typeof(Local_OffGameRewards), typeof(Local_QuestsData), typeof(Local_ShopData),
-        typeof(Local_TalentsData),
-    ];
-
     private static Dictionary<Type, string> WriteEveryRecord()
     {
         var texts = new Dictionary<Type, string>();
-        foreach (var type in Records)
+        foreach (var type in LocalDataManager.Records)
         {
             var update = typeof(LocalDataManager).GetMethod(nameof(LocalDataManager.Update))!.MakeGenericMethod(type);
             update.Invoke(GameCore.localData, null);
@@ -231,7 +228,7 @@ public sealed class LocalDataManagerTests : IDisposable
     private static Dictionary<Type, string> ReadEveryRecord()
     {
         var texts = new Dictionary<Type, string>();
-        foreach (var type in Records)
+        foreach (var type in LocalDataManager.Records)
         {
             var get = typeof(LocalDataManager).GetMethod(nameof(LocalDataManager.Get))!.MakeGenericMethod(type);
             texts[type] = System.Text.Json.JsonSerializer.Serialize(get.Invoke(GameCore.localData, null), type, SaveJson.Options);
