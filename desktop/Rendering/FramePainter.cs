@@ -32,7 +32,11 @@ internal sealed class FramePainter : IDisposable
     private readonly MeshBatches batches = new();
     private Letterbox box;
 
-    public FramePainter(ShaderSet shaders) => this.shaders = shaders;
+    public FramePainter(ShaderSet shaders)
+    {
+        this.shaders = shaders;
+        NativeHeap.KeepFreedMemory();
+    }
 
     /// <summary>Window pixels per logical pixel in the window as it is now, for the atlas to draw at.</summary>
     public static float PixelScale()
