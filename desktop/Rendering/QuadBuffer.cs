@@ -49,7 +49,7 @@ internal sealed unsafe class QuadBuffer : IDisposable
         if (staged.Length < needed)
             staged = new QuadVertex[Math.Max(needed, staged.Length * 2)];
         for (var i = 0; i < quads.Length; i++)
-            Write(quads[i], staged.AsSpan(i * 4, 4));
+            Write(list, quads[i], staged.AsSpan(i * 4, 4));
         if (needed == 0)
             return;
         Rlgl.EnableVertexArray(vao);
@@ -109,15 +109,21 @@ internal sealed unsafe class QuadBuffer : IDisposable
         Rlgl.EnableVertexAttribute(slot);
     }
 
-    private static void Write(in Quad q, Span<QuadVertex> into)
+    private static void Write(DrawList list, in Quad q, Span<QuadVertex> into)
     {
         // The list's texture coordinates run up the page; the card's rows run down it, as the page was copied.
         var min = new Vector2(q.uvMin.X, 1f - q.uvMin.Y);
         var max = new Vector2(q.uvMax.X, 1f - q.uvMax.Y);
         var a = q.color.ToRgba32();
-        var (b, c, d) = q.shaded ? (q.colorB.ToRgba32(), q.colorC.ToRgba32(), q.colorD.ToRgba32()) : (a, a, a);
-        var flash = q.effects.flash.ToRgba32();
-        var clip = q.effects.clipSphere;
+        var (b, c, d) = (a, a, a);
+        if (q.gradient != 0)
+        {
+            var corners = list.GradientOf(q);
+            (b, c, d) = (corners.b.ToRgba32(), corners.c.ToRgba32(), corners.d.ToRgba32());
+        }
+        ref readonly var effects = ref list.EffectsOf(q);
+        var flash = effects.flash.ToRgba32();
+        var clip = effects.clipSphere;
         into[0] = new QuadVertex(q.a, min, a, flash, clip);
         into[1] = new QuadVertex(q.b, new Vector2(max.X, min.Y), b, flash, clip);
         into[2] = new QuadVertex(q.c, max, c, flash, clip);

@@ -32,7 +32,7 @@ public sealed class AudioSystem
     internal void Shoot(SoundSource source, AudioClip clip, float volume)
     {
         var variants = clip.VariantCount;
-        var variant = variants > 1 ? host.SoundRandom.Range(0, variants) : 0;
+        var variant = variants > 1 ? host.CosmeticRandom.Range(0, variants) : 0;
         shots.Add(new OneShot(source.id, clip, volume, variant));
     }
 

@@ -88,7 +88,7 @@ internal sealed class DestructionQueue
         }
         foreach (var c in components)
         {
-            if (c.created && !c.gone && HookInfo.Of(c.GetType()).destroy)
+            if (c.created && !c.gone && c.hooks.destroy)
                 host.Guard(c, static x => x.CallDestroy(), "OnDestroy");
         }
         foreach (var e in entities)

@@ -25,7 +25,7 @@ internal sealed class HookLists
 
     public void Register(Component c)
     {
-        var info = HookInfo.Of(c.GetType());
+        var info = c.hooks;
         if (info.frame && c.frameSlot < 0)
             c.frameSlot = frame.Add(c);
         if (info.late && c.lateSlot < 0)
@@ -70,7 +70,7 @@ internal sealed class HookLists
             if (c.started || !c.enableHooksRan || c.gone)
                 continue;
             c.started = true;
-            if (HookInfo.Of(c.GetType()).start)
+            if (c.hooks.start)
                 host.Guard(c, static x => x.CallStart(), "OnStart");
             if (c.enableHooksRan && !c.gone)
                 Register(c);
@@ -79,20 +79,35 @@ internal sealed class HookLists
         }
     }
 
-    public void RunFrame(Host host) => Run(frame, static c => c.CallFrame(), "OnFrame", host);
+    public void RunFrame() => Run(frame, static c => c.CallFrame(), "OnFrame");
 
-    public void RunLate(Host host) => Run(late, static c => c.CallLateFrame(), "OnLateFrame", host);
+    public void RunLate() => Run(late, static c => c.CallLateFrame(), "OnLateFrame");
 
-    public void RunPhysics(Host host) => Run(physics, static c => c.CallPhysicsStep(), "OnPhysicsStep", host);
+    public void RunPhysics() => Run(physics, static c => c.CallPhysicsStep(), "OnPhysicsStep");
 
-    private static void Run(SlotList<Component> list, Action<Component> call, string hook, Host host)
+    /// <summary>One guard around the whole pass rather than one a call: a hook that throws is logged and the pass
+    /// goes on with the next component.</summary>
+    private static void Run(SlotList<Component> list, Action<Component> call, string hook)
     {
         var n = list.BeginPass();
-        for (var i = 0; i < n; i++)
+        var i = 0;
+        Component? c = null;
+        while (i < n)
         {
-            var c = list[i];
-            if (c != null)
-                host.Guard(c, call, hook);
+            try
+            {
+                for (; i < n; i++)
+                {
+                    c = list[i];
+                    if (c != null)
+                        call(c);
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{hook} of {c}");
+                i++;
+            }
         }
     }
 

@@ -50,7 +50,7 @@ public sealed class Host
         Audio = new AudioSystem(this);
         Clock = this.options.clock ?? TimeProvider.System;
         Random = new Rng(this.options.seed);
-        SoundRandom = new Rng(~this.options.seed);
+        CosmeticRandom = new Rng(~this.options.seed);
         frameRate = this.options.frameRate;
         Context = new HostSynchronizationContext(this);
     }
@@ -86,9 +86,10 @@ public sealed class Host
     /// <summary>The game's random source: whatever can change what happens draws from it.</summary>
     public Rng Random { get; }
 
-    /// <summary>Which clip or variant a sound plays is drawn here, beside the game's source and seeded with it, so
-    /// that a sound added, removed or switched off never shifts a seeded fight.</summary>
-    public Rng SoundRandom { get; }
+    /// <summary>What only changes what is seen or heard (a sound's clip or variant, a shake, a shader's noise, a
+    /// starting frame or turn) is drawn here, beside the game's source and seeded with it, so that a look or a sound
+    /// added, removed or switched off never shifts a seeded fight.</summary>
+    public Rng CosmeticRandom { get; }
 
     public HostSynchronizationContext Context { get; }
 
@@ -290,16 +291,16 @@ public sealed class Host
         // 5. Fixed step; physics rests at time scale 0.
         if (deltaTime > 0f)
         {
-            Hooks.RunPhysics(this);
+            Hooks.RunPhysics();
             Physics.Step(deltaTime);
             Routines.Resume(WaitKind.Physics);
         }
 
         // 6. Frame hooks, routines, animators, late hooks.
-        Hooks.RunFrame(this);
+        Hooks.RunFrame();
         Routines.Resume(WaitKind.NextFrame);
         Animation.Step(deltaTime);
-        Hooks.RunLate(this);
+        Hooks.RunLate();
     }
 
     // 7. Layout, end-of-frame routines, destruction, commit...
@@ -421,7 +422,7 @@ public sealed class Host
         {
             foreach (var c in e.components)
             {
-                if (c.isActiveAndEnabled && wants(HookInfo.Of(c.GetType())))
+                if (c.isActiveAndEnabled && wants(c.hooks))
                     targets.Add(c);
             }
         });

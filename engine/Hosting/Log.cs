@@ -1,7 +1,7 @@
 namespace Stillshot.Engine.Hosting;
 
-/// <summary>How much a log line matters. The game logs at two levels; warnings come from the libraries beneath the
-/// window, which the host logs with the same sinks.</summary>
+/// <summary>How much a log line matters: what went as it should, a failure the game rides out and tells the player
+/// of (a refused upload), and a fault. The libraries beneath the window log their warnings with the same sinks.</summary>
 public enum LogLevel
 {
     Info,
@@ -9,7 +9,7 @@ public enum LogLevel
     Error,
 }
 
-/// <summary>The log at its two levels. Sinks (standard error, a file, a test) subscribe; with none, errors go to stderr.</summary>
+/// <summary>The log at its three levels. Sinks (standard error, a file, a test) subscribe; with none, errors go to stderr.</summary>
 public static class Log
 {
     private static readonly List<Action<LogLevel, string>> sinks = new();
@@ -28,6 +28,8 @@ public static class Log
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 

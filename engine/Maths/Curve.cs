@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Stillshot.Engine.Maths;
 
 /// <summary>A keyed float curve with smooth (Hermite) interpolation between keys, clamped outside them.</summary>
@@ -20,20 +23,23 @@ public sealed class Curve
     public static Curve EaseInOut(float t0, float v0, float t1, float v1) =>
         new(new CurveKey(t0, v0, 0, 0), new CurveKey(t1, v1, 0, 0));
 
+    // Particles ask this of every particle every frame: it reads the keys in place, and goes inline so that the
+    // particle loop around it keeps its values in registers.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Evaluate(float t)
     {
-        var n = keys.Count;
-        if (n == 0)
+        var all = CollectionsMarshal.AsSpan(keys);
+        if (all.Length == 0)
             return 0f;
-        if (n == 1 || t <= keys[0].time)
-            return keys[0].value;
-        if (t >= keys[n - 1].time)
-            return keys[n - 1].value;
+        if (all.Length == 1 || t <= all[0].time)
+            return all[0].value;
+        if (t >= all[^1].time)
+            return all[^1].value;
         var i = 1;
-        while (keys[i].time < t)
+        while (all[i].time < t)
             i++;
-        var a = keys[i - 1];
-        var b = keys[i];
+        ref readonly var a = ref all[i - 1];
+        ref readonly var b = ref all[i];
         var span = b.time - a.time;
         if (span <= 0f)
             return b.value;

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Stillshot.Engine.Maths;
 
 /// <summary>Colour stops over 0..1, blended linearly and clamped at the ends.</summary>
@@ -5,20 +8,23 @@ public sealed class Gradient
 {
     public List<GradientStop> stops = new();
 
+    // Particles ask this of every particle every frame: it reads the stops in place, and goes inline so that the
+    // particle loop around it keeps its values in registers.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Color Evaluate(float t)
     {
-        var n = stops.Count;
-        if (n == 0)
+        var all = CollectionsMarshal.AsSpan(stops);
+        if (all.Length == 0)
             return Color.White;
-        if (n == 1 || t <= stops[0].at)
-            return stops[0].color;
-        if (t >= stops[n - 1].at)
-            return stops[n - 1].color;
+        if (all.Length == 1 || t <= all[0].at)
+            return all[0].color;
+        if (t >= all[^1].at)
+            return all[^1].color;
         var i = 1;
-        while (stops[i].at < t)
+        while (all[i].at < t)
             i++;
-        var a = stops[i - 1];
-        var b = stops[i];
+        ref readonly var a = ref all[i - 1];
+        ref readonly var b = ref all[i];
         var span = b.at - a.at;
         return span <= 0 ? b.color : Color.Lerp(a.color, b.color, (t - a.at) / span);
     }

@@ -37,6 +37,10 @@ public abstract class Collider : Component
     [NotCopied] internal Bounds gridBounds;
     [NotCopied] internal int cellX0, cellZ0, cellX1, cellZ1;
     [NotCopied] internal bool inGrid, inBig;
+
+    /// <summary>Where its one grid entry sits in its bucket while it lies in a single cell (-1 otherwise), so that a
+    /// shot moving inside its cell updates that entry without a search.</summary>
+    [NotCopied] internal int gridSlot = -1;
     [NotCopied] internal int gridStamp;
 
     private protected Collider()

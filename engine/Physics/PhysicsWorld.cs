@@ -275,7 +275,17 @@ public sealed class PhysicsWorld
         c.slot = colliders.Count;
         colliders.Add(c);
         c.transform.physicsWatcher = this;
-        attachmentsDirty = true;
+        // A body lists its colliders in the order of this world's list, where the newcomer is last: it joins the end
+        // of its body's list, and shots that come and go cost no walk over every collider.
+        if (AttachmentsCurrent)
+        {
+            c.body = FindRegisteredBody(c.transform);
+            c.body?.colliders.Add(c);
+        }
+        else
+        {
+            attachmentsDirty = true;
+        }
         MarkDirty(c);
     }
 
@@ -293,7 +303,9 @@ public sealed class PhysicsWorld
         c.slot = -1;
         c.body?.colliders.Remove(c);
         c.body = null;
-        attachmentsDirty = true;
+        // The last collider moved up the list: a body of several colliders may now list them out of order.
+        if (last != c && last.body is { colliders.Count: > 1 })
+            attachmentsDirty = true;
         if (pressed == c)
             pressed = null;
     }
@@ -379,7 +391,7 @@ public sealed class PhysicsWorld
     /// <summary>Links each collider to the nearest enabled body above it, after any change of bodies or hierarchy.</summary>
     internal void ResolveAttachments()
     {
-        if (!attachmentsDirty && hierarchySeen == host.HierarchyVersion)
+        if (AttachmentsCurrent)
             return;
         attachmentsDirty = false;
         hierarchySeen = host.HierarchyVersion;
@@ -392,6 +404,8 @@ public sealed class PhysicsWorld
             c.body?.colliders.Add(c);
         }
     }
+
+    private bool AttachmentsCurrent => !attachmentsDirty && hierarchySeen == host.HierarchyVersion;
 
     private static Body? FindRegisteredBody(Transform? t)
     {

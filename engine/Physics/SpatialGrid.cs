@@ -34,6 +34,11 @@ internal sealed class SpatialGrid
         var layerBit = 1u << (c.layer & 31);
         if (c.inGrid && !c.inBig && x0 == c.cellX0 && z0 == c.cellZ0 && x1 == c.cellX1 && z1 == c.cellZ1)
         {
+            if (c.gridSlot >= 0)
+            {
+                buckets[Hash(x0, z0)]![c.gridSlot] = new Entry(c, b, layerBit);
+                return;
+            }
             for (var z = z0; z <= z1; z++)
             {
                 for (var x = x0; x <= x1; x++)
@@ -60,6 +65,11 @@ internal sealed class SpatialGrid
         minZ = Math.Min(minZ, z0);
         maxX = Math.Max(maxX, x1);
         maxZ = Math.Max(maxZ, z1);
+        if (x0 == x1 && z0 == z1)
+        {
+            c.gridSlot = Add(Hash(x0, z0), new Entry(c, b, layerBit));
+            return;
+        }
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)
@@ -75,6 +85,12 @@ internal sealed class SpatialGrid
         if (c.inBig)
         {
             big.Remove(c);
+            return;
+        }
+        if (c.gridSlot >= 0)
+        {
+            RemoveAt(Hash(c.cellX0, c.cellZ0), c.gridSlot);
+            c.gridSlot = -1;
             return;
         }
         for (var z = c.cellZ0; z <= c.cellZ1; z++)
@@ -157,7 +173,8 @@ internal sealed class SpatialGrid
 
     private static int Hash(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & BucketMask;
 
-    private void Add(int h, in Entry entry)
+    /// <summary>Appends the entry to the bucket and returns its place there.</summary>
+    private int Add(int h, in Entry entry)
     {
         var items = buckets[h] ??= new Entry[16];
         if (counts[h] == items.Length)
@@ -165,7 +182,8 @@ internal sealed class SpatialGrid
             Array.Resize(ref items, items.Length * 2);
             buckets[h] = items;
         }
-        items[counts[h]++] = entry;
+        items[counts[h]] = entry;
+        return counts[h]++;
     }
 
     private void SetEntry(int h, in Entry entry)
@@ -185,13 +203,24 @@ internal sealed class SpatialGrid
         var n = counts[h];
         for (var i = 0; i < n; i++)
         {
-            if (items[i].collider != c)
-                continue;
-            items[i] = items[n - 1];
-            items[n - 1] = default;
-            counts[h] = n - 1;
-            return;
+            if (items[i].collider == c)
+            {
+                RemoveAt(h, i);
+                return;
+            }
         }
+    }
+
+    /// <summary>Fills the gap with the bucket's last entry; a single-cell collider whose entry that was follows it.</summary>
+    private void RemoveAt(int h, int i)
+    {
+        var items = buckets[h]!;
+        var last = --counts[h];
+        var moved = items[last].collider;
+        items[i] = items[last];
+        items[last] = default;
+        if (moved.gridSlot >= 0)
+            moved.gridSlot = i;
     }
 
     private readonly record struct Entry(Collider collider, Bounds bounds, uint layerBit);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Text;
@@ -29,9 +30,13 @@ public sealed class Atlas : IDisposable
     // Anti-aliasing reaches half a pixel past the outline; one more keeps the rounding of the box from cutting it.
     private const float GlyphMargin = 1f;
 
+    // Slots of the memo in front of the images (a power of two).
+    private const int RecentImages = 64;
+
     private readonly int pageSize;
     private readonly List<AtlasPage> pages = new();
     private readonly Dictionary<ImageKey, AtlasImage> images = new();
+    private readonly RecentImage[] recent = new RecentImage[RecentImages];
     private readonly Dictionary<GlyphKey, AtlasGlyph> glyphs = new();
     private readonly SKPaint fillPaint = new() { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKPaint outlinePaint = new()
@@ -68,6 +73,7 @@ public sealed class Atlas : IDisposable
         Scale = scale;
         Generation++;
         images.Clear();
+        Array.Clear(recent);
         glyphs.Clear();
         foreach (var page in pages)
             page.Clear();
@@ -86,12 +92,19 @@ public sealed class Atlas : IDisposable
 
     private AtlasImage Get(Picture picture, Rect region)
     {
-        var key = new ImageKey(picture, region);
-        if (images.TryGetValue(key, out var image))
-            return image;
+        // A battle frame asks for the same few pictures hundreds of times (every bullet's shadow, trail and puff), so
+        // a small memo with a slot picked by the picture's identity answers before the whole key is hashed.
+        ref var memo = ref recent[(RuntimeHelpers.GetHashCode(picture) + (int)region.x * 7 + (int)region.y * 13) & (RecentImages - 1)];
+        if (ReferenceEquals(memo.picture, picture) && memo.region == region)
+            return memo.image;
 
-        image = Rasterise(picture, region);
-        images[key] = image;
+        var key = new ImageKey(picture, region);
+        if (!images.TryGetValue(key, out var image))
+        {
+            image = Rasterise(picture, region);
+            images[key] = image;
+        }
+        memo = new RecentImage(picture, region, image);
         return image;
     }
 
@@ -236,6 +249,8 @@ public sealed class Atlas : IDisposable
     }
 
     private readonly record struct ImageKey(Picture picture, Rect region);
+
+    private readonly record struct RecentImage(Picture? picture, Rect region, AtlasImage image);
 
     private readonly record struct GlyphKey(Font font, ushort glyph, int pixelSize, int outlineSteps);
 }

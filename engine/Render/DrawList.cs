@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Models;
 using Stillshot.Engine.Pictures;
@@ -21,6 +22,11 @@ public sealed class DrawList
     private MeshDraw[] meshes = new MeshDraw[64];
     private Matrix4x4[] partMatrices = new Matrix4x4[512];
     private Color[] partTints = new Color[512];
+
+    // Few quads carry effects or corner colours, so they keep them here and hold an index; slot 0 of each is none.
+    private DrawEffects[] quadEffects = new DrawEffects[16];
+    private QuadGradient[] gradients = new QuadGradient[16];
+    private int quadEffectCount = 1, gradientCount = 1;
 
     // Slots from the start that may still hold references from an earlier frame.
     private int heldQuads, heldMeshes;
@@ -103,12 +109,49 @@ public sealed class DrawList
     public ref Quad AddQuad()
     {
         if (QuadCount == quads.Length)
-            Array.Resize(ref quads, quads.Length * 2);
+            GrowQuads();
         ref var q = ref quads[QuadCount++];
         q = default;
         q.clip = -1;
         return ref q;
     }
+
+    // Out of line, so that adding a quad inlines into the loops that write thousands of them.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void GrowQuads() => Array.Resize(ref quads, quads.Length * 2);
+
+    /// <summary>Adds a quad whose corners b, c and d have colours of their own (a takes <see cref="Quad.color"/>);
+    /// the host blends between the corners.</summary>
+    public ref Quad AddGradientQuad(Color b, Color c, Color d)
+    {
+        if (gradientCount == gradients.Length)
+            Array.Resize(ref gradients, gradients.Length * 2);
+        gradients[gradientCount] = new QuadGradient(b, c, d);
+        ref var q = ref AddQuad();
+        q.gradient = gradientCount++;
+        return ref q;
+    }
+
+    /// <summary>Files effects for quads to name by <see cref="Quad.effects"/>: none is 0, and effects equal to the last
+    /// ones filed share their slot, as every quad of one renderer carries the same.</summary>
+    public int AddEffects(in DrawEffects effects)
+    {
+        if (effects.IsNone)
+            return 0;
+        if (quadEffectCount > 1 && quadEffects[quadEffectCount - 1].Equals(effects))
+            return quadEffectCount - 1;
+        if (quadEffectCount == quadEffects.Length)
+            Array.Resize(ref quadEffects, quadEffects.Length * 2);
+        quadEffects[quadEffectCount] = effects;
+        return quadEffectCount++;
+    }
+
+    /// <summary>What a quad's material does besides its colour.</summary>
+    public ref readonly DrawEffects EffectsOf(in Quad quad) => ref quadEffects[quad.effects];
+
+    /// <summary>The colours of a quad's corners b, c and d: its own colour at each unless it has a gradient.</summary>
+    public QuadGradient GradientOf(in Quad quad) =>
+        quad.gradient == 0 ? new QuadGradient(quad.color, quad.color, quad.color) : gradients[quad.gradient];
 
     /// <summary>Adds a screen-space clip rectangle (logical pixels) and returns its index for quads to use.</summary>
     public int AddClip(ClipRect rect)
@@ -141,6 +184,8 @@ public sealed class DrawList
         ClipCount = 0;
         MeshCount = 0;
         PartCount = 0;
+        quadEffectCount = 1;
+        gradientCount = 1;
     }
 
     private void CloseLastPass()
@@ -188,33 +233,35 @@ public struct Pass
 
 /// <summary>A textured, tinted quad: corners in the pass's space (bottom-left, bottom-right, top-right, top-left),
 /// texture coordinates inside its image (0..1, v up).</summary>
+/// <remarks>A frame holds thousands, so what few quads use (effects, corner colours) lives in the list and is named by
+/// index, keeping the record small to write and to read back.</remarks>
 public struct Quad
 {
     public Vector3 a, b, c, d;
     public Vector2 uvMin, uvMax;
 
-    /// <summary>The colour of the whole quad, or of corner a when <see cref="shaded"/>.</summary>
+    /// <summary>The colour of the whole quad, or of corner a when it has a gradient.</summary>
     public Color color;
-
-    /// <summary>With <see cref="shaded"/> set, the colours of corners b, c and d; the renderer blends between corners
-    /// (gradients).</summary>
-    public Color colorB, colorC, colorD;
-
-    public bool shaded;
 
     public ImageRef image;
 
     /// <summary>Index into the clip rectangles, or -1.</summary>
     public int clip;
 
-    public BlendMode blend;
+    /// <summary>Index into the list's effects (<see cref="DrawList.AddEffects"/>); 0 does nothing besides the colour.</summary>
+    public int effects;
 
-    /// <summary>What the quad's material does besides its colour; the default does nothing.</summary>
-    public DrawEffects effects;
+    /// <summary>Index into the list's corner colours (<see cref="DrawList.AddGradientQuad"/>); 0 for one colour.</summary>
+    public int gradient;
+
+    public BlendMode blend;
 
     /// <summary>Drawn with the meshes: texels under half alpha are dropped and the rest write depth.</summary>
     public bool cutout;
 }
+
+/// <summary>The colours of a quad's corners b, c and d, corner a being the quad's own colour.</summary>
+public readonly record struct QuadGradient(Color b, Color c, Color d);
 
 public enum BlendMode : byte
 {

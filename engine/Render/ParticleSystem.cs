@@ -224,7 +224,7 @@ public sealed class ParticleSystem : Renderer
         var place = transform.localToWorld;
         var scale = local ? MeshBounds.LargestScale(place) : 1f;
         var aspect = picture.Size.Y > 0f ? picture.Size.X / picture.Size.Y : 1f;
-        var effects = look.effects;
+        var effects = list.AddEffects(look.effects);
         // Each particle is a square of the picture turned to the camera: its corners are reached along the view's
         // own right and up, with no matrix of its own. Both maps into the pass are affine, so they fold into one
         // matrix for the centres and carry the axes once for the whole system.
@@ -240,16 +240,20 @@ public sealed class ParticleSystem : Renderer
         var moved = local || view.HasWorldToPass;
         right *= aspect * 0.5f;
         up *= 0.5f;
-        for (var i = 0; i < particleCount; i++)
+        var tint = look.tint;
+        var overLife = colorOverLifetime;
+        var sizeOverLife = sizeOverLifetime;
+        foreach (ref readonly var p in particles.AsSpan(0, particleCount))
         {
-            ref readonly var p = ref particles[i];
             var life = p.age / p.lifetime;
-            var color = p.color * look.tint;
-            if (colorOverLifetime != null)
-                color *= colorOverLifetime.Evaluate(life);
+            var color = p.color * tint;
+            if (overLife != null)
+                color *= overLife.Evaluate(life);
             if (color.a <= 0f)
                 continue;
-            var size = p.size * scale * (sizeOverLifetime?.Evaluate(life) ?? 1f);
+            var size = p.size * scale;
+            if (sizeOverLife != null)
+                size *= sizeOverLife.Evaluate(life);
             if (size <= 0f)
                 continue;
             var at = moved ? Vector3.Transform(p.position, toPass) : p.position;

@@ -170,10 +170,11 @@ public sealed class RenderSystem
         pass.clearColor = camera.background;
 
         var mask = camera.cullingMask;
+        var hierarchy = host.HierarchyVersion;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if ((mask & (1u << (r.entity.layer & 31))) == 0 || r.IsInsideInterface)
+            if ((mask & (1u << (r.entity.layer & 31))) == 0 || r.IsInsideInterface(hierarchy))
                 continue;
             if (!r.TryGetBounds(out var center, out var radius) || !view.Sees(center, radius))
                 continue;
@@ -303,7 +304,6 @@ public sealed class RenderSystem
     private sealed class SortBatch
     {
         private SortItem[] keys = new SortItem[256];
-        private SortItem[] scratch = new SortItem[256];
         private Renderer?[] renderers = new Renderer?[256];
         private Camera?[] cameras = new Camera?[256];
 
@@ -337,12 +337,8 @@ public sealed class RenderSystem
             }
         }
 
-        public void Sort()
-        {
-            if (scratch.Length < Count)
-                scratch = new SortItem[keys.Length];
-            SortItem.Sort(keys.AsSpan(0, Count), scratch);
-        }
+        // Sorting by the keys' own comparison runs without a comparer object, so nothing is allocated.
+        public void Sort() => keys.AsSpan(0, Count).Sort();
 
         /// <summary>Empties the batch and lets go of its renderers and cameras.</summary>
         public void Clear()
@@ -353,60 +349,42 @@ public sealed class RenderSystem
         }
     }
 
-    private struct SortItem
+    private struct SortItem : IComparable<SortItem>
     {
         /// <summary>The layer above the order in one number: the order with its sign bit flipped counts up as the
         /// order does, so one comparison settles both.</summary>
         public long rank;
 
+        /// <summary>Farthest first, then the order renderers were first enabled, in one number as well: the depth made
+        /// to count down as it grows, above the serial. Serials are unique, so no two keys are equal and the order
+        /// does not depend on the sort.</summary>
+        public ulong then;
+
         public float depth;
-        public int serial, index;
+        public int index;
 
         public SortItem(Renderer renderer, float depth, int index)
         {
             rank = ((long)renderer.sortingLayerRank << 32) | (uint)(renderer.sortingOrder ^ int.MinValue);
-            serial = renderer.serial;
+            then = ((ulong)FarthestFirst(depth) << 32) | (uint)renderer.serial;
             this.depth = depth;
             this.index = index;
         }
 
         /// <summary>Layer, then order, then farthest first, then the order renderers were first enabled.</summary>
-        public static int Compare(in SortItem x, in SortItem y)
-        {
-            if (x.rank != y.rank)
-                return x.rank.CompareTo(y.rank);
-            if (x.depth != y.depth)
-                return y.depth.CompareTo(x.depth);
-            return x.serial.CompareTo(y.serial);
-        }
+        public readonly int CompareTo(SortItem other) => rank != other.rank ? rank.CompareTo(other.rank) : then.CompareTo(other.then);
 
-        /// <summary>A bottom-up merge sort through a scratch buffer at least as long: the library's span sort boxes
-        /// a struct comparer, and this one must not allocate.</summary>
-        public static void Sort(Span<SortItem> items, Span<SortItem> scratch)
+        // A float's bits as a number that falls as the float rises: negatives have their bits turned over, positives
+        // their sign set, and then all of it turned over. Both zeros are one depth; not-a-number sorts last.
+        private static uint FarthestFirst(float depth)
         {
-            var n = items.Length;
-            var from = items;
-            var to = scratch[..n];
-            for (var width = 1; width < n; width *= 2)
-            {
-                for (var start = 0; start < n; start += 2 * width)
-                {
-                    var middle = Math.Min(start + width, n);
-                    var end = Math.Min(start + 2 * width, n);
-                    int i = start, j = middle, k = start;
-                    while (i < middle && j < end)
-                        to[k++] = Compare(from[j], from[i]) < 0 ? from[j++] : from[i++];
-                    while (i < middle)
-                        to[k++] = from[i++];
-                    while (j < end)
-                        to[k++] = from[j++];
-                }
-                var swap = from;
-                from = to;
-                to = swap;
-            }
-            if (from != items)
-                from.CopyTo(items);
+            if (float.IsNaN(depth))
+                return uint.MaxValue;
+            if (depth == 0f)
+                depth = 0f;
+            var bits = BitConverter.SingleToUInt32Bits(depth);
+            var rising = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+            return ~rising;
         }
     }
 }

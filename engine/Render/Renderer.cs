@@ -69,26 +69,23 @@ public abstract class Renderer : Component
     /// <summary>Drawn with meshes, writing depth; otherwise blended and sorted.</summary>
     internal abstract bool IsOpaque { get; }
 
-    /// <summary>Whether it sits under an interface rectangle, so that its canvas draws it rather than a camera.</summary>
-    internal bool IsInsideInterface
+    /// <summary>Whether it sits under an interface rectangle, so that its canvas draws it rather than a camera; the
+    /// answer is kept until the hierarchy's version moves on. The caller reads the version once for all renderers.</summary>
+    internal bool IsInsideInterface(int hierarchyVersion)
     {
-        get
-        {
-            var version = Host.Current.HierarchyVersion;
-            if (interfaceCheckedAt == version)
-                return insideInterface;
-            interfaceCheckedAt = version;
-            insideInterface = false;
-            for (var t = transform; t != null; t = t.parent)
-            {
-                if (t is RectTransform)
-                {
-                    insideInterface = true;
-                    break;
-                }
-            }
+        if (interfaceCheckedAt == hierarchyVersion)
             return insideInterface;
+        interfaceCheckedAt = hierarchyVersion;
+        insideInterface = false;
+        for (var t = transform; t != null; t = t.parent)
+        {
+            if (t is RectTransform)
+            {
+                insideInterface = true;
+                break;
+            }
         }
+        return insideInterface;
     }
 
     /// <summary>A sphere around everything it draws this frame, in world space; false when it draws nothing.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Pictures;
 
@@ -40,18 +41,16 @@ public sealed class SpriteRenderer : Renderer
     internal override bool IsOpaque => cutout;
 
     /// <summary>The size drawn, in world units before the entity's scale.</summary>
-    public Vector2 DrawnSize
+    public Vector2 DrawnSize => SizeWith(StripFrames());
+
+    private Vector2 SizeWith(int frames)
     {
-        get
-        {
-            if (drawMode != SpriteDrawMode.Plain)
-                return size;
-            if (sprite == null)
-                return Vector2.Zero;
-            var frames = StripFrames();
-            var whole = sprite.WorldSize;
-            return new Vector2(whole.X / frames, whole.Y);
-        }
+        if (drawMode != SpriteDrawMode.Plain)
+            return size;
+        if (sprite == null)
+            return Vector2.Zero;
+        var whole = sprite.WorldSize;
+        return new Vector2(whole.X / frames, whole.Y);
     }
 
     internal override bool TryGetBounds(out Vector3 center, out float radius)
@@ -76,18 +75,21 @@ public sealed class SpriteRenderer : Renderer
         if (tint.a <= 0f)
             return;
         var image = Frame(view.Atlas.Get(sprite), look);
-        var drawn = DrawnSize;
-        var rect = sprite.PlaceAtPivot(drawn);
-        scratch.Clear();
-        if (drawMode == SpriteDrawMode.Plain)
-            scratch.Add(new AtlasQuad(image.page, rect.Min, rect.Max, image.uvMin, image.uvMax, tint));
-        else
+        var rect = sprite.PlaceAtPivot(SizeWith(look.tileCount));
+        // Most sprites are one plain quad, which stays on the stack; the sliced and tiled are cut into the scratch list.
+        var plain = new AtlasQuad(image.page, rect.Min, rect.Max, image.uvMin, image.uvMax, tint);
+        var quads = new Span<AtlasQuad>(ref plain);
+        if (drawMode != SpriteDrawMode.Plain)
+        {
+            scratch.Clear();
             SpriteQuads.Write(sprite, image, drawMode, rect, 1f / sprite.pixelsPerUnit, tint, scratch);
-        Reveal(scratch, rect, 1f - look.effects.hidden);
+            quads = CollectionsMarshal.AsSpan(scratch);
+        }
+        quads = Reveal(quads, rect, 1f - look.effects.hidden);
         look.effects.hidden = 0f;
         if (flipX || flipY)
-            Flip(scratch);
-        WorldQuads.Write(list, view, scratch, Placement(view, transform, facing), look, cutout);
+            Flip(quads);
+        WorldQuads.Write(list, view, quads, Placement(view, transform, facing), look, cutout);
     }
 
     /// <summary>The matrix that takes the sprite's flat local space into the world for a facing.</summary>
@@ -106,8 +108,11 @@ public sealed class SpriteRenderer : Renderer
         }
         else
         {
-            var yaw = Angles.Yaw(transform.forward) * Angles.Deg2Rad;
-            up = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+            // The forward's heading on the ground; straight up or down it has none, and faces +z.
+            var forward = transform.forward;
+            var heading = new Vector2(forward.X, forward.Z);
+            var length = heading.Length();
+            up = length > 0f ? new Vector3(heading.X / length, 0f, heading.Y / length) : Vector3.UnitZ;
             right = new Vector3(up.Z, 0f, -up.X);
             normal = -Vector3.UnitY;
         }
@@ -135,39 +140,38 @@ public sealed class SpriteRenderer : Renderer
         };
     }
 
-    // A reveal shows the sprite from its left edge to the revealed share of its width.
-    private static void Reveal(List<AtlasQuad> quads, Rect rect, float shown)
+    // A reveal shows the sprite from its left edge to the revealed share of its width: quads past the edge go, in
+    // order, and the one across it is cut.
+    private static Span<AtlasQuad> Reveal(Span<AtlasQuad> quads, Rect rect, float shown)
     {
         if (shown >= 1f)
-            return;
+            return quads;
         var edge = rect.x + rect.width * Mathx.Clamp01(shown);
-        for (var i = quads.Count - 1; i >= 0; i--)
+        var kept = 0;
+        foreach (var q in quads)
         {
-            var q = quads[i];
             if (q.min.X >= edge)
+                continue;
+            var cut = q;
+            if (q.max.X > edge)
             {
-                quads.RemoveAt(i);
-                continue;
+                var share = (edge - q.min.X) / (q.max.X - q.min.X);
+                cut.uvMax.X = Mathx.LerpUnclamped(q.uvMin.X, q.uvMax.X, share);
+                cut.max.X = edge;
             }
-            if (q.max.X <= edge)
-                continue;
-            var share = (edge - q.min.X) / (q.max.X - q.min.X);
-            q.uvMax.X = Mathx.LerpUnclamped(q.uvMin.X, q.uvMax.X, share);
-            q.max.X = edge;
-            quads[i] = q;
+            quads[kept++] = cut;
         }
+        return quads[..kept];
     }
 
     // Mirroring the corners about the pivot mirrors the picture with them; quads are drawn from both sides.
-    private void Flip(List<AtlasQuad> quads)
+    private void Flip(Span<AtlasQuad> quads)
     {
         var k = new Vector2(flipX ? -1f : 1f, flipY ? -1f : 1f);
-        for (var i = 0; i < quads.Count; i++)
+        foreach (ref var q in quads)
         {
-            var q = quads[i];
             q.min *= k;
             q.max *= k;
-            quads[i] = q;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Pictures;
 using Stillshot.Engine.Text;
@@ -91,7 +92,7 @@ public sealed class WorldLabel : Renderer
             q.max *= unitsPerPixel;
             scratch[i] = q;
         }
-        WorldQuads.Write(list, view, scratch, SpriteRenderer.Placement(view, transform, facing), look, cutout: false);
+        WorldQuads.Write(list, view, CollectionsMarshal.AsSpan(scratch), SpriteRenderer.Placement(view, transform, facing), look, cutout: false);
     }
 
     /// <summary>The raster size for a size on screen: on the eighth-octave steps, never below a pixel.</summary>

@@ -8,11 +8,12 @@ namespace Stillshot.Engine.Render;
 internal static class WorldQuads
 {
     /// <summary>Places each quad's corners through the matrix (local x and y, z = 0) and adds it with the look's effects.</summary>
-    public static void Write(DrawList list, RenderView view, List<AtlasQuad> quads, in Matrix4x4 place, in Look look, bool cutout)
+    public static void Write(DrawList list, RenderView view, ReadOnlySpan<AtlasQuad> quads, in Matrix4x4 place, in Look look, bool cutout)
     {
         var pages = view.Atlas.Pages;
         var blend = look.shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Normal;
-        foreach (var source in quads)
+        var effects = list.AddEffects(look.effects);
+        foreach (ref readonly var source in quads)
         {
             if (source.color.a <= 0f)
                 continue;
@@ -26,7 +27,7 @@ internal static class WorldQuads
             q.uvMax = new Vector2(source.uvMax.X, 1f - source.uvMin.Y);
             q.color = source.color;
             q.image = ImageRef.Page(pages[source.page]);
-            q.effects = look.effects;
+            q.effects = effects;
             q.blend = blend;
             q.cutout = cutout;
         }
@@ -35,7 +36,7 @@ internal static class WorldQuads
     /// <summary>An untextured quad with a colour at each corner (a, b, c, d: bottom left, bottom right, top right, top left).</summary>
     public static void Shaded(DrawList list, RenderView view, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color ca, Color cb, Color cc, Color cd, in Look look)
     {
-        ref var q = ref list.AddQuad();
+        ref var q = ref list.AddGradientQuad(cb, cc, cd);
         q.a = view.ToPass(a);
         q.b = view.ToPass(b);
         q.c = view.ToPass(c);
@@ -43,11 +44,7 @@ internal static class WorldQuads
         q.uvMin = Vector2.Zero;
         q.uvMax = Vector2.One;
         q.color = ca;
-        q.colorB = cb;
-        q.colorC = cc;
-        q.colorD = cd;
-        q.shaded = true;
-        q.effects = look.effects;
+        q.effects = list.AddEffects(look.effects);
         q.blend = look.shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Normal;
     }
 }

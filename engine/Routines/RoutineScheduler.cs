@@ -5,11 +5,14 @@ using Stillshot.Engine.Scene;
 namespace Stillshot.Engine.Routines;
 
 /// <summary>Runs routines in the order they were started and resumes each when its wait is over.</summary>
+/// <remarks>Few routines ever wait for the physics step or the end of the frame, so those phases walk the list only
+/// when one began such a wait since the phase last ran; the finished ones are dropped by the next phase that walks it.</remarks>
 internal sealed class RoutineScheduler
 {
     private readonly Host host;
     private readonly List<Routine> running = new();
     private long serial;
+    private int physicsWaits, endOfFrameWaits;
 
     public RoutineScheduler(Host host) => this.host = host;
 
@@ -64,6 +67,8 @@ internal sealed class RoutineScheduler
     {
         serial++;
         var phaseSerial = serial;
+        if (!TakeWaiters(phase))
+            return;
         var n = running.Count;
         for (var i = 0; i < n; i++)
         {
@@ -76,6 +81,24 @@ internal sealed class RoutineScheduler
             Advance(r);
         }
         Compact();
+    }
+
+    /// <summary>Whether any routine may be due in the phase; the count starts again for waits begun from now on.</summary>
+    private bool TakeWaiters(WaitKind phase)
+    {
+        switch (phase)
+        {
+            case WaitKind.Physics:
+                var physics = physicsWaits;
+                physicsWaits = 0;
+                return physics > 0;
+            case WaitKind.EndOfFrame:
+                var endOfFrame = endOfFrameWaits;
+                endOfFrameWaits = 0;
+                return endOfFrame > 0;
+            default:
+                return true;
+        }
     }
 
     private bool IsDue(Routine r, WaitKind phase, long phaseSerial)
@@ -157,6 +180,10 @@ internal sealed class RoutineScheduler
                     r.deadline = host.scaledTime + w.Duration;
                 else if (r.kind == WaitKind.RealSeconds)
                     r.deadline = host.unscaledTime + w.Duration;
+                else if (r.kind == WaitKind.Physics)
+                    physicsWaits++;
+                else if (r.kind == WaitKind.EndOfFrame)
+                    endOfFrameWaits++;
                 return true;
             case Routine other:
                 r.kind = WaitKind.Handle;

@@ -16,6 +16,12 @@ public abstract class Component : SceneObject
     internal bool startQueued;
     internal List<Routine>? routines;
 
+    private HookInfo? hookInfo;
+
+    /// <summary>The hooks its type overrides, looked up on the host's thread at first use and kept: pooled objects
+    /// are enabled and disabled all the time.</summary>
+    internal HookInfo hooks => hookInfo ??= HookInfo.Of(GetType());
+
     /// <summary>The entity this component sits on.</summary>
     public Entity entity => owner;
 

@@ -120,7 +120,7 @@ internal static class Lifecycle
     {
         c.created = true;
         var host = Host.Current;
-        if (HookInfo.Of(c.GetType()).create)
+        if (c.hooks.create)
             host.Guard(c, static x => x.CallCreate(), "OnCreate");
     }
 
@@ -130,7 +130,7 @@ internal static class Lifecycle
             return;
         c.enableHooksRan = true;
         var host = Host.Current;
-        if (HookInfo.Of(c.GetType()).enable)
+        if (c.hooks.enable)
             host.Guard(c, static x => x.CallEnable(), "OnEnable");
         if (!c.enableHooksRan)
             return;
@@ -147,7 +147,7 @@ internal static class Lifecycle
         c.enableHooksRan = false;
         var host = Host.Current;
         host.Hooks.Unregister(c);
-        if (HookInfo.Of(c.GetType()).disable)
+        if (c.hooks.disable)
             host.Guard(c, static x => x.CallDisable(), "OnDisable");
     }
 }

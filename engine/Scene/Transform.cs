@@ -294,20 +294,19 @@ public class Transform : Component
     }
 
     /// <summary>Marks this transform and its subtree as needing a new world matrix.</summary>
+    /// <remarks>A child's matrix is only ever rebuilt through its parent's, so below a transform that is still dirty
+    /// everything is dirty too, and its watchers have heard of it since they last read it: a shot moved several times
+    /// in a frame walks its children once.</remarks>
     protected void MarkDirty()
     {
         version++;
         physicsWatcher?.NoteMoved(this);
-        if (worldDirty && children.Count == 0)
+        if (worldDirty)
             return;
         worldDirty = true;
         for (var i = 0; i < children.Count; i++)
             children[i].MarkDirty();
-        OnPlacementChanged();
     }
-
-    /// <summary>Lets subclasses (interface rectangles) react when the placement changes.</summary>
-    protected virtual void OnPlacementChanged() { }
 
     // Interface rectangles follow the tree through these: their size and place depend on the parent's rectangle,
     // and a layout group re-arranges when its children come, go, change order or change activity.

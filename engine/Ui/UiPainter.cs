@@ -51,7 +51,7 @@ public sealed class UiPainter
         var shaded = color * tint;
         if (shaded.a <= 0f)
             return;
-        Add(a, b, c, d, uvMin, uvMax, image).color = shaded;
+        Fill(ref list.AddQuad(), a, b, c, d, uvMin, uvMax, image).color = shaded;
     }
 
     /// <summary>A rectangle whose four corners have colours of their own (a gradient), bottom left first, anticlockwise.</summary>
@@ -63,12 +63,7 @@ public sealed class UiPainter
         var kd = d * tint;
         if (ka.a <= 0f && kb.a <= 0f && kc.a <= 0f && kd.a <= 0f)
             return;
-        ref var q = ref Add(min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y), uvMin, uvMax, image);
-        q.color = ka;
-        q.colorB = kb;
-        q.colorC = kc;
-        q.colorD = kd;
-        q.shaded = true;
+        Fill(ref list.AddGradientQuad(kb, kc, kd), min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y), uvMin, uvMax, image).color = ka;
     }
 
     /// <summary>A glyph: the quad is its em square standing on the pen (pen, pen + size across, pen + size up), so
@@ -79,12 +74,11 @@ public sealed class UiPainter
         if (shaded.a <= 0f)
             return;
         var top = pen + new Vector2(size, size);
-        Add(pen, new Vector2(top.X, pen.Y), top, new Vector2(pen.X, top.Y), Vector2.Zero, Vector2.One, glyph).color = shaded;
+        Fill(ref list.AddQuad(), pen, new Vector2(top.X, pen.Y), top, new Vector2(pen.X, top.Y), Vector2.Zero, Vector2.One, glyph).color = shaded;
     }
 
-    private ref Quad Add(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 uvMin, Vector2 uvMax, ImageRef image)
+    private ref Quad Fill(ref Quad q, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 uvMin, Vector2 uvMax, ImageRef image)
     {
-        ref var q = ref list.AddQuad();
         q.a = Place(a);
         q.b = Place(b);
         q.c = Place(c);

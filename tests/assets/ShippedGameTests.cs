@@ -1,5 +1,7 @@
+using Constants.MapData;
 using LocalData;
 using Stillshot.Engine.Assets;
+using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
 using Stillshot.Tests.Support;
@@ -57,5 +59,34 @@ public sealed class ShippedGameTests : IDisposable
         Assert.Same(meadow.AmbientSounds!.list[0], music);
         Assert.DoesNotContain(music, GameCore.config.soundsDB.menu_ambient!.list);
         Assert.Same(meadow.StepSounds, GameCore.config.soundsDB.variables_step_sounds);
+    }
+
+    // The tallest boss maps, where the camera at the fight's start shows the gate highest on the screen.
+    [Theory]
+    [InlineData("Atlantis", 16)]
+    [InlineData("Atlantis", 24)]
+    [InlineData("Meadow", 24)]
+    public void The_gate_s_number_stands_clear_below_the_boss_s_bar_as_the_fight_starts(string world, int stage)
+    {
+        app = GameApp.Boot(host.Host, host.DataFolder, AssetDatabase.DefaultFolder);
+        host.Seconds(1f);
+        GameCore.localData.Get<Local_TutorialData>().BattleTutorial_Step = 2;
+        GameCore.config.gameData.currentWorld = LoadedAssets.Named<WorldInfo>(world)!;
+        host.Host.LoadScene(GameScenes.Battle);
+        host.Seconds(4f);
+        GameCore.battle.units.mainPlayerRef!.canTakeDamage = false;
+
+        GameCore.battle.world.SetLevel(stage - 1);
+        GameCore.events.Trigger(new GameEvents.Map.MapChangeTriggerEntered { mapType = MapListType.BossMaps });
+        // Long enough for the camera to settle on the hero where he came in.
+        host.Seconds(6f);
+
+        var counter = Assert.Single(Entity.FindObjectsOfType<MapIndexCounter>());
+        Assert.Equal((stage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), counter.label!.text);
+        var board = counter.entity.GetComponentInChildren<SpriteRenderer>()!;
+        var boardTop = Camera.main!.WorldToScreenPoint(board.transform.TransformPoint(new System.Numerics.Vector3(0f, board.sprite!.WorldSize.Y / 2f, 0f)));
+        var bar = Assert.Single(Entity.FindObjectsOfType<BossUnitsHealthbar>(), b => b.isActiveAndEnabled);
+        var barBottom = bar.HealthLevel!.rectTransform.ScreenRect.y;
+        Assert.True(boardTop.Y < barBottom, $"the number's board reaches {boardTop.Y}, over the bar's lower edge at {barBottom}");
     }
 }

@@ -131,6 +131,37 @@ public class SceneLifecycleTests
         Assert.Equal(new[] { "t.create found=True", "t.enable" }, trace);
     }
 
+    [Fact]
+    public void A_frame_hook_that_throws_is_logged_by_name_and_the_pass_goes_on()
+    {
+        using var h = new HeadlessHost();
+        var ticks = new List<string>();
+        h.LoadScene(_ =>
+        {
+            new Entity("a").AddComponent<Ticker>().log = ticks;
+            new Entity("bad").AddComponent<Ticker>().throws = true;
+            new Entity("b").AddComponent<Ticker>().log = ticks;
+        });
+        h.ExpectError("OnFrame of Ticker on 'bad'");
+        h.Frames(3);
+        var passes = h.Errors.Count(e => e.Contains("ticker jammed"));
+        Assert.True(passes >= 2);
+        Assert.Equal(Enumerable.Repeat(new[] { "a", "b" }, passes).SelectMany(x => x), ticks);
+    }
+
+    private sealed class Ticker : Component
+    {
+        public List<string>? log;
+        public bool throws;
+
+        protected override void OnFrame()
+        {
+            if (throws)
+                throw new InvalidOperationException("ticker jammed");
+            log?.Add(entity.name);
+        }
+    }
+
     private sealed class Runner : Component
     {
         public readonly List<string> log = new();
@@ -142,6 +173,14 @@ public class SceneLifecycleTests
                 log.Add($"{name}{i}");
                 yield return wait;
             }
+        }
+
+        public IEnumerator Physically()
+        {
+            yield return null;
+            log.Add("next frame");
+            yield return Wait.PhysicsStep;
+            log.Add("physics step");
         }
 
         public IEnumerator StopsItself(Func<Routine?> self)
@@ -171,6 +210,27 @@ public class SceneLifecycleTests
         h.Frames();
         Assert.Equal("e1", r.log[^1]);
         Assert.NotNull(routine);
+    }
+
+    [Fact]
+    public void Physics_and_end_of_frame_waits_begun_after_idle_frames_resume_once_a_frame_in_their_phase()
+    {
+        using var h = new HeadlessHost();
+        Runner? r = null;
+        h.LoadScene(_ => r = new Entity("r").AddComponent<Runner>());
+        h.Frames(3);
+        r!.StartRoutine(r.Named("p", Wait.PhysicsStep, 3));
+        r.StartRoutine(r.Named("e", Wait.EndOfFrame, 3));
+        Assert.Equal(new[] { "p0", "e0" }, r.log);
+        h.Frames();
+        Assert.Equal(new[] { "p0", "e0", "p1", "e1" }, r.log);
+        h.Frames(3);
+        Assert.Equal(new[] { "p0", "e0", "p1", "e1", "p2", "e2" }, r.log);
+        // A wait begun in another phase is still seen by the next physics step.
+        r.StartRoutine(r.Named("n", null, 1));
+        r.StartRoutine(r.Physically());
+        h.Frames(2);
+        Assert.Equal(new[] { "n0", "next frame", "physics step" }, r.log[6..]);
     }
 
     [Fact]

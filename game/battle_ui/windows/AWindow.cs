@@ -20,6 +20,7 @@ public abstract class AWindow : Component
     [NotCopied] private BattleWindowsUI? queue;
     [NotCopied] private Action? finishClose;
     [NotCopied] private Action? finishTipClose;
+    [NotCopied] private Action? pendingFinish;
 
     /// <summary>Shown and not yet hidden again (closing counts as open).</summary>
     public bool isOpen => entity.activeSelf;
@@ -32,6 +33,7 @@ public abstract class AWindow : Component
         this.data = data;
         transform.SetAsLastSibling();
         entity.SetActive(true);
+        CancelClose();
         ClearEventsOnFinish(true);
         PlayTweens(true, null);
         closing = false;
@@ -91,11 +93,24 @@ public abstract class AWindow : Component
             return;
         }
         ClearEventsOnFinish(true);
+        pendingFinish = finish;
         ReverseTweens(true, finish);
+    }
+
+    // Shown again while its close plays: the close's finish still waits on a tween, and left there it would fire at
+    // the end of the new opening and hide the window with its new choice.
+    private void CancelClose()
+    {
+        if (pendingFinish == null)
+            return;
+        foreach (var tween in effectTweens)
+            EventDelegate.Remove(tween.onFinished, pendingFinish);
+        pendingFinish = null;
     }
 
     private void FinishClose()
     {
+        pendingFinish = null;
         var line = windows;
         line.RemoveWindow(this);
         entity.SetActive(false);
@@ -104,6 +119,7 @@ public abstract class AWindow : Component
 
     private void FinishTipClose()
     {
+        pendingFinish = null;
         var line = windows;
         line.RemoveTipWindow(this);
         entity.SetActive(false);

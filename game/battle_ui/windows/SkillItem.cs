@@ -24,6 +24,7 @@ public sealed class SkillItem : Component, IPointerDownHandler, IPointerUpHandle
     [NotCopied] public bool canSelect;
     [NotCopied] public bool pDown;
     [NotCopied] private OfferPress press;
+    [NotCopied] private Routine? spin;
 
     public SkillItem Init(SelectSkillWindow window, float speed, float time)
     {
@@ -52,9 +53,12 @@ public sealed class SkillItem : Component, IPointerDownHandler, IPointerUpHandle
         return this;
     }
 
+    /// <summary>Spins afresh; a spin still running from the last showing (a choice shown again while it closed) is
+    /// stopped, or it would stop the reel early on a skill of the old list.</summary>
     public SkillItem StartSkillRandomizer()
     {
-        StartRoutine(SkillRandomizer());
+        StopRoutine(spin);
+        spin = StartRoutine(SkillRandomizer());
         return this;
     }
 

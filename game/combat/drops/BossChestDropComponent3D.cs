@@ -85,7 +85,7 @@ public sealed class BossChestDropComponent3D : ABossChest
 
     public IEnumerator IdleChest()
     {
-        var random = Host.Current.Random;
+        var random = Host.Current.CosmeticRandom;
         while (true)
         {
             yield return GameCore.utils.yields.WaitFor(random.Range(MinIdle, MaxIdle));

@@ -49,7 +49,7 @@ public sealed class RotatorComponent : Component
         basicRotation = transform.localEulerAngles;
         if (!random)
             return;
-        var rng = Host.Current.Random;
+        var rng = Host.Current.CosmeticRandom;
         if (x)
             basicRotation.X = rng.Range(0, FullTurn);
         if (y)

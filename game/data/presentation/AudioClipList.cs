@@ -11,7 +11,7 @@ public sealed class AudioClipList : Asset
 
     /// <summary>A clip drawn uniformly from the sound source, never the game's; an empty list breaks the contract and
     /// fails with an index error.</summary>
-    public AudioClip getRandomClip() => list[Host.Current.SoundRandom.Range(0, list.Length)];
+    public AudioClip getRandomClip() => list[Host.Current.CosmeticRandom.Range(0, list.Length)];
 
     /// <summary>Plays a clip drawn the same way once on the effects channel; silent while effects are off.</summary>
     public void playRandomClip(float volume) => GameCore.sounds.FX_Play(getRandomClip(), volume);

@@ -36,7 +36,7 @@ public sealed class PreviewAnimationController : MonoBase
         if (time <= midTime + randTime)
             return;
         time = 0f;
-        var random = Host.Current.Random;
+        var random = Host.Current.CosmeticRandom;
         randTime = random.Range(-randRange, randRange);
         if (random.value < 0.5f)
             RandomRestAnim();
@@ -45,5 +45,5 @@ public sealed class PreviewAnimationController : MonoBase
     }
 
     private void Fire(string trigger) =>
-        anim?.SetTrigger(trigger + Host.Current.Random.Range(1, 4).ToString(CultureInfo.InvariantCulture));
+        anim?.SetTrigger(trigger + Host.Current.CosmeticRandom.Range(1, 4).ToString(CultureInfo.InvariantCulture));
 }

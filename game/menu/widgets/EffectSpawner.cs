@@ -52,7 +52,7 @@ public sealed class EffectSpawner : Singleton<EffectSpawner>
         {
             var icon = Kit.Icon(holder!, IconBuilder.Instance.GetCurrencyImage((RewardScripts.CurrencyType)CurrencyOf(pref)), IconSize);
             icon.transform.position = from;
-            var direction = Vector2.Normalize(Host.Current.Random.InsideUnitCircle());
+            var direction = Vector2.Normalize(Host.Current.CosmeticRandom.InsideUnitCircle());
             StartRoutine(Move(icon.transform, from + new Vector3(direction * Spread, 0f), SpreadTime, false));
             icons.Add(icon.transform);
             yield return GameCore.utils.yields.EndFrame;

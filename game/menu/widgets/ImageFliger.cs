@@ -23,7 +23,7 @@ public sealed class ImageFliger : MonoBase
         var dt = Time.deltaTime;
         if (time >= frequency)
         {
-            newAlpha = Host.Current.Random.Range(0.2f, 1f);
+            newAlpha = Host.Current.CosmeticRandom.Range(0.2f, 1f);
             time = 0f;
         }
         targetImage.color = Color.White.WithAlpha(Mathx.Lerp(targetImage.color.a, newAlpha, 2f * dt));

@@ -48,7 +48,7 @@ public sealed class ObjectShaker : MonoBase
 
     private static Vector3 InsideUnitBall()
     {
-        var random = Host.Current.Random;
+        var random = Host.Current.CosmeticRandom;
         while (true)
         {
             var p = new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f));

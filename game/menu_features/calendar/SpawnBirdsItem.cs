@@ -40,7 +40,7 @@ public sealed class SpawnBirdsItem : MonoBase
         if (birdTemplate == null)
             yield break;
         var birds = new List<CurrencyGoTo>(count);
-        var random = Host.Current.Random;
+        var random = Host.Current.CosmeticRandom;
         for (var i = 0; i < count; i++)
         {
             var bird = Entity.Copy(birdTemplate, holder ?? transform);

@@ -55,7 +55,7 @@ public class JellyFishEnemyUnit : StupidRushSlicingUnit
             var a = 360f / ballsCount * i * MathF.PI / 180f;
             var ball = GameCore.utils.objects.GetOrCreateObject(ballPrefab, ballsHolder).transform;
             ball.localPosition = new Vector3(MathF.Sin(a) * ballsDistance, 0f, MathF.Cos(a) * ballsDistance);
-            ball.localScale = Vector3.One * (Host.Current.Random.Range(1f, 1.5f) * ballsScale);
+            ball.localScale = Vector3.One * (Host.Current.CosmeticRandom.Range(1f, 1.5f) * ballsScale);
             activeBalls.Add(ball);
         }
         StopRoutine(ballslRoutine);

@@ -28,7 +28,7 @@ public sealed class ActiveHealerUnit : InteractableHelperUnit, IBlessingHelper
     /// <summary>Share of the hero's maximum health each heal gives back.</summary>
     public float HealPower = 0.05f;
 
-    public override int HelperInteractionAnimTypes => Host.Current.Random.Range(0, 3);
+    public override int HelperInteractionAnimTypes => Host.Current.CosmeticRandom.Range(0, 3);
 
     public ASkill? GetDefaultSkill() => EveryTimeSkill;
 

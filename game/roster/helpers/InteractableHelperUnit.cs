@@ -167,7 +167,7 @@ public abstract class InteractableHelperUnit : PlayerHelperUnit, ITriggerHandler
             yield return null;
             yield return null;
             Animator_SetState(1, 1f);
-            var wait = Host.Current.Random.Range(InviteMin, InviteMax);
+            var wait = Host.Current.CosmeticRandom.Range(InviteMin, InviteMax);
             for (var t = 0f; t < wait && !Helper_Activated; t += Time.deltaTime)
                 yield return null;
         }

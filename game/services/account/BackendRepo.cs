@@ -28,6 +28,7 @@ public sealed class BackendRepo : IRemoteDbRepo
     private BackendUser? recordUser;
     private volatile bool loggedIn;
     private bool signInRunning;
+    private bool writesFailing;
 
     public bool Initialized => recordUser != null;
 
@@ -287,9 +288,18 @@ public sealed class BackendRepo : IRemoteDbRepo
         }
         catch (Exception e)
         {
-            // Nothing is retried: the record in memory keeps its changes and the next upload writes it whole.
-            Log.Info($"Writing {path} failed: {getErrorMsg(e)}");
+            // Nothing is retried: the record in memory keeps its changes and the next upload writes it whole. The
+            // player hears of it once for each run of failed uploads, as of a save the disk refused.
+            if (writesFailing)
+                return;
+            writesFailing = true;
+            Log.Warning($"Writing {path} failed: {getErrorMsg(e)}");
+            SaveNotice.Show(SaveNotice.NotSaved);
+            return;
         }
+        if (writesFailing)
+            Log.Info("Writing the user record works again.");
+        writesFailing = false;
     }
 
     private static string UserPath(BackendUser owner) => USERS_TABLE + "/" + owner.UserId;

@@ -109,7 +109,7 @@ public abstract class AHealthBar : Component
     /// <summary>A fresh random offset for one hit number: a fan above the bar, flattened vertically.</summary>
     public Vector2 GetHpDamageLabelOffset()
     {
-        var random = Host.Current.Random;
+        var random = Host.Current.CosmeticRandom;
         var length = random.Range(NumberSpreadMin * HealthDamageVerticalOffset, HealthDamageVerticalOffset);
         var angle = random.Range(-HealthDamageHorizontalAngle, HealthDamageHorizontalAngle) * Angles.Deg2Rad;
         return new Vector2(length * MathF.Sin(angle), NumberFlattening * length * MathF.Cos(angle));

@@ -38,7 +38,7 @@ public sealed class Bimba : Component, ITriggerHandler
         if (needSway)
             StartRoutine(Sway());
         if (randomStartRotation)
-            transform.rotation = Stillshot.Engine.Maths.Angles.Euler(0f, Host.Current.Random.Range(0, 180), 0f);
+            transform.rotation = Stillshot.Engine.Maths.Angles.Euler(0f, Host.Current.CosmeticRandom.Range(0, 180), 0f);
     }
 
     public void OnTriggerEnter(Collider other)
@@ -71,7 +71,7 @@ public sealed class Bimba : Component, ITriggerHandler
     /// <summary>Rocks the model back and forth until the explosive is parked.</summary>
     private IEnumerator Sway()
     {
-        var random = Host.Current.Random;
+        var random = Host.Current.CosmeticRandom;
         var angle = random.Range(-SwayStart, SwayStart);
         var direction = random.Range(0, 2) == 0 ? 1f : -1f;
         var wait = GameCore.utils.yields.EndFrame;

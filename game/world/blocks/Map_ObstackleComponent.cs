@@ -20,7 +20,7 @@ public sealed class Map_ObstackleComponent : Map_BlockComponent
         {
             face.sprite = strip.getSprite();
             face.properties.SetFloat(Constants.ShadeVars.TexTileCount, strip.getCount());
-            face.properties.SetFloat(Constants.ShadeVars.TexTile, Host.Current.Random.Range(0, strip.getCount()));
+            face.properties.SetFloat(Constants.ShadeVars.TexTile, Host.Current.CosmeticRandom.Range(0, strip.getCount()));
         }
     }
 

@@ -53,7 +53,7 @@ public sealed class ShaderVarsEx : Component
             ShaderGlobals.SetVector(_noizeHorizontalID, new Vector4(Perlin.Noise(t / 2f, 0f), Perlin.Noise(t, 0f), Perlin.Noise(2f * t, 0f), Perlin.Noise(4f * t, 0f)));
         if (addRandomVars)
         {
-            var random = Host.Current.Random;
+            var random = Host.Current.CosmeticRandom;
             ShaderGlobals.SetVector(_randomVarsID, new Vector4(random.value, random.value, random.value, random.value));
         }
     }

@@ -37,7 +37,7 @@ public sealed class SpriteAnimator : Component
     private IEnumerator Animate()
     {
         var count = List.Length;
-        var index = RandStartIndex ? Host.Current.Random.Range(0, count) : 0;
+        var index = RandStartIndex ? Host.Current.CosmeticRandom.Range(0, count) : 0;
         yield return null;
         var elapsed = 0f;
         if (animator == null)

@@ -88,6 +88,7 @@ public class PictureTests
     {
         var picture = Picture.FromSvg("halves", Svg(40, 20, "<rect width=\"20\" height=\"20\" fill=\"#ff0000\"/><rect x=\"20\" width=\"20\" height=\"20\" fill=\"#0000ff\"/>"));
         var right = new Sprite(picture) { region = new Rect(20, 0, 20, 20) };
+        var left = new Sprite(picture) { region = new Rect(0, 0, 20, 20) };
         using var atlas = new Atlas();
 
         var image = atlas.Get(right);
@@ -97,6 +98,12 @@ public class PictureTests
         Assert.Equal(new Vector2(20, 20), right.Size);
         foreach (var (x, y) in new[] { (0, 0), (19, 19), (10, 10) })
             Assert.Equal(new SKColor(0, 0, 0xff, 0xff), Pixel(page, image.x + x, image.y + y));
+
+        // Asked for in turn, the two halves of one picture keep their own images.
+        var other = atlas.Get(left);
+        Assert.NotEqual(image, other);
+        Assert.Equal((image, other), (atlas.Get(right), atlas.Get(left)));
+        Assert.Equal(new SKColor(0xff, 0, 0, 0xff), Pixel(page, other.x + 10, other.y + 10));
     }
 
     [Fact]

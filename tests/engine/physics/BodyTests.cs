@@ -143,4 +143,39 @@ public class BodyTests
         Assert.Equal(new[] { "walker contact obstacle" }, log);
         _ = obstacle;
     }
+
+    [Fact]
+    public void A_body_keeps_its_colliders_in_the_world_order_while_shots_come_and_go()
+    {
+        using var f = new PhysicsFixture();
+        var shots = Enumerable.Range(0, 3).Select(i => Sphere(new Vector3(5f + i, 0.5f, 5f), 0.1f, trigger: true)).ToList();
+        var unit = Unit(Vector3.Zero, "unit");
+        f.Host.Frames();
+        var arm = new Stillshot.Engine.Scene.Entity("arm", unit.transform).AddComponent<SphereCollider>();
+        var late = Sphere(new Vector3(-5f, 0.5f, 5f), 0.1f, trigger: true);
+        f.Host.Frames();
+
+        void AssertAttached()
+        {
+            Assert.Same(unit, arm.attachedBody);
+            Assert.Same(unit, unit.GetComponent<CapsuleCollider>()!.attachedBody);
+            Assert.All(shots.Append(late).Where(s => s.enabled), s => Assert.Null(s.attachedBody));
+            Assert.Equal(2, unit.colliders.Count);
+            Assert.Equal(unit.colliders.OrderBy(c => c.slot), unit.colliders);
+        }
+
+        AssertAttached();
+        // Each disabled shot hands its place in the world's list to the last collider, the arm or the late shot.
+        foreach (var shot in shots)
+        {
+            shot.enabled = false;
+            f.Host.Frames();
+            AssertAttached();
+        }
+        shots[1].enabled = true;
+        unit.GetComponent<CapsuleCollider>()!.enabled = false;
+        unit.GetComponent<CapsuleCollider>()!.enabled = true;
+        f.Host.Frames();
+        AssertAttached();
+    }
 }

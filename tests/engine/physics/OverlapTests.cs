@@ -65,4 +65,31 @@ public class OverlapTests
         Assert.Equal(new Vector3(4f, 2f, -1f), b.min);
         Assert.Equal(new Vector3(6f, 6f, 1f), b.max);
     }
+
+    [Fact]
+    public void Small_colliders_sharing_a_cell_are_found_where_they_moved_after_neighbours_left()
+    {
+        using var f = new PhysicsFixture();
+        // Six shots inside one grid cell, and one spanning two cells beside them.
+        var shots = Enumerable.Range(0, 6).Select(i => Sphere(new Vector3(0.2f + i * 0.25f, 0f, 0.5f), 0.05f, name: $"s{i}")).ToList();
+        var wide = Box(new Vector3(2f, 0f, 1f), new Vector3(1f, 0.1f, 0.1f), name: "wide");
+        var results = new List<Collider>();
+        // A query first, so that every one has its place in the grid before any leaves.
+        f.World.OverlapSphere(Vector3.Zero, 0.01f, results);
+
+        foreach (var gone in new[] { 0, 2, 5 })
+            shots[gone].enabled = false;
+        wide.enabled = false;
+        var kept = new[] { 1, 3, 4 };
+        foreach (var i in kept)
+            shots[i].transform.position += new Vector3(0f, 0f, 0.1f * i);
+
+        foreach (var i in kept)
+        {
+            f.World.OverlapSphere(shots[i].transform.position, 0.01f, results);
+            Assert.Equal([shots[i]], results);
+        }
+        f.World.OverlapSphere(new Vector3(0.95f, 0f, 0.9f), 1.2f, results);
+        Assert.Equal(kept.Select(i => (Collider)shots[i]), results);
+    }
 }

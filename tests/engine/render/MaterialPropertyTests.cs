@@ -103,6 +103,30 @@ public class MaterialPropertyTests
     }
 
     [Fact]
+    public void Each_quad_carries_the_effects_of_its_own_renderer()
+    {
+        using var h = new HeadlessHost();
+        h.LoadScene(_ =>
+        {
+            BattleCamera(Vector3.Zero);
+            Sprite("hit", new Vector3(-1f, 0f, 0f), Color.Red).properties.SetColor(ShaderProperty.HitColor, Damage);
+            Sprite("plain", Vector3.Zero, Color.Green);
+            var cut = Sprite("cut", new Vector3(1f, 0f, 0f), Color.Blue).properties;
+            cut.SetVector(ShaderProperty.ClipOrigin, new Vector3(1, 2, 3));
+            cut.SetFloat(ShaderProperty.ClipRadius, -2f);
+        });
+        h.Frames();
+
+        var list = h.Host.DrawList;
+        var seen = new Dictionary<Color, DrawEffects>();
+        foreach (var q in list.Quads)
+            seen[q.color] = list.EffectsOf(q);
+        Assert.Equal(Damage, seen[Color.Red].flash);
+        Assert.True(seen[Color.Green].IsNone);
+        Assert.Equal((new Vector4(1, 2, 3, -2f), Color.Clear), (seen[Color.Blue].clipSphere, seen[Color.Blue].flash));
+    }
+
+    [Fact]
     public void A_strip_shows_one_frame_at_its_size_and_a_reveal_grows_a_sprite_from_its_left()
     {
         using var h = new HeadlessHost();

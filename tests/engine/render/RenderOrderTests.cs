@@ -45,6 +45,25 @@ public class RenderOrderTests
     }
 
     [Fact]
+    public void Depths_behind_and_before_the_camera_sort_farthest_first_and_equal_ones_in_the_order_they_came()
+    {
+        using var h = new HeadlessHost();
+        h.LoadScene(_ =>
+        {
+            // Seen from 3 up and 3 behind at 45 degrees, a point on the ground at z lies 0.707 (z + 6) deep.
+            BattleCamera(Vector3.Zero);
+            Sprite("behind the camera", new Vector3(0, 0, -8), Low);
+            Sprite("far", new Vector3(0, 0, 4), FarDefault);
+            Sprite("level first", new Vector3(-1, 0, -6), Top);
+            Sprite("level second", new Vector3(1, 0, -6), Highlight);
+            Sprite("just behind", new Vector3(0, 0, -7), NearDefault);
+        });
+        h.Frames();
+
+        Assert.Equal([FarDefault, Top, Highlight, NearDefault, Low], QuadColors(h.Host.DrawList, 0));
+    }
+
+    [Fact]
     public void Cut_out_sprites_go_with_the_meshes_and_hidden_or_masked_renderers_draw_nothing()
     {
         using var h = new HeadlessHost();

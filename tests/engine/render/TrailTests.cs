@@ -54,7 +54,7 @@ public class TrailTests
         var quads = h.Host.DrawList.Quads;
         Assert.Equal(trail.PointCount - 1, quads.Length);
         // Fading from the tail to the head.
-        Assert.True(quads[0].color.a < quads[^1].colorC.a);
+        Assert.True(quads[0].color.a < h.Host.DrawList.GradientOf(quads[^1]).c.a);
         trail.Clear();
         h.Frames();
         Assert.Equal(1, trail.PointCount);

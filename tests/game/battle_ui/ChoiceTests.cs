@@ -89,6 +89,37 @@ public sealed class ChoiceTests
     }
 
     [Fact]
+    public void A_choice_shown_again_while_it_plays_its_close_stays_open_for_the_second_pick()
+    {
+        using var f = new BattleUiFixture();
+        var skills = Enumerable.Range(0, 9).Select(i => f.Skill("S" + i)).ToList();
+        foreach (var skill in skills)
+            GameCore.battle.world.usableSkills.Add(skill, 3);
+        var choice = f.windows.AddToQueue<SelectSkillWindow>(null);
+        f.windows.AddToQueue<SelectSkillWindow>(null);
+        f.windows.ShowNextWindow();
+        f.Seconds(1.1f);
+        var reels = choice.entity.GetComponentsInChildren<SkillItem>();
+        f.Tap((Stillshot.Engine.Ui.RectTransform)reels[0].transform);
+        Assert.True(choice.closing);
+
+        // A lock over the close lets the queue show the second choice in the same window before the first has gone,
+        // its last reels still spinning.
+        f.windows.LockWindows(true);
+        f.windows.ShowNextWindow();
+        f.windows.LockWindows(false);
+        f.Seconds(0.6f);
+        Assert.DoesNotContain(reels, r => r.canSelect);
+        f.Seconds(2f);
+
+        Assert.True(choice.isOpen);
+        Assert.All(reels, r => Assert.Contains(r.curentSkill!, r.DisplayerSkills));
+        Assert.True(f.windows.isActiveWindow);
+        f.Tap((Stillshot.Engine.Ui.RectTransform)reels[1].transform);
+        Assert.Equal(2, skills.Sum(s => s.given));
+    }
+
+    [Fact]
     public void Holding_a_stopped_reel_to_the_threshold_shows_its_hint_and_takes_nothing()
     {
         using var f = new BattleUiFixture();

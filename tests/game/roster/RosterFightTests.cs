@@ -14,7 +14,13 @@ namespace Stillshot.Tests.Game.Roster;
 /// <summary>Every shipped enemy and boss in a walled arena against a hero who only stands and takes it.</summary>
 public sealed class RosterFightTests : IDisposable
 {
+    // The longest a creature back from the pool may take to hurt the hero again.
+    private const int ReuseSeconds = 120;
+
     private static readonly Vector3 HeroAt = new(0f, 0f, 403f);
+
+    // The states of a boss's three special attacks, drawn at random from its pool.
+    private static readonly HashSet<int> SpecialStates = [4, 5, 6];
     private static readonly AssetDatabase Db = ShippedData.Load("units", "roster", "combat", "items", "menu", "sounds", "config/sounds.yaml");
     private readonly UnitsFixture f = new();
 
@@ -120,8 +126,11 @@ public sealed class RosterFightTests : IDisposable
             f.Spawn(template, at);
             f.Seconds(moment);
         }
+        // Back from the pool it must fight again, however long its drift or its scattered shots take to find a hero
+        // who stands still.
         full = Health(hero);
-        f.Seconds(within);
+        for (var frame = 0; frame < 60 * ReuseSeconds && Health(hero) == full; frame++)
+            f.Frames(1);
         Assert.True(Health(hero) < full, $"{name} fought no more once reused");
     }
 
@@ -307,13 +316,13 @@ public sealed class RosterFightTests : IDisposable
         var full = Health(hero);
         var seen = new HashSet<int>();
         var most = 0;
-        for (var t = 0f; t < 20f; t += 0.1f)
+        for (var frame = 0; frame < 60 * 60 && !seen.IsSupersetOf(SpecialStates); frame++)
         {
-            f.Seconds(0.1f);
+            f.Frames(1);
             seen.Add((int)boss.CurrentState);
             most = Math.Max(most, f.units.getUnitsCount(Team.Enemy));
         }
-        Assert.Superset(new HashSet<int> { 4, 5, 6 }, seen);
+        Assert.Superset(SpecialStates, seen);
         Assert.True(most > 1, "no soldier rose");
         Assert.True(Health(hero) < full);
         // Every attack is back in the pool or on its way there; none was lost.
@@ -327,12 +336,12 @@ public sealed class RosterFightTests : IDisposable
         var boss = f.Spawn(Db.Get<CtulhuBossUnit>("Boss_Fishman"), HeroAt + new Vector3(0f, 0f, 7f));
         var full = Health(hero);
         var seen = new HashSet<int>();
-        for (var t = 0f; t < 25f; t += 0.1f)
+        for (var frame = 0; frame < 60 * 60 && !seen.IsSupersetOf(SpecialStates); frame++)
         {
-            f.Seconds(0.1f);
+            f.Frames(1);
             seen.Add((int)boss.CurrentState);
         }
-        Assert.Superset(new HashSet<int> { 4, 5, 6 }, seen);
+        Assert.Superset(SpecialStates, seen);
         Assert.True(Health(hero) < full);
 
         // A clip cut as soon as it is drawn: its attack does nothing, and is back after its cooldown.

@@ -1,5 +1,7 @@
 using Constants.Items;
 using Constants.Social;
+using Stillshot.Engine.Hosting;
+using Stillshot.Engine.Scene;
 using Stillshot.Game;
 using Stillshot.Platform.Backend;
 using Stillshot.Tests.Support;
@@ -96,6 +98,48 @@ public sealed class BackendRepoTests : IDisposable
         OnMainThread(repo.UpdateStatsData);
         Assert.Equal(damaged, await Stored(user));
         Assert.Equal(BackendRepo.PLACEHOLDER_NAME, repo.UserData.Name);
+    }
+
+    [Fact]
+    public async Task A_write_the_backend_refuses_warns_and_tells_the_player_once_until_one_goes_through()
+    {
+        Outcome(repo.LogIn_Anonymus);
+        var user = Backend.Auth.CurrentUser!;
+        var warnings = new List<string>();
+        Action<LogLevel, string> sink = (level, message) =>
+        {
+            if (level == LogLevel.Warning)
+                warnings.Add(message);
+        };
+        Log.AddSink(sink);
+        try
+        {
+            string? Notice() => Entity.Find(SaveNotice.Name)?.GetComponent<SaveNotice>()!.text!.text;
+            var start = game.Clock.GetUtcNow();
+
+            // The sign-in has run out: every upload is refused until it is renewed.
+            game.Clock.Advance(TimeSpan.FromDays(400));
+            OnMainThread(repo.UpdateData);
+            Assert.Equal(SaveNotice.NotSaved, Notice());
+            Assert.Contains(BackendMessages.SessionExpired, Assert.Single(warnings));
+            game.Host.Seconds(SaveNotice.ShowSeconds + 1f);
+            OnMainThread(repo.UpdateStatsData);
+            Assert.Null(Notice());
+            Assert.Single(warnings);
+
+            game.Clock.Set(start);
+            repo.UserData.Currency.Set(Currency.Soft, 42);
+            OnMainThread(repo.UpdateData);
+            Assert.Equal(42, SaveJson.Read<DB_UserData>((await Stored(user))!)!.Currency.Get(Currency.Soft));
+            game.Clock.Advance(TimeSpan.FromDays(400));
+            OnMainThread(repo.UpdateData);
+            Assert.Equal(SaveNotice.NotSaved, Notice());
+            Assert.Equal(2, warnings.Count);
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
     }
 
     [Fact]
