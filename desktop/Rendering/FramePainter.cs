@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Stillshot.Desktop.Window;
 using Stillshot.Engine.Pictures;
@@ -33,7 +32,11 @@ internal sealed class FramePainter : IDisposable
     private readonly MeshBatches batches = new();
     private Letterbox box;
 
-    public FramePainter(ShaderSet shaders) => this.shaders = shaders;
+    public FramePainter(ShaderSet shaders)
+    {
+        this.shaders = shaders;
+        NativeHeap.KeepFreedMemory();
+    }
 
     /// <summary>Window pixels per logical pixel in the window as it is now, for the atlas to draw at.</summary>
     public static float PixelScale()
@@ -88,8 +91,10 @@ internal sealed class FramePainter : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         quads.Upload(list);
-        foreach (ref readonly var pass in list.Passes)
-            PaintPass(list, pass);
+        batches.Pack(list);
+        meshes.Upload(batches);
+        for (var i = 0; i < list.PassCount; i++)
+            PaintPass(list, i);
         Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -119,8 +124,9 @@ internal sealed class FramePainter : IDisposable
         quads.Dispose();
     }
 
-    private void PaintPass(DrawList list, in Pass pass)
+    private void PaintPass(DrawList list, int index)
     {
+        ref readonly var pass = ref list.Passes[index];
         var area = pass.viewport.width > 0f && pass.viewport.height > 0f ? pass.viewport : box.Screen;
         Area(area);
         if (pass.clearsColor)
@@ -147,9 +153,9 @@ internal sealed class FramePainter : IDisposable
 
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
-        var draws = list.Meshes.Slice(pass.firstMesh, pass.meshCount);
-        if (draws.Length > 0)
-            PaintMeshes(list, draws, view, projection);
+        var batches = this.batches.Of(index);
+        if (batches.Length > 0)
+            PaintMeshes(list, batches, view, projection);
 
         var passQuads = list.Quads.Slice(pass.firstQuad, pass.quadCount);
         var sprite = shaders.Sprite;
@@ -170,46 +176,37 @@ internal sealed class FramePainter : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void PaintMeshes(DrawList list, ReadOnlySpan<MeshDraw> draws, in Matrix4x4 view, in Matrix4x4 projection)
+    private void PaintMeshes(DrawList list, ReadOnlySpan<MeshBatch> batches, in Matrix4x4 view, in Matrix4x4 projection)
     {
+        var viewProjection = view * projection;
         Rlgl.EnableBackfaceCulling();
-        batches.Begin(draws.Length);
-        for (var i = 0; i < draws.Length; i++)
+        foreach (ref readonly var batch in batches)
         {
-            var instances = batches.Gather(list, draws, i);
-            if (instances == 0)
-                continue;
-            ref readonly var draw = ref draws[i];
-            var gpu = meshes.Get(draw.mesh);
-            var body = batches.Effects ? shaders.ToonEffects : shaders.Toon;
-            Use(body, draw, batches.Parts, batches.Tints, view, projection);
+            ref readonly var draw = ref list.Meshes[batch.Lead];
+            var body = batch.Effects ? shaders.ToonEffects : shaders.Toon;
+            Use(body, draw, view, viewProjection);
             Rlgl.SetCullFace(Handedness.CullGameBackFaces);
-            meshes.Draw(gpu, instances);
-            if (draw.outlineWidth <= 0f)
+            meshes.Draw(batch.BaseVertex, batch.FirstIndex, batch.IndexCount);
+            if (batch.OutlineCount == 0)
                 continue;
             // The outline is the back faces pushed out, so only they may draw.
-            var outline = batches.Effects ? shaders.OutlineEffects : shaders.Outline;
-            Use(outline, draw, batches.Parts, batches.Tints, view, projection);
+            var outline = batch.Effects ? shaders.OutlineEffects : shaders.Outline;
+            Use(outline, draw, view, viewProjection);
             GlProgram.Set(outline.OutlineWidth, draw.outlineWidth);
             GlProgram.Set(outline.OutlineColor, draw.outlineColor.WithAlpha(1f).ToVector4());
             Rlgl.SetCullFace(Handedness.CullGameFrontFaces);
-            meshes.Draw(gpu, instances);
+            meshes.Draw(batch.BaseVertex, batch.OutlineFirst, batch.OutlineCount);
         }
         Rlgl.SetCullFace(Handedness.CullGameBackFaces);
         Rlgl.DisableBackfaceCulling();
     }
 
-    private static void Use(ToonProgram program, in MeshDraw draw, ReadOnlySpan<Matrix4x4> parts, ReadOnlySpan<EngineColor> tints, in Matrix4x4 view, in Matrix4x4 projection)
+    private static void Use(ToonProgram program, in MeshDraw draw, in Matrix4x4 view, in Matrix4x4 viewProjection)
     {
         program.Program.Use();
         GlProgram.Set(program.View, view);
-        GlProgram.Set(program.Projection, projection);
-        GlProgram.Set(program.Parts, parts);
-        GlProgram.Set(program.PartTints, MemoryMarshal.Cast<EngineColor, Vector4>(tints));
-        GlProgram.Set(program.InstanceParts, draw.partCount);
-        GlProgram.Set(program.Tint, draw.tint.ToVector4());
+        GlProgram.Set(program.ViewProjection, viewProjection);
         GlProgram.Set(program.Shaded, draw.shaded ? 1f : 0f);
-        GlProgram.Set(program.Flash, draw.effects.flash.ToVector4());
         GlProgram.Set(program.ClipSphere, draw.effects.clipSphere);
         GlProgram.Set(program.Hidden, draw.effects.hidden);
         GlProgram.Set(program.PortalDepth, draw.effects.portalDepth);

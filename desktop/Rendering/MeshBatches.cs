@@ -1,79 +1,274 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Stillshot.Engine.Render;
 using EngineColor = Stillshot.Engine.Maths.Color;
 
 namespace Stillshot.Desktop.Rendering;
 
-/// <summary>Gathers a pass's mesh draws of one mesh and one look into instanced draws, each instance with its own run
-/// of part matrices and tints, as many as the toon program's parts hold.</summary>
-/// <remarks>Each draw costs a software renderer as much as a few hundred triangles, and a field holds dozens of one
-/// bullet or one enemy. Meshes write depth and never blend, so drawing them out of list order changes nothing on
-/// screen.</remarks>
+/// <summary>Writes a frame's mesh draws out as one stream of world-space vertices, each already placed by its part and
+/// coloured by its tints and flash, and gathers the draws of each pass that share a look into batches, one draw call
+/// apiece.</summary>
+/// <remarks>A software renderer runs the vertex program on its calling thread, and a program that picks each vertex's
+/// part matrix out of an array has to fetch it lane by lane: placing the vertices here costs a fraction of that, and
+/// leaves the card only the camera's product. Meshes write depth and never blend, so drawing them out of list order
+/// changes nothing on screen.</remarks>
 internal sealed class MeshBatches
 {
-    private readonly Matrix4x4[] parts = new Matrix4x4[ShaderSet.MaxParts];
-    private readonly EngineColor[] tints = new EngineColor[ShaderSet.MaxParts];
+    /// <summary>Vertices one batch can index with 16-bit indices.</summary>
+    public const int MaxBatchVertices = ushort.MaxValue + 1;
+
+    private MeshVertex[] vertices = new MeshVertex[16384];
+    private ushort[] indices = new ushort[32768];
+    private ushort[] outlineIndices = new ushort[16384];
+    private MeshBatch[] batches = new MeshBatch[64];
+    private (int first, int count)[] passBatches = new (int, int)[16];
     private bool[] gathered = new bool[64];
-    private int partCount;
+    private Part[] parts = new Part[64];
+    private Vector3[] hull = new Vector3[4096];
+    private int vertexCount, indexCount, outlineCount, batchCount;
 
-    /// <summary>The last batch's part matrices, instance after instance.</summary>
-    public ReadOnlySpan<Matrix4x4> Parts => parts.AsSpan(0, partCount);
+    // Where the pass's viewer is, as a point (w = 1) or, for a parallel projection, a direction towards it (w = 0).
+    private Vector4 viewer;
 
-    /// <summary>The last batch's part tints, in the order of <see cref="Parts"/>.</summary>
-    public ReadOnlySpan<EngineColor> Tints => tints.AsSpan(0, partCount);
+    public ReadOnlySpan<MeshVertex> Vertices => vertices.AsSpan(0, vertexCount);
 
-    /// <summary>Whether the last batch needs the program that can throw pixels away.</summary>
-    public bool Effects { get; private set; }
+    /// <summary>Every batch's triangles facing the viewer, then every batch's outline triangles.</summary>
+    public ReadOnlySpan<ushort> Indices => indices.AsSpan(0, indexCount);
 
-    /// <summary>Starts on a pass's draws: none is gathered yet.</summary>
-    public void Begin(int draws)
+    /// <summary>The batches of the pass at this index of the last list packed.</summary>
+    public ReadOnlySpan<MeshBatch> Of(int pass) => batches.AsSpan(passBatches[pass].first, passBatches[pass].count);
+
+    /// <summary>Writes every mesh draw of the list and gathers each pass's batches.</summary>
+    public void Pack(DrawList list)
     {
-        if (gathered.Length < draws)
-            gathered = new bool[Math.Max(draws, gathered.Length * 2)];
-        Array.Clear(gathered, 0, draws);
-    }
-
-    /// <summary>Gathers the draw at <paramref name="first"/> with every later one of the same mesh and look that still
-    /// fits; returns the number of instances, or 0 when that draw went into an earlier batch.</summary>
-    public int Gather(DrawList list, ReadOnlySpan<MeshDraw> draws, int first)
-    {
-        if (gathered[first])
-            return 0;
-        ref readonly var lead = ref draws[first];
-        var per = lead.partCount;
-        Effects = NeedsEffects(lead, list.PartTints.Slice(lead.firstPart, per));
-        var count = 0;
-        for (var j = first; j < draws.Length && (count + 1) * per <= ShaderSet.MaxParts; j++)
+        vertexCount = indexCount = outlineCount = batchCount = 0;
+        var draws = list.Meshes;
+        if (gathered.Length < draws.Length)
+            gathered = new bool[Math.Max(draws.Length, gathered.Length * 2)];
+        Array.Clear(gathered, 0, draws.Length);
+        if (passBatches.Length < list.PassCount)
+            passBatches = new (int, int)[Math.Max(list.PassCount, passBatches.Length * 2)];
+        var passes = list.Passes;
+        for (var p = 0; p < passes.Length; p++)
         {
-            if (gathered[j] || !SameLook(lead, draws[j]))
-                continue;
-            var own = list.PartTints.Slice(draws[j].firstPart, per);
-            if (j != first && NeedsEffects(draws[j], own) != Effects)
-                continue;
-            list.PartMatrices.Slice(draws[j].firstPart, per).CopyTo(parts.AsSpan(count * per));
-            own.CopyTo(tints.AsSpan(count * per));
-            gathered[j] = true;
-            count++;
+            var first = batchCount;
+            viewer = Viewer(passes[p]);
+            var end = passes[p].firstMesh + passes[p].meshCount;
+            for (var i = passes[p].firstMesh; i < end; i++)
+            {
+                if (!gathered[i])
+                    Gather(list, i, end);
+            }
+            passBatches[p] = (first, batchCount - first);
         }
-        partCount = count * per;
-        return count;
+        // The outlines go after the faces, so that one buffer holds both.
+        Grow(ref indices, indexCount + outlineCount);
+        outlineIndices.AsSpan(0, outlineCount).CopyTo(indices.AsSpan(indexCount));
+        for (var b = 0; b < batchCount; b++)
+            batches[b] = batches[b] with { OutlineFirst = batches[b].OutlineFirst + indexCount };
+        indexCount += outlineCount;
     }
 
+    /// <summary>The viewer of a pass in the world, as the painter sets its camera up: a screen pass looks down its z.</summary>
+    private static Vector4 Viewer(in Pass pass)
+    {
+        var view = pass.kind == PassKind.Screen ? Matrix4x4.Identity : pass.view;
+        // With no viewer to judge by, every triangle is left to the card.
+        if (!Matrix4x4.Invert(view, out var world))
+            return Vector4.Zero;
+        // The game's view space looks along +z; a perspective projection carries that depth into w.
+        var perspective = pass.kind != PassKind.Screen && pass.projection.M34 != 0f;
+        return perspective
+            ? new Vector4(world.Translation, 1f)
+            : new Vector4(Vector3.TransformNormal(-Vector3.UnitZ, world), 0f);
+    }
+
+    /// <summary>A batch led by the draw at <paramref name="lead"/>, with every later draw of the pass of the same look
+    /// that its indices still reach.</summary>
+    private void Gather(DrawList list, int lead, int end)
+    {
+        var draws = list.Meshes;
+        if (draws[lead].mesh.VertexCount > MaxBatchVertices)
+            throw new InvalidOperationException($"{draws[lead].mesh} has more vertices than one draw can index ({MaxBatchVertices}).");
+        var effects = NeedsEffects(list, draws[lead]);
+        var baseVertex = vertexCount;
+        var firstIndex = indexCount;
+        var firstOutline = outlineCount;
+        for (var j = lead; j < end; j++)
+        {
+            ref readonly var draw = ref draws[j];
+            if (gathered[j] || !SameLook(draws[lead], draw) || (j != lead && NeedsEffects(list, draw) != effects)
+                || vertexCount - baseVertex + draw.mesh.VertexCount > MaxBatchVertices)
+                continue;
+            gathered[j] = true;
+            Write(list, draw, vertexCount - baseVertex);
+        }
+        if (batchCount == batches.Length)
+            Array.Resize(ref batches, batches.Length * 2);
+        batches[batchCount++] = new MeshBatch(lead, baseVertex, firstIndex, indexCount - firstIndex, firstOutline, outlineCount - firstOutline, effects);
+    }
+
+    /// <summary>Appends a draw's vertices in the world and its triangles, numbered from the batch's first vertex: those
+    /// that face the viewer, and for an outline those of the pushed-out hull that face away. The card culls the same
+    /// way; leaving the others out here spares it half its work on every vertex and triangle.</summary>
+    private void Write(DrawList list, in MeshDraw draw, int indexBase)
+    {
+        var mesh = draw.mesh;
+        Grow(ref vertices, vertexCount + mesh.VertexCount);
+        Grow(ref indices, indexCount + mesh.Indices.Length);
+        var width = draw.outlineWidth;
+        if (width > 0f)
+        {
+            Grow(ref outlineIndices, outlineCount + mesh.Indices.Length);
+            Grow(ref this.hull, mesh.VertexCount);
+        }
+        Grow(ref parts, draw.partCount);
+        var matrices = list.PartMatrices.Slice(draw.firstPart, draw.partCount);
+        var tints = list.PartTints.Slice(draw.firstPart, draw.partCount);
+        var anyHidden = false;
+        for (var p = 0; p < matrices.Length; p++)
+        {
+            parts[p] = new Part(matrices[p], tints[p], draw.tint, draw.effects.flash);
+            anyHidden |= tints[p].a <= 0f;
+        }
+
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var colors = mesh.Colors;
+        var partOf = mesh.Parts;
+        var into = vertices.AsSpan(vertexCount, mesh.VertexCount);
+        // A part's vertices lie together, so each run of them is placed with its part's matrices held close at hand.
+        for (var start = 0; start < into.Length;)
+        {
+            var index = partOf.Length > 0 ? partOf[start] : 0;
+            var end = start + 1;
+            while (end < into.Length && (partOf.Length == 0 || partOf[end] == index))
+                end++;
+            ref readonly var part = ref parts[index];
+            var placement = part.Placement;
+            var turn = part.Normals;
+            for (var v = start; v < end; v++)
+            {
+                into[v] = new MeshVertex(
+                    Vector3.Transform(positions[v], placement),
+                    Vector3.Normalize(Vector3.TransformNormal(normals[v], turn)),
+                    part.Colour(colors[v]));
+            }
+            start = end;
+        }
+
+        // The outline's hull, as the outline program pushes it out.
+        var hull = this.hull.AsSpan(0, width > 0f ? into.Length : 0);
+        for (var v = 0; v < hull.Length; v++)
+            hull[v] = into[v].Position + into[v].Normal * width;
+
+        var from = mesh.Indices;
+        var faces = indices.AsSpan(indexCount);
+        var backs = outlineIndices.AsSpan(outlineCount);
+        int faceCount = 0, backCount = 0;
+        var eye = viewer;
+        for (var t = 0; t < from.Length; t += 3)
+        {
+            int i0 = from[t], i1 = from[t + 1], i2 = from[t + 2];
+            // A part's triangles are its own, so the first corner tells whose a triangle is.
+            if (anyHidden && parts[partOf.Length > 0 ? partOf[i0] : 0].Hidden)
+                continue;
+            if (Facing(into[i0].Position, into[i1].Position, into[i2].Position, eye) >= 0f)
+                Append(faces, ref faceCount, i0, i1, i2, indexBase);
+            if (width > 0f && Facing(hull[i0], hull[i1], hull[i2], eye) <= 0f)
+                Append(backs, ref backCount, i0, i1, i2, indexBase);
+        }
+        indexCount += faceCount;
+        outlineCount += backCount;
+        vertexCount += mesh.VertexCount;
+    }
+
+    private static void Append(Span<ushort> into, ref int count, int i0, int i1, int i2, int indexBase)
+    {
+        into[count++] = (ushort)(i0 + indexBase);
+        into[count++] = (ushort)(i1 + indexBase);
+        into[count++] = (ushort)(i2 + indexBase);
+    }
+
+    /// <summary>How far a triangle's outward side turns towards the viewer: positive towards, negative away. Where the
+    /// card might judge a triangle seen edge on the other way, it covers no pixel either way.</summary>
+    private static float Facing(Vector3 a, Vector3 b, Vector3 c, Vector4 viewer) =>
+        Vector3.Dot(Vector3.Cross(b - a, c - a), viewer.AsVector3() - a * viewer.W);
+
+    private static void Grow<T>(ref T[] array, int needed)
+    {
+        if (array.Length < needed)
+            Array.Resize(ref array, Math.Max(needed, array.Length * 2));
+    }
+
+    // Tints and flashes are in the vertices, so what still sets draws apart is what the programs are given.
     private static bool SameLook(in MeshDraw a, in MeshDraw b) =>
-        ReferenceEquals(a.mesh, b.mesh) && a.partCount == b.partCount && a.tint == b.tint && a.shaded == b.shaded
-        && a.outlineWidth == b.outlineWidth && a.outlineColor == b.outlineColor && a.effects.Equals(b.effects);
+        a.shaded == b.shaded && a.outlineWidth == b.outlineWidth && a.outlineColor == b.outlineColor
+        && a.effects.clipSphere == b.effects.clipSphere && a.effects.hidden == b.effects.hidden
+        && a.effects.portalDepth == b.effects.portalDepth && a.effects.portalColor == b.effects.portalColor;
 
     // Only what can throw a pixel away needs the slower program: a see-through tint, a clip, a dissolve, a portal.
-    private static bool NeedsEffects(in MeshDraw draw, ReadOnlySpan<EngineColor> tints)
+    private static bool NeedsEffects(DrawList list, in MeshDraw draw)
     {
         var fx = draw.effects;
         if (draw.tint.a < 1f || fx.clipSphere.W != 0f || fx.hidden > 0f || fx.portalColor.a > 0f)
             return true;
-        foreach (var tint in tints)
+        foreach (var tint in list.PartTints.Slice(draw.firstPart, draw.partCount))
         {
             if (tint.a > 0f && tint.a < 1f)
                 return true;
         }
         return false;
     }
+
+    /// <summary>What places and colours the vertices of one part of a draw.</summary>
+    private readonly struct Part
+    {
+        public readonly Matrix4x4 Placement;
+
+        /// <summary>The inverse transpose of the placement's linear part up to a positive scale: its cofactors, turned
+        /// round where the placement mirrors, so squashed and mirrored parts keep true outward normals.</summary>
+        public readonly Matrix4x4 Normals;
+
+        public readonly bool Hidden;
+
+        private readonly Vector4 scale;
+        private readonly Vector4 flash;
+        private readonly bool plain;
+
+        public Part(in Matrix4x4 placement, EngineColor partTint, EngineColor tint, EngineColor flash)
+        {
+            Placement = placement;
+            var x = new Vector3(placement.M11, placement.M21, placement.M31);
+            var y = new Vector3(placement.M12, placement.M22, placement.M32);
+            var z = new Vector3(placement.M13, placement.M23, placement.M33);
+            var side = MathF.Sign(Vector3.Dot(x, Vector3.Cross(y, z)));
+            var (cx, cy, cz) = (Vector3.Cross(y, z) * side, Vector3.Cross(z, x) * side, Vector3.Cross(x, y) * side);
+            Normals = new Matrix4x4(cx.X, cy.X, cz.X, 0f, cx.Y, cy.Y, cz.Y, 0f, cx.Z, cy.Z, cz.Z, 0f, 0f, 0f, 0f, 1f);
+            Hidden = partTint.a <= 0f;
+            scale = partTint.ToVector4() * tint.ToVector4();
+            this.flash = flash.ToVector4();
+            plain = scale == Vector4.One && flash.a <= 0f;
+        }
+
+        /// <summary>A vertex colour tinted and flashed; its alpha is the tints' alone, which is what the dither keeps.</summary>
+        public uint Colour(uint vertex)
+        {
+            const uint Opaque = 0xff000000u;
+            if (plain)
+                return vertex | Opaque;
+            var c = new Vector4(vertex & 0xff, (vertex >> 8) & 0xff, (vertex >> 16) & 0xff, 0f) / 255f * scale;
+            var rgb = Vector3.Lerp(c.AsVector3(), flash.AsVector3(), flash.W);
+            return new EngineColor(rgb.X, rgb.Y, rgb.Z, scale.W).ToRgba32();
+        }
+    }
 }
+
+/// <summary>A vertex in the world as the toon program reads it: position, outward normal and colour, red in the lowest
+/// byte.</summary>
+[StructLayout(LayoutKind.Sequential)]
+internal readonly record struct MeshVertex(Vector3 Position, Vector3 Normal, uint Color);
+
+/// <summary>Draws of one look drawn in one call for their faces and one for their outline: <see cref="Lead"/> is the
+/// list's draw whose look they share, and their indices count from <see cref="BaseVertex"/>.</summary>
+internal readonly record struct MeshBatch(int Lead, int BaseVertex, int FirstIndex, int IndexCount, int OutlineFirst, int OutlineCount, bool Effects);

@@ -1,77 +1,71 @@
-using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
-using Mesh = Stillshot.Engine.Models.Mesh;
 
 namespace Stillshot.Desktop.Rendering;
 
-/// <summary>The engine's meshes on the graphics card: each copied the first time it is drawn and kept by id until the
-/// painter is disposed. A vertex carries its position, normal, colour and part.</summary>
+/// <summary>A frame's mesh vertices and indices on the graphics card, sent up once a frame and drawn batch by batch.</summary>
 internal sealed unsafe class MeshBuffers : IDisposable
 {
     // Attribute slots, matching the layout qualifiers of toon.vs.
-    private const uint PositionSlot = 0, NormalSlot = 2, ColorSlot = 3, PartSlot = 5;
+    private const uint PositionSlot = 0, NormalSlot = 2, ColorSlot = 3;
 
-    private readonly Dictionary<int, GpuMesh> copies = [];
+    private readonly uint vao = Rlgl.LoadVertexArray();
+    private uint vertices, indices;
+    private int vertexCapacity, indexCapacity;
 
-    /// <summary>The mesh's copy, made now if it has none.</summary>
-    public GpuMesh Get(Mesh mesh)
+    /// <summary>Sends the frame's packed meshes up, growing the buffers when they no longer hold them.</summary>
+    public void Upload(MeshBatches packed)
     {
-        if (copies.TryGetValue(mesh.Id, out var copy))
-            return copy;
-        copy = Upload(mesh);
-        copies.Add(mesh.Id, copy);
-        return copy;
+        var from = packed.Vertices;
+        var order = packed.Indices;
+        if (order.Length == 0)
+            return;
+        Rlgl.EnableVertexArray(vao);
+        if (from.Length > vertexCapacity)
+        {
+            if (vertices != 0)
+                Rlgl.UnloadVertexBuffer(vertices);
+            vertexCapacity = Math.Max(from.Length, vertexCapacity * 2);
+            vertices = Rlgl.LoadVertexBuffer(null, vertexCapacity * sizeof(MeshVertex), true);
+        }
+        if (order.Length > indexCapacity)
+        {
+            if (indices != 0)
+                Rlgl.UnloadVertexBuffer(indices);
+            indexCapacity = Math.Max(order.Length, indexCapacity * 2);
+            indices = Rlgl.LoadVertexBufferElement(null, indexCapacity * sizeof(ushort), true);
+        }
+        fixed (MeshVertex* v = from)
+            Rlgl.UpdateVertexBuffer(vertices, v, from.Length * sizeof(MeshVertex), 0);
+        fixed (ushort* i = order)
+            Rlgl.UpdateVertexBufferElements(indices, i, order.Length * sizeof(ushort), 0);
+        Rlgl.DisableVertexArray();
     }
 
-    public void Draw(in GpuMesh mesh, int instances)
+    /// <summary>Draws a run of the frame's indices, counted from a batch's first vertex, with whatever program is bound.</summary>
+    public void Draw(int baseVertex, int firstIndex, int count)
     {
-        Rlgl.EnableVertexArray(mesh.Vao);
-        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, instances);
+        if (count == 0)
+            return;
+        Rlgl.EnableVertexArray(vao);
+        Rlgl.EnableVertexBuffer(vertices);
+        Rlgl.EnableVertexBufferElement(indices);
+        // A batch's indices count from its first vertex, so the attributes start there.
+        var stride = sizeof(MeshVertex);
+        var offset = baseVertex * stride;
+        Attribute(PositionSlot, 3, GlConstants.Float, false, stride, offset);
+        Attribute(NormalSlot, 3, GlConstants.Float, false, stride, offset + 12);
+        Attribute(ColorSlot, 4, GlConstants.UnsignedByte, true, stride, offset + 24);
+        Rlgl.DrawVertexArrayElements(firstIndex, count, null);
         Rlgl.DisableVertexArray();
     }
 
     public void Dispose()
     {
-        foreach (var copy in copies.Values)
-        {
-            Rlgl.UnloadVertexArray(copy.Vao);
-            Rlgl.UnloadVertexBuffer(copy.Vertices);
-            Rlgl.UnloadVertexBuffer(copy.Indices);
-        }
-        copies.Clear();
-    }
-
-    private static GpuMesh Upload(Mesh mesh)
-    {
-        // The library's GL layer draws 16-bit indices.
-        if (mesh.VertexCount > ushort.MaxValue + 1)
-            throw new InvalidOperationException($"{mesh} has more vertices than one draw can index ({ushort.MaxValue + 1}).");
-        var vertices = new MeshVertex[mesh.VertexCount];
-        var positions = mesh.Positions;
-        var normals = mesh.Normals;
-        var colors = mesh.Colors;
-        var parts = mesh.Parts;
-        for (var i = 0; i < vertices.Length; i++)
-            vertices[i] = new MeshVertex(positions[i], normals[i], colors[i], parts.Length > 0 ? parts[i] : 0f);
-        var indices = new ushort[mesh.Indices.Length];
-        for (var i = 0; i < indices.Length; i++)
-            indices[i] = (ushort)mesh.Indices[i];
-
-        var vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(vao);
-        uint vbo, ebo;
-        fixed (MeshVertex* v = vertices)
-            vbo = Rlgl.LoadVertexBuffer(v, vertices.Length * sizeof(MeshVertex), false);
-        var stride = sizeof(MeshVertex);
-        Attribute(PositionSlot, 3, GlConstants.Float, false, stride, 0);
-        Attribute(NormalSlot, 3, GlConstants.Float, false, stride, 12);
-        Attribute(ColorSlot, 4, GlConstants.UnsignedByte, true, stride, 24);
-        Attribute(PartSlot, 1, GlConstants.Float, false, stride, 28);
-        fixed (ushort* i = indices)
-            ebo = Rlgl.LoadVertexBufferElement(i, indices.Length * sizeof(ushort), false);
-        Rlgl.DisableVertexArray();
-        return new GpuMesh(vao, vbo, ebo, indices.Length);
+        Rlgl.UnloadVertexArray(vao);
+        if (vertices != 0)
+            Rlgl.UnloadVertexBuffer(vertices);
+        if (indices != 0)
+            Rlgl.UnloadVertexBuffer(indices);
     }
 
     private static void Attribute(uint slot, int components, int type, bool normalised, int stride, int offset)
@@ -79,11 +73,4 @@ internal sealed unsafe class MeshBuffers : IDisposable
         Rlgl.SetVertexAttribute(slot, components, type, normalised, stride, offset);
         Rlgl.EnableVertexAttribute(slot);
     }
-
-    // Colours keep red in the lowest byte on both sides, so the packed value copies as it is.
-    [StructLayout(LayoutKind.Sequential)]
-    private readonly record struct MeshVertex(Vector3 Position, Vector3 Normal, uint Color, float Part);
 }
-
-/// <summary>One mesh on the card: its vertex array, buffers and index count.</summary>
-internal readonly record struct GpuMesh(uint Vao, uint Vertices, uint Indices, int IndexCount);

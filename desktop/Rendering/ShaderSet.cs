@@ -15,9 +15,6 @@ internal sealed class ShaderSet : IDisposable
 
     public const string FolderName = "shaders";
 
-    /// <summary>Part matrices one draw of the toon program can carry, as toon.vs declares them.</summary>
-    public const int MaxParts = 64;
-
     private const string OutlineDefine = "OUTLINE", EffectsDefine = "EFFECTS";
 
     private ShaderSet(ToonProgram toon, ToonProgram toonEffects, ToonProgram outline, ToonProgram outlineEffects, SpriteProgram sprite)
@@ -73,16 +70,11 @@ internal sealed class ShaderSet : IDisposable
 internal sealed class ToonProgram(GlProgram program)
 {
     public GlProgram Program { get; } = program;
-    public int Parts { get; } = program.Uniform("parts");
-    public int PartTints { get; } = program.Uniform("partTints");
-    public int InstanceParts { get; } = program.Uniform("instanceParts");
-    public int View { get; } = program.Uniform("view");
-    public int Projection { get; } = program.Uniform("projection");
-    public int Tint { get; } = program.OptionalUniform("tint");
+    public int ViewProjection { get; } = program.Uniform("viewProjection");
+    public int View { get; } = program.OptionalUniform("view");
     public int OutlineWidth { get; } = program.OptionalUniform("outlineWidth");
     public int OutlineColor { get; } = program.OptionalUniform("outlineColor");
     public int Shaded { get; } = program.OptionalUniform("shaded");
-    public int Flash { get; } = program.OptionalUniform("flash");
     public int ClipSphere { get; } = program.OptionalUniform("clipSphere");
     public int Hidden { get; } = program.OptionalUniform("hidden");
     public int PortalDepth { get; } = program.OptionalUniform("portalDepth");

@@ -3,10 +3,13 @@
 // The plain program has no discard, so the card can reject hidden pixels before shading them; EFFECTS adds the
 // see-through and vanishing effects, OUTLINE paints the outline's one colour.
 
+#if !defined(OUTLINE) || defined(EFFECTS)
+// Tinted and flashed already; its alpha is the tints' alone.
+in vec4 fragColor;
+#endif
 #ifdef OUTLINE
 uniform vec4 outlineColor;
 #else
-in vec4 fragColor;
 in vec3 viewNormal;
 // Towards the light, in view space, normalised.
 uniform vec3 lightDirection;
@@ -14,11 +17,9 @@ uniform vec3 lightDirection;
 uniform vec3 shadeFactor;
 // Off draws vertex colours flat.
 uniform float shaded;
-uniform vec4 flash;
 #endif
 
 #ifdef EFFECTS
-in vec4 fragTint;
 in vec3 worldPosition;
 // Centre and radius: a positive radius keeps the inside, a negative one cuts the inside away.
 uniform vec4 clipSphere;
@@ -52,7 +53,7 @@ out vec4 finalColor;
 void main()
 {
 #ifdef EFFECTS
-    float keep = fragTint.a;
+    float keep = fragColor.a;
     if (clipSphere.w != 0.0)
     {
         float d = distance(worldPosition, clipSphere.xyz);
@@ -67,7 +68,7 @@ void main()
 #ifdef OUTLINE
     finalColor = vec4(outlineColor.rgb, 1.0);
 #else
-    vec3 color = mix(fragColor.rgb, flash.rgb, flash.a);
+    vec3 color = fragColor.rgb;
 #ifdef EFFECTS
     if (portalColor.a > 0.0)
         color = mix(color, portalColor.rgb, clamp((worldPosition.z - portalDepth) / PortalMelt, 0.0, 1.0));
