@@ -108,13 +108,6 @@ public sealed class Atlas : IDisposable
         return image;
     }
 
-    /// <summary>Rasterises the sprites ahead, so that the frame that first shows them does not pay for it.</summary>
-    public void Warm(ReadOnlySpan<Sprite> sprites)
-    {
-        foreach (var sprite in sprites)
-            Get(sprite);
-    }
-
     /// <summary>Draws a small picture of the common kinds of markup in an atlas of its own on a worker thread, so that
     /// the first picture a window shows finds the SVG reader's code compiled and the drawing library loaded. Wait for
     /// it before that picture is drawn: two threads never read SVG at once.</summary>

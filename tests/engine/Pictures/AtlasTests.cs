@@ -88,7 +88,7 @@ public class AtlasTests
         var bar = new Sprite(Picture.FromSvg("bar", PictureTests.Svg(40, 10, "<rect width=\"40\" height=\"10\"/>")));
         using var atlas = new Atlas();
 
-        atlas.Warm([dot]);
+        atlas.Get(dot);
         var page = atlas.Pages[0];
         Assert.True(page.IsDirty);
         page.MarkUploaded();
