@@ -62,7 +62,10 @@ public abstract class ABullet : Component, ITriggerHandler
     [NotCopied] protected Routine? dieRoutine;
     [NotCopied] protected Routine? moveRoutine;
     [NotCopied] protected bool finished = true;
-    [NotCopied] protected OrderedDictionary<float, Vector3> pathMap = [];
+    // The path's corners by the distance flown to each, a corner that adds no distance left out: the flight walks
+    // these arrays rather than a dictionary, from the segment it is in.
+    [NotCopied] private readonly List<float> cornerDistances = [];
+    [NotCopied] private readonly List<Vector3> corners = [];
     [NotCopied] protected int pathIndex;
     [NotCopied] protected float totalDist;
     [NotCopied] protected float pathStage;
@@ -154,12 +157,17 @@ public abstract class ABullet : Component, ITriggerHandler
         Face(bullet_path[1]);
         // The flight's direction is the first segment's from the start, not whatever the last flight left behind.
         this.direction = (bullet_path[1] - bullet_path[0]).Normalized();
-        pathMap.Clear();
-        pathMap.Add(0f, bullet_path[0]);
+        cornerDistances.Clear();
+        corners.Clear();
+        cornerDistances.Add(0f);
+        corners.Add(bullet_path[0]);
         for (var i = 1; i < bullet_path.Count; i++)
         {
             totalDist += Vector3.Distance(bullet_path[i - 1], bullet_path[i]);
-            pathMap.TryAdd(totalDist, bullet_path[i]);
+            if (totalDist == cornerDistances[^1])
+                continue;
+            cornerDistances.Add(totalDist);
+            corners.Add(bullet_path[i]);
         }
         owner_unit = owner;
         this.damage = damage;
@@ -268,25 +276,19 @@ public abstract class ABullet : Component, ITriggerHandler
         if (totalDist > pathStage)
         {
             pathStage += Time.deltaTime * speed;
+            // The stage only grows, so the corners before the current segment's start are behind the bullet.
+            var segment = Math.Max(pathIndex, 1);
+            while (segment < corners.Count && cornerDistances[segment] <= pathStage)
+                segment++;
             var position = bullet_path[^1];
-            var segment = 0;
-            var lastPoint = Vector3.Zero;
-            var lastDistance = 0f;
-            for (var i = 0; i < pathMap.Count; i++)
+            if (segment < corners.Count)
             {
-                var (distance, point) = pathMap.GetAt(i);
-                if (distance <= pathStage)
-                {
-                    lastPoint = point;
-                    lastDistance = distance;
-                    segment++;
-                    continue;
-                }
-                segmentProgress = (pathStage - lastDistance) / (distance - lastDistance);
-                position = Vector3.Lerp(lastPoint, point, segmentProgress);
+                var lastDistance = cornerDistances[segment - 1];
+                var point = corners[segment];
+                segmentProgress = (pathStage - lastDistance) / (cornerDistances[segment] - lastDistance);
+                position = Vector3.Lerp(corners[segment - 1], point, segmentProgress);
                 if (segment != pathIndex)
                     EnterSegment(segment, position, point);
-                break;
             }
             MoveAlongPath(position);
             return true;
