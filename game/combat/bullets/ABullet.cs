@@ -74,6 +74,9 @@ public abstract class ABullet : Component, ITriggerHandler
     /// <summary>The share of the current segment flown, kept from step to step.</summary>
     [NotCopied] protected float segmentProgress;
 
+    // The children hidden when a flight ends (all but the trails, which fade out), found once per pooled copy.
+    [NotCopied] private readonly List<Entity> solidPieces = [];
+    [NotCopied] private bool solidPiecesFound;
     [NotCopied] private readonly List<Collider> splashHits = [];
     [NotCopied] private readonly List<AUnit> victims = [];
     [NotCopied] private ParkLater? parkLater;
@@ -239,13 +242,8 @@ public abstract class ABullet : Component, ITriggerHandler
         moveRoutine.End(ref moveRoutine, this);
         foreach (var effect in effects)
             effect.Stop();
-        var t = bulletTransform ??= transform;
-        for (var i = 0; i < t.childCount; i++)
-        {
-            var child = t.GetChild(i).entity;
-            if (child.GetComponent<ParticleSystem>() == null)
-                child.SetActive(false);
-        }
+        foreach (var piece in SolidPieces())
+            piece.SetActive(false);
         onHit = null;
     }
 
@@ -350,6 +348,21 @@ public abstract class ABullet : Component, ITriggerHandler
         GameCore.utils.objects.Store(marker);
         marker = null;
         markerSprite = null;
+    }
+
+    private List<Entity> SolidPieces()
+    {
+        if (solidPiecesFound)
+            return solidPieces;
+        solidPiecesFound = true;
+        var t = bulletTransform ??= transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i).entity;
+            if (child.GetComponent<ParticleSystem>() == null)
+                solidPieces.Add(child);
+        }
+        return solidPieces;
     }
 
     // Every unit of another team once: a unit with two colliders inside the splash is hurt once, not twice.
