@@ -1,5 +1,4 @@
 using System.Collections;
-using Stillshot.Engine.Routines;
 using Stillshot.Engine.Scene;
 using Stillshot.Tests.Support;
 
@@ -74,7 +73,6 @@ public class PooledLifecycleTests
         // Parked mid-frame by a hook of another tree, then taken again: b and its kid come back behind c.
         b.entity.SetActive(false);
         b.entity.SetActive(true);
-        a.GetComponentInChildren<Hooked>(); // a lookup changes nothing
         a.transform.GetChild(0).entity.SetActive(false);
         h.Frames();
         a.transform.GetChild(0).entity.SetActive(true);
