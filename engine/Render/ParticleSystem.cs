@@ -2,6 +2,7 @@ using System.Numerics;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Pictures;
+using Stillshot.Engine.Scene;
 
 namespace Stillshot.Engine.Render;
 
@@ -110,9 +111,12 @@ public sealed class ParticleSystem : Renderer
     private Vector3 boundsMin, boundsMax;
 
     // The samples of the colour and size over life, and what they were taken from.
-    private LifeTable? lifeTable;
-    private Gradient? sampledColor;
-    private Curve? sampledSize;
+    [NotCopied] private LifeTable? lifeTable;
+    [NotCopied] private Gradient? sampledColor;
+    [NotCopied] private Curve? sampledSize;
+
+    /// <summary>Where it sits in the host's loop of systems to step; -1 while it has nothing to do.</summary>
+    [NotCopied] internal int stepSlot = -1;
 
     internal override bool IsOpaque => false;
 
@@ -151,6 +155,7 @@ public sealed class ParticleSystem : Renderer
         cycleTime = 0f;
         emitDebt = 0f;
         nextBurst = 0;
+        WakeIfStepped();
     }
 
     /// <summary>Stops letting particles go; those alive live out their lives unless cleared.</summary>
@@ -171,6 +176,7 @@ public sealed class ParticleSystem : Renderer
         var rotation = transform.rotation;
         for (var i = 0; i < count; i++)
             Spawn(place, rotation);
+        WakeIfStepped();
     }
 
     protected override void OnEnable()
@@ -178,13 +184,22 @@ public sealed class ParticleSystem : Renderer
         base.OnEnable();
         if (playOnAwake)
             Play();
+        WakeIfStepped();
     }
 
-    protected override void OnLateFrame()
+    protected override void OnStart() => WakeIfStepped();
+
+    protected override void OnDisable()
     {
-        // Most systems of a battle are puffs that have let their burst go and watched it die, waiting to be parked.
-        if (isEmitting || particleCount > 0)
-            Simulate(useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
+        base.OnDisable();
+        Host.Current.Particles.Sleep(this);
+    }
+
+    // The host steps a system from its start on, while it is enabled, as it would call a late hook.
+    private void WakeIfStepped()
+    {
+        if (started && enableHooksRan && isPlaying)
+            Host.Current.Particles.Wake(this);
     }
 
     /// <summary>Advances the system by a step in seconds: ages and moves particles, then lets new ones go.</summary>
