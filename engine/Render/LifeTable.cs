@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Globalization;
-using System.Text;
 using Stillshot.Engine.Maths;
 
 namespace Stillshot.Engine.Render;
@@ -18,13 +15,21 @@ internal sealed class LifeTable
 {
     public const int Steps = 256;
 
-    private static readonly ConcurrentDictionary<string, LifeTable> shared = new();
+    // Few: one for each look of an effect in the data. Looked up once for each copy of a system, by content.
+    private static readonly List<LifeTable> shared = new();
 
+    private readonly GradientStop[] stops;
+    private readonly CurveKey[] keys;
+    private readonly bool hasColor, hasSize;
     private readonly Color[] colors = new Color[Steps + 1];
     private readonly float[] sizes = new float[Steps + 1];
 
     private LifeTable(Gradient? color, Curve? size)
     {
+        stops = color?.stops.ToArray() ?? [];
+        keys = size?.keys.ToArray() ?? [];
+        hasColor = color != null;
+        hasSize = size != null;
         for (var i = 0; i <= Steps; i++)
         {
             var life = i / (float)Steps;
@@ -34,8 +39,20 @@ internal sealed class LifeTable
     }
 
     /// <summary>The table of a gradient and a curve as they read now; either may be none, which keeps that factor 1.</summary>
-    public static LifeTable Of(Gradient? color, Curve? size) =>
-        shared.GetOrAdd(Describe(color, size), static (_, made) => new LifeTable(made.color, made.size), (color, size));
+    public static LifeTable Of(Gradient? color, Curve? size)
+    {
+        lock (shared)
+        {
+            foreach (var table in shared)
+            {
+                if (table.Reads(color, size))
+                    return table;
+            }
+            var made = new LifeTable(color, size);
+            shared.Add(made);
+            return made;
+        }
+    }
 
     public void Sample(float life, out Color color, out float size)
     {
@@ -48,22 +65,33 @@ internal sealed class LifeTable
         size = sizes[i] + (sizes[i + 1] - sizes[i]) * t;
     }
 
-    // Every number that shapes the table, exactly: equal descriptions sample to equal tables.
-    private static string Describe(Gradient? color, Curve? size)
+    // Whether it was sampled from a gradient and a curve that read the same as these, number for number.
+    private bool Reads(Gradient? color, Curve? size)
     {
-        var text = new StringBuilder();
+        if (hasColor != (color != null) || hasSize != (size != null))
+            return false;
         if (color != null)
         {
-            foreach (var stop in color.stops)
-                text.Append(CultureInfo.InvariantCulture, $"{stop.at:R} {stop.color.r:R} {stop.color.g:R} {stop.color.b:R} {stop.color.a:R};");
+            if (color.stops.Count != stops.Length)
+                return false;
+            for (var i = 0; i < stops.Length; i++)
+            {
+                var (a, b) = (stops[i], color.stops[i]);
+                if (a.at != b.at || a.color.r != b.color.r || a.color.g != b.color.g || a.color.b != b.color.b || a.color.a != b.color.a)
+                    return false;
+            }
         }
-        text.Append(color == null ? '-' : '|');
         if (size != null)
         {
-            foreach (var key in size.keys)
-                text.Append(CultureInfo.InvariantCulture, $"{key.time:R} {key.value:R} {key.inSlope:R} {key.outSlope:R};");
+            if (size.keys.Count != keys.Length)
+                return false;
+            for (var i = 0; i < keys.Length; i++)
+            {
+                var (a, b) = (keys[i], size.keys[i]);
+                if (a.time != b.time || a.value != b.value || a.inSlope != b.inSlope || a.outSlope != b.outSlope)
+                    return false;
+            }
         }
-        text.Append(size == null ? '-' : '|');
-        return text.ToString();
+        return true;
     }
 }
