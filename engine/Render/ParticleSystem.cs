@@ -214,7 +214,8 @@ public sealed class ParticleSystem : Renderer
 
     internal override bool TryGetBounds(out Vector3 center, out float radius)
     {
-        center = transform.position;
+        // Culling asks every system each frame, the idle ones too: they answer without looking at their entity.
+        center = default;
         radius = 0f;
         if (particleCount == 0)
             return false;
@@ -247,14 +248,14 @@ public sealed class ParticleSystem : Renderer
         var uvMax = new Vector2(image.uvMax.X, 1f - image.uvMin.Y);
         var blend = look.shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Normal;
         var local = simulationSpace == SimulationSpace.Local;
-        var place = transform.localToWorld;
+        var place = local ? transform.localToWorld : Matrix4x4.Identity;
         var scale = local ? MeshBounds.LargestScale(place) : 1f;
         var aspect = picture.Size.Y > 0f ? picture.Size.X / picture.Size.Y : 1f;
         var effects = list.AddEffects(look.effects);
         // Each particle is a square of the picture turned to the camera: its corners are reached along the view's
         // own right and up, with no matrix of its own. Both maps into the pass are affine, so they fold into one
         // matrix for the centres and carry the axes once for the whole system.
-        var toPass = local ? place : Matrix4x4.Identity;
+        var toPass = place;
         var right = view.Right;
         var up = view.Up;
         if (view.HasWorldToPass)
