@@ -30,10 +30,11 @@ public sealed class MeshBuilder
 
     public int TriangleCount => indices.Count / 3;
 
-    /// <summary>Adds a model shape; a shape without a detail of its own takes the given one.</summary>
-    public MeshBuilder Add(Shape shape, int defaultDetail = DefaultDetail)
+    /// <summary>Adds a model shape; a shape without a detail of its own takes the given one. A segment length above zero
+    /// builds a coarser copy, its segments no longer than that where fewer than the shape's own will do.</summary>
+    public MeshBuilder Add(Shape shape, int defaultDetail = DefaultDetail, float segmentLength = 0f)
     {
-        var detail = shape.detail > 0 ? shape.detail : defaultDetail;
+        var detail = shape.SegmentsAt(defaultDetail, segmentLength);
         var paint = shape.Paint;
         var place = shape.Placement;
         return shape.kind switch
