@@ -58,8 +58,8 @@ public sealed class Shape
         var own = Math.Clamp(detail > 0 ? detail : defaultDetail, MeshBuilder.MinDetail, MeshBuilder.MaxDetail);
         if (segmentLength <= 0f || Span <= 0f)
             return own;
-        var needed = (int)MathF.Ceiling(MathF.PI * Span / segmentLength);
-        return Math.Min(own, Math.Max(CoarsestSegments, (needed + 3) / 4 * 4));
+        var needed = MathF.Ceiling(MathF.PI * Span / segmentLength);
+        return needed >= own ? own : Math.Min(own, Math.Max(CoarsestSegments, ((int)needed + 3) / 4 * 4));
     }
 
     /// <summary>The segment length from which a coarser copy has fewer segments than this shape's own; infinity when
