@@ -32,7 +32,8 @@ namespace Stillshot.Engine.Models;
 /// </remarks>
 public sealed class Model : Asset
 {
-    /// <summary>Segments around each primitive, unless a shape gives its own.</summary>
+    /// <summary>Segments around each primitive, unless a shape gives its own: the most it is drawn with, since a model
+    /// small on the screen is drawn from a copy with fewer (<see cref="CombinedAt"/>).</summary>
     public int detail = MeshBuilder.DefaultDetail;
 
     public List<ModelPart> parts = [];
