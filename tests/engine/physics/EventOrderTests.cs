@@ -64,10 +64,14 @@ public class EventOrderTests
             "11: wall enter s2, s2 enter wall",
             "12: wall exit s3, s3 exit wall",
             "13: far exit late, late exit far",
+            "15: wall enter s1, s1 enter wall",
             "16: near contact far, far contact near, wall exit s2, s2 exit wall",
             "18: wall enter s0, s0 enter wall",
+            "20: wall exit s1, s1 exit wall",
             "22: zone exit far, far exit zone",
             "27: s2 enter s3, s3 enter s2",
+            "33: s1 enter s2, s2 enter s1",
+            "39: s1 enter s3, s3 enter s1",
         ], frames);
     }
 }
