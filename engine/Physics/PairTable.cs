@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Stillshot.Engine.Physics;
 
 /// <summary>The pairs of colliders that touch, kept from step to step so that only a change raises an event.
-/// Slots are reused and each collider lists its own, so forgetting a collider costs only its pairs.</summary>
+/// Slots are reused and each collider lists its own, so forgetting a collider costs only its pairs, and finding a
+/// pair means reading the shorter of the two lists: a shot touches one or two things at a time.</summary>
 /// <remarks>A bit per slot says which are alive, so a walk over the pairs costs what is alive and not what a crowd
 /// once needed: the table never shrinks.</remarks>
 internal sealed class PairTable
@@ -13,7 +14,6 @@ internal sealed class PairTable
     private int[] free = new int[64];
     private int freeCount;
     private int capacity;
-    private readonly Dictionary<ulong, int> index = new();
 
     public ref Pair this[int slot] => ref items[slot];
 
@@ -37,8 +37,8 @@ internal sealed class PairTable
     public bool Touch(Collider x, Collider y, int step, bool swept, float time)
     {
         var (a, b) = x.id < y.id ? (x, y) : (y, x);
-        var key = Key(a, b);
-        if (index.TryGetValue(key, out var slot))
+        var slot = Find(a, b);
+        if (slot >= 0)
         {
             ref var p = ref items[slot];
             p.touchedStep = step;
@@ -49,7 +49,6 @@ internal sealed class PairTable
         slot = freeCount > 0 ? free[--freeCount] : NewSlot();
         items[slot] = new Pair { a = a, b = b, alive = true, trigger = a.isTrigger || b.isTrigger, touchedStep = step, swept = swept, time = time };
         alive[slot >> 6] |= 1ul << (slot & 63);
-        index[key] = slot;
         a.pairSlots.Add(slot);
         b.pairSlots.Add(slot);
         return true;
@@ -62,7 +61,6 @@ internal sealed class PairTable
             return;
         p.a.pairSlots.RemoveValue(slot);
         p.b.pairSlots.RemoveValue(slot);
-        index.Remove(Key(p.a, p.b));
         p = default;
         alive[slot >> 6] &= ~(1ul << (slot & 63));
         if (freeCount == free.Length)
@@ -87,7 +85,19 @@ internal sealed class PairTable
         return capacity++;
     }
 
-    private static ulong Key(Collider a, Collider b) => ((ulong)(uint)a.id << 32) | (uint)b.id;
+    /// <summary>The slot of the pair of a (the lower id) and b, or -1.</summary>
+    private int Find(Collider a, Collider b)
+    {
+        var (mine, other) = a.pairSlots.Count <= b.pairSlots.Count ? (a, b) : (b, a);
+        for (var i = 0; i < mine.pairSlots.Count; i++)
+        {
+            var slot = mine.pairSlots[i];
+            ref readonly var p = ref items[slot];
+            if ((mine == a ? p.b : p.a) == other)
+                return slot;
+        }
+        return -1;
+    }
 
     /// <summary>Two touching colliders, the one with the lower id first.</summary>
     internal struct Pair
