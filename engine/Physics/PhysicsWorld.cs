@@ -603,8 +603,10 @@ public sealed class PhysicsWorld
                 continue;
             m.processedStep = step;
             var mMove = StepMove(m, out var mTeleport);
-            // Most neighbours of a shot are other shots, on layers that never touch: the grid passes over them.
-            grid.CollectRegion(m.gridBounds.Expanded(ContactOffset), stepCandidates, layerMasks[m.layer & 31]);
+            // Most neighbours of a shot are other shots, on layers that never touch, or its own side: the grid passes
+            // over them.
+            grid.CollectRegion(m.gridBounds.Expanded(ContactOffset), stepCandidates,
+                new SpatialGrid.Filter(layerMasks[m.layer & 31], m.team, m.isTrigger));
             for (var j = 0; j < stepCandidates.Count; j++)
             {
                 var c = stepCandidates[j];

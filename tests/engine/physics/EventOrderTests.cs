@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillshot.Engine.Physics;
-using Stillshot.Engine.Scene;
 using static Stillshot.Tests.Engine.Physics.PhysicsFixture;
 
 namespace Stillshot.Tests.Engine.Physics;
@@ -73,5 +72,55 @@ public class EventOrderTests
             "33: s1 enter s2, s2 enter s1",
             "39: s1 enter s3, s3 enter s1",
         ], frames);
+    }
+
+    [Fact]
+    public void A_body_crossing_many_cells_meets_each_zone_on_its_way_once()
+    {
+        using var f = new PhysicsFixture();
+        var log = new List<string>();
+        var zones = Enumerable.Range(0, 3)
+            .Select(i => Box(new Vector3(5f + 7f * i, 1f, 0.5f), new Vector3(1f, 2f, 1f), trigger: true, name: $"z{i}")).ToList();
+        var unit = Capsule(new Vector3(0f, 0f, 0.5f), 0.4f, name: "unit");
+        var body = unit.entity.AddComponent<Body>();
+        Recorder.On(unit, log);
+        f.Host.Frames();
+
+        // Ten units a second carries it across a grid cell every dozen steps, and past all three zones.
+        for (var frame = 0; frame < 180; frame++)
+        {
+            body.velocity = new Vector3(10f, 0f, 0f);
+            f.Host.Frames();
+        }
+
+        Assert.Equal(["unit enter z0", "unit exit z0", "unit enter z1", "unit exit z1", "unit enter z2", "unit exit z2"], log);
+        // The grid holds it where it went, not where it started.
+        Assert.True(f.World.Raycast(new Vector3(unit.transform.position.X, 1f, -5f), Vector3.UnitZ, out var hit));
+        Assert.Same(unit, hit.collider);
+        Assert.False(f.World.Raycast(new Vector3(0f, 1f, -5f), Vector3.UnitZ, out _));
+    }
+
+    [Fact]
+    public void A_collider_enabled_by_a_handler_joins_at_the_next_step_and_enters_once()
+    {
+        using var f = new PhysicsFixture();
+        var log = new List<string>();
+        var zone = Box(Vector3.Zero, new Vector3(4f, 2f, 4f), trigger: true, name: "zone");
+        var spark = Sphere(new Vector3(1f, 0f, 1f), 0.3f, trigger: true, name: "spark");
+        spark.enabled = false;
+        var shot = Sphere(new Vector3(10f, 0f, 0f), 0.3f, trigger: true, name: "shot");
+        Recorder.On(zone, log).onEnter = other =>
+        {
+            if (other == shot)
+                spark.enabled = true;
+        };
+        f.Host.Frames();
+
+        shot.transform.position = Vector3.Zero;
+        f.Host.Frames();
+        Assert.Equal(["zone enter shot"], log);
+        f.Host.Frames(3);
+
+        Assert.Equal(["zone enter shot", "zone enter spark"], log);
     }
 }
