@@ -165,7 +165,7 @@ public sealed class PhysicsWorld
             return 0;
         Flush();
         var e = new Vector3(radius);
-        grid.CollectRegion(new Bounds(center - e, center + e), queryCandidates, mask);
+        grid.CollectRegion(new Bounds(center - e, center + e), queryCandidates, SpatialGrid.Filter.Layers(mask));
         for (var i = 0; i < queryCandidates.Count; i++)
         {
             var c = queryCandidates[i];
@@ -526,7 +526,7 @@ public sealed class PhysicsWorld
                     continue;
                 var from = own.shape.Moved(offset + travelled);
                 var swept = from.bounds.Union(from.Moved(move).bounds);
-                grid.CollectRegion(swept, stepCandidates);
+                grid.CollectRegion(swept, stepCandidates, SpatialGrid.Filter.Solids(layerMasks[own.layer & 31]), own);
                 for (var j = 0; j < stepCandidates.Count; j++)
                 {
                     var other = stepCandidates[j];
@@ -606,7 +606,7 @@ public sealed class PhysicsWorld
             // Most neighbours of a shot are other shots, on layers that never touch, or its own side: the grid passes
             // over them.
             grid.CollectRegion(m.gridBounds.Expanded(ContactOffset), stepCandidates,
-                new SpatialGrid.Filter(layerMasks[m.layer & 31], m.team, m.isTrigger));
+                SpatialGrid.Filter.Touching(layerMasks[m.layer & 31], m.team, m.isTrigger), m);
             for (var j = 0; j < stepCandidates.Count; j++)
             {
                 var c = stepCandidates[j];

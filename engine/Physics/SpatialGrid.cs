@@ -144,15 +144,14 @@ internal sealed class SpatialGrid
         }
     }
 
-    /// <summary>A new query for every collider on the layers whose grid bounds meet the given bounds.</summary>
-    public void CollectRegion(in Bounds b, List<Collider> into, uint layers = PhysicsWorld.AllLayers) =>
-        CollectRegion(b, into, new Filter(layers));
-
-    /// <summary>A new query for every collider the filter lets through whose grid bounds meet the given bounds.</summary>
-    public void CollectRegion(in Bounds b, List<Collider> into, in Filter filter)
+    /// <summary>A new query for every collider the filter lets through whose grid bounds meet the given bounds,
+    /// but the one that asks.</summary>
+    public void CollectRegion(in Bounds b, List<Collider> into, in Filter filter, Collider? asking = null)
     {
         BeginQuery();
         into.Clear();
+        if (asking != null)
+            asking.gridStamp = stamp;
         for (var i = 0; i < big.Count; i++)
         {
             var c = big[i];
@@ -247,32 +246,29 @@ internal sealed class SpatialGrid
     /// whether it is a trigger as (team &lt;&lt; 1) | trigger.</summary>
     internal readonly record struct Key(uint layerBit, int tag);
 
-    /// <summary>Which entries a query wants: those on its layers, less those of its own team that it may not touch
-    /// (a trigger touches no collider of its team, a solid no trigger of it).</summary>
+    /// <summary>Which entries a query wants: those on its layers whose tag, masked, is not the one it leaves out.</summary>
     internal readonly struct Filter
     {
         private readonly uint layers;
-        private readonly int teamMask, teamTag;
+        private readonly int tagMask, leftOut;
 
-        public Filter(uint layers)
+        private Filter(uint layers, int tagMask, int leftOut)
         {
             this.layers = layers;
-            // (tag & 0) is never 1: no team is left out.
-            teamTag = 1;
+            this.tagMask = tagMask;
+            this.leftOut = leftOut;
         }
 
-        public Filter(uint layers, int team, bool trigger)
-        {
-            this.layers = layers;
-            if (team == 0)
-            {
-                teamTag = 1;
-                return;
-            }
-            teamMask = trigger ? ~1 : ~0;
-            teamTag = trigger ? team << 1 : (team << 1) | 1;
-        }
+        /// <summary>Everything on the layers ((tag &amp; 0) is never 1).</summary>
+        public static Filter Layers(uint layers) => new(layers, 0, 1);
 
-        public bool Passes(Key key) => (key.layerBit & layers) != 0 && (key.tag & teamMask) != teamTag;
+        /// <summary>What a collider of the team may touch: a trigger no collider of its team, a solid no trigger of it.</summary>
+        public static Filter Touching(uint layers, int team, bool trigger) =>
+            team == 0 ? Layers(layers) : new(layers, trigger ? ~1 : ~0, trigger ? team << 1 : (team << 1) | 1);
+
+        /// <summary>The solids on the layers: what can stop a moving body.</summary>
+        public static Filter Solids(uint layers) => new(layers, 1, 1);
+
+        public bool Passes(Key key) => (key.layerBit & layers) != 0 && (key.tag & tagMask) != leftOut;
     }
 }
