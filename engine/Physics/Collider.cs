@@ -33,7 +33,7 @@ public abstract class Collider : Component
     [NotCopied] internal Bounds stepBounds;
     [NotCopied] internal Body? body;
     [NotCopied] internal int processedStep;
-    [NotCopied] internal IntList pairSlots;
+    [NotCopied] internal int pairCount;
 
     [NotCopied] internal Bounds gridBounds;
     [NotCopied] internal int cellX0, cellZ0, cellX1, cellZ1;

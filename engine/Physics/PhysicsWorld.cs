@@ -642,32 +642,34 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Pairs retested in this step that no longer touch end; a trigger pair raises its exit.</summary>
+    /// <summary>Pairs retested in this step that no longer touch end; a trigger pair raises its exit. Exits come in
+    /// the order of the pairs' ids.</summary>
     private void EndPairs()
     {
-        for (var slot = pairs.NextAlive(0); slot >= 0; slot = pairs.NextAlive(slot + 1))
+        for (var i = 0; i < pairs.Count; i++)
         {
-            ref var p = ref pairs[slot];
+            ref var p = ref pairs[i];
             if (p.touchedStep == step)
                 continue;
             if (p.a.processedStep != step && p.b.processedStep != step && !p.swept)
                 continue;
             if (!IsLive(p.a) || !IsLive(p.b))
                 continue;
-            var (a, b, trigger) = (p.a, p.b, p.trigger);
-            pairs.Remove(slot);
-            if (trigger)
-                AddEvent(EventKind.Exit, a, b, default);
+            pairs.End(i);
+            if (p.trigger)
+                AddEvent(EventKind.Exit, p.a, p.b, default);
         }
+        pairs.Compact();
     }
 
     /// <summary>Pushes touching bodies out of solids and apart from each other, by their masses, along the ground.
-    /// Two bodies that passed through each other in the step go back to where they met.</summary>
+    /// Two bodies that passed through each other in the step go back to where they met. Each push moves the bodies
+    /// that the next one sees, so pairs go in the order of their ids.</summary>
     private void SeparateBodies()
     {
-        for (var slot = pairs.NextAlive(0); slot >= 0; slot = pairs.NextAlive(slot + 1))
+        for (var i = 0; i < pairs.Count; i++)
         {
-            ref var p = ref pairs[slot];
+            ref var p = ref pairs[i];
             if (p.trigger || p.touchedStep != step)
                 continue;
             var ba = Dynamic(p.a);

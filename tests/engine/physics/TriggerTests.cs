@@ -112,7 +112,7 @@ public class TriggerTests
     {
         using var f = new PhysicsFixture();
         var log = new List<string>();
-        // Twelve triggers on one spot make 66 pairs, more than one word of the table's slots.
+        // Twelve triggers on one spot make 66 pairs, more than the table first has room for.
         var crowd = Enumerable.Range(0, 12).Select(i => Sphere(new Vector3(i * 10f, 0f, 0f), 0.5f, trigger: true, name: $"s{i}")).ToList();
         crowd.ForEach(c => Recorder.On(c, log));
         f.Host.Frames();
