@@ -123,4 +123,27 @@ public class EventOrderTests
 
         Assert.Equal(["zone enter shot", "zone enter spark"], log);
     }
+
+    [Fact]
+    public void Exits_in_one_step_come_in_the_order_the_colliders_were_made_whatever_order_they_entered()
+    {
+        using var f = new PhysicsFixture();
+        var log = new List<string>();
+        var zone = Box(Vector3.Zero, new Vector3(4f, 2f, 4f), trigger: true, name: "zone");
+        var shots = new[] { "a", "b", "c" }.Select((name, i) => Sphere(new Vector3(10f, 0f, 3f * i), 0.3f, trigger: true, name: name)).ToList();
+        Recorder.On(zone, log);
+        f.Host.Frames();
+
+        // The last made enters first, so a table that handed out places as they came would list it first.
+        for (var i = shots.Count - 1; i >= 0; i--)
+        {
+            shots[i].transform.position = new Vector3(0f, 0f, i - 1f);
+            f.Host.Frames();
+        }
+        log.Clear();
+        shots.ForEach(s => s.transform.position += new Vector3(20f, 0f, 0f));
+        f.Host.Frames();
+
+        Assert.Equal(["zone exit a", "zone exit b", "zone exit c"], log);
+    }
 }
