@@ -242,8 +242,8 @@ internal sealed class SpatialGrid
 
     private readonly record struct Entry(Collider collider, Bounds bounds);
 
-    /// <summary>What a query sorts an entry by before it looks at its place: its layer's bit, and its team and
-    /// whether it is a trigger as (team &lt;&lt; 1) | trigger.</summary>
+    /// <summary>What a query checks of an entry before it reads the entry's bounds: its layer's bit, and its team
+    /// and whether it is a trigger as (team &lt;&lt; 1) | trigger.</summary>
     internal readonly record struct Key(uint layerBit, int tag);
 
     /// <summary>Which entries a query wants: those on its layers whose tag, masked, is not the one it leaves out.</summary>
