@@ -27,6 +27,7 @@ internal sealed class MeshBatches
     private Part[] parts = new Part[64];
     private Side[] sides = new Side[4096];
     private int[] pushed = new int[4096];
+    private int[] pushedAt = new int[4096];
     private int vertexCount, indexCount, outlineCount, batchCount;
 
     // Where the pass's viewer is, as a point (w = 1) or, for a parallel projection, a direction towards it (w = 0).
@@ -189,14 +190,20 @@ internal sealed class MeshBatches
     /// width. That is the ring that the back faces pushed out that far would show beyond the model, without the back
     /// faces that the model hides; it faces the viewer, and lies in front of what is behind the model and behind what
     /// is in front of it, the model's own nearer parts too.</summary>
+    /// <remarks>Where two quads meet at a corner of the surface whose vertices are split (a crease, a sharp tip), each
+    /// is pushed along its own normal and a notch opens between them: a triangle from the corner across the two pushed
+    /// ends closes it.</remarks>
     /// <param name="first">Where the draw's vertices, just written, begin; the pushed ones follow them.</param>
     private void Outline(Mesh mesh, ReadOnlySpan<Side> sides, int first, float width, int indexBase)
     {
-        var edges = MeshEdges.Of(mesh).Sides;
-        // Six indices for each edge, two sides each.
-        Grow(ref outlineIndices, outlineCount + edges.Length * 3);
+        var found = MeshEdges.Of(mesh);
+        var edges = found.Sides;
+        // Six indices for each edge, two sides each, and at each of its two ends at most one triangle closing a notch.
+        Grow(ref outlineIndices, outlineCount + edges.Length * 6);
         Grow(ref pushed, mesh.VertexCount);
+        Grow(ref pushedAt, mesh.VertexCount);
         pushed.AsSpan(0, mesh.VertexCount).Fill(-1);
+        pushedAt.AsSpan(0, mesh.VertexCount).Fill(-1);
         var from = mesh.Indices;
         var band = outlineIndices.AsSpan(outlineCount);
         var bandCount = 0;
@@ -212,8 +219,29 @@ internal sealed class MeshBatches
             // Across the edge from the triangle facing away, the same winding faces the viewer.
             Append(band, ref bandCount, i, j, pj, indexBase);
             Append(band, ref bandCount, i, pj, pi, indexBase);
+            Join(band, ref bandCount, found.Places[i], i, pi, first, indexBase);
+            Join(band, ref bandCount, found.Places[j], j, pj, first, indexBase);
         }
         outlineCount += bandCount;
+    }
+
+    /// <summary>Closes the notch between the quads that meet at a place, when another quad's end there was pushed
+    /// along another normal; the first end to reach a place is only noted.</summary>
+    private void Join(Span<ushort> band, ref int bandCount, int place, int vertex, int end, int first, int indexBase)
+    {
+        ref var other = ref pushedAt[place];
+        if (other < 0)
+        {
+            other = end;
+            return;
+        }
+        if (other == end)
+            return;
+        var corner = vertices[first + vertex].Position;
+        if (Facing(corner, vertices[first + other].Position, vertices[first + end].Position, viewer) >= 0f)
+            Append(band, ref bandCount, vertex, other, end, indexBase);
+        else
+            Append(band, ref bandCount, vertex, end, other, indexBase);
     }
 
     /// <summary>The index in its draw of the draw's vertex pushed out, appended once however many edges share it, so

@@ -17,10 +17,13 @@ internal sealed class MeshEdges
 
     private static readonly ConditionalWeakTable<Mesh, MeshEdges> Known = [];
 
-    private MeshEdges(int[] sides) => Sides = sides;
+    private MeshEdges(int[] sides, int[] places) => (Sides, Places) = (sides, places);
 
     /// <summary>Two sides an edge, the second <see cref="Open"/> on a border.</summary>
     public int[] Sides { get; }
+
+    /// <summary>Each vertex's place: the first vertex of its part in the same position.</summary>
+    public int[] Places { get; }
 
     public static MeshEdges Of(Mesh mesh) => Known.GetValue(mesh, Find);
 
@@ -29,7 +32,7 @@ internal sealed class MeshEdges
 
     private static MeshEdges Find(Mesh mesh)
     {
-        var places = Places(mesh);
+        var places = PlacesOf(mesh);
         var indices = mesh.Indices;
         // Sides waiting for their opposite, keyed by their two places in order; a surface's neighbours run the edge
         // the other way.
@@ -56,11 +59,10 @@ internal sealed class MeshEdges
             sides.Add(side);
             sides.Add(Open);
         }
-        return new MeshEdges([.. sides]);
+        return new MeshEdges([.. sides], places);
     }
 
-    /// <summary>Each vertex's place: the first vertex of its part in the same position.</summary>
-    private static int[] Places(Mesh mesh)
+    private static int[] PlacesOf(Mesh mesh)
     {
         var positions = mesh.Positions;
         var parts = mesh.Parts;

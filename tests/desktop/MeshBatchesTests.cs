@@ -87,29 +87,43 @@ public sealed class MeshBatchesTests
         Assert.Equal((faces ? 3 : 0, faces ? 0 : 18), (batch.IndexCount, batch.OutlineCount));
     }
 
-    public static TheoryData<string, bool, int, int> Silhouettes => new()
+    public static TheoryData<string, bool, int, int, int> Silhouettes => new()
     {
         // Seen from a corner, three faces of a sharp cube turn away behind a hexagon; every face has corners of its
         // own, so its edges meet those of the next face only by place. Two edges of one face share a pushed corner;
-        // where the next face's edge begins, its own corner is pushed along its own normal, as its back face would be.
-        { "cube", false, 6, 9 },
-        { "cube", true, 6, 9 },
+        // where the next face's edge begins, its own corner is pushed along its own normal, as its back face would be,
+        // and a triangle closes the notch between the two.
+        { "cube", false, 6, 9, 3 },
+        { "cube", true, 6, 9, 3 },
         // Seen from straight above, a ball's silhouette is its equator, one edge a segment, and its band closes.
-        { "ball", false, 8, 8 },
-        { "ball", true, 8, 8 },
+        { "ball", false, 8, 8, 0 },
+        { "ball", true, 8, 8, 0 },
+        // Seen from the side and above, a cone's sides meet at a tip whose vertices are split, one a segment, and
+        // each side meets the base's rim at a crease: three notches.
+        { "cone", false, 6, 9, 3 },
+        { "cone", true, 6, 9, 3 },
     };
 
     [Theory]
     [MemberData(nameof(Silhouettes))]
-    public void An_outline_is_a_band_out_from_each_edge_of_the_silhouette_facing_the_viewer(string shape, bool perspective, int edges, int corners)
+    public void An_outline_is_a_band_out_from_each_edge_of_the_silhouette_facing_the_viewer(string shape, bool perspective, int edges, int corners, int notches)
     {
         const float width = 0.05f;
         var builder = new MeshBuilder();
-        var mesh = (shape == "cube"
-            ? builder.Box(Vector3.One, 0f, 8, ShapePaint.Solid(Color.White), Matrix4x4.Identity)
-            : builder.Ellipsoid(Vector3.One, 8, ShapePaint.Solid(Color.White), Matrix4x4.Identity)).Build();
-        var eye = shape == "cube" ? new Vector3(6f, 7f, -5f) : new Vector3(0f, 8f, 0f);
-        var view = Matrix4x4.CreateLookAtLeftHanded(eye, Vector3.Zero, shape == "cube" ? Vector3.UnitY : Vector3.UnitZ);
+        var paint = ShapePaint.Solid(Color.White);
+        var mesh = (shape switch
+        {
+            "cube" => builder.Box(Vector3.One, 0f, 8, paint, Matrix4x4.Identity),
+            "ball" => builder.Ellipsoid(Vector3.One, 8, paint, Matrix4x4.Identity),
+            _ => builder.Cone(Vector3.One, 0f, 8, paint, Matrix4x4.Identity),
+        }).Build();
+        var eye = shape switch
+        {
+            "cube" => new Vector3(6f, 7f, -5f),
+            "ball" => new Vector3(0f, 8f, 0f),
+            _ => new Vector3(0.5f, 3f, -8f),
+        };
+        var view = Matrix4x4.CreateLookAtLeftHanded(eye, Vector3.Zero, shape == "ball" ? Vector3.UnitZ : Vector3.UnitY);
         var projection = perspective
             ? Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(0.5f, 1f, 0.1f, 100f)
             : Matrix4x4.CreateOrthographicLeftHanded(3f, 3f, 0.1f, 100f);
@@ -124,7 +138,7 @@ public sealed class MeshBatchesTests
         var batch = batches.Of(0)[0];
         var v = batches.Vertices.ToArray();
         var band = batches.Indices.Slice(batch.OutlineFirst, batch.OutlineCount).ToArray();
-        Assert.Equal(2 * 3 * edges, band.Length);
+        Assert.Equal(3 * (2 * edges + notches), band.Length);
         for (var t = 0; t < band.Length; t += 3)
         {
             Vector3 a = v[band[t]].Position, b = v[band[t + 1]].Position, c = v[band[t + 2]].Position;
