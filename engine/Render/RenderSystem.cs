@@ -215,9 +215,9 @@ public sealed class RenderSystem
             }
             var depth = view.DepthOf(r.SortPoint);
             if (r.sortingLayerRank >= OverlayRank)
-                overlay.Add(r, depth, camera);
+                overlay.Add(r, depth, r.PlaceIn(camera.overlayOrder), camera);
             else
-                blended.Add(r, depth);
+                blended.Add(r, depth, r.PlaceIn(camera.blendedOrder));
         }
         DrawSorted(list, blended, ref camera.blendedOrder);
     }
@@ -245,7 +245,13 @@ public sealed class RenderSystem
     {
         batch.Sort(ref memory, ++sortRuns);
         for (var i = 0; i < batch.Count; i++)
-            batch.RendererAt(i).Draw(view, list);
+        {
+            // Each remembers its place here, where it is read anyway, rather than in a pass of its own.
+            var r = batch.RendererAt(i);
+            r.sortRun = memory.run;
+            r.sortPlace = i;
+            r.Draw(view, list);
+        }
         batch.Clear();
     }
 
@@ -347,6 +353,7 @@ public sealed class RenderSystem
         private const int MovesPerKey = 8;
 
         private SortItem[] keys = new SortItem[256];
+        private int[] previousPlaces = new int[256];
         private SortItem[] returning = new SortItem[256];
         private SortItem[] newcomers = new SortItem[256];
         private int[] atPlace = new int[256];
@@ -355,18 +362,21 @@ public sealed class RenderSystem
 
         public int Count { get; private set; }
 
-        public void Add(Renderer renderer, float depth, Camera? camera = null)
+        /// <summary>Adds a renderer at its depth, with its place in the order remembered for this batch's view (or -1).</summary>
+        public void Add(Renderer renderer, float depth, int previousPlace, Camera? camera = null)
         {
             if (Count == keys.Length)
             {
                 var size = Count * 2;
                 Array.Resize(ref keys, size);
+                Array.Resize(ref previousPlaces, size);
                 Array.Resize(ref renderers, size);
                 Array.Resize(ref cameras, size);
                 returning = new SortItem[size];
                 newcomers = new SortItem[size];
             }
             keys[Count] = new SortItem(renderer, depth, Count);
+            previousPlaces[Count] = previousPlace;
             renderers[Count] = renderer;
             cameras[Count] = camera;
             Count++;
@@ -382,12 +392,12 @@ public sealed class RenderSystem
             for (var i = 0; i < Count; i++)
             {
                 if (ReferenceEquals(cameras[i], camera))
-                    into.Add(renderers[i]!, keys[i].depth);
+                    into.Add(renderers[i]!, keys[i].depth, previousPlaces[i]);
             }
         }
 
-        /// <summary>Sorts the keys, starting from the order the memory holds, and makes this order the one remembered
-        /// under a new run number.</summary>
+        /// <summary>Sorts the keys, starting from the order the memory holds, and remembers this order under a new run
+        /// number; the caller tells each renderer its place.</summary>
         public void Sort(ref SortMemory memory, int run)
         {
             var kept = memory.count;
@@ -397,9 +407,9 @@ public sealed class RenderSystem
             var fresh = 0;
             for (var i = 0; i < Count; i++)
             {
-                var r = renderers[i]!;
-                if (r.sortRun == memory.run && (uint)r.sortPlace < (uint)kept && atPlace[r.sortPlace] < 0)
-                    atPlace[r.sortPlace] = i;
+                var place = previousPlaces[i];
+                if ((uint)place < (uint)kept && atPlace[place] < 0)
+                    atPlace[place] = i;
                 else
                     newcomers[fresh++] = keys[i];
             }
@@ -413,12 +423,6 @@ public sealed class RenderSystem
             // Sorting by the keys' own comparison runs without a comparer object, so nothing is allocated.
             newcomers.AsSpan(0, fresh).Sort();
             Merge(returning.AsSpan(0, back), newcomers.AsSpan(0, fresh), keys);
-            for (var place = 0; place < Count; place++)
-            {
-                var r = renderers[keys[place].index]!;
-                r.sortRun = run;
-                r.sortPlace = place;
-            }
             memory = new SortMemory(run, Count);
         }
 

@@ -31,6 +31,9 @@ public abstract class Renderer : Component
     // Its place in the last sorted order of blended things it was drawn in, and that order's run.
     [NotCopied] internal int sortRun, sortPlace;
 
+    /// <summary>Its place in the order a view remembers, or -1 if it was not in it.</summary>
+    internal int PlaceIn(SortMemory order) => sortRun == order.run ? sortPlace : -1;
+
     // A look reads a dozen values through three blocks, and most renderers draw with the same look frame after frame.
     private Look look;
     private LookKey lookKey;
