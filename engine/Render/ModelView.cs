@@ -83,7 +83,7 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
         var parts = model?.PartCount ?? 0;
         pose = new PartPose[parts];
         world = new Matrix4x4[parts];
-        modelSpace = new Matrix4x4[parts];
+        modelSpace = [];
         partSpheres = new Vector4[parts];
         if (model == null)
             return;
@@ -120,6 +120,9 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
         {
             if (!modelSpaceValid)
             {
+                // Made on the first such move: most posed models are posed every frame and never need it.
+                if (modelSpace.Length != world.Length)
+                    modelSpace = new Matrix4x4[world.Length];
                 model.ComposeWorld(pose, Matrix4x4.Identity, modelSpace);
                 modelSpaceValid = true;
             }

@@ -45,8 +45,8 @@ public sealed class SpriteRenderer : Renderer
     [NotCopied] private SpriteFacing placedFacing;
     [NotCopied] private Vector3 placedPosition, placedScale;
 
-    // Local to world for the transform's and the ground's facing; a billboard turns with each view instead.
-    [NotCopied] private Matrix4x4 placement;
+    // Where the top of a sprite on the ground points.
+    [NotCopied] private Vector3 placedHeading;
 
     internal override bool IsOpaque => cutout;
 
@@ -110,7 +110,12 @@ public sealed class SpriteRenderer : Renderer
         if (flipX || flipY)
             Flip(quads);
         Place();
-        var place = facing == SpriteFacing.Billboard ? Billboard(view, placedPosition, placedScale) : placement;
+        var place = facing switch
+        {
+            SpriteFacing.Transform => transform.localToWorld,
+            SpriteFacing.Billboard => Billboard(view, placedPosition, placedScale),
+            _ => OnGround(placedHeading, placedPosition, placedScale),
+        };
         WorldQuads.Write(list, view, quads, place, look, cutout);
     }
 
@@ -125,12 +130,8 @@ public sealed class SpriteRenderer : Renderer
         placedFacing = facing;
         placedPosition = world.Translation;
         placedScale = transform.lossyScale;
-        placement = facing switch
-        {
-            SpriteFacing.Transform => world,
-            SpriteFacing.Ground => OnGround(transform.forward, placedPosition, placedScale),
-            _ => default,
-        };
+        if (facing == SpriteFacing.Ground)
+            placedHeading = GroundHeading(transform.forward);
     }
 
     /// <summary>The matrix that takes the sprite's flat local space into the world for a facing.</summary>
@@ -138,20 +139,23 @@ public sealed class SpriteRenderer : Renderer
     {
         SpriteFacing.Transform => transform.localToWorld,
         SpriteFacing.Billboard => Billboard(view, transform.position, transform.lossyScale),
-        _ => OnGround(transform.forward, transform.position, transform.lossyScale),
+        _ => OnGround(GroundHeading(transform.forward), transform.position, transform.lossyScale),
     };
 
     private static Matrix4x4 Billboard(RenderView view, Vector3 position, Vector3 scale) =>
         Axes(view.Right, view.Up, view.Forward, position, scale);
 
-    // Lying on the ground, turned to the forward's heading; straight up or down it has none, and faces +z.
-    private static Matrix4x4 OnGround(Vector3 forward, Vector3 position, Vector3 scale)
+    // The forward's heading on the ground; straight up or down it has none, and faces +z.
+    private static Vector3 GroundHeading(Vector3 forward)
     {
         var heading = new Vector2(forward.X, forward.Z);
         var length = heading.Length();
-        var up = length > 0f ? new Vector3(heading.X / length, 0f, heading.Y / length) : Vector3.UnitZ;
-        return Axes(new Vector3(up.Z, 0f, -up.X), up, -Vector3.UnitY, position, scale);
+        return length > 0f ? new Vector3(heading.X / length, 0f, heading.Y / length) : Vector3.UnitZ;
     }
+
+    // Lying on the ground, its top along the heading.
+    private static Matrix4x4 OnGround(Vector3 up, Vector3 position, Vector3 scale) =>
+        Axes(new Vector3(up.Z, 0f, -up.X), up, -Vector3.UnitY, position, scale);
 
     private static Matrix4x4 Axes(Vector3 right, Vector3 up, Vector3 normal, Vector3 position, Vector3 scale) => new(
         right.X * scale.X, right.Y * scale.X, right.Z * scale.X, 0f,
