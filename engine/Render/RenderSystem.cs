@@ -402,7 +402,7 @@ public sealed class RenderSystem
         {
             var kept = memory.count;
             if (kept > atPlace.Length)
-                atPlace = new int[kept];
+                atPlace = new int[Math.Max(kept, atPlace.Length * 2)];
             atPlace.AsSpan(0, kept).Fill(-1);
             var fresh = 0;
             for (var i = 0; i < Count; i++)
