@@ -13,7 +13,8 @@ namespace Stillshot.Engine.Render;
 /// blended things back to front by layer and order; then the interface; then what sits in the overlay layer.</summary>
 /// <remarks>
 /// Culling asks each renderer for a bounding sphere and drops what lies outside the camera's frustum, or on a layer
-/// the camera does not draw. Pictures and glyphs that others put in the list are looked up in the atlas at the end,
+/// the camera does not draw. One with nothing to draw that says when it has something again (a particle system that
+/// has emptied) rests out of the walk until then. Pictures and glyphs that others put in the list are looked up in the atlas at the end,
 /// so that the host sees pages only.
 /// </remarks>
 public sealed class RenderSystem
