@@ -352,7 +352,7 @@ public struct MeshDraw
     /// <summary>Shaded in two tones, lit from the upper left; off draws the vertex colours flat.</summary>
     public bool shaded;
 
-    /// <summary>How far the outline's back faces are pushed out, in world units; zero draws no outline.</summary>
+    /// <summary>How far the outline stands out from the silhouette, in world units; zero draws no outline.</summary>
     public float outlineWidth;
 
     public Color outlineColor;

@@ -148,7 +148,11 @@ public abstract class ABullet : Component, ITriggerHandler
             return;
         }
         if (bCollider != null)
+        {
+            // A shot hurts only the other side, so its own side's units need never be paired with it.
+            bCollider.team = (int)owner.currentTeam;
             bCollider.enabled = true;
+        }
         bulletIndex = index;
         finished = false;
         this.dmgType = dmgType;
