@@ -31,6 +31,7 @@ internal sealed class FramePainter : IDisposable
     private readonly QuadBuffer quads = new();
     private readonly MeshBatches batches = new();
     private Letterbox box;
+    private bool painted;
 
     public FramePainter(ShaderSet shaders)
     {
@@ -45,6 +46,16 @@ internal sealed class FramePainter : IDisposable
         return fitted.IsEmpty ? 0f : (float)fitted.Width / Letterbox.LogicalWidth;
     }
 
+    /// <summary>Does the work of painting a list that needs no renderer: placing its meshes and writing its quads. It
+    /// comes before <see cref="Show"/>, while the renderer still finishes the frame before.</summary>
+    public void Prepare(DrawList list)
+    {
+        quads.Write(list);
+        batches.Pack(list);
+    }
+
+    /// <summary>Draws the prepared list and hands it to the renderer, which goes on with it on its own threads until
+    /// <see cref="Show"/>.</summary>
     public void Paint(DrawList list, Atlas atlas)
     {
         var width = Raylib.GetRenderWidth();
@@ -73,7 +84,20 @@ internal sealed class FramePainter : IDisposable
             Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
             Rlgl.Viewport(0, 0, width, height);
         }
-        Raylib.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Flush();
+        painted = true;
+    }
+
+    /// <summary>Puts the frame painted last on screen, which waits for the renderer to finish it; false when no frame
+    /// is waiting.</summary>
+    public bool Show()
+    {
+        if (!painted)
+            return false;
+        painted = false;
+        Raylib.SwapScreenBuffer();
+        return true;
     }
 
     // A first pass that clears its colour over the whole screen clears its depth with it.
@@ -90,8 +114,7 @@ internal sealed class FramePainter : IDisposable
     private void PaintList(DrawList list)
     {
         Rlgl.DrawRenderBatchActive();
-        quads.Upload(list);
-        batches.Pack(list);
+        quads.Upload();
         meshes.Upload(batches);
         for (var i = 0; i < list.PassCount; i++)
             PaintPass(list, i);
@@ -155,7 +178,11 @@ internal sealed class FramePainter : IDisposable
         Rlgl.DisableColorBlend();
         var batches = this.batches.Of(index);
         if (batches.Length > 0)
+        {
             PaintMeshes(list, batches, view, projection);
+            // The meshes are rasterised while the quads are sent.
+            GlFlush.Flush();
+        }
 
         var passQuads = list.Quads.Slice(pass.firstQuad, pass.quadCount);
         var sprite = shaders.Sprite;

@@ -20,6 +20,7 @@ internal sealed unsafe class QuadBuffer : IDisposable
     private uint vertices;
     private int capacity;
     private QuadVertex[] staged = new QuadVertex[4096];
+    private int written;
 
     public QuadBuffer()
     {
@@ -41,15 +42,21 @@ internal sealed unsafe class QuadBuffer : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Writes every quad of the list and sends them up.</summary>
-    public void Upload(DrawList list)
+    /// <summary>Writes every quad of the list, to be sent up by <see cref="Upload"/>.</summary>
+    public void Write(DrawList list)
     {
         var quads = list.Quads;
-        var needed = quads.Length * 4;
-        if (staged.Length < needed)
-            staged = new QuadVertex[Math.Max(needed, staged.Length * 2)];
+        written = quads.Length * 4;
+        if (staged.Length < written)
+            staged = new QuadVertex[Math.Max(written, staged.Length * 2)];
         for (var i = 0; i < quads.Length; i++)
             Write(list, quads[i], staged.AsSpan(i * 4, 4));
+    }
+
+    /// <summary>Sends the written quads to the card.</summary>
+    public void Upload()
+    {
+        var needed = written;
         if (needed == 0)
             return;
         Rlgl.EnableVertexArray(vao);
