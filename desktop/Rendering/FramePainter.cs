@@ -185,21 +185,13 @@ internal sealed class FramePainter : IDisposable
         }
 
         var passQuads = list.Quads.Slice(pass.firstQuad, pass.quadCount);
-        var sprite = shaders.Sprite;
-        sprite.Program.Use();
-        GlProgram.Set(sprite.ViewProjection, view * projection);
-        GlProgram.SetSampler(sprite.Page, 0);
+        var quadProjection = view * projection;
         Rlgl.DisableBackfaceCulling();
-        GlProgram.Set(sprite.Cutout, 1f);
-        GlProgram.Set(sprite.DepthBias, 0f);
-        PaintQuads(list, pass.firstQuad, passQuads, area, cutout: true);
+        PaintQuads(list, pass.firstQuad, passQuads, area, quadProjection, cutout: true, depthBias: 0f);
 
         Rlgl.DisableDepthMask();
         Rlgl.EnableColorBlend();
-        sprite.Program.Use();
-        GlProgram.Set(sprite.Cutout, 0f);
-        GlProgram.Set(sprite.DepthBias, pass.depthTest ? BlendedDepthBias : 0f);
-        PaintQuads(list, pass.firstQuad, passQuads, area, cutout: false);
+        PaintQuads(list, pass.firstQuad, passQuads, area, quadProjection, cutout: false, pass.depthTest ? BlendedDepthBias : 0f);
         Rlgl.EnableDepthMask();
     }
 
@@ -240,9 +232,16 @@ internal sealed class FramePainter : IDisposable
         GlProgram.Set(program.PortalColor, draw.effects.portalColor.ToVector4());
     }
 
-    /// <summary>Draws the pass's cut-out quads or its blended ones, in runs of one texture, blend and clip.</summary>
-    private void PaintQuads(DrawList list, int first, ReadOnlySpan<Quad> passQuads, ClipRect area, bool cutout)
+    /// <summary>Draws the pass's cut-out quads or its blended ones, in runs of one texture, blend, clip and program.</summary>
+    private void PaintQuads(DrawList list, int first, ReadOnlySpan<Quad> passQuads, ClipRect area, in Matrix4x4 viewProjection, bool cutout, float depthBias)
     {
+        foreach (var effects in (ReadOnlySpan<bool>)[false, true])
+        {
+            var variant = shaders.Sprites[cutout, effects];
+            variant.Program.Use();
+            GlProgram.Set(variant.ViewProjection, viewProjection);
+            GlProgram.Set(variant.DepthBias, depthBias);
+        }
         var i = 0;
         while (i < passQuads.Length)
         {
@@ -253,12 +252,14 @@ internal sealed class FramePainter : IDisposable
             }
             ref readonly var head = ref passQuads[i];
             var texture = TextureOf(head.image);
+            var effects = HasEffects(list, head);
             var end = i + 1;
             while (end < passQuads.Length && passQuads[end].cutout == cutout && passQuads[end].blend == head.blend
-                && passQuads[end].clip == head.clip && TextureOf(passQuads[end].image) == texture)
+                && passQuads[end].clip == head.clip && TextureOf(passQuads[end].image) == texture
+                && HasEffects(list, passQuads[end]) == effects)
                 end++;
             SetBlend(head.blend);
-            shaders.Sprite.Program.Use();
+            shaders.Sprites[cutout, effects].Program.Use();
             Scissor(head.clip == NoClip ? area : Intersect(area, list.Clips[head.clip]));
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(texture);
@@ -266,6 +267,13 @@ internal sealed class FramePainter : IDisposable
             i = end;
         }
         Scissor(area);
+    }
+
+    // What only the effects variant draws: the other has no flash and no clip sphere.
+    private static bool HasEffects(DrawList list, in Quad quad)
+    {
+        ref readonly var effects = ref list.EffectsOf(quad);
+        return effects.flash.a > 0f || effects.clipSphere.W != 0f;
     }
 
     private uint TextureOf(in ImageRef image) => image.AsPage is { } page ? pages[page.Index] : Rlgl.GetTextureIdDefault();
