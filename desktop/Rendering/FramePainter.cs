@@ -252,28 +252,21 @@ internal sealed class FramePainter : IDisposable
             }
             ref readonly var head = ref passQuads[i];
             var texture = TextureOf(head.image);
-            var effects = HasEffects(list, head);
+            var effects = QuadBuffer.HasEffects(list, head);
             var end = i + 1;
             while (end < passQuads.Length && passQuads[end].cutout == cutout && passQuads[end].blend == head.blend
                 && passQuads[end].clip == head.clip && TextureOf(passQuads[end].image) == texture
-                && HasEffects(list, passQuads[end]) == effects)
+                && QuadBuffer.HasEffects(list, passQuads[end]) == effects)
                 end++;
             SetBlend(head.blend);
             shaders.Sprites[cutout, effects].Program.Use();
             Scissor(head.clip == NoClip ? area : Intersect(area, list.Clips[head.clip]));
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(texture);
-            quads.Draw(first + i, end - i);
+            quads.Draw(first + i, end - i, effects);
             i = end;
         }
         Scissor(area);
-    }
-
-    // What only the effects variant draws: the other has no flash and no clip sphere.
-    private static bool HasEffects(DrawList list, in Quad quad)
-    {
-        ref readonly var effects = ref list.EffectsOf(quad);
-        return effects.flash.a > 0f || effects.clipSphere.W != 0f;
     }
 
     private uint TextureOf(in ImageRef image) => image.AsPage is { } page ? pages[page.Index] : Rlgl.GetTextureIdDefault();
