@@ -185,13 +185,13 @@ internal sealed class FramePainter : IDisposable
         }
 
         var passQuads = list.Quads.Slice(pass.firstQuad, pass.quadCount);
-        var quadProjection = view * projection;
+        var viewProjection = view * projection;
         Rlgl.DisableBackfaceCulling();
-        PaintQuads(list, pass.firstQuad, passQuads, area, quadProjection, cutout: true, depthBias: 0f);
+        PaintQuads(list, pass.firstQuad, passQuads, area, viewProjection, cutout: true, depthBias: 0f);
 
         Rlgl.DisableDepthMask();
         Rlgl.EnableColorBlend();
-        PaintQuads(list, pass.firstQuad, passQuads, area, quadProjection, cutout: false, pass.depthTest ? BlendedDepthBias : 0f);
+        PaintQuads(list, pass.firstQuad, passQuads, area, viewProjection, cutout: false, pass.depthTest ? BlendedDepthBias : 0f);
         Rlgl.EnableDepthMask();
     }
 
