@@ -199,24 +199,21 @@ internal sealed class FramePainter : IDisposable
     {
         var viewProjection = view * projection;
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(Handedness.CullGameBackFaces);
         foreach (ref readonly var batch in batches)
         {
             ref readonly var draw = ref list.Meshes[batch.Lead];
             var body = batch.Effects ? shaders.ToonEffects : shaders.Toon;
             Use(body, draw, view, viewProjection);
-            Rlgl.SetCullFace(Handedness.CullGameBackFaces);
             meshes.Draw(batch.BaseVertex, batch.FirstIndex, batch.IndexCount);
             if (batch.OutlineCount == 0)
                 continue;
-            // The outline is the back faces pushed out, so only they may draw.
+            // The outline's band faces the viewer too: a quad folded back over its model is culled with the back faces.
             var outline = batch.Effects ? shaders.OutlineEffects : shaders.Outline;
             Use(outline, draw, view, viewProjection);
-            GlProgram.Set(outline.OutlineWidth, draw.outlineWidth);
             GlProgram.Set(outline.OutlineColor, draw.outlineColor.WithAlpha(1f).ToVector4());
-            Rlgl.SetCullFace(Handedness.CullGameFrontFaces);
             meshes.Draw(batch.BaseVertex, batch.OutlineFirst, batch.OutlineCount);
         }
-        Rlgl.SetCullFace(Handedness.CullGameBackFaces);
         Rlgl.DisableBackfaceCulling();
     }
 

@@ -17,13 +17,10 @@ internal static class Handedness
         0, 0, -1, 1);
 
     // Nothing is mirrored, so the game's front faces (clockwise seen from outside) stay clockwise on screen, which
-    // OpenGL calls back faces. The window library has no front-face switch, so each pass names the opposite face.
+    // OpenGL calls back faces. The window library has no front-face switch, so the mesh passes name the opposite face.
 
     /// <summary>The library's cull-face mode that hides the game's back faces: its "front" (0).</summary>
     public const int CullGameBackFaces = 0;
-
-    /// <summary>The library's cull-face mode that hides the game's front faces, for the outline pass: its "back" (1).</summary>
-    public const int CullGameFrontFaces = 1;
 
     /// <summary>A game projection (depth 0..1) as an OpenGL one (depth -1..1), still in System.Numerics' row-vector form.</summary>
     public static Matrix4x4 ToOpenGlProjection(Matrix4x4 gameProjection) => gameProjection * DepthToOpenGl;

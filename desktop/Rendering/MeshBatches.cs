@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Stillshot.Engine.Models;
 using Stillshot.Engine.Render;
 using EngineColor = Stillshot.Engine.Maths.Color;
 
@@ -24,7 +25,8 @@ internal sealed class MeshBatches
     private (int first, int count)[] passBatches = new (int, int)[16];
     private bool[] gathered = new bool[64];
     private Part[] parts = new Part[64];
-    private Vector3[] hull = new Vector3[4096];
+    private Side[] sides = new Side[4096];
+    private int[] pushed = new int[4096];
     private int vertexCount, indexCount, outlineCount, batchCount;
 
     // Where the pass's viewer is, as a point (w = 1) or, for a parallel projection, a direction towards it (w = 0).
@@ -88,8 +90,8 @@ internal sealed class MeshBatches
     private void Gather(DrawList list, int lead, int end)
     {
         var draws = list.Meshes;
-        if (draws[lead].mesh.VertexCount > MaxBatchVertices)
-            throw new InvalidOperationException($"{draws[lead].mesh} has more vertices than one draw can index ({MaxBatchVertices}).");
+        if (VerticesOf(draws[lead]) > MaxBatchVertices)
+            throw new InvalidOperationException($"{draws[lead].mesh} has more vertices, with its outline's, than one draw can index ({MaxBatchVertices}).");
         var effects = NeedsEffects(list, draws[lead]);
         var baseVertex = vertexCount;
         var firstIndex = indexCount;
@@ -98,7 +100,7 @@ internal sealed class MeshBatches
         {
             ref readonly var draw = ref draws[j];
             if (gathered[j] || !SameLook(draws[lead], draw) || (j != lead && NeedsEffects(list, draw) != effects)
-                || vertexCount - baseVertex + draw.mesh.VertexCount > MaxBatchVertices)
+                || vertexCount - baseVertex + VerticesOf(draw) > MaxBatchVertices)
                 continue;
             gathered[j] = true;
             Write(list, draw, vertexCount - baseVertex);
@@ -108,20 +110,18 @@ internal sealed class MeshBatches
         batches[batchCount++] = new MeshBatch(lead, baseVertex, firstIndex, indexCount - firstIndex, firstOutline, outlineCount - firstOutline, effects);
     }
 
-    /// <summary>Appends a draw's vertices in the world and its triangles, numbered from the batch's first vertex: those
-    /// that face the viewer, and for an outline those of the pushed-out hull that face away. The card culls the same
-    /// way; leaving the others out here spares it half its work on every vertex and triangle.</summary>
+    /// <summary>At most the vertices a draw appends: its mesh's, and for an outline one more for each of them.</summary>
+    private static int VerticesOf(in MeshDraw draw) => draw.mesh.VertexCount * (draw.outlineWidth > 0f ? 2 : 1);
+
+    /// <summary>Appends a draw's vertices in the world and its triangles that face the viewer, numbered from the batch's
+    /// first vertex, then its outline. The card culls the same way; leaving the back faces out here spares it half its
+    /// work on every vertex and triangle.</summary>
     private void Write(DrawList list, in MeshDraw draw, int indexBase)
     {
         var mesh = draw.mesh;
-        Grow(ref vertices, vertexCount + mesh.VertexCount);
+        Grow(ref vertices, vertexCount + VerticesOf(draw));
         Grow(ref indices, indexCount + mesh.Indices.Length);
-        var width = draw.outlineWidth;
-        if (width > 0f)
-        {
-            Grow(ref outlineIndices, outlineCount + mesh.Indices.Length);
-            Grow(ref this.hull, mesh.VertexCount);
-        }
+        Grow(ref this.sides, mesh.TriangleCount);
         Grow(ref parts, draw.partCount);
         var matrices = list.PartMatrices.Slice(draw.firstPart, draw.partCount);
         var tints = list.PartTints.Slice(draw.firstPart, draw.partCount);
@@ -157,30 +157,77 @@ internal sealed class MeshBatches
             start = end;
         }
 
-        // The outline's hull, as the outline program pushes it out.
-        var hull = this.hull.AsSpan(0, width > 0f ? into.Length : 0);
-        for (var v = 0; v < hull.Length; v++)
-            hull[v] = into[v].Position + into[v].Normal * width;
-
         var from = mesh.Indices;
         var faces = indices.AsSpan(indexCount);
-        var backs = outlineIndices.AsSpan(outlineCount);
-        int faceCount = 0, backCount = 0;
+        var sides = this.sides.AsSpan(0, mesh.TriangleCount);
+        var faceCount = 0;
         var eye = viewer;
         for (var t = 0; t < from.Length; t += 3)
         {
             int i0 = from[t], i1 = from[t + 1], i2 = from[t + 2];
             // A part's triangles are its own, so the first corner tells whose a triangle is.
             if (anyHidden && parts[partOf.Length > 0 ? partOf[i0] : 0].Hidden)
-                continue;
-            if (Facing(into[i0].Position, into[i1].Position, into[i2].Position, eye) >= 0f)
+                sides[t / 3] = Side.Hidden;
+            else if (Facing(into[i0].Position, into[i1].Position, into[i2].Position, eye) >= 0f)
+            {
+                sides[t / 3] = Side.Toward;
                 Append(faces, ref faceCount, i0, i1, i2, indexBase);
-            if (width > 0f && Facing(hull[i0], hull[i1], hull[i2], eye) <= 0f)
-                Append(backs, ref backCount, i0, i1, i2, indexBase);
+            }
+            else
+            {
+                sides[t / 3] = Side.Away;
+            }
         }
         indexCount += faceCount;
-        outlineCount += backCount;
         vertexCount += mesh.VertexCount;
+        if (draw.outlineWidth > 0f)
+            Outline(mesh, sides, vertexCount - mesh.VertexCount, draw.outlineWidth, indexBase);
+    }
+
+    /// <summary>Appends a draw's outline: along each edge of its silhouette, where a triangle facing away meets one
+    /// facing the viewer or none, a quad out from the edge along the normals of the one facing away, as far as the
+    /// width. That is the ring that the back faces pushed out that far would show beyond the model, without the back
+    /// faces that the model hides; it faces the viewer, and lies in front of what is behind the model and behind what
+    /// is in front of it, the model's own nearer parts too.</summary>
+    /// <param name="first">Where the draw's vertices, just written, begin; the pushed ones follow them.</param>
+    private void Outline(Mesh mesh, ReadOnlySpan<Side> sides, int first, float width, int indexBase)
+    {
+        var edges = MeshEdges.Of(mesh).Sides;
+        // Six indices for each edge, two sides each.
+        Grow(ref outlineIndices, outlineCount + edges.Length * 3);
+        Grow(ref pushed, mesh.VertexCount);
+        pushed.AsSpan(0, mesh.VertexCount).Fill(-1);
+        var from = mesh.Indices;
+        var band = outlineIndices.AsSpan(outlineCount);
+        var bandCount = 0;
+        for (var e = 0; e < edges.Length; e += 2)
+        {
+            var side = sides[edges[e] / 3];
+            var other = edges[e + 1] == MeshEdges.Open ? Side.Toward : sides[edges[e + 1] / 3];
+            if (side == other || side == Side.Hidden || other == Side.Hidden)
+                continue;
+            var away = side == Side.Away ? edges[e] : edges[e + 1];
+            int i = from[away], j = from[MeshEdges.Next(away)];
+            int pi = Pushed(i, first, width), pj = Pushed(j, first, width);
+            // Across the edge from the triangle facing away, the same winding faces the viewer.
+            Append(band, ref bandCount, i, j, pj, indexBase);
+            Append(band, ref bandCount, i, pj, pi, indexBase);
+        }
+        outlineCount += bandCount;
+    }
+
+    /// <summary>The index in its draw of the draw's vertex pushed out, appended once however many edges share it, so
+    /// that the band has no cracks.</summary>
+    private int Pushed(int vertex, int first, float width)
+    {
+        ref var index = ref pushed[vertex];
+        if (index < 0)
+        {
+            ref readonly var corner = ref vertices[first + vertex];
+            index = vertexCount - first;
+            vertices[vertexCount++] = corner with { Position = corner.Position + corner.Normal * width };
+        }
+        return index;
     }
 
     private static void Append(Span<ushort> into, ref int count, int i0, int i1, int i2, int indexBase)
@@ -201,9 +248,9 @@ internal sealed class MeshBatches
             Array.Resize(ref array, Math.Max(needed, array.Length * 2));
     }
 
-    // Tints and flashes are in the vertices, so what still sets draws apart is what the programs are given.
+    // Tints, flashes and outline widths are in the vertices, so what still sets draws apart is what the programs are given.
     private static bool SameLook(in MeshDraw a, in MeshDraw b) =>
-        a.shaded == b.shaded && a.outlineWidth == b.outlineWidth && a.outlineColor == b.outlineColor
+        a.shaded == b.shaded && a.outlineColor == b.outlineColor
         && a.effects.clipSphere == b.effects.clipSphere && a.effects.hidden == b.effects.hidden
         && a.effects.portalDepth == b.effects.portalDepth && a.effects.portalColor == b.effects.portalColor;
 
@@ -219,6 +266,14 @@ internal sealed class MeshBatches
                 return true;
         }
         return false;
+    }
+
+    /// <summary>Which way a triangle of a draw turns from the viewer, or that its part is hidden.</summary>
+    private enum Side : byte
+    {
+        Hidden,
+        Toward,
+        Away,
     }
 
     /// <summary>What places and colours the vertices of one part of a draw.</summary>

@@ -72,7 +72,6 @@ internal sealed class ToonProgram(GlProgram program)
     public GlProgram Program { get; } = program;
     public int ViewProjection { get; } = program.Uniform("viewProjection");
     public int View { get; } = program.OptionalUniform("view");
-    public int OutlineWidth { get; } = program.OptionalUniform("outlineWidth");
     public int OutlineColor { get; } = program.OptionalUniform("outlineColor");
     public int Shaded { get; } = program.OptionalUniform("shaded");
     public int ClipSphere { get; } = program.OptionalUniform("clipSphere");

@@ -1,7 +1,7 @@
 #version 330
 
-// Models and scenery, lit in two tones, and their outline (OUTLINE): the back faces pushed out along the normals.
-// Vertices arrive already placed in the world and coloured; matrices arrive as the game writes them (row vectors,
+// Models and scenery, lit in two tones, and their outline (OUTLINE): a band around each silhouette, already pushed
+// out. Vertices arrive already placed in the world and coloured; matrices arrive as the game writes them (row vectors,
 // v * M), so every product here is written vector first. EFFECTS passes the world position on for clipping,
 // dissolving and portals, and the tints' alpha for the dither.
 
@@ -10,10 +10,7 @@ layout(location = 2) in vec3 vertexNormal;
 layout(location = 3) in vec4 vertexColor;
 
 uniform mat4 viewProjection;
-#ifdef OUTLINE
-// How far the back faces stand out, in world units.
-uniform float outlineWidth;
-#else
+#ifndef OUTLINE
 uniform mat4 view;
 out vec3 viewNormal;
 #endif
@@ -27,9 +24,7 @@ out vec3 worldPosition;
 void main()
 {
     vec3 world = vertexPosition;
-#ifdef OUTLINE
-    world += vertexNormal * outlineWidth;
-#else
+#ifndef OUTLINE
     viewNormal = (vec4(vertexNormal, 0.0) * view).xyz;
 #endif
 #if !defined(OUTLINE) || defined(EFFECTS)

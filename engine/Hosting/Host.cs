@@ -88,6 +88,7 @@ public sealed class Host
     public AnimationSystem Animation { get; }
     public UiSystem Ui { get; }
     public RenderSystem Render { get; }
+    internal ParticleStepper Particles { get; } = new();
     public AudioSystem Audio { get; }
 
     /// <summary>The wall clock the game reads dates from; tests set it.</summary>
@@ -329,6 +330,7 @@ public sealed class Host
         Routines.Resume(WaitKind.NextFrame);
         Animation.Step(deltaTime);
         Hooks.RunLate();
+        Particles.Step(deltaTime, unscaledDeltaTime);
     }
 
     // 7. Layout, end-of-frame routines, destruction, commit...

@@ -30,10 +30,11 @@ public sealed class MeshBuilder
 
     public int TriangleCount => indices.Count / 3;
 
-    /// <summary>Adds a model shape; a shape without a detail of its own takes the given one.</summary>
-    public MeshBuilder Add(Shape shape, int defaultDetail = DefaultDetail)
+    /// <summary>Adds a model shape; a shape without a detail of its own takes the given one. A segment length above zero
+    /// builds a coarser copy, its segments no longer than that where fewer than the shape's own will do.</summary>
+    public MeshBuilder Add(Shape shape, int defaultDetail = DefaultDetail, float segmentLength = 0f)
     {
-        var detail = shape.detail > 0 ? shape.detail : defaultDetail;
+        var detail = shape.SegmentsAt(defaultDetail, segmentLength);
         var paint = shape.Paint;
         var place = shape.Placement;
         return shape.kind switch
@@ -310,16 +311,21 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Turns the profile, which runs clockwise in the (radius, height) plane, around y. A point on the axis is
-    /// a pole: it gets a vertex a segment whose normal sits mid-segment. Two profile points in the same place make a
-    /// crease and no band.</summary>
+    /// a pole: where its normal lies along the axis (a round end, a flat cap) every segment shares its one vertex, and
+    /// where it does not (a sharp tip) it gets a vertex a segment whose normal sits mid-segment. Two profile points in
+    /// the same place make a crease and no band.</summary>
     private void Revolve(int segments, bool closed)
     {
-        var first = positions.Count;
+        Span<int> firsts = stackalloc int[profile.Count];
+        Span<bool> shared = stackalloc bool[profile.Count];
         var step = MathF.Tau / segments;
-        foreach (var point in profile)
+        for (var k = 0; k < profile.Count; k++)
         {
+            var point = profile[k];
             var pole = point.Radius == 0f;
-            for (var j = 0; j < segments; j++)
+            firsts[k] = positions.Count;
+            shared[k] = pole && MathF.Abs(point.Normal.X) < PoleTolerance;
+            for (var j = 0; j < (shared[k] ? 1 : segments); j++)
             {
                 // The yaw convention: angle a lies along (sin a, 0, cos a).
                 var a = j * step;
@@ -332,23 +338,25 @@ public sealed class MeshBuilder
         var bands = closed ? profile.Count : profile.Count - 1;
         for (var k = 0; k < bands; k++)
         {
+            var next = (k + 1) % profile.Count;
             var upper = profile[k];
-            var lower = profile[(k + 1) % profile.Count];
+            var lower = profile[next];
             if (upper.Radius == lower.Radius && upper.Height == lower.Height)
                 continue;
-            var a = first + k * segments;
-            var b = first + (k + 1) % profile.Count * segments;
+            // A shared pole's one vertex stands for every segment's.
+            var (a, aStep) = (firsts[k], shared[k] ? 0 : 1);
+            var (b, bStep) = (firsts[next], shared[next] ? 0 : 1);
             for (var j = 0; j < segments; j++)
             {
                 var j1 = (j + 1) % segments;
                 if (upper.Radius == 0f)
                 {
-                    AddTriangle(a + j, b + j, b + j1);
+                    AddTriangle(a + j * aStep, b + j * bStep, b + j1 * bStep);
                     continue;
                 }
-                AddTriangle(a + j, b + j, a + j1);
+                AddTriangle(a + j * aStep, b + j * bStep, a + j1 * aStep);
                 if (lower.Radius != 0f)
-                    AddTriangle(a + j1, b + j, b + j1);
+                    AddTriangle(a + j1 * aStep, b + j * bStep, b + j1 * bStep);
             }
         }
     }

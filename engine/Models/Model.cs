@@ -32,16 +32,26 @@ namespace Stillshot.Engine.Models;
 /// </remarks>
 public sealed class Model : Asset
 {
-    /// <summary>Segments around each primitive, unless a shape gives its own.</summary>
+    /// <summary>Segments around each primitive, unless a shape gives its own: the most it is drawn with, since a model
+    /// small on the screen is drawn from a copy with fewer (<see cref="CombinedAt"/>).</summary>
     public int detail = MeshBuilder.DefaultDetail;
 
     public List<ModelPart> parts = [];
     public List<Clip> clips = [];
 
+    /// <summary>The longest, in pixels, that a segment of a coarser copy may show: a curve cut that fine looks as round
+    /// as the whole detail does.</summary>
+    public const float MaxSegmentPixels = 8f;
+
     private readonly Dictionary<Clip, ClipPlan> plans = new(ReferenceEqualityComparer.Instance);
     private ModelRig? rig;
     private Mesh? combined;
     private bool building;
+
+    // Coarser copies of the combined mesh, level i cutting curves into segments of up to finest * 2^i model units, each
+    // built on first use; none when no shape has fewer segments at any length.
+    private Mesh?[]? coarser;
+    private float finest;
 
     /// <summary>The part tree, built on first use. Changes to parts after that are not seen.</summary>
     internal ModelRig Rig
@@ -81,20 +91,21 @@ public sealed class Model : Asset
 
     /// <summary>Every part's mesh in one, each vertex tagged with its part's index (see <see cref="Mesh.Parts"/>), so that
     /// a renderer can draw the whole model at once with one matrix a part. Built once.</summary>
-    public Mesh Combined
-    {
-        get
-        {
-            if (combined != null)
-                return combined;
-            var meshes = new Mesh?[PartCount];
-            for (var i = 0; i < meshes.Length; i++)
-                meshes[i] = MeshOf(i);
-            return combined = Mesh.Combine(meshes);
-        }
-    }
+    public Mesh Combined => combined ??= BuildCombined(0f);
 
     public int TriangleCount => Combined.TriangleCount;
+
+    /// <summary>The combined mesh with as few segments as keep each no longer than <see cref="MaxSegmentPixels"/> where
+    /// one model unit covers that many pixels; never finer than <see cref="Combined"/>, whose parts and bounds it keeps.</summary>
+    public Mesh CombinedAt(float pixelsPerUnit)
+    {
+        var levels = coarser ??= PlanLevels();
+        var length = MaxSegmentPixels / pixelsPerUnit;
+        if (levels.Length == 0 || !(length >= finest))
+            return Combined;
+        var level = Math.Min(levels.Length - 1, (int)MathF.Log2(length / finest));
+        return levels[level] ??= BuildCombined(finest * MathF.Pow(2f, level));
+    }
 
     public Clip? FindClip(string clipName)
     {
@@ -141,5 +152,35 @@ public sealed class Model : Asset
         plan = ClipPlan.Build(this, Rig, clip);
         plans.Add(clip, plan);
         return plan;
+    }
+
+    /// <summary>Every part's mesh in one, its segments no longer than the length where fewer will do (zero for the
+    /// shapes' own detail, from the parts' own meshes).</summary>
+    private Mesh BuildCombined(float segmentLength)
+    {
+        var meshes = new Mesh?[PartCount];
+        for (var i = 0; i < meshes.Length; i++)
+            meshes[i] = segmentLength > 0f ? Rig.parts[i].Build(Rig.details[i], segmentLength) : MeshOf(i);
+        return Mesh.Combine(meshes);
+    }
+
+    /// <summary>Finds the segment length from which some shape has fewer segments than its own, and how many doublings
+    /// of it bring every shape to its fewest; past that, every copy would be the same.</summary>
+    private Mesh?[] PlanLevels()
+    {
+        var from = float.PositiveInfinity;
+        var to = 0f;
+        for (var i = 0; i < PartCount; i++)
+        {
+            foreach (var shape in Rig.parts[i].shapes)
+            {
+                from = MathF.Min(from, shape.CoarserFrom(Rig.details[i]));
+                to = MathF.Max(to, shape.CoarsestFrom(Rig.details[i]));
+            }
+        }
+        if (float.IsPositiveInfinity(from))
+            return [];
+        finest = from;
+        return new Mesh?[(int)MathF.Ceiling(MathF.Log2(MathF.Max(1f, to / from))) + 1];
     }
 }

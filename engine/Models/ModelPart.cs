@@ -27,13 +27,17 @@ public sealed class ModelPart
     private Mesh? mesh;
 
     /// <summary>The merged mesh, built on first use; null when the part has no shapes.</summary>
-    internal Mesh? MeshOf(int detail)
+    internal Mesh? MeshOf(int detail) => mesh ??= Build(detail, 0f);
+
+    /// <summary>A merged mesh whose segments are no longer than the length where fewer than the shapes' own will do
+    /// (zero for their own detail), built anew; null when the part has no shapes.</summary>
+    internal Mesh? Build(int detail, float segmentLength)
     {
-        if (mesh != null || shapes.Count == 0)
-            return mesh;
+        if (shapes.Count == 0)
+            return null;
         var builder = new MeshBuilder();
         foreach (var shape in shapes)
-            builder.Add(shape, detail);
-        return mesh = builder.Build();
+            builder.Add(shape, detail, segmentLength);
+        return builder.Build();
     }
 }

@@ -11,6 +11,7 @@ public abstract class Collider : Component
 {
     private Vector3 centerValue;
     private bool trigger;
+    private int teamValue;
 
     [NotCopied] internal PhysicsWorld? world;
     [NotCopied] internal int id;
@@ -32,7 +33,7 @@ public abstract class Collider : Component
     [NotCopied] internal Bounds stepBounds;
     [NotCopied] internal Body? body;
     [NotCopied] internal int processedStep;
-    [NotCopied] internal IntList pairSlots;
+    [NotCopied] internal int pairCount;
 
     [NotCopied] internal Bounds gridBounds;
     [NotCopied] internal int cellX0, cellZ0, cellX1, cellZ1;
@@ -72,6 +73,20 @@ public abstract class Collider : Component
     }
 
     public int layer => entity.layer;
+
+    /// <summary>The side the collider is on; 0 is none. A trigger never touches a collider of its own side, nor a
+    /// solid a trigger of it: a side's shots pass through its own ranks unheard. Solids of one side still meet.</summary>
+    public int team
+    {
+        get => teamValue;
+        set
+        {
+            if (teamValue == value)
+                return;
+            teamValue = value;
+            world?.MarkDirty(this);
+        }
+    }
 
     /// <summary>The nearest enabled body on this entity or above it, if any.</summary>
     public Body? attachedBody

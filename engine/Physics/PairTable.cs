@@ -1,90 +1,87 @@
-using System.Numerics;
-
 namespace Stillshot.Engine.Physics;
 
 /// <summary>The pairs of colliders that touch, kept from step to step so that only a change raises an event.
-/// Slots are reused and each collider lists its own, so forgetting a collider costs only its pairs.</summary>
-/// <remarks>A bit per slot says which are alive, so a walk over the pairs costs what is alive and not what a crowd
-/// once needed: the table never shrinks.</remarks>
+/// They stay sorted by their colliders' ids, so a walk over them (exits, pushes) goes in an order that depends only
+/// on which pairs touch, never on which came and went before; a pair is found by a binary search of the keys.</summary>
+/// <remarks>A few dozen pairs touch at a time: an insert or a compaction moves a few kilobytes at most.</remarks>
 internal sealed class PairTable
 {
+    private ulong[] keys = new ulong[64];
     private Pair[] items = new Pair[64];
-    private ulong[] alive = new ulong[1];
-    private int[] free = new int[64];
-    private int freeCount;
-    private int capacity;
-    private readonly Dictionary<ulong, int> index = new();
+    private int count;
 
-    public ref Pair this[int slot] => ref items[slot];
+    public int Count => count;
 
-    /// <summary>The first slot from the given one that holds a live pair, in slot order; -1 past the last.</summary>
-    public int NextAlive(int from)
-    {
-        var word = from >> 6;
-        if (word >= alive.Length)
-            return -1;
-        var bits = alive[word] & (ulong.MaxValue << (from & 63));
-        while (bits == 0)
-        {
-            if (++word == alive.Length)
-                return -1;
-            bits = alive[word];
-        }
-        return (word << 6) + BitOperations.TrailingZeroCount(bits);
-    }
+    public ref Pair this[int index] => ref items[index];
 
     /// <summary>Records that the two touch in this step; true when they did not touch before.</summary>
     public bool Touch(Collider x, Collider y, int step, bool swept, float time)
     {
         var (a, b) = x.id < y.id ? (x, y) : (y, x);
         var key = Key(a, b);
-        if (index.TryGetValue(key, out var slot))
+        var at = Array.BinarySearch(keys, 0, count, key);
+        if (at >= 0)
         {
-            ref var p = ref items[slot];
+            ref var p = ref items[at];
             p.touchedStep = step;
             p.swept = swept;
             p.time = time;
             return false;
         }
-        slot = freeCount > 0 ? free[--freeCount] : NewSlot();
-        items[slot] = new Pair { a = a, b = b, alive = true, trigger = a.isTrigger || b.isTrigger, touchedStep = step, swept = swept, time = time };
-        alive[slot >> 6] |= 1ul << (slot & 63);
-        index[key] = slot;
-        a.pairSlots.Add(slot);
-        b.pairSlots.Add(slot);
+        at = ~at;
+        if (count == keys.Length)
+        {
+            Array.Resize(ref keys, count * 2);
+            Array.Resize(ref items, count * 2);
+        }
+        Array.Copy(keys, at, keys, at + 1, count - at);
+        Array.Copy(items, at, items, at + 1, count - at);
+        count++;
+        keys[at] = key;
+        items[at] = new Pair { a = a, b = b, trigger = a.isTrigger || b.isTrigger, touchedStep = step, swept = swept, time = time };
+        a.pairCount++;
+        b.pairCount++;
         return true;
     }
 
-    public void Remove(int slot)
+    /// <summary>Marks a pair as ended; it leaves the table at the next <see cref="Compact"/>, and the walk that
+    /// ends pairs may go on over the rest meanwhile.</summary>
+    public void End(int index)
     {
-        ref var p = ref items[slot];
-        if (!p.alive)
+        ref var p = ref items[index];
+        if (p.ended)
             return;
-        p.a.pairSlots.RemoveValue(slot);
-        p.b.pairSlots.RemoveValue(slot);
-        index.Remove(Key(p.a, p.b));
-        p = default;
-        alive[slot >> 6] &= ~(1ul << (slot & 63));
-        if (freeCount == free.Length)
-            Array.Resize(ref free, free.Length * 2);
-        free[freeCount++] = slot;
+        p.ended = true;
+        p.a.pairCount--;
+        p.b.pairCount--;
     }
 
     /// <summary>Forgets every pair of a collider, raising nothing.</summary>
     public void RemoveAll(Collider c)
     {
-        while (c.pairSlots.Count > 0)
-            Remove(c.pairSlots[c.pairSlots.Count - 1]);
+        if (c.pairCount == 0)
+            return;
+        for (var i = 0; i < count; i++)
+        {
+            if (items[i].a == c || items[i].b == c)
+                End(i);
+        }
+        Compact();
     }
 
-    private int NewSlot()
+    /// <summary>Closes the gaps of ended pairs, keeping the order of the rest.</summary>
+    public void Compact()
     {
-        if (capacity == items.Length)
+        var kept = 0;
+        for (var i = 0; i < count; i++)
         {
-            Array.Resize(ref items, items.Length * 2);
-            Array.Resize(ref alive, (items.Length + 63) >> 6);
+            if (items[i].ended)
+                continue;
+            keys[kept] = keys[i];
+            items[kept++] = items[i];
         }
-        return capacity++;
+        Array.Clear(items, kept, count - kept);
+        count = kept;
     }
 
     private static ulong Key(Collider a, Collider b) => ((ulong)(uint)a.id << 32) | (uint)b.id;
@@ -93,8 +90,8 @@ internal sealed class PairTable
     internal struct Pair
     {
         public Collider a, b;
-        public bool alive;
         public bool trigger;
+        public bool ended;
 
         /// <summary>The last step in which they touched.</summary>
         public int touchedStep;

@@ -165,7 +165,7 @@ public sealed class PhysicsWorld
             return 0;
         Flush();
         var e = new Vector3(radius);
-        grid.CollectRegion(new Bounds(center - e, center + e), queryCandidates, mask);
+        grid.CollectRegion(new Bounds(center - e, center + e), queryCandidates, SpatialGrid.Filter.Layers(mask));
         for (var i = 0; i < queryCandidates.Count; i++)
         {
             var c = queryCandidates[i];
@@ -526,7 +526,7 @@ public sealed class PhysicsWorld
                     continue;
                 var from = own.shape.Moved(offset + travelled);
                 var swept = from.bounds.Union(from.Moved(move).bounds);
-                grid.CollectRegion(swept, stepCandidates);
+                grid.CollectRegion(swept, stepCandidates, SpatialGrid.Filter.Solids(layerMasks[own.layer & 31]), own);
                 for (var j = 0; j < stepCandidates.Count; j++)
                 {
                     var other = stepCandidates[j];
@@ -603,8 +603,10 @@ public sealed class PhysicsWorld
                 continue;
             m.processedStep = step;
             var mMove = StepMove(m, out var mTeleport);
-            // Most neighbours of a shot are other shots, on layers that never touch: the grid passes over them.
-            grid.CollectRegion(m.gridBounds.Expanded(ContactOffset), stepCandidates, layerMasks[m.layer & 31]);
+            // Most neighbours of a shot are other shots, on layers that never touch, or its own side: the grid passes
+            // over them.
+            grid.CollectRegion(m.gridBounds.Expanded(ContactOffset), stepCandidates,
+                SpatialGrid.Filter.Touching(layerMasks[m.layer & 31], m.team, m.isTrigger), m);
             for (var j = 0; j < stepCandidates.Count; j++)
             {
                 var c = stepCandidates[j];
@@ -640,32 +642,34 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Pairs retested in this step that no longer touch end; a trigger pair raises its exit.</summary>
+    /// <summary>Pairs retested in this step that no longer touch end; a trigger pair raises its exit. Exits come in
+    /// the order of the pairs' ids.</summary>
     private void EndPairs()
     {
-        for (var slot = pairs.NextAlive(0); slot >= 0; slot = pairs.NextAlive(slot + 1))
+        for (var i = 0; i < pairs.Count; i++)
         {
-            ref var p = ref pairs[slot];
+            ref var p = ref pairs[i];
             if (p.touchedStep == step)
                 continue;
             if (p.a.processedStep != step && p.b.processedStep != step && !p.swept)
                 continue;
             if (!IsLive(p.a) || !IsLive(p.b))
                 continue;
-            var (a, b, trigger) = (p.a, p.b, p.trigger);
-            pairs.Remove(slot);
-            if (trigger)
-                AddEvent(EventKind.Exit, a, b, default);
+            pairs.End(i);
+            if (p.trigger)
+                AddEvent(EventKind.Exit, p.a, p.b, default);
         }
+        pairs.Compact();
     }
 
     /// <summary>Pushes touching bodies out of solids and apart from each other, by their masses, along the ground.
-    /// Two bodies that passed through each other in the step go back to where they met.</summary>
+    /// Two bodies that passed through each other in the step go back to where they met. Each push moves the bodies
+    /// that the next one sees, so pairs go in the order of their ids.</summary>
     private void SeparateBodies()
     {
-        for (var slot = pairs.NextAlive(0); slot >= 0; slot = pairs.NextAlive(slot + 1))
+        for (var i = 0; i < pairs.Count; i++)
         {
-            ref var p = ref pairs[slot];
+            ref var p = ref pairs[i];
             if (p.trigger || p.touchedStep != step)
                 continue;
             var ba = Dynamic(p.a);

@@ -2,9 +2,9 @@ namespace Stillshot.Engine.Physics;
 
 /// <summary>The broad phase: a uniform grid over the ground plane, hashed into a fixed table of buckets. A collider
 /// sits in every cell its bounds touch, so a query looks only at the colliders near it. Colliders too large for the
-/// grid (the floor, long walls of a big arena) wait in one list that every query reads. Each bucket entry keeps
-/// its collider's bounds and layer, so a query passes over far entries and those on other layers without touching
-/// the colliders themselves.</summary>
+/// grid (the floor, long walls of a big arena) wait in one list that every query reads. Each bucket keeps its
+/// colliders' layers and teams in one small array and their bounds in another, so a query reads a few bytes for
+/// each entry on a layer or team it passes over, and touches no collider it does not collect.</summary>
 internal sealed class SpatialGrid
 {
     public const float CellSize = 2f;
@@ -13,6 +13,7 @@ internal sealed class SpatialGrid
     private const int MaxCells = 64;
 
     private readonly Entry[]?[] buckets = new Entry[]?[BucketCount];
+    private readonly Key[]?[] keys = new Key[]?[BucketCount];
     private readonly int[] counts = new int[BucketCount];
     private readonly List<Collider> big = new();
     private int stamp;
@@ -31,18 +32,20 @@ internal sealed class SpatialGrid
         var x1 = Cell(b.max.X);
         var z1 = Cell(b.max.Z);
         c.gridBounds = b;
-        var layerBit = 1u << (c.layer & 31);
+        var key = KeyOf(c);
         if (c.inGrid && !c.inBig && x0 == c.cellX0 && z0 == c.cellZ0 && x1 == c.cellX1 && z1 == c.cellZ1)
         {
             if (c.gridSlot >= 0)
             {
-                buckets[Hash(x0, z0)]![c.gridSlot] = new Entry(c, b, layerBit);
+                var h = Hash(x0, z0);
+                buckets[h]![c.gridSlot] = new Entry(c, b);
+                keys[h]![c.gridSlot] = key;
                 return;
             }
             for (var z = z0; z <= z1; z++)
             {
                 for (var x = x0; x <= x1; x++)
-                    SetEntry(Hash(x, z), new Entry(c, b, layerBit));
+                    SetEntry(Hash(x, z), new Entry(c, b), key);
             }
             return;
         }
@@ -67,13 +70,13 @@ internal sealed class SpatialGrid
         maxZ = Math.Max(maxZ, z1);
         if (x0 == x1 && z0 == z1)
         {
-            c.gridSlot = Add(Hash(x0, z0), new Entry(c, b, layerBit));
+            c.gridSlot = Add(Hash(x0, z0), new Entry(c, b), key);
             return;
         }
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)
-                Add(Hash(x, z), new Entry(c, b, layerBit));
+                Add(Hash(x, z), new Entry(c, b), key);
         }
     }
 
@@ -118,37 +121,41 @@ internal sealed class SpatialGrid
     {
         var h = Hash(x, z);
         var items = buckets[h];
+        var tags = keys[h];
         var n = counts[h];
         for (var i = 0; i < n; i++)
         {
-            if ((items![i].layerBit & layers) != 0)
+            if ((tags![i].layerBit & layers) != 0)
+                Collect(items![i].collider, into);
+        }
+    }
+
+    /// <summary>Adds the colliders of one cell that the filter lets through and whose bounds meet the given ones,
+    /// not yet collected in this query.</summary>
+    private void CollectCell(int h, in Bounds b, in Filter filter, List<Collider> into)
+    {
+        var items = buckets[h];
+        var tags = keys[h];
+        var n = counts[h];
+        for (var i = 0; i < n; i++)
+        {
+            if (filter.Passes(tags![i]) && items![i].bounds.Intersects(b))
                 Collect(items[i].collider, into);
         }
     }
 
-    /// <summary>Adds the colliders of one cell on the layers whose bounds meet the given ones, not yet collected in
-    /// this query.</summary>
-    private void CollectCell(int h, in Bounds b, uint layers, List<Collider> into)
-    {
-        var items = buckets[h];
-        var n = counts[h];
-        for (var i = 0; i < n; i++)
-        {
-            ref readonly var entry = ref items![i];
-            if ((entry.layerBit & layers) != 0 && entry.bounds.Intersects(b))
-                Collect(entry.collider, into);
-        }
-    }
-
-    /// <summary>A new query for every collider on the layers whose grid bounds meet the given bounds.</summary>
-    public void CollectRegion(in Bounds b, List<Collider> into, uint layers = PhysicsWorld.AllLayers)
+    /// <summary>A new query for every collider the filter lets through whose grid bounds meet the given bounds,
+    /// but the one that asks.</summary>
+    public void CollectRegion(in Bounds b, List<Collider> into, in Filter filter, Collider? asking = null)
     {
         BeginQuery();
         into.Clear();
+        if (asking != null)
+            asking.gridStamp = stamp;
         for (var i = 0; i < big.Count; i++)
         {
             var c = big[i];
-            if ((layers & (1u << (c.layer & 31))) != 0 && c.gridBounds.Intersects(b))
+            if (filter.Passes(KeyOf(c)) && c.gridBounds.Intersects(b))
                 Collect(c, into);
         }
         // A cell's entries carry their colliders' grid bounds, so what is collected from them meets the region.
@@ -159,7 +166,7 @@ internal sealed class SpatialGrid
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)
-                CollectCell(Hash(x, z), b, layers, into);
+                CollectCell(Hash(x, z), b, filter, into);
         }
     }
 
@@ -173,27 +180,35 @@ internal sealed class SpatialGrid
 
     private static int Hash(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & BucketMask;
 
+    private static Key KeyOf(Collider c) => new(1u << (c.layer & 31), (c.team << 1) | (c.isTrigger ? 1 : 0));
+
     /// <summary>Appends the entry to the bucket and returns its place there.</summary>
-    private int Add(int h, in Entry entry)
+    private int Add(int h, in Entry entry, Key key)
     {
         var items = buckets[h] ??= new Entry[16];
+        var tags = keys[h] ??= new Key[16];
         if (counts[h] == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
+            Array.Resize(ref tags, items.Length);
             buckets[h] = items;
+            keys[h] = tags;
         }
         items[counts[h]] = entry;
+        tags[counts[h]] = key;
         return counts[h]++;
     }
 
-    private void SetEntry(int h, in Entry entry)
+    private void SetEntry(int h, in Entry entry, Key key)
     {
         var items = buckets[h]!;
         var n = counts[h];
         for (var i = 0; i < n; i++)
         {
-            if (items[i].collider == entry.collider)
-                items[i] = entry;
+            if (items[i].collider != entry.collider)
+                continue;
+            items[i] = entry;
+            keys[h]![i] = key;
         }
     }
 
@@ -215,13 +230,45 @@ internal sealed class SpatialGrid
     private void RemoveAt(int h, int i)
     {
         var items = buckets[h]!;
+        var tags = keys[h]!;
         var last = --counts[h];
         var moved = items[last].collider;
         items[i] = items[last];
         items[last] = default;
+        tags[i] = tags[last];
         if (moved.gridSlot >= 0)
             moved.gridSlot = i;
     }
 
-    private readonly record struct Entry(Collider collider, Bounds bounds, uint layerBit);
+    private readonly record struct Entry(Collider collider, Bounds bounds);
+
+    /// <summary>What a query checks of an entry before it reads the entry's bounds: its layer's bit, and its team
+    /// and whether it is a trigger as (team &lt;&lt; 1) | trigger.</summary>
+    internal readonly record struct Key(uint layerBit, int tag);
+
+    /// <summary>Which entries a query wants: those on its layers whose tag, masked, is not the one it leaves out.</summary>
+    internal readonly struct Filter
+    {
+        private readonly uint layers;
+        private readonly int tagMask, leftOut;
+
+        private Filter(uint layers, int tagMask, int leftOut)
+        {
+            this.layers = layers;
+            this.tagMask = tagMask;
+            this.leftOut = leftOut;
+        }
+
+        /// <summary>Everything on the layers ((tag &amp; 0) is never 1).</summary>
+        public static Filter Layers(uint layers) => new(layers, 0, 1);
+
+        /// <summary>What a collider of the team may touch: a trigger no collider of its team, a solid no trigger of it.</summary>
+        public static Filter Touching(uint layers, int team, bool trigger) =>
+            team == 0 ? Layers(layers) : new(layers, trigger ? ~1 : ~0, trigger ? team << 1 : (team << 1) | 1);
+
+        /// <summary>The solids on the layers: what can stop a moving body.</summary>
+        public static Filter Solids(uint layers) => new(layers, 1, 1);
+
+        public bool Passes(Key key) => (key.layerBit & layers) != 0 && (key.tag & tagMask) != leftOut;
+    }
 }

@@ -116,6 +116,19 @@ public sealed class DrawList
         return ref q;
     }
 
+    /// <summary>Room for as many as the count of quads after the last, for a renderer that writes a run of them in
+    /// one loop: each slot it uses is to be written whole (nothing is cleared first), and <see cref="CommitQuads"/>
+    /// then adds the first of them to the open pass.</summary>
+    public Span<Quad> ReserveQuads(int count)
+    {
+        while (QuadCount + count > quads.Length)
+            GrowQuads();
+        return quads.AsSpan(QuadCount, count);
+    }
+
+    /// <summary>Adds the first of the slots that <see cref="ReserveQuads"/> gave, once written.</summary>
+    public void CommitQuads(int count) => QuadCount += count;
+
     // Out of line, so that adding a quad inlines into the loops that write thousands of them.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void GrowQuads() => Array.Resize(ref quads, quads.Length * 2);
@@ -339,7 +352,7 @@ public struct MeshDraw
     /// <summary>Shaded in two tones, lit from the upper left; off draws the vertex colours flat.</summary>
     public bool shaded;
 
-    /// <summary>How far the outline's back faces are pushed out, in world units; zero draws no outline.</summary>
+    /// <summary>How far the outline stands out from the silhouette, in world units; zero draws no outline.</summary>
     public float outlineWidth;
 
     public Color outlineColor;

@@ -27,6 +27,7 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
     [NotCopied] private int placedAtVersion = -1;
     [NotCopied] private Vector3 boundsCenter;
     [NotCopied] private float boundsRadius;
+    [NotCopied] private float largestScale;
 
     /// <summary>The model shown; setting one puts it in its rest pose.</summary>
     public Model? Model
@@ -65,7 +66,9 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
         Place();
         if (model == null || pose.Length == 0)
             return;
-        ref var draw = ref AddDraw(view, list, model.Combined, pose.Length);
+        // As few segments as its size on the screen shows: a far or small model needs fewer than one seen close up.
+        var pixelsPerUnit = view.PixelsPerUnitAt(boundsCenter) * view.PixelScale * largestScale;
+        ref var draw = ref AddDraw(view, list, model.CombinedAt(pixelsPerUnit), pose.Length);
         world.CopyTo(list.PartsOf(draw));
         var tints = list.TintsOf(draw);
         for (var i = 0; i < pose.Length; i++)
@@ -113,13 +116,16 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
+        largestScale = 0f;
         for (var i = 0; i < world.Length; i++)
         {
             var sphere = partSpheres[i];
             if (sphere.W < 0f || !pose[i].visible)
                 continue;
             var c = Vector3.Transform(new Vector3(sphere.X, sphere.Y, sphere.Z), world[i]);
-            var r = sphere.W * MeshBounds.LargestScale(world[i]);
+            var scale = MeshBounds.LargestScale(world[i]);
+            largestScale = MathF.Max(largestScale, scale);
+            var r = sphere.W * scale;
             min = Vector3.Min(min, c - new Vector3(r));
             max = Vector3.Max(max, c + new Vector3(r));
         }

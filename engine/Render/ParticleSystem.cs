@@ -2,6 +2,7 @@ using System.Numerics;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Pictures;
+using Stillshot.Engine.Scene;
 
 namespace Stillshot.Engine.Render;
 
@@ -80,10 +81,11 @@ public sealed class ParticleSystem : Renderer
 
     public float shapeRadius = 1f;
 
-    /// <summary>Over each particle's life (0 born, 1 gone), multiplying its start colour; none keeps it.</summary>
+    /// <summary>Over each particle's life (0 born, 1 gone), multiplying its start colour; none keeps it. It is sampled
+    /// when the system first draws with it: to change it, give it a new one.</summary>
     public Gradient? colorOverLifetime;
 
-    /// <summary>Over each particle's life, multiplying its start size; none keeps it.</summary>
+    /// <summary>Over each particle's life, multiplying its start size; none keeps it. Sampled as the colour is.</summary>
     public Curve? sizeOverLifetime;
 
     /// <summary>The picture each particle shows; none is a soft round spot.</summary>
@@ -107,6 +109,14 @@ public sealed class ParticleSystem : Renderer
     private float emitDebt;
     private int nextBurst;
     private Vector3 boundsMin, boundsMax;
+
+    // The samples of the colour and size over life, and what they were taken from.
+    [NotCopied] private LifeTable? lifeTable;
+    [NotCopied] private Gradient? sampledColor;
+    [NotCopied] private Curve? sampledSize;
+
+    /// <summary>Where it sits in the host's loop of systems to step; -1 while it has nothing to do.</summary>
+    [NotCopied] internal int stepSlot = -1;
 
     internal override bool IsOpaque => false;
 
@@ -145,6 +155,7 @@ public sealed class ParticleSystem : Renderer
         cycleTime = 0f;
         emitDebt = 0f;
         nextBurst = 0;
+        WakeIfStepped();
     }
 
     /// <summary>Stops letting particles go; those alive live out their lives unless cleared.</summary>
@@ -165,6 +176,7 @@ public sealed class ParticleSystem : Renderer
         var rotation = transform.rotation;
         for (var i = 0; i < count; i++)
             Spawn(place, rotation);
+        WakeIfStepped();
     }
 
     protected override void OnEnable()
@@ -172,9 +184,23 @@ public sealed class ParticleSystem : Renderer
         base.OnEnable();
         if (playOnAwake)
             Play();
+        WakeIfStepped();
     }
 
-    protected override void OnLateFrame() => Simulate(useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
+    protected override void OnStart() => WakeIfStepped();
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Host.Current.Particles.Sleep(this);
+    }
+
+    // The host steps a system from its start on, while it is enabled, as it would call a late hook.
+    private void WakeIfStepped()
+    {
+        if (started && enableHooksRan && isPlaying)
+            Host.Current.Particles.Wake(this);
+    }
 
     /// <summary>Advances the system by a step in seconds: ages and moves particles, then lets new ones go.</summary>
     public void Simulate(float step)
@@ -188,7 +214,8 @@ public sealed class ParticleSystem : Renderer
 
     internal override bool TryGetBounds(out Vector3 center, out float radius)
     {
-        center = transform.position;
+        // Culling asks every system each frame, the idle ones too: they answer without looking at their entity.
+        center = default;
         radius = 0f;
         if (particleCount == 0)
             return false;
@@ -221,14 +248,14 @@ public sealed class ParticleSystem : Renderer
         var uvMax = new Vector2(image.uvMax.X, 1f - image.uvMin.Y);
         var blend = look.shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Normal;
         var local = simulationSpace == SimulationSpace.Local;
-        var place = transform.localToWorld;
+        var place = local ? transform.localToWorld : Matrix4x4.Identity;
         var scale = local ? MeshBounds.LargestScale(place) : 1f;
         var aspect = picture.Size.Y > 0f ? picture.Size.X / picture.Size.Y : 1f;
         var effects = list.AddEffects(look.effects);
         // Each particle is a square of the picture turned to the camera: its corners are reached along the view's
         // own right and up, with no matrix of its own. Both maps into the pass are affine, so they fold into one
         // matrix for the centres and carry the axes once for the whole system.
-        var toPass = local ? place : Matrix4x4.Identity;
+        var toPass = place;
         var right = view.Right;
         var up = view.Up;
         if (view.HasWorldToPass)
@@ -241,25 +268,27 @@ public sealed class ParticleSystem : Renderer
         right *= aspect * 0.5f;
         up *= 0.5f;
         var tint = look.tint;
-        var overLife = colorOverLifetime;
-        var sizeOverLife = sizeOverLifetime;
-        foreach (ref readonly var p in particles.AsSpan(0, particleCount))
+        var overLife = OverLife();
+        var alive = particles.AsSpan(0, particleCount);
+        var slots = list.ReserveQuads(alive.Length);
+        var written = 0;
+        foreach (ref readonly var p in alive)
         {
-            var life = p.age / p.lifetime;
             var color = p.color * tint;
-            if (overLife != null)
-                color *= overLife.Evaluate(life);
-            if (color.a <= 0f)
-                continue;
             var size = p.size * scale;
-            if (sizeOverLife != null)
-                size *= sizeOverLife.Evaluate(life);
-            if (size <= 0f)
+            if (overLife != null)
+            {
+                overLife.Sample(p.age / p.lifetime, out var lifeColor, out var lifeSize);
+                color *= lifeColor;
+                size *= lifeSize;
+            }
+            if (color.a <= 0f || size <= 0f)
                 continue;
             var at = moved ? Vector3.Transform(p.position, toPass) : p.position;
             var across = right * size;
             var rise = up * size;
-            ref var q = ref list.AddQuad();
+            // Every field is written, as a reserved slot still holds what an earlier frame left in it.
+            ref var q = ref slots[written++];
             q.a = at - across - rise;
             q.b = at + across - rise;
             q.c = at + across + rise;
@@ -268,35 +297,58 @@ public sealed class ParticleSystem : Renderer
             q.uvMax = uvMax;
             q.color = color;
             q.image = page;
+            q.clip = -1;
             q.effects = effects;
+            q.gradient = 0;
             q.blend = blend;
+            q.cutout = false;
         }
+        list.CommitQuads(written);
+    }
+
+    private LifeTable? OverLife()
+    {
+        if (colorOverLifetime == null && sizeOverLifetime == null)
+            return null;
+        if (lifeTable == null || sampledColor != colorOverLifetime || sampledSize != sizeOverLifetime)
+        {
+            lifeTable = LifeTable.Of(colorOverLifetime, sizeOverLifetime);
+            sampledColor = colorOverLifetime;
+            sampledSize = sizeOverLifetime;
+        }
+        return lifeTable;
     }
 
     private float MaxSize() => MathF.Max(startSize.min, startSize.max);
 
     private void Age(float step)
     {
-        var pull = new Vector3(0f, -Gravity * gravityModifier * step, 0f);
-        if (simulationSpace == SimulationSpace.Local && gravityModifier != 0f)
-            pull = transform.InverseTransformDirection(pull);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        for (var i = 0; i < particleCount;)
+        if (particleCount > 0)
         {
-            ref var p = ref particles[i];
-            p.age += step;
-            if (p.age >= p.lifetime)
+            var pull = new Vector3(0f, -Gravity * gravityModifier * step, 0f);
+            if (simulationSpace == SimulationSpace.Local && gravityModifier != 0f)
+                pull = transform.InverseTransformDirection(pull);
+            var alive = particleCount;
+            var all = particles;
+            for (var i = 0; i < alive;)
             {
-                // The last particle takes the slot; order within one system does not matter to blending.
-                p = particles[--particleCount];
-                continue;
+                ref var p = ref all[i];
+                p.age += step;
+                if (p.age >= p.lifetime)
+                {
+                    // The last particle takes the slot; order within one system does not matter to blending.
+                    p = all[--alive];
+                    continue;
+                }
+                p.velocity += pull;
+                p.position += p.velocity * step;
+                min = Vector3.Min(min, p.position);
+                max = Vector3.Max(max, p.position);
+                i++;
             }
-            p.velocity += pull;
-            p.position += p.velocity * step;
-            min = Vector3.Min(min, p.position);
-            max = Vector3.Max(max, p.position);
-            i++;
+            particleCount = alive;
         }
         boundsMin = min;
         boundsMax = max;
@@ -304,21 +356,20 @@ public sealed class ParticleSystem : Renderer
 
     private void EmitFor(float step)
     {
-        var place = transform.localToWorld;
-        var rotation = transform.rotation;
         cycleTime += step;
         emitDebt += rateOverTime * step;
+        var due = 0;
         while (emitDebt >= 1f)
         {
             emitDebt -= 1f;
-            Spawn(place, rotation);
+            due++;
         }
         while (nextBurst < bursts.Count && bursts[nextBurst].time <= cycleTime)
-        {
-            for (var i = 0; i < bursts[nextBurst].count; i++)
-                Spawn(place, rotation);
-            nextBurst++;
-        }
+            due += bursts[nextBurst++].count;
+        // Where the entity stands is read only on a frame that lets something go: a stream lets one go every other
+        // frame or so, and a burst once.
+        if (due > 0)
+            Emit(due);
         if (cycleTime < duration)
             return;
         if (!looping)

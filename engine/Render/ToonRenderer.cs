@@ -7,7 +7,7 @@ namespace Stillshot.Engine.Render;
 /// and writing depth.</summary>
 public abstract class ToonRenderer : Renderer
 {
-    /// <summary>How far the outline's back faces stand out, in world units.</summary>
+    /// <summary>How far the outline stands out from the silhouette, in world units.</summary>
     public const float DefaultOutlineWidth = 0.034f;
 
     /// <summary>The one outline colour of everything, #2a1f3d.</summary>

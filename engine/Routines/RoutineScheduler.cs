@@ -69,14 +69,15 @@ internal sealed class RoutineScheduler
         var phaseSerial = serial;
         if (!TakeWaiters(phase))
             return;
+        // Only the active scene is ever unloading, and then rarely: the routines' own scenes are looked at only then.
+        var unloading = host.ActiveGraph.unloading;
         var n = running.Count;
         for (var i = 0; i < n; i++)
         {
             var r = running[i];
             if (r.done || r.stepping || !IsDue(r, phase, phaseSerial))
                 continue;
-            var graph = r.owner.owner.graph;
-            if (graph != null && graph.unloading)
+            if (unloading && r.owner.owner.graph is { unloading: true })
                 continue;
             Advance(r);
         }

@@ -11,6 +11,18 @@ public sealed class ObjectsPool : ASingleton<ObjectsPool>
     private readonly HashSet<Entity> parked = new();
     private Entity? poolObjectHolder;
     private Transform? poolObjectHolder_transform;
+    private EffectClock? clock;
+
+    /// <summary>The clock of the effects' return timers: on the holder, made at the first timer armed there.</summary>
+    public EffectClock Clock
+    {
+        get
+        {
+            if (!clock.Exists())
+                clock = (poolObjectHolder.Exists() ? poolObjectHolder : new Entity(nameof(EffectClock))).AddComponent<EffectClock>();
+            return clock;
+        }
+    }
 
     /// <summary>A parked copy of the template (oldest first), else a new copy named exactly as the template.</summary>
     public Entity GetOrCreateObject(Entity? template, Transform? parentTransform = null)
@@ -87,6 +99,7 @@ public sealed class ObjectsPool : ASingleton<ObjectsPool>
         pool = new Dictionary<string, Queue<Entity>>();
         parked.Clear();
         poolObjectHolder = new Entity("PoolObjectHolder");
+        clock = null;
         poolObjectHolder_transform = poolObjectHolder.transform;
     }
 
@@ -106,6 +119,7 @@ public sealed class ObjectsPool : ASingleton<ObjectsPool>
         pool = null;
         Entity.Destroy(poolObjectHolder);
         poolObjectHolder = null;
+        clock = null;
     }
 
     /// <summary>How many objects wait under a name (for tests and measurements).</summary>

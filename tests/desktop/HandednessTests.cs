@@ -38,7 +38,6 @@ public sealed class HandednessTests
         // Negative area on screen is clockwise, which OpenGL calls a back face.
         var area = (sb.X - sa.X) * (sc.Y - sa.Y) - (sc.X - sa.X) * (sb.Y - sa.Y);
         Assert.True(area < 0);
-        Assert.Equal(OpenGlCullBack, Handedness.CullGameFrontFaces);
         Assert.Equal(OpenGlCullFront, Handedness.CullGameBackFaces);
     }
 
@@ -51,9 +50,8 @@ public sealed class HandednessTests
         Assert.Equal(Vector3.Zero, new Vector3(library.M41, library.M42, library.M43));
     }
 
-    // The window library's cull-face modes.
+    // The window library's cull-face mode that hides what OpenGL calls front faces.
     private const int OpenGlCullFront = 0;
-    private const int OpenGlCullBack = 1;
 
     private static Vector3 Project(Vector3 world, Matrix4x4 toClip)
     {

@@ -30,8 +30,10 @@ public sealed class MeshBatchesTests
         // Tints and flashes are written into the vertices, so they share the batch.
         Add(list, Bullet, 1).effects.flash = Color.Red;
         list.TintsOf(Add(list, TwoParts, 2))[1] = Color.Red;
-        Add(list, Bullet, 1).shaded = false;
+        // So are outline widths, pushed out here; a colour is the outline program's.
         Add(list, Bullet, 1).outlineWidth = 0f;
+        Add(list, Bullet, 1).shaded = false;
+        Add(list, Bullet, 1).outlineColor = Color.Red;
         Add(list, Bullet, 1).tint = Color.White.WithAlpha(0.5f);
         // A see-through part needs the other program, even where every setting matches.
         list.TintsOf(Add(list, TwoParts, 2))[0] = Color.White.WithAlpha(0.5f);
@@ -44,11 +46,12 @@ public sealed class MeshBatchesTests
         batches.Pack(list);
 
         Assert.Equal(
-            [(0, false), (4, false), (5, false), (6, true), (8, true)],
+            [(0, false), (5, false), (6, false), (7, true), (9, true)],
             batches.Of(0).ToArray().Select(b => (b.Lead, b.Effects)));
-        Assert.Equal([9], batches.Of(1).ToArray().Select(b => b.Lead));
+        Assert.Equal([10], batches.Of(1).ToArray().Select(b => b.Lead));
         var shared = batches.Of(0)[0];
-        Assert.Equal(2 * Bullet.VertexCount + 2 * TwoParts.VertexCount, batches.Of(0)[1].BaseVertex);
+        // Both triangles of a two-part draw face away, and each pushes its three corners out for its outline.
+        Assert.Equal(3 * Bullet.VertexCount + 2 * 2 * TwoParts.VertexCount, batches.Of(0)[1].BaseVertex);
         var sharedIndices = batches.Indices.Slice(shared.FirstIndex, shared.IndexCount).ToArray()
             .Concat(batches.Indices.Slice(shared.OutlineFirst, shared.OutlineCount).ToArray());
         Assert.All(sharedIndices, i => Assert.InRange(i, 0, batches.Of(0)[1].BaseVertex - 1));
@@ -66,7 +69,7 @@ public sealed class MeshBatchesTests
 
     [Theory]
     [MemberData(nameof(Facings))]
-    public void A_triangle_facing_the_viewer_draws_its_face_and_one_facing_away_its_outline(bool perspective, Vector3 a, Vector3 b, Vector3 c, bool faces)
+    public void A_triangle_facing_the_viewer_draws_its_face_and_one_facing_away_an_outline_along_its_border(bool perspective, Vector3 a, Vector3 b, Vector3 c, bool faces)
     {
         var outward = Vector3.Normalize(Vector3.Cross(b - a, c - a));
         var triangle = new Mesh([a, b, c], [outward, outward, outward], new uint[3], [0, 1, 2]);
@@ -80,7 +83,58 @@ public sealed class MeshBatchesTests
         batches.Pack(list);
 
         var batch = batches.Of(0)[0];
-        Assert.Equal((faces ? 3 : 0, faces ? 0 : 3), (batch.IndexCount, batch.OutlineCount));
+        // Open, a triangle facing away shows its border: a quad of two triangles along each side.
+        Assert.Equal((faces ? 3 : 0, faces ? 0 : 18), (batch.IndexCount, batch.OutlineCount));
+    }
+
+    public static TheoryData<string, bool, int, int> Silhouettes => new()
+    {
+        // Seen from a corner, three faces of a sharp cube turn away behind a hexagon; every face has corners of its
+        // own, so its edges meet those of the next face only by place. Two edges of one face share a pushed corner;
+        // where the next face's edge begins, its own corner is pushed along its own normal, as its back face would be.
+        { "cube", false, 6, 9 },
+        { "cube", true, 6, 9 },
+        // Seen from straight above, a ball's silhouette is its equator, one edge a segment, and its band closes.
+        { "ball", false, 8, 8 },
+        { "ball", true, 8, 8 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Silhouettes))]
+    public void An_outline_is_a_band_out_from_each_edge_of_the_silhouette_facing_the_viewer(string shape, bool perspective, int edges, int corners)
+    {
+        const float width = 0.05f;
+        var builder = new MeshBuilder();
+        var mesh = (shape == "cube"
+            ? builder.Box(Vector3.One, 0f, 8, ShapePaint.Solid(Color.White), Matrix4x4.Identity)
+            : builder.Ellipsoid(Vector3.One, 8, ShapePaint.Solid(Color.White), Matrix4x4.Identity)).Build();
+        var eye = shape == "cube" ? new Vector3(6f, 7f, -5f) : new Vector3(0f, 8f, 0f);
+        var view = Matrix4x4.CreateLookAtLeftHanded(eye, Vector3.Zero, shape == "cube" ? Vector3.UnitY : Vector3.UnitZ);
+        var projection = perspective
+            ? Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(0.5f, 1f, 0.1f, 100f)
+            : Matrix4x4.CreateOrthographicLeftHanded(3f, 3f, 0.1f, 100f);
+        var list = new DrawList();
+        list.BeginPass(view, projection, PassKind.World, depthTest: true);
+        Add(list, mesh, 1).outlineWidth = width;
+        list.Finish();
+
+        var batches = new MeshBatches();
+        batches.Pack(list);
+
+        var batch = batches.Of(0)[0];
+        var v = batches.Vertices.ToArray();
+        var band = batches.Indices.Slice(batch.OutlineFirst, batch.OutlineCount).ToArray();
+        Assert.Equal(2 * 3 * edges, band.Length);
+        for (var t = 0; t < band.Length; t += 3)
+        {
+            Vector3 a = v[band[t]].Position, b = v[band[t + 1]].Position, c = v[band[t + 2]].Position;
+            var towards = perspective ? eye - a : eye;
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), towards) > 0f, $"outline triangle {t / 3} faces away");
+        }
+        // Each quad runs from two corners of the mesh out to two pushed along their normals.
+        var pushed = band.Where(i => i >= mesh.VertexCount).Distinct().ToArray();
+        Assert.All(pushed, i => Assert.Contains(v[..mesh.VertexCount], p => Vector3.Distance(p.Position + p.Normal * width, v[i].Position) < 1e-5f));
+        Assert.Equal(corners, pushed.Length);
     }
 
     [Fact]
@@ -113,7 +167,7 @@ public sealed class MeshBatchesTests
     }
 
     [Fact]
-    public void A_hidden_part_draws_no_triangles()
+    public void A_hidden_part_draws_no_triangles_and_no_outline()
     {
         var list = new DrawList();
         list.BeginPass(Matrix4x4.Identity, Matrix4x4.Identity, PassKind.World, depthTest: true);
@@ -123,28 +177,42 @@ public sealed class MeshBatchesTests
         var batches = new MeshBatches();
         batches.Pack(list);
 
-        Assert.Equal([3, 4, 5], batches.Indices.ToArray().Select(i => (int)i));
+        // Part 1's triangle faces away: its border, from its own corners and those pushed out after the mesh's six.
+        Assert.Equal(18, batches.Indices.Length);
+        Assert.All(batches.Indices.ToArray(), i => Assert.InRange(i, 3, 8));
     }
 
-    [Fact]
-    public void A_batch_holds_no_more_vertices_than_its_indices_reach()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_batch_holds_no_more_vertices_than_its_indices_reach_with_room_for_its_outline(bool outlined)
     {
         var list = new DrawList();
-        list.BeginPass(Matrix4x4.Identity, Matrix4x4.Identity, PassKind.World, depthTest: true);
+        // Open triangles facing away push every corner out for their outline; seen from their other side, they draw.
+        var view = outlined ? Matrix4x4.Identity : Matrix4x4.CreateLookAtLeftHanded(new(0, 0, 10), Vector3.Zero, Vector3.UnitY);
+        list.BeginPass(view, Matrix4x4.Identity, PassKind.World, depthTest: true);
         const int perDraw = 999;
-        var draws = MeshBatches.MaxBatchVertices / perDraw + 1;
-        var mesh = Strip(perDraw);
-        for (var i = 0; i < draws; i++)
-            Add(list, mesh, 1);
+        var perBatch = MeshBatches.MaxBatchVertices / (perDraw * (outlined ? 2 : 1));
+        var mesh = AwayTriangles(perDraw / 3);
+        for (var i = 0; i <= perBatch; i++)
+            Add(list, mesh, 1).outlineWidth = outlined ? ToonRenderer.DefaultOutlineWidth : 0f;
         list.Finish();
 
         var batches = new MeshBatches();
         batches.Pack(list);
 
         var found = batches.Of(0).ToArray();
-        Assert.Equal([0, draws - 1], found.Select(b => b.Lead));
-        Assert.Equal((draws - 1) * perDraw, found[1].BaseVertex);
-        Assert.Equal(perDraw - 1, batches.Indices.Slice(found[1].FirstIndex, found[1].IndexCount).ToArray().Max());
+        Assert.Equal([0, perBatch], found.Select(b => b.Lead));
+        Assert.Equal(perBatch * perDraw * (outlined ? 2 : 1), found[1].BaseVertex);
+        var last = found[1].OutlineCount > 0 ? batches.Indices.Slice(found[1].OutlineFirst, found[1].OutlineCount) : batches.Indices.Slice(found[1].FirstIndex, found[1].IndexCount);
+        Assert.Equal(perDraw * (outlined ? 2 : 1) - 1, last.ToArray().Max());
+    }
+
+    private static Mesh AwayTriangles(int count)
+    {
+        var positions = Enumerable.Range(0, count).SelectMany(t => (Vector3[])[new(t, 0, 5), new(t + 1, 0, 5), new(t, 1, 5)]).ToArray();
+        var normals = Enumerable.Repeat(Vector3.UnitZ, positions.Length).ToArray();
+        return new(positions, normals, new uint[positions.Length], [.. Enumerable.Range(0, positions.Length)]);
     }
 
     private static Mesh Strip(int vertices) =>

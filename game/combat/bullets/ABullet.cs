@@ -62,7 +62,10 @@ public abstract class ABullet : Component, ITriggerHandler
     [NotCopied] protected Routine? dieRoutine;
     [NotCopied] protected Routine? moveRoutine;
     [NotCopied] protected bool finished = true;
-    [NotCopied] protected OrderedDictionary<float, Vector3> pathMap = [];
+    // The path's corners by the distance flown to each, a corner that adds no distance left out: the flight walks
+    // these arrays rather than a dictionary, from the segment it is in.
+    [NotCopied] private readonly List<float> cornerDistances = [];
+    [NotCopied] private readonly List<Vector3> corners = [];
     [NotCopied] protected int pathIndex;
     [NotCopied] protected float totalDist;
     [NotCopied] protected float pathStage;
@@ -71,6 +74,9 @@ public abstract class ABullet : Component, ITriggerHandler
     /// <summary>The share of the current segment flown, kept from step to step.</summary>
     [NotCopied] protected float segmentProgress;
 
+    // The children hidden when a flight ends (all but the trails, which fade out), found once per pooled copy.
+    [NotCopied] private readonly List<Entity> solidPieces = [];
+    [NotCopied] private bool solidPiecesFound;
     [NotCopied] private readonly List<Collider> splashHits = [];
     [NotCopied] private readonly List<AUnit> victims = [];
     [NotCopied] private ParkLater? parkLater;
@@ -142,7 +148,11 @@ public abstract class ABullet : Component, ITriggerHandler
             return;
         }
         if (bCollider != null)
+        {
+            // A shot hurts only the other side, so its own side's units need never be paired with it.
+            bCollider.team = (int)owner.currentTeam;
             bCollider.enabled = true;
+        }
         bulletIndex = index;
         finished = false;
         this.dmgType = dmgType;
@@ -154,12 +164,17 @@ public abstract class ABullet : Component, ITriggerHandler
         Face(bullet_path[1]);
         // The flight's direction is the first segment's from the start, not whatever the last flight left behind.
         this.direction = (bullet_path[1] - bullet_path[0]).Normalized();
-        pathMap.Clear();
-        pathMap.Add(0f, bullet_path[0]);
+        cornerDistances.Clear();
+        corners.Clear();
+        cornerDistances.Add(0f);
+        corners.Add(bullet_path[0]);
         for (var i = 1; i < bullet_path.Count; i++)
         {
             totalDist += Vector3.Distance(bullet_path[i - 1], bullet_path[i]);
-            pathMap.TryAdd(totalDist, bullet_path[i]);
+            if (totalDist == cornerDistances[^1])
+                continue;
+            cornerDistances.Add(totalDist);
+            corners.Add(bullet_path[i]);
         }
         owner_unit = owner;
         this.damage = damage;
@@ -231,13 +246,8 @@ public abstract class ABullet : Component, ITriggerHandler
         moveRoutine.End(ref moveRoutine, this);
         foreach (var effect in effects)
             effect.Stop();
-        var t = bulletTransform ??= transform;
-        for (var i = 0; i < t.childCount; i++)
-        {
-            var child = t.GetChild(i).entity;
-            if (child.GetComponent<ParticleSystem>() == null)
-                child.SetActive(false);
-        }
+        foreach (var piece in SolidPieces())
+            piece.SetActive(false);
         onHit = null;
     }
 
@@ -268,25 +278,19 @@ public abstract class ABullet : Component, ITriggerHandler
         if (totalDist > pathStage)
         {
             pathStage += Time.deltaTime * speed;
+            // The stage only grows, so the corners before the current segment's start are behind the bullet.
+            var segment = Math.Max(pathIndex, 1);
+            while (segment < corners.Count && cornerDistances[segment] <= pathStage)
+                segment++;
             var position = bullet_path[^1];
-            var segment = 0;
-            var lastPoint = Vector3.Zero;
-            var lastDistance = 0f;
-            for (var i = 0; i < pathMap.Count; i++)
+            if (segment < corners.Count)
             {
-                var (distance, point) = pathMap.GetAt(i);
-                if (distance <= pathStage)
-                {
-                    lastPoint = point;
-                    lastDistance = distance;
-                    segment++;
-                    continue;
-                }
-                segmentProgress = (pathStage - lastDistance) / (distance - lastDistance);
-                position = Vector3.Lerp(lastPoint, point, segmentProgress);
+                var lastDistance = cornerDistances[segment - 1];
+                var point = corners[segment];
+                segmentProgress = (pathStage - lastDistance) / (cornerDistances[segment] - lastDistance);
+                position = Vector3.Lerp(corners[segment - 1], point, segmentProgress);
                 if (segment != pathIndex)
                     EnterSegment(segment, position, point);
-                break;
             }
             MoveAlongPath(position);
             return true;
@@ -348,6 +352,21 @@ public abstract class ABullet : Component, ITriggerHandler
         GameCore.utils.objects.Store(marker);
         marker = null;
         markerSprite = null;
+    }
+
+    private List<Entity> SolidPieces()
+    {
+        if (solidPiecesFound)
+            return solidPieces;
+        solidPiecesFound = true;
+        var t = bulletTransform ??= transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i).entity;
+            if (child.GetComponent<ParticleSystem>() == null)
+                solidPieces.Add(child);
+        }
+        return solidPieces;
     }
 
     // Every unit of another team once: a unit with two colliders inside the splash is hurt once, not twice.

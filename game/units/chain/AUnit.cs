@@ -160,7 +160,7 @@ public abstract class AUnit : Component
         canBeAttacked = templateCanBeAttacked;
         selectorActive = true;
         _originalPrefab = template;
-        currentTeam = _team;
+        SetTeam(_team);
         GameCore.battle.units.addUnit(this);
         if (skillSupportHolder != null)
         {
@@ -219,8 +219,16 @@ public abstract class AUnit : Component
     /// <summary>Moves the unit to another team's list.</summary>
     public virtual void SetNewTeam(Team newTeam)
     {
-        currentTeam = newTeam;
+        SetTeam(newTeam);
         GameCore.battle.units.swapTeam(this);
+    }
+
+    /// <summary>The body's collider takes the side too, so that the side's own shots are never paired with it.</summary>
+    private void SetTeam(Team newTeam)
+    {
+        currentTeam = newTeam;
+        if (unitCollider != null)
+            unitCollider.team = (int)newTeam;
     }
 
     /// <summary>Values, caps and timers back to the template's.</summary>

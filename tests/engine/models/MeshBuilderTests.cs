@@ -21,15 +21,26 @@ public class MeshBuilderTests
 
     [Theory]
     [MemberData(nameof(ClosedShapes))]
-    public void Closed_shapes_are_watertight_and_face_outward(ShapeKind kind, float round)
+    public void Closed_shapes_are_watertight_face_outward_and_share_their_vertices(ShapeKind kind, float round)
     {
         var size = kind == ShapeKind.Torus ? new Vector3(1.2f, 0.4f, 1f) : new Vector3(0.8f, 1.3f, 0.6f);
-        var shape = new Shape { kind = kind, size = size, round = round, offset = new Vector3(0.3f, -0.2f, 1f), rotation = new Vector3(20, 35, -10) };
-        var mesh = new MeshBuilder().Add(shape).Build();
+        // At the fewest segments a coarser copy gives, and at the usual detail.
+        foreach (var detail in (int[])[4, MeshBuilder.DefaultDetail])
+        {
+            var shape = new Shape { kind = kind, size = size, round = round, offset = new Vector3(0.3f, -0.2f, 1f), rotation = new Vector3(20, 35, -10), detail = detail };
+            var mesh = new MeshBuilder().Add(shape).Build();
 
-        AssertClosed(mesh);
-        AssertNormalsAgreeWithFaces(mesh, minimumDot: 0f);
-        Assert.True(SignedVolume(mesh) > 0, $"{kind} encloses a negative volume: it is wound inside out");
+            AssertClosed(mesh);
+            AssertNormalsAgreeWithFaces(mesh, minimumDot: 0f);
+            Assert.True(SignedVolume(mesh) > 0, $"{kind} encloses a negative volume: it is wound inside out");
+            // A vertex in the same place with the same normal as another is work for nothing; a box's faces are
+            // grids of their own, whose rounded edges meet in seams.
+            var distinct = new HashSet<(Vector3, Vector3)>();
+            for (var i = 0; i < (kind == ShapeKind.Box ? 0 : mesh.VertexCount); i++)
+                Assert.True(distinct.Add((Round(mesh.Positions[i]), Round(mesh.Normals[i]))), $"{kind} at detail {detail} repeats vertex {i}");
+        }
+
+        static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
     }
 
     [Fact]

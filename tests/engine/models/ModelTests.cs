@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Models;
+using Stillshot.Tests.Engine.Render;
 
 namespace Stillshot.Tests.Engine.Models;
 
@@ -160,6 +161,94 @@ public class ModelTests
 
         Assert.Contains("Model 'Broken'", error.Message);
         Assert.Contains(phrase, error.Message);
+    }
+
+    [Fact]
+    public void A_coarser_copy_keeps_the_parts_and_the_bounds_and_is_never_finer()
+    {
+        // A body much larger than its eye, a part with no shapes between, and a tail of every round kind.
+        var model = new Model
+        {
+            name = "Fish",
+            detail = 16,
+            parts =
+            [
+                new ModelPart
+                {
+                    name = "body",
+                    shapes =
+                    [
+                        new Shape { kind = ShapeKind.Ellipsoid, size = new Vector3(1f, 0.8f, 1.2f) },
+                        new Shape { kind = ShapeKind.Ellipsoid, size = new Vector3(0.1f), offset = new Vector3(0.3f, 0.3f, 0.5f) },
+                    ],
+                },
+                new ModelPart { name = "fin", parent = "body", pivot = new Vector3(0, 0.5f, 0) },
+                new ModelPart
+                {
+                    name = "tail",
+                    parent = "body",
+                    pivot = new Vector3(0, 0, -0.6f),
+                    shapes =
+                    [
+                        new Shape { kind = ShapeKind.Cone, size = new Vector3(0.3f, 0.4f, 0.3f), round = 0.02f, offset = new Vector3(0, 0, -0.3f) },
+                        new Shape { kind = ShapeKind.Capsule, size = new Vector3(0.08f, 0.6f, 0.08f), offset = new Vector3(0.3f, 0, 0) },
+                        new Shape { kind = ShapeKind.Torus, size = new Vector3(0.4f, 0.1f, 0.4f), offset = new Vector3(0, 0.3f, 0) },
+                        new Shape { kind = ShapeKind.Cylinder, size = new Vector3(0.2f, 0.3f, 0.2f), offset = new Vector3(0, -0.3f, 0) },
+                        new Shape { kind = ShapeKind.Box, size = new Vector3(0.5f, 0.1f, 0.2f), round = 0.04f, offset = new Vector3(0, 0, -0.7f) },
+                        new Shape { kind = ShapeKind.Disc, size = new Vector3(0.7f), offset = new Vector3(0, -0.5f, 0) },
+                    ],
+                },
+            ],
+        };
+        var full = model.Combined;
+
+        Assert.Same(full, model.CombinedAt(1e5f));
+        var finer = full;
+        foreach (var pixelsPerUnit in (float[])[1000f, 300f, 100f, 30f, 10f, 3f, 1f, 0f])
+        {
+            var mesh = model.CombinedAt(pixelsPerUnit);
+            Assert.Same(mesh, model.CombinedAt(pixelsPerUnit));
+            Assert.True(mesh.TriangleCount <= finer.TriangleCount, $"{mesh} at {pixelsPerUnit} pixels a unit is finer than {finer}");
+            AssertNear(full.BoundsMin, mesh.BoundsMin);
+            AssertNear(full.BoundsMax, mesh.BoundsMax);
+            // Each part's vertices in one run, in part order, the empty part still without any.
+            Assert.Equal(full.Parts.ToArray().Distinct(), mesh.Parts.ToArray().Distinct());
+            Assert.Equal(mesh.Parts.ToArray().Order(), mesh.Parts.ToArray());
+            Assert.Equal(full.Parts[^1], mesh.Parts[^1]);
+            finer = mesh;
+        }
+        Assert.True(finer.TriangleCount * 4 < full.TriangleCount, $"the coarsest copy, {finer}, keeps too much of {full}");
+    }
+
+    [Theory]
+    [InlineData(2000f)]
+    [InlineData(120f)]
+    [InlineData(60f)]
+    [InlineData(30f)]
+    [InlineData(10f)]
+    public void A_coarser_copy_cuts_curves_no_longer_than_a_few_pixels_and_no_finer_than_it_needs(float pixelsPerUnit)
+    {
+        var ball = RenderFixtures.Ball(64);
+
+        var mesh = ball.CombinedAt(pixelsPerUnit);
+
+        // The segments are the edges round a ring; the longest go round the equator.
+        var longest = 0f;
+        var indices = mesh.Indices;
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                var (a, b) = (mesh.Positions[indices[t + k]], mesh.Positions[indices[t + (k + 1) % 3]]);
+                if (MathF.Abs(a.Y - b.Y) < 1e-6f)
+                    longest = MathF.Max(longest, Vector3.Distance(a, b));
+            }
+        }
+        var pixels = longest * pixelsPerUnit;
+        if (ReferenceEquals(mesh, ball.Combined))
+            Assert.True(pixels > Model.MaxSegmentPixels / 4, $"the whole detail, {pixels} pixels a segment, where fewer would do");
+        else
+            Assert.InRange(pixels, Model.MaxSegmentPixels / 4, Model.MaxSegmentPixels);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

@@ -58,12 +58,61 @@ public class TriggerTests
         Assert.Equal(["zone enter shot"], log);
     }
 
+    [Theory]
+    // shot's team, whether the shot is a trigger, the unit's team, whether the unit is a trigger, what is heard
+    [InlineData(1, true, 1, false, "")]
+    [InlineData(1, true, 1, true, "")]
+    [InlineData(1, true, 2, false, "unit enter shot, shot enter unit")]
+    [InlineData(1, true, 0, false, "unit enter shot, shot enter unit")]
+    [InlineData(0, true, 0, false, "unit enter shot, shot enter unit")]
+    [InlineData(1, false, 1, false, "unit contact shot, shot contact unit")]
+    public void A_trigger_never_touches_its_own_team(int shotTeam, bool shotIsTrigger, int unitTeam, bool unitIsTrigger, string heard)
+    {
+        using var f = new PhysicsFixture();
+        var log = new List<string>();
+        var unit = Capsule(Vector3.Zero, 0.4f, trigger: unitIsTrigger, name: "unit");
+        var shot = Sphere(new Vector3(-3f, 0.8f, 0f), 0.2f, trigger: shotIsTrigger, name: "shot");
+        unit.team = unitTeam;
+        shot.team = shotTeam;
+        Recorder.On(unit, log);
+        Recorder.On(shot, log);
+        f.Host.Frames();
+
+        for (var x = -2.5f; x <= 3f; x += 0.5f)
+        {
+            shot.transform.position = new Vector3(x, 0.8f, 0f);
+            f.Host.Frames();
+        }
+
+        Assert.Equal(heard, string.Join(", ", log.Where(line => !line.Contains(" exit "))));
+    }
+
+    [Fact]
+    public void A_collider_that_changes_team_inside_a_trigger_leaves_it_and_is_met_again_as_a_stranger()
+    {
+        using var f = new PhysicsFixture();
+        var log = new List<string>();
+        var zone = Box(Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true, name: "zone");
+        zone.team = 1;
+        var unit = Capsule(new Vector3(0f, -1f, 0f), 0.35f, name: "unit");
+        Recorder.On(zone, log);
+        f.Host.Frames();
+        Assert.Equal(["zone enter unit"], log);
+
+        unit.team = 1;
+        f.Host.Frames();
+        unit.team = 2;
+        f.Host.Frames();
+
+        Assert.Equal(["zone enter unit", "zone exit unit", "zone enter unit"], log);
+    }
+
     [Fact]
     public void A_crowd_that_meets_in_one_place_and_scatters_raises_every_exit()
     {
         using var f = new PhysicsFixture();
         var log = new List<string>();
-        // Twelve triggers on one spot make 66 pairs, more than one word of the table's slots.
+        // Twelve triggers on one spot make 66 pairs, more than the table first has room for.
         var crowd = Enumerable.Range(0, 12).Select(i => Sphere(new Vector3(i * 10f, 0f, 0f), 0.5f, trigger: true, name: $"s{i}")).ToList();
         crowd.ForEach(c => Recorder.On(c, log));
         f.Host.Frames();

@@ -51,6 +51,35 @@ public class ModelViewTests
     }
 
     [Fact]
+    public void A_model_is_drawn_as_finely_as_its_size_in_window_pixels_asks()
+    {
+        using var h = new HeadlessHost();
+        ModelView? view = null;
+        h.LoadScene(_ =>
+        {
+            BattleCamera(Vector3.Zero);
+            view = new Entity("ball").AddComponent<ModelView>();
+            view.Model = Ball(32);
+        });
+        Mesh Drawn(float pixelScale, float scale)
+        {
+            h.Host.Render.SetPixelScale(pixelScale);
+            view!.transform.localScale = new Vector3(scale);
+            h.Frames();
+            return h.Host.DrawList.Meshes[0].mesh;
+        }
+        h.Frames();
+        var model = view!.Model!;
+
+        Assert.Same(model.Combined, Drawn(1f, 1f));
+        var small = Drawn(0.25f, 1f);
+        Assert.True(small.TriangleCount < model.Combined.TriangleCount, $"{small} in a small window");
+        // What counts is the pixels it covers, through the window's scale and its own alike.
+        Assert.Same(small, Drawn(1f, 0.25f));
+        Assert.Same(model.Combined, Drawn(0.25f, 4f));
+    }
+
+    [Fact]
     public void Models_out_of_view_are_culled_by_their_posed_bounds()
     {
         using var h = new HeadlessHost();

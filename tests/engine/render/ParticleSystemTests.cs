@@ -97,4 +97,71 @@ public class ParticleSystemTests
         Assert.Equal(0.5f, Vector3.Distance(quad.a, quad.b), 3);
         Assert.True(quad.image.IsPage);
     }
+
+    [Fact]
+    public void A_system_with_nothing_to_do_leaves_the_step_loop_until_it_emits_or_is_taken_out_again()
+    {
+        using var h = new HeadlessHost();
+        ParticleSystem? puff = null;
+        h.LoadScene(_ =>
+        {
+            puff = Emitter(rate: 0f, lifetime: 0.1f, duration: 0.05f, looping: false);
+            puff.bursts.Add(new ParticleBurst(0f, 3));
+        });
+        var loop = h.Host.Particles;
+        h.Frames(1);
+        Assert.Equal((1, 3), (loop.Count, puff!.particleCount));
+
+        // Its burst has died and it emits no more: it waits outside the loop, as a parked puff's copy does.
+        h.Frames(10);
+        Assert.Equal((0, 0), (loop.Count, puff.particleCount));
+
+        puff.Emit(2);
+        Assert.Equal(1, loop.Count);
+        h.Frames(1);
+        Assert.Equal(2, puff.particleCount);
+
+        // Parked and taken out again, it plays its burst anew beside the two still alive.
+        puff.entity.SetActive(false);
+        Assert.Equal(0, loop.Count);
+        puff.entity.SetActive(true);
+        h.Frames(1);
+        Assert.Equal((1, 5), (loop.Count, puff.particleCount));
+    }
+
+    [Fact]
+    public void Colour_and_size_over_life_are_sampled_close_to_the_gradient_and_curve_and_shared_by_equal_ones()
+    {
+        Gradient Bent() => new()
+        {
+            stops =
+            {
+                new GradientStop(0f, Color.White), new GradientStop(0.2f, Color.Hex("#ffd400")),
+                new GradientStop(0.5f, Color.Hex("#ff4a2e")), new GradientStop(1f, Color.Hex("#4a4f6600")),
+            },
+        };
+        Curve Swell() => new(new CurveKey(0f, 0.6f), new CurveKey(0.3f, 1.2f), new CurveKey(1f, 0.4f));
+        var gradient = Bent();
+        var curve = Swell();
+        var table = LifeTable.Of(gradient, curve);
+
+        for (var i = 0; i <= 1000; i++)
+        {
+            var life = i / 1000f;
+            table.Sample(life, out var color, out var size);
+            var want = gradient.Evaluate(life);
+            // Under a level of an 8-bit channel, at the sharpest bend of the battle's gradients.
+            var off = MathF.Max(MathF.Max(MathF.Abs(color.r - want.r), MathF.Abs(color.g - want.g)), MathF.Max(MathF.Abs(color.b - want.b), MathF.Abs(color.a - want.a)));
+            Assert.True(off < 1f / 255f, $"colour at {life} is {off} off");
+            Assert.True(MathF.Abs(size - curve.Evaluate(life)) < 1e-4f, $"size at {life}");
+        }
+        table.Sample(0f, out var born, out _);
+        Assert.Equal(Color.White, born);
+
+        Assert.Same(table, LifeTable.Of(Bent(), Swell()));
+        Assert.NotSame(table, LifeTable.Of(Bent(), null));
+        var other = Bent();
+        other.stops[1] = new GradientStop(0.25f, Color.Hex("#ffd400"));
+        Assert.NotSame(table, LifeTable.Of(other, Swell()));
+    }
 }

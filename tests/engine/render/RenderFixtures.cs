@@ -54,6 +54,14 @@ internal static class RenderFixtures
         ],
     };
 
+    /// <summary>One ball a unit across, cut into that many segments round.</summary>
+    public static Model Ball(int detail) => new()
+    {
+        name = "Ball",
+        detail = detail,
+        parts = [new ModelPart { name = "ball", shapes = [new Shape { kind = ShapeKind.Ellipsoid, size = Vector3.One }] }],
+    };
+
     /// <summary>The colours of a pass's quads, in drawing order.</summary>
     public static List<Color> QuadColors(DrawList list, int pass)
     {

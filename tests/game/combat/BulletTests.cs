@@ -65,6 +65,25 @@ public sealed class BulletTests : IDisposable
     }
 
     [Fact]
+    public void A_shot_passes_its_own_side_and_meets_a_unit_won_over_from_it()
+    {
+        CombatScene.Corridor(6f);
+        var gunner = s.Unit("Gunner", Team.Enemy, CombatScene.Centre, gun: "HeroGun_Pistol");
+        var friend = s.Unit("Friend", Team.Enemy, CombatScene.Centre + new Vector3(2f, 0f, 0f), health: 1000f);
+        var foe = s.Unit("Foe", Team.Player, CombatScene.Centre + new Vector3(4f, 0f, 0f), health: 1000f);
+
+        s.Fire(gunner, Vector3.UnitX);
+        s.Seconds(0.5f);
+        Assert.Equal(1000f, friend.stats.GetStatValue(Stats.Health));
+        Assert.True(foe.stats.GetStatValue(Stats.Health) < 1000f);
+
+        friend.SetNewTeam(Team.Player);
+        s.Fire(gunner, Vector3.UnitX);
+        s.Seconds(0.5f);
+        Assert.True(friend.stats.GetStatValue(Stats.Health) < 1000f);
+    }
+
+    [Fact]
     public void A_shot_whose_path_meets_no_wall_ends_at_launch_with_its_trigger_off()
     {
         var gunner = s.Unit("Gunner", Team.Player, CombatScene.Centre, gun: "HeroGun_Pistol");

@@ -136,4 +136,46 @@ public class ObjectsPoolTests
         Assert.Equal(Vector3.One, shrinking.transform.localScale);
         Assert.Null(destroyer.destroyRoutine);
     }
+
+    [Fact]
+    public void Effect_timers_park_in_the_order_their_effects_woke_and_an_early_park_or_a_new_arming_ends_the_old_deadline()
+    {
+        var (h, _) = Battle();
+        using var __ = h;
+        var pool = ObjectsPool.Get();
+        var template = Entity.CreateTemplate("Puff");
+        template.AddComponent<BulletCollisionEffectDestroyer>().delay = 0.5f;
+        BulletCollisionEffectDestroyer Take() => pool.GetOrCreateObject(template).GetComponent<BulletCollisionEffectDestroyer>()!;
+
+        var woken = Take();
+        h.Frames();
+        pool.Store(woken.entity);
+        // In one frame: a parked one wakes, then a new one is made; the new one is armed first.
+        Assert.Same(woken, Take());
+        var made = Take();
+        made.Init();
+        woken.Init();
+        var early = Take();
+        early.Init();
+        var rearmed = Take();
+        rearmed.Init();
+        h.Frames();
+        pool.Store(early.entity);
+        Assert.Same(early, Take());
+        h.Seconds(0.25f);
+        rearmed.Init();
+        h.Seconds(0.3f);
+
+        // Both timers of the frame ran out together and parked in the order a frame hook of theirs would have run.
+        Assert.False(woken.entity.activeSelf);
+        Assert.False(made.entity.activeSelf);
+        Assert.True(early.entity.activeSelf);
+        Assert.True(rearmed.entity.activeSelf);
+        Assert.Equal(2, pool.ParkedCount("Puff"));
+        Assert.Same(woken, Take());
+        Assert.Same(made, Take());
+        h.Seconds(0.3f);
+        Assert.False(rearmed.entity.activeSelf);
+        Assert.True(early.entity.activeSelf);
+    }
 }

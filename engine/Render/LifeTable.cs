@@ -1,0 +1,97 @@
+using Stillshot.Engine.Maths;
+
+namespace Stillshot.Engine.Render;
+
+/// <summary>A particle's colour and size factors over its life (0 born, 1 gone), sampled once from a gradient and a
+/// curve, so that drawing blends two neighbouring samples instead of searching stops and keys for every particle of
+/// every frame.</summary>
+/// <remarks>
+/// Between samples it is linear, as a gradient is, so only where a stop bends the gradient does it cut the corner: by
+/// at most a quarter of the bend over one step, under a level of an 8-bit channel for the battle's effects, and for
+/// the one frame of a particle's life spent that close to the stop. Tables are shared by every system whose gradient
+/// and curve read the same (each copy of an effect has copies of its own), so the few of a battle stay in the cache.
+/// </remarks>
+internal sealed class LifeTable
+{
+    public const int Steps = 256;
+
+    // Few: one for each look of an effect in the data. Looked up once for each copy of a system, by content.
+    private static readonly List<LifeTable> shared = new();
+
+    private readonly GradientStop[] stops;
+    private readonly CurveKey[] keys;
+    private readonly bool hasColor, hasSize;
+    private readonly Color[] colors = new Color[Steps + 1];
+    private readonly float[] sizes = new float[Steps + 1];
+
+    private LifeTable(Gradient? color, Curve? size)
+    {
+        stops = color?.stops.ToArray() ?? [];
+        keys = size?.keys.ToArray() ?? [];
+        hasColor = color != null;
+        hasSize = size != null;
+        for (var i = 0; i <= Steps; i++)
+        {
+            var life = i / (float)Steps;
+            colors[i] = color?.Evaluate(life) ?? Color.White;
+            sizes[i] = size?.Evaluate(life) ?? 1f;
+        }
+    }
+
+    /// <summary>The table of a gradient and a curve as they read now; either may be none, which keeps that factor 1.</summary>
+    public static LifeTable Of(Gradient? color, Curve? size)
+    {
+        lock (shared)
+        {
+            foreach (var table in shared)
+            {
+                if (table.Reads(color, size))
+                    return table;
+            }
+            var made = new LifeTable(color, size);
+            shared.Add(made);
+            return made;
+        }
+    }
+
+    public void Sample(float life, out Color color, out float size)
+    {
+        var at = Math.Clamp(life, 0f, 1f) * Steps;
+        var i = Math.Min((int)at, Steps - 1);
+        var t = at - i;
+        ref readonly var from = ref colors[i];
+        ref readonly var to = ref colors[i + 1];
+        color = new Color(from.r + (to.r - from.r) * t, from.g + (to.g - from.g) * t, from.b + (to.b - from.b) * t, from.a + (to.a - from.a) * t);
+        size = sizes[i] + (sizes[i + 1] - sizes[i]) * t;
+    }
+
+    // Whether it was sampled from a gradient and a curve that read the same as these, number for number.
+    private bool Reads(Gradient? color, Curve? size)
+    {
+        if (hasColor != (color != null) || hasSize != (size != null))
+            return false;
+        if (color != null)
+        {
+            if (color.stops.Count != stops.Length)
+                return false;
+            for (var i = 0; i < stops.Length; i++)
+            {
+                var (a, b) = (stops[i], color.stops[i]);
+                if (a.at != b.at || a.color.r != b.color.r || a.color.g != b.color.g || a.color.b != b.color.b || a.color.a != b.color.a)
+                    return false;
+            }
+        }
+        if (size != null)
+        {
+            if (size.keys.Count != keys.Length)
+                return false;
+            for (var i = 0; i < keys.Length; i++)
+            {
+                var (a, b) = (keys[i], size.keys[i]);
+                if (a.time != b.time || a.value != b.value || a.inSlope != b.inSlope || a.outSlope != b.outSlope)
+                    return false;
+            }
+        }
+        return true;
+    }
+}
