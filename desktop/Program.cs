@@ -108,7 +108,7 @@ internal static class Program
                 using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Quit(context, loop));
                 using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Quit(context, loop));
                 var script = options.FightResults is { } results ? new ScriptedFight(results) : null;
-                loop.Run(host, painter, sound, script);
+                loop.Run(host, new LibraryWindow(painter), sound, script);
                 script?.Write();
                 log.Info($"Quit after {loop.Frames} frames.");
             }

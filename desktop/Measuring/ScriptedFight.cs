@@ -18,8 +18,9 @@ namespace Stillshot.Desktop.Measuring;
 /// <summary>Drives the open window through a measured fight on a profile that is past its lessons: every menu window
 /// opened and closed in turn, a run opened from the menu, a map change, every window of a run opened and closed in
 /// turn, the field filled, a fixed number of frames timed, then the floor's and the run's last windows, and quits.
-/// Every loop turn runs exactly one frame and draws it, so a turn's time is what the player would wait for that frame.
-/// The figures go to a file as "key: value" lines, one "frame" line per measured turn.</summary>
+/// Every loop turn runs exactly one frame, shows the one painted before it and paints its own, so a turn's time is
+/// what the player waits from one frame on screen to the next. The figures go to a file as "key: value" lines, one
+/// "frame" line per measured turn.</summary>
 internal sealed class ScriptedFight(string resultsFile)
 {
     private const int SettleFrames = 30;
@@ -89,6 +90,7 @@ internal sealed class ScriptedFight(string resultsFile)
     private int endWindow = -1;
     private bool measured;
     private bool done;
+    private bool firstShown;
     private double stepMs;
 
     private static BattleWindowsUI Windows => GameCore.ui.battle.battleWindowsController!;
@@ -201,7 +203,7 @@ internal sealed class ScriptedFight(string resultsFile)
         Entity.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"the menu has no {typeof(T).Name}");
 
     /// <summary>After the turn's frame is drawn; true once the fight has been measured and its last windows shown.</summary>
-    /// <param name="frameMs">Of the turn, the time the engine's frame took before its drawing.</param>
+    /// <param name="frameMs">Of the turn, the time the engine's frame took before the drawing.</param>
     public bool AfterFrame(double turnMs, double frameMs)
     {
         lastTurnMs = turnMs;
@@ -240,9 +242,14 @@ internal sealed class ScriptedFight(string resultsFile)
         return first;
     }
 
-    /// <summary>The first drawn frame, from the start of the process.</summary>
-    public void FirstFrameDrawn() =>
+    /// <summary>A frame came on screen: the first one is timed from the start of the process.</summary>
+    public void FrameShown()
+    {
+        if (firstShown)
+            return;
+        firstShown = true;
         figures.Add(("first_frame_ms", (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds));
+    }
 
     public void Write()
     {

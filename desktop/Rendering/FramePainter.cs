@@ -31,6 +31,7 @@ internal sealed class FramePainter : IDisposable
     private readonly QuadBuffer quads = new();
     private readonly MeshBatches batches = new();
     private Letterbox box;
+    private bool painted;
 
     public FramePainter(ShaderSet shaders)
     {
@@ -45,6 +46,16 @@ internal sealed class FramePainter : IDisposable
         return fitted.IsEmpty ? 0f : (float)fitted.Width / Letterbox.LogicalWidth;
     }
 
+    /// <summary>Does the work of painting a list that needs no renderer: placing its meshes and writing its quads. It
+    /// comes before <see cref="Show"/>, while the renderer still finishes the frame before.</summary>
+    public void Prepare(DrawList list)
+    {
+        quads.Write(list);
+        batches.Pack(list);
+    }
+
+    /// <summary>Draws the prepared list and hands it to the renderer, which goes on with it on its own threads until
+    /// <see cref="Show"/>.</summary>
     public void Paint(DrawList list, Atlas atlas)
     {
         var width = Raylib.GetRenderWidth();
@@ -73,7 +84,20 @@ internal sealed class FramePainter : IDisposable
             Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
             Rlgl.Viewport(0, 0, width, height);
         }
-        Raylib.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Flush();
+        painted = true;
+    }
+
+    /// <summary>Puts the frame painted last on screen, which waits for the renderer to finish it; false when no frame
+    /// is waiting.</summary>
+    public bool Show()
+    {
+        if (!painted)
+            return false;
+        painted = false;
+        Raylib.SwapScreenBuffer();
+        return true;
     }
 
     // A first pass that clears its colour over the whole screen clears its depth with it.
@@ -90,8 +114,7 @@ internal sealed class FramePainter : IDisposable
     private void PaintList(DrawList list)
     {
         Rlgl.DrawRenderBatchActive();
-        quads.Upload(list);
-        batches.Pack(list);
+        quads.Upload();
         meshes.Upload(batches);
         for (var i = 0; i < list.PassCount; i++)
             PaintPass(list, i);
@@ -155,24 +178,20 @@ internal sealed class FramePainter : IDisposable
         Rlgl.DisableColorBlend();
         var batches = this.batches.Of(index);
         if (batches.Length > 0)
+        {
             PaintMeshes(list, batches, view, projection);
+            // The meshes are rasterised while the quads are sent.
+            GlFlush.Flush();
+        }
 
         var passQuads = list.Quads.Slice(pass.firstQuad, pass.quadCount);
-        var sprite = shaders.Sprite;
-        sprite.Program.Use();
-        GlProgram.Set(sprite.ViewProjection, view * projection);
-        GlProgram.SetSampler(sprite.Page, 0);
+        var viewProjection = view * projection;
         Rlgl.DisableBackfaceCulling();
-        GlProgram.Set(sprite.Cutout, 1f);
-        GlProgram.Set(sprite.DepthBias, 0f);
-        PaintQuads(list, pass.firstQuad, passQuads, area, cutout: true);
+        PaintQuads(list, pass.firstQuad, passQuads, area, viewProjection, cutout: true, depthBias: 0f);
 
         Rlgl.DisableDepthMask();
         Rlgl.EnableColorBlend();
-        sprite.Program.Use();
-        GlProgram.Set(sprite.Cutout, 0f);
-        GlProgram.Set(sprite.DepthBias, pass.depthTest ? BlendedDepthBias : 0f);
-        PaintQuads(list, pass.firstQuad, passQuads, area, cutout: false);
+        PaintQuads(list, pass.firstQuad, passQuads, area, viewProjection, cutout: false, pass.depthTest ? BlendedDepthBias : 0f);
         Rlgl.EnableDepthMask();
     }
 
@@ -210,9 +229,16 @@ internal sealed class FramePainter : IDisposable
         GlProgram.Set(program.PortalColor, draw.effects.portalColor.ToVector4());
     }
 
-    /// <summary>Draws the pass's cut-out quads or its blended ones, in runs of one texture, blend and clip.</summary>
-    private void PaintQuads(DrawList list, int first, ReadOnlySpan<Quad> passQuads, ClipRect area, bool cutout)
+    /// <summary>Draws the pass's cut-out quads or its blended ones, in runs of one texture, blend, clip and program.</summary>
+    private void PaintQuads(DrawList list, int first, ReadOnlySpan<Quad> passQuads, ClipRect area, in Matrix4x4 viewProjection, bool cutout, float depthBias)
     {
+        foreach (var effects in (ReadOnlySpan<bool>)[false, true])
+        {
+            var variant = shaders.Sprites[cutout, effects];
+            variant.Program.Use();
+            GlProgram.Set(variant.ViewProjection, viewProjection);
+            GlProgram.Set(variant.DepthBias, depthBias);
+        }
         var i = 0;
         while (i < passQuads.Length)
         {
@@ -223,16 +249,18 @@ internal sealed class FramePainter : IDisposable
             }
             ref readonly var head = ref passQuads[i];
             var texture = TextureOf(head.image);
+            var effects = QuadBuffer.HasEffects(list, head);
             var end = i + 1;
             while (end < passQuads.Length && passQuads[end].cutout == cutout && passQuads[end].blend == head.blend
-                && passQuads[end].clip == head.clip && TextureOf(passQuads[end].image) == texture)
+                && passQuads[end].clip == head.clip && TextureOf(passQuads[end].image) == texture
+                && QuadBuffer.HasEffects(list, passQuads[end]) == effects)
                 end++;
             SetBlend(head.blend);
-            shaders.Sprite.Program.Use();
+            shaders.Sprites[cutout, effects].Program.Use();
             Scissor(head.clip == NoClip ? area : Intersect(area, list.Clips[head.clip]));
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(texture);
-            quads.Draw(first + i, end - i);
+            quads.Draw(first + i, end - i, effects);
             i = end;
         }
         Scissor(area);

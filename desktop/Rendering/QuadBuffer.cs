@@ -5,8 +5,10 @@ using Stillshot.Engine.Render;
 
 namespace Stillshot.Desktop.Rendering;
 
-/// <summary>A frame's quads as one vertex buffer, written and sent to the card once, then drawn in runs that share a
-/// texture, a blend and a clip.</summary>
+/// <summary>A frame's quads as vertex buffers, written and sent to the card once, then drawn in runs that share a
+/// texture, a blend, a clip and a program.</summary>
+/// <remarks>Every quad has a corner, a texture coordinate and a colour per vertex. The effects (flash and clip sphere)
+/// that few quads have lie in a second buffer beside it, at the same vertex index, written only for those quads.</remarks>
 internal sealed unsafe class QuadBuffer : IDisposable
 {
     // One run indexes at most this many quads: four vertices each within 16-bit indices.
@@ -17,9 +19,8 @@ internal sealed unsafe class QuadBuffer : IDisposable
 
     private readonly uint vao;
     private readonly uint indices;
-    private uint vertices;
-    private int capacity;
-    private QuadVertex[] staged = new QuadVertex[4096];
+    private readonly VertexStream<QuadVertex> corners = new();
+    private readonly VertexStream<EffectsVertex> effects = new();
 
     public QuadBuffer()
     {
@@ -41,42 +42,49 @@ internal sealed unsafe class QuadBuffer : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Writes every quad of the list and sends them up.</summary>
-    public void Upload(DrawList list)
+    /// <summary>Whether a quad needs the program with effects: the plain one has no flash and no clip sphere.</summary>
+    public static bool HasEffects(DrawList list, in Quad quad)
+    {
+        ref readonly var effects = ref list.EffectsOf(quad);
+        return effects.flash.a > 0f || effects.clipSphere.W != 0f;
+    }
+
+    /// <summary>Writes every quad of the list, to be sent up by <see cref="Upload"/>.</summary>
+    public void Write(DrawList list)
     {
         var quads = list.Quads;
-        var needed = quads.Length * 4;
-        if (staged.Length < needed)
-            staged = new QuadVertex[Math.Max(needed, staged.Length * 2)];
+        corners.Begin(quads.Length * 4);
+        effects.Begin(quads.Length * 4);
         for (var i = 0; i < quads.Length; i++)
-            Write(list, quads[i], staged.AsSpan(i * 4, 4));
-        if (needed == 0)
-            return;
-        Rlgl.EnableVertexArray(vao);
-        if (needed > capacity)
         {
-            if (vertices != 0)
-                Rlgl.UnloadVertexBuffer(vertices);
-            capacity = Math.Max(needed, capacity * 2);
-            vertices = Rlgl.LoadVertexBuffer(null, capacity * sizeof(QuadVertex), true);
+            ref readonly var q = ref quads[i];
+            WriteCorners(list, q, corners.Take(i * 4));
+            if (HasEffects(list, q))
+                WriteEffects(list.EffectsOf(q), effects.Take(i * 4));
         }
-        fixed (QuadVertex* v = staged)
-            Rlgl.UpdateVertexBuffer(vertices, v, needed * sizeof(QuadVertex), 0);
+    }
+
+    /// <summary>Sends the written quads to the card.</summary>
+    public void Upload()
+    {
+        Rlgl.EnableVertexArray(vao);
+        corners.Upload();
+        effects.Upload();
         Rlgl.DisableVertexArray();
     }
 
     /// <summary>Draws a run of quads, by their index in the list, with whatever program and texture are bound.</summary>
-    public void Draw(int firstQuad, int count)
+    /// <param name="withEffects">The run's quads have effects, and the program reads them.</param>
+    public void Draw(int firstQuad, int count, bool withEffects)
     {
         if (count <= 0)
             return;
         Rlgl.EnableVertexArray(vao);
-        Rlgl.EnableVertexBuffer(vertices);
         Rlgl.EnableVertexBufferElement(indices);
         while (count > 0)
         {
             var run = Math.Min(count, MaxQuadsPerDraw);
-            Point(firstQuad * 4 * sizeof(QuadVertex));
+            Point(firstQuad * 4, withEffects);
             Rlgl.DrawVertexArrayElements(0, run * 6, null);
             firstQuad += run;
             count -= run;
@@ -88,19 +96,32 @@ internal sealed unsafe class QuadBuffer : IDisposable
     {
         Rlgl.UnloadVertexArray(vao);
         Rlgl.UnloadVertexBuffer(indices);
-        if (vertices != 0)
-            Rlgl.UnloadVertexBuffer(vertices);
+        corners.Dispose();
+        effects.Dispose();
     }
 
     // Every run starts its indices at 0, so the attributes are pointed at the run's first vertex.
-    private static void Point(int offset)
+    private void Point(int vertex, bool withEffects)
     {
-        var stride = sizeof(QuadVertex);
-        Attribute(PositionSlot, 3, GlConstants.Float, false, stride, offset);
-        Attribute(TexCoordSlot, 2, GlConstants.Float, false, stride, offset + 12);
-        Attribute(ColorSlot, 4, GlConstants.UnsignedByte, true, stride, offset + 20);
-        Attribute(FlashSlot, 4, GlConstants.UnsignedByte, true, stride, offset + 24);
-        Attribute(ClipSlot, 4, GlConstants.Float, false, stride, offset + 28);
+        if (withEffects)
+        {
+            var stride = sizeof(EffectsVertex);
+            Rlgl.EnableVertexBuffer(effects.Buffer);
+            Attribute(FlashSlot, 4, GlConstants.UnsignedByte, true, stride, vertex * stride);
+            Attribute(ClipSlot, 4, GlConstants.Float, false, stride, vertex * stride + 4);
+        }
+        else
+        {
+            // The plain program has no such inputs.
+            Rlgl.DisableVertexAttribute(FlashSlot);
+            Rlgl.DisableVertexAttribute(ClipSlot);
+        }
+        var size = sizeof(QuadVertex);
+        var offset = vertex * size;
+        Rlgl.EnableVertexBuffer(corners.Buffer);
+        Attribute(PositionSlot, 3, GlConstants.Float, false, size, offset);
+        Attribute(TexCoordSlot, 2, GlConstants.Float, false, size, offset + 12);
+        Attribute(ColorSlot, 4, GlConstants.UnsignedByte, true, size, offset + 20);
     }
 
     private static void Attribute(uint slot, int components, int type, bool normalised, int stride, int offset)
@@ -109,7 +130,7 @@ internal sealed unsafe class QuadBuffer : IDisposable
         Rlgl.EnableVertexAttribute(slot);
     }
 
-    private static void Write(DrawList list, in Quad q, Span<QuadVertex> into)
+    private static void WriteCorners(DrawList list, in Quad q, Span<QuadVertex> into)
     {
         // The list's texture coordinates run up the page; the card's rows run down it, as the page was copied.
         var min = new Vector2(q.uvMin.X, 1f - q.uvMin.Y);
@@ -118,18 +139,72 @@ internal sealed unsafe class QuadBuffer : IDisposable
         var (b, c, d) = (a, a, a);
         if (q.gradient != 0)
         {
-            var corners = list.GradientOf(q);
-            (b, c, d) = (corners.b.ToRgba32(), corners.c.ToRgba32(), corners.d.ToRgba32());
+            var gradient = list.GradientOf(q);
+            (b, c, d) = (gradient.b.ToRgba32(), gradient.c.ToRgba32(), gradient.d.ToRgba32());
         }
-        ref readonly var effects = ref list.EffectsOf(q);
-        var flash = effects.flash.ToRgba32();
-        var clip = effects.clipSphere;
-        into[0] = new QuadVertex(q.a, min, a, flash, clip);
-        into[1] = new QuadVertex(q.b, new Vector2(max.X, min.Y), b, flash, clip);
-        into[2] = new QuadVertex(q.c, max, c, flash, clip);
-        into[3] = new QuadVertex(q.d, new Vector2(min.X, max.Y), d, flash, clip);
+        into[0] = new QuadVertex(q.a, min, a);
+        into[1] = new QuadVertex(q.b, new Vector2(max.X, min.Y), b);
+        into[2] = new QuadVertex(q.c, max, c);
+        into[3] = new QuadVertex(q.d, new Vector2(min.X, max.Y), d);
     }
 
+    private static void WriteEffects(in DrawEffects of, Span<EffectsVertex> into) =>
+        into.Fill(new EffectsVertex(of.flash.ToRgba32(), of.clipSphere));
+
     [StructLayout(LayoutKind.Sequential)]
-    private readonly record struct QuadVertex(Vector3 Position, Vector2 TexCoord, uint Color, uint Flash, Vector4 Clip);
+    private readonly record struct QuadVertex(Vector3 Position, Vector2 TexCoord, uint Color);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly record struct EffectsVertex(uint Flash, Vector4 Clip);
+
+    /// <summary>One vertex buffer written on the CPU and sent up whole; only the span between the first and the last
+    /// vertex written this frame goes up, so a stream that is written for few quads costs little.</summary>
+    private sealed class VertexStream<T> : IDisposable
+        where T : unmanaged
+    {
+        private T[] staged = new T[4096];
+        private int capacity;
+        private int first, end;
+
+        public uint Buffer { get; private set; }
+
+        /// <summary>Makes room for a frame of that many vertices, none written yet.</summary>
+        public void Begin(int vertices)
+        {
+            if (staged.Length < vertices)
+                staged = new T[Math.Max(vertices, staged.Length * 2)];
+            first = int.MaxValue;
+            end = 0;
+        }
+
+        /// <summary>A quad's four vertices, from the one given.</summary>
+        public Span<T> Take(int vertex)
+        {
+            first = Math.Min(first, vertex);
+            end = Math.Max(end, vertex + 4);
+            return staged.AsSpan(vertex, 4);
+        }
+
+        /// <summary>Sends what was written up; the vertex array must be bound.</summary>
+        public void Upload()
+        {
+            if (end == 0)
+                return;
+            if (end > capacity)
+            {
+                if (Buffer != 0)
+                    Rlgl.UnloadVertexBuffer(Buffer);
+                capacity = Math.Max(end, capacity * 2);
+                Buffer = Rlgl.LoadVertexBuffer(null, capacity * sizeof(T), true);
+            }
+            fixed (T* v = staged)
+                Rlgl.UpdateVertexBuffer(Buffer, v + first, (end - first) * sizeof(T), first * sizeof(T));
+        }
+
+        public void Dispose()
+        {
+            if (Buffer != 0)
+                Rlgl.UnloadVertexBuffer(Buffer);
+        }
+    }
 }

@@ -17,13 +17,13 @@ internal sealed class ShaderSet : IDisposable
 
     private const string OutlineDefine = "OUTLINE", EffectsDefine = "EFFECTS";
 
-    private ShaderSet(ToonProgram toon, ToonProgram toonEffects, ToonProgram outline, ToonProgram outlineEffects, SpriteProgram sprite)
+    private ShaderSet(ToonProgram toon, ToonProgram toonEffects, ToonProgram outline, ToonProgram outlineEffects, SpritePrograms sprites)
     {
         Toon = toon;
         ToonEffects = toonEffects;
         Outline = outline;
         OutlineEffects = outlineEffects;
-        Sprite = sprite;
+        Sprites = sprites;
     }
 
     /// <summary>Shading alone: the fast and common case, with no pixel ever thrown away.</summary>
@@ -36,7 +36,7 @@ internal sealed class ShaderSet : IDisposable
 
     public ToonProgram OutlineEffects { get; }
 
-    public SpriteProgram Sprite { get; }
+    public SpritePrograms Sprites { get; }
 
     /// <summary>Compiles the programs; a missing file or one that does not compile stops the start.</summary>
     public static ShaderSet Load(string folder)
@@ -46,7 +46,7 @@ internal sealed class ShaderSet : IDisposable
             new ToonProgram(GlProgram.Load(folder, "toon", EffectsDefine)),
             new ToonProgram(GlProgram.Load(folder, "toon", OutlineDefine)),
             new ToonProgram(GlProgram.Load(folder, "toon", OutlineDefine, EffectsDefine)),
-            new SpriteProgram(GlProgram.Load(folder, "sprite")));
+            SpritePrograms.Load(folder));
         foreach (var toon in (ReadOnlySpan<ToonProgram>)[set.Toon, set.ToonEffects])
         {
             toon.Program.Use();
@@ -62,7 +62,7 @@ internal sealed class ShaderSet : IDisposable
         ToonEffects.Program.Dispose();
         Outline.Program.Dispose();
         OutlineEffects.Program.Dispose();
-        Sprite.Program.Dispose();
+        Sprites.Dispose();
     }
 }
 
@@ -80,14 +80,4 @@ internal sealed class ToonProgram(GlProgram program)
     public int PortalColor { get; } = program.OptionalUniform("portalColor");
     public int ShadeFactor { get; } = program.OptionalUniform("shadeFactor");
     public int LightDirection { get; } = program.OptionalUniform("lightDirection");
-}
-
-/// <summary>The quad program and its uniforms.</summary>
-internal sealed class SpriteProgram(GlProgram program)
-{
-    public GlProgram Program { get; } = program;
-    public int ViewProjection { get; } = program.Uniform("viewProjection");
-    public int DepthBias { get; } = program.Uniform("depthBias");
-    public int Page { get; } = program.Uniform("page");
-    public int Cutout { get; } = program.Uniform("cutout");
 }

@@ -1,15 +1,16 @@
-using System.Diagnostics;
-using Raylib_cs;
 using Stillshot.Desktop.Audio;
 using Stillshot.Desktop.Measuring;
-using Stillshot.Desktop.Rendering;
 using Stillshot.Engine.Hosting;
 
 namespace Stillshot.Desktop.Window;
 
 /// <summary>Runs the open window: reads input after every poll, steps the engine in whole frames at its rate, plays
-/// their sounds, draws the last of them, and reports focus, minimising and closing.</summary>
-internal sealed class DesktopLoop
+/// their sounds, paints the last of them, and reports focus, minimising and closing.</summary>
+/// <remarks>A painted frame is handed to the renderer and shown only in the next turn, once that turn's frames have
+/// run and their list is prepared for painting: a software renderer finishes the frame on its own threads meanwhile,
+/// so the wait for it overlaps the engine's work instead of following it. A turn with nothing to run shows it at
+/// once.</remarks>
+internal sealed class DesktopLoop(TimeProvider? clock = null)
 {
     // Between frames input is still read every millisecond, so a quick click is less likely to fall within one poll.
     private static readonly TimeSpan IdleSlice = TimeSpan.FromMilliseconds(1);
@@ -17,6 +18,7 @@ internal sealed class DesktopLoop
     // A minimised window draws nothing and runs no frames; it only listens for being restored or closed.
     private static readonly TimeSpan MinimisedSlice = TimeSpan.FromMilliseconds(20);
 
+    private readonly TimeProvider clock = clock ?? TimeProvider.System;
     private volatile bool quitRequested;
 
     /// <summary>Frames run so far.</summary>
@@ -27,31 +29,26 @@ internal sealed class DesktopLoop
 
     /// <param name="sound">Plays what the frames ask for; null without an audio device.</param>
     /// <param name="script">A measured fight that runs one frame a turn, without cap, instead of the player's pace.</param>
-    public void Run(Host host, FramePainter painter, SoundPlayer? sound, ScriptedFight? script = null)
+    public void Run(Host host, ILoopWindow window, SoundPlayer? sound, ScriptedFight? script = null)
     {
         if (script != null)
-        {
-            // Measured at the game's own size, with nothing holding a frame back.
-            Raylib.SetWindowSize(WindowSize.FallbackWidth, WindowSize.FallbackHeight);
-            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        }
-        var pacer = new FramePacer(host.FrameRate, Stopwatch.Frequency);
-        var input = new InputReader();
-        bool focused = Raylib.IsWindowFocused();
+            window.SizeForMeasuring();
+        var pacer = new FramePacer(host.FrameRate, clock.TimestampFrequency);
+        var focused = window.Focused;
         var paused = false;
-        bool vsync = Raylib.IsWindowState(ConfigFlags.VSyncHint);
-        var last = Stopwatch.GetTimestamp();
-        while (!quitRequested && !host.QuitRequested && !Raylib.WindowShouldClose())
+        var vsync = window.VSync;
+        var last = clock.GetTimestamp();
+        while (!quitRequested && !host.QuitRequested && !window.CloseRequested)
         {
-            input.Read(host.Pointer);
-            if ((bool)Raylib.IsWindowFocused() != focused)
+            window.ReadInput(host.Pointer);
+            if (window.Focused != focused)
             {
                 focused = !focused;
                 if (!focused)
-                    input.Cancel();
+                    window.CancelInput();
                 host.SetFocus(focused);
             }
-            if ((bool)Raylib.IsWindowMinimized() != paused)
+            if (window.Minimised != paused)
             {
                 paused = !paused;
                 host.SetPaused(paused);
@@ -61,19 +58,16 @@ internal sealed class DesktopLoop
             if (script == null && host.VSync != vsync)
             {
                 vsync = host.VSync;
-                if (vsync)
-                    Raylib.SetWindowState(ConfigFlags.VSyncHint);
-                else
-                    Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                window.VSync = vsync;
             }
 
-            var now = Stopwatch.GetTimestamp();
+            var now = clock.GetTimestamp();
             var elapsed = now - last;
             last = now;
             if (paused)
             {
-                Thread.Sleep(MinimisedSlice);
-                Raylib.PollInputEvents();
+                window.Wait(MinimisedSlice);
+                window.Poll();
                 continue;
             }
 
@@ -85,7 +79,7 @@ internal sealed class DesktopLoop
             var frames = script == null && !host.Loading ? pacer.Advance(elapsed) : 1;
             script?.BeforeFrame(host);
             // Before the frames run, so that what they rasterise is drawn at the window's size.
-            host.Render.SetPixelScale(FramePainter.PixelScale());
+            host.Render.SetPixelScale(window.PixelScale);
             for (var i = 0; i < frames && !host.QuitRequested; i++)
             {
                 host.Step();
@@ -94,28 +88,25 @@ internal sealed class DesktopLoop
                 Frames++;
                 sound?.Play(host.Sounds);
             }
-            var painting = Stopwatch.GetTimestamp();
+            var stepped = clock.GetTimestamp();
+            // In the middle of a load the screen keeps the last frame.
+            var paint = frames > 0 && !host.Loading;
+            if (paint)
+                window.Prepare(host.DrawList);
+            if (window.Show())
+                script?.FrameShown();
             if (frames > 0)
             {
-                // Drawing ends with the library's own input poll; in the middle of a load the screen keeps the last
-                // frame, and only the poll is needed.
-                if (host.Loading)
-                {
-                    Raylib.PollInputEvents();
-                }
-                else
-                {
-                    painter.Paint(host.DrawList, host.Render.Atlas);
-                    if (script != null && Frames == 1)
-                        script.FirstFrameDrawn();
-                }
-                if (script != null && script.AfterFrame(Stopwatch.GetElapsedTime(now).TotalMilliseconds, Stopwatch.GetElapsedTime(now, painting).TotalMilliseconds))
+                if (paint)
+                    window.Paint(host.DrawList, host.Render.Atlas);
+                window.Poll();
+                if (script != null && script.AfterFrame(clock.GetElapsedTime(now).TotalMilliseconds, clock.GetElapsedTime(now, stepped).TotalMilliseconds))
                     break;
                 continue;
             }
-            var wait = TimeSpan.FromSeconds((double)pacer.TicksUntilNextFrame / Stopwatch.Frequency);
-            Thread.Sleep(wait < IdleSlice ? wait : IdleSlice);
-            Raylib.PollInputEvents();
+            var wait = TimeSpan.FromSeconds((double)pacer.TicksUntilNextFrame / clock.TimestampFrequency);
+            window.Wait(wait < IdleSlice ? wait : IdleSlice);
+            window.Poll();
         }
         host.Quit();
     }

@@ -40,6 +40,9 @@ public sealed class Camera : Component
     /// <summary>Drawn by an interface widget into its rectangle (a model among the menu's widgets) rather than on its own.</summary>
     public bool showsInInterface;
 
+    // The orders its blended things, and those of the overlay layer, were last drawn in.
+    [NotCopied] internal SortMemory blendedOrder, overlayOrder;
+
     /// <summary>The enabled camera tagged <see cref="MainTag"/>, else the first enabled one.</summary>
     public static Camera? main
     {

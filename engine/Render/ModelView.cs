@@ -22,6 +22,8 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
     [NotCopied] private Model? bound;
     [NotCopied] private PartPose[] pose = [];
     [NotCopied] private Matrix4x4[] world = [];
+    [NotCopied] private Matrix4x4[] modelSpace = [];
+    [NotCopied] private bool modelSpaceValid;
     [NotCopied] private Vector4[] partSpheres = [];
     [NotCopied] private bool poseChanged = true;
     [NotCopied] private int placedAtVersion = -1;
@@ -84,6 +86,7 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
         var parts = model?.PartCount ?? 0;
         pose = new PartPose[parts];
         world = new Matrix4x4[parts];
+        modelSpace = [];
         partSpheres = new Vector4[parts];
         if (model == null)
             return;
@@ -106,9 +109,29 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
         var version = transform.version;
         if (!poseChanged && placedAtVersion == version)
             return;
-        poseChanged = false;
         placedAtVersion = version;
-        model.ComposeWorld(pose, transform.localToWorld, world);
+        var root = transform.localToWorld;
+        if (poseChanged)
+        {
+            // A model posed afresh is placed in one pass; the parts in the model's own frame are only worth keeping
+            // for one that then moves without changing its pose (a flying bullet).
+            poseChanged = false;
+            modelSpaceValid = false;
+            model.ComposeWorld(pose, root, world);
+        }
+        else
+        {
+            if (!modelSpaceValid)
+            {
+                // Made on the first such move: most posed models are posed every frame and never need it.
+                if (modelSpace.Length != world.Length)
+                    modelSpace = new Matrix4x4[world.Length];
+                model.ComposeWorld(pose, Matrix4x4.Identity, modelSpace);
+                modelSpaceValid = true;
+            }
+            for (var i = 0; i < world.Length; i++)
+                world[i] = modelSpace[i] * root;
+        }
         UpdateBounds();
     }
 

@@ -120,6 +120,8 @@ public sealed class ParticleSystem : Renderer
 
     internal override bool IsOpaque => false;
 
+    internal override bool WakesWhenFilled => true;
+
     /// <summary>The colour every new particle starts with; setting it drops a range set before.</summary>
     public Color startColor
     {
@@ -416,6 +418,7 @@ public sealed class ParticleSystem : Renderer
         random ??= new Rng(serial * 7919 + 17);
         var (offset, direction) = ShapePoint(random);
         var speed = startSpeed.Pick(random);
+        Wake();
         ref var p = ref particles[particleCount++];
         if (simulationSpace == SimulationSpace.Local)
         {

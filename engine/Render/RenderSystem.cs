@@ -13,7 +13,8 @@ namespace Stillshot.Engine.Render;
 /// blended things back to front by layer and order; then the interface; then what sits in the overlay layer.</summary>
 /// <remarks>
 /// Culling asks each renderer for a bounding sphere and drops what lies outside the camera's frustum, or on a layer
-/// the camera does not draw. Pictures and glyphs that others put in the list are looked up in the atlas at the end,
+/// the camera does not draw. One with nothing to draw that says when it has something again (a particle system that
+/// has emptied) rests out of the walk until then. Pictures and glyphs that others put in the list are looked up in the atlas at the end,
 /// so that the host sees pages only.
 /// </remarks>
 public sealed class RenderSystem
@@ -21,7 +22,11 @@ public sealed class RenderSystem
     private static readonly int OverlayRank = SortingLayers.Rank(SortingLayers.Overlay);
 
     private readonly Host host;
-    private readonly List<Renderer> renderers = new();
+
+    // Every enabled renderer, beside what the walk of a frame asks first, so that one at rest is passed over without
+    // touching it. When one leaves, the last takes its place; meshes are drawn in this order.
+    private RegistrySlot[] registry = new RegistrySlot[256];
+    private int registered;
     private readonly RenderView view = new();
     private Camera[] cameraOrder = new Camera[4];
     private readonly SortBatch blended = new();
@@ -29,6 +34,7 @@ public sealed class RenderSystem
     private Atlas? atlas;
     private float pixelScale = 1f;
     private int nextSerial;
+    private int sortRuns;
 
     internal readonly List<Camera> cameras = new();
 
@@ -87,8 +93,11 @@ public sealed class RenderSystem
             return;
         if (renderer.serial == 0)
             renderer.serial = ++nextSerial;
-        renderer.registryIndex = renderers.Count;
-        renderers.Add(renderer);
+        if (registered == registry.Length)
+            Array.Resize(ref registry, registered * 2);
+        renderer.registryIndex = registered;
+        renderer.resting = false;
+        registry[registered++] = new RegistrySlot(renderer);
     }
 
     internal void Remove(Renderer renderer)
@@ -96,11 +105,19 @@ public sealed class RenderSystem
         var index = renderer.registryIndex;
         if (index < 0)
             return;
-        var last = renderers[^1];
-        renderers[index] = last;
-        last.registryIndex = index;
-        renderers.RemoveAt(renderers.Count - 1);
+        var last = registry[--registered];
+        registry[index] = last;
+        last.renderer.registryIndex = index;
+        registry[registered] = default;
         renderer.registryIndex = -1;
+    }
+
+    /// <summary>Brings a renderer that was put to rest with nothing to draw back into the walk.</summary>
+    internal void Wake(Renderer renderer)
+    {
+        renderer.resting = false;
+        if (renderer.registryIndex >= 0)
+            registry[renderer.registryIndex].resting = false;
     }
 
     internal void Build(DrawList list)
@@ -114,10 +131,12 @@ public sealed class RenderSystem
             if (!cameraOrder[i].showsInInterface)
                 EmitCamera(list, cameraOrder[i], default);
         }
+        // The world's renderers put their pictures on pages as they draw; from the interface on, quads may name them.
+        var interfaceQuads = list.QuadCount;
         host.Ui.Emit(list);
         EmitOverlay(list, count);
         Array.Clear(cameraOrder, 0, count);
-        ResolveImages(list);
+        ResolveImages(list, interfaceQuads);
         list.Finish();
     }
 
@@ -173,12 +192,22 @@ public sealed class RenderSystem
 
         var mask = camera.cullingMask;
         var hierarchy = host.HierarchyVersion;
-        for (var i = 0; i < renderers.Count; i++)
+        for (var i = 0; i < registered; i++)
         {
-            var r = renderers[i];
+            ref var slot = ref registry[i];
+            if (slot.resting)
+                continue;
+            var r = slot.renderer;
             if ((mask & (1u << (r.entity.layer & 31))) == 0 || r.IsInsideInterface(hierarchy))
                 continue;
-            if (!r.TryGetBounds(out var center, out var radius) || !view.Sees(center, radius))
+            if (!r.TryGetBounds(out var center, out var radius))
+            {
+                // Until it says otherwise, it stays out of every camera's walk.
+                if (r.WakesWhenFilled)
+                    slot.resting = r.resting = true;
+                continue;
+            }
+            if (!view.Sees(center, radius))
                 continue;
             if (r.IsOpaque)
             {
@@ -187,11 +216,11 @@ public sealed class RenderSystem
             }
             var depth = view.DepthOf(r.SortPoint);
             if (r.sortingLayerRank >= OverlayRank)
-                overlay.Add(r, depth, camera);
+                overlay.Add(r, depth, r.PlaceIn(camera.overlayOrder), camera);
             else
-                blended.Add(r, depth);
+                blended.Add(r, depth, r.PlaceIn(camera.blendedOrder));
         }
-        DrawSorted(list, blended);
+        DrawSorted(list, blended, ref camera.blendedOrder);
     }
 
     // What sits in the overlay layer draws over the interface, through the camera that sees it.
@@ -208,16 +237,22 @@ public sealed class RenderSystem
             var projection = camera.ProjectionMatrix;
             view.Set(camera.ViewMatrix, projection, camera.orthographic);
             list.BeginPass(camera.ViewMatrix, projection, PassKind.World, depthTest: false, camera.entity.name);
-            DrawSorted(list, blended);
+            DrawSorted(list, blended, ref camera.overlayOrder);
         }
         overlay.Clear();
     }
 
-    private void DrawSorted(DrawList list, SortBatch batch)
+    private void DrawSorted(DrawList list, SortBatch batch, ref SortMemory memory)
     {
-        batch.Sort();
+        batch.Sort(ref memory, ++sortRuns);
         for (var i = 0; i < batch.Count; i++)
-            batch.RendererAt(i).Draw(view, list);
+        {
+            // Each remembers its place here, where it is read anyway, rather than in a pass of its own.
+            var r = batch.RendererAt(i);
+            r.sortRun = memory.run;
+            r.sortPlace = i;
+            r.Draw(view, list);
+        }
         batch.Clear();
     }
 
@@ -243,14 +278,15 @@ public sealed class RenderSystem
     }
 
 
-    /// <summary>Turns quads that name a picture or a glyph into quads on the atlas page that holds it.</summary>
-    internal void ResolveImages(DrawList list)
+    /// <summary>Turns quads from the given one on that name a picture or a glyph into quads on the atlas page that
+    /// holds it.</summary>
+    internal void ResolveImages(DrawList list, int from = 0)
     {
         var quadCount = list.QuadCount;
-        if (quadCount == 0)
+        if (quadCount <= from)
             return;
         var pages = Atlas.Pages;
-        for (var i = 0; i < quadCount; i++)
+        for (var i = from; i < quadCount; i++)
         {
             ref var q = ref list.QuadAt(i);
             var image = q.image;
@@ -301,25 +337,47 @@ public sealed class RenderSystem
     internal static Vector2 PageUv(in AtlasImage image, Vector2 local) =>
         new(Mathx.LerpUnclamped(image.uvMin.X, image.uvMax.X, local.X), 1f - Mathx.LerpUnclamped(image.uvMax.Y, image.uvMin.Y, local.Y));
 
+    private struct RegistrySlot(Renderer renderer)
+    {
+        public readonly Renderer renderer = renderer;
+        public bool resting;
+    }
+
     /// <summary>Blended renderers of one view waiting to be drawn back to front. The sort moves keys that hold no
     /// references, so that the collector need not hear of every move, and each key names its renderer by index.</summary>
+    /// <remarks>From one frame to the next a view's blended things keep nearly the same order: what moved shifts a
+    /// place or two, and a few come or go. So the sort starts from the order the view drew last time (each renderer
+    /// keeps its place in it), settles that by insertion, and merges in the newcomers, sorted apart.</remarks>
     private sealed class SortBatch
     {
+        // Past this many moves per key the last order is no help, and the rest is sorted from scratch.
+        private const int MovesPerKey = 8;
+
         private SortItem[] keys = new SortItem[256];
+        private int[] previousPlaces = new int[256];
+        private SortItem[] returning = new SortItem[256];
+        private SortItem[] newcomers = new SortItem[256];
+        private int[] atPlace = new int[256];
         private Renderer?[] renderers = new Renderer?[256];
         private Camera?[] cameras = new Camera?[256];
 
         public int Count { get; private set; }
 
-        public void Add(Renderer renderer, float depth, Camera? camera = null)
+        /// <summary>Adds a renderer at its depth, with its place in the order remembered for this batch's view (or -1).</summary>
+        public void Add(Renderer renderer, float depth, int previousPlace, Camera? camera = null)
         {
             if (Count == keys.Length)
             {
-                Array.Resize(ref keys, Count * 2);
-                Array.Resize(ref renderers, Count * 2);
-                Array.Resize(ref cameras, Count * 2);
+                var size = Count * 2;
+                Array.Resize(ref keys, size);
+                Array.Resize(ref previousPlaces, size);
+                Array.Resize(ref renderers, size);
+                Array.Resize(ref cameras, size);
+                returning = new SortItem[size];
+                newcomers = new SortItem[size];
             }
             keys[Count] = new SortItem(renderer, depth, Count);
+            previousPlaces[Count] = previousPlace;
             renderers[Count] = renderer;
             cameras[Count] = camera;
             Count++;
@@ -335,12 +393,70 @@ public sealed class RenderSystem
             for (var i = 0; i < Count; i++)
             {
                 if (ReferenceEquals(cameras[i], camera))
-                    into.Add(renderers[i]!, keys[i].depth);
+                    into.Add(renderers[i]!, keys[i].depth, previousPlaces[i]);
             }
         }
 
-        // Sorting by the keys' own comparison runs without a comparer object, so nothing is allocated.
-        public void Sort() => keys.AsSpan(0, Count).Sort();
+        /// <summary>Sorts the keys, starting from the order the memory holds, and remembers this order under a new run
+        /// number; the caller tells each renderer its place.</summary>
+        public void Sort(ref SortMemory memory, int run)
+        {
+            var kept = memory.count;
+            if (kept > atPlace.Length)
+                atPlace = new int[Math.Max(kept, atPlace.Length * 2)];
+            atPlace.AsSpan(0, kept).Fill(-1);
+            var fresh = 0;
+            for (var i = 0; i < Count; i++)
+            {
+                var place = previousPlaces[i];
+                if ((uint)place < (uint)kept && atPlace[place] < 0)
+                    atPlace[place] = i;
+                else
+                    newcomers[fresh++] = keys[i];
+            }
+            var back = 0;
+            for (var place = 0; place < kept; place++)
+            {
+                if (atPlace[place] >= 0)
+                    returning[back++] = keys[atPlace[place]];
+            }
+            SettleNearlySorted(returning.AsSpan(0, back));
+            // Sorting by the keys' own comparison runs without a comparer object, so nothing is allocated.
+            newcomers.AsSpan(0, fresh).Sort();
+            Merge(returning.AsSpan(0, back), newcomers.AsSpan(0, fresh), keys);
+            memory = new SortMemory(run, Count);
+        }
+
+        private static void SettleNearlySorted(Span<SortItem> items)
+        {
+            var budget = items.Length * MovesPerKey;
+            for (var i = 1; i < items.Length; i++)
+            {
+                var item = items[i];
+                var j = i - 1;
+                while (j >= 0 && items[j].CompareTo(item) > 0)
+                {
+                    items[j + 1] = items[j];
+                    j--;
+                }
+                items[j + 1] = item;
+                budget -= i - 1 - j;
+                if (budget < 0)
+                {
+                    items.Sort();
+                    return;
+                }
+            }
+        }
+
+        private static void Merge(ReadOnlySpan<SortItem> a, ReadOnlySpan<SortItem> b, Span<SortItem> into)
+        {
+            int i = 0, j = 0, k = 0;
+            while (i < a.Length && j < b.Length)
+                into[k++] = a[i].CompareTo(b[j]) < 0 ? a[i++] : b[j++];
+            a[i..].CopyTo(into[k..]);
+            b[j..].CopyTo(into[(k + a.Length - i)..]);
+        }
 
         /// <summary>Empties the batch and lets go of its renderers and cameras.</summary>
         public void Clear()
@@ -390,3 +506,7 @@ public sealed class RenderSystem
         }
     }
 }
+
+/// <summary>The last order a view drew its blended things in: the run it was sorted in, which each renderer of it
+/// remembers beside its place, and how many there were.</summary>
+internal readonly record struct SortMemory(int run, int count);

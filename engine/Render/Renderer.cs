@@ -22,8 +22,17 @@ public abstract class Renderer : Component
     private int interfaceCheckedAt = -1;
     private bool insideInterface;
 
-    internal int registryIndex = -1;
-    internal int serial;
+    [NotCopied] internal int registryIndex = -1;
+    [NotCopied] internal int serial;
+
+    // Out of the frame's walk while it has nothing to draw; see WakesWhenFilled.
+    [NotCopied] internal bool resting;
+
+    // Its place in the last sorted order of blended things it was drawn in, and that order's run.
+    [NotCopied] internal int sortRun, sortPlace;
+
+    /// <summary>Its place in the order a view remembers, or -1 if it was not in it.</summary>
+    internal int PlaceIn(SortMemory order) => sortRun == order.run ? sortPlace : -1;
 
     // A look reads a dozen values through three blocks, and most renderers draw with the same look frame after frame.
     private Look look;
@@ -86,6 +95,17 @@ public abstract class Renderer : Component
             }
         }
         return insideInterface;
+    }
+
+    /// <summary>Whether it calls <see cref="Wake"/> as soon as it has something to draw again, so that while it has
+    /// nothing (no bounds) it can be left out of the frame's walk.</summary>
+    internal virtual bool WakesWhenFilled => false;
+
+    /// <summary>Says that a renderer that <see cref="WakesWhenFilled"/> has something to draw again.</summary>
+    private protected void Wake()
+    {
+        if (resting)
+            Host.Current.Render.Wake(this);
     }
 
     /// <summary>A sphere around everything it draws this frame, in world space; false when it draws nothing.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Pictures;
+using Stillshot.Engine.Scene;
 
 namespace Stillshot.Engine.Render;
 
@@ -38,6 +39,15 @@ public sealed class SpriteRenderer : Renderer
 
     private readonly List<AtlasQuad> scratch = new();
 
+    // What the sprite reads of its transform, kept until the transform moves: culling and drawing both need it, and
+    // the scale and the turn walk up the tree.
+    [NotCopied] private int placedAtVersion = -1;
+    [NotCopied] private SpriteFacing placedFacing;
+    [NotCopied] private Vector3 placedPosition, placedScale;
+
+    // Where the top of a sprite on the ground points.
+    [NotCopied] private Vector3 placedHeading;
+
     internal override bool IsOpaque => cutout;
 
     /// <summary>The size drawn, in world units before the entity's scale.</summary>
@@ -53,14 +63,24 @@ public sealed class SpriteRenderer : Renderer
         return new Vector2(whole.X / frames, whole.Y);
     }
 
+    internal override Vector3 SortPoint
+    {
+        get
+        {
+            Place();
+            return placedPosition;
+        }
+    }
+
     internal override bool TryGetBounds(out Vector3 center, out float radius)
     {
-        center = transform.position;
+        Place();
+        center = placedPosition;
         radius = 0f;
         if (sprite?.picture == null)
             return false;
         var drawn = DrawnSize;
-        var scale = transform.lossyScale;
+        var scale = placedScale;
         var pivotReach = Vector2.Max(sprite.pivot, Vector2.One - sprite.pivot);
         radius = (drawn * pivotReach * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y))).Length();
         return radius > 0f;
@@ -89,39 +109,59 @@ public sealed class SpriteRenderer : Renderer
         look.effects.hidden = 0f;
         if (flipX || flipY)
             Flip(quads);
-        WorldQuads.Write(list, view, quads, Placement(view, transform, facing), look, cutout);
+        Place();
+        var place = facing switch
+        {
+            SpriteFacing.Transform => transform.localToWorld,
+            SpriteFacing.Billboard => Billboard(view, placedPosition, placedScale),
+            _ => OnGround(placedHeading, placedPosition, placedScale),
+        };
+        WorldQuads.Write(list, view, quads, place, look, cutout);
+    }
+
+    private void Place()
+    {
+        var version = transform.version;
+        if (version == placedAtVersion && facing == placedFacing)
+            return;
+        // Reading the world matrix first settles the tree above, so that any later move above bumps the version.
+        var world = transform.localToWorld;
+        placedAtVersion = transform.version;
+        placedFacing = facing;
+        placedPosition = world.Translation;
+        placedScale = transform.lossyScale;
+        if (facing == SpriteFacing.Ground)
+            placedHeading = GroundHeading(transform.forward);
     }
 
     /// <summary>The matrix that takes the sprite's flat local space into the world for a facing.</summary>
-    internal static Matrix4x4 Placement(RenderView view, Scene.Transform transform, SpriteFacing facing)
+    internal static Matrix4x4 Placement(RenderView view, Transform transform, SpriteFacing facing) => facing switch
     {
-        if (facing == SpriteFacing.Transform)
-            return transform.localToWorld;
-        var scale = transform.lossyScale;
-        var position = transform.position;
-        Vector3 right, up, normal;
-        if (facing == SpriteFacing.Billboard)
-        {
-            right = view.Right;
-            up = view.Up;
-            normal = view.Forward;
-        }
-        else
-        {
-            // The forward's heading on the ground; straight up or down it has none, and faces +z.
-            var forward = transform.forward;
-            var heading = new Vector2(forward.X, forward.Z);
-            var length = heading.Length();
-            up = length > 0f ? new Vector3(heading.X / length, 0f, heading.Y / length) : Vector3.UnitZ;
-            right = new Vector3(up.Z, 0f, -up.X);
-            normal = -Vector3.UnitY;
-        }
-        return new Matrix4x4(
-            right.X * scale.X, right.Y * scale.X, right.Z * scale.X, 0f,
-            up.X * scale.Y, up.Y * scale.Y, up.Z * scale.Y, 0f,
-            normal.X, normal.Y, normal.Z, 0f,
-            position.X, position.Y, position.Z, 1f);
+        SpriteFacing.Transform => transform.localToWorld,
+        SpriteFacing.Billboard => Billboard(view, transform.position, transform.lossyScale),
+        _ => OnGround(GroundHeading(transform.forward), transform.position, transform.lossyScale),
+    };
+
+    private static Matrix4x4 Billboard(RenderView view, Vector3 position, Vector3 scale) =>
+        Axes(view.Right, view.Up, view.Forward, position, scale);
+
+    // The forward's heading on the ground; straight up or down it has none, and faces +z.
+    private static Vector3 GroundHeading(Vector3 forward)
+    {
+        var heading = new Vector2(forward.X, forward.Z);
+        var length = heading.Length();
+        return length > 0f ? new Vector3(heading.X / length, 0f, heading.Y / length) : Vector3.UnitZ;
     }
+
+    // Lying on the ground, its top along the heading.
+    private static Matrix4x4 OnGround(Vector3 up, Vector3 position, Vector3 scale) =>
+        Axes(new Vector3(up.Z, 0f, -up.X), up, -Vector3.UnitY, position, scale);
+
+    private static Matrix4x4 Axes(Vector3 right, Vector3 up, Vector3 normal, Vector3 position, Vector3 scale) => new(
+        right.X * scale.X, right.Y * scale.X, right.Z * scale.X, 0f,
+        up.X * scale.Y, up.Y * scale.Y, up.Z * scale.Y, 0f,
+        normal.X, normal.Y, normal.Z, 0f,
+        position.X, position.Y, position.Z, 1f);
 
     private int StripFrames() => ResolveLook(ShaderKind.Sprite, Hosting.Host.Current.Render.Globals).tileCount;
 

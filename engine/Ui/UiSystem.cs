@@ -326,8 +326,10 @@ public sealed class UiSystem
         var kids = t.children;
         for (var i = 0; i < kids.Count; i++)
         {
+            // Asked here too, so that a hidden child costs no matrix.
             var child = kids[i];
-            Visit(child, RectTransform.Flatten(RectTransform.LocalMatrix(child)) * m, state, isRoot: false);
+            if (child.entity.activeInHierarchy)
+                Visit(child, RectTransform.Flatten(RectTransform.LocalMatrix(child)) * m, state, isRoot: false);
         }
     }
 
