@@ -6,7 +6,7 @@ using Stillshot.Engine.Render;
 
 namespace Stillshot.Tests.Support;
 
-/// <summary>A draw list written out whole as text, one line per pass, mesh, part and quad, and a comparison of two
+/// <summary>A draw list written out whole as text, one line per pass, mesh, part placement and quad, and a comparison of two
 /// such texts that allows for float rounding: what a change to how the list is built must leave as it was.</summary>
 internal static class DrawListText
 {
@@ -28,7 +28,7 @@ internal static class DrawListText
                 text.AppendLine($" mesh {m.mesh.VertexCount}v parts={m.partCount} tint={Colour(m.tint)} effects={Effects(m.effects)} "
                     + $"shaded={m.shaded} outline={N(m.outlineWidth)} {Colour(m.outlineColor)}");
                 for (var k = m.firstPart; k < m.firstPart + m.partCount; k++)
-                    text.AppendLine($"  part {Matrix(list.PartMatrices[k])} {Colour(list.PartTints[k])}");
+                    text.AppendLine($"  placement {Matrix(list.PartMatrices[k])} {Colour(list.PartTints[k])}");
             }
             foreach (var q in list.Quads.Slice(p.firstQuad, p.quadCount))
             {
