@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Stillshot.Engine.Animation;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Models;
@@ -88,18 +89,31 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
         var count = model?.PartCount ?? 0;
         pose = new PartPose[count];
         parts = new Matrix4x4[count * 2];
-        partSpheres = new Vector4[count];
         if (model == null)
+        {
+            partSpheres = [];
             return;
+        }
+        partSpheres = SpheresOf.GetValue(model, PartSpheres);
         model.RestPose(pose);
-        for (var i = 0; i < count; i++)
+        MarkPoseChanged();
+    }
+
+    // Each part's mesh in a sphere of its own frame (w below 0 for a part with nothing to draw), made once for a
+    // model and shared by its views: a volley of one shot's model reads one array.
+    private static readonly ConditionalWeakTable<Model, Vector4[]> SpheresOf = new();
+
+    private static Vector4[] PartSpheres(Model model)
+    {
+        var spheres = new Vector4[model.PartCount];
+        for (var i = 0; i < spheres.Length; i++)
         {
             var mesh = model.MeshOf(i);
-            partSpheres[i] = mesh == null || mesh.VertexCount == 0
+            spheres[i] = mesh == null || mesh.VertexCount == 0
                 ? new Vector4(0f, 0f, 0f, -1f)
                 : new Vector4((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f);
         }
-        MarkPoseChanged();
+        return spheres;
     }
 
     private void Place()

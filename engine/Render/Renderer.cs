@@ -97,7 +97,7 @@ public abstract class Renderer : Component
     internal abstract bool TryGetBounds(out Vector3 center, out float radius);
 
     /// <summary>The point its distance to the camera is measured from, for sorting.</summary>
-    internal virtual Vector3 SortPoint => transform.position;
+    internal virtual Vector3 SortPoint => PlacedBy.position;
 
     /// <summary>Adds its meshes or quads to the open pass.</summary>
     internal abstract void Draw(RenderView view, DrawList list);
