@@ -17,6 +17,9 @@ public sealed class Routine
     internal bool done;
     internal bool stepping;
 
+    /// <summary>When it was started, among all routines: the order in which routines due in the same phase resume.</summary>
+    internal long order;
+
     /// <summary>In the scheduler's list: finished routines stay in it until the end of the phase that finished them.</summary>
     internal bool listed;
 

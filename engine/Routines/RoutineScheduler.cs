@@ -5,18 +5,25 @@ using Stillshot.Engine.Scene;
 namespace Stillshot.Engine.Routines;
 
 /// <summary>Runs routines in the order they were started and resumes each when its wait is over.</summary>
-/// <remarks>Few routines ever wait for the physics step or the end of the frame, so those phases walk the list only
-/// when one began such a wait since the phase last ran; the finished ones are dropped by the next phase that walks it.</remarks>
+/// <remarks>Only the routines that may be due are walked. One waiting for a time still to come rests in a queue by its
+/// deadline, and rejoins the frame's list, in its place by start order, once that time has come. One that began a wait
+/// for the physics step or the end of the frame is noted for that phase, whose walk takes only the notes (in start
+/// order too). Finished ones are dropped by the frame phase, or by the time queue where they rest.</remarks>
 internal sealed class RoutineScheduler
 {
     private readonly Host host;
-    private readonly List<Routine> running = new();
+    private List<Routine> running = new();
+    private List<Routine> spare = new();
+    private readonly TimerQueue scaledTimers = new();
+    private readonly TimerQueue realTimers = new();
+    private readonly List<Routine> due = new();
+    private List<Routine> physicsWaiters = new();
+    private List<Routine> endOfFrameWaiters = new();
+    private List<Routine> walked = new();
     private long serial;
-    private int physicsWaits, endOfFrameWaits;
+    private long started;
 
     public RoutineScheduler(Host host) => this.host = host;
-
-    public int Count => running.Count;
 
     public Routine? Start(Component owner, IEnumerator body)
     {
@@ -46,6 +53,7 @@ internal sealed class RoutineScheduler
     {
         r.owner = owner;
         r.top = body;
+        r.order = ++started;
         (owner.routines ??= new List<Routine>(2)).Add(r);
         running.Add(r);
         r.listed = true;
@@ -62,44 +70,81 @@ internal sealed class RoutineScheduler
         list.Clear();
     }
 
-    /// <summary>Resumes every routine whose wait ends in this phase, then drops the finished ones.</summary>
+    /// <summary>Resumes every routine whose wait ends in this phase, in the order they were started.</summary>
     public void Resume(WaitKind phase)
     {
         serial++;
-        var phaseSerial = serial;
-        if (!TakeWaiters(phase))
+        switch (phase)
+        {
+            case WaitKind.Physics:
+                ResumeNoted(ref physicsWaiters, phase);
+                break;
+            case WaitKind.EndOfFrame:
+                ResumeNoted(ref endOfFrameWaiters, phase);
+                break;
+            default:
+                WakeTimers();
+                Walk(running, phase);
+                Compact();
+                break;
+        }
+    }
+
+    private void ResumeNoted(ref List<Routine> noted, WaitKind phase)
+    {
+        if (noted.Count == 0)
             return;
+        // Waits begun from now on are noted for the next time the phase runs.
+        (noted, walked) = (walked, noted);
+        SortByStart(walked);
+        Walk(walked, phase);
+        // A routine of a scene being unloaded still waits.
+        for (var i = 0; i < walked.Count; i++)
+        {
+            var r = walked[i];
+            if (!r.done && r.kind == phase && r.waitSerial < serial)
+                noted.Add(r);
+        }
+        walked.Clear();
+    }
+
+    private void Walk(List<Routine> list, WaitKind phase)
+    {
         // Only the active scene is ever unloading, and then rarely: the routines' own scenes are looked at only then.
         var unloading = host.ActiveGraph.unloading;
-        var n = running.Count;
+        var n = list.Count;
         for (var i = 0; i < n; i++)
         {
-            var r = running[i];
-            if (r.done || r.stepping || !IsDue(r, phase, phaseSerial))
+            var r = list[i];
+            if (r.done || r.stepping || !IsDue(r, phase, serial))
                 continue;
             if (unloading && r.owner.owner.graph is { unloading: true })
                 continue;
             Advance(r);
         }
-        Compact();
     }
 
-    /// <summary>Whether any routine may be due in the phase; the count starts again for waits begun from now on.</summary>
-    private bool TakeWaiters(WaitKind phase)
+    /// <summary>Brings the routines whose time has come back into the frame's list, each in its place by start order.</summary>
+    private void WakeTimers()
     {
-        switch (phase)
+        scaledTimers.TakeDue(host.scaledTime, due);
+        realTimers.TakeDue(host.unscaledTime, due);
+        if (due.Count == 0)
+            return;
+        SortByStart(due);
+        spare.Clear();
+        var d = 0;
+        for (var i = 0; i < running.Count; i++)
         {
-            case WaitKind.Physics:
-                var physics = physicsWaits;
-                physicsWaits = 0;
-                return physics > 0;
-            case WaitKind.EndOfFrame:
-                var endOfFrame = endOfFrameWaits;
-                endOfFrameWaits = 0;
-                return endOfFrame > 0;
-            default:
-                return true;
+            var r = running[i];
+            while (d < due.Count && due[d].order < r.order)
+                spare.Add(due[d++]);
+            spare.Add(r);
         }
+        while (d < due.Count)
+            spare.Add(due[d++]);
+        due.Clear();
+        (running, spare) = (spare, running);
     }
 
     private bool IsDue(Routine r, WaitKind phase, long phaseSerial)
@@ -182,9 +227,9 @@ internal sealed class RoutineScheduler
                 else if (r.kind == WaitKind.RealSeconds)
                     r.deadline = host.unscaledTime + w.Duration;
                 else if (r.kind == WaitKind.Physics)
-                    physicsWaits++;
+                    physicsWaiters.Add(r);
                 else if (r.kind == WaitKind.EndOfFrame)
-                    endOfFrameWaits++;
+                    endOfFrameWaiters.Add(r);
                 return true;
             case Routine other:
                 r.kind = WaitKind.Handle;
@@ -206,6 +251,8 @@ internal sealed class RoutineScheduler
         r.owner.routines?.Remove(r);
     }
 
+    /// <summary>Drops the finished routines from the frame's list, and moves those that wait for a time still to come
+    /// to their queue.</summary>
     private void Compact()
     {
         var w = 0;
@@ -217,10 +264,102 @@ internal sealed class RoutineScheduler
                 r.listed = false;
                 continue;
             }
+            if (r.kind == WaitKind.Seconds && r.deadline > host.scaledTime)
+            {
+                scaledTimers.Add(r);
+                continue;
+            }
+            if (r.kind == WaitKind.RealSeconds && r.deadline > host.unscaledTime)
+            {
+                realTimers.Add(r);
+                continue;
+            }
             if (w != i)
                 running[w] = r;
             w++;
         }
         running.RemoveRange(w, running.Count - w);
+    }
+
+    /// <summary>Puts the routines in start order, each once (a routine restarted in its own object may be noted
+    /// twice); by insertion, as the lists are short and nearly in order already.</summary>
+    private static void SortByStart(List<Routine> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var r = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].order > r.order)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = r;
+        }
+        var w = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (w == 0 || list[w - 1] != list[i])
+                list[w++] = list[i];
+        }
+        list.RemoveRange(w, list.Count - w);
+    }
+
+    /// <summary>Routines waiting for a time, the earliest deadline on top of a binary heap.</summary>
+    private sealed class TimerQueue
+    {
+        private (double deadline, Routine routine)[] heap = new (double, Routine)[64];
+        private int count;
+
+        public void Add(Routine r)
+        {
+            if (count == heap.Length)
+                Array.Resize(ref heap, count * 2);
+            var i = count++;
+            while (i > 0)
+            {
+                var parent = (i - 1) / 2;
+                if (heap[parent].deadline <= r.deadline)
+                    break;
+                heap[i] = heap[parent];
+                i = parent;
+            }
+            heap[i] = (r.deadline, r);
+        }
+
+        /// <summary>Takes the routines whose deadline the time has reached; the finished ones are let go.</summary>
+        public void TakeDue(double now, List<Routine> into)
+        {
+            while (count > 0 && heap[0].deadline <= now)
+            {
+                var r = heap[0].routine;
+                RemoveTop();
+                if (r.done)
+                    r.listed = false;
+                else
+                    into.Add(r);
+            }
+        }
+
+        private void RemoveTop()
+        {
+            var last = heap[--count];
+            heap[count] = default;
+            var i = 0;
+            while (true)
+            {
+                var child = 2 * i + 1;
+                if (child >= count)
+                    break;
+                if (child + 1 < count && heap[child + 1].deadline < heap[child].deadline)
+                    child++;
+                if (last.deadline <= heap[child].deadline)
+                    break;
+                heap[i] = heap[child];
+                i = child;
+            }
+            if (count > 0)
+                heap[i] = last;
+        }
     }
 }
