@@ -6,9 +6,10 @@ namespace Stillshot.Engine.Routines;
 
 /// <summary>Runs routines in the order they were started and resumes each when its wait is over.</summary>
 /// <remarks>Only the routines that may be due are walked. One waiting for a time still to come rests in a queue by its
-/// deadline, and rejoins the frame's list, in its place by start order, once that time has come. One that began a wait
-/// for the physics step or the end of the frame is noted for that phase, whose walk takes only the notes (in start
-/// order too). Finished ones are dropped by the frame phase, or by the time queue where they rest.</remarks>
+/// deadline; once the time has come, the frame phase walks it among its own list in start order, and it rests again if
+/// it waits for time once more, or else joins the list in its place. One that began a wait for the physics step or the
+/// end of the frame is noted for that phase, whose walk takes only the notes (in start order too). Finished ones are
+/// dropped by the frame phase, or by the time queue where they rest.</remarks>
 internal sealed class RoutineScheduler
 {
     private readonly Host host;
@@ -17,6 +18,8 @@ internal sealed class RoutineScheduler
     private readonly TimerQueue scaledTimers = new();
     private readonly TimerQueue realTimers = new();
     private readonly List<Routine> due = new();
+    private readonly List<Routine> joining = new();
+    private readonly List<Routine> none = new();
     private List<Routine> physicsWaiters = new();
     private List<Routine> endOfFrameWaiters = new();
     private List<Routine> walked = new();
@@ -83,9 +86,12 @@ internal sealed class RoutineScheduler
                 ResumeNoted(ref endOfFrameWaiters, phase);
                 break;
             default:
-                WakeTimers();
-                Walk(running, phase);
+                scaledTimers.TakeDue(host.scaledTime, due);
+                realTimers.TakeDue(host.unscaledTime, due);
+                SortByStart(due);
+                Walk(running, due, phase);
                 Compact();
+                SettleDue();
                 break;
         }
     }
@@ -97,7 +103,7 @@ internal sealed class RoutineScheduler
         // Waits begun from now on are noted for the next time the phase runs.
         (noted, walked) = (walked, noted);
         SortByStart(walked);
-        Walk(walked, phase);
+        Walk(walked, none, phase);
         // A routine of a scene being unloaded still waits.
         for (var i = 0; i < walked.Count; i++)
         {
@@ -108,14 +114,16 @@ internal sealed class RoutineScheduler
         walked.Clear();
     }
 
-    private void Walk(List<Routine> list, WaitKind phase)
+    /// <summary>Resumes the due routines of the list and of those woken, both in start order, taken in start order.</summary>
+    private void Walk(List<Routine> list, List<Routine> woken, WaitKind phase)
     {
         // Only the active scene is ever unloading, and then rarely: the routines' own scenes are looked at only then.
         var unloading = host.ActiveGraph.unloading;
         var n = list.Count;
-        for (var i = 0; i < n; i++)
+        int i = 0, w = 0;
+        while (i < n || w < woken.Count)
         {
-            var r = list[i];
+            var r = w == woken.Count || (i < n && list[i].order < woken[w].order) ? list[i++] : woken[w++];
             if (r.done || r.stepping || !IsDue(r, phase, serial))
                 continue;
             if (unloading && r.owner.owner.graph is { unloading: true })
@@ -124,27 +132,46 @@ internal sealed class RoutineScheduler
         }
     }
 
-    /// <summary>Brings the routines whose time has come back into the frame's list, each in its place by start order.</summary>
-    private void WakeTimers()
+    /// <summary>Sends the woken routines that wait for time again back to their queue, and the others into the frame's
+    /// list, each in its place by start order.</summary>
+    private void SettleDue()
     {
-        scaledTimers.TakeDue(host.scaledTime, due);
-        realTimers.TakeDue(host.unscaledTime, due);
-        if (due.Count == 0)
+        for (var i = 0; i < due.Count; i++)
+        {
+            var r = due[i];
+            if (r.done)
+                r.listed = false;
+            else if (!Rest(r))
+                joining.Add(r);
+        }
+        due.Clear();
+        if (joining.Count == 0)
             return;
-        SortByStart(due);
         spare.Clear();
-        var d = 0;
+        var j = 0;
         for (var i = 0; i < running.Count; i++)
         {
             var r = running[i];
-            while (d < due.Count && due[d].order < r.order)
-                spare.Add(due[d++]);
+            while (j < joining.Count && joining[j].order < r.order)
+                spare.Add(joining[j++]);
             spare.Add(r);
         }
-        while (d < due.Count)
-            spare.Add(due[d++]);
-        due.Clear();
+        while (j < joining.Count)
+            spare.Add(joining[j++]);
+        joining.Clear();
         (running, spare) = (spare, running);
+    }
+
+    /// <summary>Puts a routine waiting for a time still to come into its queue.</summary>
+    private bool Rest(Routine r)
+    {
+        if (r.kind == WaitKind.Seconds && r.deadline > host.scaledTime)
+            scaledTimers.Add(r);
+        else if (r.kind == WaitKind.RealSeconds && r.deadline > host.unscaledTime)
+            realTimers.Add(r);
+        else
+            return false;
+        return true;
     }
 
     private bool IsDue(Routine r, WaitKind phase, long phaseSerial)
@@ -264,16 +291,8 @@ internal sealed class RoutineScheduler
                 r.listed = false;
                 continue;
             }
-            if (r.kind == WaitKind.Seconds && r.deadline > host.scaledTime)
-            {
-                scaledTimers.Add(r);
+            if (Rest(r))
                 continue;
-            }
-            if (r.kind == WaitKind.RealSeconds && r.deadline > host.unscaledTime)
-            {
-                realTimers.Add(r);
-                continue;
-            }
             if (w != i)
                 running[w] = r;
             w++;
