@@ -114,7 +114,7 @@ internal sealed class RoutineScheduler
         walked.Clear();
     }
 
-    /// <summary>Resumes the due routines of the list and of those woken, both in start order, taken in start order.</summary>
+    /// <summary>Resumes the due routines of two lists, each in start order, taken together in start order.</summary>
     private void Walk(List<Routine> list, List<Routine> woken, WaitKind phase)
     {
         // Only the active scene is ever unloading, and then rarely: the routines' own scenes are looked at only then.
