@@ -18,6 +18,9 @@ internal sealed class MeshBatches
     /// <summary>Vertices one batch can index with 16-bit indices.</summary>
     public const int MaxBatchVertices = ushort.MaxValue + 1;
 
+    // How many times as far as it was pushed down a band may be brought towards the viewer to lift it out of the ground.
+    private const float MaxLift = 4f;
+
     private MeshVertex[] vertices = new MeshVertex[16384];
     private ushort[] indices = new ushort[32768];
     private ushort[] outlineIndices = new ushort[16384];
@@ -253,9 +256,22 @@ internal sealed class MeshBatches
         {
             ref readonly var corner = ref vertices[first + vertex];
             index = vertexCount - first;
-            vertices[vertexCount++] = corner with { Position = corner.Position + corner.Normal * width };
+            vertices[vertexCount++] = corner with { Position = Unburied(corner.Position + corner.Normal * width, corner.Normal.Y * width) };
         }
         return index;
+    }
+
+    /// <summary>A corner pushed down by <paramref name="drop"/> (negative) brought back towards a viewer above it, along
+    /// the line of sight, until it is as far above where it was pushed from as it was pushed below: the same place on
+    /// the screen, but out of the ground that a flat-bottomed model stands on, which would hide its outline there (a
+    /// dummy's base, a chest). For a viewer looking along the ground, no further than <see cref="MaxLift"/> times the
+    /// drop.</summary>
+    private Vector3 Unburied(Vector3 position, float drop)
+    {
+        if (drop >= 0f)
+            return position;
+        var towards = Vector3.Normalize(viewer.AsVector3() - position * viewer.W);
+        return towards.Y > 0f ? position + towards * MathF.Min(-2f * drop / towards.Y, -drop * MaxLift) : position;
     }
 
     private static void Append(Span<ushort> into, ref int count, int i0, int i1, int i2, int indexBase)
