@@ -159,6 +159,6 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
             return;
         }
         boundsCenter = (min + max) * 0.5f;
-        boundsRadius = (max - min).Length() * 0.5f + outlineWidth;
+        boundsRadius = (max - min).Length() * 0.5f + MathF.Max(outlineWidth, rimWidth);
     }
 }

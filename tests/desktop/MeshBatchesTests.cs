@@ -151,6 +151,37 @@ public sealed class MeshBatchesTests
         Assert.Equal(corners, pushed.Length);
     }
 
+    [Fact]
+    public void A_rim_is_a_second_band_along_the_same_silhouette_beyond_the_outline_and_its_colour_sets_batches_apart()
+    {
+        const float outline = 0.05f, rim = 0.12f;
+        var ball = new MeshBuilder().Ellipsoid(Vector3.One, 8, ShapePaint.Solid(Color.White), Matrix4x4.Identity).Build();
+        var view = Matrix4x4.CreateLookAtLeftHanded(new Vector3(0f, 8f, 0f), Vector3.Zero, Vector3.UnitZ);
+        var projection = Matrix4x4.CreateOrthographicLeftHanded(3f, 3f, 0.1f, 100f);
+        var list = new DrawList();
+        list.BeginPass(view, projection, PassKind.World, depthTest: true);
+        foreach (var colour in (ReadOnlySpan<Color>)[Color.Red, Color.Red, Color.White])
+        {
+            ref var draw = ref Add(list, ball, 1);
+            (draw.outlineWidth, draw.rimWidth, draw.rimColor) = (outline, rim, colour);
+        }
+        list.Finish();
+
+        var batches = new MeshBatches();
+        batches.Pack(list);
+
+        var found = batches.Of(0).ToArray();
+        Assert.Equal([0, 2], found.Select(b => b.Lead));
+        var batch = found[1];
+        var v = batches.Vertices[batch.BaseVertex..].ToArray();
+        var band = batches.Indices.Slice(batch.OutlineFirst, batch.OutlineCount).ToArray();
+        var ring = batches.Indices.Slice(batch.RimFirst, batch.RimCount).ToArray();
+        // Seen from straight above, both run round the equator, one edge a segment.
+        Assert.Equal((3 * 2 * 8, 3 * 2 * 8), (band.Length, ring.Length));
+        AssertPushedAsSeen(v, ball.VertexCount, [.. band.Where(i => i >= ball.VertexCount).Distinct()], outline, view * projection);
+        AssertPushedAsSeen(v, ball.VertexCount, [.. ring.Where(i => i >= ball.VertexCount).Distinct()], rim, view * projection);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
