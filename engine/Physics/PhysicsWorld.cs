@@ -35,6 +35,12 @@ public sealed class PhysicsWorld
     private readonly List<Collider> dirty = new();
     private readonly List<Collider> moved = new();
     private readonly List<Collider> stepCandidates = new();
+    private readonly List<(int a, int b)> sweptPairs = new();
+    private readonly List<NewTouch> newTouches = new();
+
+    // By dense index: the step in which a collider was last tested as moved, and its place in the moved list then.
+    private int[] movedAt = new int[256];
+    private int[] movedRank = new int[256];
     private readonly List<Collider> queryCandidates = new();
     private readonly SpatialGrid grid = new();
     private readonly PairTable pairs = new();
@@ -44,6 +50,9 @@ public sealed class PhysicsWorld
     private PhysicsEvent[] events = new PhysicsEvent[64];
     private int eventCount;
     private int nextId;
+    private int[] freeIndices = new int[64];
+    private int freeCount;
+    private int indexCount;
     private int step;
     private float stepDt = 1f / 60f;
     private bool attachmentsDirty;
@@ -270,6 +279,8 @@ public sealed class PhysicsWorld
         if (c.id == 0)
             c.id = ++nextId;
         c.registered = true;
+        c.index = freeCount > 0 ? freeIndices[--freeCount] : indexCount++;
+        grid.Join(c);
         c.generation++;
         c.fresh = true;
         c.slot = colliders.Count;
@@ -294,7 +305,11 @@ public sealed class PhysicsWorld
         if (!c.registered)
             return;
         c.registered = false;
-        grid.Remove(c);
+        grid.Leave(c);
+        if (freeCount == freeIndices.Length)
+            Array.Resize(ref freeIndices, freeCount * 2);
+        freeIndices[freeCount++] = c.index;
+        c.index = -1;
         pairs.RemoveAll(c);
         var last = colliders[^1];
         colliders[c.slot] = last;
@@ -594,51 +609,86 @@ public sealed class PhysicsWorld
 
     /// <summary>Tests every collider that moved (or was enabled) against those near it; pairs that touch are stamped
     /// with this step, and new ones raise an enter or contact event.</summary>
+    /// <remarks>A pair is tested once, by whichever of its colliders came first in the moved list (seeded games replay
+    /// its sums), and its events come as if each moved collider in turn had collected its neighbours from the grid:
+    /// by the moved list, then by the grid's order around the first. Only the events need that order, and few are
+    /// raised in a step, so the pairs come from one sweep and only the new touches are put in order.</remarks>
     private void FindPairs()
     {
+        if (movedAt.Length < indexCount)
+        {
+            Array.Resize(ref movedAt, Math.Max(movedAt.Length * 2, indexCount));
+            Array.Resize(ref movedRank, movedAt.Length);
+        }
         for (var i = 0; i < moved.Count; i++)
         {
             var m = moved[i];
             if (!IsLive(m))
                 continue;
-            m.processedStep = step;
-            var mMove = StepMove(m, out var mTeleport);
-            // Most neighbours of a shot are other shots, on layers that never touch, or its own side: the grid passes
-            // over them.
-            grid.CollectRegion(m.gridBounds.Expanded(ContactOffset), stepCandidates,
-                SpatialGrid.Filter.Touching(layerMasks[m.layer & 31], m.team, m.isTrigger), m);
-            for (var j = 0; j < stepCandidates.Count; j++)
-            {
-                var c = stepCandidates[j];
-                // A pair of two moved colliders is tested once, by the first of them.
-                if (c == m || c.processedStep == step || !Pairable(m, c))
-                    continue;
-                var cMove = StepMove(c, out var cTeleport);
-                var trigger = m.isTrigger || c.isTrigger;
-                var margin = trigger ? 0f : ContactOffset;
-                var swept = false;
-                var time = 1f;
-                if (!Geometry.Overlaps(m.shape, c.shape, margin))
-                {
-                    // A pair that touched at the start and parted on the way is leaving: along a straight move the
-                    // distance only falls and then rises, so a first touch at the start means no later one.
-                    var rel = mMove - cMove;
-                    if (mTeleport || cTeleport || rel == Vector3.Zero ||
-                        !Geometry.Sweep(m.shape.Moved(-rel), rel, c.shape, margin, out time) || time <= 0f)
-                        continue;
-                    swept = true;
-                }
-                if (!pairs.Touch(m, c, step, swept, time))
-                    continue;
-                if (trigger)
-                {
-                    AddEvent(EventKind.Enter, m, c, default);
-                    continue;
-                }
-                var at = swept ? m.shape.Moved(-(mMove - cMove) * (1f - time)) : m.shape;
-                Geometry.Separation(at, c.shape, margin, out var normal, out _, out var point);
-                AddEvent(EventKind.Contact, m, c, new Contact(m, c, point, normal));
-            }
+            movedAt[m.index] = step;
+            movedRank[m.index] = i;
+        }
+        grid.SweepPairs(ContactOffset, layerMasks, movedAt, step, sweptPairs);
+        for (var i = 0; i < sweptPairs.Count; i++)
+        {
+            var (a, b) = sweptPairs[i];
+            var first = movedAt[a] == step && (movedAt[b] != step || movedRank[a] < movedRank[b]);
+            var m = grid.Owner(first ? a : b);
+            var c = grid.Owner(first ? b : a);
+            if (!grid.BoundsOf(c).Intersects(grid.BoundsOf(m).Expanded(ContactOffset)) || !Pairable(m, c))
+                continue;
+            TestPair(m, c);
+        }
+        PutInOrder(newTouches);
+        for (var i = 0; i < newTouches.Count; i++)
+        {
+            var t = newTouches[i];
+            AddEvent(t.kind, t.a, t.b, t.contact);
+        }
+        newTouches.Clear();
+    }
+
+    private void TestPair(Collider m, Collider c)
+    {
+        var mMove = StepMove(m, out var mTeleport);
+        var cMove = StepMove(c, out var cTeleport);
+        var trigger = m.isTrigger || c.isTrigger;
+        var margin = trigger ? 0f : ContactOffset;
+        var swept = false;
+        var time = 1f;
+        if (!Geometry.Overlaps(m.shape, c.shape, margin))
+        {
+            // A pair that touched at the start and parted on the way is leaving: along a straight move the
+            // distance only falls and then rises, so a first touch at the start means no later one.
+            var rel = mMove - cMove;
+            if (mTeleport || cTeleport || rel == Vector3.Zero ||
+                !Geometry.Sweep(m.shape.Moved(-rel), rel, c.shape, margin, out time) || time <= 0f)
+                return;
+            swept = true;
+        }
+        if (!pairs.Touch(m, c, step, swept, time))
+            return;
+        var rank = ((long)movedRank[m.index] << 32) | (uint)grid.CollectRank(grid.BoundsOf(m).Expanded(ContactOffset), c);
+        if (trigger)
+        {
+            newTouches.Add(new NewTouch(rank, EventKind.Enter, m, c, default));
+            return;
+        }
+        var at = swept ? m.shape.Moved(-(mMove - cMove) * (1f - time)) : m.shape;
+        Geometry.Separation(at, c.shape, margin, out var normal, out _, out var point);
+        newTouches.Add(new NewTouch(rank, EventKind.Contact, m, c, new Contact(m, c, point, normal)));
+    }
+
+    /// <summary>A stable insertion sort by rank: a step makes a handful of new touches.</summary>
+    private static void PutInOrder(List<NewTouch> touches)
+    {
+        for (var i = 1; i < touches.Count; i++)
+        {
+            var t = touches[i];
+            var j = i - 1;
+            for (; j >= 0 && touches[j].rank > t.rank; j--)
+                touches[j + 1] = touches[j];
+            touches[j + 1] = t;
         }
     }
 
@@ -651,7 +701,7 @@ public sealed class PhysicsWorld
             ref var p = ref pairs[i];
             if (p.touchedStep == step)
                 continue;
-            if (p.a.processedStep != step && p.b.processedStep != step && !p.swept)
+            if (movedAt[p.a.index] != step && movedAt[p.b.index] != step && !p.swept)
                 continue;
             if (!IsLive(p.a) || !IsLive(p.b))
                 continue;
@@ -827,6 +877,9 @@ public sealed class PhysicsWorld
         Contact,
         Tap,
     }
+
+    /// <summary>A pair that began to touch in the pair search, waiting for its place among the step's events.</summary>
+    private readonly record struct NewTouch(long rank, EventKind kind, Collider a, Collider b, Contact contact);
 
     private readonly record struct PhysicsEvent(EventKind kind, Collider a, Collider b, int generationA, int generationB, Contact contact);
 
