@@ -15,7 +15,6 @@ internal sealed class SpatialGrid
     private const int BucketCount = 4096;
     private const int BucketMask = BucketCount - 1;
     private const int MaxCells = 64;
-    private const int LayerCount = 32;
 
     private readonly Entry[]?[] buckets = new Entry[]?[BucketCount];
     private readonly int[] counts = new int[BucketCount];
@@ -24,9 +23,9 @@ internal sealed class SpatialGrid
     private Collider?[] owners = new Collider?[256];
     private int stamp;
 
-    // Each layer's colliders by the bottom of their bounds along z, kept from step to step: little moves between two
-    // steps, so the insertion sort that restores the order does little. Newcomers wait to join them.
-    private readonly SweepList?[] byLayer = new SweepList?[LayerCount];
+    // The colliders of each layer and side by the bottom of their bounds along z, kept from step to step: little
+    // moves between two steps, so the insertion sort that restores the order does little. Newcomers wait to join.
+    private readonly List<SweepList> sweeps = new();
     private int sweepRound;
     private readonly List<int> joined = new();
 
@@ -224,40 +223,37 @@ internal sealed class SpatialGrid
     /// <summary>Every pair of colliders in the grid, at least one of them active in this step, whose grid bounds
     /// come within the margin of each other and whose layers and teams may touch (the rule of
     /// <see cref="Filter.Touching"/>, which reads the same from either side), in no particular order.</summary>
-    /// <remarks>The step's pair search reads this instead of a region query for each moved collider. Each layer keeps
-    /// its colliders sorted along z, and only layers that touch are swept against each other: the crowd of shots,
-    /// which never meet one another, is passed over whole.</remarks>
+    /// <remarks>The step's pair search reads this instead of a region query for each moved collider. The colliders of
+    /// each layer and side are kept sorted along z, and only lists that may touch are swept against each other: the
+    /// crowd of shots, which never meet one another nor their own side, is passed over whole.</remarks>
     public void SweepPairs(float margin, uint[] layerMasks, int[] activeStep, int step, List<(int a, int b)> into)
     {
         into.Clear();
         SortForSweep(activeStep, step);
-        for (var la = 0; la < LayerCount; la++)
+        for (var i = 0; i < sweeps.Count; i++)
         {
-            var a = byLayer[la];
-            if (a == null || a.count == 0)
+            var a = sweeps[i];
+            if (a.count == 0)
                 continue;
-            var mask = layerMasks[la];
-            if ((mask & (1u << la)) != 0)
+            var touching = Filter.Touching(layerMasks[LayerOf(a.key)], a.key.tag >> 1, (a.key.tag & 1) != 0);
+            if (touching.Passes(a.key))
                 a.SweepSelf(margin, into);
-            for (var lb = la + 1; lb < LayerCount; lb++)
+            for (var j = i + 1; j < sweeps.Count; j++)
             {
-                var b = byLayer[lb];
-                if (b != null && b.count > 0 && (mask & (1u << lb)) != 0)
+                var b = sweeps[j];
+                if (b.count > 0 && touching.Passes(b.key))
                     a.SweepAgainst(b, margin, into);
             }
         }
     }
 
-    /// <summary>Drops what left the grid (or its layer) from the sweep lists, adds the newcomers, takes everyone's
-    /// bounds as they are now and sorts each list again.</summary>
+    /// <summary>Drops what left the grid (or changed its layer or side) from the sweep lists, adds the newcomers,
+    /// takes everyone's bounds as they are now and sorts each list again.</summary>
     private void SortForSweep(int[] activeStep, int step)
     {
         var round = ++sweepRound;
-        for (var layer = 0; layer < LayerCount; layer++)
+        foreach (var list in sweeps)
         {
-            var list = byLayer[layer];
-            if (list == null)
-                continue;
             var n = 0;
             for (var i = 0; i < list.count; i++)
             {
@@ -265,13 +261,13 @@ internal sealed class SpatialGrid
                 ref var p = ref places[index];
                 if (!p.inGrid || p.sweepRound == round)
                     continue;
-                if (LayerOf(p.key) != layer)
+                if (p.key != list.key)
                 {
                     joined.Add(index);
                     continue;
                 }
                 p.sweepRound = round;
-                list.items[n++] = new SweepItem(p.bounds, p.key, index, activeStep[index] == step);
+                list.items[n++] = new SweepItem(p.bounds, index, activeStep[index] == step);
             }
             list.count = n;
         }
@@ -282,11 +278,23 @@ internal sealed class SpatialGrid
             if (!p.inGrid || p.sweepRound == round)
                 continue;
             p.sweepRound = round;
-            (byLayer[LayerOf(p.key)] ??= new SweepList()).Add(new SweepItem(p.bounds, p.key, index, activeStep[index] == step));
+            SweepListOf(p.key).Add(new SweepItem(p.bounds, index, activeStep[index] == step));
         }
         joined.Clear();
-        for (var layer = 0; layer < LayerCount; layer++)
-            byLayer[layer]?.Sort();
+        foreach (var list in sweeps)
+            list.Sort();
+    }
+
+    private SweepList SweepListOf(Key key)
+    {
+        foreach (var list in sweeps)
+        {
+            if (list.key == key)
+                return list;
+        }
+        var made = new SweepList(key);
+        sweeps.Add(made);
+        return made;
     }
 
     private static int LayerOf(Key key) => BitOperations.TrailingZeroCount(key.layerBit);
@@ -375,21 +383,21 @@ internal sealed class SpatialGrid
             p.slot = i;
     }
 
-    private readonly record struct SweepItem(Bounds bounds, Key key, int index, bool active)
+    private readonly record struct SweepItem(Bounds bounds, int index, bool active)
     {
-        /// <summary>Adds the pair when one of the two is active, their teams may touch, and they come within the margin
-        /// (their layers touch: the lists swept against each other were chosen by that).</summary>
+        /// <summary>Adds the pair when one of the two is active and they come within the margin (the lists swept
+        /// against each other were chosen by whether their layers and sides touch).</summary>
         public void Pair(in SweepItem b, float margin, List<(int a, int b)> into)
         {
-            if ((active || b.active) && Filter.Touching(uint.MaxValue, key.tag >> 1, (key.tag & 1) != 0).Passes(b.key) &&
-                bounds.Expanded(margin).Intersects(b.bounds))
+            if ((active || b.active) && bounds.Expanded(margin).Intersects(b.bounds))
                 into.Add((index, b.index));
         }
     }
 
-    /// <summary>One layer's colliders in the grid, sorted by the bottom of their bounds along z.</summary>
-    private sealed class SweepList
+    /// <summary>The colliders in the grid of one layer and side, sorted by the bottom of their bounds along z.</summary>
+    private sealed class SweepList(Key key)
     {
+        public readonly Key key = key;
         public SweepItem[] items = new SweepItem[64];
         public int count;
 
