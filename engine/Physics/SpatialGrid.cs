@@ -24,10 +24,12 @@ internal sealed class SpatialGrid
     private int stamp;
 
     // The colliders of each layer and side by the bottom of their bounds along z, kept from step to step: little
-    // moves between two steps, so the insertion sort that restores the order does little. Newcomers wait to join.
+    // moves between two steps, so the insertion sort that restores the order does little.
     private readonly List<SweepList> sweeps = new();
     private int sweepRound;
-    private readonly List<int> joined = new();
+
+    // Past the highest index ever handed out, no place is in use.
+    private int used;
 
     /// <summary>The cells ever used, so an endless ray stops walking where nothing can be.</summary>
     public int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
@@ -45,7 +47,7 @@ internal sealed class SpatialGrid
         }
         places[i] = new Place { slot = -1, stamp = stamp };
         owners[i] = c;
-        joined.Add(i);
+        used = Math.Max(used, i + 1);
     }
 
     public Collider Owner(int index) => owners[index]!;
@@ -247,8 +249,8 @@ internal sealed class SpatialGrid
         }
     }
 
-    /// <summary>Drops what left the grid (or changed its layer or side) from the sweep lists, adds the newcomers,
-    /// takes everyone's bounds as they are now and sorts each list again.</summary>
+    /// <summary>Drops what left the grid (or changed its layer or side) from the sweep lists, adds what is in the
+    /// grid but in no list, takes everyone's bounds as they are now and sorts each list again.</summary>
     private void SortForSweep(int[] activeStep, int step)
     {
         var round = ++sweepRound;
@@ -261,26 +263,22 @@ internal sealed class SpatialGrid
                 ref var p = ref places[index];
                 if (!p.inGrid || p.sweepRound == round)
                     continue;
+                // One that changed its layer or side is found again below, with the newcomers.
                 if (p.key != list.key)
-                {
-                    joined.Add(index);
                     continue;
-                }
                 p.sweepRound = round;
                 list.items[n++] = new SweepItem(p.bounds, index, activeStep[index] == step);
             }
             list.count = n;
         }
-        for (var i = 0; i < joined.Count; i++)
+        for (var index = 0; index < used; index++)
         {
-            var index = joined[i];
             ref var p = ref places[index];
             if (!p.inGrid || p.sweepRound == round)
                 continue;
             p.sweepRound = round;
             SweepListOf(p.key).Add(new SweepItem(p.bounds, index, activeStep[index] == step));
         }
-        joined.Clear();
         foreach (var list in sweeps)
             list.Sort();
     }
