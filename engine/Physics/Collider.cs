@@ -25,16 +25,11 @@ public abstract class Collider : Component
     // Moved, resized or enabled since the last step (exactly while listed in the world's moved list).
     [NotCopied] internal bool listed;
 
-    // Enabled since the last step: it has no earlier place to sweep from.
-    [NotCopied] internal bool fresh;
-
-    [NotCopied] internal Shape shape;
-    [NotCopied] internal Vector3 stepCenter;
-    [NotCopied] internal Bounds stepBounds;
     [NotCopied] internal Body? body;
     [NotCopied] internal int pairCount;
 
-    /// <summary>Its place in the world's dense arrays while registered, handed out again once it leaves.</summary>
+    /// <summary>Its place in the world's dense arrays (its shape, where the last step left it, its grid place) while
+    /// registered, handed out again once it leaves.</summary>
     [NotCopied] internal int index = -1;
 
     private protected Collider()

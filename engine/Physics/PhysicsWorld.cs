@@ -50,6 +50,7 @@ public sealed class PhysicsWorld
     private PhysicsEvent[] events = new PhysicsEvent[64];
     private int eventCount;
     private int nextId;
+    private ColliderState[] states = new ColliderState[256];
     private int[] freeIndices = new int[64];
     private int freeCount;
     private int indexCount;
@@ -158,7 +159,7 @@ public sealed class PhysicsWorld
         {
             var c = candidates[i];
             if (Accepts(c, mask, includeTriggers) &&
-                Geometry.Raycast(c.shape, origin, direction, maxDistance, out var t, out var n))
+                Geometry.Raycast(ShapeOf(c), origin, direction, maxDistance, out var t, out var n))
                 results.Add(new RayHit(c, origin + direction * t, n, t));
         }
         results.Sort(distanceOrder);
@@ -178,7 +179,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < queryCandidates.Count; i++)
         {
             var c = queryCandidates[i];
-            if (Accepts(c, mask, includeTriggers) && Geometry.SphereOverlaps(c.shape, center, radius))
+            if (Accepts(c, mask, includeTriggers) && Geometry.SphereOverlaps(ShapeOf(c), center, radius))
                 results.Add(c);
         }
         results.Sort(idOrder);
@@ -191,7 +192,7 @@ public sealed class PhysicsWorld
         for (var i = from; i < candidates.Count; i++)
         {
             var c = candidates[i];
-            if (!Accepts(c, mask, includeTriggers) || !Geometry.Raycast(c.shape, origin, direction, best, out var t, out var n))
+            if (!Accepts(c, mask, includeTriggers) || !Geometry.Raycast(ShapeOf(c), origin, direction, best, out var t, out var n))
                 continue;
             if (found != null && (t > best || (t == best && c.id > found.id)))
                 continue;
@@ -280,9 +281,11 @@ public sealed class PhysicsWorld
             c.id = ++nextId;
         c.registered = true;
         c.index = freeCount > 0 ? freeIndices[--freeCount] : indexCount++;
+        if (c.index == states.Length)
+            Array.Resize(ref states, states.Length * 2);
+        states[c.index] = new ColliderState { fresh = true };
         grid.Join(c);
         c.generation++;
-        c.fresh = true;
         c.slot = colliders.Count;
         colliders.Add(c);
         c.transform.physicsWatcher = this;
@@ -358,7 +361,7 @@ public sealed class PhysicsWorld
         if (!c.registered)
             return;
         pairs.RemoveAll(c);
-        c.fresh = true;
+        StateOf(c).fresh = true;
         MarkDirty(c);
     }
 
@@ -386,7 +389,7 @@ public sealed class PhysicsWorld
     {
         if (c.dirty)
             Flush();
-        return ref c.shape;
+        return ref ShapeOf(c);
     }
 
     internal static Body? FindBody(Transform? t)
@@ -420,6 +423,11 @@ public sealed class PhysicsWorld
         }
     }
 
+    private ref ColliderState StateOf(Collider c) => ref states[c.index];
+
+    /// <summary>The shape of a registered collider as of the last flush.</summary>
+    private ref readonly Shape ShapeOf(Collider c) => ref states[c.index].shape;
+
     private bool AttachmentsCurrent => !attachmentsDirty && hierarchySeen == host.HierarchyVersion;
 
     private static Body? FindRegisteredBody(Transform? t)
@@ -447,9 +455,10 @@ public sealed class PhysicsWorld
             c.dirty = false;
             if (!c.registered)
                 continue;
-            c.shape = c.ComputeShape();
+            ref var state = ref StateOf(c);
+            state.shape = c.ComputeShape();
             // Between steps a collider covers the way it came, so the step's sweep finds what it passed.
-            grid.Update(c, c.fresh ? c.shape.bounds : c.shape.bounds.Union(c.stepBounds));
+            grid.Update(c, state.fresh ? state.shape.bounds : state.shape.bounds.Union(state.stepBounds));
             if (!c.listed)
             {
                 c.listed = true;
@@ -484,10 +493,11 @@ public sealed class PhysicsWorld
     /// <summary>How far a collider moved since the last step, or nothing for a teleport.</summary>
     private Vector3 StepMove(Collider c, out bool teleport)
     {
-        teleport = c.fresh;
-        if (!c.listed || c.fresh)
+        ref readonly var state = ref StateOf(c);
+        teleport = state.fresh;
+        if (!c.listed || state.fresh)
             return Vector3.Zero;
-        var d = c.shape.center - c.stepCenter;
+        var d = state.shape.center - state.stepCenter;
         if (d.LengthSquared() > Square(TeleportSpeed * stepDt))
         {
             teleport = true;
@@ -539,13 +549,13 @@ public sealed class PhysicsWorld
                 var own = b.colliders[k];
                 if (own.isTrigger || !IsLive(own))
                     continue;
-                var from = own.shape.Moved(offset + travelled);
+                var from = ShapeOf(own).Moved(offset + travelled);
                 var swept = from.bounds.Union(from.Moved(move).bounds);
                 grid.CollectRegion(swept, stepCandidates, SpatialGrid.Filter.Solids(layerMasks[own.layer & 31]), own);
                 for (var j = 0; j < stepCandidates.Count; j++)
                 {
                     var other = stepCandidates[j];
-                    if (!Blocks(own, other, from) || !Geometry.Block(from, move, other.shape, out var time, out var n))
+                    if (!Blocks(own, other, from) || !Geometry.Block(from, move, ShapeOf(other), out var time, out var n))
                         continue;
                     if (time < earliest || blocker == null)
                     {
@@ -564,7 +574,7 @@ public sealed class PhysicsWorld
             if (pairs.Touch(blocked!, blocker, step, true, 1f))
             {
                 var at = blockedFrom.Moved(move * earliest);
-                Geometry.Separation(at, blocker.shape, ContactOffset, out var n, out _, out var point);
+                Geometry.Separation(at, ShapeOf(blocker), ContactOffset, out var n, out _, out var point);
                 AddEvent(EventKind.Contact, blocked!, blocker, new Contact(blocked!, blocker, point, n));
             }
             travelled += move * earliest + normal * Skin;
@@ -589,7 +599,7 @@ public sealed class PhysicsWorld
             return false;
         if (!LayersCollide(own.layer, other.layer))
             return false;
-        return !Carries(other, other.shape, from) && !Carries(own, from, other.shape);
+        return !Carries(other, ShapeOf(other), from) && !Carries(own, from, ShapeOf(other));
     }
 
     /// <summary>A solid box carries a shape resting on its top: the floor under a unit is no contact.</summary>
@@ -604,7 +614,7 @@ public sealed class PhysicsWorld
             return false;
         if (!LayersCollide(a.layer, b.layer))
             return false;
-        return !Carries(a, a.shape, b.shape) && !Carries(b, b.shape, a.shape);
+        return !Carries(a, ShapeOf(a), ShapeOf(b)) && !Carries(b, ShapeOf(b), ShapeOf(a));
     }
 
     /// <summary>Tests every collider that moved (or was enabled) against those near it; pairs that touch are stamped
@@ -656,13 +666,13 @@ public sealed class PhysicsWorld
         var margin = trigger ? 0f : ContactOffset;
         var swept = false;
         var time = 1f;
-        if (!Geometry.Overlaps(m.shape, c.shape, margin))
+        if (!Geometry.Overlaps(ShapeOf(m), ShapeOf(c), margin))
         {
             // A pair that touched at the start and parted on the way is leaving: along a straight move the
             // distance only falls and then rises, so a first touch at the start means no later one.
             var rel = mMove - cMove;
             if (mTeleport || cTeleport || rel == Vector3.Zero ||
-                !Geometry.Sweep(m.shape.Moved(-rel), rel, c.shape, margin, out time) || time <= 0f)
+                !Geometry.Sweep(ShapeOf(m).Moved(-rel), rel, ShapeOf(c), margin, out time) || time <= 0f)
                 return;
             swept = true;
         }
@@ -674,8 +684,8 @@ public sealed class PhysicsWorld
             newTouches.Add(new NewTouch(rank, EventKind.Enter, m, c, default));
             return;
         }
-        var at = swept ? m.shape.Moved(-(mMove - cMove) * (1f - time)) : m.shape;
-        Geometry.Separation(at, c.shape, margin, out var normal, out _, out var point);
+        var at = swept ? ShapeOf(m).Moved(-(mMove - cMove) * (1f - time)) : ShapeOf(m);
+        Geometry.Separation(at, ShapeOf(c), margin, out var normal, out _, out var point);
         newTouches.Add(new NewTouch(rank, EventKind.Contact, m, c, new Contact(m, c, point, normal)));
     }
 
@@ -774,9 +784,10 @@ public sealed class PhysicsWorld
             c.listed = false;
             if (!c.registered)
                 continue;
-            c.stepCenter = c.shape.center;
-            c.stepBounds = c.shape.bounds;
-            c.fresh = false;
+            ref var state = ref StateOf(c);
+            state.stepCenter = state.shape.center;
+            state.stepBounds = state.shape.bounds;
+            state.fresh = false;
         }
         moved.Clear();
         for (var i = 0; i < bodies.Count; i++)
@@ -876,6 +887,19 @@ public sealed class PhysicsWorld
         Exit,
         Contact,
         Tap,
+    }
+
+    /// <summary>What the step's loops read of a collider, by its dense index, so that they walk no object graph.</summary>
+    private struct ColliderState
+    {
+        public Shape shape;
+
+        /// <summary>Where the last step left it, to sweep from.</summary>
+        public Vector3 stepCenter;
+        public Bounds stepBounds;
+
+        /// <summary>Enabled since the last step: it has no earlier place to sweep from.</summary>
+        public bool fresh;
     }
 
     /// <summary>A pair that began to touch in the pair search, waiting for its place among the step's events.</summary>
