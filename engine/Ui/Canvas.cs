@@ -43,6 +43,8 @@ public sealed class Canvas : Component
     // Breaks ties between equal sort keys in the order canvases were switched on.
     [NotCopied] internal int enableOrder;
 
+    [NotCopied] internal readonly CanvasTree tree = new();
+
     public RectTransform rectTransform => (RectTransform)transform;
 
     /// <summary>True when no canvas encloses this one.</summary>

@@ -31,6 +31,10 @@ public sealed class UiSystem
     private readonly PointerRouter router;
     private SortedCanvas[] sorted = new SortedCanvas[8];
     private DrawRecord[] records = new DrawRecord[256];
+
+    // Each node's matrix and state as its children see them, by its index in the canvas's flattened tree.
+    private Matrix3x2[] matrices = new Matrix3x2[64];
+    private VisitState[] states = new VisitState[64];
     private int recordCount;
     private int canvasCounter;
     private DrawList list = null!;
@@ -227,8 +231,8 @@ public sealed class UiSystem
             : CanvasPass.OnScreen(root.localToWorld, canvas.entity.name);
         canvasPass.Open(list);
         painter.BeginPass(list, throughCamera: camera != null, camera != null ? root.localToWorld : Matrix4x4.Identity);
-        var state = new VisitState(Color.White, interactable: true, clip: -1, OnScreen);
-        Visit(root, Matrix3x2.CreateTranslation(Canvas.ScreenSize * 0.5f), state, isRoot: true);
+        canvas.tree.Refresh(root);
+        EmitTree(canvas.tree);
     }
 
     /// <summary>A renderer under a canvas draws at its place in the canvas's tree: blended ones among the widgets, a
@@ -251,85 +255,100 @@ public sealed class UiSystem
         canvasPass.Open(list);
     }
 
-    private void Visit(Transform t, Matrix3x2 m, VisitState state, bool isRoot)
+    private void EmitTree(CanvasTree tree)
     {
-        var e = t.entity;
-        if (!e.activeInHierarchy)
-            return;
-        Selectable? selectable = null;
-        var masked = false;
-        var graphics = 0;
-        var renderers = 0;
-        for (var i = 0; i < e.ComponentCount; i++)
+        var nodes = tree.Nodes;
+        if (matrices.Length < nodes.Length)
         {
-            switch (e.GetComponentAt(i))
-            {
-                case Canvas canvas when !isRoot:
-                    if (!canvas.enabled)
-                        return;
-                    break;
-                case CanvasGroup group when group.enabled:
-                    state.tint.a = group.ignoreParentGroups ? group.alpha : state.tint.a * group.alpha;
-                    state.interactable = group.ignoreParentGroups ? group.interactable : state.interactable && group.interactable;
-                    break;
-                case Selectable s when s.enabled:
-                    selectable = s;
-                    break;
-                case Mask mask when mask.enabled:
-                    masked = true;
-                    break;
-                case Graphic g when g.enabled:
-                    graphics++;
-                    break;
-                case Renderer r when r.enabled:
-                    renderers++;
-                    break;
-            }
+            matrices = new Matrix3x2[nodes.Length * 2];
+            states = new VisitState[nodes.Length * 2];
         }
-        if (selectable != null)
+        for (var i = 0; i < nodes.Length; i++)
         {
-            if (!selectable.interactable || !state.interactable)
-                state.tint *= selectable.disabledShade;
-            else if (selectable.pressed)
+            ref readonly var node = ref nodes[i];
+            var t = node.transform;
+            Matrix3x2 m;
+            VisitState state;
+            if (node.parent < 0)
             {
-                m = Matrix3x2.CreateTranslation(0f, -selectable.sinkDepth) * m;
-                state.tint *= selectable.pressedShade;
+                m = Matrix3x2.CreateTranslation(Canvas.ScreenSize * 0.5f);
+                state = new VisitState(Color.White, interactable: true, clip: -1, OnScreen);
             }
-        }
-        if (state.tint.a <= 0f && !MattersWhenFaded(t))
-            return;
-        if (graphics > 0 && t is RectTransform rt)
-        {
-            var bounds = Bounds(rt.rect, m);
-            if (bounds.Overlaps(state.clipRect))
+            else
             {
-                for (var i = 0; i < e.ComponentCount; i++)
+                m = RectTransform.Flatten(RectTransform.LocalMatrix(t)) * matrices[node.parent];
+                state = states[node.parent];
+            }
+            var items = tree.ItemsOf(node);
+            Selectable? selectable = null;
+            var masked = false;
+            var graphics = 0;
+            var renderers = 0;
+            foreach (var item in items)
+            {
+                switch (item)
                 {
-                    if (e.GetComponentAt(i) is Graphic g && g.enabled)
-                        Draw(g, rt.rect, m, bounds, state);
-                    if (e.GetComponentAt(i) is CameraView { enabled: true, camera: { isActiveAndEnabled: true } camera })
-                        EmitCameraView(camera, bounds);
+                    case CanvasGroup group:
+                        state.tint.a = group.ignoreParentGroups ? group.alpha : state.tint.a * group.alpha;
+                        state.interactable = group.ignoreParentGroups ? group.interactable : state.interactable && group.interactable;
+                        break;
+                    case Selectable s:
+                        selectable = s;
+                        break;
+                    case Mask:
+                        masked = true;
+                        break;
+                    case Graphic:
+                        graphics++;
+                        break;
+                    case Renderer:
+                        renderers++;
+                        break;
                 }
             }
-        }
-        for (var i = 0; renderers > 0 && i < e.ComponentCount; i++)
-        {
-            if (e.GetComponentAt(i) is Renderer r && r.enabled)
-                EmitRenderer(r);
-        }
-        if (masked && t is RectTransform maskRect)
-        {
-            var clipRect = Intersect(state.clipRect, Bounds(maskRect.rect, m));
-            state.clipRect = clipRect;
-            state.clip = list.AddClip(new ClipRect(clipRect.x, clipRect.y, MathF.Max(0f, clipRect.width), MathF.Max(0f, clipRect.height)));
-        }
-        var kids = t.children;
-        for (var i = 0; i < kids.Count; i++)
-        {
-            // Asked here too, so that a hidden child costs no matrix.
-            var child = kids[i];
-            if (child.entity.activeInHierarchy)
-                Visit(child, RectTransform.Flatten(RectTransform.LocalMatrix(child)) * m, state, isRoot: false);
+            if (selectable != null)
+            {
+                if (!selectable.interactable || !state.interactable)
+                    state.tint *= selectable.disabledShade;
+                else if (selectable.pressed)
+                {
+                    m = Matrix3x2.CreateTranslation(0f, -selectable.sinkDepth) * m;
+                    state.tint *= selectable.pressedShade;
+                }
+            }
+            if (state.tint.a <= 0f && !MattersWhenFaded(t))
+            {
+                i = node.end - 1;
+                continue;
+            }
+            if (graphics > 0 && t is RectTransform rt)
+            {
+                var bounds = Bounds(rt.rect, m);
+                if (bounds.Overlaps(state.clipRect))
+                {
+                    foreach (var item in items)
+                    {
+                        if (item is not Graphic g)
+                            continue;
+                        Draw(g, rt.rect, m, bounds, state);
+                        if (g is CameraView { camera: { isActiveAndEnabled: true } camera })
+                            EmitCameraView(camera, bounds);
+                    }
+                }
+            }
+            for (var k = 0; renderers > 0 && k < items.Length; k++)
+            {
+                if (items[k] is Renderer r)
+                    EmitRenderer(r);
+            }
+            if (masked && t is RectTransform maskRect)
+            {
+                var clipRect = Intersect(state.clipRect, Bounds(maskRect.rect, m));
+                state.clipRect = clipRect;
+                state.clip = list.AddClip(new ClipRect(clipRect.x, clipRect.y, MathF.Max(0f, clipRect.width), MathF.Max(0f, clipRect.height)));
+            }
+            matrices[i] = m;
+            states[i] = state;
         }
     }
 
