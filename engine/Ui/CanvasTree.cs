@@ -15,8 +15,9 @@ namespace Stillshot.Engine.Ui;
 internal sealed class CanvasTree
 {
     private Node[] nodes = new Node[64];
-    private Component[] items = new Component[64];
-    private int itemCount;
+    private Range<CanvasGroup> groups = new(8);
+    private Range<Graphic> graphics = new(64);
+    private Range<Renderer> renderers = new(8);
     private RectTransform? builtFor;
     private int builtVersion;
 
@@ -24,7 +25,11 @@ internal sealed class CanvasTree
 
     public ReadOnlySpan<Node> Nodes => nodes.AsSpan(0, Count);
 
-    public ReadOnlySpan<Component> ItemsOf(in Node node) => items.AsSpan(node.firstItem, node.itemCount);
+    public ReadOnlySpan<CanvasGroup> GroupsOf(in Node node) => groups.Of(node.groups);
+
+    public ReadOnlySpan<Graphic> GraphicsOf(in Node node) => graphics.Of(node.graphics);
+
+    public ReadOnlySpan<Renderer> RenderersOf(in Node node) => renderers.Of(node.renderers);
 
     /// <summary>Flattens the tree again if anything under the root changed since it was last flattened.</summary>
     public void Refresh(RectTransform root)
@@ -33,12 +38,15 @@ internal sealed class CanvasTree
             return;
         // Let go of what the last build held beyond this one, so that removed widgets can be collected.
         var heldNodes = Count;
-        var heldItems = itemCount;
         Count = 0;
-        itemCount = 0;
+        groups.Restart();
+        graphics.Restart();
+        renderers.Restart();
         Add(root, parent: -1);
         Array.Clear(nodes, Count, Math.Max(0, heldNodes - Count));
-        Array.Clear(items, itemCount, Math.Max(0, heldItems - itemCount));
+        groups.ClearRest();
+        graphics.ClearRest();
+        renderers.ClearRest();
         builtFor = root;
         builtVersion = root.treeVersion;
     }
@@ -48,7 +56,7 @@ internal sealed class CanvasTree
         var e = t.entity;
         if (!e.activeInHierarchy)
             return;
-        var firstItem = itemCount;
+        var node = new Node(t, parent) { groups = groups.Open(), graphics = graphics.Open(), renderers = renderers.Open() };
         for (var i = 0; i < e.ComponentCount; i++)
         {
             switch (e.GetComponentAt(i))
@@ -57,52 +65,82 @@ internal sealed class CanvasTree
                     // A canvas inside another switches its part of the tree off with itself.
                     if (!canvas.enabled)
                     {
-                        itemCount = firstItem;
+                        groups.Drop(node.groups);
+                        graphics.Drop(node.graphics);
+                        renderers.Drop(node.renderers);
                         return;
                     }
                     break;
                 case CanvasGroup { enabled: true } c:
-                    AddItem(c);
+                    groups.Add(c, ref node.groups);
                     break;
                 case Selectable { enabled: true } c:
-                    AddItem(c);
+                    node.selectable = c;
                     break;
-                case Mask { enabled: true } c:
-                    AddItem(c);
+                case Mask { enabled: true }:
+                    node.masked = true;
                     break;
                 case Graphic { enabled: true } c:
-                    AddItem(c);
+                    graphics.Add(c, ref node.graphics);
                     break;
                 case Renderer { enabled: true } c:
-                    AddItem(c);
+                    renderers.Add(c, ref node.renderers);
                     break;
             }
         }
         if (Count == nodes.Length)
             Array.Resize(ref nodes, Count * 2);
         var index = Count++;
-        nodes[index] = new Node(t, parent, firstItem, itemCount - firstItem);
         var kids = t.children;
         for (var i = 0; i < kids.Count; i++)
             Add(kids[i], index);
-        nodes[index].end = Count;
-    }
-
-    private void AddItem(Component c)
-    {
-        if (itemCount == items.Length)
-            Array.Resize(ref items, itemCount * 2);
-        items[itemCount++] = c;
+        node.end = Count;
+        nodes[index] = node;
     }
 
     /// <summary>One entity of the tree: its parent's index (-1 for the root), the index after its last descendant,
-    /// and its range of components.</summary>
-    internal struct Node(Transform transform, int parent, int firstItem, int itemCount)
+    /// and the components drawing reads, each kind in the entity's own order.</summary>
+    internal struct Node(Transform transform, int parent)
     {
         public readonly Transform transform = transform;
+        public readonly RectTransform? rect = transform as RectTransform;
         public readonly int parent = parent;
-        public readonly int firstItem = firstItem;
-        public readonly int itemCount = itemCount;
         public int end;
+        public (int first, int count) groups, graphics, renderers;
+        public Selectable? selectable;
+        public bool masked;
+    }
+
+    /// <summary>Components of one kind for every node, each node holding a run of them.</summary>
+    private struct Range<T>(int capacity) where T : Component
+    {
+        private T[] items = new T[capacity];
+        private int count, held;
+
+        public readonly ReadOnlySpan<T> Of((int first, int count) run) => items.AsSpan(run.first, run.count);
+
+        public readonly (int first, int count) Open() => (count, 0);
+
+        public void Add(T item, ref (int first, int count) run)
+        {
+            if (count == items.Length)
+                Array.Resize(ref items, count * 2);
+            items[count++] = item;
+            run.count++;
+        }
+
+        public void Drop((int first, int count) run) => count = run.first;
+
+        public void Restart()
+        {
+            held = Math.Max(held, count);
+            count = 0;
+        }
+
+        public void ClearRest()
+        {
+            Array.Clear(items, count, Math.Max(0, held - count));
+            held = count;
+        }
     }
 }

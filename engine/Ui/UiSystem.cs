@@ -37,6 +37,11 @@ public sealed class UiSystem
     private VisitState[] states = new VisitState[64];
     private int recordCount;
     private int canvasCounter;
+
+    // Stamps what a canvas's quads are painted against (its place in the world, the atlas's pixels), so that a
+    // graphic's kept quads are copied only while those stay as they were.
+    private int paintStamps;
+    private int canvasStamp;
     private DrawList list = null!;
     private CanvasPass canvasPass;
 
@@ -230,7 +235,10 @@ public sealed class UiSystem
             ? new CanvasPass(camera.ViewMatrix, camera.ProjectionMatrix, PassKind.World, canvas.entity.name, camera.ViewMatrix, camera.ProjectionMatrix, Matrix4x4.Identity)
             : CanvasPass.OnScreen(root.localToWorld, canvas.entity.name);
         canvasPass.Open(list);
-        painter.BeginPass(list, throughCamera: camera != null, camera != null ? root.localToWorld : Matrix4x4.Identity);
+        var world = camera != null;
+        var canvasToWorld = world ? root.localToWorld : Matrix4x4.Identity;
+        painter.BeginPass(list, world, canvasToWorld);
+        canvasStamp = canvas.PaintStamp(world, canvasToWorld, host.Render.Atlas.Generation, ref paintStamps);
         canvas.tree.Refresh(root);
         EmitTree(canvas.tree);
     }
@@ -279,33 +287,12 @@ public sealed class UiSystem
                 m = RectTransform.Flatten(RectTransform.LocalMatrix(t)) * matrices[node.parent];
                 state = states[node.parent];
             }
-            var items = tree.ItemsOf(node);
-            Selectable? selectable = null;
-            var masked = false;
-            var graphics = 0;
-            var renderers = 0;
-            foreach (var item in items)
+            foreach (var group in tree.GroupsOf(node))
             {
-                switch (item)
-                {
-                    case CanvasGroup group:
-                        state.tint.a = group.ignoreParentGroups ? group.alpha : state.tint.a * group.alpha;
-                        state.interactable = group.ignoreParentGroups ? group.interactable : state.interactable && group.interactable;
-                        break;
-                    case Selectable s:
-                        selectable = s;
-                        break;
-                    case Mask:
-                        masked = true;
-                        break;
-                    case Graphic:
-                        graphics++;
-                        break;
-                    case Renderer:
-                        renderers++;
-                        break;
-                }
+                state.tint.a = group.ignoreParentGroups ? group.alpha : state.tint.a * group.alpha;
+                state.interactable = group.ignoreParentGroups ? group.interactable : state.interactable && group.interactable;
             }
+            var selectable = node.selectable;
             if (selectable != null)
             {
                 if (!selectable.interactable || !state.interactable)
@@ -321,29 +308,27 @@ public sealed class UiSystem
                 i = node.end - 1;
                 continue;
             }
-            if (graphics > 0 && t is RectTransform rt)
+            var rt = node.rect;
+            var graphics = tree.GraphicsOf(node);
+            if (graphics.Length > 0 && rt != null)
             {
-                var bounds = Bounds(rt.rect, m);
+                var rect = rt.rect;
+                var bounds = Bounds(rect, m);
                 if (bounds.Overlaps(state.clipRect))
                 {
-                    foreach (var item in items)
+                    foreach (var g in graphics)
                     {
-                        if (item is not Graphic g)
-                            continue;
-                        Draw(g, rt.rect, m, bounds, state);
+                        Draw(g, rect, m, bounds, state);
                         if (g is CameraView { camera: { isActiveAndEnabled: true } camera })
                             EmitCameraView(camera, bounds);
                     }
                 }
             }
-            for (var k = 0; renderers > 0 && k < items.Length; k++)
+            foreach (var r in tree.RenderersOf(node))
+                EmitRenderer(r);
+            if (node.masked && rt != null)
             {
-                if (items[k] is Renderer r)
-                    EmitRenderer(r);
-            }
-            if (masked && t is RectTransform maskRect)
-            {
-                var clipRect = Intersect(state.clipRect, Bounds(maskRect.rect, m));
+                var clipRect = Intersect(state.clipRect, Bounds(rt.rect, m));
                 state.clipRect = clipRect;
                 state.clip = list.AddClip(new ClipRect(clipRect.x, clipRect.y, MathF.Max(0f, clipRect.width), MathF.Max(0f, clipRect.height)));
             }
@@ -385,7 +370,15 @@ public sealed class UiSystem
                 Array.Resize(ref records, recordCount * 2);
             records[recordCount++] = new DrawRecord(g, m, rect, bounds, state.clipRect);
         }
-        painter.BeginGraphic(m, state.tint * g.MaterialTint(), state.clip, g.blend);
+        var tint = state.tint * g.MaterialTint();
+        var painted = g.painted ??= new PaintedQuads();
+        var key = PaintedQuads.Key.For(rect, m, tint, g.blend, canvasStamp);
+        var at = m.Translation;
+        // Asked first, so that the graphic always remembers the settings it was last drawn with.
+        if (!g.LookChanged() && painted.TryCopy(list, key, at, state.clip, painter.World, painter.CanvasToWorld))
+            return;
+        painter.BeginGraphic(m, tint, state.clip, g.blend);
+        var from = list.QuadCount;
         try
         {
             g.CallPaint(painter);
@@ -393,7 +386,11 @@ public sealed class UiSystem
         catch (Exception ex)
         {
             Log.Exception(ex, $"painting {g}");
+            painted.Forget();
+            return;
         }
+        host.Render.ResolveImages(list, from);
+        painted.Keep(list, from, key, at);
     }
 
     private static Rect Bounds(Rect r, in Matrix3x2 m)
