@@ -21,7 +21,7 @@ public abstract class Graphic : Component
     public Material? material;
 
     // What the last paint wrote, for the interface to copy while nothing it was painted from has changed.
-    [NotCopied] internal PaintedQuads? painted;
+    [NotCopied] internal PaintedQuads painted;
 
     public RectTransform rectTransform => (RectTransform)transform;
 

@@ -10,19 +10,20 @@ namespace Stillshot.Engine.Ui;
 /// <remarks>Most of the interface is the same from one frame to the next, or only moves: a health bar follows its
 /// unit, a list scrolls. Painting cuts pictures into slices and lays texts out, and each quad then has its picture
 /// or glyph looked up in the atlas; a copy does neither.</remarks>
-internal sealed class PaintedQuads
+/// <remarks>Kept inside the graphic, so that the check reads memory the graphic's own look has just brought in.</remarks>
+internal struct PaintedQuads
 {
-    private Quad[] quads = new Quad[4];
-    private QuadGradient[] gradients = [];
-    private int count = -1;
-    private bool anyGradient;
+    private Quad[]? quads;
+    private QuadGradient[]? gradients;
+    private int count;
+    private bool kept, anyGradient;
     private Key key;
     private Vector2 translation;
 
     /// <summary>Writes the kept quads into the list if they were painted for this key, moved to the translation.</summary>
-    public bool TryCopy(DrawList list, in Key now, Vector2 at, int clip, bool world, in Matrix4x4 canvasToWorld)
+    public readonly bool TryCopy(DrawList list, in Key now, Vector2 at, int clip, bool world, in Matrix4x4 canvasToWorld)
     {
-        if (count < 0 || !now.Equals(key))
+        if (!kept || !now.Equals(key))
             return false;
         var shift = at - translation;
         var move = world ? Vector3.TransformNormal(new Vector3(shift, 0f), canvasToWorld) : new Vector3(shift, 0f);
@@ -37,11 +38,12 @@ internal sealed class PaintedQuads
         }
         for (var i = 0; i < count; i++)
         {
-            ref var q = ref quads[i].gradient == 0
+            ref readonly var kept = ref quads![i];
+            ref var q = ref kept.gradient == 0
                 ? ref list.AddQuad()
-                : ref list.AddGradientQuad(gradients[i].b, gradients[i].c, gradients[i].d);
+                : ref list.AddGradientQuad(gradients![i].b, gradients[i].c, gradients[i].d);
             var slot = q.gradient;
-            q = quads[i];
+            q = kept;
             q.gradient = slot;
             Place(ref q, move, clip);
         }
@@ -52,26 +54,27 @@ internal sealed class PaintedQuads
     public void Keep(DrawList list, int from, in Key painted, Vector2 at)
     {
         var written = list.Quads[from..];
-        if (quads.Length < written.Length)
-            quads = new Quad[Math.Max(written.Length, quads.Length * 2)];
+        if (quads == null || quads.Length < written.Length)
+            quads = new Quad[Math.Max(written.Length, (quads?.Length ?? 2) * 2)];
         written.CopyTo(quads);
         anyGradient = false;
         for (var i = 0; i < written.Length; i++)
         {
             if (written[i].gradient == 0)
                 continue;
-            if (!anyGradient && gradients.Length < written.Length)
+            if (gradients == null || gradients.Length < written.Length)
                 gradients = new QuadGradient[quads.Length];
             anyGradient = true;
             gradients[i] = list.GradientOf(written[i]);
         }
         count = written.Length;
+        kept = true;
         key = painted;
         translation = at;
     }
 
     /// <summary>Drops the kept quads: the next draw paints afresh.</summary>
-    public void Forget() => count = -1;
+    public void Forget() => kept = false;
 
     private static void Place(ref Quad q, Vector3 move, int clip)
     {

@@ -371,7 +371,7 @@ public sealed class UiSystem
             records[recordCount++] = new DrawRecord(g, m, rect, bounds, state.clipRect);
         }
         var tint = state.tint * g.MaterialTint();
-        var painted = g.painted ??= new PaintedQuads();
+        ref var painted = ref g.painted;
         var key = PaintedQuads.Key.For(rect, m, tint, g.blend, canvasStamp);
         var at = m.Translation;
         // Asked first, so that the graphic always remembers the settings it was last drawn with.
