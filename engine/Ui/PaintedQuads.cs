@@ -54,8 +54,9 @@ internal struct PaintedQuads
     public void Keep(DrawList list, int from, in Key painted, Vector2 at)
     {
         var written = list.Quads[from..];
+        // Most graphics write the same number of quads every time; a text that grows gets room to grow more.
         if (quads == null || quads.Length < written.Length)
-            quads = new Quad[Math.Max(written.Length, (quads?.Length ?? 2) * 2)];
+            quads = new Quad[quads == null ? written.Length : Math.Max(written.Length, quads.Length * 2)];
         written.CopyTo(quads);
         anyGradient = false;
         for (var i = 0; i < written.Length; i++)

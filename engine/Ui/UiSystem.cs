@@ -9,10 +9,12 @@ namespace Stillshot.Engine.Ui;
 
 /// <summary>Canvases, layout and pointer routing of the running host.</summary>
 /// <remarks>
-/// Drawing walks each root canvas in tree order and keeps, for every graphic it drew, where it was drawn. The pointer
-/// is tested against those records from the top down, so a press finds what the player saw on top; whether that
-/// widget may take it (active, a raycast target, its canvas listening, no group letting presses through) is read
-/// afresh at the press. Nothing here allocates once its buffers have grown to the screen's size.
+/// Drawing goes through each root canvas's flattened tree in order (see <see cref="CanvasTree"/>), and a graphic whose
+/// look, rectangle, tint and turn are as when it was last painted copies the quads it wrote then (see
+/// <see cref="PaintedQuads"/>). For every graphic drawn it keeps where it was drawn. The pointer is tested against
+/// those records from the top down, so a press finds what the player saw on top; whether that widget may take it
+/// (active, a raycast target, its canvas listening, no group letting presses through) is read afresh at the press.
+/// Nothing here allocates once its buffers have grown to the screen's size.
 /// </remarks>
 public sealed class UiSystem
 {
