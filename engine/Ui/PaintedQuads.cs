@@ -16,7 +16,7 @@ internal struct PaintedQuads
     private Quad[]? quads;
     private QuadGradient[]? gradients;
     private int count;
-    private bool kept, anyGradient;
+    private bool kept, anyGradient, paintedBefore;
     private Key key;
     private Vector2 translation;
 
@@ -48,6 +48,17 @@ internal struct PaintedQuads
             Place(ref q, move, clip);
         }
         return true;
+    }
+
+    /// <summary>Whether to keep what was just painted: not at a graphic's first paint, so that the frame a screen or a
+    /// window first shows (the slowest a player meets) does no more than paint, and what shows for a frame only (a
+    /// screen passed through) is never kept.</summary>
+    public bool Keeps()
+    {
+        if (paintedBefore)
+            return true;
+        paintedBefore = true;
+        return false;
     }
 
     /// <summary>Keeps the quads the list holds from the given one on, as painted for the key at the translation.</summary>

@@ -391,8 +391,11 @@ public sealed class UiSystem
             painted.Forget();
             return;
         }
-        host.Render.ResolveImages(list, from);
-        painted.Keep(list, from, key, at);
+        if (painted.Keeps())
+        {
+            host.Render.ResolveImages(list, from);
+            painted.Keep(list, from, key, at);
+        }
     }
 
     private static Rect Bounds(Rect r, in Matrix3x2 m)
