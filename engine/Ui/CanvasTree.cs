@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 
@@ -24,6 +25,20 @@ internal sealed class CanvasTree
     public int Count { get; private set; }
 
     public ReadOnlySpan<Node> Nodes => nodes.AsSpan(0, Count);
+
+    /// <summary>A node's own placement under its parent, flattened onto the canvas; worked out again only when its
+    /// transform has moved, turned or scaled since.</summary>
+    public Matrix3x2 LocalOf(int index)
+    {
+        ref var node = ref nodes[index];
+        var version = node.transform.version;
+        if (version != node.localVersion)
+        {
+            node.local = RectTransform.Flatten(RectTransform.LocalMatrix(node.transform));
+            node.localVersion = version;
+        }
+        return node.local;
+    }
 
     public ReadOnlySpan<CanvasGroup> GroupsOf(in Node node) => groups.Of(node.groups);
 
@@ -106,6 +121,8 @@ internal sealed class CanvasTree
         public readonly RectTransform? rect = transform as RectTransform;
         public readonly int parent = parent;
         public int end;
+        public Matrix3x2 local = RectTransform.Flatten(RectTransform.LocalMatrix(transform));
+        public int localVersion = transform.version;
         public (int first, int count) groups, graphics, renderers;
         public Selectable? selectable;
         public bool masked;

@@ -286,7 +286,7 @@ public sealed class UiSystem
             }
             else
             {
-                m = RectTransform.Flatten(RectTransform.LocalMatrix(t)) * matrices[node.parent];
+                m = tree.LocalOf(i) * matrices[node.parent];
                 state = states[node.parent];
             }
             foreach (var group in tree.GroupsOf(node))
