@@ -45,6 +45,7 @@ public sealed class Canvas : Component
 
     [NotCopied] internal readonly CanvasTree tree = new();
 
+    // What the canvas was last painted against, and the stamp that stands for it in its graphics' kept quads.
     [NotCopied] private (bool world, Matrix4x4 toWorld, int atlasGeneration, int stamp) painted = (false, Matrix4x4.Identity, -1, 0);
 
     public RectTransform rectTransform => (RectTransform)transform;
