@@ -198,6 +198,7 @@ public class Transform : Component
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         parentRef.OnChildrenChanged();
+        parentRef.OnTreeChanged();
         owner.OnHierarchyOrderChanged();
     }
 
@@ -274,6 +275,7 @@ public class Transform : Component
         child.parentRef = this;
         child.OnParentChanged();
         OnChildrenChanged();
+        OnTreeChanged();
     }
 
     internal void DetachChild(Transform child)
@@ -282,6 +284,7 @@ public class Transform : Component
         child.parentRef = null;
         child.OnParentChanged();
         OnChildrenChanged();
+        OnTreeChanged();
     }
 
     /// <summary>Takes a source's placement when it is copied, before the copy's children are attached to it.</summary>
@@ -315,6 +318,10 @@ public class Transform : Component
     internal virtual void OnChildrenChanged() { }
 
     internal virtual void OnActivityChanged() { }
+
+    /// <summary>Something under this transform came, went, moved in order, or was switched on or off: an interface
+    /// that keeps its tree flattened for drawing hears of it through its rectangles.</summary>
+    internal virtual void OnTreeChanged() => parentRef?.OnTreeChanged();
 
     /// <summary>Scale, then turn, then move, without multiplying the three matrices: the turn's rows scaled, and the
     /// position as the last row.</summary>
