@@ -47,7 +47,7 @@ public struct SeededRandom
     }
 
     /// <summary>A float in [0, 1].</summary>
-    public float Value() => (float)(Next(0, 16777217) / 16777216.0);
+    public float Value() => (float)(Next(0, 16777217) * (1.0 / 16777216.0));
 
     /// <summary>A float in [min, max], both included.</summary>
     public float Range(float min, float max) => min + (max - min) * Value();

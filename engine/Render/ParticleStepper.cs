@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Scene;
@@ -53,7 +55,7 @@ internal sealed class ParticleStepper
         e.transform = system.transform;
         e.settings = system.settings;
         e.state = system.state;
-        randoms[held] = system.random;
+        randoms[held] = system.random?.Value ?? default;
         e.nextBurstTime = BurstTime(system, e.state.nextBurst);
         system.storeSlot = held++;
         system.store = this;
@@ -145,35 +147,41 @@ internal sealed class ParticleStepper
 
     private void Age(ref Emitter e, float step)
     {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
+        // The bounds are gathered as native minima and maxima: positions are never NaN, and one instruction each keeps
+        // the loop from waiting on the comparisons that order NaNs.
+        var min = Vector128.Create(float.MaxValue);
+        var max = Vector128.Create(float.MinValue);
         if (e.count > 0)
         {
             var pull = new Vector3(0f, -Gravity * e.settings.gravityModifier * step, 0f);
             if (e.settings.simulationSpace == SimulationSpace.Local && e.settings.gravityModifier != 0f)
                 pull = e.transform.InverseTransformDirection(pull);
-            var alive = e.count;
-            var all = pool.Slice(e.first, alive);
+            var all = pool.Slice(e.first, e.count);
+            var alive = all.Length;
             for (var i = 0; i < alive;)
             {
                 ref var p = ref all[i];
-                p.age += step;
-                if (p.age >= p.lifetime)
+                var age = p.age + step;
+                if (age >= p.lifetime)
                 {
                     // The last particle takes the slot; order within one system does not matter to blending.
                     p = all[--alive];
                     continue;
                 }
-                p.velocity += pull;
-                p.position += p.velocity * step;
-                min = Vector3.Min(min, p.position);
-                max = Vector3.Max(max, p.position);
+                var velocity = p.velocity + pull;
+                var position = p.position + velocity * step;
+                p.age = age;
+                p.velocity = velocity;
+                p.position = position;
+                var at = position.AsVector128Unsafe();
+                min = Vector128.MinNative(min, at);
+                max = Vector128.MaxNative(max, at);
                 i++;
             }
             e.count = alive;
         }
-        e.state.boundsMin = min;
-        e.state.boundsMax = max;
+        e.state.boundsMin = min.AsVector3();
+        e.state.boundsMax = max.AsVector3();
     }
 
     private void EmitFor(int slot, float step)
@@ -318,7 +326,8 @@ internal sealed class ParticleStepper
         ref var e = ref records[slot];
         var system = e.system;
         system.state = e.state;
-        system.random = randoms[slot];
+        if (e.state.seeded)
+            (system.random ??= new StrongBox<SeededRandom>()).Value = randoms[slot];
         system.storeSlot = -1;
         system.store = null;
         if (e.capacity > 0)

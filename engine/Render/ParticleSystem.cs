@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Pictures;
@@ -79,7 +80,9 @@ public sealed class ParticleSystem : Renderer
 
     /// <summary>Its state while it is out of the store (the store's record holds it while it is in); a copy starts afresh.</summary>
     [NotCopied] internal EmissionState state;
-    [NotCopied] internal SeededRandom random;
+    // Its random source while it is out of the store, boxed so that its numbers do not sit among the fields that
+    // culling and drawing read.
+    [NotCopied] internal StrongBox<SeededRandom>? random;
 
     // The samples of the colour and size over life, and what they were taken from.
     [NotCopied] private LifeTable? lifeTable;
@@ -290,17 +293,18 @@ public sealed class ParticleSystem : Renderer
         ref readonly var e = ref store.RecordAt(storeSlot);
         if (e.count == 0)
             return false;
+        // The settings are read from the system's own copy, which the walk has at hand, rather than the record's.
         var min = e.state.boundsMin;
         var max = e.state.boundsMax;
-        if (e.settings.simulationSpace == SimulationSpace.Local)
+        if (settings.simulationSpace == SimulationSpace.Local)
         {
             var place = transform.localToWorld;
             center = Vector3.Transform((min + max) * 0.5f, place);
-            radius = ((max - min).Length() * 0.5f + MaxSize(e.settings)) * MeshBounds.LargestScale(place);
+            radius = ((max - min).Length() * 0.5f + MaxSize()) * MeshBounds.LargestScale(place);
             return true;
         }
         center = (min + max) * 0.5f;
-        radius = (max - min).Length() * 0.5f + MaxSize(e.settings);
+        radius = (max - min).Length() * 0.5f + MaxSize();
         return true;
     }
 
@@ -316,7 +320,7 @@ public sealed class ParticleSystem : Renderer
         if (!face.Shows(picture, view.Atlas) && !face.Place(picture, view.Atlas))
             return;
         var blend = look.shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Normal;
-        var local = e.settings.simulationSpace == SimulationSpace.Local;
+        var local = settings.simulationSpace == SimulationSpace.Local;
         var place = local ? transform.localToWorld : Matrix4x4.Identity;
         var scale = local ? MeshBounds.LargestScale(place) : 1f;
         var effects = list.AddEffects(look.effects);
@@ -390,7 +394,7 @@ public sealed class ParticleSystem : Renderer
         return lifeTable;
     }
 
-    private static float MaxSize(in ParticleSettings settings) => MathF.Max(settings.startSize.min, settings.startSize.max);
+    private float MaxSize() => MathF.Max(settings.startSize.min, settings.startSize.max);
 
     /// <summary>Where a sprite's picture lies on an atlas page, looked up once for as long as the sprite shows the
     /// same picture and the atlas keeps its images.</summary>
