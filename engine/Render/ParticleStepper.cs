@@ -11,9 +11,9 @@ namespace Stillshot.Engine.Render;
 /// the late hooks.</summary>
 /// <remarks>
 /// A battle keeps hundreds of systems busy (a trail on every shot, puffs, hits), each with a handful of particles, so
-/// what costs is reaching each system rather than moving its particles. So the store keeps what a step reads and
-/// changes in one array of plain records (the settings copied in as they are set, the random source inline) and the
-/// particles of every system in slices of one pooled buffer: the step walks those two arrays and touches a system's
+/// reaching each system costs as much as moving its particles. So the store keeps what a step reads and changes in
+/// one array of plain records (the settings copied in as they are set, the random sources in an array beside) and the
+/// particles of every system in slices of one pooled buffer: the step walks those arrays and touches a system's
 /// transform only to let particles go, and drawing reads the same record and slice.
 /// The records of the systems being stepped come first; behind them wait those that hold particles but are not stepped
 /// (disabled, or not started yet). A system left with nothing to do leaves the store at once, so a puff waiting to be
