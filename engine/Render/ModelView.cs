@@ -33,6 +33,7 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
     [NotCopied] private Vector3 boundsCenter;
     [NotCopied] private float boundsRadius;
     [NotCopied] private float largestScale;
+    [NotCopied] private int detailLevel = Model.NoLevel;
 
     /// <summary>The model shown; setting one puts it in its rest pose.</summary>
     public Model? Model
@@ -73,7 +74,7 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
             return;
         // As few segments as its size on the screen shows: a far or small model needs fewer than one seen close up.
         var pixelsPerUnit = view.PixelsPerUnitAt(boundsCenter) * view.PixelScale * largestScale;
-        ref var draw = ref AddDraw(view, list, model.CombinedAt(pixelsPerUnit), pose.Length);
+        ref var draw = ref AddDraw(view, list, model.CombinedAt(pixelsPerUnit, ref detailLevel), pose.Length);
         World.CopyTo(list.PartsOf(draw));
         var tints = list.TintsOf(draw);
         for (var i = 0; i < pose.Length; i++)
@@ -176,6 +177,6 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
             return;
         }
         boundsCenter = (min + max) * 0.5f;
-        boundsRadius = (max - min).Length() * 0.5f + outlineWidth;
+        boundsRadius = (max - min).Length() * 0.5f + MathF.Max(outlineWidth, rimWidth);
     }
 }
