@@ -42,6 +42,9 @@ public sealed class Animator : Component
     [NotCopied] private bool replay;
     [NotCopied] private int current = NoState;
     [NotCopied] private int lastPick = NoState;
+
+    // The last pick still stands: no parameter was written since it was taken, so the states would pick it again.
+    [NotCopied] private bool picked;
     [NotCopied] private string byName = "";
     [NotCopied] private Playback playback;
     [NotCopied] private int serial;
@@ -135,6 +138,7 @@ public sealed class Animator : Component
         begun = true;
         current = NoState;
         lastPick = plan != null ? Pick() : NoState;
+        picked = plan != null;
         byName = clipName;
     }
 
@@ -178,9 +182,12 @@ public sealed class Animator : Component
 
     private void Choose()
     {
+        if (picked)
+            return;
         var pick = Pick();
         var fresh = pick != lastPick || (pick >= 0 && Rewritten(pick));
         lastPick = pick;
+        picked = true;
         if (pick < 0 || !fresh)
             return;
         if (pick == current)
@@ -208,6 +215,7 @@ public sealed class Animator : Component
         }
         var pick = Pick();
         lastPick = pick;
+        picked = true;
         Enter(pick >= 0 ? pick : 0, fade);
     }
 
@@ -236,7 +244,10 @@ public sealed class Animator : Component
         }
         // Using a trigger up is no change of parameters: the state it started plays on until one is written.
         if (consumed)
+        {
             lastPick = Pick();
+            picked = true;
+        }
     }
 
     /// <summary>0 for a state whose clip loops, else 1.</summary>
@@ -418,6 +429,7 @@ public sealed class Animator : Component
     /// <summary>Puts the controller's parameters first, in its order, so that its states read them by number.</summary>
     private void ArrangeParameters(string[] wanted)
     {
+        picked = false;
         for (var k = 0; k < wanted.Length; k++)
         {
             var i = Ensure(wanted[k]);
@@ -432,6 +444,7 @@ public sealed class Animator : Component
         var i = Ensure(parameter);
         values[i] = value;
         written[i] = true;
+        picked = false;
     }
 
     private double Read(string parameter)

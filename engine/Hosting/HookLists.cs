@@ -79,15 +79,16 @@ internal sealed class HookLists
         }
     }
 
-    public void RunFrame() => Run(frame, static c => c.CallFrame(), "OnFrame");
+    public void RunFrame() => Run<FrameHook>(frame);
 
-    public void RunLate() => Run(late, static c => c.CallLateFrame(), "OnLateFrame");
+    public void RunLate() => Run<LateHook>(late);
 
-    public void RunPhysics() => Run(physics, static c => c.CallPhysicsStep(), "OnPhysicsStep");
+    public void RunPhysics() => Run<PhysicsHook>(physics);
 
     /// <summary>One guard around the whole pass rather than one a call: a hook that throws is logged and the pass
-    /// goes on with the next component.</summary>
-    private static void Run(SlotList<Component> list, Action<Component> call, string hook)
+    /// goes on with the next component. The hook is a type rather than a delegate, so each pass is compiled with its
+    /// call made directly.</summary>
+    private static void Run<THook>(SlotList<Component> list) where THook : struct, IHook
     {
         var n = list.BeginPass();
         var i = 0;
@@ -100,15 +101,43 @@ internal sealed class HookLists
                 {
                     c = list[i];
                     if (c != null)
-                        call(c);
+                        THook.Call(c);
                 }
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"{hook} of {c}");
+                Log.Exception(e, $"{THook.Name} of {c}");
                 i++;
             }
         }
+    }
+
+    private interface IHook
+    {
+        static abstract string Name { get; }
+
+        static abstract void Call(Component c);
+    }
+
+    private readonly struct FrameHook : IHook
+    {
+        public static string Name => "OnFrame";
+
+        public static void Call(Component c) => c.CallFrame();
+    }
+
+    private readonly struct LateHook : IHook
+    {
+        public static string Name => "OnLateFrame";
+
+        public static void Call(Component c) => c.CallLateFrame();
+    }
+
+    private readonly struct PhysicsHook : IHook
+    {
+        public static string Name => "OnPhysicsStep";
+
+        public static void Call(Component c) => c.CallPhysicsStep();
     }
 
     private static void SortByStartOrder(List<Component> batch)

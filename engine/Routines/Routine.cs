@@ -17,7 +17,11 @@ public sealed class Routine
     internal bool done;
     internal bool stepping;
 
-    /// <summary>In the scheduler's list: finished routines stay in it until the end of the phase that finished them.</summary>
+    /// <summary>When it was started, among all routines: the order in which routines due in the same phase resume.</summary>
+    internal long order;
+
+    /// <summary>Held by the scheduler: a finished routine stays held until the next frame phase drops it, or, resting in
+    /// a time queue, until its time comes.</summary>
     internal bool listed;
 
     /// <summary>Makes a finished routine that nobody steps any more ready to run another body.</summary>

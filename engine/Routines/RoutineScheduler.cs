@@ -5,18 +5,28 @@ using Stillshot.Engine.Scene;
 namespace Stillshot.Engine.Routines;
 
 /// <summary>Runs routines in the order they were started and resumes each when its wait is over.</summary>
-/// <remarks>Few routines ever wait for the physics step or the end of the frame, so those phases walk the list only
-/// when one began such a wait since the phase last ran; the finished ones are dropped by the next phase that walks it.</remarks>
+/// <remarks>Only the routines that may be due are walked. One waiting for a time still to come rests in a queue by its
+/// deadline; once the time has come, the frame phase walks it among its own list in start order, and it rests again if
+/// it waits for time once more, or else joins the list in its place. One that began a wait for the physics step or the
+/// end of the frame is noted for that phase, whose walk takes only the notes (in start order too). Finished ones are
+/// dropped by the frame phase, or by the time queue where they rest.</remarks>
 internal sealed class RoutineScheduler
 {
     private readonly Host host;
-    private readonly List<Routine> running = new();
+    private List<Routine> running = new();
+    private List<Routine> spare = new();
+    private readonly TimerQueue scaledTimers = new();
+    private readonly TimerQueue realTimers = new();
+    private readonly List<Routine> due = new();
+    private readonly List<Routine> joining = new();
+    private readonly List<Routine> none = new();
+    private List<Routine> physicsWaiters = new();
+    private List<Routine> endOfFrameWaiters = new();
+    private List<Routine> walked = new();
     private long serial;
-    private int physicsWaits, endOfFrameWaits;
+    private long started;
 
     public RoutineScheduler(Host host) => this.host = host;
-
-    public int Count => running.Count;
 
     public Routine? Start(Component owner, IEnumerator body)
     {
@@ -46,6 +56,7 @@ internal sealed class RoutineScheduler
     {
         r.owner = owner;
         r.top = body;
+        r.order = ++started;
         (owner.routines ??= new List<Routine>(2)).Add(r);
         running.Add(r);
         r.listed = true;
@@ -62,44 +73,105 @@ internal sealed class RoutineScheduler
         list.Clear();
     }
 
-    /// <summary>Resumes every routine whose wait ends in this phase, then drops the finished ones.</summary>
+    /// <summary>Resumes every routine whose wait ends in this phase, in the order they were started.</summary>
     public void Resume(WaitKind phase)
     {
         serial++;
-        var phaseSerial = serial;
-        if (!TakeWaiters(phase))
+        switch (phase)
+        {
+            case WaitKind.Physics:
+                ResumeNoted(ref physicsWaiters, phase);
+                break;
+            case WaitKind.EndOfFrame:
+                ResumeNoted(ref endOfFrameWaiters, phase);
+                break;
+            default:
+                scaledTimers.TakeDue(host.scaledTime, due);
+                realTimers.TakeDue(host.unscaledTime, due);
+                SortByStart(due);
+                Walk(running, due, phase);
+                Compact();
+                SettleDue();
+                break;
+        }
+    }
+
+    private void ResumeNoted(ref List<Routine> noted, WaitKind phase)
+    {
+        if (noted.Count == 0)
             return;
+        // Waits begun from now on are noted for the next time the phase runs.
+        (noted, walked) = (walked, noted);
+        SortByStart(walked);
+        Walk(walked, none, phase);
+        // A routine of a scene being unloaded still waits.
+        for (var i = 0; i < walked.Count; i++)
+        {
+            var r = walked[i];
+            if (!r.done && r.kind == phase && r.waitSerial < serial)
+                noted.Add(r);
+        }
+        walked.Clear();
+    }
+
+    /// <summary>Resumes the due routines of two lists, each in start order, taken together in start order.</summary>
+    private void Walk(List<Routine> list, List<Routine> woken, WaitKind phase)
+    {
         // Only the active scene is ever unloading, and then rarely: the routines' own scenes are looked at only then.
         var unloading = host.ActiveGraph.unloading;
-        var n = running.Count;
-        for (var i = 0; i < n; i++)
+        var n = list.Count;
+        int i = 0, w = 0;
+        while (i < n || w < woken.Count)
         {
-            var r = running[i];
-            if (r.done || r.stepping || !IsDue(r, phase, phaseSerial))
+            var r = w == woken.Count || (i < n && list[i].order < woken[w].order) ? list[i++] : woken[w++];
+            if (r.done || r.stepping || !IsDue(r, phase, serial))
                 continue;
             if (unloading && r.owner.owner.graph is { unloading: true })
                 continue;
             Advance(r);
         }
-        Compact();
     }
 
-    /// <summary>Whether any routine may be due in the phase; the count starts again for waits begun from now on.</summary>
-    private bool TakeWaiters(WaitKind phase)
+    /// <summary>Sends the woken routines that wait for time again back to their queue, and the others into the frame's
+    /// list, each in its place by start order.</summary>
+    private void SettleDue()
     {
-        switch (phase)
+        for (var i = 0; i < due.Count; i++)
         {
-            case WaitKind.Physics:
-                var physics = physicsWaits;
-                physicsWaits = 0;
-                return physics > 0;
-            case WaitKind.EndOfFrame:
-                var endOfFrame = endOfFrameWaits;
-                endOfFrameWaits = 0;
-                return endOfFrame > 0;
-            default:
-                return true;
+            var r = due[i];
+            if (r.done)
+                r.listed = false;
+            else if (!Rest(r))
+                joining.Add(r);
         }
+        due.Clear();
+        if (joining.Count == 0)
+            return;
+        spare.Clear();
+        var j = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            while (j < joining.Count && joining[j].order < r.order)
+                spare.Add(joining[j++]);
+            spare.Add(r);
+        }
+        while (j < joining.Count)
+            spare.Add(joining[j++]);
+        joining.Clear();
+        (running, spare) = (spare, running);
+    }
+
+    /// <summary>Puts a routine waiting for a time still to come into its queue.</summary>
+    private bool Rest(Routine r)
+    {
+        if (r.kind == WaitKind.Seconds && r.deadline > host.scaledTime)
+            scaledTimers.Add(r);
+        else if (r.kind == WaitKind.RealSeconds && r.deadline > host.unscaledTime)
+            realTimers.Add(r);
+        else
+            return false;
+        return true;
     }
 
     private bool IsDue(Routine r, WaitKind phase, long phaseSerial)
@@ -182,9 +254,9 @@ internal sealed class RoutineScheduler
                 else if (r.kind == WaitKind.RealSeconds)
                     r.deadline = host.unscaledTime + w.Duration;
                 else if (r.kind == WaitKind.Physics)
-                    physicsWaits++;
+                    physicsWaiters.Add(r);
                 else if (r.kind == WaitKind.EndOfFrame)
-                    endOfFrameWaits++;
+                    endOfFrameWaiters.Add(r);
                 return true;
             case Routine other:
                 r.kind = WaitKind.Handle;
@@ -206,6 +278,8 @@ internal sealed class RoutineScheduler
         r.owner.routines?.Remove(r);
     }
 
+    /// <summary>Drops the finished routines from the frame's list, and moves those that wait for a time still to come
+    /// to their queue.</summary>
     private void Compact()
     {
         var w = 0;
@@ -217,10 +291,94 @@ internal sealed class RoutineScheduler
                 r.listed = false;
                 continue;
             }
+            if (Rest(r))
+                continue;
             if (w != i)
                 running[w] = r;
             w++;
         }
         running.RemoveRange(w, running.Count - w);
+    }
+
+    /// <summary>Puts the routines in start order, each once (a routine restarted in its own object may be noted
+    /// twice); by insertion, as the lists are short and nearly in order already.</summary>
+    private static void SortByStart(List<Routine> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var r = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].order > r.order)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = r;
+        }
+        var w = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (w == 0 || list[w - 1] != list[i])
+                list[w++] = list[i];
+        }
+        list.RemoveRange(w, list.Count - w);
+    }
+
+    /// <summary>Routines waiting for a time, the earliest deadline on top of a binary heap.</summary>
+    private sealed class TimerQueue
+    {
+        private (double deadline, Routine routine)[] heap = new (double, Routine)[64];
+        private int count;
+
+        public void Add(Routine r)
+        {
+            if (count == heap.Length)
+                Array.Resize(ref heap, count * 2);
+            var i = count++;
+            while (i > 0)
+            {
+                var parent = (i - 1) / 2;
+                if (heap[parent].deadline <= r.deadline)
+                    break;
+                heap[i] = heap[parent];
+                i = parent;
+            }
+            heap[i] = (r.deadline, r);
+        }
+
+        /// <summary>Takes the routines whose deadline the time has reached; the finished ones are let go.</summary>
+        public void TakeDue(double now, List<Routine> into)
+        {
+            while (count > 0 && heap[0].deadline <= now)
+            {
+                var r = heap[0].routine;
+                RemoveTop();
+                if (r.done)
+                    r.listed = false;
+                else
+                    into.Add(r);
+            }
+        }
+
+        private void RemoveTop()
+        {
+            var last = heap[--count];
+            heap[count] = default;
+            var i = 0;
+            while (true)
+            {
+                var child = 2 * i + 1;
+                if (child >= count)
+                    break;
+                if (child + 1 < count && heap[child + 1].deadline < heap[child].deadline)
+                    child++;
+                if (last.deadline <= heap[child].deadline)
+                    break;
+                heap[i] = heap[child];
+                i = child;
+            }
+            if (count > 0)
+                heap[i] = last;
+        }
     }
 }

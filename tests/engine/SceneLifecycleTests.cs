@@ -271,6 +271,25 @@ public class SceneLifecycleTests
     }
 
     [Fact]
+    public void Routines_waiting_for_time_resume_in_start_order_among_those_waiting_for_frames()
+    {
+        using var h = new HeadlessHost();
+        Runner? r = null;
+        h.LoadScene(_ => r = new Entity("r").AddComponent<Runner>());
+        h.Frames();
+        // Due on the third frame from now, and every third frame after that; the frame waiters resume every frame.
+        r!.StartRoutine(r.Named("s", Wait.Seconds(0.04f), 3));
+        r.StartRoutine(r.Named("n", null, 7));
+        r.StartRoutine(r.Named("u", Wait.RealSeconds(0.04f), 3));
+        r.StartRoutine(r.Named("x", Wait.Seconds(0.04f), 3))!.Stop();
+        r.StartRoutine(r.Named("e", Wait.EndOfFrame, 4));
+        h.Frames(6);
+        Assert.Equal(
+            ["s0", "n0", "u0", "x0", "e0", "n1", "e1", "n2", "e2", "s1", "n3", "u1", "e3", "n4", "n5", "s2", "n6", "u2"],
+            r.log);
+    }
+
+    [Fact]
     public void Deactivating_ends_routines_and_seconds_waits_follow_the_time_scale()
     {
         using var h = new HeadlessHost();

@@ -73,7 +73,7 @@ public abstract class PlayerHelperUnit : Soldier
             var map = GameCore.battle.map.CurrentMap!;
             var (x, y) = map.WorldToMapGrid(position);
             var (px, py) = map.WorldToMapGrid(player.position);
-            brainsData.pathV2 = map.CalcPath(new Vector2(x, y), new Vector2(px, py), true);
+            brainsData.pathV2 = map.CalcPath(new Vector2(x, y), new Vector2(px, py), true, gridPath);
             Walk_MoveByPath(brainsData.pathV2);
         }
         else if (Helper_GetPlayerDistance() < BackOffWithin)

@@ -19,12 +19,13 @@ internal static class StateMoves
 
     public static bool Visible(Soldier avatar, AUnit target) => GameCore.battle.units.checkVisibility(avatar, target);
 
-    /// <summary>A grid path from the unit's cell to the goal cell, corners skipped, kept in the unit's record.</summary>
+    /// <summary>A grid path from the unit's cell to the goal cell, corners skipped, kept in the unit's record. It is
+    /// the unit's own path list, filled again by every search, so the walk it is handed to must be started anew.</summary>
     public static List<Vector2> PathTo(Soldier avatar, ref BrainsData data, Vector2 goal)
     {
         var map = GameCore.battle.map.CurrentMap!;
         var (x, y) = map.WorldToMapGrid(avatar.position);
-        data.pathV2 = map.CalcPath(new Vector2(x, y), goal, true);
+        data.pathV2 = map.CalcPath(new Vector2(x, y), goal, true, avatar.gridPath);
         return data.pathV2;
     }
 

@@ -23,6 +23,9 @@ public abstract class AWalkingUnit : AAnimatedUnit
 
     [NotCopied] protected List<Vector2>? pathV2;
     [NotCopied] protected List<Vector3>? pathV3;
+
+    /// <summary>The unit's own grid path, which every search for it fills again rather than making a new list.</summary>
+    [NotCopied] internal readonly GridPath gridPath = new();
     [NotCopied] protected Routine? Walk_WalkingRoutine;
     [NotCopied] protected Routine? Walk_DashingRoutine;
     [NotCopied] protected Routine? Walk_LookAtRoutine;

@@ -227,6 +227,7 @@ public partial class LevelMapData : Asset, IAfterLoad
         if (cellIndex < 0 || cellIndex >= active_cells.Count)
             return;
         active_cells[cellIndex].block = type;
+        cellChanges++;
     }
 
     public void SetCellType((int x, int y) cellPos, GroundBlock type) => SetCellType(CalcCellIndex(new Vector2(cellPos.x, cellPos.y)), type);

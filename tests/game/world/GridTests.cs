@@ -103,6 +103,34 @@ public sealed class GridTests : IDisposable
         Assert.Equal(expected, map.CalcPath(from, to, skipCorners));
     }
 
+    /// <summary>Questions asked one after another of one unit's path, each answered as a fresh search would answer it:
+    /// the same again (after the walk shortened the last answer), the goal a cell on, the start a cell on, corners kept,
+    /// and a cell of the way blocked.</summary>
+    [Fact]
+    public void A_kept_path_answers_each_question_as_a_fresh_search_does()
+    {
+        var map = Maps.Draw(". . . . .\n. # # . .\n. . . . .\n. . . . P");
+        var path = new GridPath();
+        (Vector2 from, Vector2 to, bool skipCorners, int blocked)[] questions =
+        [
+            (new(0, 3), new(4, 0), true, -1),
+            (new(0, 3), new(4, 0), true, -1),
+            (new(0, 3), new(3, 0), true, -1),
+            (new(1, 3), new(3, 0), true, -1),
+            (new(1, 3), new(3, 0), false, -1),
+            (new(1, 3), new(3, 0), false, map.CalcCellIndex(3, 1)),
+        ];
+        foreach (var (from, to, skipCorners, blocked) in questions)
+        {
+            if (blocked >= 0)
+                map.SetCellType(blocked, GroundBlock.Obstacle);
+            var walk = map.CalcPath(from, to, skipCorners, path);
+            Assert.Equal(map.CalcPath(from, to, skipCorners), walk);
+            // The walker eats its copy as it goes; the next answer must not be shortened by that.
+            walk.RemoveAt(walk.Count - 1);
+        }
+    }
+
     [Fact]
     public void A_far_target_gives_a_partial_path_of_at_most_63_points()
     {
