@@ -315,24 +315,9 @@ public class Transform : Component
 
     private int IndexOfChild(Transform child) => Array.IndexOf(kids, child, 0, kidCount);
 
-    private void InsertChild(int index, Transform child)
-    {
-        if (kidCount == kids.Length)
-            Array.Resize(ref kids, Math.Max(4, kidCount * 2));
-        Array.Copy(kids, index, kids, index + 1, kidCount - index);
-        kids[index] = child;
-        kidCount++;
-    }
+    private void InsertChild(int index, Transform child) => InlineItems.Insert(ref kids, ref kidCount, index, child);
 
-    private void RemoveChild(Transform child)
-    {
-        var index = IndexOfChild(child);
-        if (index < 0)
-            return;
-        kidCount--;
-        Array.Copy(kids, index + 1, kids, index, kidCount - index);
-        kids[kidCount] = null!;
-    }
+    private void RemoveChild(Transform child) => InlineItems.Remove(kids, ref kidCount, child);
 
     /// <summary>A live view of a transform's children for the engine's walks: its count and items are the
     /// transform's own at every read, as a list's would be.</summary>
