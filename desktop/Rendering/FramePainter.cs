@@ -206,15 +206,25 @@ internal sealed class FramePainter : IDisposable
             var body = batch.Effects ? shaders.ToonEffects : shaders.Toon;
             Use(body, draw, view, viewProjection);
             meshes.Draw(batch.BaseVertex, batch.FirstIndex, batch.IndexCount);
-            if (batch.OutlineCount == 0)
+            if (batch.OutlineCount == 0 && batch.RimCount == 0)
                 continue;
             // The outline's band faces the viewer too: a quad folded back over its model is culled with the back faces.
             var outline = batch.Effects ? shaders.OutlineEffects : shaders.Outline;
             Use(outline, draw, view, viewProjection);
-            GlProgram.Set(outline.OutlineColor, draw.outlineColor.WithAlpha(1f).ToVector4());
-            meshes.Draw(batch.BaseVertex, batch.OutlineFirst, batch.OutlineCount);
+            Band(outline, batch.BaseVertex, batch.OutlineFirst, batch.OutlineCount, draw.outlineColor, behind: false);
+            Band(outline, batch.BaseVertex, batch.RimFirst, batch.RimCount, draw.rimColor, behind: true);
         }
         Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>Draws a run of band triangles in one colour, at their depth or, for a rim, behind all else.</summary>
+    private void Band(ToonProgram outline, int baseVertex, int first, int count, EngineColor color, bool behind)
+    {
+        if (count == 0)
+            return;
+        GlProgram.Set(outline.OutlineColor, color.WithAlpha(1f).ToVector4());
+        GlProgram.Set(outline.Behind, behind ? 1f : 0f);
+        meshes.Draw(baseVertex, first, count);
     }
 
     private static void Use(ToonProgram program, in MeshDraw draw, in Matrix4x4 view, in Matrix4x4 viewProjection)

@@ -18,9 +18,13 @@ internal sealed class MeshBatches
     /// <summary>Vertices one batch can index with 16-bit indices.</summary>
     public const int MaxBatchVertices = ushort.MaxValue + 1;
 
+    // How many times as far as it was pushed down a band may be brought towards the viewer to lift it out of the ground.
+    private const float MaxLift = 4f;
+
     private MeshVertex[] vertices = new MeshVertex[16384];
     private ushort[] indices = new ushort[32768];
     private ushort[] outlineIndices = new ushort[16384];
+    private ushort[] rimIndices = [];
     private MeshBatch[] batches = new MeshBatch[64];
     private (int first, int count)[] passBatches = new (int, int)[16];
     private bool[] gathered = new bool[64];
@@ -28,14 +32,14 @@ internal sealed class MeshBatches
     private Side[] sides = new Side[4096];
     private int[] pushed = new int[4096];
     private int[] pushedAt = new int[4096];
-    private int vertexCount, indexCount, outlineCount, batchCount;
+    private int vertexCount, indexCount, outlineCount, rimCount, batchCount;
 
     // Where the pass's viewer is, as a point (w = 1) or, for a parallel projection, a direction towards it (w = 0).
     private Vector4 viewer;
 
     public ReadOnlySpan<MeshVertex> Vertices => vertices.AsSpan(0, vertexCount);
 
-    /// <summary>Every batch's triangles facing the viewer, then every batch's outline triangles.</summary>
+    /// <summary>Every batch's triangles facing the viewer, then every batch's outline triangles, then its rim's.</summary>
     public ReadOnlySpan<ushort> Indices => indices.AsSpan(0, indexCount);
 
     /// <summary>The batches of the pass at this index of the last list packed.</summary>
@@ -44,7 +48,7 @@ internal sealed class MeshBatches
     /// <summary>Writes every mesh draw of the list and gathers each pass's batches.</summary>
     public void Pack(DrawList list)
     {
-        vertexCount = indexCount = outlineCount = batchCount = 0;
+        vertexCount = indexCount = outlineCount = rimCount = batchCount = 0;
         var draws = list.Meshes;
         if (gathered.Length < draws.Length)
             gathered = new bool[Math.Max(draws.Length, gathered.Length * 2)];
@@ -64,12 +68,13 @@ internal sealed class MeshBatches
             }
             passBatches[p] = (first, batchCount - first);
         }
-        // The outlines go after the faces, so that one buffer holds both.
-        Grow(ref indices, indexCount + outlineCount);
+        // The outlines and rims go after the faces, so that one buffer holds them all.
+        Grow(ref indices, indexCount + outlineCount + rimCount);
         outlineIndices.AsSpan(0, outlineCount).CopyTo(indices.AsSpan(indexCount));
+        rimIndices.AsSpan(0, rimCount).CopyTo(indices.AsSpan(indexCount + outlineCount));
         for (var b = 0; b < batchCount; b++)
-            batches[b] = batches[b] with { OutlineFirst = batches[b].OutlineFirst + indexCount };
-        indexCount += outlineCount;
+            batches[b] = batches[b] with { OutlineFirst = batches[b].OutlineFirst + indexCount, RimFirst = batches[b].RimFirst + indexCount + outlineCount };
+        indexCount += outlineCount + rimCount;
     }
 
     /// <summary>The viewer of a pass in the world, as the painter sets its camera up: a screen pass looks down its z.</summary>
@@ -97,6 +102,7 @@ internal sealed class MeshBatches
         var baseVertex = vertexCount;
         var firstIndex = indexCount;
         var firstOutline = outlineCount;
+        var firstRim = rimCount;
         for (var j = lead; j < end; j++)
         {
             ref readonly var draw = ref draws[j];
@@ -108,11 +114,12 @@ internal sealed class MeshBatches
         }
         if (batchCount == batches.Length)
             Array.Resize(ref batches, batches.Length * 2);
-        batches[batchCount++] = new MeshBatch(lead, baseVertex, firstIndex, indexCount - firstIndex, firstOutline, outlineCount - firstOutline, effects);
+        batches[batchCount++] = new MeshBatch(lead, baseVertex, firstIndex, indexCount - firstIndex, firstOutline, outlineCount - firstOutline, firstRim, rimCount - firstRim, effects);
     }
 
-    /// <summary>At most the vertices a draw appends: its mesh's, and for an outline one more for each of them.</summary>
-    private static int VerticesOf(in MeshDraw draw) => draw.mesh.VertexCount * (draw.outlineWidth > 0f ? 2 : 1);
+    /// <summary>At most the vertices a draw appends: its mesh's, and for an outline and a rim one more for each of them.</summary>
+    private static int VerticesOf(in MeshDraw draw) =>
+        draw.mesh.VertexCount * (1 + (draw.outlineWidth > 0f ? 1 : 0) + (draw.rimWidth > 0f ? 1 : 0));
 
     /// <summary>Appends a draw's vertices in the world and its triangles that face the viewer, numbered from the batch's
     /// first vertex, then its outline. The card culls the same way; leaving the back faces out here spares it half its
@@ -181,8 +188,11 @@ internal sealed class MeshBatches
         }
         indexCount += faceCount;
         vertexCount += mesh.VertexCount;
+        var first = vertexCount - mesh.VertexCount;
         if (draw.outlineWidth > 0f)
-            Outline(mesh, sides, vertexCount - mesh.VertexCount, draw.outlineWidth, indexBase);
+            Outline(mesh, sides, first, draw.outlineWidth, indexBase, ref outlineIndices, ref outlineCount);
+        if (draw.rimWidth > 0f)
+            Outline(mesh, sides, first, draw.rimWidth, indexBase, ref rimIndices, ref rimCount);
     }
 
     /// <summary>Appends a draw's outline: along each edge of its silhouette, where a triangle facing away meets one
@@ -194,18 +204,19 @@ internal sealed class MeshBatches
     /// is pushed along its own normal and a notch opens between them: a triangle from the corner across the two pushed
     /// ends closes it.</remarks>
     /// <param name="first">Where the draw's vertices, just written, begin; the pushed ones follow them.</param>
-    private void Outline(Mesh mesh, ReadOnlySpan<Side> sides, int first, float width, int indexBase)
+    /// <param name="into">The band's triangles, its outline's or its rim's, appended after the first <paramref name="count"/>.</param>
+    private void Outline(Mesh mesh, ReadOnlySpan<Side> sides, int first, float width, int indexBase, ref ushort[] into, ref int count)
     {
         var found = MeshEdges.Of(mesh);
         var edges = found.Sides;
         // Six indices for each edge, two sides each, and at each of its two ends at most one triangle closing a notch.
-        Grow(ref outlineIndices, outlineCount + edges.Length * 6);
+        Grow(ref into, count + edges.Length * 6);
         Grow(ref pushed, mesh.VertexCount);
         Grow(ref pushedAt, mesh.VertexCount);
         pushed.AsSpan(0, mesh.VertexCount).Fill(-1);
         pushedAt.AsSpan(0, mesh.VertexCount).Fill(-1);
         var from = mesh.Indices;
-        var band = outlineIndices.AsSpan(outlineCount);
+        var band = into.AsSpan(count);
         var bandCount = 0;
         for (var e = 0; e < edges.Length; e += 2)
         {
@@ -222,7 +233,7 @@ internal sealed class MeshBatches
             Join(band, ref bandCount, found.Places[i], i, pi, first, indexBase);
             Join(band, ref bandCount, found.Places[j], j, pj, first, indexBase);
         }
-        outlineCount += bandCount;
+        count += bandCount;
     }
 
     /// <summary>Closes the notch between the quads that meet at a place, when another quad's end there was pushed
@@ -253,9 +264,22 @@ internal sealed class MeshBatches
         {
             ref readonly var corner = ref vertices[first + vertex];
             index = vertexCount - first;
-            vertices[vertexCount++] = corner with { Position = corner.Position + corner.Normal * width };
+            vertices[vertexCount++] = corner with { Position = Unburied(corner.Position + corner.Normal * width, corner.Normal.Y * width) };
         }
         return index;
+    }
+
+    /// <summary>A corner pushed down by <paramref name="drop"/> (negative) brought back towards a viewer above it, along
+    /// the line of sight, until it is as far above where it was pushed from as it was pushed below: the same place on
+    /// the screen, but out of the ground that a flat-bottomed model stands on, which would hide its outline there (a
+    /// dummy's base, a chest). For a viewer looking along the ground, no further than <see cref="MaxLift"/> times the
+    /// drop.</summary>
+    private Vector3 Unburied(Vector3 position, float drop)
+    {
+        if (drop >= 0f)
+            return position;
+        var towards = Vector3.Normalize(viewer.AsVector3() - position * viewer.W);
+        return towards.Y > 0f ? position + towards * MathF.Min(-2f * drop / towards.Y, -drop * MaxLift) : position;
     }
 
     private static void Append(Span<ushort> into, ref int count, int i0, int i1, int i2, int indexBase)
@@ -278,7 +302,7 @@ internal sealed class MeshBatches
 
     // Tints, flashes and outline widths are in the vertices, so what still sets draws apart is what the programs are given.
     private static bool SameLook(in MeshDraw a, in MeshDraw b) =>
-        a.shaded == b.shaded && a.outlineColor == b.outlineColor
+        a.shaded == b.shaded && a.outlineColor == b.outlineColor && a.rimColor == b.rimColor
         && a.effects.clipSphere == b.effects.clipSphere && a.effects.hidden == b.effects.hidden
         && a.effects.portalDepth == b.effects.portalDepth && a.effects.portalColor == b.effects.portalColor;
 
@@ -352,6 +376,6 @@ internal sealed class MeshBatches
 [StructLayout(LayoutKind.Sequential)]
 internal readonly record struct MeshVertex(Vector3 Position, Vector3 Normal, uint Color);
 
-/// <summary>Draws of one look drawn in one call for their faces and one for their outline: <see cref="Lead"/> is the
-/// list's draw whose look they share, and their indices count from <see cref="BaseVertex"/>.</summary>
-internal readonly record struct MeshBatch(int Lead, int BaseVertex, int FirstIndex, int IndexCount, int OutlineFirst, int OutlineCount, bool Effects);
+/// <summary>Draws of one look drawn in one call for their faces, one for their outline and one for their rim:
+/// <see cref="Lead"/> is the list's draw whose look they share, and their indices count from <see cref="BaseVertex"/>.</summary>
+internal readonly record struct MeshBatch(int Lead, int BaseVertex, int FirstIndex, int IndexCount, int OutlineFirst, int OutlineCount, int RimFirst, int RimCount, bool Effects);

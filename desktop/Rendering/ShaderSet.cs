@@ -73,6 +73,7 @@ internal sealed class ToonProgram(GlProgram program)
     public int ViewProjection { get; } = program.Uniform("viewProjection");
     public int View { get; } = program.OptionalUniform("view");
     public int OutlineColor { get; } = program.OptionalUniform("outlineColor");
+    public int Behind { get; } = program.OptionalUniform("behind");
     public int Shaded { get; } = program.OptionalUniform("shaded");
     public int ClipSphere { get; } = program.OptionalUniform("clipSphere");
     public int Hidden { get; } = program.OptionalUniform("hidden");

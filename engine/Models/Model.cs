@@ -43,6 +43,15 @@ public sealed class Model : Asset
     /// as the whole detail does.</summary>
     public const float MaxSegmentPixels = 8f;
 
+    /// <summary>How far past a copy's sizes, in doublings of size, a model drawn from it keeps it: about a tenth.</summary>
+    public const float LevelMargin = 0.15f;
+
+    /// <summary>The level of <see cref="CombinedAt"/> before any copy is drawn.</summary>
+    public const int NoLevel = -2;
+
+    // The level of the whole detail, finer than every coarser copy.
+    private const int Whole = -1;
+
     private readonly Dictionary<Clip, ClipPlan> plans = new(ReferenceEqualityComparer.Instance);
     private ModelRig? rig;
     private Mesh? combined;
@@ -97,14 +106,22 @@ public sealed class Model : Asset
 
     /// <summary>The combined mesh with as few segments as keep each no longer than <see cref="MaxSegmentPixels"/> where
     /// one model unit covers that many pixels; never finer than <see cref="Combined"/>, whose parts and bounds it keeps.</summary>
-    public Mesh CombinedAt(float pixelsPerUnit)
+    /// <param name="level">The copy the caller drew last, <see cref="NoLevel"/> at first, and the one now drawn. A size
+    /// within <see cref="LevelMargin"/> of that copy's sizes keeps it, so that a model whose size sits at a boundary
+    /// (the camera easing in, a unit breathing) does not flicker between two copies frame after frame.</param>
+    public Mesh CombinedAt(float pixelsPerUnit, ref int level)
     {
         var levels = coarser ??= PlanLevels();
-        var length = MaxSegmentPixels / pixelsPerUnit;
-        if (levels.Length == 0 || !(length >= finest))
-            return Combined;
-        var level = Math.Min(levels.Length - 1, (int)MathF.Log2(length / finest));
-        return levels[level] ??= BuildCombined(finest * MathF.Pow(2f, level));
+        // How many doublings of the finest length a segment may span: level i is drawn from i to i + 1, the whole
+        // detail below 0, and the coarsest copy from its own on.
+        var doublings = levels.Length == 0 ? float.NegativeInfinity : MathF.Log2(MaxSegmentPixels / pixelsPerUnit / finest);
+        if (float.IsNaN(doublings))
+            doublings = float.NegativeInfinity;
+        var from = level <= Whole ? float.NegativeInfinity : level - LevelMargin;
+        var to = level == levels.Length - 1 ? float.PositiveInfinity : level + 1 + LevelMargin;
+        if (level < Whole || level >= levels.Length || doublings < from || doublings >= to)
+            level = doublings < 0f ? Whole : Math.Min(levels.Length - 1, (int)doublings);
+        return level == Whole ? Combined : levels[level] ??= BuildCombined(finest * MathF.Pow(2f, level));
     }
 
     public Clip? FindClip(string clipName)

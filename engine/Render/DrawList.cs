@@ -356,4 +356,10 @@ public struct MeshDraw
     public float outlineWidth;
 
     public Color outlineColor;
+
+    /// <summary>How far a second outline, in <see cref="rimColor"/>, stands out beyond the model, in world units; zero
+    /// draws none. It lies behind everything of its pass, so it rings the whole silhouette and nothing on the model.</summary>
+    public float rimWidth;
+
+    public Color rimColor;
 }

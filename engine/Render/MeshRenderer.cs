@@ -16,7 +16,7 @@ public sealed class MeshRenderer : ToonRenderer
             radius = 0f;
             return false;
         }
-        return MeshBounds.Sphere(mesh.BoundsMin, mesh.BoundsMax, transform.localToWorld, out center, out radius);
+        return MeshBounds.Sphere(mesh.BoundsMin, mesh.BoundsMax, PlacedBy.localToWorld, out center, out radius);
     }
 
     internal override void Draw(RenderView view, DrawList list)
@@ -24,6 +24,6 @@ public sealed class MeshRenderer : ToonRenderer
         if (mesh == null)
             return;
         ref var draw = ref AddDraw(view, list, mesh, 1);
-        list.PartsOf(draw)[0] = transform.localToWorld;
+        list.PartsOf(draw)[0] = PlacedBy.localToWorld;
     }
 }

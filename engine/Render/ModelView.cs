@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Stillshot.Engine.Animation;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Models;
@@ -21,8 +22,10 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
 
     [NotCopied] private Model? bound;
     [NotCopied] private PartPose[] pose = [];
-    [NotCopied] private Matrix4x4[] world = [];
-    [NotCopied] private Matrix4x4[] modelSpace = [];
+
+    // The parts placed in the world, then, for a model that moves without changing its pose, the same parts in the
+    // model's own frame: one array, so that placing and drawing reach one block of memory.
+    [NotCopied] private Matrix4x4[] parts = [];
     [NotCopied] private bool modelSpaceValid;
     [NotCopied] private Vector4[] partSpheres = [];
     [NotCopied] private bool poseChanged = true;
@@ -30,6 +33,7 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
     [NotCopied] private Vector3 boundsCenter;
     [NotCopied] private float boundsRadius;
     [NotCopied] private float largestScale;
+    [NotCopied] private int detailLevel = Model.NoLevel;
 
     /// <summary>The model shown; setting one puts it in its rest pose.</summary>
     public Model? Model
@@ -70,8 +74,8 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
             return;
         // As few segments as its size on the screen shows: a far or small model needs fewer than one seen close up.
         var pixelsPerUnit = view.PixelsPerUnitAt(boundsCenter) * view.PixelScale * largestScale;
-        ref var draw = ref AddDraw(view, list, model.CombinedAt(pixelsPerUnit), pose.Length);
-        world.CopyTo(list.PartsOf(draw));
+        ref var draw = ref AddDraw(view, list, model.CombinedAt(pixelsPerUnit, ref detailLevel), pose.Length);
+        World.CopyTo(list.PartsOf(draw));
         var tints = list.TintsOf(draw);
         for (var i = 0; i < pose.Length; i++)
             tints[i] = pose[i].visible ? pose[i].tint : Color.Clear;
@@ -83,22 +87,34 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
         if (ReferenceEquals(bound, model))
             return;
         bound = model;
-        var parts = model?.PartCount ?? 0;
-        pose = new PartPose[parts];
-        world = new Matrix4x4[parts];
-        modelSpace = [];
-        partSpheres = new Vector4[parts];
+        var count = model?.PartCount ?? 0;
+        pose = new PartPose[count];
+        parts = new Matrix4x4[count * 2];
         if (model == null)
+        {
+            partSpheres = [];
             return;
+        }
+        partSpheres = SpheresOf.GetValue(model, PartSpheres);
         model.RestPose(pose);
-        for (var i = 0; i < parts; i++)
+        MarkPoseChanged();
+    }
+
+    // Each part's mesh in a sphere of its own frame (w below 0 for a part with nothing to draw), made once for a
+    // model and shared by its views: a volley of one shot's model reads one array.
+    private static readonly ConditionalWeakTable<Model, Vector4[]> SpheresOf = new();
+
+    private static Vector4[] PartSpheres(Model model)
+    {
+        var spheres = new Vector4[model.PartCount];
+        for (var i = 0; i < spheres.Length; i++)
         {
             var mesh = model.MeshOf(i);
-            partSpheres[i] = mesh == null || mesh.VertexCount == 0
+            spheres[i] = mesh == null || mesh.VertexCount == 0
                 ? new Vector4(0f, 0f, 0f, -1f)
                 : new Vector4((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f);
         }
-        MarkPoseChanged();
+        return spheres;
     }
 
     private void Place()
@@ -106,47 +122,50 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
         Bind();
         if (model == null)
             return;
-        var version = transform.version;
+        var placedBy = PlacedBy;
+        var version = placedBy.version;
         if (!poseChanged && placedAtVersion == version)
             return;
         placedAtVersion = version;
-        var root = transform.localToWorld;
+        var root = placedBy.localToWorld;
+        var count = pose.Length;
         if (poseChanged)
         {
-            // A model posed afresh is placed in one pass; the parts in the model's own frame are only worth keeping
+            // A model posed afresh is placed in one pass; the parts in the model's own frame are only worth making
             // for one that then moves without changing its pose (a flying bullet).
             poseChanged = false;
             modelSpaceValid = false;
-            model.ComposeWorld(pose, root, world);
+            model.ComposeWorld(pose, root, World);
         }
         else
         {
             if (!modelSpaceValid)
             {
                 // Made on the first such move: most posed models are posed every frame and never need it.
-                if (modelSpace.Length != world.Length)
-                    modelSpace = new Matrix4x4[world.Length];
-                model.ComposeWorld(pose, Matrix4x4.Identity, modelSpace);
+                model.ComposeWorld(pose, Matrix4x4.Identity, parts.AsSpan(count, count));
                 modelSpaceValid = true;
             }
-            for (var i = 0; i < world.Length; i++)
-                world[i] = modelSpace[i] * root;
+            for (var i = 0; i < count; i++)
+                parts[i] = parts[count + i] * root;
         }
         UpdateBounds();
     }
+
+    private Span<Matrix4x4> World => parts.AsSpan(0, pose.Length);
 
     private void UpdateBounds()
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         largestScale = 0f;
-        for (var i = 0; i < world.Length; i++)
+        for (var i = 0; i < pose.Length; i++)
         {
             var sphere = partSpheres[i];
             if (sphere.W < 0f || !pose[i].visible)
                 continue;
-            var c = Vector3.Transform(new Vector3(sphere.X, sphere.Y, sphere.Z), world[i]);
-            var scale = MeshBounds.LargestScale(world[i]);
+            ref readonly var world = ref parts[i];
+            var c = Vector3.Transform(new Vector3(sphere.X, sphere.Y, sphere.Z), world);
+            var scale = MeshBounds.LargestScale(world);
             largestScale = MathF.Max(largestScale, scale);
             var r = sphere.W * scale;
             min = Vector3.Min(min, c - new Vector3(r));
@@ -158,6 +177,6 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
             return;
         }
         boundsCenter = (min + max) * 0.5f;
-        boundsRadius = (max - min).Length() * 0.5f + outlineWidth;
+        boundsRadius = (max - min).Length() * 0.5f + MathF.Max(outlineWidth, rimWidth);
     }
 }

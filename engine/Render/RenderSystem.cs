@@ -192,14 +192,17 @@ public sealed class RenderSystem
 
         var mask = camera.cullingMask;
         var hierarchy = host.HierarchyVersion;
+        var frustum = view.Frustum;
         for (var i = 0; i < registered; i++)
         {
             ref var slot = ref registry[i];
             if (slot.resting)
                 continue;
-            var r = slot.renderer;
-            if ((mask & (1u << (r.entity.layer & 31))) == 0 || r.IsInsideInterface(hierarchy))
+            if (slot.placeCheckedAt != hierarchy)
+                slot.TakePlace(hierarchy);
+            if ((mask & slot.layerBit) == 0 || slot.insideInterface)
                 continue;
+            var r = slot.renderer;
             if (!r.TryGetBounds(out var center, out var radius))
             {
                 // Until it says otherwise, it stays out of every camera's walk.
@@ -207,7 +210,7 @@ public sealed class RenderSystem
                     slot.resting = r.resting = true;
                 continue;
             }
-            if (!view.Sees(center, radius))
+            if (!frustum.Sees(center, radius))
                 continue;
             if (r.IsOpaque)
             {
@@ -337,10 +340,33 @@ public sealed class RenderSystem
     internal static Vector2 PageUv(in AtlasImage image, Vector2 local) =>
         new(Mathx.LerpUnclamped(image.uvMin.X, image.uvMax.X, local.X), 1f - Mathx.LerpUnclamped(image.uvMax.Y, image.uvMin.Y, local.Y));
 
+    /// <summary>A renderer beside what the walk reads of it before asking it anything: the slots lie side by side,
+    /// and the walk steps over those it passes by without reaching the renderer, its entity or its tree.</summary>
     private struct RegistrySlot(Renderer renderer)
     {
         public readonly Renderer renderer = renderer;
         public bool resting;
+
+        // The entity's layer as a mask bit and whether it sits under an interface rectangle, so that its canvas draws
+        // it rather than a camera: both kept until the hierarchy's version moves on (a layer change moves it too).
+        public uint layerBit;
+        public bool insideInterface;
+        public int placeCheckedAt = -1;
+
+        public void TakePlace(int hierarchyVersion)
+        {
+            placeCheckedAt = hierarchyVersion;
+            layerBit = 1u << (renderer.entity.layer & 31);
+            insideInterface = false;
+            for (var t = renderer.transform; t != null; t = t.parent)
+            {
+                if (t is RectTransform)
+                {
+                    insideInterface = true;
+                    return;
+                }
+            }
+        }
     }
 
     /// <summary>Blended renderers of one view waiting to be drawn back to front. The sort moves keys that hold no
@@ -354,12 +380,13 @@ public sealed class RenderSystem
         private const int MovesPerKey = 8;
 
         private SortItem[] keys = new SortItem[256];
-        private int[] previousPlaces = new int[256];
         private SortItem[] returning = new SortItem[256];
         private SortItem[] newcomers = new SortItem[256];
         private int[] atPlace = new int[256];
-        private Renderer?[] renderers = new Renderer?[256];
-        private Camera?[] cameras = new Camera?[256];
+
+        // Kept in a struct so that storing a reference is a plain write, without the check an array of a class
+        // that others derive from asks for.
+        private Entry[] entries = new Entry[256];
 
         public int Count { get; private set; }
 
@@ -370,21 +397,17 @@ public sealed class RenderSystem
             {
                 var size = Count * 2;
                 Array.Resize(ref keys, size);
-                Array.Resize(ref previousPlaces, size);
-                Array.Resize(ref renderers, size);
-                Array.Resize(ref cameras, size);
+                Array.Resize(ref entries, size);
                 returning = new SortItem[size];
                 newcomers = new SortItem[size];
             }
             keys[Count] = new SortItem(renderer, depth, Count);
-            previousPlaces[Count] = previousPlace;
-            renderers[Count] = renderer;
-            cameras[Count] = camera;
+            entries[Count] = new Entry(renderer, camera, previousPlace);
             Count++;
         }
 
         /// <summary>The renderer at a place of the order, once sorted.</summary>
-        public Renderer RendererAt(int place) => renderers[keys[place].index]!;
+        public Renderer RendererAt(int place) => entries[keys[place].index].renderer;
 
         /// <summary>Refills the other batch with those of this one seen through the camera, in the order added.</summary>
         public void TakeFor(Camera camera, SortBatch into)
@@ -392,8 +415,9 @@ public sealed class RenderSystem
             into.Clear();
             for (var i = 0; i < Count; i++)
             {
-                if (ReferenceEquals(cameras[i], camera))
-                    into.Add(renderers[i]!, keys[i].depth, previousPlaces[i]);
+                ref readonly var entry = ref entries[i];
+                if (ReferenceEquals(entry.camera, camera))
+                    into.Add(entry.renderer, keys[i].depth, entry.previousPlace);
             }
         }
 
@@ -408,7 +432,7 @@ public sealed class RenderSystem
             var fresh = 0;
             for (var i = 0; i < Count; i++)
             {
-                var place = previousPlaces[i];
+                var place = entries[i].previousPlace;
                 if ((uint)place < (uint)kept && atPlace[place] < 0)
                     atPlace[place] = i;
                 else
@@ -461,10 +485,11 @@ public sealed class RenderSystem
         /// <summary>Empties the batch and lets go of its renderers and cameras.</summary>
         public void Clear()
         {
-            Array.Clear(renderers, 0, Count);
-            Array.Clear(cameras, 0, Count);
+            Array.Clear(entries, 0, Count);
             Count = 0;
         }
+
+        private readonly record struct Entry(Renderer renderer, Camera? camera, int previousPlace);
     }
 
     private struct SortItem : IComparable<SortItem>

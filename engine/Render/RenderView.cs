@@ -7,8 +7,6 @@ namespace Stillshot.Engine.Render;
 /// culling, and the atlas their pictures come from. One is reused for every camera of a frame.</summary>
 public sealed class RenderView
 {
-    private readonly Vector4[] planes = new Vector4[6];
-
     public Matrix4x4 View { get; private set; } = Matrix4x4.Identity;
     public Matrix4x4 Projection { get; private set; } = Matrix4x4.Identity;
     public Matrix4x4 ViewProjection { get; private set; } = Matrix4x4.Identity;
@@ -51,7 +49,7 @@ public sealed class RenderView
         Right = Vector3.Normalize(new Vector3(toWorld.M11, toWorld.M12, toWorld.M13));
         Up = Vector3.Normalize(new Vector3(toWorld.M21, toWorld.M22, toWorld.M23));
         Forward = Vector3.Normalize(new Vector3(toWorld.M31, toWorld.M32, toWorld.M33));
-        ExtractPlanes(ViewProjection);
+        Frustum = new Frustum(ViewProjection);
     }
 
     /// <summary>Sends everything drawn on through a further matrix (world to a canvas's pixels).</summary>
@@ -76,32 +74,41 @@ public sealed class RenderView
         return ScreenHeight * Projection.M22 * 0.5f / depth;
     }
 
-    /// <summary>Whether any of a sphere lies inside the view.</summary>
-    public bool Sees(Vector3 center, float radius)
-    {
-        var p = new Vector4(center, 1f);
-        foreach (var plane in planes)
-        {
-            if (Vector4.Dot(plane, p) < -radius)
-                return false;
-        }
-        return true;
-    }
+    /// <summary>The view's bounding planes, for culling.</summary>
+    internal Frustum Frustum { get; private set; }
 
-    // Planes of clip space (x and y in -1..1, depth in 0..1) written back into world space, normalised so that a
-    // dot product with a point is its distance.
-    private void ExtractPlanes(in Matrix4x4 m)
+    /// <summary>Whether any of a sphere lies inside the view.</summary>
+    public bool Sees(Vector3 center, float radius) => Frustum.Sees(center, radius);
+}
+
+/// <summary>The six planes around a view, in world space.</summary>
+/// <remarks>Held as fields rather than in an array, so that a walk that copies it once tests spheres from registers.</remarks>
+internal readonly struct Frustum
+{
+    private readonly Vector4 left, right, bottom, top, near, far;
+
+    /// <summary>The planes of clip space (x and y in -1..1, depth in 0..1) written back into world space through a
+    /// view-projection matrix, normalised so that a dot product with a point is its distance.</summary>
+    public Frustum(in Matrix4x4 m)
     {
         var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
         var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        planes[0] = Normalise(c4 + c1);
-        planes[1] = Normalise(c4 - c1);
-        planes[2] = Normalise(c4 + c2);
-        planes[3] = Normalise(c4 - c2);
-        planes[4] = Normalise(c3);
-        planes[5] = Normalise(c4 - c3);
+        left = Normalise(c4 + c1);
+        right = Normalise(c4 - c1);
+        bottom = Normalise(c4 + c2);
+        top = Normalise(c4 - c2);
+        near = Normalise(c3);
+        far = Normalise(c4 - c3);
+    }
+
+    /// <summary>Whether any of a sphere lies inside: it is out only if it lies wholly behind a plane.</summary>
+    public bool Sees(Vector3 center, float radius)
+    {
+        var p = new Vector4(center, 1f);
+        return !(Vector4.Dot(left, p) < -radius || Vector4.Dot(right, p) < -radius || Vector4.Dot(bottom, p) < -radius
+            || Vector4.Dot(top, p) < -radius || Vector4.Dot(near, p) < -radius || Vector4.Dot(far, p) < -radius);
     }
 
     private static Vector4 Normalise(Vector4 plane)

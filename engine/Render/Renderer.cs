@@ -2,7 +2,6 @@ using System.Numerics;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Scene;
-using Stillshot.Engine.Ui;
 
 namespace Stillshot.Engine.Render;
 
@@ -19,8 +18,10 @@ public abstract class Renderer : Component
     private string sortingLayer = SortingLayers.Default;
     private int layerRank = SortingLayers.Rank(SortingLayers.Default);
     private PropertyBlock? block;
-    private int interfaceCheckedAt = -1;
-    private bool insideInterface;
+
+    // The entity's transform, which never changes, reached in one step rather than through the entity: culling and
+    // drawing read it for every renderer every frame.
+    [NotCopied] private Transform? placedBy;
 
     [NotCopied] internal int registryIndex = -1;
     [NotCopied] internal int serial;
@@ -78,24 +79,8 @@ public abstract class Renderer : Component
     /// <summary>Drawn with meshes, writing depth; otherwise blended and sorted.</summary>
     internal abstract bool IsOpaque { get; }
 
-    /// <summary>Whether it sits under an interface rectangle, so that its canvas draws it rather than a camera; the
-    /// answer is kept until the hierarchy's version moves on. The caller reads the version once for all renderers.</summary>
-    internal bool IsInsideInterface(int hierarchyVersion)
-    {
-        if (interfaceCheckedAt == hierarchyVersion)
-            return insideInterface;
-        interfaceCheckedAt = hierarchyVersion;
-        insideInterface = false;
-        for (var t = transform; t != null; t = t.parent)
-        {
-            if (t is RectTransform)
-            {
-                insideInterface = true;
-                break;
-            }
-        }
-        return insideInterface;
-    }
+    /// <summary>The transform that places it, as <see cref="Component.transform"/>.</summary>
+    private protected Transform PlacedBy => placedBy ??= transform;
 
     /// <summary>Whether it calls <see cref="Wake"/> as soon as it has something to draw again, so that while it has
     /// nothing (no bounds) it can be left out of the frame's walk.</summary>
@@ -112,7 +97,7 @@ public abstract class Renderer : Component
     internal abstract bool TryGetBounds(out Vector3 center, out float radius);
 
     /// <summary>The point its distance to the camera is measured from, for sorting.</summary>
-    internal virtual Vector3 SortPoint => transform.position;
+    internal virtual Vector3 SortPoint => PlacedBy.position;
 
     /// <summary>Adds its meshes or quads to the open pass.</summary>
     internal abstract void Draw(RenderView view, DrawList list);

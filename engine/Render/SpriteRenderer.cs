@@ -39,14 +39,14 @@ public sealed class SpriteRenderer : Renderer
 
     private readonly List<AtlasQuad> scratch = new();
 
-    // What the sprite reads of its transform, kept until the transform moves: culling and drawing both need it, and
-    // the scale and the turn walk up the tree.
+    // What the sprite reads of its transform, kept until the transform moves: culling, sorting and drawing all need
+    // it, and the scale and the turn walk up the tree.
     [NotCopied] private int placedAtVersion = -1;
     [NotCopied] private SpriteFacing placedFacing;
     [NotCopied] private Vector3 placedPosition, placedScale;
 
-    // Where the top of a sprite on the ground points.
-    [NotCopied] private Vector3 placedHeading;
+    // How its flat local space lies in the world, for every facing but the billboard's, which turns with the view.
+    [NotCopied] private Matrix4x4 placedMatrix;
 
     internal override bool IsOpaque => cutout;
 
@@ -110,28 +110,27 @@ public sealed class SpriteRenderer : Renderer
         if (flipX || flipY)
             Flip(quads);
         Place();
-        var place = facing switch
-        {
-            SpriteFacing.Transform => transform.localToWorld,
-            SpriteFacing.Billboard => Billboard(view, placedPosition, placedScale),
-            _ => OnGround(placedHeading, placedPosition, placedScale),
-        };
+        var place = facing == SpriteFacing.Billboard ? Billboard(view, placedPosition, placedScale) : placedMatrix;
         WorldQuads.Write(list, view, quads, place, look, cutout);
     }
 
     private void Place()
     {
-        var version = transform.version;
-        if (version == placedAtVersion && facing == placedFacing)
+        var placedBy = PlacedBy;
+        if (placedBy.version == placedAtVersion && facing == placedFacing)
             return;
         // Reading the world matrix first settles the tree above, so that any later move above bumps the version.
-        var world = transform.localToWorld;
-        placedAtVersion = transform.version;
+        var world = placedBy.localToWorld;
+        placedAtVersion = placedBy.version;
         placedFacing = facing;
         placedPosition = world.Translation;
-        placedScale = transform.lossyScale;
-        if (facing == SpriteFacing.Ground)
-            placedHeading = GroundHeading(transform.forward);
+        placedScale = placedBy.lossyScale;
+        placedMatrix = facing switch
+        {
+            SpriteFacing.Transform => world,
+            SpriteFacing.Ground => OnGround(GroundHeading(placedBy.forward), placedPosition, placedScale),
+            _ => default,
+        };
     }
 
     /// <summary>The matrix that takes the sprite's flat local space into the world for a facing.</summary>

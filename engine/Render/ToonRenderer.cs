@@ -17,6 +17,12 @@ public abstract class ToonRenderer : Renderer
     public float outlineWidth = DefaultOutlineWidth;
     public Color outlineColor = DefaultOutlineColor;
 
+    /// <summary>A glow of colour around the whole silhouette beyond the outline, as wide as this from the model; zero for
+    /// none. Unlike the outline, it rings only the outside: an eye or a hand in front of the body keeps its dark line.</summary>
+    public float rimWidth;
+
+    public Color rimColor;
+
     internal override bool IsOpaque => true;
 
     /// <summary>Adds a draw of the mesh with this renderer's look; the caller fills its part matrices and tints.</summary>
@@ -29,6 +35,8 @@ public abstract class ToonRenderer : Renderer
         draw.shaded = look.shader != ShaderKind.Unlit;
         draw.outlineWidth = outline ? outlineWidth : 0f;
         draw.outlineColor = outlineColor;
+        draw.rimWidth = rimWidth;
+        draw.rimColor = rimColor;
         return ref draw;
     }
 }

@@ -13,7 +13,8 @@ public sealed class Entity : SceneObject
     private int layerNumber;
 
     /// <summary>The physics layer, 0 to 31. The physics world hears of a change as of a move, since its broad phase
-    /// keeps each collider's layer beside its place.</summary>
+    /// keeps each collider's layer beside its place; the renderers as of a change of the tree, since they keep it
+    /// beside what they know of their place in it.</summary>
     public int layer
     {
         get => layerNumber;
@@ -23,6 +24,7 @@ public sealed class Entity : SceneObject
                 return;
             layerNumber = value;
             transform.physicsWatcher?.NoteMoved(transform);
+            OnHierarchyOrderChanged();
         }
     }
 

@@ -145,10 +145,71 @@ public sealed class MeshBatchesTests
             var towards = perspective ? eye - a : eye;
             Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), towards) > 0f, $"outline triangle {t / 3} faces away");
         }
-        // Each quad runs from two corners of the mesh out to two pushed along their normals.
+        // Each quad runs from two corners of the mesh out to two pushed along their normals, as the viewer sees them.
         var pushed = band.Where(i => i >= mesh.VertexCount).Distinct().ToArray();
-        Assert.All(pushed, i => Assert.Contains(v[..mesh.VertexCount], p => Vector3.Distance(p.Position + p.Normal * width, v[i].Position) < 1e-5f));
+        AssertPushedAsSeen(v, mesh.VertexCount, pushed, width, view * projection);
         Assert.Equal(corners, pushed.Length);
+    }
+
+    [Fact]
+    public void A_rim_is_a_second_band_along_the_same_silhouette_beyond_the_outline_and_its_colour_sets_batches_apart()
+    {
+        const float outline = 0.05f, rim = 0.12f;
+        var ball = new MeshBuilder().Ellipsoid(Vector3.One, 8, ShapePaint.Solid(Color.White), Matrix4x4.Identity).Build();
+        var view = Matrix4x4.CreateLookAtLeftHanded(new Vector3(0f, 8f, 0f), Vector3.Zero, Vector3.UnitZ);
+        var projection = Matrix4x4.CreateOrthographicLeftHanded(3f, 3f, 0.1f, 100f);
+        var list = new DrawList();
+        list.BeginPass(view, projection, PassKind.World, depthTest: true);
+        foreach (var colour in (ReadOnlySpan<Color>)[Color.Red, Color.Red, Color.White])
+        {
+            ref var draw = ref Add(list, ball, 1);
+            (draw.outlineWidth, draw.rimWidth, draw.rimColor) = (outline, rim, colour);
+        }
+        list.Finish();
+
+        var batches = new MeshBatches();
+        batches.Pack(list);
+
+        var found = batches.Of(0).ToArray();
+        Assert.Equal([0, 2], found.Select(b => b.Lead));
+        var batch = found[1];
+        var v = batches.Vertices[batch.BaseVertex..].ToArray();
+        var band = batches.Indices.Slice(batch.OutlineFirst, batch.OutlineCount).ToArray();
+        var ring = batches.Indices.Slice(batch.RimFirst, batch.RimCount).ToArray();
+        // Seen from straight above, both run round the equator, one edge a segment.
+        Assert.Equal((3 * 2 * 8, 3 * 2 * 8), (band.Length, ring.Length));
+        AssertPushedAsSeen(v, ball.VertexCount, [.. band.Where(i => i >= ball.VertexCount).Distinct()], outline, view * projection);
+        AssertPushedAsSeen(v, ball.VertexCount, [.. ring.Where(i => i >= ball.VertexCount).Distinct()], rim, view * projection);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_band_pushed_down_from_a_model_standing_on_the_ground_stays_above_it_where_the_viewer_sees_it(bool perspective)
+    {
+        const float width = 0.05f;
+        // A flat slab lying on the ground, seen from above and in front: its bottom faces turn away, and its near
+        // bottom edge would be pushed into the ground.
+        var slab = new MeshBuilder().Box(new Vector3(1f, 0.2f, 1f), 0f, 8, ShapePaint.Solid(Color.White), Matrix4x4.CreateTranslation(0f, 0.1f, 0f)).Build();
+        var eye = new Vector3(0f, 6f, -6f);
+        var view = Matrix4x4.CreateLookAtLeftHanded(eye, Vector3.Zero, Vector3.UnitY);
+        var projection = perspective
+            ? Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(0.5f, 1f, 0.1f, 100f)
+            : Matrix4x4.CreateOrthographicLeftHanded(3f, 3f, 0.1f, 100f);
+        var list = new DrawList();
+        list.BeginPass(view, projection, PassKind.World, depthTest: true);
+        Add(list, slab, 1).outlineWidth = width;
+        list.Finish();
+
+        var batches = new MeshBatches();
+        batches.Pack(list);
+
+        var batch = batches.Of(0)[0];
+        var v = batches.Vertices.ToArray();
+        var pushed = batches.Indices.Slice(batch.OutlineFirst, batch.OutlineCount).ToArray().Where(i => i >= slab.VertexCount).Distinct().ToArray();
+        Assert.Contains(pushed, i => v[i].Normal.Y < 0f);
+        Assert.All(pushed, i => Assert.True(v[i].Position.Y >= -1e-5f, $"band corner {v[i].Position} lies in the ground"));
+        AssertPushedAsSeen(v, slab.VertexCount, pushed, width, view * projection);
     }
 
     [Fact]
@@ -231,6 +292,17 @@ public sealed class MeshBatchesTests
 
     private static Mesh Strip(int vertices) =>
         new(new Vector3[vertices], new Vector3[vertices], new uint[vertices], [.. Enumerable.Range(0, vertices)]);
+
+    /// <summary>Each pushed vertex lies where one of the mesh's corners pushed out along its normal is seen.</summary>
+    private static void AssertPushedAsSeen(MeshVertex[] v, int corners, ushort[] pushed, float width, Matrix4x4 toScreen)
+    {
+        Vector2 Seen(Vector3 p)
+        {
+            var clip = Vector4.Transform(new Vector4(p, 1f), toScreen);
+            return new Vector2(clip.X, clip.Y) / clip.W;
+        }
+        Assert.All(pushed, i => Assert.Contains(v[..corners], c => Vector2.Distance(Seen(c.Position + c.Normal * width), Seen(v[i].Position)) < 1e-4f));
+    }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"expected {expected}, got {actual}");

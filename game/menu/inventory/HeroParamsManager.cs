@@ -32,8 +32,8 @@ public sealed class HeroParamsManager : Singleton<HeroParamsManager>
     // Where the bare body's hand holds a weapon.
     private static readonly Vector3 HandPoint = new(0.62f, 0.95f, 0.35f);
 
-    // Thicker than the dark outline, so the rarity's lighter colour reads at the page's size.
-    private const float RarityOutlineWidth = 0.06f;
+    // Out to about three times the dark outline, so that the rarity's colour reads beyond it at the page's size.
+    private const float RarityRimWidth = 0.1f;
 
     [NotCopied] public Transform? weaponPoint;
     [NotCopied] public StatsComponent? stats;
@@ -119,8 +119,9 @@ public sealed class HeroParamsManager : Singleton<HeroParamsManager>
             ChangeWeapon(equip ? Worn(item) : null);
     }
 
-    /// <summary>The item's look, outlined in its rarity's colour so that better gear shows on the hero as it does on
-    /// its tile; simple gear keeps the dark outline of everything else.</summary>
+    /// <summary>The item's look, ringed in its rarity's colour beyond its dark outline, so that better gear shows on the
+    /// hero as it does on its tile; simple gear has the dark outline alone, as everything else does. A rim rather than a
+    /// coloured outline: the outline also rings what lies on the model, and the hero's eyes would glow with it.</summary>
     private Entity? Worn(EquipItemData item)
     {
         var worn = Made(item.previewObject, looks?.Of(item.drop));
@@ -128,8 +129,8 @@ public sealed class HeroParamsManager : Singleton<HeroParamsManager>
             return worn;
         foreach (var view in worn.GetComponentsInChildren<ModelView>(true))
         {
-            view.outlineColor = Theme.Rarity(item.itemType).face;
-            view.outlineWidth = RarityOutlineWidth;
+            view.rimColor = Theme.Rarity(item.itemType).face;
+            view.rimWidth = RarityRimWidth;
         }
         return worn;
     }

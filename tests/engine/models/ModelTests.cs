@@ -202,12 +202,12 @@ public class ModelTests
         };
         var full = model.Combined;
 
-        Assert.Same(full, model.CombinedAt(1e5f));
+        Assert.Same(full, At(model, 1e5f));
         var finer = full;
         foreach (var pixelsPerUnit in (float[])[1000f, 300f, 100f, 30f, 10f, 3f, 1f, 0f])
         {
-            var mesh = model.CombinedAt(pixelsPerUnit);
-            Assert.Same(mesh, model.CombinedAt(pixelsPerUnit));
+            var mesh = At(model, pixelsPerUnit);
+            Assert.Same(mesh, At(model, pixelsPerUnit));
             Assert.True(mesh.TriangleCount <= finer.TriangleCount, $"{mesh} at {pixelsPerUnit} pixels a unit is finer than {finer}");
             AssertNear(full.BoundsMin, mesh.BoundsMin);
             AssertNear(full.BoundsMax, mesh.BoundsMax);
@@ -230,7 +230,7 @@ public class ModelTests
     {
         var ball = RenderFixtures.Ball(64);
 
-        var mesh = ball.CombinedAt(pixelsPerUnit);
+        var mesh = At(ball, pixelsPerUnit);
 
         // The segments are the edges round a ring; the longest go round the equator.
         var longest = 0f;
@@ -249,6 +249,49 @@ public class ModelTests
             Assert.True(pixels > Model.MaxSegmentPixels / 4, $"the whole detail, {pixels} pixels a segment, where fewer would do");
         else
             Assert.InRange(pixels, Model.MaxSegmentPixels / 4, Model.MaxSegmentPixels);
+    }
+
+    public static TheoryData<float[], int[]> Sizes => new()
+    {
+        // Easing back and forth across the boundary between the whole detail and the first copy by a few per cent:
+        // the one first drawn stays.
+        { [150f, 160f, 145f, 165f], [0, 0, 0, 0] },
+        { [160f, 150f, 165f, 140f], [-1, -1, -1, -1] },
+        // Well past the boundary the copy changes, and the new one then holds in its turn.
+        { [160f, 130f, 140f, 150f, 175f], [-1, 0, 0, 0, -1] },
+        { [30f, 17.5f, 16f, 17.5f, 30f], [2, 2, 3, 3, 2] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void A_size_near_a_boundary_keeps_the_copy_drawn_last_until_it_is_well_past_it(float[] pixelsPerUnit, int[] levels)
+    {
+        // A ball of 64 segments, 1 across, has 60 in its finest copy: 8 pixels a segment are pi / 60 of a unit at
+        // about 153 pixels a unit, the first boundary; each further one is at half the size of the one before.
+        var ball = RenderFixtures.Ball(64);
+        Assert.Same(ball.Combined, At(ball, 155f));
+        Assert.NotSame(ball.Combined, At(ball, 151f));
+        var copies = new Dictionary<int, Mesh>();
+        foreach (var size in (float[])[1000f, 100f, 50f, 30f, 15f])
+        {
+            var level = Model.NoLevel;
+            var mesh = ball.CombinedAt(size, ref level);
+            copies[level] = mesh;
+        }
+
+        var shown = Model.NoLevel;
+        foreach (var (size, expected) in pixelsPerUnit.Zip(levels))
+        {
+            var mesh = ball.CombinedAt(size, ref shown);
+            Assert.Equal(expected, shown);
+            Assert.Same(copies[expected], mesh);
+        }
+    }
+
+    private static Mesh At(Model model, float pixelsPerUnit)
+    {
+        var level = Model.NoLevel;
+        return model.CombinedAt(pixelsPerUnit, ref level);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

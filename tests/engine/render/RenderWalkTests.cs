@@ -2,6 +2,8 @@ using System.Numerics;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
+using Stillshot.Engine.Ui;
+using Stillshot.Tests.Engine.Ui;
 using Stillshot.Tests.Support;
 using static Stillshot.Tests.Engine.Render.RenderFixtures;
 
@@ -107,6 +109,111 @@ public class RenderWalkTests
                 .ThenBy(sprites.IndexOf)
                 .Select(s => s.color);
             Assert.Equal(expected, QuadColors(h.Host.DrawList, 0));
+        }
+    }
+
+    // Each change is a list of steps with a frame after each; the last frame must draw what a walk that has kept
+    // nothing draws of the same scene.
+    private static readonly Dictionary<string, Action<WalkedScene>[]> Changes = new()
+    {
+        ["the parent moves"] = [s => s.carrier.position = new Vector3(1.5f, 0f, 0.5f)],
+        ["the parent scales"] = [s => s.carrier.localScale = new Vector3(2f, 1.5f, 0.5f)],
+        ["the parent turns"] = [s => s.carrier.rotation = Angles.Euler(0f, 30f, 20f)],
+        ["the parent moves twice"] = [s => s.carrier.position = new Vector3(0f, 0f, 3f), s => s.carrier.position = new Vector3(-1f, 0f, 0f)],
+        ["they go to a layer the camera leaves out"] = [s => s.SetLayer(WalkedScene.HiddenLayer)],
+        ["they go to a hidden layer and back"] = [s => s.SetLayer(WalkedScene.HiddenLayer), s => s.SetLayer(0)],
+        ["they are switched off, moved and switched on"] =
+        [
+            s => s.Enable(false),
+            s => s.carrier.position = new Vector3(1f, 0f, 1f),
+            s => s.Enable(true),
+        ],
+        ["they move under an interface"] = [s => s.carrier.SetParent(s.panel, false)],
+        ["they move under an interface and out"] = [s => s.carrier.SetParent(s.panel, false), s => s.carrier.SetParent(null, false)],
+        ["the model is posed without moving"] =
+        [
+            s =>
+            {
+                var critter = s.critter.Model!;
+                s.critter.Pose[critter.FindPart("neck")].position += new Vector3(0.5f, 0.5f, 0f);
+                s.critter.Pose[critter.FindPart("body")].visible = false;
+                s.critter.MarkPoseChanged();
+            },
+        ],
+        ["the model is posed, then moved"] =
+        [
+            s =>
+            {
+                s.critter.Pose[s.critter.Model!.FindPart("neck")].rotation = Angles.Euler(0f, 0f, 40f);
+                s.critter.MarkPoseChanged();
+            },
+            s => s.carrier.position = new Vector3(0f, 0f, 2f),
+        ],
+    };
+
+    public static TheoryData<string> ChangeNames => new(Changes.Keys);
+
+    [Theory]
+    [MemberData(nameof(ChangeNames))]
+    public void What_the_walk_keeps_from_frame_to_frame_never_outlives_a_change(string change)
+    {
+        var steps = Changes[change];
+        using var played = new HeadlessHost();
+        WalkedScene? scene = null;
+        played.LoadScene(_ => scene = new WalkedScene());
+        played.Frames(2);
+        foreach (var step in steps)
+        {
+            step(scene!);
+            played.Frames();
+        }
+
+        using var fresh = new HeadlessHost();
+        fresh.LoadScene(_ =>
+        {
+            var built = new WalkedScene();
+            foreach (var step in steps)
+                step(built);
+        });
+        fresh.Frames();
+        DrawListText.AssertSame(DrawListText.Of(fresh.Host.DrawList), DrawListText.Of(played.Host.DrawList), change);
+    }
+
+    /// <summary>A sprite and a model carried by one parent, in view of a camera that leaves one layer out, beside an
+    /// interface panel they can be moved under.</summary>
+    private sealed class WalkedScene
+    {
+        public const int HiddenLayer = 5;
+
+        public readonly Transform carrier;
+        public readonly SpriteRenderer sign;
+        public readonly ModelView critter;
+        public readonly RectTransform panel;
+
+        public WalkedScene()
+        {
+            BattleCamera(Vector3.Zero).cullingMask = ~(1u << HiddenLayer);
+            carrier = new Entity("carrier").transform;
+            sign = Sprite("sign", Vector3.Zero, Color.Hex("#62cf5a"));
+            sign.facing = SpriteFacing.Transform;
+            sign.transform.SetParent(carrier, false);
+            sign.transform.localPosition = new Vector3(0.8f, 0f, 0f);
+            critter = new Entity("critter", carrier).AddComponent<ModelView>();
+            critter.Model = Critter();
+            critter.transform.localPosition = new Vector3(-0.8f, 0f, 0f);
+            panel = UiKit.Box(UiKit.Canvas("hud"), "panel", new Vector2(540, 1400), new Vector2(400, 400), image: false);
+        }
+
+        public void SetLayer(int layer)
+        {
+            sign.entity.layer = layer;
+            critter.entity.layer = layer;
+        }
+
+        public void Enable(bool on)
+        {
+            sign.enabled = on;
+            critter.enabled = on;
         }
     }
 }

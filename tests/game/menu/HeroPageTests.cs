@@ -174,7 +174,7 @@ public sealed class HeroModelTests
     }
 
     [Fact]
-    public void Worn_gear_is_outlined_in_its_rarity_colour_and_simple_gear_in_the_dark_one()
+    public void Worn_gear_is_ringed_in_its_rarity_colour_beyond_the_dark_outline_and_simple_gear_has_the_dark_one_alone()
     {
         using var menu = new MenuFixture(m => m.Stock(m.Item(Drop.Armor_Medival, ItemType.Epic), m.Item(Drop.Weapon_Harpoon, ItemType.Simple)));
         menu.Page("Hero");
@@ -185,13 +185,15 @@ public sealed class HeroModelTests
         menu.Host.Frames();
 
         var weapon = HeroParamsManager.Instance.weaponPoint!.GetChild(0).entity.GetComponent<Stillshot.Engine.Render.ModelView>()!;
-        Assert.Equal(Theme.Rarity(ItemType.Epic).face, Body.outlineColor);
-        Assert.Equal(Stillshot.Engine.Render.ToonRenderer.DefaultOutlineColor, weapon.outlineColor);
+        // The dark outline stays, so that the eyes and the hand keep their dark line and only the rim glows.
+        Assert.Equal((Stillshot.Engine.Render.ToonRenderer.DefaultOutlineColor, Theme.Rarity(ItemType.Epic).face), (Body.outlineColor, Body.rimColor));
+        Assert.True(Body.rimWidth > Body.outlineWidth, "the rim lies beyond the outline");
+        Assert.Equal(0f, weapon.rimWidth);
 
         menu.Tap(menu.Inventory.equipmentCells[1]!);
         menu.Tap(menu.Inventory.unequipButt!);
         menu.Host.Frames();
-        Assert.Equal(Stillshot.Engine.Render.ToonRenderer.DefaultOutlineColor, Body.outlineColor);
+        Assert.Equal(0f, Body.rimWidth);
     }
 
     [Fact]
