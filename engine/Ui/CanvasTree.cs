@@ -7,8 +7,8 @@ namespace Stillshot.Engine.Ui;
 /// <summary>What a root canvas draws, flattened in tree order: every active entity under it that a disabled canvas
 /// does not hide, each with the enabled components that drawing reads, in their own order.</summary>
 /// <remarks>
-/// Drawing the interface used to walk entities and their component lists every frame, asking each component what it
-/// is; nearly all of that answer stays the same from one frame to the next. The rectangles tell their root canvas
+/// Walking the entities and their component lists every frame, asking each component what it is, would get nearly
+/// the same answer from one frame to the next. The rectangles tell their root canvas
 /// whenever an entity under it comes, goes, moves in the order or is switched on or off, or a component of one is
 /// added, removed, enabled or disabled, and only then is the tree flattened again. What changes every frame (places,
 /// colours, texts, group alphas, presses) is still read afresh from the components.

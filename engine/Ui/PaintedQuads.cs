@@ -9,8 +9,8 @@ namespace Stillshot.Engine.Ui;
 /// again, moved by however far its matrix has moved since.</summary>
 /// <remarks>Most of the interface is the same from one frame to the next, or only moves: a health bar follows its
 /// unit, a list scrolls. Painting cuts pictures into slices and lays texts out, and each quad then has its picture
-/// or glyph looked up in the atlas; a copy does neither.</remarks>
-/// <remarks>Kept inside the graphic, so that the check reads memory the graphic's own look has just brought in.</remarks>
+/// or glyph looked up in the atlas; a copy does neither. Kept inside the graphic, so that the check reads memory the
+/// graphic's own look has just brought in.</remarks>
 internal struct PaintedQuads
 {
     private Quad[]? quads;
@@ -38,12 +38,12 @@ internal struct PaintedQuads
         }
         for (var i = 0; i < count; i++)
         {
-            ref readonly var kept = ref quads![i];
-            ref var q = ref kept.gradient == 0
+            ref readonly var source = ref quads![i];
+            ref var q = ref source.gradient == 0
                 ? ref list.AddQuad()
                 : ref list.AddGradientQuad(gradients![i].b, gradients[i].c, gradients[i].d);
             var slot = q.gradient;
-            q = kept;
+            q = source;
             q.gradient = slot;
             Place(ref q, move, clip);
         }
