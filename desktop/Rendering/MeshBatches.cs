@@ -122,8 +122,8 @@ internal sealed class MeshBatches
         draw.mesh.VertexCount * (1 + (draw.outlineWidth > 0f ? 1 : 0) + (draw.rimWidth > 0f ? 1 : 0));
 
     /// <summary>Appends a draw's vertices in the world and its triangles that face the viewer, numbered from the batch's
-    /// first vertex, then its outline. The card culls the same way; leaving the back faces out here spares it half its
-    /// work on every vertex and triangle.</summary>
+    /// first vertex, then its outline and its rim. The card culls the same way; leaving the back faces out here spares
+    /// it half its work on every vertex and triangle.</summary>
     private void Write(DrawList list, in MeshDraw draw, int indexBase)
     {
         var mesh = draw.mesh;
@@ -195,11 +195,11 @@ internal sealed class MeshBatches
             Outline(mesh, sides, first, draw.rimWidth, indexBase, ref rimIndices, ref rimCount);
     }
 
-    /// <summary>Appends a draw's outline: along each edge of its silhouette, where a triangle facing away meets one
-    /// facing the viewer or none, a quad out from the edge along the normals of the one facing away, as far as the
-    /// width. That is the ring that the back faces pushed out that far would show beyond the model, without the back
-    /// faces that the model hides; it faces the viewer, and lies in front of what is behind the model and behind what
-    /// is in front of it, the model's own nearer parts too.</summary>
+    /// <summary>Appends a draw's outline or its rim: along each edge of its silhouette, where a triangle facing away
+    /// meets one facing the viewer or none, a quad out from the edge along the normals of the one facing away, as far
+    /// as the width. That is the ring that the back faces pushed out that far would show beyond the model, without the
+    /// back faces that the model hides; it faces the viewer, and lies in front of what is behind the model and behind
+    /// what is in front of it, the model's own nearer parts too.</summary>
     /// <remarks>Where two quads meet at a corner of the surface whose vertices are split (a crease, a sharp tip), each
     /// is pushed along its own normal and a notch opens between them: a triangle from the corner across the two pushed
     /// ends closes it.</remarks>
@@ -300,7 +300,7 @@ internal sealed class MeshBatches
             Array.Resize(ref array, Math.Max(needed, array.Length * 2));
     }
 
-    // Tints, flashes and outline widths are in the vertices, so what still sets draws apart is what the programs are given.
+    // Tints, flashes and band widths are in the vertices, so what still sets draws apart is what the programs are given.
     private static bool SameLook(in MeshDraw a, in MeshDraw b) =>
         a.shaded == b.shaded && a.outlineColor == b.outlineColor && a.rimColor == b.rimColor
         && a.effects.clipSphere == b.effects.clipSphere && a.effects.hidden == b.effects.hidden
