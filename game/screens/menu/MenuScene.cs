@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Menu;
 using Menu.Inventory;
+using Stillshot.Engine.Pictures;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 
@@ -53,8 +54,9 @@ public static class MenuScene
         var windows = new Entity(nameof(MenuWindowManager)).AddComponent<MenuWindowManager>();
         windows.bgPoses = layers;
         windows.wndPoses = layers;
-        windows.transparentBG = Veil(root, "transparent background", Theme.Dimmer.WithAlpha(0.72f));
-        windows.mainBG = Veil(root, "main background", Theme.Dimmer);
+        windows.transparentBG = Veil(root, "transparent background", KitPictures.Get(KitShapes.Dimmer), Theme.Dimmer.WithAlpha(0.72f));
+        // Opaque: what it hides, a page's own title ribbon above all, would otherwise stack above the window's.
+        windows.mainBG = Veil(root, "main background", null, Theme.Dimmer);
         MenuWindows.Build(root, windows);
         yield return null;
 
@@ -86,9 +88,9 @@ public static class MenuScene
         level.closeButton.SetActive(false);
     }
 
-    private static Entity Veil(Component parent, string name, Stillshot.Engine.Maths.Color colour)
+    private static Entity Veil(Component parent, string name, Sprite? picture, Stillshot.Engine.Maths.Color colour)
     {
-        var veil = Kit.Picture(parent, name, KitPictures.Get(KitShapes.Dimmer), sliced: false);
+        var veil = Kit.Picture(parent, name, picture, sliced: false);
         veil.color = colour;
         veil.raycastTarget = true;
         veil.entity.SetActive(false);

@@ -53,6 +53,25 @@ public sealed class MenuShellTests
     }
 
     [Fact]
+    public void A_window_on_the_opaque_background_hides_the_page_beneath_and_its_title_ribbon()
+    {
+        using var menu = new MenuFixture();
+        menu.Page("Shop");
+        var ribbon = Entity.Find("ribbon Chests")!.rectTransform!.ScreenRect;
+        menu.Tap("info NormalChest", settle: 0.5f);
+        Assert.IsType<global::Menu.Shop.ChestInfoWindow>(MenuWindowManager.Instance.CurrentWindow);
+
+        var background = MenuWindowManager.Instance.mainBG!;
+        Assert.True(background.activeInHierarchy);
+        var cover = background.GetComponent<Stillshot.Engine.Ui.Image>()!;
+        Assert.Null(cover.sprite);
+        Assert.Equal(1f, cover.color.a);
+        var covered = cover.rectTransform.ScreenRect;
+        Assert.True(covered.x <= ribbon.x && covered.y <= ribbon.y && covered.XMax >= ribbon.XMax && covered.YMax >= ribbon.YMax,
+            $"The background {covered} leaves the page's ribbon {ribbon} in sight.");
+    }
+
+    [Fact]
     public void Play_spends_a_runs_energy_once_however_often_it_is_pressed()
     {
         using var menu = new MenuFixture(_ => Energy(12));
