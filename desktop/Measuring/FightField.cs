@@ -22,8 +22,6 @@ public sealed class FightField
     private readonly LevelMapData map = GameCore.battle.map.CurrentMap!;
     private readonly Transform field = Entity.FindObjectOfType<WorldComponent>()!.transform;
 
-    private static readonly Predicate<ABullet> Landed = b => b.isFinished || !b.isActiveAndEnabled;
-
     public int Alive { get; private set; }
 
     public int InAir { get; private set; }
@@ -43,6 +41,19 @@ public sealed class FightField
             throw new InvalidOperationException("none of the world's enemies carries a weapon");
     }
 
+    /// <summary>Forgets the bullets that have landed (or were parked), keeping the others in the order they flew.</summary>
+    private void DropLanded()
+    {
+        var kept = 0;
+        for (var i = 0; i < bullets.Count; i++)
+        {
+            var b = bullets[i];
+            if (!b.isFinished && b.isActiveAndEnabled)
+                bullets[kept++] = b;
+        }
+        bullets.RemoveRange(kept, bullets.Count - kept);
+    }
+
     /// <summary>A pooled enemy of the kind on a random cell, woken as the map's own are.</summary>
     private AUnit Spawn(Entity kind)
     {
@@ -56,7 +67,7 @@ public sealed class FightField
     public void Keep()
     {
         hero.canTakeDamage = false;
-        bullets.RemoveAll(Landed);
+        DropLanded();
         while (bullets.Count < Bullets)
         {
             var (unit, weapon) = shooters[random.Next(shooters.Count)];

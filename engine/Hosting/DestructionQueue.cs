@@ -105,6 +105,7 @@ internal sealed class DestructionQueue
         {
             c.gone = true;
             c.owner.components.Remove(c);
+            c.owner.transform.OnTreeChanged();
         }
         foreach (var e in entities)
         {

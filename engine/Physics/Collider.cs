@@ -25,24 +25,12 @@ public abstract class Collider : Component
     // Moved, resized or enabled since the last step (exactly while listed in the world's moved list).
     [NotCopied] internal bool listed;
 
-    // Enabled since the last step: it has no earlier place to sweep from.
-    [NotCopied] internal bool fresh;
-
-    [NotCopied] internal Shape shape;
-    [NotCopied] internal Vector3 stepCenter;
-    [NotCopied] internal Bounds stepBounds;
     [NotCopied] internal Body? body;
-    [NotCopied] internal int processedStep;
     [NotCopied] internal int pairCount;
 
-    [NotCopied] internal Bounds gridBounds;
-    [NotCopied] internal int cellX0, cellZ0, cellX1, cellZ1;
-    [NotCopied] internal bool inGrid, inBig;
-
-    /// <summary>Where its one grid entry sits in its bucket while it lies in a single cell (-1 otherwise), so that a
-    /// shot moving inside its cell updates that entry without a search.</summary>
-    [NotCopied] internal int gridSlot = -1;
-    [NotCopied] internal int gridStamp;
+    /// <summary>Its place in the world's dense arrays (its shape, where the last step left it, its grid place) while
+    /// registered, handed out again once it leaves.</summary>
+    [NotCopied] internal int index = -1;
 
     private protected Collider()
     {

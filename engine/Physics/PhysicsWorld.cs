@@ -35,6 +35,12 @@ public sealed class PhysicsWorld
     private readonly List<Collider> dirty = new();
     private readonly List<Collider> moved = new();
     private readonly List<Collider> stepCandidates = new();
+    private readonly List<(int a, int b)> sweptPairs = new();
+    private readonly List<NewTouch> newTouches = new();
+
+    // By dense index: the step in which a collider was last tested as moved, and its place in the moved list then.
+    private int[] movedAt = new int[256];
+    private int[] movedRank = new int[256];
     private readonly List<Collider> queryCandidates = new();
     private readonly SpatialGrid grid = new();
     private readonly PairTable pairs = new();
@@ -44,6 +50,10 @@ public sealed class PhysicsWorld
     private PhysicsEvent[] events = new PhysicsEvent[64];
     private int eventCount;
     private int nextId;
+    private ColliderState[] states = new ColliderState[256];
+    private int[] freeIndices = new int[64];
+    private int freeCount;
+    private int indexCount;
     private int step;
     private float stepDt = 1f / 60f;
     private bool attachmentsDirty;
@@ -149,7 +159,7 @@ public sealed class PhysicsWorld
         {
             var c = candidates[i];
             if (Accepts(c, mask, includeTriggers) &&
-                Geometry.Raycast(c.shape, origin, direction, maxDistance, out var t, out var n))
+                Geometry.Raycast(ShapeOf(c), origin, direction, maxDistance, out var t, out var n))
                 results.Add(new RayHit(c, origin + direction * t, n, t));
         }
         results.Sort(distanceOrder);
@@ -169,7 +179,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < queryCandidates.Count; i++)
         {
             var c = queryCandidates[i];
-            if (Accepts(c, mask, includeTriggers) && Geometry.SphereOverlaps(c.shape, center, radius))
+            if (Accepts(c, mask, includeTriggers) && Geometry.SphereOverlaps(ShapeOf(c), center, radius))
                 results.Add(c);
         }
         results.Sort(idOrder);
@@ -182,7 +192,7 @@ public sealed class PhysicsWorld
         for (var i = from; i < candidates.Count; i++)
         {
             var c = candidates[i];
-            if (!Accepts(c, mask, includeTriggers) || !Geometry.Raycast(c.shape, origin, direction, best, out var t, out var n))
+            if (!Accepts(c, mask, includeTriggers) || !Geometry.Raycast(ShapeOf(c), origin, direction, best, out var t, out var n))
                 continue;
             if (found != null && (t > best || (t == best && c.id > found.id)))
                 continue;
@@ -270,8 +280,12 @@ public sealed class PhysicsWorld
         if (c.id == 0)
             c.id = ++nextId;
         c.registered = true;
+        c.index = freeCount > 0 ? freeIndices[--freeCount] : indexCount++;
+        if (c.index == states.Length)
+            Array.Resize(ref states, states.Length * 2);
+        states[c.index] = new ColliderState { fresh = true };
+        grid.Join(c);
         c.generation++;
-        c.fresh = true;
         c.slot = colliders.Count;
         colliders.Add(c);
         c.transform.physicsWatcher = this;
@@ -294,7 +308,11 @@ public sealed class PhysicsWorld
         if (!c.registered)
             return;
         c.registered = false;
-        grid.Remove(c);
+        grid.Leave(c);
+        if (freeCount == freeIndices.Length)
+            Array.Resize(ref freeIndices, freeCount * 2);
+        freeIndices[freeCount++] = c.index;
+        c.index = -1;
         pairs.RemoveAll(c);
         var last = colliders[^1];
         colliders[c.slot] = last;
@@ -343,7 +361,7 @@ public sealed class PhysicsWorld
         if (!c.registered)
             return;
         pairs.RemoveAll(c);
-        c.fresh = true;
+        StateOf(c).fresh = true;
         MarkDirty(c);
     }
 
@@ -371,7 +389,7 @@ public sealed class PhysicsWorld
     {
         if (c.dirty)
             Flush();
-        return ref c.shape;
+        return ref ShapeOf(c);
     }
 
     internal static Body? FindBody(Transform? t)
@@ -405,6 +423,11 @@ public sealed class PhysicsWorld
         }
     }
 
+    private ref ColliderState StateOf(Collider c) => ref states[c.index];
+
+    /// <summary>The shape of a registered collider as of the last flush.</summary>
+    private ref readonly Shape ShapeOf(Collider c) => ref states[c.index].shape;
+
     private bool AttachmentsCurrent => !attachmentsDirty && hierarchySeen == host.HierarchyVersion;
 
     private static Body? FindRegisteredBody(Transform? t)
@@ -432,9 +455,10 @@ public sealed class PhysicsWorld
             c.dirty = false;
             if (!c.registered)
                 continue;
-            c.shape = c.ComputeShape();
+            ref var state = ref StateOf(c);
+            state.shape = c.ComputeShape();
             // Between steps a collider covers the way it came, so the step's sweep finds what it passed.
-            grid.Update(c, c.fresh ? c.shape.bounds : c.shape.bounds.Union(c.stepBounds));
+            grid.Update(c, state.fresh ? state.shape.bounds : state.shape.bounds.Union(state.stepBounds));
             if (!c.listed)
             {
                 c.listed = true;
@@ -469,10 +493,11 @@ public sealed class PhysicsWorld
     /// <summary>How far a collider moved since the last step, or nothing for a teleport.</summary>
     private Vector3 StepMove(Collider c, out bool teleport)
     {
-        teleport = c.fresh;
-        if (!c.listed || c.fresh)
+        ref readonly var state = ref StateOf(c);
+        teleport = state.fresh;
+        if (!c.listed || state.fresh)
             return Vector3.Zero;
-        var d = c.shape.center - c.stepCenter;
+        var d = state.shape.center - state.stepCenter;
         if (d.LengthSquared() > Square(TeleportSpeed * stepDt))
         {
             teleport = true;
@@ -524,13 +549,13 @@ public sealed class PhysicsWorld
                 var own = b.colliders[k];
                 if (own.isTrigger || !IsLive(own))
                     continue;
-                var from = own.shape.Moved(offset + travelled);
+                var from = ShapeOf(own).Moved(offset + travelled);
                 var swept = from.bounds.Union(from.Moved(move).bounds);
                 grid.CollectRegion(swept, stepCandidates, SpatialGrid.Filter.Solids(layerMasks[own.layer & 31]), own);
                 for (var j = 0; j < stepCandidates.Count; j++)
                 {
                     var other = stepCandidates[j];
-                    if (!Blocks(own, other, from) || !Geometry.Block(from, move, other.shape, out var time, out var n))
+                    if (!Blocks(own, other, from) || !Geometry.Block(from, move, ShapeOf(other), out var time, out var n))
                         continue;
                     if (time < earliest || blocker == null)
                     {
@@ -549,7 +574,7 @@ public sealed class PhysicsWorld
             if (pairs.Touch(blocked!, blocker, step, true, 1f))
             {
                 var at = blockedFrom.Moved(move * earliest);
-                Geometry.Separation(at, blocker.shape, ContactOffset, out var n, out _, out var point);
+                Geometry.Separation(at, ShapeOf(blocker), ContactOffset, out var n, out _, out var point);
                 AddEvent(EventKind.Contact, blocked!, blocker, new Contact(blocked!, blocker, point, n));
             }
             travelled += move * earliest + normal * Skin;
@@ -574,7 +599,7 @@ public sealed class PhysicsWorld
             return false;
         if (!LayersCollide(own.layer, other.layer))
             return false;
-        return !Carries(other, other.shape, from) && !Carries(own, from, other.shape);
+        return !Carries(other, ShapeOf(other), from) && !Carries(own, from, ShapeOf(other));
     }
 
     /// <summary>A solid box carries a shape resting on its top: the floor under a unit is no contact.</summary>
@@ -589,56 +614,91 @@ public sealed class PhysicsWorld
             return false;
         if (!LayersCollide(a.layer, b.layer))
             return false;
-        return !Carries(a, a.shape, b.shape) && !Carries(b, b.shape, a.shape);
+        return !Carries(a, ShapeOf(a), ShapeOf(b)) && !Carries(b, ShapeOf(b), ShapeOf(a));
     }
 
     /// <summary>Tests every collider that moved (or was enabled) against those near it; pairs that touch are stamped
     /// with this step, and new ones raise an enter or contact event.</summary>
+    /// <remarks>A pair is tested once, by whichever of its colliders came first in the moved list (seeded games replay
+    /// its sums), and its events come as if each moved collider in turn had collected its neighbours from the grid:
+    /// by the moved list, then by the grid's order around the first. Only the events need that order, and few are
+    /// raised in a step, so the pairs come from one sweep and only the new touches are put in order.</remarks>
     private void FindPairs()
     {
+        if (movedAt.Length < indexCount)
+        {
+            Array.Resize(ref movedAt, Math.Max(movedAt.Length * 2, indexCount));
+            Array.Resize(ref movedRank, movedAt.Length);
+        }
         for (var i = 0; i < moved.Count; i++)
         {
             var m = moved[i];
             if (!IsLive(m))
                 continue;
-            m.processedStep = step;
-            var mMove = StepMove(m, out var mTeleport);
-            // Most neighbours of a shot are other shots, on layers that never touch, or its own side: the grid passes
-            // over them.
-            grid.CollectRegion(m.gridBounds.Expanded(ContactOffset), stepCandidates,
-                SpatialGrid.Filter.Touching(layerMasks[m.layer & 31], m.team, m.isTrigger), m);
-            for (var j = 0; j < stepCandidates.Count; j++)
-            {
-                var c = stepCandidates[j];
-                // A pair of two moved colliders is tested once, by the first of them.
-                if (c == m || c.processedStep == step || !Pairable(m, c))
-                    continue;
-                var cMove = StepMove(c, out var cTeleport);
-                var trigger = m.isTrigger || c.isTrigger;
-                var margin = trigger ? 0f : ContactOffset;
-                var swept = false;
-                var time = 1f;
-                if (!Geometry.Overlaps(m.shape, c.shape, margin))
-                {
-                    // A pair that touched at the start and parted on the way is leaving: along a straight move the
-                    // distance only falls and then rises, so a first touch at the start means no later one.
-                    var rel = mMove - cMove;
-                    if (mTeleport || cTeleport || rel == Vector3.Zero ||
-                        !Geometry.Sweep(m.shape.Moved(-rel), rel, c.shape, margin, out time) || time <= 0f)
-                        continue;
-                    swept = true;
-                }
-                if (!pairs.Touch(m, c, step, swept, time))
-                    continue;
-                if (trigger)
-                {
-                    AddEvent(EventKind.Enter, m, c, default);
-                    continue;
-                }
-                var at = swept ? m.shape.Moved(-(mMove - cMove) * (1f - time)) : m.shape;
-                Geometry.Separation(at, c.shape, margin, out var normal, out _, out var point);
-                AddEvent(EventKind.Contact, m, c, new Contact(m, c, point, normal));
-            }
+            movedAt[m.index] = step;
+            movedRank[m.index] = i;
+        }
+        grid.SweepPairs(ContactOffset, layerMasks, movedAt, step, sweptPairs);
+        for (var i = 0; i < sweptPairs.Count; i++)
+        {
+            var (a, b) = sweptPairs[i];
+            var first = movedAt[a] == step && (movedAt[b] != step || movedRank[a] < movedRank[b]);
+            var m = grid.Owner(first ? a : b);
+            var c = grid.Owner(first ? b : a);
+            if (!grid.BoundsOf(c).Intersects(grid.BoundsOf(m).Expanded(ContactOffset)) || !Pairable(m, c))
+                continue;
+            TestPair(m, c);
+        }
+        PutInOrder(newTouches);
+        for (var i = 0; i < newTouches.Count; i++)
+        {
+            var t = newTouches[i];
+            AddEvent(t.kind, t.a, t.b, t.contact);
+        }
+        newTouches.Clear();
+    }
+
+    private void TestPair(Collider m, Collider c)
+    {
+        var mMove = StepMove(m, out var mTeleport);
+        var cMove = StepMove(c, out var cTeleport);
+        var trigger = m.isTrigger || c.isTrigger;
+        var margin = trigger ? 0f : ContactOffset;
+        var swept = false;
+        var time = 1f;
+        if (!Geometry.Overlaps(ShapeOf(m), ShapeOf(c), margin))
+        {
+            // A pair that touched at the start and parted on the way is leaving: along a straight move the
+            // distance only falls and then rises, so a first touch at the start means no later one.
+            var rel = mMove - cMove;
+            if (mTeleport || cTeleport || rel == Vector3.Zero ||
+                !Geometry.Sweep(ShapeOf(m).Moved(-rel), rel, ShapeOf(c), margin, out time) || time <= 0f)
+                return;
+            swept = true;
+        }
+        if (!pairs.Touch(m, c, step, swept, time))
+            return;
+        var rank = ((long)movedRank[m.index] << 32) | (uint)grid.CollectRank(grid.BoundsOf(m).Expanded(ContactOffset), c);
+        if (trigger)
+        {
+            newTouches.Add(new NewTouch(rank, EventKind.Enter, m, c, default));
+            return;
+        }
+        var at = swept ? ShapeOf(m).Moved(-(mMove - cMove) * (1f - time)) : ShapeOf(m);
+        Geometry.Separation(at, ShapeOf(c), margin, out var normal, out _, out var point);
+        newTouches.Add(new NewTouch(rank, EventKind.Contact, m, c, new Contact(m, c, point, normal)));
+    }
+
+    /// <summary>A stable insertion sort by rank: a step makes a handful of new touches.</summary>
+    private static void PutInOrder(List<NewTouch> touches)
+    {
+        for (var i = 1; i < touches.Count; i++)
+        {
+            var t = touches[i];
+            var j = i - 1;
+            for (; j >= 0 && touches[j].rank > t.rank; j--)
+                touches[j + 1] = touches[j];
+            touches[j + 1] = t;
         }
     }
 
@@ -651,7 +711,7 @@ public sealed class PhysicsWorld
             ref var p = ref pairs[i];
             if (p.touchedStep == step)
                 continue;
-            if (p.a.processedStep != step && p.b.processedStep != step && !p.swept)
+            if (movedAt[p.a.index] != step && movedAt[p.b.index] != step && !p.swept)
                 continue;
             if (!IsLive(p.a) || !IsLive(p.b))
                 continue;
@@ -724,9 +784,10 @@ public sealed class PhysicsWorld
             c.listed = false;
             if (!c.registered)
                 continue;
-            c.stepCenter = c.shape.center;
-            c.stepBounds = c.shape.bounds;
-            c.fresh = false;
+            ref var state = ref StateOf(c);
+            state.stepCenter = state.shape.center;
+            state.stepBounds = state.shape.bounds;
+            state.fresh = false;
         }
         moved.Clear();
         for (var i = 0; i < bodies.Count; i++)
@@ -827,6 +888,22 @@ public sealed class PhysicsWorld
         Contact,
         Tap,
     }
+
+    /// <summary>What the step's loops read of a collider, by its dense index, so that they walk no object graph.</summary>
+    private struct ColliderState
+    {
+        public Shape shape;
+
+        /// <summary>Where the last step left it, to sweep from.</summary>
+        public Vector3 stepCenter;
+        public Bounds stepBounds;
+
+        /// <summary>Enabled since the last step: it has no earlier place to sweep from.</summary>
+        public bool fresh;
+    }
+
+    /// <summary>A pair that began to touch in the pair search, waiting for its place among the step's events.</summary>
+    private readonly record struct NewTouch(long rank, EventKind kind, Collider a, Collider b, Contact contact);
 
     private readonly record struct PhysicsEvent(EventKind kind, Collider a, Collider b, int generationA, int generationB, Contact contact);
 

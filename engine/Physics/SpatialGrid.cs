@@ -1,10 +1,14 @@
+using System.Numerics;
+
 namespace Stillshot.Engine.Physics;
 
 /// <summary>The broad phase: a uniform grid over the ground plane, hashed into a fixed table of buckets. A collider
 /// sits in every cell its bounds touch, so a query looks only at the colliders near it. Colliders too large for the
-/// grid (the floor, long walls of a big arena) wait in one list that every query reads. Each bucket keeps its
-/// colliders' layers and teams in one small array and their bounds in another, so a query reads a few bytes for
-/// each entry on a layer or team it passes over, and touches no collider it does not collect.</summary>
+/// grid (the floor, long walls of a big arena) wait in one list that every query reads. A bucket entry is a
+/// collider's dense index with its layer and team, so a query reads a few bytes for each entry on a layer or team it
+/// passes over; each collider's bounds, cells and query stamp sit once in a dense array by that index, so a collider
+/// moving inside its cells touches no bucket at all. The step's pair search sweeps lists of the same colliders sorted
+/// along z instead (<see cref="SweepPairs"/>).</summary>
 internal sealed class SpatialGrid
 {
     public const float CellSize = 2f;
@@ -13,94 +17,135 @@ internal sealed class SpatialGrid
     private const int MaxCells = 64;
 
     private readonly Entry[]?[] buckets = new Entry[]?[BucketCount];
-    private readonly Key[]?[] keys = new Key[]?[BucketCount];
     private readonly int[] counts = new int[BucketCount];
-    private readonly List<Collider> big = new();
+    private readonly List<int> big = new();
+    private Place[] places = new Place[256];
+    private Collider?[] owners = new Collider?[256];
     private int stamp;
+
+    // The colliders of each layer and side by the bottom of their bounds along z, kept from step to step: little
+    // moves between two steps, so the insertion sort that restores the order does little.
+    private readonly List<SweepList> sweeps = new();
+    private int sweepRound;
+
+    // Past the highest index ever handed out, no place is in use.
+    private int used;
 
     /// <summary>The cells ever used, so an endless ray stops walking where nothing can be.</summary>
     public int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
 
-    public bool IsEmpty => minX > maxX && big.Count == 0;
-
     public static int Cell(float v) => (int)MathF.Floor(v / CellSize);
+
+    /// <summary>Makes room for a collider under a dense index the world handed out (and takes back at removal).</summary>
+    public void Join(Collider c)
+    {
+        var i = c.index;
+        if (i >= places.Length)
+        {
+            Array.Resize(ref places, Math.Max(places.Length * 2, i + 1));
+            Array.Resize(ref owners, places.Length);
+        }
+        places[i] = new Place { slot = -1, stamp = stamp };
+        owners[i] = c;
+        used = Math.Max(used, i + 1);
+    }
+
+    public Collider Owner(int index) => owners[index]!;
+
+    /// <summary>The bounds the collider was last placed by.</summary>
+    public ref readonly Bounds BoundsOf(Collider c) => ref places[c.index].bounds;
 
     public void Update(Collider c, in Bounds b)
     {
+        ref var p = ref places[c.index];
         var x0 = Cell(b.min.X);
         var z0 = Cell(b.min.Z);
         var x1 = Cell(b.max.X);
         var z1 = Cell(b.max.Z);
-        c.gridBounds = b;
+        p.bounds = b;
         var key = KeyOf(c);
-        if (c.inGrid && !c.inBig && x0 == c.cellX0 && z0 == c.cellZ0 && x1 == c.cellX1 && z1 == c.cellZ1)
+        if (p.inGrid && !p.inBig && x0 == p.x0 && z0 == p.z0 && x1 == p.x1 && z1 == p.z1)
         {
-            if (c.gridSlot >= 0)
+            if (key == p.key)
+                return;
+            p.key = key;
+            if (p.slot >= 0)
             {
-                var h = Hash(x0, z0);
-                buckets[h]![c.gridSlot] = new Entry(c, b);
-                keys[h]![c.gridSlot] = key;
+                buckets[Hash(x0, z0)]![p.slot].key = key;
                 return;
             }
             for (var z = z0; z <= z1; z++)
             {
                 for (var x = x0; x <= x1; x++)
-                    SetEntry(Hash(x, z), new Entry(c, b), key);
+                    SetKey(Hash(x, z), c.index, key);
             }
             return;
         }
         var isBig = (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCells;
-        if (c.inGrid && c.inBig && isBig)
+        if (p.inGrid && p.inBig && isBig)
+        {
+            p.key = key;
             return;
+        }
         Remove(c);
-        c.inGrid = true;
-        c.inBig = isBig;
-        c.cellX0 = x0;
-        c.cellZ0 = z0;
-        c.cellX1 = x1;
-        c.cellZ1 = z1;
+        p.inGrid = true;
+        p.inBig = isBig;
+        p.key = key;
+        p.x0 = x0;
+        p.z0 = z0;
+        p.x1 = x1;
+        p.z1 = z1;
         if (isBig)
         {
-            big.Add(c);
+            big.Add(c.index);
             return;
         }
         minX = Math.Min(minX, x0);
         minZ = Math.Min(minZ, z0);
         maxX = Math.Max(maxX, x1);
         maxZ = Math.Max(maxZ, z1);
+        var entry = new Entry(c.index, key);
         if (x0 == x1 && z0 == z1)
         {
-            c.gridSlot = Add(Hash(x0, z0), new Entry(c, b), key);
+            p.slot = Add(Hash(x0, z0), entry);
             return;
         }
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)
-                Add(Hash(x, z), new Entry(c, b), key);
+                Add(Hash(x, z), entry);
         }
     }
 
     public void Remove(Collider c)
     {
-        if (!c.inGrid)
+        ref var p = ref places[c.index];
+        if (!p.inGrid)
             return;
-        c.inGrid = false;
-        if (c.inBig)
+        p.inGrid = false;
+        if (p.inBig)
         {
-            big.Remove(c);
-            return;
-        }
-        if (c.gridSlot >= 0)
-        {
-            RemoveAt(Hash(c.cellX0, c.cellZ0), c.gridSlot);
-            c.gridSlot = -1;
+            big.Remove(c.index);
             return;
         }
-        for (var z = c.cellZ0; z <= c.cellZ1; z++)
+        if (p.slot >= 0)
         {
-            for (var x = c.cellX0; x <= c.cellX1; x++)
-                RemoveFrom(Hash(x, z), c);
+            RemoveAt(Hash(p.x0, p.z0), p.slot);
+            p.slot = -1;
+            return;
         }
+        for (var z = p.z0; z <= p.z1; z++)
+        {
+            for (var x = p.x0; x <= p.x1; x++)
+                RemoveFrom(Hash(x, z), c.index);
+        }
+    }
+
+    /// <summary>Forgets a removed collider, so its index may be handed out again.</summary>
+    public void Leave(Collider c)
+    {
+        Remove(c);
+        owners[c.index] = null;
     }
 
     /// <summary>Starts a query: each collider is then collected at most once.</summary>
@@ -111,8 +156,9 @@ internal sealed class SpatialGrid
     {
         for (var i = 0; i < big.Count; i++)
         {
-            if ((layers & (1u << (big[i].layer & 31))) != 0)
-                Collect(big[i], into);
+            var index = big[i];
+            if ((places[index].key.layerBit & layers) != 0)
+                Collect(index, into);
         }
     }
 
@@ -121,12 +167,11 @@ internal sealed class SpatialGrid
     {
         var h = Hash(x, z);
         var items = buckets[h];
-        var tags = keys[h];
         var n = counts[h];
         for (var i = 0; i < n; i++)
         {
-            if ((tags![i].layerBit & layers) != 0)
-                Collect(items![i].collider, into);
+            if ((items![i].key.layerBit & layers) != 0)
+                Collect(items[i].index, into);
         }
     }
 
@@ -135,12 +180,12 @@ internal sealed class SpatialGrid
     private void CollectCell(int h, in Bounds b, in Filter filter, List<Collider> into)
     {
         var items = buckets[h];
-        var tags = keys[h];
         var n = counts[h];
         for (var i = 0; i < n; i++)
         {
-            if (filter.Passes(tags![i]) && items![i].bounds.Intersects(b))
-                Collect(items[i].collider, into);
+            ref readonly var entry = ref items![i];
+            if (filter.Passes(entry.key) && places[entry.index].bounds.Intersects(b))
+                Collect(entry.index, into);
         }
     }
 
@@ -151,18 +196,16 @@ internal sealed class SpatialGrid
         BeginQuery();
         into.Clear();
         if (asking != null)
-            asking.gridStamp = stamp;
+            places[asking.index].stamp = stamp;
         for (var i = 0; i < big.Count; i++)
         {
-            var c = big[i];
-            if (filter.Passes(KeyOf(c)) && c.gridBounds.Intersects(b))
-                Collect(c, into);
+            var index = big[i];
+            ref readonly var p = ref places[index];
+            if (filter.Passes(p.key) && p.bounds.Intersects(b))
+                Collect(index, into);
         }
-        // A cell's entries carry their colliders' grid bounds, so what is collected from them meets the region.
-        var x0 = Math.Max(Cell(b.min.X), minX);
-        var z0 = Math.Max(Cell(b.min.Z), minZ);
-        var x1 = Math.Min(Cell(b.max.X), maxX);
-        var z1 = Math.Min(Cell(b.max.Z), maxZ);
+        // Each cell's entries are tested against their colliders' grid bounds, so what is collected meets the region.
+        var (x0, z0, x1, z1) = CellsIn(b);
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)
@@ -170,55 +213,155 @@ internal sealed class SpatialGrid
         }
     }
 
-    private void Collect(Collider c, List<Collider> into)
+    private void Collect(int index, List<Collider> into)
     {
-        if (c.gridStamp == stamp)
+        ref var p = ref places[index];
+        if (p.stamp == stamp)
             return;
-        c.gridStamp = stamp;
-        into.Add(c);
+        p.stamp = stamp;
+        into.Add(owners[index]!);
     }
+
+    /// <summary>Every pair of colliders in the grid, at least one of them active in this step, whose grid bounds
+    /// come within the margin of each other and whose layers and teams may touch (the rule of
+    /// <see cref="Filter.Touching"/>, which reads the same from either side), in no particular order.</summary>
+    /// <remarks>The step's pair search reads this instead of a region query for each moved collider. The colliders of
+    /// each layer and side are kept sorted along z, and only lists that may touch are swept against each other: the
+    /// crowd of shots, which never meet one another nor their own side, is passed over whole.</remarks>
+    public void SweepPairs(float margin, uint[] layerMasks, int[] activeStep, int step, List<(int a, int b)> into)
+    {
+        into.Clear();
+        SortForSweep(activeStep, step);
+        for (var i = 0; i < sweeps.Count; i++)
+        {
+            var a = sweeps[i];
+            if (a.count == 0)
+                continue;
+            var touching = Filter.Touching(layerMasks[LayerOf(a.key)], a.key.tag >> 1, (a.key.tag & 1) != 0);
+            if (touching.Passes(a.key))
+                a.SweepSelf(margin, into);
+            for (var j = i + 1; j < sweeps.Count; j++)
+            {
+                var b = sweeps[j];
+                if (b.count > 0 && touching.Passes(b.key))
+                    a.SweepAgainst(b, margin, into);
+            }
+        }
+    }
+
+    /// <summary>Drops what left the grid (or changed its layer or side) from the sweep lists, adds what is in the
+    /// grid but in no list, takes everyone's bounds as they are now and sorts each list again.</summary>
+    private void SortForSweep(int[] activeStep, int step)
+    {
+        var round = ++sweepRound;
+        foreach (var list in sweeps)
+        {
+            var n = 0;
+            for (var i = 0; i < list.count; i++)
+            {
+                var index = list.items[i].index;
+                ref var p = ref places[index];
+                if (!p.inGrid || p.sweepRound == round)
+                    continue;
+                // One that changed its layer or side is found again below, with the newcomers.
+                if (p.key != list.key)
+                    continue;
+                p.sweepRound = round;
+                list.items[n++] = new SweepItem(p.bounds, index, activeStep[index] == step);
+            }
+            list.count = n;
+        }
+        for (var index = 0; index < used; index++)
+        {
+            ref var p = ref places[index];
+            if (!p.inGrid || p.sweepRound == round)
+                continue;
+            p.sweepRound = round;
+            SweepListOf(p.key).Add(new SweepItem(p.bounds, index, activeStep[index] == step));
+        }
+        foreach (var list in sweeps)
+            list.Sort();
+    }
+
+    private SweepList SweepListOf(Key key)
+    {
+        foreach (var list in sweeps)
+        {
+            if (list.key == key)
+                return list;
+        }
+        var made = new SweepList(key);
+        sweeps.Add(made);
+        return made;
+    }
+
+    private static int LayerOf(Key key) => BitOperations.TrailingZeroCount(key.layerBit);
+
+    /// <summary>Where the collider comes among those a <see cref="CollectRegion"/> of the region would collect:
+    /// lower is sooner. It must be one of them.</summary>
+    public int CollectRank(in Bounds region, Collider c)
+    {
+        var at = big.IndexOf(c.index);
+        if (at >= 0)
+            return at;
+        var seen = big.Count;
+        var (x0, z0, x1, z1) = CellsIn(region);
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var h = Hash(x, z);
+                var items = buckets[h];
+                for (var i = 0; i < counts[h]; i++, seen++)
+                {
+                    if (items![i].index == c.index)
+                        return seen;
+                }
+            }
+        }
+        throw new InvalidOperationException("The collider does not lie in the region.");
+    }
+
+    /// <summary>The cells a region covers, within those ever used.</summary>
+    private (int x0, int z0, int x1, int z1) CellsIn(in Bounds region) =>
+        (Math.Max(Cell(region.min.X), minX), Math.Max(Cell(region.min.Z), minZ),
+            Math.Min(Cell(region.max.X), maxX), Math.Min(Cell(region.max.Z), maxZ));
 
     private static int Hash(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & BucketMask;
 
     private static Key KeyOf(Collider c) => new(1u << (c.layer & 31), (c.team << 1) | (c.isTrigger ? 1 : 0));
 
     /// <summary>Appends the entry to the bucket and returns its place there.</summary>
-    private int Add(int h, in Entry entry, Key key)
+    private int Add(int h, Entry entry)
     {
         var items = buckets[h] ??= new Entry[16];
-        var tags = keys[h] ??= new Key[16];
         if (counts[h] == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
-            Array.Resize(ref tags, items.Length);
             buckets[h] = items;
-            keys[h] = tags;
         }
         items[counts[h]] = entry;
-        tags[counts[h]] = key;
         return counts[h]++;
     }
 
-    private void SetEntry(int h, in Entry entry, Key key)
+    private void SetKey(int h, int index, Key key)
     {
         var items = buckets[h]!;
         var n = counts[h];
         for (var i = 0; i < n; i++)
         {
-            if (items[i].collider != entry.collider)
-                continue;
-            items[i] = entry;
-            keys[h]![i] = key;
+            if (items[i].index == index)
+                items[i].key = key;
         }
     }
 
-    private void RemoveFrom(int h, Collider c)
+    private void RemoveFrom(int h, int index)
     {
         var items = buckets[h]!;
         var n = counts[h];
         for (var i = 0; i < n; i++)
         {
-            if (items[i].collider == c)
+            if (items[i].index == index)
             {
                 RemoveAt(h, i);
                 return;
@@ -230,17 +373,115 @@ internal sealed class SpatialGrid
     private void RemoveAt(int h, int i)
     {
         var items = buckets[h]!;
-        var tags = keys[h]!;
         var last = --counts[h];
-        var moved = items[last].collider;
+        var moved = items[last].index;
         items[i] = items[last];
-        items[last] = default;
-        tags[i] = tags[last];
-        if (moved.gridSlot >= 0)
-            moved.gridSlot = i;
+        ref var p = ref places[moved];
+        if (p.slot >= 0)
+            p.slot = i;
     }
 
-    private readonly record struct Entry(Collider collider, Bounds bounds);
+    private readonly record struct SweepItem(Bounds bounds, int index, bool active)
+    {
+        /// <summary>Adds the pair when one of the two is active and they come within the margin (the lists swept
+        /// against each other were chosen by whether their layers and sides touch).</summary>
+        public void Pair(in SweepItem b, float margin, List<(int a, int b)> into)
+        {
+            if ((active || b.active) && bounds.Expanded(margin).Intersects(b.bounds))
+                into.Add((index, b.index));
+        }
+    }
+
+    /// <summary>The colliders in the grid of one layer and side, sorted by the bottom of their bounds along z.</summary>
+    private sealed class SweepList(Key key)
+    {
+        public readonly Key key = key;
+        public SweepItem[] items = new SweepItem[64];
+        public int count;
+
+        public void Add(in SweepItem item)
+        {
+            if (count == items.Length)
+                Array.Resize(ref items, count * 2);
+            items[count++] = item;
+        }
+
+        /// <summary>An insertion sort: between two steps little moves, and what is new came last.</summary>
+        public void Sort()
+        {
+            for (var i = 1; i < count; i++)
+            {
+                var x = items[i];
+                var j = i - 1;
+                for (; j >= 0 && items[j].bounds.min.Z > x.bounds.min.Z; j--)
+                    items[j + 1] = items[j];
+                items[j + 1] = x;
+            }
+        }
+
+        public void SweepSelf(float margin, List<(int a, int b)> into)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                ref readonly var a = ref items[i];
+                var reach = a.bounds.max.Z + margin;
+                for (var j = i + 1; j < count && items[j].bounds.min.Z <= reach; j++)
+                    a.Pair(items[j], margin, into);
+            }
+        }
+
+        /// <summary>Both lists in one pass along z: each item meets the other list's items that start within its
+        /// reach and not before it.</summary>
+        public void SweepAgainst(SweepList other, float margin, List<(int a, int b)> into)
+        {
+            var mine = items;
+            var theirs = other.items;
+            int i = 0, j = 0;
+            while (i < count && j < other.count)
+            {
+                if (mine[i].bounds.min.Z <= theirs[j].bounds.min.Z)
+                {
+                    ref readonly var a = ref mine[i++];
+                    var reach = a.bounds.max.Z + margin;
+                    for (var k = j; k < other.count && theirs[k].bounds.min.Z <= reach; k++)
+                        a.Pair(theirs[k], margin, into);
+                }
+                else
+                {
+                    ref readonly var b = ref theirs[j++];
+                    var reach = b.bounds.max.Z + margin;
+                    for (var k = i; k < count && mine[k].bounds.min.Z <= reach; k++)
+                        b.Pair(mine[k], margin, into);
+                }
+            }
+        }
+    }
+
+    private struct Entry(int index, Key key)
+    {
+        public readonly int index = index;
+        public Key key = key;
+    }
+
+    /// <summary>Where a collider lies in the grid: its bounds and the cells they cover.</summary>
+    private struct Place
+    {
+        public Bounds bounds;
+        public Key key;
+        public int x0, z0, x1, z1;
+
+        /// <summary>Where its one entry sits in its bucket while it lies in a single cell (-1 otherwise), so that a
+        /// shot crossing into a new cell leaves the old one without a search.</summary>
+        public int slot;
+
+        /// <summary>The last query that collected it.</summary>
+        public int stamp;
+
+        /// <summary>The last sweep order it was kept in.</summary>
+        public int sweepRound;
+
+        public bool inGrid, inBig;
+    }
 
     /// <summary>What a query checks of an entry before it reads the entry's bounds: its layer's bit, and its team
     /// and whether it is a trigger as (team &lt;&lt; 1) | trigger.</summary>

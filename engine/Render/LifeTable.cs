@@ -21,8 +21,8 @@ internal sealed class LifeTable
     private readonly GradientStop[] stops;
     private readonly CurveKey[] keys;
     private readonly bool hasColor, hasSize;
-    private readonly Color[] colors = new Color[Steps + 1];
-    private readonly float[] sizes = new float[Steps + 1];
+    // Colour and size side by side, so that a particle's two neighbouring samples are one read.
+    private readonly LifeSample[] samples = new LifeSample[Steps + 1];
 
     private LifeTable(Gradient? color, Curve? size)
     {
@@ -33,8 +33,7 @@ internal sealed class LifeTable
         for (var i = 0; i <= Steps; i++)
         {
             var life = i / (float)Steps;
-            colors[i] = color?.Evaluate(life) ?? Color.White;
-            sizes[i] = size?.Evaluate(life) ?? 1f;
+            samples[i] = new LifeSample(color?.Evaluate(life) ?? Color.White, size?.Evaluate(life) ?? 1f);
         }
     }
 
@@ -59,10 +58,11 @@ internal sealed class LifeTable
         var at = Math.Clamp(life, 0f, 1f) * Steps;
         var i = Math.Min((int)at, Steps - 1);
         var t = at - i;
-        ref readonly var from = ref colors[i];
-        ref readonly var to = ref colors[i + 1];
+        var pair = samples.AsSpan(i, 2);
+        ref readonly var from = ref pair[0].color;
+        ref readonly var to = ref pair[1].color;
         color = new Color(from.r + (to.r - from.r) * t, from.g + (to.g - from.g) * t, from.b + (to.b - from.b) * t, from.a + (to.a - from.a) * t);
-        size = sizes[i] + (sizes[i + 1] - sizes[i]) * t;
+        size = pair[0].size + (pair[1].size - pair[0].size) * t;
     }
 
     // Whether it was sampled from a gradient and a curve that read the same as these, number for number.
@@ -94,4 +94,10 @@ internal sealed class LifeTable
         }
         return true;
     }
+}
+
+internal readonly struct LifeSample(Color color, float size)
+{
+    public readonly Color color = color;
+    public readonly float size = size;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Pictures;
@@ -36,7 +37,7 @@ public record struct Range(float min, float max)
 
     public static implicit operator Range(float value) => new(value, value);
 
-    public readonly float Pick(Rng random) => min == max ? min : random.Range(min, max);
+    public readonly float Pick(ref SeededRandom random) => min == max ? min : random.Range(min, max);
 }
 
 /// <summary>A number of particles let go at once, a time into each cycle.</summary>
@@ -48,38 +49,15 @@ public record struct ParticleBurst(float time, int count)
 
 /// <summary>Lets particles go from a shape and moves them under gravity, colouring and sizing them over their lives;
 /// they are drawn as small pictures turned to the camera.</summary>
-/// <remarks>Particles live in an array that grows up to the cap and reuses its slots; simulating and drawing allocate
-/// nothing.</remarks>
+/// <remarks>While it has particles or is emitting, its particles and what its step changes live in the host's store
+/// (<see cref="ParticleStepper"/>), which steps every system in one loop; its settings are copied there as they are
+/// set. Simulating and drawing allocate nothing.</remarks>
 public sealed class ParticleSystem : Renderer
 {
-    /// <summary>Seconds of one cycle of emission.</summary>
-    public float duration = 5f;
-
-    public bool looping = true;
     public bool playOnAwake = true;
 
-    public Range startLifetime = 5f;
-    public Range startSpeed = 5f;
-    public Range startSize = 1f;
-
-    /// <summary>Multiples of the usual pull of the ground (9.81 units a second, downwards).</summary>
-    public float gravityModifier;
-
-    public SimulationSpace simulationSpace = SimulationSpace.Local;
-    public int maxParticles = 1000;
-
-    /// <summary>Particles let go each second while emitting.</summary>
-    public float rateOverTime = 10f;
-
-    /// <summary>In time order.</summary>
+    /// <summary>In time order. Read when a cycle starts and as each burst goes.</summary>
     public readonly List<ParticleBurst> bursts = new();
-
-    public ParticleShape shape = ParticleShape.Cone;
-
-    /// <summary>The cone's spread from its axis, in degrees.</summary>
-    public float shapeAngle = 25f;
-
-    public float shapeRadius = 1f;
 
     /// <summary>Over each particle's life (0 born, 1 gone), multiplying its start colour; none keeps it. It is sampled
     /// when the system first draws with it: to change it, give it a new one.</summary>
@@ -91,10 +69,6 @@ public sealed class ParticleSystem : Renderer
     /// <summary>The picture each particle shows; none is a soft round spot.</summary>
     public Sprite? sprite;
 
-    /// <summary>Runs on real time, so that it moves while the game is paused (interface effects).</summary>
-    public bool useUnscaledTime;
-
-    private const float Gravity = 9.81f;
     private static readonly Lazy<Sprite> softSpot = new(() => new Sprite(Picture.FromSvg("particle", SoftSpotSvg)));
     private const string SoftSpotSvg =
         "<svg xmlns='http://www.w3.org/2000/svg' width='32' height='32'><defs><radialGradient id='g'>"
@@ -102,82 +76,176 @@ public sealed class ParticleSystem : Renderer
         + "<stop offset='1' stop-color='#fff' stop-opacity='0'/></radialGradient></defs>"
         + "<circle cx='16' cy='16' r='16' fill='url(#g)'/></svg>";
 
-    private Particle[] particles = [];
-    private Color startColorMin = Color.White, startColorMax = Color.White;
-    private Rng? random;
-    private float cycleTime;
-    private float emitDebt;
-    private int nextBurst;
-    private Vector3 boundsMin, boundsMax;
+    internal ParticleSettings settings = ParticleSettings.Default;
+
+    /// <summary>Its state while it is out of the store (the store's record holds it while it is in); a copy starts afresh.</summary>
+    [NotCopied] internal EmissionState state;
+    // Its random source while it is out of the store, boxed so that its numbers do not sit among the fields that
+    // culling and drawing read.
+    [NotCopied] internal StrongBox<SeededRandom>? random;
 
     // The samples of the colour and size over life, and what they were taken from.
     [NotCopied] private LifeTable? lifeTable;
     [NotCopied] private Gradient? sampledColor;
     [NotCopied] private Curve? sampledSize;
 
-    /// <summary>Where it sits in the host's loop of systems to step; -1 while it has nothing to do.</summary>
-    [NotCopied] internal int stepSlot = -1;
+    // Where its picture lies in the atlas, kept until the picture or the atlas changes.
+    [NotCopied] private PictureOnPage face;
+
+    /// <summary>The store holding it and its record there; null and -1 while it has nothing to do.</summary>
+    [NotCopied] internal ParticleStepper? store;
+    [NotCopied] internal int storeSlot = -1;
 
     internal override bool IsOpaque => false;
 
     internal override bool WakesWhenFilled => true;
 
+    /// <summary>Seconds of one cycle of emission.</summary>
+    public float duration
+    {
+        get => settings.duration;
+        set => Set(ref settings.duration, value);
+    }
+
+    public bool looping
+    {
+        get => settings.looping;
+        set => Set(ref settings.looping, value);
+    }
+
+    public Range startLifetime
+    {
+        get => settings.startLifetime;
+        set => Set(ref settings.startLifetime, value);
+    }
+
+    public Range startSpeed
+    {
+        get => settings.startSpeed;
+        set => Set(ref settings.startSpeed, value);
+    }
+
+    public Range startSize
+    {
+        get => settings.startSize;
+        set => Set(ref settings.startSize, value);
+    }
+
+    /// <summary>Multiples of the usual pull of the ground (9.81 units a second, downwards).</summary>
+    public float gravityModifier
+    {
+        get => settings.gravityModifier;
+        set => Set(ref settings.gravityModifier, value);
+    }
+
+    public SimulationSpace simulationSpace
+    {
+        get => settings.simulationSpace;
+        set => Set(ref settings.simulationSpace, value);
+    }
+
+    public int maxParticles
+    {
+        get => settings.maxParticles;
+        set => Set(ref settings.maxParticles, value);
+    }
+
+    /// <summary>Particles let go each second while emitting.</summary>
+    public float rateOverTime
+    {
+        get => settings.rateOverTime;
+        set => Set(ref settings.rateOverTime, value);
+    }
+
+    public ParticleShape shape
+    {
+        get => settings.shape;
+        set => Set(ref settings.shape, value);
+    }
+
+    /// <summary>The cone's spread from its axis, in degrees.</summary>
+    public float shapeAngle
+    {
+        get => settings.shapeAngle;
+        set => Set(ref settings.shapeAngle, value);
+    }
+
+    public float shapeRadius
+    {
+        get => settings.shapeRadius;
+        set => Set(ref settings.shapeRadius, value);
+    }
+
+    /// <summary>Runs on real time, so that it moves while the game is paused (interface effects).</summary>
+    public bool useUnscaledTime
+    {
+        get => settings.useUnscaledTime;
+        set => Set(ref settings.useUnscaledTime, value);
+    }
+
     /// <summary>The colour every new particle starts with; setting it drops a range set before.</summary>
     public Color startColor
     {
-        get => startColorMin;
-        set => startColorMin = startColorMax = value;
+        get => settings.startColorMin;
+        set => SetStartColorRange(value, value);
     }
 
     /// <summary>New particles start with a colour picked between the two.</summary>
     public void SetStartColorRange(Color from, Color to)
     {
-        startColorMin = from;
-        startColorMax = to;
+        settings.startColorMin = from;
+        Set(ref settings.startColorMax, to);
     }
 
-    public bool isEmitting { get; private set; }
+    public bool isEmitting => State.emitting;
 
     /// <summary>Emitting, or not yet done with the particles it let go.</summary>
     public bool isPlaying => isEmitting || particleCount > 0;
 
     public bool isStopped => !isPlaying;
 
-    public int particleCount { get; private set; }
+    public int particleCount => store == null ? 0 : store.RecordAt(storeSlot).count;
 
     /// <summary>Seconds into the current cycle.</summary>
-    public float time => cycleTime;
+    public float time => State.cycleTime;
+
+    private ref EmissionState State => ref store == null ? ref state : ref store.RecordAt(storeSlot).state;
 
     /// <summary>Starts emitting from the start of a cycle; playing already, it goes on.</summary>
     public void Play()
     {
-        if (isEmitting)
+        ref var now = ref State;
+        if (now.emitting)
             return;
-        isEmitting = true;
-        cycleTime = 0f;
-        emitDebt = 0f;
-        nextBurst = 0;
+        now.emitting = true;
+        now.cycleTime = 0f;
+        now.emitDebt = 0f;
+        now.nextBurst = 0;
+        store?.Rewind(this);
         WakeIfStepped();
     }
 
     /// <summary>Stops letting particles go; those alive live out their lives unless cleared.</summary>
     public void Stop(bool clear = false)
     {
-        isEmitting = false;
+        State.emitting = false;
         if (clear)
             Clear();
     }
 
     /// <summary>Removes every particle alive.</summary>
-    public void Clear() => particleCount = 0;
+    public void Clear()
+    {
+        if (store != null)
+            store.RecordAt(storeSlot).count = 0;
+    }
 
     /// <summary>Lets a number of particles go at once, emitting or not.</summary>
     public void Emit(int count)
     {
-        var place = transform.localToWorld;
-        var rotation = transform.rotation;
-        for (var i = 0; i < count; i++)
-            Spawn(place, rotation);
+        var into = store ?? Host.Current.Particles;
+        into.Hold(this);
+        into.Emit(storeSlot, count);
         WakeIfStepped();
     }
 
@@ -194,36 +262,41 @@ public sealed class ParticleSystem : Renderer
     protected override void OnDisable()
     {
         base.OnDisable();
-        Host.Current.Particles.Sleep(this);
+        store?.Rest(this);
     }
+
+    protected override void OnDestroy() => store?.Release(this);
 
     // The host steps a system from its start on, while it is enabled, as it would call a late hook.
     private void WakeIfStepped()
     {
         if (started && enableHooksRan && isPlaying)
-            Host.Current.Particles.Wake(this);
+            (store ?? Host.Current.Particles).Wake(this);
     }
 
-    /// <summary>Advances the system by a step in seconds: ages and moves particles, then lets new ones go.</summary>
-    public void Simulate(float step)
+    private void Set<T>(ref T setting, T value)
     {
-        if (step <= 0f)
-            return;
-        Age(step);
-        if (isEmitting)
-            EmitFor(step);
+        setting = value;
+        store?.Refresh(this);
     }
+
+    /// <summary>Says that it has something to draw again, having drawn nothing since it emptied.</summary>
+    internal void WakeDrawing() => Wake();
 
     internal override bool TryGetBounds(out Vector3 center, out float radius)
     {
         // Culling asks every system each frame, the idle ones too: they answer without looking at their entity.
         center = default;
         radius = 0f;
-        if (particleCount == 0)
+        if (store == null)
             return false;
-        var min = boundsMin;
-        var max = boundsMax;
-        if (simulationSpace == SimulationSpace.Local)
+        ref readonly var e = ref store.RecordAt(storeSlot);
+        if (e.count == 0)
+            return false;
+        // The settings are read from the system's own copy, which the walk has at hand, rather than the record's.
+        var min = e.state.boundsMin;
+        var max = e.state.boundsMax;
+        if (settings.simulationSpace == SimulationSpace.Local)
         {
             var place = transform.localToWorld;
             center = Vector3.Transform((min + max) * 0.5f, place);
@@ -237,22 +310,19 @@ public sealed class ParticleSystem : Renderer
 
     internal override void Draw(RenderView view, DrawList list)
     {
-        if (particleCount == 0)
+        if (store == null)
+            return;
+        ref readonly var e = ref store.RecordAt(storeSlot);
+        if (e.count == 0)
             return;
         var look = ResolveLook(ShaderKind.Sprite, view.Globals);
         var picture = sprite ?? softSpot.Value;
-        if (picture.picture == null)
+        if (!face.Shows(picture, view.Atlas) && !face.Place(picture, view.Atlas))
             return;
-        var image = view.Atlas.Get(picture);
-        var page = ImageRef.Page(view.Atlas.Pages[image.page]);
-        // Atlas UVs run down the page; the list's run up it.
-        var uvMin = new Vector2(image.uvMin.X, 1f - image.uvMax.Y);
-        var uvMax = new Vector2(image.uvMax.X, 1f - image.uvMin.Y);
         var blend = look.shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Normal;
-        var local = simulationSpace == SimulationSpace.Local;
+        var local = settings.simulationSpace == SimulationSpace.Local;
         var place = local ? transform.localToWorld : Matrix4x4.Identity;
         var scale = local ? MeshBounds.LargestScale(place) : 1f;
-        var aspect = picture.Size.Y > 0f ? picture.Size.X / picture.Size.Y : 1f;
         var effects = list.AddEffects(look.effects);
         // Each particle is a square of the picture turned to the camera: its corners are reached along the view's
         // own right and up, with no matrix of its own. Both maps into the pass are affine, so they fold into one
@@ -267,13 +337,16 @@ public sealed class ParticleSystem : Renderer
             up = Vector3.TransformNormal(up, view.WorldToPass);
         }
         var moved = local || view.HasWorldToPass;
-        right *= aspect * 0.5f;
+        right *= face.aspect * 0.5f;
         up *= 0.5f;
         var tint = look.tint;
         var overLife = OverLife();
-        var alive = particles.AsSpan(0, particleCount);
+        var alive = store.ParticlesOf(e);
         var slots = list.ReserveQuads(alive.Length);
         var written = 0;
+        var uvMin = face.uvMin;
+        var uvMax = face.uvMax;
+        var page = face.page;
         foreach (ref readonly var p in alive)
         {
             var color = p.color * tint;
@@ -321,152 +394,76 @@ public sealed class ParticleSystem : Renderer
         return lifeTable;
     }
 
-    private float MaxSize() => MathF.Max(startSize.min, startSize.max);
+    private float MaxSize() => MathF.Max(settings.startSize.min, settings.startSize.max);
 
-    private void Age(float step)
+    /// <summary>Where a sprite's picture lies on an atlas page, looked up once for as long as the sprite shows the
+    /// same picture and the atlas keeps its images.</summary>
+    private struct PictureOnPage
     {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        if (particleCount > 0)
-        {
-            var pull = new Vector3(0f, -Gravity * gravityModifier * step, 0f);
-            if (simulationSpace == SimulationSpace.Local && gravityModifier != 0f)
-                pull = transform.InverseTransformDirection(pull);
-            var alive = particleCount;
-            var all = particles;
-            for (var i = 0; i < alive;)
-            {
-                ref var p = ref all[i];
-                p.age += step;
-                if (p.age >= p.lifetime)
-                {
-                    // The last particle takes the slot; order within one system does not matter to blending.
-                    p = all[--alive];
-                    continue;
-                }
-                p.velocity += pull;
-                p.position += p.velocity * step;
-                min = Vector3.Min(min, p.position);
-                max = Vector3.Max(max, p.position);
-                i++;
-            }
-            particleCount = alive;
-        }
-        boundsMin = min;
-        boundsMax = max;
-    }
+        public Vector2 uvMin, uvMax;
+        public ImageRef page;
+        public float aspect;
+        private Sprite? sprite;
+        private Picture? picture;
+        private Rect region;
+        private Atlas? atlas;
+        private int generation;
 
-    private void EmitFor(float step)
-    {
-        cycleTime += step;
-        emitDebt += rateOverTime * step;
-        var due = 0;
-        while (emitDebt >= 1f)
-        {
-            emitDebt -= 1f;
-            due++;
-        }
-        while (nextBurst < bursts.Count && bursts[nextBurst].time <= cycleTime)
-            due += bursts[nextBurst++].count;
-        // Where the entity stands is read only on a frame that lets something go: a stream lets one go every other
-        // frame or so, and a burst once.
-        if (due > 0)
-            Emit(due);
-        if (cycleTime < duration)
-            return;
-        if (!looping)
-        {
-            isEmitting = false;
-            return;
-        }
-        cycleTime -= duration;
-        nextBurst = 0;
-    }
+        public readonly bool Shows(Sprite shown, Atlas on) =>
+            ReferenceEquals(shown, sprite) && ReferenceEquals(shown.picture, picture) && picture != null
+            && ReferenceEquals(on, atlas) && on.Generation == generation && shown.region == region;
 
-    /// <summary>Whether one more particle fits under the cap. The array starts at what the emission keeps alive and
-    /// doubles only when more are let go: most systems are puffs of a dozen, and a fresh copy of one should not take a
-    /// thousand slots the first time it plays.</summary>
-    private bool HasRoom()
-    {
-        var cap = Math.Max(1, maxParticles);
-        if (particleCount >= cap)
-            return false;
-        if (particleCount == particles.Length)
+        /// <summary>Looks the sprite up; false when it has no picture to show.</summary>
+        public bool Place(Sprite shown, Atlas on)
         {
-            var wanted = MathF.Max(SteadyCount(), particles.Length * 2f);
-            Array.Resize(ref particles, wanted >= cap ? cap : Math.Max(particleCount + 1, (int)wanted));
-        }
-        return true;
-    }
-
-    /// <summary>The most particles the emission has alive at once: the stream over one lifetime, and the bursts of
-    /// every cycle a particle can outlive.</summary>
-    private float SteadyCount()
-    {
-        var lifetime = MathF.Max(startLifetime.min, startLifetime.max);
-        var cycles = duration > 0f ? MathF.Ceiling(lifetime / duration) : 1f;
-        var burst = 0f;
-        foreach (var b in bursts)
-            burst += b.count;
-        return MathF.Ceiling(rateOverTime * lifetime) + burst * cycles + 1f;
-    }
-
-    private void Spawn(in Matrix4x4 place, Quaternion rotation)
-    {
-        if (!HasRoom())
-            return;
-        random ??= new Rng(serial * 7919 + 17);
-        var (offset, direction) = ShapePoint(random);
-        var speed = startSpeed.Pick(random);
-        Wake();
-        ref var p = ref particles[particleCount++];
-        if (simulationSpace == SimulationSpace.Local)
-        {
-            p.position = offset;
-            p.velocity = direction * speed;
-        }
-        else
-        {
-            p.position = Vector3.Transform(offset, place);
-            p.velocity = Vector3.Transform(direction, rotation) * speed;
-        }
-        p.age = 0f;
-        p.lifetime = MathF.Max(1e-3f, startLifetime.Pick(random));
-        p.size = startSize.Pick(random);
-        p.color = startColorMin == startColorMax ? startColorMin : Color.Lerp(startColorMin, startColorMax, random.value);
-        boundsMin = Vector3.Min(boundsMin, p.position);
-        boundsMax = Vector3.Max(boundsMax, p.position);
-    }
-
-    private (Vector3 offset, Vector3 direction) ShapePoint(Rng rng)
-    {
-        switch (shape)
-        {
-            case ParticleShape.Sphere:
-            {
-                var direction = rng.OnUnitSphere();
-                return (direction * (shapeRadius * MathF.Cbrt(rng.value)), direction);
-            }
-            case ParticleShape.Circle:
-            {
-                var disc = rng.InsideUnitCircle();
-                var outward = disc.LengthSquared() > 1e-8f ? Vector2.Normalize(disc) : new Vector2(0f, 1f);
-                return (new Vector3(disc.X, 0f, disc.Y) * shapeRadius, new Vector3(outward.X, 0f, outward.Y));
-            }
-            default:
-            {
-                var disc = rng.InsideUnitCircle();
-                var spread = MathF.Tan(Mathx.Clamp(shapeAngle, 0f, 89f) * Angles.Deg2Rad);
-                var direction = Vector3.Normalize(new Vector3(disc.X * spread, disc.Y * spread, 1f));
-                return (new Vector3(disc.X, disc.Y, 0f) * shapeRadius, direction);
-            }
+            this = default;
+            if (shown.picture == null)
+                return false;
+            var image = on.Get(shown);
+            page = ImageRef.Page(on.Pages[image.page]);
+            // Atlas UVs run down the page; the list's run up it.
+            uvMin = new Vector2(image.uvMin.X, 1f - image.uvMax.Y);
+            uvMax = new Vector2(image.uvMax.X, 1f - image.uvMin.Y);
+            aspect = shown.Size.Y > 0f ? shown.Size.X / shown.Size.Y : 1f;
+            sprite = shown;
+            picture = shown.picture;
+            region = shown.region;
+            atlas = on;
+            generation = on.Generation;
+            return true;
         }
     }
+}
 
-    private struct Particle
+/// <summary>What a system's step reads of its settings, copied into its record in the store as they are set.</summary>
+internal struct ParticleSettings
+{
+    public float duration;
+    public bool looping;
+    public Range startLifetime, startSpeed, startSize;
+    public float gravityModifier;
+    public SimulationSpace simulationSpace;
+    public int maxParticles;
+    public float rateOverTime;
+    public ParticleShape shape;
+    public float shapeAngle, shapeRadius;
+    public bool useUnscaledTime;
+    public Color startColorMin, startColorMax;
+
+    public static ParticleSettings Default => new()
     {
-        public Vector3 position, velocity;
-        public float age, lifetime, size;
-        public Color color;
-    }
+        duration = 5f,
+        looping = true,
+        startLifetime = 5f,
+        startSpeed = 5f,
+        startSize = 1f,
+        simulationSpace = SimulationSpace.Local,
+        maxParticles = 1000,
+        rateOverTime = 10f,
+        shape = ParticleShape.Cone,
+        shapeAngle = 25f,
+        shapeRadius = 1f,
+        startColorMin = Color.White,
+        startColorMax = Color.White,
+    };
 }

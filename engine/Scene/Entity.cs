@@ -28,7 +28,13 @@ public sealed class Entity : SceneObject
         }
     }
 
-    internal readonly List<Component> components = new(4);
+    // The components in the order they came, the transform first, held by the entity itself rather than by a list
+    // object: every lookup and every lifecycle walk reads them where it reads the entity.
+    private Component[] parts = new Component[4];
+    private int partCount;
+
+    internal ComponentList components => new(this);
+
     internal bool activeSelfFlag = true;
     internal bool activeInTree;
     internal SceneGraph? graph;
@@ -82,9 +88,10 @@ public sealed class Entity : SceneObject
     /// <summary>The scene graph holding this entity (a loaded scene, or the one kept across loads).</summary>
     public SceneGraph? scene => graph;
 
-    public int ComponentCount => components.Count;
+    public int ComponentCount => partCount;
 
-    public Component GetComponentAt(int index) => components[index];
+    public Component GetComponentAt(int index) =>
+        (uint)index < (uint)partCount ? parts[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     public void SetActive(bool value) => Lifecycle.SetActive(this, value);
 
@@ -94,9 +101,9 @@ public sealed class Entity : SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < partCount; i++)
         {
-            if (components[i] is T t && !components[i].gone)
+            if (parts[i] is T t && !parts[i].gone)
                 return t;
         }
         return null;
@@ -104,10 +111,10 @@ public sealed class Entity : SceneObject
 
     public Component? GetComponent(Type type)
     {
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < partCount; i++)
         {
-            if (type.IsInstanceOfType(components[i]) && !components[i].gone)
-                return components[i];
+            if (type.IsInstanceOfType(parts[i]) && !parts[i].gone)
+                return parts[i];
         }
         return null;
     }
@@ -120,9 +127,9 @@ public sealed class Entity : SceneObject
 
     public void GetComponents<T>(List<T> results) where T : class
     {
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < partCount; i++)
         {
-            if (components[i] is T t && !components[i].gone)
+            if (parts[i] is T t && !parts[i].gone)
                 results.Add(t);
         }
     }
@@ -176,9 +183,9 @@ public sealed class Entity : SceneObject
     /// <summary>Calls the named parameterless method on every component of this entity that declares one.</summary>
     public void SendMessage(string method)
     {
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < partCount; i++)
         {
-            var c = components[i];
+            var c = parts[i];
             var m = MessageCache.Find(c.GetType(), method);
             if (m == null)
                 continue;
@@ -289,6 +296,30 @@ public sealed class Entity : SceneObject
     }
 
     public override string ToString() => $"Entity '{name}'";
+
+    /// <summary>A live view of an entity's components for the engine: its count and items are the entity's own at
+    /// every read, as a list's would be.</summary>
+    internal readonly struct ComponentList(Entity entity)
+    {
+        public int Count => entity.partCount;
+
+        public Component this[int index] => entity.GetComponentAt(index);
+
+        public void Add(Component c) => InlineItems.Insert(ref entity.parts, ref entity.partCount, entity.partCount, c);
+
+        public void Remove(Component c) => InlineItems.Remove(entity.parts, ref entity.partCount, c);
+
+        public Enumerator GetEnumerator() => new(entity);
+
+        public struct Enumerator(Entity entity)
+        {
+            private int index = -1;
+
+            public readonly Component Current => entity.parts[index];
+
+            public bool MoveNext() => ++index < entity.partCount;
+        }
+    }
 
     private static class MessageCache
     {

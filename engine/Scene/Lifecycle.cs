@@ -11,6 +11,7 @@ internal static class Lifecycle
             throw new InvalidOperationException("An entity has exactly one transform, made with it.");
         c.owner = entity;
         entity.components.Add(c);
+        entity.transform.OnTreeChanged();
         if (entity.isTemplate || Host.Current.DeferCreation || !entity.activeInHierarchy)
             return c;
         Create(c);
@@ -39,10 +40,12 @@ internal static class Lifecycle
         else
             Deactivate(e);
         e.transform.OnActivityChanged();
+        e.transform.OnTreeChanged();
     }
 
     public static void OnComponentEnabledChanged(Component c)
     {
+        c.owner.transform.OnTreeChanged();
         if (!c.created || !c.owner.activeInHierarchy || c.gone)
             return;
         if (c.enabledFlag)

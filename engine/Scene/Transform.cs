@@ -7,7 +7,11 @@ namespace Stillshot.Engine.Scene;
 public class Transform : Component
 {
     internal Transform? parentRef;
-    internal readonly List<Transform> children = new();
+
+    // The children in sibling order, held by the transform itself rather than by a list object: every walk down the
+    // tree (a move marking its subtree, activity, drawing, layout) reads a child's count where it reads the child.
+    private Transform[] kids = [];
+    private int kidCount;
     private Vector3 localPos;
     private Quaternion localRot = Quaternion.Identity;
     private Vector3 localScl = Vector3.One;
@@ -32,9 +36,13 @@ public class Transform : Component
         set => SetParent(value, true);
     }
 
-    public int childCount => children.Count;
+    public int childCount => kidCount;
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) =>
+        (uint)index < (uint)kidCount ? kids[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>The children, in sibling order, as they stand whenever it is read.</summary>
+    internal ChildList children => new(this);
 
     public Transform root
     {
@@ -185,7 +193,7 @@ public class Transform : Component
         rotation = Angles.LookRotation(dir);
     }
 
-    public int GetSiblingIndex() => parentRef?.children.IndexOf(this) ?? owner.SceneRootIndex();
+    public int GetSiblingIndex() => parentRef?.IndexOfChild(this) ?? owner.SceneRootIndex();
 
     public void SetSiblingIndex(int index)
     {
@@ -194,10 +202,11 @@ public class Transform : Component
             owner.SetSceneRootIndex(index);
             return;
         }
-        var list = parentRef.children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
-        parentRef.OnChildrenChanged();
+        var p = parentRef;
+        p.RemoveChild(this);
+        p.InsertChild(Math.Clamp(index, 0, p.kidCount), this);
+        p.OnChildrenChanged();
+        p.OnTreeChanged();
         owner.OnHierarchyOrderChanged();
     }
 
@@ -212,11 +221,11 @@ public class Transform : Component
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var c in t.children)
+            for (var i = 0; i < t.kidCount; i++)
             {
-                if (c.owner.name == part)
+                if (t.kids[i].owner.name == part)
                 {
-                    next = c;
+                    next = t.kids[i];
                     break;
                 }
             }
@@ -267,21 +276,20 @@ public class Transform : Component
 
     internal void AttachChild(Transform child, int index = -1)
     {
-        if (index < 0 || index >= children.Count)
-            children.Add(child);
-        else
-            children.Insert(index, child);
+        InsertChild(index < 0 || index >= kidCount ? kidCount : index, child);
         child.parentRef = this;
         child.OnParentChanged();
         OnChildrenChanged();
+        OnTreeChanged();
     }
 
     internal void DetachChild(Transform child)
     {
-        children.Remove(child);
+        RemoveChild(child);
         child.parentRef = null;
         child.OnParentChanged();
         OnChildrenChanged();
+        OnTreeChanged();
     }
 
     /// <summary>Takes a source's placement when it is copied, before the copy's children are attached to it.</summary>
@@ -304,8 +312,36 @@ public class Transform : Component
         if (worldDirty)
             return;
         worldDirty = true;
-        for (var i = 0; i < children.Count; i++)
-            children[i].MarkDirty();
+        for (var i = 0; i < kidCount; i++)
+            kids[i].MarkDirty();
+    }
+
+    private int IndexOfChild(Transform child) => Array.IndexOf(kids, child, 0, kidCount);
+
+    private void InsertChild(int index, Transform child) => InlineItems.Insert(ref kids, ref kidCount, index, child);
+
+    private void RemoveChild(Transform child) => InlineItems.Remove(kids, ref kidCount, child);
+
+    /// <summary>A live view of a transform's children for the engine's walks: its count and items are the
+    /// transform's own at every read, as a list's would be.</summary>
+    internal readonly struct ChildList(Transform parent)
+    {
+        public int Count => parent.kidCount;
+
+        public Transform this[int index] => parent.GetChild(index);
+
+        public Transform[] ToArray() => parent.kids.AsSpan(0, parent.kidCount).ToArray();
+
+        public Enumerator GetEnumerator() => new(parent);
+
+        public struct Enumerator(Transform parent)
+        {
+            private int index = -1;
+
+            public readonly Transform Current => parent.kids[index];
+
+            public bool MoveNext() => ++index < parent.kidCount;
+        }
     }
 
     // Interface rectangles follow the tree through these: their size and place depend on the parent's rectangle,
@@ -315,6 +351,10 @@ public class Transform : Component
     internal virtual void OnChildrenChanged() { }
 
     internal virtual void OnActivityChanged() { }
+
+    /// <summary>Something under this transform came, went, moved in order, or was switched on or off: an interface
+    /// that keeps its tree flattened for drawing hears of it through its rectangles.</summary>
+    internal virtual void OnTreeChanged() => parentRef?.OnTreeChanged();
 
     /// <summary>Scale, then turn, then move, without multiplying the three matrices: the turn's rows scaled, and the
     /// position as the last row.</summary>

@@ -43,6 +43,11 @@ public sealed class Canvas : Component
     // Breaks ties between equal sort keys in the order canvases were switched on.
     [NotCopied] internal int enableOrder;
 
+    [NotCopied] internal readonly CanvasTree tree = new();
+
+    // What the canvas was last painted against, and the stamp that stands for it in its graphics' kept quads.
+    [NotCopied] private (bool world, Matrix4x4 toWorld, int atlasGeneration, int stamp) painted = (false, Matrix4x4.Identity, -1, 0);
+
     public RectTransform rectTransform => (RectTransform)transform;
 
     /// <summary>True when no canvas encloses this one.</summary>
@@ -104,6 +109,15 @@ public sealed class Canvas : Component
         Host.Current.Ui.RemoveCanvas(this);
         if (transform is RectTransform rt)
             rt.ReleaseFromCanvas();
+    }
+
+    /// <summary>A stamp that stays the same while the canvas is painted against the same world placement and atlas,
+    /// drawn afresh from the counter whenever either changes.</summary>
+    internal int PaintStamp(bool world, in Matrix4x4 toWorld, int atlasGeneration, ref int stamps)
+    {
+        if (painted.world != world || painted.toWorld != toWorld || painted.atlasGeneration != atlasGeneration)
+            painted = (world, toWorld, atlasGeneration, ++stamps);
+        return painted.stamp;
     }
 
     /// <summary>Sizes a root canvas to the screen and stands it in the world; a nested canvas is left alone.</summary>

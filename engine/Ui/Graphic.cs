@@ -20,12 +20,19 @@ public abstract class Graphic : Component
     /// change reaches every graphic that shows it.</summary>
     public Material? material;
 
+    // What the last paint wrote, for the interface to copy while nothing it was painted from has changed.
+    [NotCopied] internal PaintedQuads painted;
+
     public RectTransform rectTransform => (RectTransform)transform;
 
     /// <summary>Writes the graphic's quads, in its rectangle's own space, through the painter.</summary>
     protected abstract void Paint(UiPainter painter);
 
     internal void CallPaint(UiPainter painter) => Paint(painter);
+
+    /// <summary>Whether the graphic's own settings may have changed since it was last asked, remembering them: a
+    /// graphic that cannot tell paints every frame.</summary>
+    internal virtual bool LookChanged() => true;
 
     /// <summary>What the material adds to the tint of the groups above.</summary>
     internal Color MaterialTint()

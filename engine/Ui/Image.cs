@@ -2,6 +2,7 @@ using System.Numerics;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Pictures;
 using Stillshot.Engine.Render;
+using Stillshot.Engine.Scene;
 
 namespace Stillshot.Engine.Ui;
 
@@ -71,6 +72,17 @@ public sealed class Image : Graphic
 
     /// <summary>Turns the gradient's direction, in degrees: 0 runs bottom to top, 90 left to right.</summary>
     public float gradientAngle;
+
+    [NotCopied] private Look seen;
+
+    internal override bool LookChanged()
+    {
+        var now = new Look(sprite, type, preserveAspect, fillMethod, fillOrigin, fillAmount, fillClockwise, gradient, gradientTop, gradientBottom, gradientAngle, color);
+        if (now == seen)
+            return false;
+        seen = now;
+        return true;
+    }
 
     protected override void Paint(UiPainter painter)
     {
@@ -247,6 +259,10 @@ public sealed class Image : Graphic
         var uvMax = new Vector2(region.XMax / whole.X, 1f - region.y / whole.Y);
         return new SpriteFrame(ImageRef.Picture(picture), uvMin, uvMax, region.Size * UnitsPerPixel, sprite.border * UnitsPerPixel);
     }
+
+    // Every setting that painting reads; the rectangle and the tint are the interface's to compare.
+    private readonly record struct Look(Sprite? sprite, ImageType type, bool preserveAspect, FillMethod fillMethod, FillOrigin fillOrigin, float fillAmount,
+        bool fillClockwise, bool gradient, Color gradientTop, Color gradientBottom, float gradientAngle, Color color);
 
     private void PaintSprite(UiPainter painter, in SpriteFrame frame, Rect area)
     {

@@ -101,6 +101,18 @@ public sealed class Label : Graphic
         return measure.Size;
     }
 
+    [NotCopied] private Look seen;
+
+    internal override bool LookChanged()
+    {
+        var now = new Look(textValue, face, fontSize, horizontalAlign, verticalAlign, wrap, richText, bestFit, minFontSize, lineSpacing, overflow,
+            outlineWidth, outlineColor, showCaret, color);
+        if (now == seen)
+            return false;
+        seen = now;
+        return true;
+    }
+
     protected override void Paint(UiPainter painter)
     {
         var laid = Layout();
@@ -155,6 +167,11 @@ public sealed class Label : Graphic
         var min = origin + foot;
         painter.Rect(min, min + new Vector2(CaretWidth, size), Vector2.Zero, Vector2.One, color, ImageRef.None);
     }
+
+    // Every setting that painting reads; the rectangle and the tint are the interface's to compare.
+    private readonly record struct Look(string text, FontFace face, float fontSize, HorizontalAlign horizontal, VerticalAlign vertical, bool wrap,
+        bool richText, bool bestFit, float minFontSize, float lineSpacing, TextOverflow overflow, float outlineWidth, Color outlineColor, bool showCaret,
+        Color color);
 
     private TextStyle Style() => new(font, fontSize)
     {

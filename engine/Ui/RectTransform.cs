@@ -29,6 +29,10 @@ public class RectTransform : Transform
     [NotCopied] internal SizeFitter? fitter;
     [NotCopied] internal bool layoutQueued;
 
+    // On a root canvas's rectangle: bumped whenever what its tree holds may have changed, so that the flattened
+    // tree it is drawn from is built again.
+    [NotCopied] internal int treeVersion;
+
     public Vector2 anchorMin
     {
         get => anchorMinValue;
@@ -226,6 +230,7 @@ public class RectTransform : Transform
     internal void DriveAsCanvasRoot(Vector2 screen)
     {
         drivenByCanvas = true;
+        treeVersion++;
         anchorMinValue = anchorMaxValue = pivotValue = new Vector2(0.5f, 0.5f);
         anchoredPos = Vector2.Zero;
         sizeDeltaValue = screen;
@@ -238,6 +243,7 @@ public class RectTransform : Transform
         if (!drivenByCanvas)
             return;
         drivenByCanvas = false;
+        OnTreeChanged();
         Refresh();
     }
 
@@ -277,6 +283,15 @@ public class RectTransform : Transform
     internal override void OnParentChanged() => Refresh();
 
     internal override void OnChildrenChanged() => MarkLayoutDirty();
+
+    internal override void OnTreeChanged()
+    {
+        for (Transform? t = this; t != null; t = t.parentRef)
+        {
+            if (t is RectTransform { drivenByCanvas: true } root)
+                root.treeVersion++;
+        }
+    }
 
     internal override void OnActivityChanged()
     {

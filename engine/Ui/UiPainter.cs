@@ -24,6 +24,11 @@ public sealed class UiPainter
     /// <summary>Multiplies every colour that the current graphic paints (group alpha, pressed and disabled shades).</summary>
     public Color Tint => tint;
 
+    /// <summary>Whether quads go to the world, through the canvas's camera, rather than onto the screen.</summary>
+    internal bool World => world;
+
+    internal ref readonly Matrix4x4 CanvasToWorld => ref canvasToWorld;
+
     internal void BeginPass(DrawList drawList, bool throughCamera, in Matrix4x4 canvasToWorldMatrix)
     {
         list = drawList;

@@ -9,10 +9,12 @@ namespace Stillshot.Engine.Ui;
 
 /// <summary>Canvases, layout and pointer routing of the running host.</summary>
 /// <remarks>
-/// Drawing walks each root canvas in tree order and keeps, for every graphic it drew, where it was drawn. The pointer
-/// is tested against those records from the top down, so a press finds what the player saw on top; whether that
-/// widget may take it (active, a raycast target, its canvas listening, no group letting presses through) is read
-/// afresh at the press. Nothing here allocates once its buffers have grown to the screen's size.
+/// Drawing goes through each root canvas's flattened tree in order (see <see cref="CanvasTree"/>), and a graphic whose
+/// look, rectangle, tint and turn are as when it was last painted copies the quads it wrote then (see
+/// <see cref="PaintedQuads"/>). For every graphic drawn it keeps where it was drawn. The pointer is tested against
+/// those records from the top down, so a press finds what the player saw on top; whether that widget may take it
+/// (active, a raycast target, its canvas listening, no group letting presses through) is read afresh at the press.
+/// Nothing here allocates once its buffers have grown to the screen's size.
 /// </remarks>
 public sealed class UiSystem
 {
@@ -31,8 +33,17 @@ public sealed class UiSystem
     private readonly PointerRouter router;
     private SortedCanvas[] sorted = new SortedCanvas[8];
     private DrawRecord[] records = new DrawRecord[256];
+
+    // Each node's matrix and state as its children see them, by its index in the canvas's flattened tree.
+    private Matrix3x2[] matrices = new Matrix3x2[64];
+    private VisitState[] states = new VisitState[64];
     private int recordCount;
     private int canvasCounter;
+
+    // Stamps what a canvas's quads are painted against (its place in the world, the atlas's pixels), so that a
+    // graphic's kept quads are copied only while those stay as they were.
+    private int paintStamps;
+    private int canvasStamp;
     private DrawList list = null!;
     private CanvasPass canvasPass;
 
@@ -226,9 +237,12 @@ public sealed class UiSystem
             ? new CanvasPass(camera.ViewMatrix, camera.ProjectionMatrix, PassKind.World, canvas.entity.name, camera.ViewMatrix, camera.ProjectionMatrix, Matrix4x4.Identity)
             : CanvasPass.OnScreen(root.localToWorld, canvas.entity.name);
         canvasPass.Open(list);
-        painter.BeginPass(list, throughCamera: camera != null, camera != null ? root.localToWorld : Matrix4x4.Identity);
-        var state = new VisitState(Color.White, interactable: true, clip: -1, OnScreen);
-        Visit(root, Matrix3x2.CreateTranslation(Canvas.ScreenSize * 0.5f), state, isRoot: true);
+        var world = camera != null;
+        var canvasToWorld = world ? root.localToWorld : Matrix4x4.Identity;
+        painter.BeginPass(list, world, canvasToWorld);
+        canvasStamp = canvas.PaintStamp(world, canvasToWorld, host.Render.Atlas.Generation, ref paintStamps);
+        canvas.tree.Refresh(root);
+        EmitTree(canvas.tree);
     }
 
     /// <summary>A renderer under a canvas draws at its place in the canvas's tree: blended ones among the widgets, a
@@ -251,85 +265,77 @@ public sealed class UiSystem
         canvasPass.Open(list);
     }
 
-    private void Visit(Transform t, Matrix3x2 m, VisitState state, bool isRoot)
+    private void EmitTree(CanvasTree tree)
     {
-        var e = t.entity;
-        if (!e.activeInHierarchy)
-            return;
-        Selectable? selectable = null;
-        var masked = false;
-        var graphics = 0;
-        var renderers = 0;
-        for (var i = 0; i < e.ComponentCount; i++)
+        var nodes = tree.Nodes;
+        if (matrices.Length < nodes.Length)
         {
-            switch (e.GetComponentAt(i))
-            {
-                case Canvas canvas when !isRoot:
-                    if (!canvas.enabled)
-                        return;
-                    break;
-                case CanvasGroup group when group.enabled:
-                    state.tint.a = group.ignoreParentGroups ? group.alpha : state.tint.a * group.alpha;
-                    state.interactable = group.ignoreParentGroups ? group.interactable : state.interactable && group.interactable;
-                    break;
-                case Selectable s when s.enabled:
-                    selectable = s;
-                    break;
-                case Mask mask when mask.enabled:
-                    masked = true;
-                    break;
-                case Graphic g when g.enabled:
-                    graphics++;
-                    break;
-                case Renderer r when r.enabled:
-                    renderers++;
-                    break;
-            }
+            matrices = new Matrix3x2[nodes.Length * 2];
+            states = new VisitState[nodes.Length * 2];
         }
-        if (selectable != null)
+        for (var i = 0; i < nodes.Length; i++)
         {
-            if (!selectable.interactable || !state.interactable)
-                state.tint *= selectable.disabledShade;
-            else if (selectable.pressed)
+            ref readonly var node = ref nodes[i];
+            var t = node.transform;
+            Matrix3x2 m;
+            VisitState state;
+            if (node.parent < 0)
             {
-                m = Matrix3x2.CreateTranslation(0f, -selectable.sinkDepth) * m;
-                state.tint *= selectable.pressedShade;
+                m = Matrix3x2.CreateTranslation(Canvas.ScreenSize * 0.5f);
+                state = new VisitState(Color.White, interactable: true, clip: -1, OnScreen);
             }
-        }
-        if (state.tint.a <= 0f && !MattersWhenFaded(t))
-            return;
-        if (graphics > 0 && t is RectTransform rt)
-        {
-            var bounds = Bounds(rt.rect, m);
-            if (bounds.Overlaps(state.clipRect))
+            else
             {
-                for (var i = 0; i < e.ComponentCount; i++)
+                m = tree.LocalOf(i) * matrices[node.parent];
+                state = states[node.parent];
+            }
+            foreach (var group in tree.GroupsOf(node))
+            {
+                state.tint.a = group.ignoreParentGroups ? group.alpha : state.tint.a * group.alpha;
+                state.interactable = group.ignoreParentGroups ? group.interactable : state.interactable && group.interactable;
+            }
+            var selectable = node.selectable;
+            if (selectable != null)
+            {
+                if (!selectable.interactable || !state.interactable)
+                    state.tint *= selectable.disabledShade;
+                else if (selectable.pressed)
                 {
-                    if (e.GetComponentAt(i) is Graphic g && g.enabled)
-                        Draw(g, rt.rect, m, bounds, state);
-                    if (e.GetComponentAt(i) is CameraView { enabled: true, camera: { isActiveAndEnabled: true } camera })
-                        EmitCameraView(camera, bounds);
+                    m = Matrix3x2.CreateTranslation(0f, -selectable.sinkDepth) * m;
+                    state.tint *= selectable.pressedShade;
                 }
             }
-        }
-        for (var i = 0; renderers > 0 && i < e.ComponentCount; i++)
-        {
-            if (e.GetComponentAt(i) is Renderer r && r.enabled)
+            if (state.tint.a <= 0f && !MattersWhenFaded(t))
+            {
+                i = node.end - 1;
+                continue;
+            }
+            var rt = node.rect;
+            var graphics = tree.GraphicsOf(node);
+            if (graphics.Length > 0 && rt != null)
+            {
+                var rect = rt.rect;
+                var bounds = Bounds(rect, m);
+                if (bounds.Overlaps(state.clipRect))
+                {
+                    foreach (var g in graphics)
+                    {
+                        Draw(g, rect, m, bounds, state);
+                        if (g is CameraView { camera: { isActiveAndEnabled: true } camera })
+                            EmitCameraView(camera, bounds);
+                    }
+                }
+            }
+            foreach (var r in tree.RenderersOf(node))
                 EmitRenderer(r);
-        }
-        if (masked && t is RectTransform maskRect)
-        {
-            var clipRect = Intersect(state.clipRect, Bounds(maskRect.rect, m));
-            state.clipRect = clipRect;
-            state.clip = list.AddClip(new ClipRect(clipRect.x, clipRect.y, MathF.Max(0f, clipRect.width), MathF.Max(0f, clipRect.height)));
-        }
-        var kids = t.children;
-        for (var i = 0; i < kids.Count; i++)
-        {
-            // Asked here too, so that a hidden child costs no matrix.
-            var child = kids[i];
-            if (child.entity.activeInHierarchy)
-                Visit(child, RectTransform.Flatten(RectTransform.LocalMatrix(child)) * m, state, isRoot: false);
+            if (node.masked && rt != null)
+            {
+                var clipRect = Intersect(state.clipRect, Bounds(rt.rect, m));
+                state.clipRect = clipRect;
+                state.clip = list.AddClip(new ClipRect(clipRect.x, clipRect.y, MathF.Max(0f, clipRect.width), MathF.Max(0f, clipRect.height)));
+            }
+            matrices[i] = m;
+            states[i] = state;
         }
     }
 
@@ -366,7 +372,15 @@ public sealed class UiSystem
                 Array.Resize(ref records, recordCount * 2);
             records[recordCount++] = new DrawRecord(g, m, rect, bounds, state.clipRect);
         }
-        painter.BeginGraphic(m, state.tint * g.MaterialTint(), state.clip, g.blend);
+        var tint = state.tint * g.MaterialTint();
+        ref var painted = ref g.painted;
+        var key = PaintedQuads.Key.For(rect, m, tint, g.blend, canvasStamp);
+        var at = m.Translation;
+        // Asked first, so that the graphic always remembers the settings it was last drawn with.
+        if (!g.LookChanged() && painted.TryCopy(list, key, at, state.clip, painter.World, painter.CanvasToWorld))
+            return;
+        painter.BeginGraphic(m, tint, state.clip, g.blend);
+        var from = list.QuadCount;
         try
         {
             g.CallPaint(painter);
@@ -374,6 +388,13 @@ public sealed class UiSystem
         catch (Exception ex)
         {
             Log.Exception(ex, $"painting {g}");
+            painted.Forget();
+            return;
+        }
+        if (painted.Keeps())
+        {
+            host.Render.ResolveImages(list, from);
+            painted.Keep(list, from, key, at);
         }
     }
 

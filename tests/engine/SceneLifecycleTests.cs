@@ -92,6 +92,32 @@ public class SceneLifecycleTests
     }
 
     [Fact]
+    public void Components_keep_the_order_they_came_in_as_they_grow_past_a_handful_and_one_leaves_between()
+    {
+        using var h = new HeadlessHost();
+        Entity e = null!;
+        h.LoadScene(_ => e = new Entity("many"));
+        h.Frames();
+        var probes = Enumerable.Range(0, 6).Select(i =>
+        {
+            var p = e.AddComponent<Probe>();
+            p.label = "p" + i;
+            return p;
+        }).ToArray();
+        Entity.DestroyNow(probes[2]);
+        var left = new List<Probe>();
+        e.GetComponents(left);
+        Assert.Equal(["p0", "p1", "p3", "p4", "p5"], left.Select(p => p.label));
+        Assert.Equal(6, e.ComponentCount);
+        Assert.IsAssignableFrom<Transform>(e.GetComponentAt(0));
+        Assert.Same(probes[5], e.GetComponentAt(5));
+        Assert.Throws<ArgumentOutOfRangeException>(() => e.GetComponentAt(6));
+        var copied = new List<Probe>();
+        Entity.Copy(e).GetComponents(copied);
+        Assert.Equal(left.Select(p => p.label), copied.Select(p => p.label));
+    }
+
+    [Fact]
     public void Copy_remaps_references_inside_the_template_and_copies_nested_lists()
     {
         using var h = new HeadlessHost();

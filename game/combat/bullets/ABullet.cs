@@ -62,10 +62,11 @@ public abstract class ABullet : Component, ITriggerHandler
     [NotCopied] protected Routine? dieRoutine;
     [NotCopied] protected Routine? moveRoutine;
     [NotCopied] protected bool finished = true;
-    // The path's corners by the distance flown to each, a corner that adds no distance left out: the flight walks
-    // these arrays rather than a dictionary, from the segment it is in.
-    [NotCopied] private readonly List<float> cornerDistances = [];
-    [NotCopied] private readonly List<Vector3> corners = [];
+    // The path's corners with the distance flown to each, a corner that adds no distance left out, and where the
+    // path ends: a frame of the flight reads this one array, from the segment it is in, and nothing else of the path.
+    [NotCopied] private Corner[] corners = new Corner[4];
+    [NotCopied] private int cornerCount;
+    [NotCopied] private Vector3 pathEnd;
     [NotCopied] protected int pathIndex;
     [NotCopied] protected float totalDist;
     [NotCopied] protected float pathStage;
@@ -164,18 +165,18 @@ public abstract class ABullet : Component, ITriggerHandler
         Face(bullet_path[1]);
         // The flight's direction is the first segment's from the start, not whatever the last flight left behind.
         this.direction = (bullet_path[1] - bullet_path[0]).Normalized();
-        cornerDistances.Clear();
-        corners.Clear();
-        cornerDistances.Add(0f);
-        corners.Add(bullet_path[0]);
+        if (corners.Length < bullet_path.Count)
+            corners = new Corner[bullet_path.Count];
+        corners[0] = new Corner(bullet_path[0], 0f);
+        cornerCount = 1;
         for (var i = 1; i < bullet_path.Count; i++)
         {
             totalDist += Vector3.Distance(bullet_path[i - 1], bullet_path[i]);
-            if (totalDist == cornerDistances[^1])
+            if (totalDist == corners[cornerCount - 1].distance)
                 continue;
-            cornerDistances.Add(totalDist);
-            corners.Add(bullet_path[i]);
+            corners[cornerCount++] = new Corner(bullet_path[i], totalDist);
         }
+        pathEnd = bullet_path[^1];
         owner_unit = owner;
         this.damage = damage;
         EnableVisuals();
@@ -280,17 +281,17 @@ public abstract class ABullet : Component, ITriggerHandler
             pathStage += Time.deltaTime * speed;
             // The stage only grows, so the corners before the current segment's start are behind the bullet.
             var segment = Math.Max(pathIndex, 1);
-            while (segment < corners.Count && cornerDistances[segment] <= pathStage)
+            while (segment < cornerCount && corners[segment].distance <= pathStage)
                 segment++;
-            var position = bullet_path[^1];
-            if (segment < corners.Count)
+            var position = pathEnd;
+            if (segment < cornerCount)
             {
-                var lastDistance = cornerDistances[segment - 1];
-                var point = corners[segment];
-                segmentProgress = (pathStage - lastDistance) / (cornerDistances[segment] - lastDistance);
-                position = Vector3.Lerp(corners[segment - 1], point, segmentProgress);
+                ref readonly var from = ref corners[segment - 1];
+                ref readonly var to = ref corners[segment];
+                segmentProgress = (pathStage - from.distance) / (to.distance - from.distance);
+                position = Vector3.Lerp(from.point, to.point, segmentProgress);
                 if (segment != pathIndex)
-                    EnterSegment(segment, position, point);
+                    EnterSegment(segment, position, to.point);
             }
             MoveAlongPath(position);
             return true;
@@ -390,6 +391,8 @@ public abstract class ABullet : Component, ITriggerHandler
         }
         splashHits.Clear();
     }
+
+    private readonly record struct Corner(Vector3 point, float distance);
 
     /// <summary>The die delay as a wait that can be run again: one die-delay wait, then the bullet goes to the pool.</summary>
     private sealed class ParkLater(ABullet bullet) : IEnumerator

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
@@ -127,6 +128,37 @@ public class ParticleSystemTests
         puff.entity.SetActive(true);
         h.Frames(1);
         Assert.Equal((1, 5), (loop.Count, puff.particleCount));
+    }
+
+    [Fact]
+    public void Settings_changed_while_it_plays_reach_the_next_step_and_a_destroyed_one_lets_its_particles_go()
+    {
+        using var h = new HeadlessHost();
+        ParticleSystem? stream = null;
+        h.LoadScene(_ => stream = Emitter(rate: 60f, lifetime: 10f));
+        h.Frames(30);
+        var before = stream!.particleCount;
+        Assert.InRange(before, 29, 31);
+
+        // The loop steps a copy of the settings: turning the stream off and time to real time must reach it.
+        stream.rateOverTime = 0f;
+        h.Frames(10);
+        Assert.Equal(before, stream.particleCount);
+        stream.startLifetime = 0.05f;
+        stream.Emit(5);
+        stream.rateOverTime = 60f;
+        Time.timeScale = 0f;
+        h.Frames(5);
+        Assert.Equal(before + 5, stream.particleCount);
+        // On real time the five short ones die and the stream, on again, keeps about three of its own alive.
+        stream.useUnscaledTime = true;
+        h.Frames(5);
+        Assert.InRange(stream.particleCount, before + 2, before + 4);
+
+        // Destroyed while it still holds particles, it gives them and its place in the store up.
+        Entity.Destroy(stream.entity);
+        h.Frames(1);
+        Assert.Equal((0, 0), (h.Host.Particles.Count, stream.particleCount));
     }
 
     [Fact]

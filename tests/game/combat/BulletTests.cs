@@ -65,6 +65,33 @@ public sealed class BulletTests : IDisposable
     }
 
     [Fact]
+    public void A_shot_taken_again_from_the_pool_flies_exactly_as_a_fresh_copy_beside_it()
+    {
+        CombatScene.Corridor(3f);
+        var gunner = s.Unit("Gunner", Team.Player, CombatScene.Centre, gun: "HeroGun_Pistol");
+        // A long first flight, so that whatever it leaves behind (corners, segment, progress) would show.
+        var first = s.Fire(gunner, Vector3.UnitX, ricochets: 4);
+        s.Seconds(1.5f);
+        Assert.False(first.entity.activeSelf);
+
+        var again = s.Fire(gunner, new Vector3(-1f, 0f, 0.3f), ricochets: 2);
+        var fresh = s.Fire(gunner, new Vector3(-1f, 0f, 0.3f), ricochets: 2);
+        Assert.Same(first, again);
+        Assert.NotSame(again, fresh);
+        Assert.Equal(fresh.path, again.path);
+        var frames = 0;
+        while (!fresh.isFinished)
+        {
+            Assert.Equal(fresh.bullet_position, again.bullet_position);
+            Assert.Equal(fresh.bullet_direction, again.bullet_direction);
+            Assert.False(again.isFinished);
+            s.Frames();
+            Assert.True(++frames < 60, "the fresh ball never landed");
+        }
+        Assert.True(again.isFinished);
+    }
+
+    [Fact]
     public void A_shot_passes_its_own_side_and_meets_a_unit_won_over_from_it()
     {
         CombatScene.Corridor(6f);
