@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Menu;
 using Menu.Inventory;
-using Stillshot.Engine.Pictures;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 
@@ -54,9 +53,8 @@ public static class MenuScene
         var windows = new Entity(nameof(MenuWindowManager)).AddComponent<MenuWindowManager>();
         windows.bgPoses = layers;
         windows.wndPoses = layers;
-        windows.transparentBG = Veil(root, "transparent background", KitPictures.Get(KitShapes.Dimmer), Theme.Dimmer.WithAlpha(0.72f));
-        // Opaque: what it hides, a page's own title ribbon above all, would otherwise stack above the window's.
-        windows.mainBG = Veil(root, "main background", null, Theme.Dimmer);
+        windows.transparentBG = Veil(root, "transparent background", Theme.Dimmer.WithAlpha(0.72f));
+        windows.mainBG = Veil(root, "main background", Theme.Dimmer);
         MenuWindows.Build(root, windows);
         yield return null;
 
@@ -78,7 +76,9 @@ public static class MenuScene
         TalentsPage.Build(pager.Page(MenuButtonsCtrl.TalentsPage), windows, root);
         yield return null;
         BookPage.Build(pager.Page(MenuButtonsCtrl.TalentsPage + 1), pager.controller.buttons[MenuButtonsCtrl.TalentsPage + 1]);
-        windows.worldMenu = pager.Page(MenuButtonsCtrl.MapPage).entity.GetComponent<Stillshot.Engine.Ui.Canvas>();
+        // A canvas over the whole strip (the pager switches each page's own within it), so that under a window on the
+        // main background no page shows through, and the shop's title ribbon does not stack above the window's.
+        windows.worldMenu = view.entity.AddComponent<Stillshot.Engine.Ui.Canvas>();
         MenuTutorialProps.Build(root, pager, map.activeButt!.GetComponent<KitButton>()!, inventory.equipButt!, map);
 
         level.fadeImage = Kit.Picture(root, "fade", null);
@@ -88,9 +88,9 @@ public static class MenuScene
         level.closeButton.SetActive(false);
     }
 
-    private static Entity Veil(Component parent, string name, Sprite? picture, Stillshot.Engine.Maths.Color colour)
+    private static Entity Veil(Component parent, string name, Stillshot.Engine.Maths.Color colour)
     {
-        var veil = Kit.Picture(parent, name, picture, sliced: false);
+        var veil = Kit.Picture(parent, name, KitPictures.Get(KitShapes.Dimmer), sliced: false);
         veil.color = colour;
         veil.raycastTarget = true;
         veil.entity.SetActive(false);
