@@ -7,7 +7,7 @@ namespace Menu;
 /// open. Each window class exists once per menu visit and is placed under the layer of its first request.</summary>
 public sealed class MenuWindowManager : Singleton<MenuWindowManager>
 {
-    /// <summary>The world map's canvas, switched off under the opaque background.</summary>
+    /// <summary>The canvas of the menu's pages, switched off under the main background.</summary>
     public Canvas? worldMenu;
 
     public Entity? transparentBG;

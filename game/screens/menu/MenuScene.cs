@@ -76,7 +76,9 @@ public static class MenuScene
         TalentsPage.Build(pager.Page(MenuButtonsCtrl.TalentsPage), windows, root);
         yield return null;
         BookPage.Build(pager.Page(MenuButtonsCtrl.TalentsPage + 1), pager.controller.buttons[MenuButtonsCtrl.TalentsPage + 1]);
-        windows.worldMenu = pager.Page(MenuButtonsCtrl.MapPage).entity.GetComponent<Stillshot.Engine.Ui.Canvas>();
+        // A canvas over the whole strip (the pager switches each page's own within it), so that under a window on the
+        // main background no page shows through, and the shop's title ribbon does not stack above the window's.
+        windows.worldMenu = view.entity.AddComponent<Stillshot.Engine.Ui.Canvas>();
         MenuTutorialProps.Build(root, pager, map.activeButt!.GetComponent<KitButton>()!, inventory.equipButt!, map);
 
         level.fadeImage = Kit.Picture(root, "fade", null);

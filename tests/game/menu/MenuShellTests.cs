@@ -53,6 +53,35 @@ public sealed class MenuShellTests
     }
 
     [Fact]
+    public void A_window_on_the_main_background_leaves_nothing_of_the_page_beneath_drawn_until_it_closes()
+    {
+        using var menu = new MenuFixture();
+        menu.Page("Shop");
+        var ribbon = Entity.Find("ribbon Chests")!;
+        Assert.True(Drawn(ribbon));
+        menu.Tap("info NormalChest", settle: 0.5f);
+        Assert.IsType<global::Menu.Shop.ChestInfoWindow>(MenuWindowManager.Instance.CurrentWindow);
+        Assert.False(Drawn(ribbon), "The page's title ribbon shows above the window's own.");
+
+        MenuWindowManager.Instance.CloseCurrentWindow();
+        menu.Host.Seconds(0.5f);
+        Assert.True(Drawn(ribbon));
+    }
+
+    // As the canvas tree draws: an active widget, unless a canvas within the screen's has switched its part off.
+    private static bool Drawn(Entity widget)
+    {
+        if (!widget.activeInHierarchy)
+            return false;
+        for (var t = widget.transform; t.parent != null; t = t.parent)
+        {
+            if (t.entity.GetComponent<Stillshot.Engine.Ui.Canvas>() is { enabled: false })
+                return false;
+        }
+        return true;
+    }
+
+    [Fact]
     public void Play_spends_a_runs_energy_once_however_often_it_is_pressed()
     {
         using var menu = new MenuFixture(_ => Energy(12));
