@@ -23,7 +23,19 @@ public static class Workers
 {
     /// <summary>Threads that take part in a loop, the caller's included. Beyond four, a frame's loops are too short
     /// to share out further.</summary>
-    public static readonly int Lanes = Math.Clamp(Environment.ProcessorCount, 1, 4);
+    public static int Lanes { get; private set; } = Math.Clamp(Environment.ProcessorCount, 1, 4);
+
+    /// <summary>Sets how many threads take part, before the first shared loop starts them; a measurement compares
+    /// one lane with many this way.</summary>
+    internal static void UseLanes(int lanes)
+    {
+        lock (gate)
+        {
+            if (started)
+                throw new InvalidOperationException("the workers have already started");
+            Lanes = Math.Max(1, lanes);
+        }
+    }
 
     private static readonly long spinTicks = Stopwatch.Frequency / 5000;
     private static readonly SemaphoreSlim wake = new(0);
