@@ -9,7 +9,8 @@ namespace Stillshot.Engine.Routines;
 /// deadline; once the time has come, the frame phase walks it among its own list in start order, and it rests again if
 /// it waits for time once more, or else joins the list in its place. One that began a wait for the physics step or the
 /// end of the frame is noted for that phase, whose walk takes only the notes (in start order too). Finished ones are
-/// dropped by the frame phase, or by the time queue where they rest.</remarks>
+/// dropped by the frame phase, or by the time queue where they rest. The frame phase also steps the entries of the
+/// step batches, each in its place among the routines by its start stamp.</remarks>
 internal sealed class RoutineScheduler
 {
     private readonly Host host;
@@ -23,10 +24,19 @@ internal sealed class RoutineScheduler
     private List<Routine> physicsWaiters = new();
     private List<Routine> endOfFrameWaiters = new();
     private List<Routine> walked = new();
+    private readonly List<StepBatch> batches = new();
+
+    // The batches walk only in the frame phase; a batch's walk takes the entries it held when the walk began.
+    private bool batchesWalking;
     private long serial;
     private long started;
 
     public RoutineScheduler(Host host) => this.host = host;
+
+    public void Add(StepBatch batch) => batches.Add(batch);
+
+    /// <summary>Takes the next start stamp, for a routine or a batch's entry.</summary>
+    public long NextOrder() => ++started;
 
     public Routine? Start(Component owner, IEnumerator body)
     {
@@ -56,7 +66,7 @@ internal sealed class RoutineScheduler
     {
         r.owner = owner;
         r.top = body;
-        r.order = ++started;
+        r.order = NextOrder();
         (owner.routines ??= new List<Routine>(2)).Add(r);
         running.Add(r);
         r.listed = true;
@@ -89,7 +99,9 @@ internal sealed class RoutineScheduler
                 scaledTimers.TakeDue(host.scaledTime, due);
                 realTimers.TakeDue(host.unscaledTime, due);
                 SortByStart(due);
+                BeginBatches();
                 Walk(running, due, phase);
+                EndBatches();
                 Compact();
                 SettleDue();
                 break;
@@ -114,21 +126,87 @@ internal sealed class RoutineScheduler
         walked.Clear();
     }
 
-    /// <summary>Resumes the due routines of two lists, each in start order, taken together in start order.</summary>
+    /// <summary>Resumes the due routines of two lists, each in start order, taken together in start order, and the
+    /// batches' entries among them by their stamps.</summary>
     private void Walk(List<Routine> list, List<Routine> woken, WaitKind phase)
     {
         // Only the active scene is ever unloading, and then rarely: the routines' own scenes are looked at only then.
         var unloading = host.ActiveGraph.unloading;
         var n = list.Count;
         int i = 0, w = 0;
-        while (i < n || w < woken.Count)
+        while (true)
         {
-            var r = w == woken.Count || (i < n && list[i].order < woken[w].order) ? list[i++] : woken[w++];
+            var routines = i < n || w < woken.Count;
+            var useList = routines && (w == woken.Count || (i < n && list[i].order < woken[w].order));
+            var order = !routines ? long.MaxValue : useList ? list[i].order : woken[w].order;
+            if (NextBatch(order) is { } batch)
+            {
+                StepBatchEntry(batch, unloading);
+                continue;
+            }
+            if (!routines)
+                return;
+            var r = useList ? list[i++] : woken[w++];
             if (r.done || r.stepping || !IsDue(r, phase, serial))
                 continue;
             if (unloading && r.owner.owner.graph is { unloading: true })
                 continue;
             Advance(r);
+        }
+    }
+
+    private void BeginBatches()
+    {
+        batchesWalking = batches.Count > 0;
+        foreach (var b in batches)
+        {
+            b.cursor = 0;
+            b.limit = b.Count;
+        }
+    }
+
+    private void EndBatches()
+    {
+        if (!batchesWalking)
+            return;
+        batchesWalking = false;
+        foreach (var b in batches)
+            b.EndWalk();
+    }
+
+    /// <summary>The batch whose next entry comes before the given start stamp, if any: the earliest of them.</summary>
+    private StepBatch? NextBatch(long before)
+    {
+        if (!batchesWalking)
+            return null;
+        StepBatch? next = null;
+        foreach (var b in batches)
+        {
+            if (b.cursor == b.limit)
+                continue;
+            var order = b.OrderAt(b.cursor);
+            if (order < before)
+            {
+                next = b;
+                before = order;
+            }
+        }
+        return next;
+    }
+
+    private static void StepBatchEntry(StepBatch batch, bool unloading)
+    {
+        var index = batch.cursor++;
+        if (unloading && batch.OwnerAt(index).owner.graph is { unloading: true })
+            return;
+        try
+        {
+            batch.StepAt(index);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"step of {batch.OwnerAt(index)}");
+            batch.Fail(index);
         }
     }
 

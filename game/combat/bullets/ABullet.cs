@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Constants.Units;
 using Stillshot.Engine.Hosting;
@@ -59,7 +58,6 @@ public abstract class ABullet : Component, ITriggerHandler
     [NotCopied] protected Vector3 direction;
     [NotCopied] protected DamageType dmgType = DamageType.Default;
     [NotCopied] protected Collider? bCollider;
-    [NotCopied] protected Routine? dieRoutine;
     [NotCopied] protected Routine? moveRoutine;
     [NotCopied] protected bool finished = true;
     // The path's corners with the distance flown to each, a corner that adds no distance left out, and where the
@@ -80,12 +78,15 @@ public abstract class ABullet : Component, ITriggerHandler
     [NotCopied] private bool solidPiecesFound;
     [NotCopied] private readonly List<Collider> splashHits = [];
     [NotCopied] private readonly List<AUnit> victims = [];
-    [NotCopied] private ParkLater? parkLater;
-    [NotCopied] private Flight? flight;
 
-    // Every shot of a bullet flies and parks: these runs keep the routine handles of both from shot to shot.
-    [NotCopied] private Routine? flightRun;
-    [NotCopied] private Routine? parkRun;
+    // The shadow a path flight places itself after every step (found at the first launch), rather than the shadow's
+    // own late hook: it only ever moves when the flight has moved the shot.
+    [NotCopied] private BulletShadowComponent? shadow;
+    [NotCopied] private bool shadowClaimed;
+
+    /// <summary>Moves on whenever the shot begins a flight or its die delay, or leaves the scene: the step it had
+    /// going in <see cref="ShotSteps"/> is then over.</summary>
+    [NotCopied] internal int stepSerial;
 
     /// <summary>The length of every path ray, read from the global config once per process (at the first bullet).</summary>
     public static float rayLength
@@ -142,6 +143,7 @@ public abstract class ABullet : Component, ITriggerHandler
     public virtual void Init(AUnit owner, float damage, int index, Vector3 start, Vector3 direction, int ricochets,
         DamageType dmgType)
     {
+        stepSerial++;
         BattleUtils.CalcBulletPath(bullet_path, start, direction, ricochets);
         if (bullet_path.Count < 2)
         {
@@ -180,8 +182,8 @@ public abstract class ABullet : Component, ITriggerHandler
         owner_unit = owner;
         this.damage = damage;
         EnableVisuals();
-        moveRoutine.End(ref moveRoutine, this);
-        moveRoutine = RestartRoutine(ref flightRun, BulletMovement());
+        ClaimShadow();
+        ShotSteps.Current.Fly(this);
     }
 
     /// <summary>A hit on a unit, or on the ground (none) for the kinds that land: effect, then damage.</summary>
@@ -242,8 +244,8 @@ public abstract class ABullet : Component, ITriggerHandler
         finished = true;
         if (bCollider != null)
             bCollider.enabled = false;
-        dieRoutine.End(ref dieRoutine, this);
-        dieRoutine = RestartRoutine(ref parkRun, DieDelay());
+        stepSerial++;
+        ShotSteps.Current.Park(this, dieDelayTime);
         moveRoutine.End(ref moveRoutine, this);
         foreach (var effect in effects)
             effect.Stop();
@@ -265,16 +267,8 @@ public abstract class ABullet : Component, ITriggerHandler
             GameCore.sounds.FX_PlayCustomSFX(dmgType);
     }
 
-    /// <summary>Waits the die delay, then parks the bullet. Every shot ends here, so one reusable wait serves all of
-    /// a bullet's flights.</summary>
-    public virtual IEnumerator DieDelay() => (parkLater ??= new ParkLater(this)).Restart();
-
-    /// <summary>One step a frame along the path; the end of the path is a miss. Every shot flies this way, so one
-    /// reusable walk serves all of a bullet's flights.</summary>
-    public virtual IEnumerator BulletMovement() => (flight ??= new Flight(this)).Restart();
-
-    /// <summary>One frame of the flight; false once the path is used up and the miss has been told.</summary>
-    private bool FlightStep()
+    /// <summary>One frame of the flight along the path, the shadow following; the end of the path is a miss.</summary>
+    internal void StepFlight()
     {
         if (totalDist > pathStage)
         {
@@ -294,13 +288,12 @@ public abstract class ABullet : Component, ITriggerHandler
                     EnterSegment(segment, position, to.point);
             }
             MoveAlongPath(position);
-            return true;
+            shadow?.Follow();
+            return;
         }
         owner_unit?.skills.OnMiss(this, damage);
         OnCollisionFx();
         DestroyBullet();
-        moveRoutine = null;
-        return false;
     }
 
     public virtual void OnTriggerEnter(Collider other)
@@ -315,6 +308,9 @@ public abstract class ABullet : Component, ITriggerHandler
     public virtual void OnTriggerExit(Collider other)
     {
     }
+
+    // Parked or gone, the shot's flight or die delay is over, as a routine of its would be.
+    protected override void OnDisable() => stepSerial++;
 
     /// <summary>Puts the bullet at its point on the path for this frame; a weaving kind swings it aside.</summary>
     protected virtual void MoveAlongPath(Vector3 position) => bulletTransform!.position = position;
@@ -355,6 +351,15 @@ public abstract class ABullet : Component, ITriggerHandler
         markerSprite = null;
     }
 
+    private void ClaimShadow()
+    {
+        if (shadowClaimed)
+            return;
+        shadowClaimed = true;
+        shadow = GetComponentInChildren<BulletShadowComponent>();
+        shadow?.FollowedByParent();
+    }
+
     private List<Entity> SolidPieces()
     {
         if (solidPiecesFound)
@@ -393,61 +398,4 @@ public abstract class ABullet : Component, ITriggerHandler
     }
 
     private readonly record struct Corner(Vector3 point, float distance);
-
-    /// <summary>The die delay as a wait that can be run again: one die-delay wait, then the bullet goes to the pool.</summary>
-    private sealed class ParkLater(ABullet bullet) : IEnumerator
-    {
-        private int step;
-
-        public object? Current { get; private set; }
-
-        public ParkLater Restart()
-        {
-            step = 0;
-            Current = null;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (step++)
-            {
-                case 0:
-                    Current = GameCore.utils.yields.WaitFor(bullet.dieDelayTime);
-                    return true;
-                case 1:
-                    Current = null;
-                    GameCore.utils.objects.Store(bullet.entity);
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => Restart();
-    }
-
-    /// <summary>The base flight as a walk that can be run again: one path step a frame until the miss.</summary>
-    private sealed class Flight(ABullet bullet) : IEnumerator
-    {
-        private bool ended;
-
-        public object? Current => null;
-
-        public Flight Restart()
-        {
-            ended = false;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            if (ended)
-                return false;
-            ended = !bullet.FlightStep();
-            return !ended;
-        }
-
-        public void Reset() => Restart();
-    }
 }

@@ -57,7 +57,7 @@ public class BulletBombComponent : ABullet
         moveRoutine = StartRoutine(BulletMovement());
     }
 
-    public override IEnumerator BulletMovement()
+    public virtual IEnumerator BulletMovement()
     {
         yield return GameCore.utils.yields.WaitFor(BoomDelay);
         var time = 0f;

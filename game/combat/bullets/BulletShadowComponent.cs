@@ -3,7 +3,8 @@ using Stillshot.Engine.Scene;
 
 namespace Stillshot.Game;
 
-/// <summary>The flat shadow of a flying bullet: a child that stays on the ground right below its parent.</summary>
+/// <summary>The flat shadow of a flying bullet: a child that stays on the ground right below its parent, placed late
+/// in each frame, or by the parent itself right after it moves when the parent says so.</summary>
 public sealed class BulletShadowComponent : Component
 {
     private const float GroundHeight = 0.1f;
@@ -25,7 +26,14 @@ public sealed class BulletShadowComponent : Component
         parent = transform.parent;
     }
 
-    protected override void OnLateFrame()
+    protected override void OnLateFrame() => Follow();
+
+    /// <summary>From now on the parent places the shadow itself, through <see cref="Follow"/>, and the late hook
+    /// stays off.</summary>
+    public void FollowedByParent() => enabled = false;
+
+    /// <summary>Puts the shadow below its parent as it stands now.</summary>
+    public void Follow()
     {
         if (parent == null)
             return;

@@ -64,7 +64,7 @@ public class ParabolaBulletComponent : ABullet
         moveRoutine = StartRoutine(BulletMovement());
     }
 
-    public override IEnumerator BulletMovement()
+    public virtual IEnumerator BulletMovement()
     {
         yield return Fly();
         Land();

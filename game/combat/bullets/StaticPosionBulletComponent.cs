@@ -38,14 +38,14 @@ public sealed class StaticPosionBulletComponent : ABullet
         onKilled ??= OnUnitKilled;
         GameCore.events.Unsubscribe(onKilled);
         GameCore.events.Subscribe(onKilled);
-        dieRoutine = StartRoutine(DieDelay());
+        StartRoutine(DieDelay());
     }
 
     public override void OnHit(AUnit? unitHit)
     {
     }
 
-    public override IEnumerator DieDelay()
+    private IEnumerator DieDelay()
     {
         yield return GameCore.utils.yields.WaitFor(dieDelayTime);
         StopTicks();
@@ -75,6 +75,7 @@ public sealed class StaticPosionBulletComponent : ABullet
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         if (onKilled != null)
             GameCore.events.Unsubscribe(onKilled);
     }

@@ -54,7 +54,7 @@ public sealed class TopDownBulletComponent : ABullet
         moveRoutine = StartRoutine(BulletMovement());
     }
 
-    public override IEnumerator BulletMovement()
+    private IEnumerator BulletMovement()
     {
         var step = 0f;
         while (step < 1f)

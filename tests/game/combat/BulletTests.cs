@@ -1,4 +1,8 @@
+using System.Collections;
+using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
 using Constants.Units;
 using Stillshot.Engine.Physics;
 using Stillshot.Engine.Scene;
@@ -108,6 +112,76 @@ public sealed class BulletTests : IDisposable
         s.Fire(gunner, Vector3.UnitX);
         s.Seconds(0.5f);
         Assert.True(friend.stats.GetStatValue(Stats.Health) < 1000f);
+    }
+
+    /// <summary>Straight and weaving shots fired every frame, from between the frames and from a routine that also
+    /// reads where every shot stands while the frame's routines run: they fly, hit, miss, park and come back from the
+    /// pool in the same frames, and which copy each launch takes, where each shot is (seen inside the frame and after
+    /// it), each miss and the foes' health must stay what they were when this was recorded.</summary>
+    [Fact]
+    public void A_volley_that_flies_hits_parks_and_is_fired_again_in_the_same_frames_plays_as_recorded()
+    {
+        CombatScene.Corridor(3f);
+        var pistol = s.Unit("Pistol", Team.Player, CombatScene.Centre + new Vector3(-1f, 0f, -2f), gun: "HeroGun_Pistol");
+        var sling = s.Unit("Sling", Team.Player, CombatScene.Centre + new Vector3(1f, 0f, -2f), gun: "HeroGun_Slingshot");
+        AUnit[] foes =
+        [
+            s.Unit("FoeA", Team.Enemy, CombatScene.Centre + new Vector3(0f, 0f, 3f), health: 1e6f),
+            s.Unit("FoeB", Team.Enemy, CombatScene.Centre + new Vector3(-2f, 0f, 1f), health: 1e6f),
+            s.Unit("FoeC", Team.Enemy, CombatScene.Centre + new Vector3(2f, 0f, 5f), health: 1e6f),
+        ];
+        var shots = new List<ABullet>();
+        var trace = new StringBuilder();
+        void Note(string what) => trace.Append(what).Append(' ');
+        string Id(ABullet shot)
+        {
+            if (!shots.Contains(shot))
+                shots.Add(shot);
+            return "#" + shots.IndexOf(shot);
+        }
+        static string Num(float v) => v.ToString("R", CultureInfo.InvariantCulture);
+        void Places()
+        {
+            foreach (var shot in shots)
+                Note(shot.isFinished ? "-" : $"{Num(shot.b_position.X)},{Num(shot.b_position.Z)}");
+        }
+        var fired = 0;
+        void Fire(TestEnemy gunner)
+        {
+            var angle = fired++ * 0.7f;
+            Note("fire" + Id(s.Fire(gunner, new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)), ricochets: 1 + fired % 3)));
+        }
+        foreach (var gunner in new[] { pistol, sling })
+            gunner.skills.SubscribeOnMiss((_, shot, damage) => Note($"miss{Id(shot)}@{Num(damage)}"), null);
+        Fire(pistol);
+        Fire(sling);
+        // Started between shots, the routine is walked among their flights.
+        pistol.StartRoutine(Volley());
+        Fire(pistol);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            if (frame % 3 == 0)
+                Fire(frame % 2 == 0 ? sling : pistol);
+            s.Frames();
+            Note("|");
+            Places();
+            foreach (var foe in foes)
+                Note(Num(foe.stats.GetStatValue(Stats.Health)));
+            trace.AppendLine();
+        }
+        Assert.Equal(Recording("volley"), trace.ToString());
+        return;
+
+        IEnumerator Volley()
+        {
+            for (var frame = 0; frame < 80; frame++)
+            {
+                Note("seen");
+                Places();
+                Fire(frame % 2 == 0 ? pistol : sling);
+                yield return null;
+            }
+        }
     }
 
     [Fact]
@@ -325,4 +399,7 @@ public sealed class BulletTests : IDisposable
         Assert.False(skid.entity.activeSelf);
         Assert.Equal(6f, skid.b_position.X, 1);
     }
+
+    private static string Recording(string name, [CallerFilePath] string here = "") =>
+        File.ReadAllText(Path.Combine(Path.GetDirectoryName(here)!, "recorded", name + ".txt"));
 }
