@@ -26,8 +26,9 @@ internal sealed class RoutineScheduler
     private List<Routine> walked = new();
     private readonly List<StepBatch> batches = new();
 
-    // The batches walk only in the frame phase; a batch's walk takes the entries it held when the walk began.
-    private bool batchesWalking;
+    // The batch whose entry the frame phase's walk takes next, and that entry's stamp; none outside that walk.
+    private StepBatch? batchHead;
+    private long batchHeadOrder = long.MaxValue;
     private long serial;
     private long started;
 
@@ -137,16 +138,16 @@ internal sealed class RoutineScheduler
         while (true)
         {
             var routines = i < n || w < woken.Count;
-            var useList = routines && (w == woken.Count || (i < n && list[i].order < woken[w].order));
-            var order = !routines ? long.MaxValue : useList ? list[i].order : woken[w].order;
-            if (NextBatch(order) is { } batch)
+            var fromList = routines && (w == woken.Count || (i < n && list[i].order < woken[w].order));
+            var order = !routines ? long.MaxValue : fromList ? list[i].order : woken[w].order;
+            if (batchHeadOrder < order)
             {
-                StepBatchEntry(batch, unloading);
+                StepBatchHead(unloading);
                 continue;
             }
             if (!routines)
                 return;
-            var r = useList ? list[i++] : woken[w++];
+            var r = fromList ? list[i++] : woken[w++];
             if (r.done || r.stepping || !IsDue(r, phase, serial))
                 continue;
             if (unloading && r.owner.owner.graph is { unloading: true })
@@ -155,59 +156,60 @@ internal sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Lets each batch's walk take the entries it holds now; those begun during the walk wait for the next.</summary>
     private void BeginBatches()
     {
-        batchesWalking = batches.Count > 0;
         foreach (var b in batches)
         {
             b.cursor = 0;
             b.limit = b.Count;
         }
+        FindBatchHead();
     }
 
     private void EndBatches()
     {
-        if (!batchesWalking)
-            return;
-        batchesWalking = false;
+        batchHead = null;
+        batchHeadOrder = long.MaxValue;
         foreach (var b in batches)
             b.EndWalk();
     }
 
-    /// <summary>The batch whose next entry comes before the given start stamp, if any: the earliest of them.</summary>
-    private StepBatch? NextBatch(long before)
+    /// <summary>Finds the batch whose next entry has the earliest stamp.</summary>
+    private void FindBatchHead()
     {
-        if (!batchesWalking)
-            return null;
-        StepBatch? next = null;
+        batchHead = null;
+        batchHeadOrder = long.MaxValue;
         foreach (var b in batches)
         {
             if (b.cursor == b.limit)
                 continue;
             var order = b.OrderAt(b.cursor);
-            if (order < before)
+            if (order < batchHeadOrder)
             {
-                next = b;
-                before = order;
+                batchHead = b;
+                batchHeadOrder = order;
             }
         }
-        return next;
     }
 
-    private static void StepBatchEntry(StepBatch batch, bool unloading)
+    private void StepBatchHead(bool unloading)
     {
+        var batch = batchHead!;
         var index = batch.cursor++;
-        if (unloading && batch.OwnerAt(index).owner.graph is { unloading: true })
-            return;
-        try
+        if (!unloading || batch.OwnerAt(index).owner.graph is not { unloading: true })
         {
-            batch.StepAt(index);
+            try
+            {
+                batch.StepAt(index);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"step of {batch.OwnerAt(index)}");
+                batch.Fail(index);
+            }
         }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"step of {batch.OwnerAt(index)}");
-            batch.Fail(index);
-        }
+        FindBatchHead();
     }
 
     /// <summary>Sends the woken routines that wait for time again back to their queue, and the others into the frame's

@@ -47,17 +47,16 @@ internal sealed class ShotSteps : StepBatch
 
     protected override void StepAt(int index)
     {
+        // The entry's own times first: most waiting entries are passed over without touching their shot.
         ref readonly var e = ref entries[index];
-        var shot = e.shot;
-        if (!e.Live || e.frame == Frame)
+        if (e.frame == Frame || (e.parking && !Reached(e.parkAt)) || !e.Live)
             return;
+        var shot = e.shot;
         if (!e.parking)
         {
             shot.StepFlight();
             return;
         }
-        if (!Reached(e.parkAt))
-            return;
         // Ended before the pool takes it, so that a shot the pool cannot take is not parked again.
         shot.stepSerial++;
         GameCore.utils.objects.Store(shot.entity);
