@@ -84,9 +84,9 @@ public abstract class ABullet : Component, ITriggerHandler
     [NotCopied] private BulletShadowComponent? shadow;
     [NotCopied] private bool shadowClaimed;
 
-    /// <summary>Moves on whenever the shot begins a flight or its die delay, or leaves the scene: the step it had
-    /// going in <see cref="ShotSteps"/> is then over.</summary>
-    [NotCopied] internal int stepSerial;
+    /// <summary>Where the step the shot has going (its flight or its die delay) stands in <see cref="ShotSteps"/>;
+    /// -1 for none.</summary>
+    [NotCopied] internal int stepEntry = -1;
 
     /// <summary>The length of every path ray, read from the global config once per process (at the first bullet).</summary>
     public static float rayLength
@@ -143,7 +143,7 @@ public abstract class ABullet : Component, ITriggerHandler
     public virtual void Init(AUnit owner, float damage, int index, Vector3 start, Vector3 direction, int ricochets,
         DamageType dmgType)
     {
-        stepSerial++;
+        ShotSteps.End(this);
         BattleUtils.CalcBulletPath(bullet_path, start, direction, ricochets);
         if (bullet_path.Count < 2)
         {
@@ -244,7 +244,6 @@ public abstract class ABullet : Component, ITriggerHandler
         finished = true;
         if (bCollider != null)
             bCollider.enabled = false;
-        stepSerial++;
         ShotSteps.Current.Park(this, dieDelayTime);
         moveRoutine.End(ref moveRoutine, this);
         foreach (var effect in effects)
@@ -310,7 +309,7 @@ public abstract class ABullet : Component, ITriggerHandler
     }
 
     // Parked or gone, the shot's flight or die delay is over, as a routine of its would be.
-    protected override void OnDisable() => stepSerial++;
+    protected override void OnDisable() => ShotSteps.End(this);
 
     /// <summary>Puts the bullet at its point on the path for this frame; a weaving kind swings it aside.</summary>
     protected virtual void MoveAlongPath(Vector3 position) => bulletTransform!.position = position;
