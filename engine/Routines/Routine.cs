@@ -20,22 +20,6 @@ public sealed class Routine
     /// <summary>When it was started, among all routines: the order in which routines due in the same phase resume.</summary>
     internal long order;
 
-    /// <summary>Held by the scheduler: a finished routine stays held until the next frame phase drops it, or, resting in
-    /// a time queue, until its time comes.</summary>
-    internal bool listed;
-
-    /// <summary>Makes a finished routine that nobody steps any more ready to run another body.</summary>
-    internal void Reset()
-    {
-        outer?.Clear();
-        kind = WaitKind.NextFrame;
-        deadline = 0;
-        waitFrame = 0;
-        waitSerial = 0;
-        waitingOn = null;
-        done = false;
-    }
-
     /// <summary>True once the routine has ended by itself or been stopped.</summary>
     public bool IsDone => done;
 

@@ -48,21 +48,6 @@ internal sealed class RoutineScheduler
         return r.done ? null : r;
     }
 
-    /// <summary>Stops the routine in the run and starts the body in it, in the same object once this scheduler has let
-    /// go of it (a routine still listed, even finished, might be stepping). The run keeps the object afterwards, even
-    /// when the body ends at once, so that the next restart finds it.</summary>
-    public Routine? Restart(Component owner, ref Routine? run, IEnumerator body)
-    {
-        run?.Stop();
-        if (owner.gone || !owner.owner.activeInHierarchy)
-            return null;
-        var r = run is { listed: false } && run.owner == owner ? run : new Routine();
-        r.Reset();
-        Run(r, owner, body);
-        run = r;
-        return r.done ? null : r;
-    }
-
     private void Run(Routine r, Component owner, IEnumerator body)
     {
         r.owner = owner;
@@ -70,7 +55,6 @@ internal sealed class RoutineScheduler
         r.order = NextOrder();
         (owner.routines ??= new List<Routine>(2)).Add(r);
         running.Add(r);
-        r.listed = true;
         Advance(r);
     }
 
@@ -219,9 +203,7 @@ internal sealed class RoutineScheduler
         for (var i = 0; i < due.Count; i++)
         {
             var r = due[i];
-            if (r.done)
-                r.listed = false;
-            else if (!Rest(r))
+            if (!r.done && !Rest(r))
                 joining.Add(r);
         }
         due.Clear();
@@ -366,12 +348,7 @@ internal sealed class RoutineScheduler
         for (var i = 0; i < running.Count; i++)
         {
             var r = running[i];
-            if (r.done)
-            {
-                r.listed = false;
-                continue;
-            }
-            if (Rest(r))
+            if (r.done || Rest(r))
                 continue;
             if (w != i)
                 running[w] = r;
@@ -380,8 +357,7 @@ internal sealed class RoutineScheduler
         running.RemoveRange(w, running.Count - w);
     }
 
-    /// <summary>Puts the routines in start order, each once (a routine restarted in its own object may be noted
-    /// twice); by insertion, as the lists are short and nearly in order already.</summary>
+    /// <summary>Puts the routines in start order; by insertion, as the lists are short and nearly in order already.</summary>
     private static void SortByStart(List<Routine> list)
     {
         for (var i = 1; i < list.Count; i++)
@@ -395,13 +371,6 @@ internal sealed class RoutineScheduler
             }
             list[j + 1] = r;
         }
-        var w = 0;
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (w == 0 || list[w - 1] != list[i])
-                list[w++] = list[i];
-        }
-        list.RemoveRange(w, list.Count - w);
     }
 
     /// <summary>Routines waiting for a time, the earliest deadline on top of a binary heap.</summary>
@@ -433,9 +402,7 @@ internal sealed class RoutineScheduler
             {
                 var r = heap[0].routine;
                 RemoveTop();
-                if (r.done)
-                    r.listed = false;
-                else
+                if (!r.done)
                     into.Add(r);
             }
         }

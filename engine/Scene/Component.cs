@@ -106,10 +106,6 @@ public abstract class Component : SceneObject
     /// Returns none when the routine ended in that step, or when the entity is inactive (then it never runs).</summary>
     public Routine? StartRoutine(IEnumerator routine) => Host.Current.Routines.Start(this, routine);
 
-    /// <summary>Stops the routine in the run, then starts a new one as <see cref="StartRoutine"/> does, in the same
-    /// handle when it is free: for a routine started again and again, whose run nothing else keeps. The run holds the
-    /// handle even once it is finished; the returned value is none as for <see cref="StartRoutine"/>.</summary>
-    public Routine? RestartRoutine(ref Routine? run, IEnumerator routine) => Host.Current.Routines.Restart(this, ref run, routine);
 
     /// <summary>Stops a routine; stopping none or a finished one is harmless.</summary>
     public void StopRoutine(Routine? routine) => routine?.Stop();

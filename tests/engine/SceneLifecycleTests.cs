@@ -274,29 +274,6 @@ public class SceneLifecycleTests
     }
 
     [Fact]
-    public void A_restart_stops_the_run_and_takes_its_handle_again_only_once_the_scheduler_has_let_go_of_it()
-    {
-        using var h = new HeadlessHost();
-        Runner? r = null;
-        h.LoadScene(_ => r = new Entity("r").AddComponent<Runner>());
-        h.Frames();
-        Routine? run = null;
-        var a = r!.RestartRoutine(ref run, r.Named("a", null, 5));
-        h.Frames();
-        var b = r.RestartRoutine(ref run, r.Named("b", null, 2));
-        // The stopped routine is still listed in this frame, so the second body needs a handle of its own.
-        Assert.NotSame(a, b);
-        h.Frames(3);
-        Assert.True(b!.IsDone);
-
-        var c = r.RestartRoutine(ref run, r.Named("c", null, 2));
-        Assert.Same(b, c);
-        Assert.True(c!.IsRunning);
-        h.Frames(3);
-        Assert.Equal(["a0", "a1", "b0", "b1", "c0", "c1"], r.log);
-    }
-
-    [Fact]
     public void Routines_waiting_for_time_resume_in_start_order_among_those_waiting_for_frames()
     {
         using var h = new HeadlessHost();
