@@ -143,7 +143,6 @@ public abstract class ABullet : Component, ITriggerHandler
     public virtual void Init(AUnit owner, float damage, int index, Vector3 start, Vector3 direction, int ricochets,
         DamageType dmgType)
     {
-        ShotSteps.End(this);
         BattleUtils.CalcBulletPath(bullet_path, start, direction, ricochets);
         if (bullet_path.Count < 2)
         {
