@@ -13,8 +13,9 @@ namespace Stillshot.Engine.Animation;
 /// </remarks>
 public sealed class AnimationSystem
 {
-    // A pose takes a fraction of a microsecond to sample: ranges of this many are worth handing to another thread.
-    private const int PosesPerRange = 8;
+    // A pose takes about half a microsecond to sample and handing a range to another thread a few: a fight's dozen
+    // poses are written faster on the caller alone, and only a crowd is shared out.
+    private const int PosesPerRange = 32;
 
     private readonly List<ClipEvent> fired = new(16);
     private readonly SlotList<Animator> animators = new(static (a, slot) => a.slot = slot);
