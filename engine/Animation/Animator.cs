@@ -301,12 +301,10 @@ public sealed class Animator : Component
             throw new InvalidOperationException($"{to} holds poses for {length} parts, but model '{model!.name}' has {shownBefore.Length}");
         shown = true;
         var at = playback.SampleTime;
+        // Nothing moved since the pose last settled (a walker standing still, a clip held at its end): it holds what
+        // sampling would write again, and the target need not take it in again either.
         if (settledSerial == serial && settledAt == at && system.DefersPoses)
-        {
-            // Nothing moved since the pose last settled: it holds what sampling would write again.
-            to.MarkPoseChanged();
             return;
-        }
         settledSerial = playback.Fading || sharesTarget ? -1 : serial;
         settledAt = at;
         if (system.DefersPoses && !sharesTarget && !to.ActsOnPose)
