@@ -309,6 +309,9 @@ public sealed class Animator : Component
         settledAt = at;
         if (system.DefersPoses && !sharesTarget && !to.ActsOnPose)
         {
+            // The model plans a clip for sampling at its first use: planned here, in turn, the plan is only read later.
+            if (playback.clip != null)
+                _ = model!.PlanOf(playback.clip);
             poseDeferred = true;
             system.Defer(this);
             return;

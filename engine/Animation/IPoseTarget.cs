@@ -8,10 +8,11 @@ public interface IPoseTarget
     /// <summary>The model whose clips the animator plays; none leaves the animator idle.</summary>
     Model? Model { get; }
 
-    /// <summary>The parts' local poses, at least as many as the model has; the animator writes them every frame.</summary>
+    /// <summary>The parts' local poses, at least as many as the model has; the animator writes them whenever they
+    /// change.</summary>
     Span<PartPose> Pose { get; }
 
-    /// <summary>Called after the animator has written the pose.</summary>
+    /// <summary>Called after the animator has written the pose; a pose left as it stood is not written.</summary>
     void MarkPoseChanged();
 
     /// <summary>Whether <see cref="MarkPoseChanged"/> acts on the pose there and then, moving other objects, rather

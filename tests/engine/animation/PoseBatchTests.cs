@@ -10,7 +10,8 @@ namespace Stillshot.Tests.Engine.Animation;
 
 public class PoseBatchTests
 {
-    private const int Units = 14;
+    // More than a range's worth, so that the poses written together are shared out.
+    private const int Units = 80;
 
     /// <summary>Passes each unit's events on to its neighbours, as game code would: a shot sends the next unit into a
     /// state of its own, a reload makes the one before wave, which fades from the pose that unit shows.</summary>
@@ -55,7 +56,7 @@ public class PoseBatchTests
         return model;
     }
 
-    /// <summary>Runs a crowd of units, one of them posed by two animators, for a few seconds of scripted writes, and
+    /// <summary>Runs a crowd of units, some of them posed by two animators, for a few seconds of scripted writes, and
     /// notes every pose of every frame and every event in the order heard.</summary>
     private static (List<PartPose[]> Poses, List<string> Heard) Record(bool defer)
     {
@@ -72,12 +73,12 @@ public class PoseBatchTests
                 var unit = new Entity($"unit{i}");
                 var animator = unit.AddComponent<Animator>();
                 animator.controller = AnimationFixture.Units(fade: 0.1f);
-                // One unit is still, so its pose settles and is not sampled again.
-                animator.speed = i == 5 ? 0f : 0.7f + 0.07f * i;
+                // Some units stand still, so that their poses settle and are not sampled again.
+                animator.speed = i % 16 == 5 ? 0f : 0.7f + 0.01f * i;
                 animators.Add(animator);
                 unit.AddComponent<Relay>().heard = heard;
                 var view = new Entity("view", unit.transform);
-                if (i == 9)
+                if (i % 16 == 9)
                     view.AddComponent<Animator>().controller = AnimationFixture.Units(fade: 0.2f);
                 var probe = view.AddComponent<PoseProbe>();
                 probe.model = model;
@@ -94,10 +95,10 @@ public class PoseBatchTests
         var poses = new List<PartPose[]>();
         for (var frame = 0; frame < 240; frame++)
         {
-            if (frame % 17 == 0)
-                animators[frame % Units].SetInteger("State", 2);
-            if (frame % 29 == 0)
-                animators[(frame * 3) % Units].SetInteger("State", 1 + frame % 4);
+            if (frame % 3 == 0)
+                animators[frame * 7 % Units].SetInteger("State", 2);
+            if (frame % 5 == 0)
+                animators[frame * 3 % Units].SetInteger("State", 1 + frame % 4);
             if (frame == 100)
                 animators[3].Replay();
             h.Frames();
