@@ -69,7 +69,12 @@ public static class Workers
         }
         try
         {
-            Share(work, count, grain);
+            // The gate lets the thread that holds it in again: a loop asked for inside a range that this thread runs
+            // of its own shared loop would take over the loop being shared, so it runs here.
+            if (Workers.work != null)
+                work.Run(0, count);
+            else
+                Share(work, count, grain);
         }
         finally
         {
