@@ -189,7 +189,7 @@ public sealed class MapController : Singleton<MapController>
         curElement?.UpdateLocInfo();
         var worlds = GameCore.localData.Get<Local_WorldsData>();
         if (!worlds.firstLocIsOpen && worlds.GetWorldProgress(SecondWorld) == DoneStage)
-            MenuWindowManager.Instance.OpenWindow<NewLocationWindow>(true, WindowBGPos.overAll, false);
+            MenuWindowManager.Instance.OpenWindow<NewLocationWindow>(false, WindowBGPos.overAll, false);
     }
 
     private IEnumerator Zoom(Vector3 target, float fieldOfView, float angle, bool shift)

@@ -1,5 +1,6 @@
 using LocalData;
 using Menu;
+using Menu.Talents;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
 
@@ -17,6 +18,15 @@ public sealed class MenuShellTests
         GameCore.localData.Update<Local_PlayerData>();
     }
 
+    // Experience for a few levels, none of them paid yet: their windows open as the menu starts.
+    private static void LevelsGained()
+    {
+        var record = GameCore.localData.Get<Local_PlayerData>();
+        record.experiance = 1000;
+        record.lastLvl = 0;
+        GameCore.localData.Update<Local_PlayerData>();
+    }
+
     [Fact]
     public void Closing_with_no_window_open_does_nothing()
     {
@@ -29,13 +39,7 @@ public sealed class MenuShellTests
     [Fact]
     public void Each_level_gained_opens_its_window_in_turn_and_pays_on_closing()
     {
-        using var menu = new MenuFixture(_ =>
-        {
-            var record = GameCore.localData.Get<Local_PlayerData>();
-            record.experiance = 1000;
-            record.lastLvl = 0;
-            GameCore.localData.Update<Local_PlayerData>();
-        });
+        using var menu = new MenuFixture(_ => LevelsGained());
         var levels = menu.Model.Level;
         Assert.True(levels >= 2);
         var coins = menu.Model.SoftCurrency;
@@ -66,6 +70,25 @@ public sealed class MenuShellTests
         MenuWindowManager.Instance.CloseCurrentWindow();
         menu.Host.Seconds(0.5f);
         Assert.True(Drawn(ribbon));
+    }
+
+    [Fact]
+    public void The_level_up_and_talent_windows_hide_what_lies_beneath_them()
+    {
+        using var menu = new MenuFixture(_ => LevelsGained());
+        // The island names stand in the world beneath the interface: only the opaque veil hides them.
+        var windows = MenuWindowManager.Instance;
+        Assert.IsType<NewLevelWindow>(windows.CurrentWindow);
+        Assert.True(windows.mainBG!.activeInHierarchy && !windows.transparentBG!.activeInHierarchy,
+            "The map's island names show through the veil around the level-up window.");
+        while (windows.HasOpenedWindow)
+            menu.Tap("button Collect", settle: 0.5f);
+
+        menu.Page("Talents");
+        var tree = TalentManager.Instance.talents[0].cell!.transform.parent!.entity;
+        menu.Tap(TalentManager.Instance.talents[0].cell!, settle: 0.5f);
+        Assert.IsType<PreviewTalentWindow>(windows.CurrentWindow);
+        Assert.False(Drawn(tree), "The page's heading shows above the talent window's own.");
     }
 
     // As the canvas tree draws: an active widget, unless a canvas within the screen's has switched its part off.
