@@ -52,8 +52,8 @@ public sealed class LevelManager : Singleton<LevelManager>
     protected override void OnStart()
     {
         var pending = GameCore.localData.Get<Local_PlayerData>().InitPlayerExp();
-        // On the main background: the map's island names stand in the world beneath the interface, and through a
-        // see-through veil they would peek out above the window.
+        // On the main background, like every window over the map page: the page's own title would stand above the
+        // window's.
         for (var i = 0; i < pending; i++)
             MenuWindowManager.Instance.OpenWindow<NewLevelWindow>(false, WindowBGPos.overAll, false);
         foreach (var group in nonUsedMenus)

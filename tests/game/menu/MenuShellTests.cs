@@ -73,16 +73,20 @@ public sealed class MenuShellTests
     }
 
     [Fact]
-    public void The_level_up_and_talent_windows_hide_what_lies_beneath_them()
+    public void The_level_up_and_talent_windows_leave_no_title_of_the_page_or_the_map_in_sight()
     {
         using var menu = new MenuFixture(_ => LevelsGained());
-        // The island names stand in the world beneath the interface: only the opaque veil hides them.
         var windows = MenuWindowManager.Instance;
+        var names = MapController.Instance.mapElements.Select(e => e.locName!).ToArray();
+        var stage = MapController.Instance.locationStage!.entity;
         Assert.IsType<NewLevelWindow>(windows.CurrentWindow);
-        Assert.True(windows.mainBG!.activeInHierarchy && !windows.transparentBG!.activeInHierarchy,
-            "The map's island names show through the veil around the level-up window.");
+        // The island names float in the world beneath the interface, where the veil lets them through.
+        Assert.All(names, name => Assert.False(name.enabled, $"The island name '{name.text}' shows above the window."));
+        Assert.False(Drawn(stage), "The map page's titles show above the level-up window.");
         while (windows.HasOpenedWindow)
             menu.Tap("button Collect", settle: 0.5f);
+        Assert.All(names, name => Assert.True(name.enabled));
+        Assert.True(Drawn(stage));
 
         menu.Page("Talents");
         var tree = TalentManager.Instance.talents[0].cell!.transform.parent!.entity;
