@@ -50,6 +50,16 @@ public sealed class Animator : Component
     [NotCopied] private int serial;
     [NotCopied] internal int slot = -1;
 
+    // What the target's pose last settled on: the playback (by its serial) and the moment sampled, or -1 while a fade
+    // ran or once the pose may have been changed since. The same again needs no sampling.
+    [NotCopied] private int settledSerial = -1;
+    [NotCopied] private float settledAt;
+
+    // Another animator poses the same target, so this one writes its pose in turn rather than with the others'.
+    [NotCopied] private bool sharesTarget;
+    [NotCopied] internal bool poseDeferred;
+    [NotCopied] internal Exception? poseFailure;
+
     /// <summary>The controller in use; setting another starts over from what its states pick, fading from the pose shown.</summary>
     public AnimatorController? runtimeController
     {
@@ -153,7 +163,7 @@ public sealed class Animator : Component
     protected override void OnDisable() => Host.Current.Animation.Remove(this);
 
     /// <summary>Picks the state, moves the clip on, writes the pose and fires the events passed.</summary>
-    internal void Step(float dt, List<ClipEvent> fired)
+    internal void Step(float dt, List<ClipEvent> fired, AnimationSystem system)
     {
         Bind();
         if (model == null || target == null)
@@ -174,10 +184,15 @@ public sealed class Animator : Component
 
         fired.Clear();
         playback.Advance(model, dt * Rate(), dt, fired);
-        WritePose(target);
+        WritePose(target, system);
         if (current >= 0 && playback.Ended && plan!.states[current].then >= 0)
             Enter(plan.states[current].then, fade: true);
-        Fire(fired);
+        if (fired.Count > 0)
+        {
+            // The events' methods may look at any pose.
+            system.WriteDeferred();
+            Fire(fired);
+        }
     }
 
     private void Choose()
@@ -255,6 +270,7 @@ public sealed class Animator : Component
 
     private void Begin(Clip? clip, int passes, float fadeTime)
     {
+        SettleDeferredPose();
         serial++;
         if (fadeTime > 0f && shown)
             target!.Pose[..shownBefore.Length].CopyTo(shownBefore);
@@ -276,13 +292,55 @@ public sealed class Animator : Component
         return MathF.Max(rate, 0f);
     }
 
-    private void WritePose(IPoseTarget to)
+    /// <summary>Writes the pose of the moment: at once, or with the other animators' at the end of the step for a
+    /// target of its own that only notes the change.</summary>
+    private void WritePose(IPoseTarget to, AnimationSystem system)
     {
-        var pose = to.Pose;
-        var count = shownBefore.Length;
-        if (pose.Length < count)
-            throw new InvalidOperationException($"{to} holds poses for {pose.Length} parts, but model '{model!.name}' has {count}");
-        pose = pose[..count];
+        var length = to.Pose.Length;
+        if (length < shownBefore.Length)
+            throw new InvalidOperationException($"{to} holds poses for {length} parts, but model '{model!.name}' has {shownBefore.Length}");
+        shown = true;
+        var at = playback.SampleTime;
+        // Nothing moved since the pose last settled (a walker standing still, a clip held at its end): it holds what
+        // sampling would write again, and the target need not take it in again either.
+        if (settledSerial == serial && settledAt == at && system.DefersPoses)
+            return;
+        settledSerial = playback.Fading || sharesTarget ? -1 : serial;
+        settledAt = at;
+        if (system.DefersPoses && !sharesTarget && !to.ActsOnPose)
+        {
+            // The model plans a clip for sampling at its first use: planned here, in turn, the plan is only read later.
+            if (playback.clip != null)
+                _ = model!.PlanOf(playback.clip);
+            poseDeferred = true;
+            system.Defer(this);
+            return;
+        }
+        // What the target does with its pose may run hooks that look at others'.
+        if (to.ActsOnPose)
+            system.WriteDeferred();
+        Sample(to);
+        to.MarkPoseChanged();
+    }
+
+    /// <summary>Writes the pose put off in this step; touches nothing but this animator and its target.</summary>
+    internal void WriteDeferredPose()
+    {
+        poseDeferred = false;
+        Sample(target!);
+        target!.MarkPoseChanged();
+    }
+
+    // The pose put off is written before the playback it comes from changes.
+    private void SettleDeferredPose()
+    {
+        if (poseDeferred)
+            WriteDeferredPose();
+    }
+
+    private void Sample(IPoseTarget to)
+    {
+        var pose = to.Pose[..shownBefore.Length];
         if (playback.clip != null)
         {
             ClipSampler.Sample(model!, playback.clip, playback.SampleTime, shownBefore, playback.fadeElapsed, playback.fadeTime, pose);
@@ -293,8 +351,6 @@ public sealed class Animator : Component
             if (playback.Fading)
                 ClipSampler.Blend(shownBefore, pose, Mathx.SmoothStep(0f, 1f, playback.fadeElapsed / playback.fadeTime));
         }
-        shown = true;
-        to.MarkPoseChanged();
     }
 
     private void Fire(List<ClipEvent> fired)
@@ -343,6 +399,9 @@ public sealed class Animator : Component
         {
             searchedVersion = host.HierarchyVersion;
             target = owner.GetComponentInChildren<IPoseTarget>(includeInactive: true);
+            settledSerial = -1;
+            if (target != null)
+                NoteSharing();
         }
         if (controller != boundController)
             BindController();
@@ -375,8 +434,35 @@ public sealed class Animator : Component
         Resolve();
     }
 
+    /// <summary>Marks this animator and any other that poses its target: every animator that can find a target is on
+    /// its entity or above it.</summary>
+    private void NoteSharing()
+    {
+        for (var t = ((Component)target!).transform; t != null; t = t.parent)
+        {
+            var e = t.entity;
+            for (var i = 0; i < e.ComponentCount; i++)
+            {
+                if (e.GetComponentAt(i) is Animator other && !ReferenceEquals(other, this) && ReferenceEquals(other.target, target))
+                {
+                    other.Share();
+                    Share();
+                }
+            }
+        }
+    }
+
+    private void Share()
+    {
+        SettleDeferredPose();
+        sharesTarget = true;
+        settledSerial = -1;
+    }
+
     private void BindModel(Model? m)
     {
+        SettleDeferredPose();
+        settledSerial = -1;
         model = m;
         shown = false;
         shownBefore = m == null ? [] : new PartPose[m.PartCount];

@@ -16,7 +16,8 @@ public interface IRangeWork
 /// iteration writes only its own output, the frame comes out the same on one core or on many, and the game runs on
 /// one core exactly as it does on eight.</summary>
 /// <remarks>The workers spin a little after each loop, as a frame asks for several in quick succession and waking a
-/// sleeping thread costs more than a short loop saves, and then sleep until the next. Only one loop runs on the
+/// sleeping thread costs more than a short loop saves, and then sleep until the next loop or until a frame starts and
+/// rouses them to spin through its first loops. Only one loop runs on the
 /// workers at a time: a loop asked for while another runs (a second host on another thread, a loop inside a loop)
 /// runs on its caller alone.</remarks>
 public static class Workers
@@ -37,7 +38,7 @@ public static class Workers
         }
     }
 
-    private static readonly long spinTicks = Stopwatch.Frequency / 5000;
+    private static readonly long spinTicks = Stopwatch.Frequency / 2000;
     private static readonly SemaphoreSlim wake = new(0);
     private static readonly object gate = new();
     private static readonly object failing = new();
@@ -69,12 +70,25 @@ public static class Workers
         }
         try
         {
-            Share(work, count, grain);
+            // The gate lets the thread that holds it in again: a loop asked for inside a range that this thread runs
+            // of its own shared loop would take over the loop being shared, so it runs here.
+            if (Workers.work != null)
+                work.Run(0, count);
+            else
+                Share(work, count, grain);
         }
         finally
         {
             Monitor.Exit(gate);
         }
+    }
+
+    /// <summary>Wakes sleeping workers to spin for a while, so that the loops a frame is about to ask for find them
+    /// awake: the host calls this as a frame starts. Does nothing before the first shared loop.</summary>
+    public static void Rouse()
+    {
+        if (Volatile.Read(ref sleepers) is var asleep and > 0)
+            wake.Release(asleep);
     }
 
     private static void Share(IRangeWork job, int length, int size)
@@ -152,27 +166,23 @@ public static class Workers
         }
     }
 
-    // Spins for a moment for the next loop, then sleeps until one is shared.
+    // Spins for a moment for the next loop, then sleeps until one is shared or the workers are roused, and spins again.
     private static int AwaitLoop(int seen)
     {
-        var until = Stopwatch.GetTimestamp() + spinTicks;
-        while (Stopwatch.GetTimestamp() < until)
-        {
-            var now = Volatile.Read(ref generation);
-            if (now != seen)
-                return now;
-            Thread.SpinWait(32);
-        }
         while (true)
         {
+            var until = Stopwatch.GetTimestamp() + spinTicks;
+            while (Stopwatch.GetTimestamp() < until)
+            {
+                var now = Volatile.Read(ref generation);
+                if (now != seen)
+                    return now;
+                Thread.SpinWait(32);
+            }
             Interlocked.Increment(ref sleepers);
-            var now = Volatile.Read(ref generation);
-            if (now == seen)
+            if (Volatile.Read(ref generation) == seen)
                 wake.Wait();
             Interlocked.Decrement(ref sleepers);
-            now = Volatile.Read(ref generation);
-            if (now != seen)
-                return now;
         }
     }
 }

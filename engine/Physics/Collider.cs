@@ -32,6 +32,8 @@ public abstract class Collider : Component
     /// registered, handed out again once it leaves.</summary>
     [NotCopied] internal int index = -1;
 
+    // Only the engine's own kinds derive from it, and each is sealed: the world tells colliders from an entity's other
+    // parts by their exact types.
     private protected Collider()
     {
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Scene;
@@ -374,13 +375,17 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Called by a watched transform whenever its world placement may have changed.</summary>
+    /// <remarks>A shot hears this each time it moves, and its entity holds several other parts. The kinds of collider
+    /// are sealed, so each part is told apart by one compare of its type; asking for the abstract base instead walks
+    /// the class chain of every other part.</remarks>
     internal void NoteMoved(Transform t)
     {
         var e = t.owner;
         for (var i = 0; i < e.ComponentCount; i++)
         {
-            if (e.GetComponentAt(i) is Collider c)
-                MarkDirty(c);
+            var part = e.GetComponentAt(i);
+            if (part is SphereCollider or CapsuleCollider or BoxCollider)
+                MarkDirty(Unsafe.As<Collider>(part));
         }
     }
 

@@ -69,6 +69,14 @@ public class WorkersTests
         Assert.All(outer.inner, tally => Assert.All(tally!.runs, n => Assert.Equal(1, n)));
     }
 
+    [Fact]
+    public void A_loop_inside_a_range_that_the_calling_thread_runs_is_done_there_and_the_outer_loop_finishes()
+    {
+        var outer = new Nested();
+        Workers.For(outer, 64, 1);
+        Assert.All(outer.inner, tally => Assert.All(tally!.runs, n => Assert.Equal(1, n)));
+    }
+
     private sealed class Nested : IRangeWork
     {
         public readonly Tally?[] inner = new Tally?[64];
