@@ -19,12 +19,14 @@ public sealed class BattleHealthUI : Component
     [NotCopied] private Dictionary<string, Queue<Entity>>? local_pool;
     [NotCopied] private Dictionary<AUnit, AHealthBar>? active_hp_bars;
     [NotCopied] private HitDamage.HitDamageInfo? onHidden;
+    [NotCopied] private AHealthBar? heroBar;
 
     /// <summary>Fresh, empty pools (battle start).</summary>
     public void Reset()
     {
         local_pool = [];
         active_hp_bars = [];
+        heroBar = null;
     }
 
     /// <summary>Destroys every parked and every live bar and popup.</summary>
@@ -40,6 +42,7 @@ public sealed class BattleHealthUI : Component
             local_pool.Clear();
             local_pool = null;
         }
+        heroBar = null;
         if (active_hp_bars == null)
             return;
         foreach (var bar in active_hp_bars.Values)
@@ -54,6 +57,16 @@ public sealed class BattleHealthUI : Component
     {
         var bar = Take(template.name, template, transform).GetComponent<AHealthBar>()!;
         active_hp_bars!.Add(unit, bar);
+        if (bar is PlayerUitsHealthbar)
+            heroBar = bar;
+        // Every bar draws over every model, so that the hero's health reads even with a boss in front of him; among
+        // the bars his own stays on top, and the numbers over them all, whichever bars come later. A bar taken back
+        // out of the pool keeps its place, so the order is mended only when it is out.
+        var last = transform.childCount - 1;
+        if (heroBar != null && heroBar.transform.GetSiblingIndex() < last - (DamagePopupHolder != null ? 1 : 0))
+            heroBar.transform.SetAsLastSibling();
+        if (DamagePopupHolder != null && DamagePopupHolder.GetSiblingIndex() < last)
+            DamagePopupHolder.SetAsLastSibling();
         return bar.Init(unit).AdjustPosition().AdjustValues(Constants.Damage.Type.Reset, 0f);
     }
 
@@ -63,6 +76,8 @@ public sealed class BattleHealthUI : Component
     {
         if (active_hp_bars == null || !active_hp_bars.Remove(unit, out var bar))
             throw new MissingReferenceException("No healthbar to remove");
+        if (bar == heroBar)
+            heroBar = null;
         Park(bar.entity);
     }
 
@@ -111,8 +126,6 @@ public sealed class BattleHealthUI : Component
         }
         var copy = Entity.Copy(template, parent);
         copy.name = key;
-        // Numbers stay in front of every bar, the bars made later included.
-        DamagePopupHolder?.SetAsLastSibling();
         return copy;
     }
 

@@ -143,7 +143,24 @@ public sealed class MapController : Singleton<MapController>
     protected override void OnStart()
     {
         mainCam ??= Camera.main;
+        var windows = MenuWindowManager.Instance;
+        windows.OpenMenu += ShowNamesUnlessVeiled;
+        windows.CloseMenu += ShowNamesUnlessVeiled;
+        // The level-up windows open before the map starts.
+        ShowNamesUnlessVeiled();
         StartRoutine(Opening());
+    }
+
+    // The islands' names float in the world beneath the interface, where every window's veil lets them through: above
+    // a window they would read as a second title.
+    private void ShowNamesUnlessVeiled()
+    {
+        var shown = !MenuWindowManager.Instance.HasOpenedWindow;
+        foreach (var element in mapElements)
+        {
+            if (element.locName != null)
+                element.locName.enabled = shown;
+        }
     }
 
     protected override void OnFrame()
@@ -189,7 +206,7 @@ public sealed class MapController : Singleton<MapController>
         curElement?.UpdateLocInfo();
         var worlds = GameCore.localData.Get<Local_WorldsData>();
         if (!worlds.firstLocIsOpen && worlds.GetWorldProgress(SecondWorld) == DoneStage)
-            MenuWindowManager.Instance.OpenWindow<NewLocationWindow>(true, WindowBGPos.overAll, false);
+            MenuWindowManager.Instance.OpenWindow<NewLocationWindow>(false, WindowBGPos.overAll, false);
     }
 
     private IEnumerator Zoom(Vector3 target, float fieldOfView, float angle, bool shift)

@@ -52,8 +52,10 @@ public sealed class LevelManager : Singleton<LevelManager>
     protected override void OnStart()
     {
         var pending = GameCore.localData.Get<Local_PlayerData>().InitPlayerExp();
+        // On the main background, like every window over the map page: the page's own title would stand above the
+        // window's.
         for (var i = 0; i < pending; i++)
-            MenuWindowManager.Instance.OpenWindow<NewLevelWindow>(true, WindowBGPos.overAll, false);
+            MenuWindowManager.Instance.OpenWindow<NewLevelWindow>(false, WindowBGPos.overAll, false);
         foreach (var group in nonUsedMenus)
             group?.SetActive(false);
         foreach (var group in usedMenus)

@@ -72,7 +72,9 @@ public sealed class IdleRewardManager : Singleton<IdleRewardManager>
     /// <summary>Opens the window and credits the time away at once, even when it waits behind another window.</summary>
     public void BtnOpenIdleRewardWindow()
     {
-        if (MenuWindowManager.Instance.OpenWindow<IdleRewardWindow>(true, WindowBGPos.overAll, false) is not IdleRewardWindow opened)
+        // On the main background, like the map page's quests and daily bonus: the page's own title would stand above
+        // the window's.
+        if (MenuWindowManager.Instance.OpenWindow<IdleRewardWindow>(false, WindowBGPos.btwnPanels, false) is not IdleRewardWindow opened)
             return;
         window = opened;
         window.Init();

@@ -158,7 +158,8 @@ public sealed class TalentManager : Singleton<TalentManager>
 
     public void OpenPreviewWindow(TalentItem talentItem)
     {
-        window = MenuWindowManager.Instance.OpenWindow<PreviewTalentWindow>(true, WindowBGPos.overAll, true) as PreviewTalentWindow;
+        // On the main background, like the shop's chest window: the page's own heading would stand above the window's.
+        window = MenuWindowManager.Instance.OpenWindow<PreviewTalentWindow>(false, WindowBGPos.btwnPanels, true) as PreviewTalentWindow;
         window?.Init(talentItem);
     }
 

@@ -40,12 +40,14 @@ public static class WindowFrame
 
         var frame = Kit.Picture(window, "frame", KitPictures.Get(KitShapes.Window, Theme.Panel)).At(Anchor.Center, 0f, 0f, width, height);
         frame.raycastTarget = true;
+        // Before the ribbon, so that the title draws over whatever the body holds, as in the menu's windows.
+        var body = Kit.Node(frame, "body").Fill(Theme.Padding, Theme.Padding, RibbonHeight * 0.5f + Theme.Spacing, Theme.Padding + 19f);
         var ribbon = Kit.Picture(frame, "ribbon", KitPictures.Get(KitShapes.Ribbon, Theme.Neutral))
             .At(Anchor.Top, 0f, RibbonHeight * 0.5f, MathF.Min(width - 80f, 700f), RibbonHeight);
         titleLabel = Kit.Label(ribbon, title, Theme.TitleText).Fill(left: 72f, right: 72f, top: 10f, bottom: 38f);
 
         window.effectTweens = [Pop(frame, SmallScale), Settle(fade)];
-        return Kit.Node(frame, "body").Fill(Theme.Padding, Theme.Padding, RibbonHeight * 0.5f + Theme.Spacing, Theme.Padding + 19f);
+        return body;
     }
 
     /// <summary>A panel that the fight goes on under: it pops in and takes no presses.</summary>

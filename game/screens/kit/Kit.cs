@@ -172,6 +172,9 @@ public static class Kit
         window.frame = frame.rectTransform;
         window.frameGroup = frame.entity.AddComponent<CanvasGroup>();
 
+        // The body comes first so that the ribbon and the close button draw over it: what moves in from above, an
+        // arriving chest, passes behind the title rather than across it.
+        window.body = Node(frame, "body").Fill(Theme.Padding, Theme.Padding, WindowRibbonHeight * 0.5f + Theme.Spacing, Theme.Padding + ButtonBottomEdge);
         var closeReach = closable ? Theme.RoundButton : 0f;
         var ribbonWidth = MathF.Min(width - 2f * closeReach, 700f);
         var ribbon = Picture(frame, "ribbon", KitPictures.Get(KitShapes.Ribbon, Theme.Neutral))
@@ -182,7 +185,6 @@ public static class Kit
             window.closeButton = IconButton(frame, KitIcons.Close, ButtonStyle.Danger, window.Close)
                 .At(Anchor.TopRight, 24f, 24f);
         }
-        window.body = Node(frame, "body").Fill(Theme.Padding, Theme.Padding, WindowRibbonHeight * 0.5f + Theme.Spacing, Theme.Padding + ButtonBottomEdge);
         window.entity.SetActive(false);
         return window;
     }

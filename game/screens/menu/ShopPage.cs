@@ -15,6 +15,9 @@ public static class ShopPage
     private const float CardWidth = 470f;
     private const float CardHeight = 600f;
     private const float ChestsTop = 120f;
+    private const float ChestPictureSize = 240f;
+    // The drawn chest ends a little above its picture's bottom edge.
+    private const float ChestHintDrop = -(ChestPictureSize - 10f);
     private static readonly (RewardType kind, string name, string picture, ButtonType pay, float cost)[] Chests =
     [
         (RewardType.NormalChest, "Wooden chest", "normal", ButtonType.ad, 0f),
@@ -204,9 +207,11 @@ public static class ShopPage
     /// <summary>The bubble a press on a chest's picture pops above it.</summary>
     private static Entity ChestHintBubble(RectTransform content)
     {
-        var bubble = Kit.Picture(content, "chest hint", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).At(Anchor.Top, 0f, 0f, 520f, 120f);
+        var bubble = Kit.Picture(content, "chest hint", KitPictures.Get(KitShapes.Pill, Theme.Sunken)).At(Anchor.Top, 0f, 0f, 520f, 100f);
         Kit.Label(bubble, "", Theme.SmallText).Fill(left: 30f, right: 30f, top: 10f, bottom: 10f).wrap = true;
-        bubble.entity.AddComponent<ChestHint>().yOffset = 150f;
+        // Hung from the chest's top edge down into the gap above its price: raised above the chest, it would cover the
+        // card's name and the i that its words point to.
+        bubble.entity.AddComponent<ChestHint>().yOffset = ChestHintDrop;
         var tween = bubble.entity.AddComponent<TweenScale>();
         tween.from = new Vector3(0.2f, 0.2f, 1f);
         tween.to = Vector3.One;
@@ -222,7 +227,7 @@ public static class ShopPage
         var y = -ChestsTop - index / 2 * (CardHeight + Theme.Spacing);
         var card = Kit.Panel(content).At(Anchor.Top, x, y, CardWidth, CardHeight);
         Kit.Label(card, chest.name, Theme.BodyText, onPanel: true).FillTop(70f, top: 24f, left: 24f, right: 116f);
-        var picture = ChestPicture(card, chest.picture, 0.95f).At(Anchor.Top, 0f, -120f, 240f, 240f);
+        var picture = ChestPicture(card, chest.picture, 0.95f).At(Anchor.Top, 0f, -120f, ChestPictureSize, ChestPictureSize);
         picture.entity.AddComponent<Image>().color = Stillshot.Engine.Maths.Color.Clear;
         var popup = picture.entity.AddComponent<ShopChestPopup>();
         popup.hint = hint;

@@ -55,6 +55,24 @@ public sealed class HealthBarsTests
         Assert.InRange((shown.x + shown.XMax) / 2f, screen.width / 2f - 60f, screen.width / 2f + 60f);
     }
 
+    [Fact]
+    public void The_heros_bar_draws_over_every_other_bar_and_the_hit_numbers_over_all_of_them()
+    {
+        using var f = new BattleUiFixture();
+        var bars = GameCore.ui.battle.battlehealthController!;
+        var enemy = BarTemplate("EnemyBar");
+        var hero = bars.RegisterUnit(Unit("hero"), BarTemplate<PlayerUitsHealthbar>("HeroBar"));
+        var first = Unit("a");
+        bars.RegisterUnit(first, enemy);
+        bars.UnregisterUnit(first);
+        // A bar made later, and one taken back out of the pool, both go beneath the hero's.
+        foreach (var later in (ReadOnlySpan<AHealthBar>)[bars.RegisterUnit(Unit("b"), BarTemplate("BossBar")), bars.RegisterUnit(Unit("c"), enemy)])
+        {
+            Assert.True(later.transform.GetSiblingIndex() < hero.transform.GetSiblingIndex());
+            Assert.Equal(bars.transform.childCount - 1, bars.DamagePopupHolder!.GetSiblingIndex());
+        }
+    }
+
     private static AUnit Unit(string name)
     {
         var unit = new Entity(name);
@@ -62,11 +80,13 @@ public sealed class HealthBarsTests
         return unit.AddComponent<Units.TestEnemy>();
     }
 
-    private static Entity BarTemplate(string name)
+    private static Entity BarTemplate(string name) => BarTemplate<DefaultUnitsHealthbar>(name);
+
+    private static Entity BarTemplate<T>(string name) where T : AHealthBar, new()
     {
         var root = Entity.CreateTemplate(name, rect: true);
         var front = new Entity("front", root.transform, rect: true).AddComponent<Image>();
-        root.AddComponent<DefaultUnitsHealthbar>().HealthLevel = front;
+        root.AddComponent<T>().HealthLevel = front;
         return root;
     }
 }

@@ -69,4 +69,18 @@ public sealed class KitTests
         host.Frames(2);
         Assert.Equal(new System.Numerics.Vector2(170f, 110f), toggle!.entity.rectTransform!.rect.Size);
     }
+
+    [Fact]
+    public void What_a_window_holds_draws_beneath_its_title_ribbon_and_close_button()
+    {
+        using var host = new HeadlessHost();
+        KitWindow? window = null;
+        host.LoadScene(_ => window = Kit.Window(Kit.Screen("screen"), "Chest", 800f, 800f));
+        host.Frames();
+        // The frame's children draw in their order, so what rises out of the body, as an arriving chest does, passes
+        // behind the title only if the body comes first.
+        var body = window!.body.GetSiblingIndex();
+        Assert.True(body < window.title.transform.parent!.GetSiblingIndex(), "The body draws over the ribbon.");
+        Assert.True(body < window.closeButton!.transform.GetSiblingIndex(), "The body draws over the close button.");
+    }
 }

@@ -1,5 +1,6 @@
 using LocalData;
 using Menu;
+using Menu.Talents;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
 
@@ -17,6 +18,15 @@ public sealed class MenuShellTests
         GameCore.localData.Update<Local_PlayerData>();
     }
 
+    // Experience for a few levels, none of them paid yet: their windows open as the menu starts.
+    private static void LevelsGained()
+    {
+        var record = GameCore.localData.Get<Local_PlayerData>();
+        record.experiance = 1000;
+        record.lastLvl = 0;
+        GameCore.localData.Update<Local_PlayerData>();
+    }
+
     [Fact]
     public void Closing_with_no_window_open_does_nothing()
     {
@@ -29,13 +39,7 @@ public sealed class MenuShellTests
     [Fact]
     public void Each_level_gained_opens_its_window_in_turn_and_pays_on_closing()
     {
-        using var menu = new MenuFixture(_ =>
-        {
-            var record = GameCore.localData.Get<Local_PlayerData>();
-            record.experiance = 1000;
-            record.lastLvl = 0;
-            GameCore.localData.Update<Local_PlayerData>();
-        });
+        using var menu = new MenuFixture(_ => LevelsGained());
         var levels = menu.Model.Level;
         Assert.True(levels >= 2);
         var coins = menu.Model.SoftCurrency;
@@ -66,6 +70,29 @@ public sealed class MenuShellTests
         MenuWindowManager.Instance.CloseCurrentWindow();
         menu.Host.Seconds(0.5f);
         Assert.True(Drawn(ribbon));
+    }
+
+    [Fact]
+    public void The_level_up_and_talent_windows_leave_no_title_of_the_page_or_the_map_in_sight()
+    {
+        using var menu = new MenuFixture(_ => LevelsGained());
+        var windows = MenuWindowManager.Instance;
+        var names = MapController.Instance.mapElements.Select(e => e.locName!).ToArray();
+        var stage = MapController.Instance.locationStage!.entity;
+        Assert.IsType<NewLevelWindow>(windows.CurrentWindow);
+        // The island names float in the world beneath the interface, where the veil lets them through.
+        Assert.All(names, name => Assert.False(name.enabled, $"The island name '{name.text}' shows above the window."));
+        Assert.False(Drawn(stage), "The map page's titles show above the level-up window.");
+        while (windows.HasOpenedWindow)
+            menu.Tap("button Collect", settle: 0.5f);
+        Assert.All(names, name => Assert.True(name.enabled));
+        Assert.True(Drawn(stage));
+
+        menu.Page("Talents");
+        var tree = TalentManager.Instance.talents[0].cell!.transform.parent!.entity;
+        menu.Tap(TalentManager.Instance.talents[0].cell!, settle: 0.5f);
+        Assert.IsType<PreviewTalentWindow>(windows.CurrentWindow);
+        Assert.False(Drawn(tree), "The page's heading shows above the talent window's own.");
     }
 
     // As the canvas tree draws: an active widget, unless a canvas within the screen's has switched its part off.
