@@ -122,6 +122,10 @@ internal static class KillBenchmark
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // Started as "dotnet Stillshot.Benchmarks.dll", this process is the runtime's host, which must be told the
+        // assembly again; started by its own launcher, it is not.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+            start.ArgumentList.Add(typeof(KillBenchmark).Assembly.Location);
         start.ArgumentList.Add(ChildCommand);
         start.ArgumentList.Add(Path.Combine(dataFolder, "data"));
         start.ArgumentList.Add(kill.ToString(CultureInfo.InvariantCulture));
