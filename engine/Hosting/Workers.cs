@@ -51,13 +51,13 @@ public static class Workers
     private static int count;
     private static int grain;
     private static int unfinished;
+    private static int failedRange;
+    private static Exception? failure;
 
     // The loop's count of ranges in the high half and the next range to claim in the low. A claim and the count it
     // is checked against come from one atomic step, so a worker that comes too late for one loop's last range never
     // weighs its claim against the next loop's count and takes a range of that loop uncounted.
     private static long claims;
-    private static int failedRange;
-    private static Exception? failure;
 
     /// <summary>Runs <paramref name="work"/> over <c>0..count</c> in ranges of <paramref name="grain"/> iterations,
     /// and returns once all are done. An exception in a range is thrown here once every range has ended; if several
