@@ -242,6 +242,42 @@ public sealed class MeshBatchesTests
     }
 
     [Fact]
+    public void A_hit_flash_changes_only_the_colours_the_faces_and_the_whole_outline_stay_as_they_were()
+    {
+        // A post on a wide flat base, as a training dummy stands, seen from above and in front: its outline runs all
+        // round both, down to the ground.
+        var post = new MeshBuilder()
+            .Cylinder(new Vector3(0.7f, 0.12f, 0.7f), 12, ShapePaint.Solid(Color.Hex("#aab2c4")), Matrix4x4.CreateTranslation(0f, 0.06f, 0f))
+            .Cylinder(new Vector3(0.14f, 1.1f, 0.14f), 12, ShapePaint.Solid(Color.Hex("#8a5a3c")), Matrix4x4.CreateTranslation(0f, 0.6f, 0f))
+            .Build();
+        var view = Matrix4x4.CreateLookAtLeftHanded(new Vector3(0.8f, 9f, -7f), new Vector3(0f, 0.5f, 0f), Vector3.UnitY);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(0.5f, 0.5f, 0.1f, 100f);
+
+        (MeshBatch batch, MeshVertex[] vertices, ushort[] indices) Packed(Color flash)
+        {
+            var list = new DrawList();
+            list.BeginPass(view, projection, PassKind.World, depthTest: true);
+            Add(list, post, 1).effects.flash = flash;
+            list.Finish();
+            var batches = new MeshBatches();
+            batches.Pack(list);
+            return (batches.Of(0).ToArray().Single(), batches.Vertices.ToArray(), batches.Indices.ToArray());
+        }
+
+        var plain = Packed(Color.Clear);
+        var flashed = Packed(Color.White);
+
+        Assert.Equal(plain.batch, flashed.batch);
+        Assert.Equal(plain.indices, flashed.indices);
+        Assert.Equal(plain.vertices.Select(v => (v.Position, v.Normal)), flashed.vertices.Select(v => (v.Position, v.Normal)));
+        Assert.All(flashed.vertices, v => Assert.Equal(Color.White.ToRgba32(), v.Color));
+        // The band rings both sides of the post and of its base, each seen from the right as well as from the left.
+        var band = plain.indices.AsSpan(plain.batch.OutlineFirst, plain.batch.OutlineCount).ToArray();
+        var xs = band.Where(i => i >= post.VertexCount).Select(i => plain.vertices[i].Position.X).ToArray();
+        Assert.True(xs.Min() < -0.35f && xs.Max() > 0.35f, $"the band spans x {xs.Min()} to {xs.Max()}");
+    }
+
+    [Fact]
     public void A_hidden_part_draws_no_triangles_and_no_outline()
     {
         var list = new DrawList();
