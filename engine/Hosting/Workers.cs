@@ -50,11 +50,14 @@ public static class Workers
     private static IRangeWork? work;
     private static int count;
     private static int grain;
-    private static int ranges;
-    private static int nextRange = int.MaxValue;
     private static int unfinished;
     private static int failedRange;
     private static Exception? failure;
+
+    // The loop's count of ranges in the high half and the next range to claim in the low. A claim and the count it
+    // is checked against come from one atomic step, so a worker that comes too late for one loop's last range never
+    // weighs its claim against the next loop's count and takes a range of that loop uncounted.
+    private static long claims;
 
     /// <summary>Runs <paramref name="work"/> over <c>0..count</c> in ranges of <paramref name="grain"/> iterations,
     /// and returns once all are done. An exception in a range is thrown here once every range has ended; if several
@@ -98,11 +101,11 @@ public static class Workers
         work = job;
         count = length;
         grain = size;
-        ranges = (length + size - 1) / size;
+        var ranges = (length + size - 1) / size;
         failure = null;
         failedRange = int.MaxValue;
         Volatile.Write(ref unfinished, ranges);
-        Interlocked.Exchange(ref nextRange, 0);
+        Interlocked.Exchange(ref claims, (long)ranges << 32);
         Interlocked.Increment(ref generation);
         var asleep = Volatile.Read(ref sleepers);
         if (asleep > 0)
@@ -112,8 +115,7 @@ public static class Workers
         var spin = new SpinWait();
         while (Volatile.Read(ref unfinished) > 0)
             spin.SpinOnce(sleep1Threshold: -1);
-        // Closed before the loop is let go, so a worker arriving late claims nothing of it.
-        Interlocked.Exchange(ref nextRange, int.MaxValue);
+        // Every range is claimed by now, so a worker arriving late claims nothing of this loop.
         work = null;
         if (failure is { } thrown)
         {
@@ -126,8 +128,9 @@ public static class Workers
     {
         while (true)
         {
-            var range = Interlocked.Increment(ref nextRange) - 1;
-            if (range < 0 || range >= Volatile.Read(ref ranges))
+            var claim = Interlocked.Increment(ref claims) - 1;
+            var range = (int)claim;
+            if (range >= (int)(claim >> 32))
                 return;
             var from = range * grain;
             try

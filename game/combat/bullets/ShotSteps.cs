@@ -58,10 +58,19 @@ internal sealed class ShotSteps : StepBatch
         var index = shot.stepEntry;
         shot.stepEntry = -1;
         // A shot of an earlier host may still name a place in that host's list.
-        if (index >= count || entries[index].shot != shot || entries[index].ended)
+        if (index < count && entries[index].shot == shot)
+            EndAt(index);
+    }
+
+    private void EndAt(int index)
+    {
+        ref var e = ref entries[index];
+        if (e.ended)
             return;
-        entries[index].ended = true;
+        e.ended = true;
         holes++;
+        if (e.shot.stepEntry == index)
+            e.shot.stepEntry = -1;
     }
 
     protected override long OrderAt(int index) => entries[index].order;
@@ -84,7 +93,8 @@ internal sealed class ShotSteps : StepBatch
         GameCore.utils.objects.Store(shot.entity);
     }
 
-    protected override void Fail(int index) => EndEntry(entries[index].shot);
+    // Only the step that threw ends: one it began before throwing (the die delay of a flight that ended) goes on.
+    protected override void Fail(int index) => EndAt(index);
 
     protected override void EndWalk()
     {

@@ -37,6 +37,22 @@ public class WorkersTests
         }
     }
 
+    /// <summary>Short loops and long ones in turn: a worker that came too late for one loop's last range must not
+    /// take a range of the next one without counting it there.</summary>
+    [Fact]
+    public void A_worker_late_for_a_short_loop_takes_nothing_twice_from_the_long_one_after_it()
+    {
+        var shortLoop = new Tally(2);
+        var longLoop = new Tally(48);
+        for (var round = 1; round <= 100_000; round++)
+        {
+            Workers.For(shortLoop, 2, 1);
+            Workers.For(longLoop, 48, 1);
+            if (Array.Exists(longLoop.runs, n => n != round))
+                Assert.Fail($"round {round}: {string.Join(",", longLoop.runs)}");
+        }
+    }
+
     [Fact]
     public void A_failure_surfaces_after_every_range_ran_and_the_earliest_wins()
     {

@@ -400,6 +400,22 @@ public sealed class BulletTests : IDisposable
         Assert.Equal(6f, skid.b_position.X, 1);
     }
 
+    [Fact]
+    public void A_flight_step_that_throws_once_its_shot_began_the_die_delay_still_parks_the_shot()
+    {
+        CombatScene.Corridor(3f);
+        var gunner = s.Unit("Gunner", Team.Player, CombatScene.Centre, gun: "HeroGun_Pistol");
+        var ball = s.Fire(gunner, Vector3.UnitX, ricochets: 1);
+        // A trail left unset: stopping the trails at the miss throws after the die delay has begun.
+        ball.effects.Add(null!);
+        s.f.game.ExpectError("NullReferenceException");
+
+        s.Seconds(0.5f);
+        Assert.True(ball.isFinished);
+        s.Seconds(ball.dieDelayTime + 0.05f);
+        Assert.False(ball.entity.activeSelf);
+    }
+
     private static string Recording(string name, [CallerFilePath] string here = "") =>
         File.ReadAllText(Path.Combine(Path.GetDirectoryName(here)!, "recorded", name + ".txt"));
 }
