@@ -1,6 +1,5 @@
 using System.Runtime;
 using Stillshot.Desktop.Measuring;
-using Stillshot.Engine.Hosting;
 using Stillshot.Tests.Support;
 using Stillshot.Tests.Support.Bot;
 
@@ -21,12 +20,8 @@ internal static class FrameBenchmark
     private const int SettleStretch = 500;
     private const int SettledMethods = 20;
 
-    /// <param name="args">Optionally <c>--lanes N</c>: the threads that share the frame's wide loops.</param>
     public static int Run(string[] args)
     {
-        var lanes = Array.IndexOf(args, "--lanes") is var at and >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1]) : 0;
-        if (lanes > 0)
-            Workers.UseLanes(lanes);
         using var game = new LaunchedGame(1);
         var bot = new CareerBot(game, 1);
         bot.PlayUntil(b => b.InRealRun, 3600f);
@@ -54,7 +49,6 @@ internal static class FrameBenchmark
         Measure.Print("bytes_per_frame", bytes);
         Measure.Print("gen2_collections", measure.Gen2);
         Measure.Print("warmup_frames", warmup);
-        Measure.Print("lanes", Workers.Lanes);
         Measure.Print("methods_compiled_while_measured", JitInfo.GetCompiledMethodCount() - compiledBefore);
         // What the frames held, so that a fast figure cannot come from an empty field.
         Measure.Print("enemies_alive", fight.Alive);

@@ -9,7 +9,7 @@ internal static class Program
     {
         ["engine"] = ("a headless scene of animated bodies, moving triggers, routines and widgets", EngineBenchmark.Run),
         ["assets"] = ("a load of designer data the size of the whole game", AssetLoadBenchmark.Run),
-        ["frame"] = ("a fight on the shipped data: thirty enemies, two hundred bullets, the HUD and the draw list [--lanes N]", FrameBenchmark.Run),
+        ["frame"] = ("a fight on the shipped data: thirty enemies, two hundred bullets, the HUD and the draw list", FrameBenchmark.Run),
         ["window"] = ("the frame benchmark's fight in the real window, software rendered, without a frame cap", WindowBenchmark.Run),
         ["kill"] = ("the game killed at random moments as it plays, its data opened again after each kill [COUNT]", KillBenchmark.Run),
         ["soak"] = ("hours of game time of the bot beside a careless hand, over many seeds [HOURS]", SoakBenchmark.Run),

@@ -55,10 +55,8 @@ public sealed class Animator : Component
     [NotCopied] private int settledSerial = -1;
     [NotCopied] private float settledAt;
 
-    // Another animator poses the same target, so this one writes its pose in turn rather than with the others'.
+    // Another animator poses the same target, so what this one wrote last may not be what the target holds.
     [NotCopied] private bool sharesTarget;
-    [NotCopied] internal bool poseDeferred;
-    [NotCopied] internal Exception? poseFailure;
 
     /// <summary>The controller in use; setting another starts over from what its states pick, fading from the pose shown.</summary>
     public AnimatorController? runtimeController
@@ -187,12 +185,7 @@ public sealed class Animator : Component
         WritePose(target, system);
         if (current >= 0 && playback.Ended && plan!.states[current].then >= 0)
             Enter(plan.states[current].then, fade: true);
-        if (fired.Count > 0)
-        {
-            // The events' methods may look at any pose.
-            system.WriteDeferred();
-            Fire(fired);
-        }
+        Fire(fired);
     }
 
     private void Choose()
@@ -270,7 +263,6 @@ public sealed class Animator : Component
 
     private void Begin(Clip? clip, int passes, float fadeTime)
     {
-        SettleDeferredPose();
         serial++;
         if (fadeTime > 0f && shown)
             target!.Pose[..shownBefore.Length].CopyTo(shownBefore);
@@ -292,8 +284,7 @@ public sealed class Animator : Component
         return MathF.Max(rate, 0f);
     }
 
-    /// <summary>Writes the pose of the moment: at once, or with the other animators' at the end of the step for a
-    /// target of its own that only notes the change.</summary>
+    /// <summary>Writes the pose of the moment, unless the target already holds it.</summary>
     private void WritePose(IPoseTarget to, AnimationSystem system)
     {
         var length = to.Pose.Length;
@@ -303,39 +294,12 @@ public sealed class Animator : Component
         var at = playback.SampleTime;
         // Nothing moved since the pose last settled (a walker standing still, a clip held at its end): it holds what
         // sampling would write again, and the target need not take it in again either.
-        if (settledSerial == serial && settledAt == at && system.DefersPoses)
+        if (settledSerial == serial && settledAt == at && system.SkipsSettledPoses)
             return;
         settledSerial = playback.Fading || sharesTarget ? -1 : serial;
         settledAt = at;
-        if (system.DefersPoses && !sharesTarget && !to.ActsOnPose)
-        {
-            // The model plans a clip for sampling at its first use: planned here, in turn, the plan is only read later.
-            if (playback.clip != null)
-                _ = model!.PlanOf(playback.clip);
-            poseDeferred = true;
-            system.Defer(this);
-            return;
-        }
-        // What the target does with its pose may run hooks that look at others'.
-        if (to.ActsOnPose)
-            system.WriteDeferred();
         Sample(to);
         to.MarkPoseChanged();
-    }
-
-    /// <summary>Writes the pose put off in this step; touches nothing but this animator and its target.</summary>
-    internal void WriteDeferredPose()
-    {
-        poseDeferred = false;
-        Sample(target!);
-        target!.MarkPoseChanged();
-    }
-
-    // The pose put off is written before the playback it comes from changes.
-    private void SettleDeferredPose()
-    {
-        if (poseDeferred)
-            WriteDeferredPose();
     }
 
     private void Sample(IPoseTarget to)
@@ -454,14 +418,12 @@ public sealed class Animator : Component
 
     private void Share()
     {
-        SettleDeferredPose();
         sharesTarget = true;
         settledSerial = -1;
     }
 
     private void BindModel(Model? m)
     {
-        SettleDeferredPose();
         settledSerial = -1;
         model = m;
         shown = false;

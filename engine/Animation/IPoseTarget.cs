@@ -14,10 +14,4 @@ public interface IPoseTarget
 
     /// <summary>Called after the animator has written the pose; a pose left as it stood is not written.</summary>
     void MarkPoseChanged();
-
-    /// <summary>Whether <see cref="MarkPoseChanged"/> acts on the pose there and then, moving other objects, rather
-    /// than noting the change for later. The pose of a target that only notes it is written with the other animators'
-    /// at the end of their step, on any thread, and <see cref="MarkPoseChanged"/> is called there: such a target
-    /// touches nothing but itself in <see cref="Pose"/> and <see cref="MarkPoseChanged"/>.</summary>
-    bool ActsOnPose => false;
 }

@@ -39,9 +39,6 @@ public sealed class SpriteRig : Component, IPoseTarget
         }
     }
 
-    // Placing the pictures moves transforms and switches entities on and off, which must happen in turn.
-    public bool ActsOnPose => true;
-
     public void MarkPoseChanged()
     {
         Bind();

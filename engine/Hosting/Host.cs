@@ -270,7 +270,6 @@ public sealed class Host
         scaledTime += deltaTime;
         if (Clock is ManualClock manual)
             manual.Advance(TimeSpan.FromSeconds(unscaledDeltaTime));
-        Workers.Rouse();
     }
 
     // A frame without a scene to load: steps 2 to 7.

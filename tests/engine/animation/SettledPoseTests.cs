@@ -8,9 +8,8 @@ using static Stillshot.Tests.Engine.Animation.AnimationFixture;
 
 namespace Stillshot.Tests.Engine.Animation;
 
-public class PoseBatchTests
+public class SettledPoseTests
 {
-    // More than a range's worth, so that the poses written together are shared out.
     private const int Units = 80;
 
     /// <summary>Passes each unit's events on to its neighbours, as game code would: a shot sends the next unit into a
@@ -58,10 +57,10 @@ public class PoseBatchTests
 
     /// <summary>Runs a crowd of units, some of them posed by two animators, for a few seconds of scripted writes, and
     /// notes every pose of every frame and every event in the order heard.</summary>
-    private static (List<PartPose[]> Poses, List<string> Heard) Record(bool defer)
+    private static (List<PartPose[]> Poses, List<string> Heard) Record(bool skip)
     {
         using var h = new HeadlessHost();
-        h.Host.Animation.DefersPoses = defer;
+        h.Host.Animation.SkipsSettledPoses = skip;
         var heard = new List<string>();
         var animators = new List<Animator>();
         var views = new List<PoseProbe>();
@@ -110,19 +109,19 @@ public class PoseBatchTests
     }
 
     [Fact]
-    public void Poses_written_together_come_out_as_those_written_one_by_one()
+    public void Poses_left_as_they_settled_come_out_as_those_sampled_every_step()
     {
-        var (onePerAnimator, heardInTurn) = Record(defer: false);
-        var (together, heardTogether) = Record(defer: true);
+        var (sampled, heardSampled) = Record(skip: false);
+        var (settled, heardSettled) = Record(skip: true);
 
-        Assert.Equal(heardInTurn, heardTogether);
-        Assert.Equal(onePerAnimator.Count, together.Count);
-        for (var i = 0; i < together.Count; i++)
-            Assert.True(onePerAnimator[i].AsSpan().SequenceEqual(together[i]), $"unit {i % Units}, frame {i / Units + 1}");
+        Assert.Equal(heardSampled, heardSettled);
+        Assert.Equal(sampled.Count, settled.Count);
+        for (var i = 0; i < settled.Count; i++)
+            Assert.True(sampled[i].AsSpan().SequenceEqual(settled[i]), $"unit {i % Units}, frame {i / Units + 1}");
 
         // The script reaches what matters: shots that move neighbours, reloads that make them wave, and hand-overs.
-        Assert.Contains(heardTogether, e => e.Contains("fire"));
-        Assert.Contains(heardTogether, e => e.Contains("reload"));
-        Assert.Contains(heardTogether, e => e.Contains("waved"));
+        Assert.Contains(heardSettled, e => e.Contains("fire"));
+        Assert.Contains(heardSettled, e => e.Contains("reload"));
+        Assert.Contains(heardSettled, e => e.Contains("waved"));
     }
 }
