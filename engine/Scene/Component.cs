@@ -106,7 +106,6 @@ public abstract class Component : SceneObject
     /// Returns none when the routine ended in that step, or when the entity is inactive (then it never runs).</summary>
     public Routine? StartRoutine(IEnumerator routine) => Host.Current.Routines.Start(this, routine);
 
-
     /// <summary>Stops a routine; stopping none or a finished one is harmless.</summary>
     public void StopRoutine(Routine? routine) => routine?.Stop();
 

@@ -58,6 +58,8 @@ public abstract class ABullet : Component, ITriggerHandler
     [NotCopied] protected Vector3 direction;
     [NotCopied] protected DamageType dmgType = DamageType.Default;
     [NotCopied] protected Collider? bCollider;
+    // The flight of the kinds that move by a routine of their own (lobbed, falling, bombs); a wall-path flight is a
+    // step of ShotSteps instead.
     [NotCopied] protected Routine? moveRoutine;
     [NotCopied] protected bool finished = true;
     // The path's corners with the distance flown to each, a corner that adds no distance left out, and where the

@@ -25,10 +25,22 @@ internal sealed class ShotSteps : StepBatch
 
     /// <summary>Begins the shot's flight, ending whatever step it had: its first step at once, the next one each frame
     /// after this one. A shot that is not in the scene does not fly.</summary>
+    /// <remarks>The first step throws as any later one does: the error is logged and the flight ends, and the launch
+    /// that asked for it goes on, as with a routine's first step.</remarks>
     public void Fly(ABullet shot)
     {
-        if (Begin(shot, parking: false, 0f))
+        if (!Begin(shot, parking: false, 0f))
+            return;
+        var index = count - 1;
+        try
+        {
             shot.StepFlight();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"step of {shot}");
+            Fail(index);
+        }
     }
 
     /// <summary>Parks the shot once the delay is over, ending whatever step it had.</summary>

@@ -3,10 +3,11 @@ using Stillshot.Engine.Scene;
 
 namespace Menu;
 
-/// <summary>A hint bubble shown above a target; the next press anywhere hides it.</summary>
+/// <summary>A hint bubble shown at a target, above it or hung below its top; the next press anywhere hides it.</summary>
 public sealed class ChestHint : MonoBase
 {
-    /// <summary>How far above the target the bubble sits, in the target's interface units.</summary>
+    /// <summary>How far above the target's pivot the bubble's pivot sits, in the target's interface units; below it when
+    /// negative.</summary>
     public float yOffset = 120f;
 
     public void ShowHint(Transform target)

@@ -416,6 +416,28 @@ public sealed class BulletTests : IDisposable
         Assert.False(ball.entity.activeSelf);
     }
 
+    [Fact]
+    public void A_launch_whose_first_flight_step_throws_logs_it_returns_the_shot_and_steps_that_flight_no_more()
+    {
+        CombatScene.Corridor(3f);
+        // A wall closer than the first step: the launch's own step is already the miss, and the miss's handler jams.
+        var gunner = s.Unit("Gunner", Team.Player, CombatScene.Centre + new Vector3(2.8f, 0f, 0f), gun: "HeroGun_Pistol");
+        var misses = 0;
+        gunner.skills.SubscribeOnMiss((_, _, _) =>
+        {
+            misses++;
+            throw new InvalidOperationException("miss jammed");
+        }, null);
+        s.f.game.ExpectError("miss jammed");
+
+        var shot = s.Fire(gunner, Vector3.UnitX);
+        s.Frames(3);
+
+        Assert.NotNull(shot);
+        Assert.Equal(1, misses);
+        Assert.Single(s.f.game.Errors, e => e.Contains("miss jammed"));
+    }
+
     private static string Recording(string name, [CallerFilePath] string here = "") =>
         File.ReadAllText(Path.Combine(Path.GetDirectoryName(here)!, "recorded", name + ".txt"));
 }
