@@ -154,6 +154,24 @@ public sealed class MenuShellTests
         Assert.True(menu.Host.Host.QuitRequested);
     }
 
+    [Fact]
+    public void The_back_key_closes_the_item_panel_before_offering_to_quit()
+    {
+        using var menu = new MenuFixture(m => m.Stock(m.Item(Constants.Items.Drop.Weapon_Crossbow, global::Menu.Inventory.ItemType.Rare)));
+        menu.Page("Hero");
+        menu.Tap(menu.Tile(Constants.Items.Drop.Weapon_Crossbow));
+        Assert.True(menu.Inventory.ItemInfoShown);
+
+        menu.Host.Host.Pointer.QueueBack();
+        menu.Host.Seconds(0.2f);
+        Assert.False(menu.Inventory.ItemInfoShown);
+        Assert.False(LevelManager.Instance.closeButton!.activeSelf);
+
+        menu.Host.Host.Pointer.QueueBack();
+        menu.Host.Seconds(0.2f);
+        Assert.True(LevelManager.Instance.closeButton.activeSelf);
+    }
+
     [Theory]
     [InlineData(0, "MAX. STAGE 0/40")]
     [InlineData(12, "MAX. STAGE 12/40")]
