@@ -16,6 +16,9 @@ internal sealed class SpatialGrid
     private const int BucketMask = BucketCount - 1;
     private const int MaxCells = 64;
 
+    // A list this many times shorter than the one it is swept against looks up its stretch of the other instead.
+    private const int FewPerMany = 8;
+
     private readonly Entry[]?[] buckets = new Entry[]?[BucketCount];
     private readonly int[] counts = new int[BucketCount];
     private readonly List<int> big = new();
@@ -28,8 +31,9 @@ internal sealed class SpatialGrid
     private readonly List<SweepList> sweeps = new();
     private int sweepRound;
 
-    // Past the highest index ever handed out, no place is in use.
-    private int used;
+    // The colliders that came into the grid or changed their layer or side since the last sort: the ones no list
+    // holds under their key yet.
+    private readonly List<int> joined = new();
 
     /// <summary>The cells ever used, so an endless ray stops walking where nothing can be.</summary>
     public int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
@@ -47,7 +51,6 @@ internal sealed class SpatialGrid
         }
         places[i] = new Place { slot = -1, stamp = stamp };
         owners[i] = c;
-        used = Math.Max(used, i + 1);
     }
 
     public Collider Owner(int index) => owners[index]!;
@@ -69,6 +72,7 @@ internal sealed class SpatialGrid
             if (key == p.key)
                 return;
             p.key = key;
+            joined.Add(c.index);
             if (p.slot >= 0)
             {
                 buckets[Hash(x0, z0)]![p.slot].key = key;
@@ -84,9 +88,13 @@ internal sealed class SpatialGrid
         var isBig = (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCells;
         if (p.inGrid && p.inBig && isBig)
         {
+            if (key != p.key)
+                joined.Add(c.index);
             p.key = key;
             return;
         }
+        if (!p.inGrid || key != p.key)
+            joined.Add(c.index);
         Remove(c);
         p.inGrid = true;
         p.inBig = isBig;
@@ -243,14 +251,21 @@ internal sealed class SpatialGrid
             for (var j = i + 1; j < sweeps.Count; j++)
             {
                 var b = sweeps[j];
-                if (b.count > 0 && touching.Passes(b.key))
+                if (b.count == 0 || !touching.Passes(b.key))
+                    continue;
+                // The crowd of shots meets the hero's list of one: a walk along the crowd for him alone is wasted.
+                if (b.count * FewPerMany < a.count)
+                    SweepList.SweepFew(b, a, fewFirst: false, margin, into);
+                else if (a.count * FewPerMany < b.count)
+                    SweepList.SweepFew(a, b, fewFirst: true, margin, into);
+                else
                     a.SweepAgainst(b, margin, into);
             }
         }
     }
 
-    /// <summary>Drops what left the grid (or changed its layer or side) from the sweep lists, adds what is in the
-    /// grid but in no list, takes everyone's bounds as they are now and sorts each list again.</summary>
+    /// <summary>Drops what left the grid (or changed its layer or side) from the sweep lists, adds what came into the
+    /// grid (or changed) since, takes everyone's bounds as they are now and sorts each list again.</summary>
     private void SortForSweep(int[] activeStep, int step)
     {
         var round = ++sweepRound;
@@ -271,14 +286,16 @@ internal sealed class SpatialGrid
             }
             list.count = n;
         }
-        for (var index = 0; index < used; index++)
+        for (var i = 0; i < joined.Count; i++)
         {
+            var index = joined[i];
             ref var p = ref places[index];
             if (!p.inGrid || p.sweepRound == round)
                 continue;
             p.sweepRound = round;
             SweepListOf(p.key).Add(new SweepItem(p.bounds, index, activeStep[index] == step));
         }
+        joined.Clear();
         foreach (var list in sweeps)
             list.Sort();
     }
@@ -406,9 +423,16 @@ internal sealed class SpatialGrid
             items[count++] = item;
         }
 
+        /// <summary>The largest depth along z of an item, as of the last sort.</summary>
+        public float tallest;
+
         /// <summary>An insertion sort: between two steps little moves, and what is new came last.</summary>
         public void Sort()
         {
+            var most = 0f;
+            for (var i = 0; i < count; i++)
+                most = MathF.Max(most, items[i].bounds.max.Z - items[i].bounds.min.Z);
+            tallest = most;
             for (var i = 1; i < count; i++)
             {
                 var x = items[i];
@@ -428,6 +452,45 @@ internal sealed class SpatialGrid
                 for (var j = i + 1; j < count && items[j].bounds.min.Z <= reach; j++)
                     a.Pair(items[j], margin, into);
             }
+        }
+
+        /// <summary>A short list against a long one, with the pairs of <see cref="SweepAgainst"/>, each tested from
+        /// the same side: each of the few looks up, by the bottoms, the stretch of the many that may come within the
+        /// margin, reaching back by the tallest of them (and a little more, for rounding).</summary>
+        public static void SweepFew(SweepList few, SweepList many, bool fewFirst, float margin, List<(int a, int b)> into)
+        {
+            const float Slack = 0.01f;
+            var theirs = many.items;
+            for (var i = 0; i < few.count; i++)
+            {
+                ref readonly var y = ref few.items[i];
+                var reach = y.bounds.max.Z + margin;
+                for (var k = many.FirstAtOrAbove(y.bounds.min.Z - margin - many.tallest - Slack); k < many.count && theirs[k].bounds.min.Z <= reach; k++)
+                {
+                    ref readonly var x = ref theirs[k];
+                    // The one of the two lists swept first goes first on a tie, as in the pass along both.
+                    var yFirst = fewFirst ? y.bounds.min.Z <= x.bounds.min.Z : y.bounds.min.Z < x.bounds.min.Z;
+                    if (yFirst)
+                        y.Pair(x, margin, into);
+                    else
+                        x.Pair(y, margin, into);
+                }
+            }
+        }
+
+        /// <summary>The first item whose bottom is at or above the value.</summary>
+        private int FirstAtOrAbove(float z)
+        {
+            int lo = 0, hi = count;
+            while (lo < hi)
+            {
+                var mid = (lo + hi) >>> 1;
+                if (items[mid].bounds.min.Z < z)
+                    lo = mid + 1;
+                else
+                    hi = mid;
+            }
+            return lo;
         }
 
         /// <summary>Both lists in one pass along z: each item meets the other list's items that start within its

@@ -26,9 +26,11 @@ internal sealed class RoutineScheduler
     private List<Routine> walked = new();
     private readonly List<StepBatch> batches = new();
 
-    // The batch whose entry the frame phase's walk takes next, and that entry's stamp; none outside that walk.
+    // The batch whose entry the frame phase's walk takes next, and that entry's stamp; none outside that walk. The
+    // earliest next stamp of the other batches bounds how far the walk may go on in the head batch alone.
     private StepBatch? batchHead;
     private long batchHeadOrder = long.MaxValue;
+    private long otherBatchesOrder = long.MaxValue;
     private long serial;
     private long started;
 
@@ -126,7 +128,7 @@ internal sealed class RoutineScheduler
             var order = !routines ? long.MaxValue : fromList ? list[i].order : woken[w].order;
             if (batchHeadOrder < order)
             {
-                StepBatchHead(unloading);
+                StepBatchRun(unloading, order);
                 continue;
             }
             if (!routines)
@@ -155,44 +157,59 @@ internal sealed class RoutineScheduler
     {
         batchHead = null;
         batchHeadOrder = long.MaxValue;
+        otherBatchesOrder = long.MaxValue;
         foreach (var b in batches)
             b.EndWalk();
     }
 
-    /// <summary>Finds the batch whose next entry has the earliest stamp.</summary>
+    /// <summary>Finds the batch whose next entry has the earliest stamp, and the earliest next stamp of the others.</summary>
     private void FindBatchHead()
     {
         batchHead = null;
         batchHeadOrder = long.MaxValue;
-        foreach (var b in batches)
+        otherBatchesOrder = long.MaxValue;
+        for (var i = 0; i < batches.Count; i++)
         {
+            var b = batches[i];
             if (b.cursor == b.limit)
                 continue;
             var order = b.OrderAt(b.cursor);
             if (order < batchHeadOrder)
             {
+                otherBatchesOrder = batchHeadOrder;
                 batchHead = b;
                 batchHeadOrder = order;
+            }
+            else if (order < otherBatchesOrder)
+            {
+                otherBatchesOrder = order;
             }
         }
     }
 
-    private void StepBatchHead(bool unloading)
+    /// <summary>Steps the head batch's entries whose stamps come before both the next routine's and every other
+    /// batch's next entry: a step starts nothing with an earlier stamp, so the run needs no new look at the others.</summary>
+    private void StepBatchRun(bool unloading, long nextRoutineOrder)
     {
         var batch = batchHead!;
-        var index = batch.cursor++;
-        if (!unloading || batch.OwnerAt(index).owner.graph is not { unloading: true })
+        var until = Math.Min(nextRoutineOrder, otherBatchesOrder);
+        do
         {
-            try
+            var index = batch.cursor++;
+            if (!unloading || batch.OwnerAt(index).owner.graph is not { unloading: true })
             {
-                batch.StepAt(index);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"step of {batch.OwnerAt(index)}");
-                batch.Fail(index);
+                try
+                {
+                    batch.StepAt(index);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"step of {batch.OwnerAt(index)}");
+                    batch.Fail(index);
+                }
             }
         }
+        while (batch.cursor < batch.limit && batch.OrderAt(batch.cursor) < until);
         FindBatchHead();
     }
 

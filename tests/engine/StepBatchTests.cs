@@ -86,4 +86,27 @@ public sealed class StepBatchTests
         Assert.Equal(["x2", "r2", "s2", "x'1", "x3", "r3", "s3", "x'2"], o.log);
         Assert.Single(h.Errors, e => e.Contains("entry jammed"));
     }
+
+    [Fact]
+    public void Runs_of_one_batch_stop_at_the_next_routine_and_at_the_next_entry_of_another_batch()
+    {
+        using var h = new HeadlessHost();
+        Owner? o = null;
+        h.LoadScene(_ => o = new Entity("o").AddComponent<Owner>());
+        h.Frames();
+        var a = new Batch(o!);
+        var b = new Batch(o!);
+        a.Begin("a");
+        a.Begin("b");
+        b.Begin("c");
+        a.Begin("d");
+        o!.StartRoutine(o.Routine("r"));
+        a.Begin("e");
+        b.Begin("f");
+        b.Begin("g");
+        a.Begin("h");
+        o.log.Clear();
+        h.Frames();
+        Assert.Equal(["a1", "b1", "c1", "d1", "r1", "e1", "f1", "g1", "h1"], o.log);
+    }
 }

@@ -52,6 +52,8 @@ public abstract class AHealthBar : Component
     [NotCopied] protected HealthBarRef? adjust;
     [NotCopied] private Action<AfterMapRebuild>? mapChanged;
 
+    private static readonly Slot<SharedProjection> projection = new(() => new SharedProjection());
+
     public AUnit? Owner => owner;
 
     public RectTransform? Rect => rect;
@@ -138,7 +140,7 @@ public abstract class AHealthBar : Component
     {
         if (camRef == null || owner == null)
             return Vector2.Zero;
-        var p = camRef.WorldToScreenPoint(owner.center + worldOffset);
+        var p = projection.Value.ScreenPoint(camRef, owner.center + worldOffset);
         return new Vector2(p.X * resolutionScale.X, p.Y * resolutionScale.Y);
     }
 
@@ -194,4 +196,34 @@ public abstract class AHealthBar : Component
     }
 
     protected override void OnLateFrame() => AdjustPosition();
+
+    /// <summary>The camera's view and projection, taken once for all the bars (each would build and invert them
+    /// twice a frame) and again only when the camera moves, turns or changes its lens.</summary>
+    private sealed class SharedProjection
+    {
+        private Camera? camera;
+        private int version;
+        private bool orthographic;
+        private float size, fieldOfView, near, far;
+        private Matrix4x4 viewProjection;
+
+        /// <summary>The camera's screen point of the world point, as <see cref="Camera.WorldToScreenPoint"/> finds it.</summary>
+        public Vector2 ScreenPoint(Camera cam, Vector3 world)
+        {
+            var t = cam.transform;
+            if (cam != camera || t.version != version || cam.orthographic != orthographic || cam.orthographicSize != size
+                || cam.fieldOfView != fieldOfView || cam.nearClip != near || cam.farClip != far)
+            {
+                // Reading the view settles the camera's placement, so any later move bumps its version.
+                viewProjection = cam.ViewProjection;
+                camera = cam;
+                version = t.version;
+                (orthographic, size, fieldOfView, near, far) =
+                    (cam.orthographic, cam.orthographicSize, cam.fieldOfView, cam.nearClip, cam.farClip);
+            }
+            var clip = Vector4.Transform(new Vector4(world, 1f), viewProjection);
+            var w = clip.W == 0 ? 1e-6f : clip.W;
+            return new Vector2((clip.X / w + 1f) * 0.5f * Camera.ScreenWidth, (clip.Y / w + 1f) * 0.5f * Camera.ScreenHeight);
+        }
+    }
 }

@@ -100,6 +100,22 @@ public class PairSearchTests
                     zone.transform.position = new Vector3(30f, 0f, 0f);
             };
         },
+        // One collider against a crowd of another side: a long member of the crowd starts far below it along z and
+        // must still be met, with the member beside it.
+        ["one against a crowd"] = (_, log) =>
+        {
+            for (var i = 0; i < 20; i++)
+                Sphere(new Vector3(0f, 0f, 2f * i), 0.3f, trigger: true, name: $"c{i}").team = 1;
+            Box(new Vector3(0f, 0f, 15.5f), new Vector3(0.5f, 2f, 29f), trigger: true, name: "rail").team = 1;
+            var walker = Sphere(new Vector3(3f, 0f, 28.2f), 0.5f, name: "walker");
+            walker.team = 2;
+            Recorder.On(walker, log);
+            return frame =>
+            {
+                if (frame is 1 or 3)
+                    walker.transform.position += new Vector3(frame == 1 ? -2.4f : 2.4f, 0f, 0f);
+            };
+        },
     };
 
     [Theory]
@@ -112,6 +128,7 @@ public class PairSearchTests
         "1: zone enter s3, zone enter s5, zone enter s4, zone enter s0, zone enter s2, zone enter s1",
         "2: zone exit s0, zone exit s1, zone exit s2, zone exit s3, zone exit s4, zone exit s5",
     })]
+    [InlineData("one against a crowd", new[] { "1: walker enter c14, walker enter rail", "3: walker exit c14, walker exit rail" })]
     public void Each_frame_hears_its_events_in_a_fixed_order(string scene, string[] expected)
     {
         using var f = new PhysicsFixture();

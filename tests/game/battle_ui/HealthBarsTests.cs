@@ -1,3 +1,5 @@
+using System.Numerics;
+using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
 using Stillshot.Game;
@@ -70,6 +72,33 @@ public sealed class HealthBarsTests
         {
             Assert.True(later.transform.GetSiblingIndex() < hero.transform.GetSiblingIndex());
             Assert.Equal(bars.transform.childCount - 1, bars.DamagePopupHolder!.GetSiblingIndex());
+        }
+    }
+
+    [Fact]
+    public void A_bar_stays_over_its_unit_as_the_unit_or_the_camera_moves_and_as_the_lens_changes()
+    {
+        using var f = new BattleUiFixture();
+        var camera = GameCore.ui.camera.camRef!;
+        var unit = Unit("a");
+        var bar = GameCore.ui.battle.battlehealthController!.RegisterUnit(unit, BarTemplate("EnemyBar"));
+        var canvas = bar.entity.GetComponentInParent<Canvas>()!.rectTransform.rect;
+        var changes = new (string what, Action change)[]
+        {
+            ("nothing", () => { }),
+            ("the unit", () => unit.transform.position += new Vector3(1.5f, 0f, -2f)),
+            ("the camera", () => camera.transform.position += new Vector3(-1f, 0f, 3f)),
+            ("the camera's turn", () => camera.transform.rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f)),
+            ("the lens", () => camera.orthographicSize *= 1.5f),
+        };
+        foreach (var (what, change) in changes)
+        {
+            change();
+            f.Frames();
+            var p = camera.WorldToScreenPoint(unit.center + new Vector3(0f, 2f, 0.5f));
+            var shown = bar.Rect!.anchoredPosition;
+            Assert.True(Math.Abs(shown.X - p.X * canvas.width / Camera.ScreenWidth) < 0.01f
+                && Math.Abs(shown.Y - p.Y * canvas.height / Camera.ScreenHeight) < 0.01f, $"after moving {what}: {shown} for {p}");
         }
     }
 
