@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Pictures;
@@ -19,6 +21,9 @@ namespace Stillshot.Engine.Render;
 /// </remarks>
 public sealed class RenderSystem
 {
+    // How far ahead of the sorted drawing renderers are fetched.
+    private const int DrawAhead = 4;
+
     private static readonly int OverlayRank = SortingLayers.Rank(SortingLayers.Overlay);
 
     private readonly Host host;
@@ -250,6 +255,10 @@ public sealed class RenderSystem
         batch.Sort(ref memory, ++sortRuns);
         for (var i = 0; i < batch.Count; i++)
         {
+            // Sorted by depth, the renderers come in no order the memory follows: each is asked for a few ahead, so
+            // that reaching it does not wait for it.
+            if (i + DrawAhead < batch.Count)
+                Prefetch(batch.RendererAt(i + DrawAhead));
             // Each remembers its place here, where it is read anyway, rather than in a pass of its own.
             var r = batch.RendererAt(i);
             r.sortRun = memory.run;
@@ -257,6 +266,19 @@ public sealed class RenderSystem
             r.Draw(view, list);
         }
         batch.Clear();
+    }
+
+    /// <summary>Asks for the first two lines of a renderer, its type and the fields every renderer has, ahead of
+    /// reading it.</summary>
+    /// <remarks>Only a hint: an address the collector has since moved from, or that no longer holds it, fetches a
+    /// line for nothing and never faults.</remarks>
+    private static unsafe void Prefetch(Renderer renderer)
+    {
+        if (!Sse.IsSupported)
+            return;
+        var at = (byte*)Unsafe.As<Renderer, nint>(ref renderer);
+        Sse.Prefetch0(at);
+        Sse.Prefetch0(at + 64);
     }
 
     private int SortCameras()
