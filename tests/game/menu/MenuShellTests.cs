@@ -82,9 +82,12 @@ public sealed class MenuShellTests
         Assert.IsType<NewLevelWindow>(windows.CurrentWindow);
         // The island names float in the world beneath the interface, where the veil lets them through.
         Assert.All(names, name => Assert.False(name.enabled, $"The island name '{name.text}' shows above the window."));
-        Assert.False(Drawn(stage), "The map page's titles show above the level-up window.");
+        // Each of the queued windows in turn, not only the first.
         while (windows.HasOpenedWindow)
+        {
+            Assert.False(Drawn(stage), $"The map page's titles show above the level-up window of level {MenuFixture.Find<NewLevelWindow>().levelText!.text}.");
             menu.Tap("button Collect", settle: 0.5f);
+        }
         Assert.All(names, name => Assert.True(name.enabled));
         Assert.True(Drawn(stage));
 
