@@ -148,8 +148,11 @@ public sealed class MenuShellTests
         menu.Host.Host.Pointer.QueueBack();
         menu.Host.Seconds(0.2f);
         Assert.True(level.closeButton!.activeSelf);
-        menu.Host.Tap(new System.Numerics.Vector2(100f, 1200f));
+        // The touch that withdraws the offer lands on the play button beneath it, and presses nothing.
+        menu.Host.Tap(Entity.Find("button Play")!.rectTransform!.ScreenCenter);
+        menu.Host.Seconds(0.5f);
         Assert.False(level.closeButton.activeSelf);
+        Assert.False(MenuWindowManager.Instance.HasOpenedWindow);
 
         menu.Host.Host.Pointer.QueueBack();
         menu.Host.Seconds(0.2f);
