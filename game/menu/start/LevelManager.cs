@@ -103,8 +103,10 @@ public sealed class LevelManager : Singleton<LevelManager>
         }
     }
 
+    // The offer may stand on a veil of its own: what counts is the button in it.
     private bool IsOverCloseButton(System.Numerics.Vector2 at) =>
-        closeButton?.rectTransform is { } rt && closeButton.activeInHierarchy && rt.ScreenRect.Contains(at);
+        closeButton != null && closeButton.activeInHierarchy && closeButton.GetComponentInChildren<Button>() is { } button &&
+        button.entity.rectTransform!.ScreenRect.Contains(at);
 
     private IEnumerator FadeOut()
     {

@@ -91,8 +91,9 @@ public sealed class MenuWindowManager : Singleton<MenuWindowManager>
         curOpenedWnd = null;
         closing.HideWindow();
         ShowNextWnd();
+        // A queued window opened on the main background keeps the pages beneath switched off.
         if (worldMenu != null)
-            worldMenu.enabled = true;
+            worldMenu.enabled = mainBG == null || !mainBG.activeSelf;
         CloseMenu?.Invoke();
     }
 

@@ -49,6 +49,10 @@ public sealed class QuestItem : MonoBase
     public Label? rewardCountText;
     public Label? counterText;
     public Image? applyArrow;
+
+    /// <summary>A dark ground behind the description of a done quest, whose pale words are made for one.</summary>
+    public Image? doneGround;
+
     public QuestData? data;
 
     public void UpdateInfo(QuestData? quest)
@@ -60,6 +64,7 @@ public sealed class QuestItem : MonoBase
             if (quest != null)
                 ShowIcon(quest);
             Set(questDesc, "This quest is <color=#39C>done<color=#CDCBFF>!\n<size=80%>Good job!");
+            ShowDoneGround(true);
             if (rewardButt != null)
             {
                 rewardButt.interactable = false;
@@ -73,6 +78,7 @@ public sealed class QuestItem : MonoBase
         }
         Set(questName, quest.questName);
         Set(questDesc, quest.questInfo);
+        ShowDoneGround(false);
         ShowIcon(quest);
         if (applyArrow != null)
             applyArrow.color = Color.Clear;
@@ -118,6 +124,13 @@ public sealed class QuestItem : MonoBase
             return;
         questImg.sprite = quest.icon;
         questImg.enabled = quest.icon != null;
+    }
+
+    private void ShowDoneGround(bool shown)
+    {
+        doneGround?.entity.SetActive(shown);
+        if (questDesc != null)
+            Kit.Colour(questDesc, onPanel: !shown);
     }
 
     private static void Set(Label? label, string text)

@@ -102,7 +102,10 @@ public static class BookPage
         element.mobImg = picture;
         element.shine = glow.entity;
         glow.entity.SetActive(false);
-        element.mobNameText = Kit.Label(cell, "", Theme.SmallText, onPanel: true).FillBottom(48f);
+        // A long name takes a second line, reaching into the gap below, rather than shrinking beside its neighbours.
+        element.mobNameText = Kit.Label(cell, "", Theme.SmallText, onPanel: true).At(Anchor.Top, 0f, -174f, 210f, 84f);
+        element.mobNameText.wrap = true;
+        element.mobNameText.verticalAlign = Stillshot.Engine.Text.VerticalAlign.Top;
         element.button = picture.entity.AddComponent<Button>();
         element.button.onClick.AddListener(element.SetMobActive);
         return element;

@@ -6,6 +6,9 @@ namespace Stillshot.Game;
 /// <summary>The bar along the menu's top: the player's level with its progress, coins, gems and energy.</summary>
 public sealed class MenuHeader
 {
+    private const float BalanceWidth = 255f;
+    private const float BalanceText = 36f;
+
     public Transform coins = null!;
     public Transform gems = null!;
     public Transform energy = null!;
@@ -20,10 +23,10 @@ public sealed class MenuHeader
         var level = levelBox.entity.AddComponent<PlayerLevelSliderController>();
         level.levelText = Kit.Level(levelBox, 0);
 
-        built.coins = Balance(header, IconBuilder.Picture("icons/coin"), CurrencyText.CurrencyType.softCurrency, 150f);
-        built.gems = Balance(header, IconBuilder.Picture("icons/gem"), CurrencyText.CurrencyType.hardCurrency, 400f);
+        built.coins = Balance(header, IconBuilder.Picture("icons/coin"), CurrencyText.CurrencyType.softCurrency, 140f);
+        built.gems = Balance(header, IconBuilder.Picture("icons/gem"), CurrencyText.CurrencyType.hardCurrency, 405f);
 
-        var energyBox = Kit.Node(header.row, "energy").At(Anchor.Left, 650f, 8f, 250f, 110f);
+        var energyBox = Kit.Node(header.row, "energy").At(Anchor.Left, 670f, 8f, 240f, 110f);
         var bar = Kit.Bar(energyBox, Theme.Confirm, 1f).Fill(left: 36f, top: 20f, bottom: 42f);
         Kit.Icon(energyBox, IconBuilder.Picture("icons/energy"), 84f).At(Anchor.Left, -8f, 10f);
         var timer = Kit.Label(energyBox, "", Theme.MinText).FillBottom(36f, bottom: -4f, left: 40f);
@@ -40,7 +43,7 @@ public sealed class MenuHeader
 
     private static Transform Balance(Header header, Stillshot.Engine.Pictures.Sprite? icon, CurrencyText.CurrencyType type, float x)
     {
-        var counter = header.AddCounter(icon ?? KitIcons.Plus, 0, width: 230f).At(Anchor.Left, x, 0f);
+        var counter = header.AddCounter(icon ?? KitIcons.Plus, 0, width: BalanceWidth).At(Anchor.Left, x, 0f);
         counter.enabled = false;
         var text = counter.entity.AddComponent<CurrencyText>();
         text.type = type;
@@ -50,6 +53,8 @@ public sealed class MenuHeader
         // The number keeps clear of the plus, so that "51.6k" and "+" never read as one word.
         var room = counter.label.rectTransform;
         room.offsetMax = new System.Numerics.Vector2(-62f, room.offsetMax.Y);
+        // One size that "999.9k" fits at, so that the two balances read alike whatever their lengths.
+        counter.label.fontSize = BalanceText;
         plus.raycastTarget = true;
         plus.entity.name = "shop " + type;
         plus.entity.AddComponent<Stillshot.Engine.Ui.Button>().onClick.AddListener(() =>

@@ -84,8 +84,20 @@ public static class MenuScene
         level.fadeImage = Kit.Picture(root, "fade", null);
         level.fadeImage.color = Stillshot.Engine.Maths.Color.Black;
         level.fadeImage.raycastTarget = false;
-        level.closeButton = Kit.Button(root, "Quit", ButtonStyle.Danger, level.CloseApplication).At(Anchor.Center).entity;
-        level.closeButton.SetActive(false);
+        level.closeButton = QuitPrompt(root, level);
+    }
+
+    /// <summary>The offer to quit that the back key brings up: a question and the quit button on a small window, over a
+    /// veil that takes the touch which withdraws the offer, so that touch presses nothing beneath as well.</summary>
+    private static Entity QuitPrompt(Component root, LevelManager level)
+    {
+        var prompt = Kit.Window(root, "Quit", 800f, 520f, closable: false);
+        var body = prompt.body;
+        Kit.Label(Kit.Node(body, "question").FillTop(80f, top: 20f), "Leave the game now?", Theme.BodyText, onPanel: true);
+        Kit.Button(body, "Quit", ButtonStyle.Danger, level.CloseApplication).At(Anchor.Center, 0f, -20f);
+        var hint = Kit.Label(Kit.Node(body, "hint").FillBottom(50f, bottom: 10f), "Tap anywhere to stay", Theme.SmallText, onPanel: true);
+        hint.color = Theme.Placeholder;
+        return prompt.entity;
     }
 
     private static Entity Veil(Component parent, string name, Stillshot.Engine.Maths.Color colour)

@@ -97,7 +97,9 @@ public static class MenuWindows
         refill.cost = cost;
         refill.canGetTimes = times;
         refill.Count = type == ButtonType.ad ? 10 : 15;
-        refill.CountText = Kit.Label(box, "", Theme.TitleText).FillTop(170f, top: 30f, left: 20f, right: 20f);
+        // The bolt says what the count is of.
+        Kit.Icon(box, IconBuilder.Picture("icons/energy"), 80f).At(Anchor.Top, 0f, -14f);
+        refill.CountText = Kit.Label(box, "", Theme.TitleText).FillTop(130f, top: 94f, left: 20f, right: 20f);
         refill.button = Kit.Button(box, text, type == ButtonType.ad ? ButtonStyle.Reward : ButtonStyle.Crystals, refill.Buy, icon)
             .At(Anchor.Bottom, 0f, 40f, 330f, Theme.ButtonHeight);
         return refill;

@@ -52,6 +52,8 @@ public static class QuestsView
         row.applyArrow = Kit.Icon(picture, KitIcons.Check, 90f).At(Anchor.BottomRight, 10f, -10f);
         row.questName = Kit.Label(panel, "", Theme.BodyText, onPanel: true).At(Anchor.TopLeft, 200f, -20f, 420f, 60f);
         row.questName.horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Left;
+        row.doneGround = Kit.Picture(panel, "done ground", KitPictures.Get(KitShapes.Well, Theme.Sunken)).At(Anchor.TopLeft, 192f, -74f, 450f, 122f);
+        row.doneGround.entity.SetActive(false);
         row.questDesc = Kit.Label(panel, "", Theme.SmallText, onPanel: true).At(Anchor.TopLeft, 200f, -85f, 420f, 100f);
         row.questDesc.horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Left;
         row.questDesc.wrap = true;

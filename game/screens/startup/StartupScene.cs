@@ -178,7 +178,8 @@ public static class StartupScene
         veil.color = Theme.Dimmer;
         veil.raycastTarget = true;
 
-        var frame = Kit.Picture(layer, "frame", KitPictures.Get(KitShapes.Window, Theme.Panel)).At(Anchor.Center, 0f, 0f, 900f, 620f);
+        // Smaller than the e-mail window, so that over it the two frames and their ribbons stand apart.
+        var frame = Kit.Picture(layer, "frame", KitPictures.Get(KitShapes.Window, Theme.Panel)).At(Anchor.Center, 0f, 0f, 820f, 480f);
         frame.raycastTarget = true;
         frame.entity.AddComponent<PopIn>();
         var ribbon = Kit.Picture(frame, "ribbon", KitPictures.Get(KitShapes.Ribbon, Theme.Neutral)).At(Anchor.Top, 0f, 60f, 640f, 120f);

@@ -82,9 +82,12 @@ public sealed class MenuShellTests
         Assert.IsType<NewLevelWindow>(windows.CurrentWindow);
         // The island names float in the world beneath the interface, where the veil lets them through.
         Assert.All(names, name => Assert.False(name.enabled, $"The island name '{name.text}' shows above the window."));
-        Assert.False(Drawn(stage), "The map page's titles show above the level-up window.");
+        // Each of the queued windows in turn, not only the first.
         while (windows.HasOpenedWindow)
+        {
+            Assert.False(Drawn(stage), $"The map page's titles show above the level-up window of level {MenuFixture.Find<NewLevelWindow>().levelText!.text}.");
             menu.Tap("button Collect", settle: 0.5f);
+        }
         Assert.All(names, name => Assert.True(name.enabled));
         Assert.True(Drawn(stage));
 
@@ -145,8 +148,11 @@ public sealed class MenuShellTests
         menu.Host.Host.Pointer.QueueBack();
         menu.Host.Seconds(0.2f);
         Assert.True(level.closeButton!.activeSelf);
-        menu.Host.Tap(new System.Numerics.Vector2(100f, 1200f));
+        // The touch that withdraws the offer lands on the play button beneath it, and presses nothing.
+        menu.Host.Tap(Entity.Find("button Play")!.rectTransform!.ScreenCenter);
+        menu.Host.Seconds(0.5f);
         Assert.False(level.closeButton.activeSelf);
+        Assert.False(MenuWindowManager.Instance.HasOpenedWindow);
 
         menu.Host.Host.Pointer.QueueBack();
         menu.Host.Seconds(0.2f);
