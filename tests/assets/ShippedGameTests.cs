@@ -1,6 +1,7 @@
 using Constants.MapData;
 using LocalData;
 using Stillshot.Engine.Assets;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
@@ -59,6 +60,28 @@ public sealed class ShippedGameTests : IDisposable
         Assert.Same(meadow.AmbientSounds!.list[0], music);
         Assert.DoesNotContain(music, GameCore.config.soundsDB.menu_ambient!.list);
         Assert.Same(meadow.StepSounds, GameCore.config.soundsDB.variables_step_sounds);
+    }
+
+    // Each lesson's words show as the hero stands where he came in, the spot of the map the camera puts lowest.
+    [Theory]
+    [InlineData(0, typeof(TutorialWalk_Window))]
+    [InlineData(1, typeof(TutorialEvade_Window))]
+    public void A_lesson_s_words_leave_the_hero_and_his_bar_in_sight(int lesson, Type shown)
+    {
+        app = GameApp.Boot(host.Host, host.DataFolder, AssetDatabase.DefaultFolder);
+        host.Seconds(1f);
+        GameCore.localData.Get<Local_TutorialData>().BattleTutorial_Step = lesson;
+        host.Host.LoadScene(GameScenes.Battle);
+        host.Seconds(4f);
+
+        var window = Assert.Single(Entity.FindObjectsOfType<AWindow>(), w => w.isOpen);
+        Assert.IsType(shown, window);
+        var panel = window.effectTweens[0].entity.rectTransform!.ScreenRect;
+        var hero = GameCore.battle.units.mainPlayerRef!;
+        var feet = Camera.main!.WorldToScreenPoint(hero.position);
+        var bar = Assert.Single(Entity.FindObjectsOfType<PlayerUitsHealthbar>()).HealthLevel!.rectTransform.ScreenRect;
+        var heroBox = new Rect(bar.x, feet.Y, bar.width, bar.YMax - feet.Y);
+        Assert.False(panel.Overlaps(heroBox), $"the lesson's panel {panel} covers the hero's {heroBox}");
     }
 
     // The tallest boss maps, where the camera at the fight's start shows the gate highest on the screen.
