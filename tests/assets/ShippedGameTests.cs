@@ -1,10 +1,14 @@
+using Constants.Items;
 using Constants.MapData;
 using LocalData;
+using Menu.Inventory;
 using Stillshot.Engine.Assets;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
 using Stillshot.Tests.Support;
+using Stats = Constants.Units.Stats;
 
 namespace Stillshot.Tests.Assets;
 
@@ -59,6 +63,62 @@ public sealed class ShippedGameTests : IDisposable
         Assert.Same(meadow.AmbientSounds!.list[0], music);
         Assert.DoesNotContain(music, GameCore.config.soundsDB.menu_ambient!.list);
         Assert.Same(meadow.StepSounds, GameCore.config.soundsDB.variables_step_sounds);
+    }
+
+    // Each lesson's words show as the hero stands where he came in, the spot of the map the camera puts lowest.
+    [Theory]
+    [InlineData(0, typeof(TutorialWalk_Window))]
+    [InlineData(1, typeof(TutorialEvade_Window))]
+    public void A_lesson_s_words_leave_the_hero_and_his_bar_in_sight(int lesson, Type shown)
+    {
+        app = GameApp.Boot(host.Host, host.DataFolder, AssetDatabase.DefaultFolder);
+        host.Seconds(1f);
+        GameCore.localData.Get<Local_TutorialData>().BattleTutorial_Step = lesson;
+        host.Host.LoadScene(GameScenes.Battle);
+        host.Seconds(4f);
+
+        var window = Assert.Single(Entity.FindObjectsOfType<AWindow>(), w => w.isOpen);
+        Assert.IsType(shown, window);
+        var panel = window.effectTweens[0].entity.rectTransform!.ScreenRect;
+        var hero = GameCore.battle.units.mainPlayerRef!;
+        var feet = Camera.main!.WorldToScreenPoint(hero.position);
+        var bar = Assert.Single(Entity.FindObjectsOfType<PlayerUitsHealthbar>()).HealthLevel!.rectTransform.ScreenRect;
+        var heroBox = new Rect(bar.x, feet.Y, bar.width, bar.YMax - feet.Y);
+        Assert.False(panel.Overlaps(heroBox), $"the lesson's panel {panel} covers the hero's {heroBox}");
+    }
+
+    [Fact]
+    public void The_camera_keeps_up_with_the_fastest_hero_running_to_the_side_wall()
+    {
+        app = GameApp.Boot(host.Host, host.DataFolder, AssetDatabase.DefaultFolder);
+        host.Seconds(1f);
+        GameCore.localData.Get<Local_TutorialData>().BattleTutorial_Step = 2;
+        host.Host.LoadScene(GameScenes.Battle);
+        host.Seconds(6f);
+        // The start map's skill first: its window holds the hero still.
+        var reel = Entity.FindObjectsOfType<SkillItem>().First(r => r.canSelect);
+        host.Tap(reel.entity.rectTransform!);
+        host.Seconds(2f);
+
+        // As fast as the best compass at its top level makes him.
+        var hero = GameCore.battle.units.mainPlayerRef!;
+        var compass = GameCore.config.dataBase.GetEquipItem(Drop.Accessory_Compass, ItemType.Epic, 1)!;
+        var speed = compass.DefaultStats.Single(s => s.Stat == Stats.Speed).Value;
+        hero.stats.AddStat(Stats.Speed, LoadedAssets.First<ItemStatsModifier>()!.Modify(Stats.Speed, speed, compass.MaxLevel));
+        var bar = Assert.Single(Entity.FindObjectsOfType<PlayerUitsHealthbar>()).HealthLevel!.rectTransform;
+        var stick = new System.Numerics.Vector2(540f, 700f);
+        host.Move(stick);
+        host.Press(stick);
+        host.Frames();
+        host.Move(stick - new System.Numerics.Vector2(400f, 0f));
+        var start = hero.position.X;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            host.Frames();
+            var seen = bar.ScreenRect;
+            Assert.True(seen.x >= 0f && seen.XMax <= Camera.ScreenWidth, $"the hero's bar at {seen} has left the screen {frame} frames into the run");
+        }
+        Assert.True(start - hero.position.X > 5f, $"the hero ran only from {start} to {hero.position.X}");
     }
 
     // The tallest boss maps, where the camera at the fight's start shows the gate highest on the screen.

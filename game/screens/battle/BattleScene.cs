@@ -25,6 +25,10 @@ public static class BattleScene
     // in the frame while the hero stands at either side wall.
     private const float CameraZoom = 1.6f;
 
+    // How much of the way to the hero the camera closes each second. Slower, a hero with a quick compass outruns it
+    // and leaves the screen before it catches up.
+    private const float CameraFollowRate = 5f;
+
     // The camera's view box reaches below the ground too, so the negative near plane keeps the floor's front edge.
     private const float CameraNearClip = -50f;
     private const float CameraFarClip = 200f;
@@ -70,6 +74,7 @@ public static class BattleScene
         follow.height = CameraHeight;
         follow.distance = CameraDistance;
         follow.camZoomValue = CameraZoom;
+        follow.focusSpeed = CameraFollowRate;
         return camera;
     }
 

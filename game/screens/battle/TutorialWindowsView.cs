@@ -16,12 +16,12 @@ public static class TutorialWindowsView
     public const string SkillText = "Your energy is full: tap the skill!";
     public const string MenuText = "Well done! Back to the camp?";
 
-    private const float PanelWidth = 720f;
+    private const float PanelWidth = 900f;
     private const float PanelHeight = 250f;
-    private const float PanelY = 560f;
 
-    // The panel stands left of the centre, clear of the energy-skill column at the right edge.
-    private const float PanelX = -90f;
+    // The panel hangs just under the top bar, over the far wall: lower down it would hide the hero, who comes in on
+    // the near rows, or the stick under the finger.
+    private const float PanelTop = 180f;
     private const float StickRest = 360f;
     private const float CircleSize = 300f;
     private const float HandSize = 150f;
@@ -46,7 +46,7 @@ public static class TutorialWindowsView
     private static T Lesson<T>(Canvas canvas, string name, string text) where T : AWindow, new()
     {
         var window = WindowFrame.Layer<T>(canvas, name);
-        var panel = WindowFrame.Floating(window, Anchor.Bottom, PanelY, PanelWidth, PanelHeight, PanelX);
+        var panel = WindowFrame.Floating(window, Anchor.Top, -PanelTop, PanelWidth, PanelHeight);
         WindowFrame.Wrapped(panel, text).Fill(36f, 36f, 30f, 40f);
         return window;
     }
