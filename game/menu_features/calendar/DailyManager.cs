@@ -96,6 +96,25 @@ public sealed class DailyManager : Singleton<DailyManager>, IMenuWindow, IDailyC
             ShowMissedDayButton(false, affordable: false);
         else
             ShowMissedDayButton(MissedDayAvailable(), affordable: true);
+        ShowClaimableRow();
+    }
+
+    /// <summary>Scrolls the days to the row of the first cell to claim, or else of today's: late in a month it lies
+    /// below the grid's fold.</summary>
+    private void ShowClaimableRow()
+    {
+        var index = itemsCurrent.FindIndex(c => c.State == ItemState.Ready);
+        if (index < 0)
+            index = itemsCurrent.FindIndex(c => c.State == ItemState.CurrentDay);
+        var scroll = itemsHolder?.parent?.GetComponent<ScrollView>();
+        var columns = itemsHolder?.GetComponent<GridLayout>()?.constraintCount ?? 0;
+        if (index < 0 || scroll == null || columns <= 0)
+            return;
+        var lastRow = (itemsCurrent.Count - 1) / columns;
+        var row = index / columns;
+        scroll.velocity = System.Numerics.Vector2.Zero;
+        // The scroll runs from 1 at the first row to 0 at the last.
+        scroll.normalizedPosition = new System.Numerics.Vector2(0f, lastRow == 0 ? 1f : 1f - (float)row / lastRow);
     }
 
     public void HideWindow()
@@ -299,6 +318,7 @@ public sealed class DailyManager : Singleton<DailyManager>, IMenuWindow, IDailyC
         SmallCheak();
         Record.SaveItemDailyList(this);
         countingOfReadyItems?.StartCountReadyItems();
+        ShowClaimableRow();
     }
 
     protected override void WhenEnable()

@@ -21,7 +21,8 @@ public static class CalendarView
         }
 
         var open = Kit.Button(mapPage, "Daily", ButtonStyle.Reward, null, IconBuilder.Picture("calendar/gift_ready"))
-            .At(Anchor.TopLeft, 90f, -250f, Theme.RoundButton * 2.2f, Theme.RoundButton);
+            // Under the quest button, with its badge clear of the stage label.
+            .At(Anchor.TopLeft, Theme.Padding, -275f, Theme.RoundButton * 2.2f, Theme.RoundButton);
         open.entity.name = "daily bonus button";
         open.onClick.AddListener(open.entity.AddComponent<DayBonusMenuOpen>().OpenMenu);
         var badge = Kit.Badge(open, 1).At(Anchor.TopRight, 10f, 10f);

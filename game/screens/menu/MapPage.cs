@@ -35,6 +35,8 @@ public static class MapPage
         var shown = new Entity("islands", root.transform);
         controller.map = root.transform;
         controller.scrollIntens = 0.002f;
+        // Scrolled or zoomed out as far up as it goes, the far island's name still clears the stage label.
+        controller.clamYAxis = new Vector2(controller.clamYAxis.X, -2.4f);
         controller.zoomedCamSize = 19f;
         controller.viewPos = new Entity("view point").transform;
         controller.viewPos.position = new Vector3(0f, -2f, 0f);

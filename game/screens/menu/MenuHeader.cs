@@ -29,7 +29,9 @@ public sealed class MenuHeader
         var energyBox = Kit.Node(header.row, "energy").At(Anchor.Left, 670f, 8f, 240f, 110f);
         var bar = Kit.Bar(energyBox, Theme.Confirm, 1f).Fill(left: 36f, top: 20f, bottom: 42f);
         Kit.Icon(energyBox, IconBuilder.Picture("icons/energy"), 84f).At(Anchor.Left, -8f, 10f);
-        var timer = Kit.Label(energyBox, "", Theme.MinText).FillBottom(36f, bottom: -4f, left: 40f);
+        // The count, and the timer below, are centred on the part of the bar that the bolt leaves in sight.
+        bar.label.rectTransform.Fill(left: 40f);
+        var timer = Kit.Label(energyBox, "", Theme.MinText).FillBottom(36f, bottom: -4f, left: 76f);
         var energy = new Entity(nameof(EnergyController), energyBox.transform).AddComponent<EnergyController>();
         energy.energySlider = bar;
         energy.timeCounter = timer;

@@ -15,7 +15,7 @@ public static class QuestsView
     {
         new Entity(nameof(QuestController)).AddComponent<QuestController>();
         var button = Kit.IconButton(mapPage, IconBuilder.Picture("quests/scroll")!, ButtonStyle.Reward)
-            .At(Anchor.TopLeft, 90f, -90f, Theme.RoundButton, Theme.RoundButton);
+            .At(Anchor.TopLeft, Theme.Padding, -90f, Theme.RoundButton, Theme.RoundButton);
         button.entity.name = "quests button";
         var notice = button.entity.AddComponent<QuestNotification>();
         button.onClick.AddListener(notice.OpenMessageMenu);

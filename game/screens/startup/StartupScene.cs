@@ -165,8 +165,10 @@ public static class StartupScene
         veil.color = Theme.Dimmer;
         // Nothing beneath is pressed while a sign-in runs.
         veil.raycastTarget = true;
-        fader.circle = Kit.Icon(layer, StartupArt.Get("spinner"), 180f).At(Anchor.Center, 0f, 80f, 180f, 180f);
-        fader.label = Kit.Label(Kit.Node(layer, "label").At(Anchor.Center, 0f, -110f, 900f, 100f), SIGNING_IN, Theme.TitleText);
+        // On a plate of its own, so that over the e-mail window it does not run into the words beneath.
+        var plate = Kit.Picture(layer, "plate", KitPictures.Get(KitShapes.Well, Theme.Sunken)).At(Anchor.Center, 0f, 0f, 560f, 400f);
+        fader.circle = Kit.Icon(plate, StartupArt.Get("spinner"), 180f).At(Anchor.Center, 0f, 60f, 180f, 180f);
+        fader.label = Kit.Label(Kit.Node(plate, "label").At(Anchor.Center, 0f, -110f, 500f, 100f), SIGNING_IN, Theme.TitleText);
         return fader;
     }
 

@@ -212,6 +212,26 @@ public sealed class MenuShellTests
     }
 
     [Fact]
+    public void Zoomed_out_again_from_the_first_island_the_far_islands_name_stays_clear_of_the_stage_label()
+    {
+        using var menu = new MenuFixture();
+        var map = MapController.Instance;
+        menu.Host.Seconds(1f);
+        map.mapElements[0].OnTap();
+        menu.Host.Seconds(1f);
+        map.SetPointerDown();
+        map.SetPointerUp();
+        menu.Host.Seconds(2f);
+
+        // Capitals are about 0.7 of the font size tall, centred on the label's point.
+        var name = map.mapElements[1].locName!;
+        var camera = Stillshot.Engine.Render.Camera.main!;
+        var top = camera.WorldToScreenPoint(name.transform.position + camera.transform.up * name.size * 0.35f);
+        var stage = map.locationStage!.rectTransform.ScreenRect;
+        Assert.True(top.Y < stage.y, $"The top of '{name.text}' stands at {top.Y:0}, above the stage label's foot at {stage.y:0}.");
+    }
+
+    [Fact]
     public void Gems_refill_the_energy_and_too_few_lead_to_the_shop()
     {
         using var menu = new MenuFixture(m =>

@@ -40,6 +40,23 @@ public sealed class CalendarTests
     private static Local_DailyRewardData Record => GameCore.localData.Get<Local_DailyRewardData>();
 
     [Fact]
+    public void Late_in_the_month_the_window_opens_on_the_row_of_the_cell_to_claim()
+    {
+        using var menu = OpenAt(new DateTime(2027, 3, 29, 10, 0, 0));
+        var days = Calendar.DailyItems;
+        for (var i = 0; i < 28; i++)
+            days[i].State = ItemState.Opened;
+        days[28].State = ItemState.Ready;
+        MenuWindowManager.Instance.CloseCurrentWindow();
+        menu.Host.Seconds(0.5f);
+
+        Open(menu);
+        var view = ((RectTransform)Calendar.itemsHolder!.parent!).ScreenRect;
+        var cell = days[28].entity.rectTransform!.ScreenRect;
+        Assert.True(cell.y >= view.y && cell.YMax <= view.YMax, $"The cell to claim lies at {cell.y:0}..{cell.YMax:0}, outside the days in sight at {view.y:0}..{view.YMax:0}.");
+    }
+
+    [Fact]
     public void The_calendar_is_a_hidden_window_until_its_button_wakes_it_and_its_month_items_stay_for_the_month()
     {
         using var menu = OpenAt(new DateTime(2027, 3, 3, 10, 0, 0), open: false);
