@@ -13,6 +13,9 @@ public sealed class VictoryWindow : AWindow
     public const string LostTitle = "Run over";
     public const string WonTitle = "World cleared!";
 
+    /// <summary>The button's words after a run that found nothing: there is nothing to collect.</summary>
+    public const string NothingButton = "Continue";
+
     public HintController? hintController;
     public Entity? MoneyItemPrefab;
     public Entity? DropItemPrefab;
@@ -26,6 +29,9 @@ public sealed class VictoryWindow : AWindow
 
     /// <summary>The window's title: it reads as a win once the world's last gate has been taken.</summary>
     public Label? Title;
+
+    /// <summary>The words of the one button.</summary>
+    public Label? ButtonLabel;
 
     /// <summary>The window's panel, its height with no item cells (the counters, or the words when the run found
     /// nothing), and what the "Found" heading and each row of cells add to it: the panel fits what it shows.</summary>
@@ -54,6 +60,8 @@ public sealed class VictoryWindow : AWindow
         InitDrop();
         var nothing = player == null || player.loot.Storage.Count == 0;
         NothingLabel?.entity.SetActive(nothing);
+        if (ButtonLabel != null)
+            ButtonLabel.text = nothing ? NothingButton : BattleWindows.Collect;
         if (Frame != null)
         {
             var rows = RewardGrid.Rows(player?.loot.dropCount ?? 0);

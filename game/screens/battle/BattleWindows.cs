@@ -129,7 +129,8 @@ public static class BattleWindows
         window.EmptyHeight = EmptyRunHeight;
         window.FoundHeadingHeight = HeadingHeight;
         window.FoundRowHeight = CellSize + CellGap;
-        Kit.Button(body, Collect, ButtonStyle.Reward, window.ReturnToMenu).At(Anchor.Bottom, 0f, 0f, 480f, Theme.ButtonHeight);
+        var collect = Kit.Button(body, Collect, ButtonStyle.Reward, window.ReturnToMenu).At(Anchor.Bottom, 0f, 0f, 480f, Theme.ButtonHeight);
+        window.ButtonLabel = collect.label;
         window.hintController = Hint(window);
         return window;
     }

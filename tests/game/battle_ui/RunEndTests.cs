@@ -84,6 +84,7 @@ public sealed class RunEndTests
 
         Assert.Equal(VictoryWindow.WonTitle, end.Title!.text);
         Assert.True(end.NothingLabel!.entity.activeSelf);
+        Assert.Equal(VictoryWindow.NothingButton, end.ButtonLabel!.text);
         Assert.False(end.DropContaier!.entity.activeSelf);
         Assert.Equal(end.EmptyHeight, end.Frame!.sizeDelta.Y);
     }
@@ -126,6 +127,7 @@ public sealed class RunEndTests
 
         var frame = end.Frame!.ScreenRect;
         var button = f.Button(end, BattleWindows.Collect).ScreenRect;
+        Assert.Equal(BattleWindows.Collect, end.ButtonLabel!.text);
         var cells = end.DropList!.entity.GetComponentsInChildren<Window_DropSkillItem>().Select(c => c.entity.rectTransform!.ScreenRect).ToList();
         Assert.Equal(items, cells.Count);
         // Up is towards larger y: every cell stands inside the panel, clear above the button, and the last row leaves
