@@ -416,15 +416,15 @@ internal sealed class SpatialGrid
         public SweepItem[] items = new SweepItem[64];
         public int count;
 
+        /// <summary>The largest depth along z of an item, as of the last sort.</summary>
+        public float tallest;
+
         public void Add(in SweepItem item)
         {
             if (count == items.Length)
                 Array.Resize(ref items, count * 2);
             items[count++] = item;
         }
-
-        /// <summary>The largest depth along z of an item, as of the last sort.</summary>
-        public float tallest;
 
         /// <summary>An insertion sort: between two steps little moves, and what is new came last.</summary>
         public void Sort()

@@ -100,12 +100,16 @@ public sealed class Camera : Component
     }
 
     /// <summary>A world point on screen: x and y in logical pixels, z the distance along the view.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreenPoint(Vector3 world) =>
+        new(ScreenPointThrough(ViewProjection, world), Vector3.Transform(world, ViewMatrix).Z);
+
+    /// <summary>A world point on screen (logical pixels) through a view and projection already worked out, for callers
+    /// that place many points by one camera.</summary>
+    public static Vector2 ScreenPointThrough(in Matrix4x4 viewProjection, Vector3 world)
     {
-        var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjection);
+        var clip = Vector4.Transform(new Vector4(world, 1f), viewProjection);
         var w = clip.W == 0 ? 1e-6f : clip.W;
-        var viewZ = Vector3.Transform(world, ViewMatrix).Z;
-        return new Vector3((clip.X / w + 1f) * 0.5f * ScreenWidth, (clip.Y / w + 1f) * 0.5f * ScreenHeight, viewZ);
+        return new Vector2((clip.X / w + 1f) * 0.5f * ScreenWidth, (clip.Y / w + 1f) * 0.5f * ScreenHeight);
     }
 
     /// <summary>The world point at a screen point and a distance along the view (z).</summary>

@@ -117,8 +117,6 @@ public sealed class InventoryManager : Singleton<InventoryManager>
         MenuButtonsCtrl.StopUpdate();
     }
 
-    public bool ItemInfoShown => prevWindow != null && prevWindow.activeSelf;
-
     public void CloseItemInfo()
     {
         MenuSound.Click();

@@ -1,6 +1,5 @@
 using System.Collections;
 using LocalData;
-using Menu.Inventory;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Scene;
 using Stillshot.Engine.Ui;
@@ -9,8 +8,7 @@ using Stillshot.Game;
 namespace Menu;
 
 /// <summary>Starts the menu (balances, level-up windows, music, the fade in), owns the play action that spends a
-/// run's energy and fades to the battle, and the back key that closes a window or the item panel or, pressed twice,
-/// quits.</summary>
+/// run's energy and fades to the battle, and the back key that closes a window or, pressed twice, quits.</summary>
 public sealed class LevelManager : Singleton<LevelManager>
 {
     private const float BattleDelay = 0.4f;
@@ -78,12 +76,6 @@ public sealed class LevelManager : Singleton<LevelManager>
             if (windows.HasOpenedWindow)
             {
                 windows.CloseCurrentWindow();
-                return;
-            }
-            // The hero page's item panel is no managed window, but it stands over the page as one does.
-            if (InventoryManager.IsAlive && InventoryManager.Instance.ItemInfoShown)
-            {
-                InventoryManager.Instance.CloseItemInfo();
                 return;
             }
             if (cancelPress)

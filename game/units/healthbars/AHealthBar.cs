@@ -221,9 +221,7 @@ public abstract class AHealthBar : Component
                 (orthographic, size, fieldOfView, near, far) =
                     (cam.orthographic, cam.orthographicSize, cam.fieldOfView, cam.nearClip, cam.farClip);
             }
-            var clip = Vector4.Transform(new Vector4(world, 1f), viewProjection);
-            var w = clip.W == 0 ? 1e-6f : clip.W;
-            return new Vector2((clip.X / w + 1f) * 0.5f * Camera.ScreenWidth, (clip.Y / w + 1f) * 0.5f * Camera.ScreenHeight);
+            return Camera.ScreenPointThrough(viewProjection, world);
         }
     }
 }

@@ -161,21 +161,19 @@ public sealed class MenuShellTests
     }
 
     [Fact]
-    public void The_back_key_closes_the_item_panel_before_offering_to_quit()
+    public void The_back_key_over_the_item_panel_offers_to_quit_and_leaves_the_panel_open()
     {
+        // The panel is no managed window: only those close on the back key.
         using var menu = new MenuFixture(m => m.Stock(m.Item(Constants.Items.Drop.Weapon_Crossbow, global::Menu.Inventory.ItemType.Rare)));
         menu.Page("Hero");
         menu.Tap(menu.Tile(Constants.Items.Drop.Weapon_Crossbow));
-        Assert.True(menu.Inventory.ItemInfoShown);
+        var panel = menu.Inventory.prevWindow!;
+        Assert.True(panel.activeSelf);
 
         menu.Host.Host.Pointer.QueueBack();
         menu.Host.Seconds(0.2f);
-        Assert.False(menu.Inventory.ItemInfoShown);
-        Assert.False(LevelManager.Instance.closeButton!.activeSelf);
-
-        menu.Host.Host.Pointer.QueueBack();
-        menu.Host.Seconds(0.2f);
-        Assert.True(LevelManager.Instance.closeButton.activeSelf);
+        Assert.True(LevelManager.Instance.closeButton!.activeSelf);
+        Assert.True(panel.activeSelf);
     }
 
     [Theory]
