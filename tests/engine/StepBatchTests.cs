@@ -65,13 +65,11 @@ public sealed class StepBatchTests
     [Fact]
     public void Entries_step_among_the_routines_by_their_stamps_never_in_the_frame_they_began_and_a_throwing_one_ends()
     {
-        using var h = new HeadlessHost();
-        Owner? o = null;
-        h.LoadScene(_ => o = new Entity("o").AddComponent<Owner>());
-        h.Frames();
-        var batch = new Batch(o!);
+        var (h, o) = Loaded();
+        using var _ = h;
+        var batch = new Batch(o);
         batch.Begin("x");
-        o!.StartRoutine(o.Routine("r"));
+        o.StartRoutine(o.Routine("r"));
         batch.Begin("y");
         o.StartRoutine(o.Routine("s"));
         batch.beginsAnother = "x";
@@ -90,17 +88,15 @@ public sealed class StepBatchTests
     [Fact]
     public void Runs_of_one_batch_stop_at_the_next_routine_and_at_the_next_entry_of_another_batch()
     {
-        using var h = new HeadlessHost();
-        Owner? o = null;
-        h.LoadScene(_ => o = new Entity("o").AddComponent<Owner>());
-        h.Frames();
-        var a = new Batch(o!);
-        var b = new Batch(o!);
+        var (h, o) = Loaded();
+        using var _ = h;
+        var a = new Batch(o);
+        var b = new Batch(o);
         a.Begin("a");
         a.Begin("b");
         b.Begin("c");
         a.Begin("d");
-        o!.StartRoutine(o.Routine("r"));
+        o.StartRoutine(o.Routine("r"));
         a.Begin("e");
         b.Begin("f");
         b.Begin("g");
@@ -108,5 +104,15 @@ public sealed class StepBatchTests
         o.log.Clear();
         h.Frames();
         Assert.Equal(["a1", "b1", "c1", "d1", "r1", "e1", "f1", "g1", "h1"], o.log);
+    }
+
+    // A host whose scene holds one owner of routines and batches, past its first frame.
+    private static (HeadlessHost host, Owner owner) Loaded()
+    {
+        var h = new HeadlessHost();
+        Owner? o = null;
+        h.LoadScene(_ => o = new Entity("o").AddComponent<Owner>());
+        h.Frames();
+        return (h, o!);
     }
 }
