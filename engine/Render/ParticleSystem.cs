@@ -315,7 +315,7 @@ public sealed class ParticleSystem : Renderer
         ref readonly var e = ref store.RecordAt(storeSlot);
         if (e.count == 0)
             return;
-        var look = ResolveLook(ShaderKind.Sprite, view.Globals);
+        ref readonly var look = ref ResolveLook(ShaderKind.Sprite, view.Globals);
         var picture = sprite ?? softSpot.Value;
         if (!face.Shows(picture, view.Atlas) && !face.Place(picture, view.Atlas))
             return;
