@@ -315,6 +315,10 @@ public readonly struct ImageRef
 
     public bool IsNone => source == null;
 
+    /// <summary>Whether both name the same image, field for field.</summary>
+    public bool Is(in ImageRef other) =>
+        ReferenceEquals(source, other.source) && glyph == other.glyph && size.Equals(other.size) && outline.Equals(other.outline);
+
     public bool IsGlyph => source != null && glyph >= 0;
 
     public bool IsPage => source is AtlasPage;

@@ -315,7 +315,7 @@ public sealed class ParticleSystem : Renderer
         ref readonly var e = ref store.RecordAt(storeSlot);
         if (e.count == 0)
             return;
-        var look = ResolveLook(ShaderKind.Sprite, view.Globals);
+        ref readonly var look = ref ResolveLook(ShaderKind.Sprite, view.Globals);
         var picture = sprite ?? softSpot.Value;
         if (!face.Shows(picture, view.Atlas) && !face.Place(picture, view.Atlas))
             return;
@@ -362,7 +362,7 @@ public sealed class ParticleSystem : Renderer
             var at = moved ? Vector3.Transform(p.position, toPass) : p.position;
             var across = right * size;
             var rise = up * size;
-            // Every field is written, as a reserved slot still holds what an earlier frame left in it.
+            // Every field is written (the page below), as a reserved slot still holds what an earlier frame left in it.
             ref var q = ref slots[written++];
             q.a = at - across - rise;
             q.b = at + across - rise;
@@ -371,12 +371,18 @@ public sealed class ParticleSystem : Renderer
             q.uvMin = uvMin;
             q.uvMax = uvMax;
             q.color = color;
-            q.image = page;
             q.clip = -1;
             q.effects = effects;
             q.gradient = 0;
             q.blend = blend;
             q.cutout = false;
+        }
+        // The page goes in after the rest: storing a reference passes the collector's write barrier, a call that
+        // would cost the loop above its registers, and a slot that showed the same page last frame needs no store.
+        foreach (ref var q in slots[..written])
+        {
+            if (!q.image.Is(page))
+                q.image = page;
         }
         list.CommitQuads(written);
     }

@@ -104,16 +104,14 @@ public abstract class Renderer : Component
 
     /// <summary>The material's and the block's values made into a colour and effects; made again only when one of
     /// them has changed since the last time.</summary>
-    internal Look ResolveLook(ShaderKind fallback, PropertyBlock globals)
+    internal ref readonly Look ResolveLook(ShaderKind fallback, PropertyBlock globals)
     {
-        var key = new LookKey(material, material?.shader ?? fallback, material?.color ?? default,
-            material?.properties.Version ?? -1, block?.Version ?? -1, globals, globals.Version, fallback);
-        if (key != lookKey)
+        if (!lookKey.Matches(material, block, globals, fallback))
         {
             look = Look.Resolve(material, block, globals, fallback);
-            lookKey = key;
+            lookKey = new LookKey(material, block, globals, fallback);
         }
-        return look;
+        return ref look;
     }
 
     protected override void OnEnable() => Host.Current.Render.Add(this);
@@ -122,5 +120,21 @@ public abstract class Renderer : Component
 }
 
 /// <summary>Everything a look is made of, as versions where a value cannot be compared cheaply.</summary>
-internal readonly record struct LookKey(Material? material, ShaderKind shader, Color color, int materialVersion,
-    int blockVersion, PropertyBlock? globals, int globalsVersion, ShaderKind fallback);
+/// <remarks>Every renderer asks for its look each time it draws, so the key is compared field by field, the
+/// references first: one drawn without a material reads nothing through it.</remarks>
+internal readonly struct LookKey(Material? material, PropertyBlock? block, PropertyBlock globals, ShaderKind fallback)
+{
+    private readonly Material? material = material;
+    private readonly PropertyBlock? globals = globals;
+    private readonly Color color = material?.color ?? default;
+    private readonly ShaderKind shader = material?.shader ?? fallback;
+    private readonly ShaderKind fallback = fallback;
+    private readonly int materialVersion = material?.properties.Version ?? -1;
+    private readonly int blockVersion = block?.Version ?? -1;
+    private readonly int globalsVersion = globals.Version;
+
+    public bool Matches(Material? material, PropertyBlock? block, PropertyBlock globals, ShaderKind fallback) =>
+        ReferenceEquals(material, this.material) && ReferenceEquals(globals, this.globals)
+        && globals.Version == globalsVersion && fallback == this.fallback && (block?.Version ?? -1) == blockVersion
+        && (material == null || (material.shader == shader && material.color == color && material.properties.Version == materialVersion));
+}

@@ -28,7 +28,7 @@ public abstract class ToonRenderer : Renderer
     /// <summary>Adds a draw of the mesh with this renderer's look; the caller fills its part matrices and tints.</summary>
     private protected ref MeshDraw AddDraw(RenderView view, DrawList list, Mesh mesh, int parts)
     {
-        var look = ResolveLook(ShaderKind.Toon, view.Globals);
+        ref readonly var look = ref ResolveLook(ShaderKind.Toon, view.Globals);
         ref var draw = ref list.AddMesh(mesh, parts);
         draw.tint = look.tint;
         draw.effects = look.effects;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
@@ -149,6 +150,14 @@ public class RenderWalkTests
             },
             s => s.carrier.position = new Vector3(0f, 0f, 2f),
         ],
+        // A renderer keeps its look until something it is made of changes.
+        ["the sign's material changes colour"] = [s => s.sign.material!.color = Color.Hex("#3050ff")],
+        ["the sign's material changes shader"] = [s => s.sign.material!.shader = ShaderKind.Additive],
+        ["the sign's material takes a value"] = [s => s.sign.material!.properties.SetColor(ShaderProperty.Albedo, Color.Hex("#ff8080"))],
+        ["the sign takes another material"] = [s => s.sign.material = new Material("glow", ShaderKind.Additive) { color = Color.Hex("#ffe070") }],
+        ["the sign loses its material"] = [s => s.sign.material = null],
+        ["the model takes a value of its own"] = [s => s.critter.properties.SetColor(ShaderProperty.Color, Color.Hex("#80ff80"))],
+        ["a global value is set"] = [_ => Host.Current.Render.Globals.SetColor(ShaderProperty.HitColor, Color.Hex("#ff000080"))],
     };
 
     public static TheoryData<string> ChangeNames => new(Changes.Keys);
@@ -179,8 +188,8 @@ public class RenderWalkTests
         DrawListText.AssertSame(DrawListText.Of(fresh.Host.DrawList), DrawListText.Of(played.Host.DrawList), change);
     }
 
-    /// <summary>A sprite and a model carried by one parent, in view of a camera that leaves one layer out, beside an
-    /// interface panel they can be moved under.</summary>
+    /// <summary>A sprite with a material of its own and a model carried by one parent, in view of a camera that
+    /// leaves one layer out, beside an interface panel they can be moved under.</summary>
     private sealed class WalkedScene
     {
         public const int HiddenLayer = 5;
@@ -196,6 +205,7 @@ public class RenderWalkTests
             carrier = new Entity("carrier").transform;
             sign = Sprite("sign", Vector3.Zero, Color.Hex("#62cf5a"));
             sign.facing = SpriteFacing.Transform;
+            sign.material = new Material("sign", ShaderKind.Sprite);
             sign.transform.SetParent(carrier, false);
             sign.transform.localPosition = new Vector3(0.8f, 0f, 0f);
             critter = new Entity("critter", carrier).AddComponent<ModelView>();
