@@ -46,7 +46,7 @@ public sealed class GameApp : IDisposable
         GamePlatform.Store = store;
         host.AddCommitHandler(database.Commit);
         host.FrameRate = 60;
-        KeepBulletsToUnits(host.Physics);
+        KeepLayersApart(host.Physics);
 
         var assets = LoadAssets(folder);
         // The first localisation service registered is the one for the whole process, and the save store asks for it
@@ -61,6 +61,13 @@ public sealed class GameApp : IDisposable
         return new GameApp(host, database, store, assets);
     }
 
+    /// <summary>Which layers meet: pairs that would raise events nobody hears are never formed.</summary>
+    internal static void KeepLayersApart(PhysicsWorld physics)
+    {
+        KeepBulletsToUnits(physics);
+        KeepTouchAreasToTheHero(physics);
+    }
+
     /// <summary>Bullets find their walls by rays at launch and hurt what they touch only when it is a unit, so their
     /// triggers need not meet the level or each other: those touches would raise events that nothing hears, and a
     /// volley leaving one point would pair every shot with every other.</summary>
@@ -73,6 +80,16 @@ public sealed class GameApp : IDisposable
             foreach (var other in bullets)
                 physics.SetLayersCollide(bullet, other, false);
         }
+    }
+
+    /// <summary>The default layer holds only what the hero walks into (pick-ups, and the touch areas around units and
+    /// helper characters), and their handlers hear nobody else: it meets the hero's layer alone. Otherwise every shot
+    /// flying over a jellyfish and every enemy walking past a trader would be paired with the area, for nothing.</summary>
+    private static void KeepTouchAreasToTheHero(PhysicsWorld physics)
+    {
+        const int touchAreas = 0;
+        for (var layer = 0; layer < 32; layer++)
+            physics.SetLayersCollide(touchAreas, layer, layer == (int)Constants.Layers.PlayerUnit);
     }
 
     /// <summary>Reads every picture and the designer data; the assets register themselves for the config singletons.</summary>

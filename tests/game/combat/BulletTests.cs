@@ -7,6 +7,7 @@ using Constants.Units;
 using Stillshot.Engine.Physics;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
+using Stillshot.Tests.Engine.Physics;
 using Stillshot.Tests.Game.Units;
 using DamageType = Constants.Damage.Type;
 
@@ -93,6 +94,31 @@ public sealed class BulletTests : IDisposable
             Assert.True(++frames < 60, "the fresh ball never landed");
         }
         Assert.True(again.isFinished);
+    }
+
+    [Fact]
+    public void A_touch_area_hears_the_hero_walking_in_but_no_shot_or_enemy_passing_through()
+    {
+        GameApp.KeepLayersApart(Stillshot.Engine.Hosting.Host.Current.Physics);
+        CombatScene.Corridor(6f);
+        var spot = CombatScene.Centre + new Vector3(3f, 0f, 0f);
+        var area = new Entity("area").AddComponent<SphereCollider>();
+        area.transform.position = spot;
+        area.radius = 1f;
+        area.isTrigger = true;
+        var heard = new List<string>();
+        Recorder.On(area, heard);
+        var gunner = s.Unit("Gunner", Team.Enemy, CombatScene.Centre, gun: "HeroGun_Pistol");
+        s.Unit("Passer", Team.Enemy, spot, health: 1000f);
+
+        s.Fire(gunner, Vector3.UnitX);
+        s.Seconds(0.5f);
+        Assert.Empty(heard);
+
+        var hero = s.Unit("Walker", Team.Player, spot + new Vector3(0f, 0f, 3f));
+        hero.transform.position = spot;
+        s.Frames(2);
+        Assert.Equal([$"area enter {hero.entity.name}"], heard);
     }
 
     [Fact]
