@@ -18,10 +18,6 @@ public static class ShaderGlobals
 
     public static void SetFloat(string name, float value) => Values.SetFloat(PropertyId.Of(name), value);
 
-    public static void SetColor(string name, Color value) => Values.SetColor(PropertyId.Of(name), value);
-
-    public static void SetVector(string name, Vector4 value) => Values.SetVector(PropertyId.Of(name), value);
-
     public static float GetFloat(int id) => Values.GetFloat(id);
 
     public static Color GetColor(int id) => Values.GetColor(id, Color.Clear);
