@@ -25,8 +25,6 @@ public sealed class Routine
 
     public bool IsRunning => !done;
 
-    public Component Owner => owner;
-
     /// <summary>Stops the routine; a routine that stops itself runs on to its next wait.</summary>
     public void Stop()
     {
