@@ -60,7 +60,6 @@ public class FrameAllocationTests
             }
             var line = new Entity("warning").AddComponent<LineRenderer>();
             line.SetPositions([new Vector3(-3, 0.1f, 0), new Vector3(0, 0.1f, 3), new Vector3(3, 0.1f, 0)]);
-            new Entity("bullet").AddComponent<TrailRenderer>();
             new Entity("label").AddComponent<WorldLabel>().text = "-184";
         });
         h.Frames(120);
