@@ -69,11 +69,4 @@ public static class Angles
         degrees %= 360f;
         return degrees < 0 ? degrees + 360f : degrees;
     }
-
-    /// <summary>The shortest signed difference b - a in degrees, in -180..180.</summary>
-    public static float DeltaAngle(float a, float b)
-    {
-        var d = Wrap(b - a);
-        return d > 180f ? d - 360f : d;
-    }
 }

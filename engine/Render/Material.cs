@@ -46,8 +46,6 @@ public sealed class Material : Asset, IAfterLoad
 
     public float GetFloat(int id, float fallback = 0f) => properties.GetFloat(id, fallback);
 
-    public bool HasProperty(int id) => id == ShaderProperty.Color || properties.Has(id);
-
     public void AfterLoad()
     {
         foreach (var (key, value) in colors)

@@ -26,7 +26,7 @@ public class ControlTests
         h.Frames();
         h.Tap(toggles[2].rectTransform);
         Assert.Equal(new[] { "0:True", "0:False", "2:True" }, changes);
-        Assert.Same(toggles[2], group.ActiveToggle);
+        Assert.Equal([false, false, true], toggles.Select(t => t.isOn));
         Assert.False(toggles[0].graphic!.enabled);
         Assert.True(toggles[2].graphic!.enabled);
 
@@ -35,6 +35,6 @@ public class ControlTests
         Assert.True(toggles[2].isOn);
         group.allowSwitchOff = true;
         h.Tap(toggles[2].rectTransform);
-        Assert.Null(group.ActiveToggle);
+        Assert.All(toggles, t => Assert.False(t.isOn));
     }
 }
