@@ -204,7 +204,7 @@ public sealed class MeshBuilder
         return End(start, paint, Matrix4x4.CreateScale(size.X, 1f, size.Z) * place);
     }
 
-    /// <summary>The mesh of everything added so far. The builder can go on.</summary>
+    /// <summary>The mesh of everything added so far; more may be added after.</summary>
     public Mesh Build() => new([.. positions], [.. normals], [.. colors], [.. indices]);
 
     private static int Segments(int detail) => Math.Clamp(detail, MinDetail, MaxDetail);
