@@ -34,8 +34,6 @@ public sealed class PropertyBlock
 
     public void SetColor(string name, Color value) => SetColor(PropertyId.Of(name), value);
 
-    public bool Has(int id) => IndexOf(id) >= 0;
-
     public bool TryGetFloat(int id, out float value)
     {
         var found = TryGet(id, out var raw);
