@@ -32,8 +32,6 @@ public sealed class PropertyBlock
     /// <summary>A point or direction, stored with w = 1.</summary>
     public void SetVector(int id, Vector3 value) => Set(id, new Vector4(value, 1f), PropertyType.Vector);
 
-    public void SetColor(string name, Color value) => SetColor(PropertyId.Of(name), value);
-
     public bool TryGetFloat(int id, out float value)
     {
         var found = TryGet(id, out var raw);
