@@ -13,9 +13,6 @@ public sealed class AnimationSystem
     {
     }
 
-    /// <summary>Animators switched on.</summary>
-    public int Count => animators.Count;
-
     /// <summary>Whether a pose that would come out as it stands is left alone; off, every animator samples and writes
     /// its pose each step. The frame comes out the same either way.</summary>
     internal bool SkipsSettledPoses { get; set; } = true;

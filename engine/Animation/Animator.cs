@@ -95,13 +95,6 @@ public sealed class Animator : Component
     /// <summary>Sets a trigger, which holds until a state that tests it starts.</summary>
     public void SetTrigger(string parameter) => Write(parameter, 1);
 
-    /// <summary>The parameter's value; 0 (or false) for one never written.</summary>
-    public int GetInteger(string parameter) => (int)Read(parameter);
-
-    public float GetFloat(string parameter) => (float)Read(parameter);
-
-    public bool GetBool(string parameter) => Read(parameter) != 0;
-
     /// <summary>Plays the current state from its start again at the next step, its events included, whatever it has
     /// become by then.</summary>
     public void Replay() => replay = true;
@@ -493,12 +486,6 @@ public sealed class Animator : Component
         values[i] = value;
         written[i] = true;
         picked = false;
-    }
-
-    private double Read(string parameter)
-    {
-        var i = Find(parameter);
-        return i >= 0 ? values[i] : 0;
     }
 
     private int Find(string parameter)

@@ -7,8 +7,6 @@ public static class LoadedAssets
 {
     private static readonly Slot<List<Asset>> all = new(() => new List<Asset>());
 
-    public static int Count => all.Value.Count;
-
     public static void Add(Asset asset) => all.Value.Add(asset);
 
     /// <summary>The first loaded asset of that type, or none.</summary>

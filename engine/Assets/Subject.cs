@@ -10,12 +10,6 @@ internal readonly struct Subject
     private readonly string? field;
     private readonly int index;
 
-    public Subject(string head)
-    {
-        this.head = head;
-        index = -1;
-    }
-
     public Subject(string head, string field)
     {
         this.head = head;
@@ -28,8 +22,6 @@ internal readonly struct Subject
         this.head = head;
         this.index = index;
     }
-
-    public static implicit operator Subject(string head) => new(head);
 
     public override string ToString() =>
         field != null ? head + "." + field :

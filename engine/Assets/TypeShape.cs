@@ -167,7 +167,7 @@ internal sealed class TypeShape
                 continue;
             var kind = Of(field.FieldType).Kind;
             var inPlace = field.IsInitOnly && kind is ValueKind.Collection or ValueKind.Dictionary;
-            result.TryAdd(field.Name, new FieldSlot(field.Name, field.FieldType, field, field.IsInitOnly && !inPlace, inPlace));
+            result.TryAdd(field.Name, new FieldSlot(field.FieldType, field, field.IsInitOnly && !inPlace, inPlace));
         }
         // Settings kept behind a setter (a collider's size, a renderer's sorting layer, a record's parts) read like
         // fields; a field of the same name wins.
@@ -179,11 +179,11 @@ internal sealed class TypeShape
                 continue;
             if (Of(property.PropertyType).Kind == ValueKind.Unsupported)
                 continue;
-            result.TryAdd(property.Name, new FieldSlot(property.Name, property.PropertyType, null, false, false, property.SetValue, property.GetValue));
+            result.TryAdd(property.Name, new FieldSlot(property.PropertyType, null, false, false, property.SetValue, property.GetValue));
         }
         if (typeof(Component).IsAssignableFrom(type))
         {
-            result.TryAdd(DataKeys.Enabled, new FieldSlot(DataKeys.Enabled, typeof(bool), null, false, false,
+            result.TryAdd(DataKeys.Enabled, new FieldSlot(typeof(bool), null, false, false,
                 (target, value) => ((Component)target).enabled = (bool)value!));
         }
         return result;
@@ -221,12 +221,11 @@ internal enum ValueKind
 }
 
 /// <summary>A field that data may set: a public field, or a stand-in such as a component's enabled flag.</summary>
-internal sealed class FieldSlot(string name, Type type, FieldInfo? field, bool readOnly, bool fillInPlace,
+internal sealed class FieldSlot(Type type, FieldInfo? field, bool readOnly, bool fillInPlace,
     Action<object, object?>? setter = null, Func<object, object?>? getter = null)
 {
     private TypeShape? shape;
 
-    public string Name { get; } = name;
     public Type Type { get; } = type;
 
     /// <summary>Set by a constructor and not a collection that can be filled where it is.</summary>

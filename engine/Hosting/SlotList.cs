@@ -10,8 +10,6 @@ internal sealed class SlotList<T>(Action<T, int> moved) where T : class
     private int count;
     private int holes;
 
-    public int Count => count - holes;
-
     /// <summary>The item in a slot, or none where one left.</summary>
     public T? this[int slot] => items[slot];
 

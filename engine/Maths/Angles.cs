@@ -44,9 +44,6 @@ public static class Angles
         return new Vector3(Wrap(x * Rad2Deg), Wrap(y * Rad2Deg), Wrap(z * Rad2Deg));
     }
 
-    /// <summary>The yaw (degrees) whose forward is the direction's ground projection.</summary>
-    public static float Yaw(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * Rad2Deg;
-
     /// <summary>The rotation whose forward is the direction and whose up is as near the given up as it can be.
     /// A zero direction gives the identity.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
@@ -71,12 +68,5 @@ public static class Angles
     {
         degrees %= 360f;
         return degrees < 0 ? degrees + 360f : degrees;
-    }
-
-    /// <summary>The shortest signed difference b - a in degrees, in -180..180.</summary>
-    public static float DeltaAngle(float a, float b)
-    {
-        var d = Wrap(b - a);
-        return d > 180f ? d - 360f : d;
     }
 }

@@ -19,10 +19,6 @@ public sealed class Curve
         return new Curve(new CurveKey(t0, v0, slope, slope), new CurveKey(t1, v1, slope, slope));
     }
 
-    /// <summary>Ease in and out between (t0, v0) and (t1, v1).</summary>
-    public static Curve EaseInOut(float t0, float v0, float t1, float v1) =>
-        new(new CurveKey(t0, v0, 0, 0), new CurveKey(t1, v1, 0, 0));
-
     // Particles ask this of every particle every frame: it reads the keys in place, and goes inline so that the
     // particle loop around it keeps its values in registers.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -6,11 +6,10 @@ namespace Stillshot.Engine.Maths;
 /// excludes its top (and gives the bottom when the top is not above it).</summary>
 public sealed class Rng
 {
+    // A mutable struct: were the field read-only, each draw would step a copy and the source would never move.
     private SeededRandom random;
 
     public Rng(int seed) => random = new SeededRandom(seed);
-
-    public void Reseed(int seed) => random = new SeededRandom(seed);
 
     /// <summary>A float in [0, 1].</summary>
     public float value => random.Value();
@@ -23,9 +22,4 @@ public sealed class Rng
 
     /// <summary>A point inside the unit circle, uniformly.</summary>
     public Vector2 InsideUnitCircle() => random.InsideUnitCircle();
-
-    public Vector3 OnUnitSphere() => random.OnUnitSphere();
-
-    /// <summary>True with the given percent chance; 100 or more passes without a draw.</summary>
-    public bool Chance(float percent) => percent >= 100f || Range(0f, 100f) < percent;
 }

@@ -26,10 +26,6 @@ public sealed class MeshBuilder
     private readonly List<int> indices = [];
     private readonly List<ProfilePoint> profile = [];
 
-    public int VertexCount => positions.Count;
-
-    public int TriangleCount => indices.Count / 3;
-
     /// <summary>Adds a model shape; a shape without a detail of its own takes the given one. A segment length above zero
     /// builds a coarser copy, its segments no longer than that where fewer than the shape's own will do.</summary>
     public MeshBuilder Add(Shape shape, int defaultDetail = DefaultDetail, float segmentLength = 0f)
@@ -208,16 +204,8 @@ public sealed class MeshBuilder
         return End(start, paint, Matrix4x4.CreateScale(size.X, 1f, size.Z) * place);
     }
 
-    /// <summary>The mesh of everything added so far. The builder can go on or be cleared.</summary>
+    /// <summary>The mesh of everything added so far; more may be added after.</summary>
     public Mesh Build() => new([.. positions], [.. normals], [.. colors], [.. indices]);
-
-    public void Clear()
-    {
-        positions.Clear();
-        normals.Clear();
-        colors.Clear();
-        indices.Clear();
-    }
 
     private static int Segments(int detail) => Math.Clamp(detail, MinDetail, MaxDetail);
 

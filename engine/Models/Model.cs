@@ -30,7 +30,7 @@ namespace Stillshot.Engine.Models;
 ///     - { name: Die, length: 0.6, moves: [{ kind: Squash, part: body, fire: Dead }] }
 /// </code>
 /// </remarks>
-public sealed class Model : Asset
+public sealed class Model : Asset, IAfterLoad
 {
     /// <summary>Segments around each primitive, unless a shape gives its own: the most it is drawn with, since a model
     /// small on the screen is drawn from a copy with fewer (<see cref="CombinedAt"/>).</summary>
@@ -147,6 +147,8 @@ public sealed class Model : Asset
             PlanOf(clip);
         }
     }
+
+    void IAfterLoad.AfterLoad() => Prepare();
 
     /// <summary>The clip's events in time order, those its motions raise included.</summary>
     public IReadOnlyList<ClipEvent> EventsOf(Clip clip) => PlanOf(clip).events;

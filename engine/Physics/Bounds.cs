@@ -9,11 +9,6 @@ public readonly record struct Bounds(Vector3 min, Vector3 max)
 
     public Vector3 extents => (max - min) * 0.5f;
 
-    public Vector3 size => max - min;
-
-    public bool Contains(Vector3 p) =>
-        p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z;
-
     public bool Intersects(in Bounds other) =>
         min.X <= other.max.X && max.X >= other.min.X &&
         min.Y <= other.max.Y && max.Y >= other.min.Y &&

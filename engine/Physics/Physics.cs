@@ -3,7 +3,7 @@ using Stillshot.Engine.Hosting;
 
 namespace Stillshot.Engine.Physics;
 
-/// <summary>The running host's physics world, for game code: the same queries and layer settings as static calls.</summary>
+/// <summary>The running host's physics world, for game code: the same queries as static calls.</summary>
 public static class Physics
 {
     public const uint AllLayers = PhysicsWorld.AllLayers;
@@ -15,17 +15,7 @@ public static class Physics
         uint mask = AllLayers, bool includeTriggers = true) =>
         World.Raycast(origin, direction, out hit, maxDistance, mask, includeTriggers);
 
-    /// <inheritdoc cref="PhysicsWorld.RaycastAll"/>
-    public static int RaycastAll(Vector3 origin, Vector3 direction, List<RayHit> results, float maxDistance = float.PositiveInfinity,
-        uint mask = AllLayers, bool includeTriggers = true) =>
-        World.RaycastAll(origin, direction, results, maxDistance, mask, includeTriggers);
-
     /// <inheritdoc cref="PhysicsWorld.OverlapSphere"/>
     public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, uint mask = AllLayers, bool includeTriggers = true) =>
         World.OverlapSphere(center, radius, results, mask, includeTriggers);
-
-    /// <inheritdoc cref="PhysicsWorld.SetLayersCollide"/>
-    public static void SetLayersCollide(int a, int b, bool collide) => World.SetLayersCollide(a, b, collide);
-
-    public static bool LayersCollide(int a, int b) => World.LayersCollide(a, b);
 }

@@ -47,7 +47,6 @@ public sealed class PhysicsWorld
     private readonly PairTable pairs = new();
     private readonly uint[] layerMasks = new uint[LayerCount];
     private readonly IdOrder idOrder = new();
-    private readonly DistanceOrder distanceOrder = new();
     private PhysicsEvent[] events = new PhysicsEvent[64];
     private int eventCount;
     private int nextId;
@@ -136,35 +135,6 @@ public sealed class PhysicsWorld
             return false;
         hit = new RayHit(found, origin + direction * best, normal, best);
         return true;
-    }
-
-    /// <summary>Every collider on the ray, nearest first, into the caller's list (which is cleared first).</summary>
-    public int RaycastAll(Vector3 origin, Vector3 direction, List<RayHit> results, float maxDistance = float.PositiveInfinity,
-        uint mask = AllLayers, bool includeTriggers = true)
-    {
-        results.Clear();
-        if (!Unit(ref direction) || !(maxDistance >= 0f))
-            return 0;
-        Flush();
-        var candidates = queryCandidates;
-        candidates.Clear();
-        grid.BeginQuery();
-        grid.CollectBig(candidates, mask);
-        if (WalkStart(origin, direction, maxDistance, out var walk))
-        {
-            do
-                grid.CollectCell(walk.x, walk.z, candidates, mask);
-            while (walk.Next());
-        }
-        for (var i = 0; i < candidates.Count; i++)
-        {
-            var c = candidates[i];
-            if (Accepts(c, mask, includeTriggers) &&
-                Geometry.Raycast(ShapeOf(c), origin, direction, maxDistance, out var t, out var n))
-                results.Add(new RayHit(c, origin + direction * t, n, t));
-        }
-        results.Sort(distanceOrder);
-        return results.Count;
     }
 
     /// <summary>The colliders whose real shapes overlap the sphere, in the order they were first enabled, into the
@@ -915,15 +885,6 @@ public sealed class PhysicsWorld
     private sealed class IdOrder : IComparer<Collider>
     {
         public int Compare(Collider? x, Collider? y) => x!.id.CompareTo(y!.id);
-    }
-
-    private sealed class DistanceOrder : IComparer<RayHit>
-    {
-        public int Compare(RayHit x, RayHit y)
-        {
-            var byDistance = x.distance.CompareTo(y.distance);
-            return byDistance != 0 ? byDistance : x.collider.id.CompareTo(y.collider.id);
-        }
     }
 
     /// <summary>Steps through grid cells along a ray, in order (a two-dimensional walk over the ground plane).</summary>

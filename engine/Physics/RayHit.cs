@@ -7,9 +7,4 @@ namespace Stillshot.Engine.Physics;
 public readonly record struct RayHit(Collider collider, Vector3 point, Vector3 normal, float distance)
 {
     public Entity entity => collider.entity;
-
-    public Transform transform => collider.transform;
-
-    /// <summary>The body the collider belongs to, if any.</summary>
-    public Body? body => collider.attachedBody;
 }

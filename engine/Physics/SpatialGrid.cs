@@ -32,7 +32,8 @@ internal sealed class SpatialGrid
     private int sweepRound;
 
     // The colliders that came into the grid or changed their layer or side since the last sort: the ones no list
-    // holds under their key yet.
+    // holds under their key yet. Each is listed once however often it changes before the next sort: a paused game
+    // may go long without one.
     private readonly List<int> joined = new();
 
     /// <summary>The cells ever used, so an endless ray stops walking where nothing can be.</summary>
@@ -49,7 +50,8 @@ internal sealed class SpatialGrid
             Array.Resize(ref places, Math.Max(places.Length * 2, i + 1));
             Array.Resize(ref owners, places.Length);
         }
-        places[i] = new Place { slot = -1, stamp = stamp };
+        // An index handed out again may still wait among the newcomers, for the collider that held it before.
+        places[i] = new Place { slot = -1, stamp = stamp, pending = places[i].pending };
         owners[i] = c;
     }
 
@@ -72,7 +74,7 @@ internal sealed class SpatialGrid
             if (key == p.key)
                 return;
             p.key = key;
-            joined.Add(c.index);
+            Pend(ref p, c.index);
             if (p.slot >= 0)
             {
                 buckets[Hash(x0, z0)]![p.slot].key = key;
@@ -89,12 +91,12 @@ internal sealed class SpatialGrid
         if (p.inGrid && p.inBig && isBig)
         {
             if (key != p.key)
-                joined.Add(c.index);
+                Pend(ref p, c.index);
             p.key = key;
             return;
         }
         if (!p.inGrid || key != p.key)
-            joined.Add(c.index);
+            Pend(ref p, c.index);
         Remove(c);
         p.inGrid = true;
         p.inBig = isBig;
@@ -123,6 +125,15 @@ internal sealed class SpatialGrid
             for (var x = x0; x <= x1; x++)
                 Add(Hash(x, z), entry);
         }
+    }
+
+    /// <summary>Lists the collider among the newcomers, unless it waits there already.</summary>
+    private void Pend(ref Place p, int index)
+    {
+        if (p.pending)
+            return;
+        p.pending = true;
+        joined.Add(index);
     }
 
     public void Remove(Collider c)
@@ -290,6 +301,7 @@ internal sealed class SpatialGrid
         {
             var index = joined[i];
             ref var p = ref places[index];
+            p.pending = false;
             if (!p.inGrid || p.sweepRound == round)
                 continue;
             p.sweepRound = round;
@@ -544,6 +556,9 @@ internal sealed class SpatialGrid
         public int sweepRound;
 
         public bool inGrid, inBig;
+
+        /// <summary>Whether it waits among the newcomers to the sweep lists.</summary>
+        public bool pending;
     }
 
     /// <summary>What a query checks of an entry before it reads the entry's bounds: its layer's bit, and its team

@@ -61,9 +61,6 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>Enabled cameras, in no set order; the renderer sorts them by depth.</summary>
-    public static IReadOnlyList<Camera> All => Host.Current.Render.cameras;
-
     public float aspect => ScreenWidth / ScreenHeight;
 
     public Matrix4x4 ViewMatrix

@@ -24,8 +24,6 @@ public struct DrawEffects : IEquatable<DrawEffects>
     /// <summary>The colour beyond <see cref="portalDepth"/>; an alpha of 0 turns the portal off.</summary>
     public Color portalColor;
 
-    public static DrawEffects None => default;
-
     public readonly bool IsNone => Equals(default);
 
     public readonly bool Equals(DrawEffects other) =>

@@ -30,13 +30,6 @@ public sealed class LineRenderer : Renderer
 
     internal override bool IsOpaque => false;
 
-    public void SetPositions(ReadOnlySpan<Vector3> values)
-    {
-        positions.Clear();
-        foreach (var v in values)
-            positions.Add(v);
-    }
-
     internal override Vector3 SortPoint
     {
         get

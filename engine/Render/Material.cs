@@ -46,10 +46,6 @@ public sealed class Material : Asset, IAfterLoad
 
     public float GetFloat(int id, float fallback = 0f) => properties.GetFloat(id, fallback);
 
-    public Color GetColor(int id) => id == ShaderProperty.Color ? color : properties.GetColor(id, Color.White);
-
-    public bool HasProperty(int id) => id == ShaderProperty.Color || properties.Has(id);
-
     public void AfterLoad()
     {
         foreach (var (key, value) in colors)

@@ -202,12 +202,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Emitting, or not yet done with the particles it let go.</summary>
     public bool isPlaying => isEmitting || particleCount > 0;
 
-    public bool isStopped => !isPlaying;
-
     public int particleCount => store == null ? 0 : store.RecordAt(storeSlot).count;
-
-    /// <summary>Seconds into the current cycle.</summary>
-    public float time => State.cycleTime;
 
     private ref EmissionState State => ref store == null ? ref state : ref store.RecordAt(storeSlot).state;
 

@@ -15,8 +15,6 @@ public sealed class PropertyBlock
     /// <summary>Bumped whenever a value changes, so holders can tell that what they derived from it is old.</summary>
     public int Version { get; private set; }
 
-    public bool IsEmpty => Count == 0;
-
     public void Clear()
     {
         if (Count == 0)
@@ -33,14 +31,6 @@ public sealed class PropertyBlock
 
     /// <summary>A point or direction, stored with w = 1.</summary>
     public void SetVector(int id, Vector3 value) => Set(id, new Vector4(value, 1f), PropertyType.Vector);
-
-    public void SetFloat(string name, float value) => SetFloat(PropertyId.Of(name), value);
-
-    public void SetColor(string name, Color value) => SetColor(PropertyId.Of(name), value);
-
-    public void SetVector(string name, Vector4 value) => SetVector(PropertyId.Of(name), value);
-
-    public bool Has(int id) => IndexOf(id) >= 0;
 
     public bool TryGetFloat(int id, out float value)
     {
@@ -74,13 +64,6 @@ public sealed class PropertyBlock
         Array.Copy(other.entries, entries, other.Count);
         Count = other.Count;
         Version++;
-    }
-
-    /// <summary>The id and type of the value at an index, for listing a block.</summary>
-    public (int id, PropertyType type, Vector4 value) At(int index)
-    {
-        ref readonly var e = ref entries[index];
-        return (e.id, e.type, e.value);
     }
 
     private bool TryGet(int id, out Vector4 value)

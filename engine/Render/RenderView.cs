@@ -76,9 +76,6 @@ public sealed class RenderView
 
     /// <summary>The view's bounding planes, for culling.</summary>
     internal Frustum Frustum { get; private set; }
-
-    /// <summary>Whether any of a sphere lies inside the view.</summary>
-    public bool Sees(Vector3 center, float radius) => Frustum.Sees(center, radius);
 }
 
 /// <summary>The six planes around a view, in world space.</summary>

@@ -4,7 +4,7 @@ using Stillshot.Engine.Maths;
 
 namespace Stillshot.Engine.Render;
 
-/// <summary>Shader values set for every renderer at once, by name or id. A renderer's block and its material win over
+/// <summary>Shader values set for every renderer at once, by id. A renderer's block and its material win over
 /// them; the values last until set again or the host ends.</summary>
 public static class ShaderGlobals
 {
@@ -15,12 +15,6 @@ public static class ShaderGlobals
     public static void SetColor(int id, Color value) => Values.SetColor(id, value);
 
     public static void SetVector(int id, Vector4 value) => Values.SetVector(id, value);
-
-    public static void SetFloat(string name, float value) => Values.SetFloat(PropertyId.Of(name), value);
-
-    public static void SetColor(string name, Color value) => Values.SetColor(PropertyId.Of(name), value);
-
-    public static void SetVector(string name, Vector4 value) => Values.SetVector(PropertyId.Of(name), value);
 
     public static float GetFloat(int id) => Values.GetFloat(id);
 

@@ -20,12 +20,8 @@ public sealed class Routine
     /// <summary>When it was started, among all routines: the order in which routines due in the same phase resume.</summary>
     internal long order;
 
-    /// <summary>True once the routine has ended by itself or been stopped.</summary>
-    public bool IsDone => done;
-
+    /// <summary>False once the routine has ended by itself or been stopped.</summary>
     public bool IsRunning => !done;
-
-    public Component Owner => owner;
 
     /// <summary>Stops the routine; a routine that stops itself runs on to its next wait.</summary>
     public void Stop()

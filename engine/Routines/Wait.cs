@@ -8,7 +8,6 @@ public abstract class Wait
 
     internal virtual float Duration => 0f;
 
-    public static readonly Wait NextFrame = new Simple(WaitKind.NextFrame);
     public static readonly Wait EndOfFrame = new Simple(WaitKind.EndOfFrame);
     public static readonly Wait PhysicsStep = new Simple(WaitKind.Physics);
 

@@ -33,8 +33,6 @@ public abstract class Component : SceneObject
         set => owner.name = value;
     }
 
-    public string tag => owner.tag;
-
     /// <summary>Whether the component wants its hooks; separate from its entity's activity.</summary>
     public bool enabled
     {
@@ -111,9 +109,6 @@ public abstract class Component : SceneObject
 
     /// <summary>Stops every routine this component owns.</summary>
     public void StopAllRoutines() => Host.Current.Routines.StopAll(this);
-
-    /// <summary>Calls the named parameterless method on every component of this entity that has one.</summary>
-    public void SendMessage(string method) => owner.SendMessage(method);
 
     public override string ToString() => $"{GetType().Name} on '{owner?.name}'";
 }

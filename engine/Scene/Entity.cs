@@ -1,4 +1,3 @@
-using System.Reflection;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Ui;
 
@@ -119,12 +118,6 @@ public sealed class Entity : SceneObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
-    }
-
     public void GetComponents<T>(List<T> results) where T : class
     {
         for (var i = 0; i < partCount; i++)
@@ -178,26 +171,6 @@ public sealed class Entity : SceneObject
                 return c;
         }
         return null;
-    }
-
-    /// <summary>Calls the named parameterless method on every component of this entity that declares one.</summary>
-    public void SendMessage(string method)
-    {
-        for (var i = 0; i < partCount; i++)
-        {
-            var c = parts[i];
-            var m = MessageCache.Find(c.GetType(), method);
-            if (m == null)
-                continue;
-            try
-            {
-                m.Invoke(c, null);
-            }
-            catch (TargetInvocationException e)
-            {
-                Log.Exception(e.InnerException ?? e, $"message {method} on {c}");
-            }
-        }
     }
 
     /// <summary>Keeps this root entity (and its tree) across scene loads.</summary>
@@ -318,20 +291,6 @@ public sealed class Entity : SceneObject
             public readonly Component Current => entity.parts[index];
 
             public bool MoveNext() => ++index < entity.partCount;
-        }
-    }
-
-    private static class MessageCache
-    {
-        private static readonly Dictionary<(Type, string), MethodInfo?> cache = new();
-
-        public static MethodInfo? Find(Type type, string method)
-        {
-            if (cache.TryGetValue((type, method), out var m))
-                return m;
-            m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            cache[(type, method)] = m;
-            return m;
         }
     }
 }

@@ -44,17 +44,6 @@ public class Transform : Component
     /// <summary>The children, in sibling order, as they stand whenever it is read.</summary>
     internal ChildList children => new(this);
 
-    public Transform root
-    {
-        get
-        {
-            var t = this;
-            while (t.parentRef != null)
-                t = t.parentRef;
-            return t;
-        }
-    }
-
     /// <summary>Virtual so that an interface rectangle can keep its anchored position in step.</summary>
     public virtual Vector3 localPosition
     {

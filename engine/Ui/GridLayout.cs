@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace Stillshot.Engine.Ui;
 
-public enum GridCorner
-{
-    UpperLeft,
-    UpperRight,
-    LowerLeft,
-    LowerRight,
-}
-
 public enum GridConstraint
 {
     /// <summary>As many columns as fit the width.</summary>
@@ -18,12 +10,11 @@ public enum GridConstraint
     FixedRowCount,
 }
 
-/// <summary>Puts the active children in cells of one size, row after row from a start corner.</summary>
+/// <summary>Puts the active children in cells of one size, row after row from the top left.</summary>
 public sealed class GridLayout : LayoutGroup
 {
     private Vector2 cell = new(100f, 100f);
     private Vector2 gap;
-    private GridCorner corner;
     private GridConstraint constraintValue;
     private int count = 2;
 
@@ -43,17 +34,6 @@ public sealed class GridLayout : LayoutGroup
         set
         {
             gap = value;
-            MarkDirty();
-        }
-    }
-
-    /// <summary>The corner of the first cell; the rows run away from it.</summary>
-    public GridCorner startCorner
-    {
-        get => corner;
-        set
-        {
-            corner = value;
             MarkDirty();
         }
     }
@@ -102,8 +82,6 @@ public sealed class GridLayout : LayoutGroup
         var block = new Vector2(columns * cell.X + (columns - 1) * gap.X, rows * cell.Y + (rows - 1) * gap.Y);
         var left = p.left + (inner.X - block.X) * HorizontalShare;
         var top = p.top + (inner.Y - block.Y) * VerticalShare;
-        var fromRight = corner is GridCorner.UpperRight or GridCorner.LowerRight;
-        var fromBottom = corner is GridCorner.LowerLeft or GridCorner.LowerRight;
         var index = 0;
         for (var i = 0; i < transform.childCount; i++)
         {
@@ -113,10 +91,6 @@ public sealed class GridLayout : LayoutGroup
             var column = index % columns;
             var row = index / columns;
             index++;
-            if (fromRight)
-                column = columns - 1 - column;
-            if (fromBottom)
-                row = rows - 1 - row;
             Place((RectTransform)t, left + column * (cell.X + gap.X), top + row * (cell.Y + gap.Y), cell);
         }
     }

@@ -146,17 +146,6 @@ public class RectTransform : Transform
         sizeDelta = delta;
     }
 
-    /// <summary>Writes the corners of the rectangle in world space: bottom left, top left, top right, bottom right.</summary>
-    public void GetWorldCorners(Span<Vector3> corners)
-    {
-        var r = rect;
-        var m = localToWorld;
-        corners[0] = Vector3.Transform(new Vector3(r.x, r.y, 0f), m);
-        corners[1] = Vector3.Transform(new Vector3(r.x, r.YMax, 0f), m);
-        corners[2] = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m);
-        corners[3] = Vector3.Transform(new Vector3(r.XMax, r.y, 0f), m);
-    }
-
     /// <summary>The rectangle on screen in logical pixels (the bounds of its corners, should it be turned).</summary>
     public Rect ScreenRect
     {

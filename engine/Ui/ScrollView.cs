@@ -72,8 +72,6 @@ public sealed class ScrollView : Component, IPotentialDragHandler, IBeginDragHan
         set => velocityValue = value;
     }
 
-    public bool isDragging => dragging;
-
     /// <summary>The position between the content's ends: (0, 0) shows its bottom left, (1, 1) its top right.</summary>
     public Vector2 normalizedPosition
     {

@@ -3,22 +3,11 @@ using Stillshot.Engine.Scene;
 
 namespace Stillshot.Engine.Ui;
 
-/// <summary>Sizes its rectangle to what it holds: the children of its layout group (a scroll view's content that
-/// grows with its cells), or else its label's text.</summary>
+/// <summary>Gives its rectangle the height of what it holds: the children of its layout group (a scroll view's content
+/// that grows with its cells), or else its label's text at the rectangle's width.</summary>
 public sealed class SizeFitter : Component
 {
-    private bool fitWidth;
     private bool fitHeight = true;
-
-    public bool horizontalFit
-    {
-        get => fitWidth;
-        set
-        {
-            fitWidth = value;
-            MarkDirty();
-        }
-    }
 
     public bool verticalFit
     {
@@ -45,11 +34,9 @@ public sealed class SizeFitter : Component
         if (rt.group != null)
             preferred = rt.group.PreferredSize;
         else if (entity.GetComponent<Label>() is { } label && label.enabled)
-            preferred = label.PreferredSize(fitWidth ? 0f : rt.Size.X);
+            preferred = label.PreferredSize(rt.Size.X);
         else
             return;
-        if (fitWidth)
-            rt.SetSizeWithCurrentAnchors(Axis.Horizontal, preferred.X);
         if (fitHeight)
             rt.SetSizeWithCurrentAnchors(Axis.Vertical, preferred.Y);
     }

@@ -10,20 +10,6 @@ public sealed class ToggleGroup : Component
     /// <summary>Whether tapping the toggle that is on switches it off, leaving none on.</summary>
     public bool allowSwitchOff;
 
-    /// <summary>The toggle that is on, or none.</summary>
-    public Toggle? ActiveToggle
-    {
-        get
-        {
-            foreach (var t in toggles)
-            {
-                if (t.isOn)
-                    return t;
-            }
-            return null;
-        }
-    }
-
     internal void Add(Toggle toggle)
     {
         if (!toggles.Contains(toggle))

@@ -21,9 +21,6 @@ public sealed class UiPainter
     private int clip;
     private BlendMode blend;
 
-    /// <summary>Multiplies every colour that the current graphic paints (group alpha, pressed and disabled shades).</summary>
-    public Color Tint => tint;
-
     /// <summary>Whether quads go to the world, through the canvas's camera, rather than onto the screen.</summary>
     internal bool World => world;
 

@@ -10,13 +10,14 @@ namespace Stillshot.Tests.Support;
 public sealed class HeadlessHost : IDisposable
 {
     public static readonly DateTimeOffset DefaultStart = new(2026, 3, 14, 9, 0, 0, TimeSpan.Zero);
+    public const int DefaultSeed = 12345;
 
     private readonly List<string> errors = new();
     private readonly List<string> expected = new();
     private readonly Action<LogLevel, string> sink;
 
     /// <param name="loadTurn">Spreads a scene load over turns of this length, as the window does.</param>
-    public HeadlessHost(int seed = 12345, DateTimeOffset? start = null, TimeSpan? loadTurn = null)
+    public HeadlessHost(int seed = DefaultSeed, DateTimeOffset? start = null, TimeSpan? loadTurn = null)
     {
         Clock = new ManualClock(start ?? DefaultStart);
         Host = new Host(new HostOptions { seed = seed, clock = Clock, loadTurn = loadTurn });

@@ -42,7 +42,9 @@ public class AssetDatabaseTests
         Assert.False(db.TryGet<Asset>("Nobody", out _));
         Assert.Contains("is a FrogConfig", Assert.Throws<KeyNotFoundException>(() => db.Get<SpitWeapon>("Frog")).Message);
         Assert.Same(spit, LoadedAssets.First<SpitWeapon>());
-        Assert.Equal(4, LoadedAssets.Count);
+        var loaded = new List<Asset>();
+        LoadedAssets.AllOf(loaded);
+        Assert.Equal(["Frog", "Spit", "Toad", "Acid"], loaded.Select(a => a.name));
     }
 
     [Fact]

@@ -95,7 +95,9 @@ public class ClipSamplerTests
         float Pitch(float time)
         {
             ClipSampler.Sample(model, attack, time, pose);
-            return Angles.DeltaAngle(0f, Angles.ToEuler(pose[1].rotation * Quaternion.Inverse(rest[1].rotation)).X);
+            // Euler angles come in 0..360: above half a turn is a pitch the other way.
+            var pitch = Angles.ToEuler(pose[1].rotation * Quaternion.Inverse(rest[1].rotation)).X;
+            return pitch > 180f ? pitch - 360f : pitch;
         }
 
         ClipSampler.Sample(model, idle, 0f, pose);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillshot.Engine.Assets;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Models;
 using Stillshot.Tests.Engine.Render;
@@ -161,6 +162,15 @@ public class ModelTests
 
         Assert.Contains("Model 'Broken'", error.Message);
         Assert.Contains(phrase, error.Message);
+    }
+
+    [Fact]
+    public void Loading_checks_each_model_so_a_broken_one_stops_the_start()
+    {
+        var db = new AssetDatabase(typeof(ModelTests).Assembly);
+        var refused = Assert.Throws<InvalidDataException>(() => db.Load([new AssetFile("assets/a.yaml",
+            "Twins: { type: Model, parts: [{ name: body }], clips: [{ name: Idle, length: 1 }, { name: Idle, length: 1 }] }")]));
+        Assert.Contains("two clips named 'Idle'", refused.Message);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Physics;
 using Stillshot.Engine.Scene;
+using Stillshot.Tests.Support;
 using static Stillshot.Tests.Engine.Physics.PhysicsFixture;
 
 namespace Stillshot.Tests.Engine.Physics;
@@ -169,6 +171,38 @@ public class PairSearchTests
         Assert.Same(shot, hit.collider);
         f.Host.Frames();
 
+        Assert.Equal(["zone enter shot"], log);
+    }
+
+    [Fact]
+    public void A_collider_that_changes_side_over_and_over_while_paused_costs_nothing_and_meets_as_usual_after()
+    {
+        using var f = new PhysicsFixture();
+        var log = new List<string>();
+        var zone = Box(Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true, name: "zone");
+        zone.team = 1;
+        var shot = Sphere(Vector3.Zero, 0.3f, trigger: true, name: "shot");
+        shot.team = 1;
+        Recorder.On(zone, log);
+        f.Host.Frames();
+        Time.timeScale = 0f;
+        var found = new List<Collider>();
+
+        // With no step to take them in, each change waits for the next one; a query in between places it in the grid.
+        void Toggle(int times)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                shot.team = shot.team == 1 ? 2 : 1;
+                f.World.OverlapSphere(new Vector3(8f, 0f, 8f), 0.5f, found);
+            }
+        }
+        Toggle(2);
+        Assert.Equal(0, Allocations.Steady(() => Toggle(2000)));
+
+        shot.team = 2;
+        Time.timeScale = 1f;
+        f.Host.Frames(2);
         Assert.Equal(["zone enter shot"], log);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillshot.Engine.Maths;
-using Stillshot.Engine.Physics;
 using static Stillshot.Tests.Engine.Physics.PhysicsFixture;
 
 namespace Stillshot.Tests.Engine.Physics;
@@ -176,20 +175,5 @@ public class RaycastTests
         box.enabled = true;
         box.entity.SetActive(false);
         Assert.False(f.World.Raycast(Vector3.Zero, Vector3.UnitX, out _));
-    }
-
-    [Fact]
-    public void RaycastAll_lists_every_hit_nearest_first()
-    {
-        using var f = new PhysicsFixture();
-        Box(new Vector3(9f, 0f, 0f), Vector3.One, name: "c");
-        Box(new Vector3(3f, 0f, 0f), Vector3.One, name: "a");
-        Sphere(new Vector3(6f, 0f, 0f), 0.5f, trigger: true, name: "b");
-        var results = new List<RayHit>();
-
-        f.World.RaycastAll(Vector3.Zero, Vector3.UnitX, results, 100f);
-
-        Assert.Equal(new[] { "a", "b", "c" }, results.Select(r => r.entity.name));
-        Assert.Equal(new[] { 2.5f, 5.5f, 8.5f }, results.Select(r => MathF.Round(r.distance, 4)));
     }
 }

@@ -59,8 +59,7 @@ public class FrameAllocationTests
                 sparks.transform.position = new Vector3(i % 10 - 5f, 0.5f, i / 10f);
             }
             var line = new Entity("warning").AddComponent<LineRenderer>();
-            line.SetPositions([new Vector3(-3, 0.1f, 0), new Vector3(0, 0.1f, 3), new Vector3(3, 0.1f, 0)]);
-            new Entity("bullet").AddComponent<TrailRenderer>();
+            line.positions.AddRange([new Vector3(-3, 0.1f, 0), new Vector3(0, 0.1f, 3), new Vector3(3, 0.1f, 0)]);
             new Entity("label").AddComponent<WorldLabel>().text = "-184";
         });
         h.Frames(120);

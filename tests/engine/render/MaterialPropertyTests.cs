@@ -91,7 +91,7 @@ public class MaterialPropertyTests
             own.mesh = Block;
         });
         h.Frames();
-        ShaderGlobals.SetFloat("_Transparency", 0.5f);
+        ShaderGlobals.SetFloat(PropertyId.Of("_Transparency"), 0.5f);
         own!.properties.SetFloat(ShaderProperty.Transparency, 1f);
         h.Frames();
 

@@ -37,7 +37,7 @@ public class ParticleSystemTests
         Assert.True(sparks.particleCount > 0 && !sparks.isEmitting && sparks.isPlaying);
         h.Frames(16);
         Assert.Equal(0, sparks.particleCount);
-        Assert.True(sparks.isStopped);
+        Assert.False(sparks.isPlaying);
 
         sparks.Play();
         h.Frames(30);

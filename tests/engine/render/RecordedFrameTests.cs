@@ -105,7 +105,7 @@ public class RecordedFrameTests
             puff.transform.position = new Vector3(0f, 0.5f, -1f);
 
             var line = new Entity("line").AddComponent<LineRenderer>();
-            line.SetPositions([new Vector3(-2f, 0.1f, 0f), new Vector3(0f, 0.1f, 1f), new Vector3(2f, 0.1f, 0f)]);
+            line.positions.AddRange([new Vector3(-2f, 0.1f, 0f), new Vector3(0f, 0.1f, 1f), new Vector3(2f, 0.1f, 0f)]);
         }
 
         public void Change(int frame)

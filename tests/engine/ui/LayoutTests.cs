@@ -60,25 +60,23 @@ public class LayoutTests
         Assert.Equal(new Rect(410, 1080 - 30 - 100, 260, 100), first.ScreenRect);
     }
 
-    public static TheoryData<GridCorner, GridConstraint, int, Vector2[]> Grids => new()
+    public static TheoryData<GridConstraint, int, Vector2[]> Grids => new()
     {
         // Five 100 x 50 cells, 10 apart, in a 400 x 300 grid whose top left is at (100, 1300).
-        { GridCorner.UpperLeft, GridConstraint.FixedColumnCount, 3, [new(100, 1250), new(210, 1250), new(320, 1250), new(100, 1190), new(210, 1190)] },
-        { GridCorner.LowerRight, GridConstraint.FixedColumnCount, 3, [new(320, 1190), new(210, 1190), new(100, 1190), new(320, 1250), new(210, 1250)] },
-        { GridCorner.UpperLeft, GridConstraint.FixedRowCount, 3, [new(100, 1250), new(210, 1250), new(100, 1190), new(210, 1190), new(100, 1130)] },
-        { GridCorner.UpperLeft, GridConstraint.Flexible, 0, [new(100, 1250), new(210, 1250), new(320, 1250), new(100, 1190), new(210, 1190)] },
+        { GridConstraint.FixedColumnCount, 3, [new(100, 1250), new(210, 1250), new(320, 1250), new(100, 1190), new(210, 1190)] },
+        { GridConstraint.FixedRowCount, 3, [new(100, 1250), new(210, 1250), new(100, 1190), new(210, 1190), new(100, 1130)] },
+        { GridConstraint.Flexible, 0, [new(100, 1250), new(210, 1250), new(320, 1250), new(100, 1190), new(210, 1190)] },
     };
 
     [Theory]
     [MemberData(nameof(Grids))]
-    public void A_grid_fills_its_cells_row_by_row_from_its_start_corner(GridCorner corner, GridConstraint constraint, int count, Vector2[] expected)
+    public void A_grid_fills_its_cells_row_by_row_from_the_top_left(GridConstraint constraint, int count, Vector2[] expected)
     {
         using var h = UiKit.Screen(out var canvas);
         var grid = UiKit.Box(canvas, "grid", new Vector2(300, 1150), new Vector2(400, 300));
         var layout = grid.entity.AddComponent<GridLayout>();
         layout.cellSize = new Vector2(100, 50);
         layout.spacing = new Vector2(10, 10);
-        layout.startCorner = corner;
         layout.constraint = constraint;
         if (count > 0)
             layout.constraintCount = count;

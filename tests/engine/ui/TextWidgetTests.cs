@@ -101,20 +101,22 @@ public class TextWidgetTests
     }
 
     [Fact]
-    public void A_fitter_sizes_a_label_to_its_text()
+    public void A_fitter_gives_a_wrapped_label_the_height_of_its_text_at_its_width()
     {
         using var h = UiKit.Screen(out var canvas);
-        var label = NewLabel(canvas, "Play", new Vector2(540, 1080), new Vector2(10, 10));
-        var fitter = label.entity.AddComponent<SizeFitter>();
-        fitter.horizontalFit = true;
+        var label = NewLabel(canvas, "Play", new Vector2(540, 1080), new Vector2(200, 10));
+        label.wrap = true;
+        label.entity.AddComponent<SizeFitter>();
         h.Frames();
         var size = label.rectTransform.rect.Size;
-        Assert.Equal(label.PreferredSize(0).X, size.X, 3);
+        Assert.Equal(200f, size.X);
         Assert.InRange(size.Y, 40, 60);
 
-        label.text = "Play again";
+        label.text = "Play again and again and again";
         h.Frames();
-        Assert.True(label.rectTransform.rect.width > size.X * 2);
+        Assert.Equal(200f, label.rectTransform.rect.width);
+        Assert.Equal(label.PreferredSize(200f).Y, label.rectTransform.rect.height, 3);
+        Assert.True(label.rectTransform.rect.height > size.Y * 2);
     }
 
     [Fact]

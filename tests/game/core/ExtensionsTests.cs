@@ -143,8 +143,8 @@ public sealed class ExtensionsTests : IDisposable
         var current = runner.held;
         current.End(ref runner.held, runner);
         Assert.Null(runner.held);
-        Assert.True(current!.IsDone);
-        Assert.False(old!.IsDone);
+        Assert.False(current!.IsRunning);
+        Assert.True(old!.IsRunning);
     }
 
     [Fact]

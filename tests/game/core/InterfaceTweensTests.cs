@@ -32,7 +32,12 @@ public sealed class InterfaceTweensTests : IDisposable
         return tween;
     }
 
-    private static float TurnAboutZ(Transform t) => Angles.DeltaAngle(0f, Angles.ToEuler(t.rotation).Z);
+    /// <summary>The turn in -180..180 degrees: Euler angles come in 0..360.</summary>
+    private static float TurnAboutZ(Transform t)
+    {
+        var z = Angles.ToEuler(t.rotation).Z;
+        return z > 180f ? z - 360f : z;
+    }
 
     [Fact]
     public void A_path_is_travelled_by_length_and_the_element_faces_along_it()

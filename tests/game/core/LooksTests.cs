@@ -16,9 +16,9 @@ public sealed class LooksTests
         using var h = new HeadlessHost();
         h.LoadScene(_ => { });
         h.Frames();
+        // Nothing has drawn from the game's source yet: it stands where a fresh one of its seed does.
         var random = h.Host.Random;
-        random.Reseed(5);
-        var untouched = new Rng(5);
+        var untouched = new Rng(HeadlessHost.DefaultSeed);
 
         var looks = new Entity("looks");
         looks.SetActive(false);

@@ -115,7 +115,7 @@ public sealed class RotatorTests : IDisposable
         Assert.Equal(0.5f, line.properties.GetFloat(Constants.ShadeVars.Progress));
         Assert.True(line.properties.TryGetVector(Constants.ShadeVars.ClipOrigin, out var origin));
         Assert.Equal(new Vector4(1, 2, 3, 1), origin);
-        Assert.False(shared.HasProperty(Constants.ShadeVars.Progress));
+        Assert.Equal(-1f, shared.GetFloat(Constants.ShadeVars.Progress, fallback: -1f));
         props.ClearParams();
         props.SetFloatParam(Constants.ShadeVars.Transparency, 0.3f);
         Assert.False(line.properties.TryGetFloat(Constants.ShadeVars.Progress, out _));

@@ -62,9 +62,9 @@ public sealed class SoundsManagerTests : IDisposable
     [Fact]
     public void Choosing_what_is_heard_leaves_the_game_s_random_source_alone()
     {
+        // Nothing has drawn from the game's source yet: it stands where a fresh one of its seed does.
         var random = game.Host.Host.Random;
-        random.Reseed(5);
-        var untouched = new Rng(5);
+        var untouched = new Rng(HeadlessHost.DefaultSeed);
         var voiced = new AudioClip { name = "voiced", sound = new SoundRecipe { variants = 3 } };
         var clips = new AudioClipList { list = [voiced, voiced] };
 

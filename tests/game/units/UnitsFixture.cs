@@ -205,7 +205,7 @@ internal sealed class UnitsFixture : IDisposable
         foreach (var type in Enum.GetValues<DamageType>())
         {
             var m = new Material { name = "HitText_" + type };
-            m.properties.SetColor("_FaceColor", type == DamageType.Dodged ? Color.Hex("#c8c8c8") : Color.White);
+            m.properties.SetColor(PropertyId.Of("_FaceColor"), type == DamageType.Dodged ? Color.Hex("#c8c8c8") : Color.White);
             colors.Colors.Add(new DmgColorDataData { dmgType = type, material = m });
         }
         return colors;
