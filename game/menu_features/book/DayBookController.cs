@@ -6,6 +6,7 @@ using Stillshot.Engine.Maths;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Routines;
 using Stillshot.Engine.Scene;
+using Stillshot.Engine.Text;
 using Stillshot.Engine.Ui;
 using Stillshot.Game;
 
@@ -198,7 +199,10 @@ public sealed class DayBookController : Singleton<DayBookController>
         if (killsInfoText != null)
             killsInfoText.text = "";
         if (descriptionText != null)
+        {
             descriptionText.text = Choose;
+            descriptionText.horizontalAlign = HorizontalAlign.Center;
+        }
         costButt?.SetActive(false);
         mobIcon?.entity.SetActive(false);
         if (getAwardButton != null)
@@ -241,7 +245,10 @@ public sealed class DayBookController : Singleton<DayBookController>
         if (stage != null && costText != null)
             costText.text = string.Format(CultureInfo.InvariantCulture, kills < stage.needKills ? "<color=#c35>x{0}" : "x{0}", stage.reward);
         if (descriptionText != null)
+        {
             descriptionText.text = mob.description;
+            descriptionText.horizontalAlign = HorizontalAlign.Left;
+        }
         if (killsInfoText != null)
         {
             killsInfoText.text = stage == null ? "" : string.Format(CultureInfo.InvariantCulture,
