@@ -203,7 +203,7 @@ public sealed class DayBookController : Singleton<DayBookController>
             descriptionText.text = Choose;
             descriptionText.horizontalAlign = HorizontalAlign.Center;
         }
-        costButt?.SetActive(false);
+        ShowBadge(false);
         mobIcon?.entity.SetActive(false);
         if (getAwardButton != null)
             getAwardButton.interactable = false;
@@ -241,7 +241,7 @@ public sealed class DayBookController : Singleton<DayBookController>
         }
         var stage = mob.GetCurrentStage();
         var kills = mob.TotalKills;
-        costButt?.SetActive(stage != null);
+        ShowBadge(stage != null);
         if (stage != null && costText != null)
             costText.text = string.Format(CultureInfo.InvariantCulture, kills < stage.needKills ? "<color=#c35>x{0}" : "x{0}", stage.reward);
         if (descriptionText != null)
@@ -264,6 +264,14 @@ public sealed class DayBookController : Singleton<DayBookController>
         if (currMob != null && currMob != element)
             currMob.SetMobNotActive();
         currMob = element;
+    }
+
+    /// <summary>The reward badge is the gem and its count together: a count left behind with no stage to pay would
+    /// promise a reward that is not there.</summary>
+    private void ShowBadge(bool shown)
+    {
+        costButt?.SetActive(shown);
+        costText?.entity.SetActive(shown);
     }
 
     public void UpdateMobData()

@@ -71,9 +71,13 @@ public sealed class MonsterBookTests
     {
         using var menu = Book(kills: 1000, stage: 4);
         var book = DayBookController.Instance;
-        Open(menu, "Frog");
+        // Another monster's stage first, whose count must not stay behind.
+        Open(menu, "Mole");
+        Assert.True(book.costText!.entity.activeSelf);
+        book.mobs.First(m => m.mobData?.mobName == "Frog").SetMobActive();
         Assert.False(book.getAwardButton!.interactable);
         Assert.False(book.costButt!.activeSelf);
+        Assert.False(book.costText!.entity.activeSelf);
         Assert.Equal("", book.killsInfoText!.text);
     }
 
