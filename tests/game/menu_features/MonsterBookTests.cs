@@ -3,6 +3,7 @@ using Menu.DayBook;
 using Stillshot.Engine.Assets;
 using Stillshot.Engine.Render;
 using Stillshot.Game;
+using Stillshot.Tests.Support;
 
 namespace Stillshot.Tests.Game.MenuFeatures;
 
@@ -88,29 +89,15 @@ public sealed class MonsterBookTests
         var book = DayBookController.Instance;
         var words = book.descriptionText!;
         var panel = (Stillshot.Engine.Ui.RectTransform)words.transform.parent!.parent!;
-        var (left, right) = Ink(words);
+        var (left, right) = Ink.Across(words);
         Assert.InRange((left + right) * 0.5f - panel.ScreenCenter.X, -4f, 4f);
 
         Open(menu, "Frog");
         menu.Host.Frames();
         var picture = book.mobIcon!.rectTransform.ScreenRect;
-        (left, right) = Ink(words);
+        (left, right) = Ink.Across(words);
         Assert.InRange(left - picture.XMax, 10f, 60f);
         Assert.True(right <= panel.ScreenRect.XMax, "the words stay inside the panel");
-    }
-
-    /// <summary>Where a label's letters start and end across the screen.</summary>
-    private static (float left, float right) Ink(Stillshot.Engine.Ui.Label label)
-    {
-        var glyphs = label.Layout().Glyphs.AsSpan();
-        var origin = label.rectTransform.ScreenRect.x;
-        float left = float.MaxValue, right = float.MinValue;
-        foreach (var glyph in glyphs)
-        {
-            left = MathF.Min(left, glyph.min.X);
-            right = MathF.Max(right, glyph.max.X);
-        }
-        return (origin + left, origin + right);
     }
 
     [Fact]
