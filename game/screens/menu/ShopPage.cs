@@ -375,7 +375,7 @@ public static class ShopPage
             .Fill(left: 10f, right: 10f, top: 10f, bottom: 10f);
         window.itemsHolder = list.content;
         window.itemTemplate = parent => Kit.EmptyCell(parent);
-        var buy = Kit.Button(view.body, "Buy", ButtonStyle.Confirm, null, price: "", priceIcon: IconBuilder.Picture("icons/gem"))
+        var buy = Kit.Button(view.body, "", ButtonStyle.Confirm, null, price: "", priceIcon: IconBuilder.Picture("icons/gem"))
             .At(Anchor.Bottom, 0f, 30f, 420f, Theme.ButtonHeight);
         window.buyButt = buy;
         window.chestCostText = buy.price;
