@@ -150,6 +150,20 @@ public sealed class CalendarTests
     }
 
     [Fact]
+    public void The_buttons_badge_keeps_off_its_word()
+    {
+        using var menu = OpenAt(new DateTime(2027, 3, 3, 10, 0, 0), open: false);
+        var button = Entity.FindObjectsOfType<KitButton>().Single(b => b.entity.name == "daily bonus button");
+        var badge = button.GetComponent<DailyRewardsCheackCondition>()!.notification!.rectTransform!.ScreenRect;
+        var word = Stillshot.Tests.Support.Ink.Box(button.label!);
+
+        // The dot is round: it clears the word when the word's nearest corner lies outside its circle.
+        var centre = badge.Min + badge.Size * 0.5f;
+        var corner = new System.Numerics.Vector2(MathF.Min(MathF.Max(centre.X, word.x), word.XMax), MathF.Min(MathF.Max(centre.Y, word.y), word.YMax));
+        Assert.True(System.Numerics.Vector2.Distance(centre, corner) > badge.width * 0.5f, $"badge {badge}, word {word}");
+    }
+
+    [Fact]
     public void A_claimed_cells_mark_leaves_its_day_and_its_reward_count_in_sight()
     {
         using var menu = OpenAt(new DateTime(2027, 3, 3, 10, 0, 0));
