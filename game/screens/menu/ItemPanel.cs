@@ -40,9 +40,10 @@ public static class ItemPanel
         inventory.upgradeText.color = Theme.Confirm.lip;
         inventory.upgradeArrows = new Entity?[StatRows];
         var lineHeight = inventory.upgradeText.font.LineHeight * inventory.upgradeText.fontSize;
+        // Each arrow at the height of the middle of its line's digits.
         for (var i = 0; i < StatRows; i++)
             inventory.upgradeArrows[i] = Kit.Icon(stats, Menu.IconBuilder.Picture("menu/arrow_on"), 34f)
-                .At(Anchor.TopLeft, 664f, -14f - (i + 0.5f) * lineHeight).entity;
+                .At(Anchor.TopLeft, 664f, -4f - (i + 0.5f) * lineHeight).entity;
         var runes = Kit.Node(equipment, "upgrade").FillTop(90f, top: 810f, left: 60f, right: 60f);
         inventory.upgradeLayer = runes.entity;
         Kit.Label(runes, "Runes", Theme.BodyText, onPanel: true).Fill(right: 500f);

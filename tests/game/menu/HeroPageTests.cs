@@ -169,6 +169,9 @@ public sealed class HeroPageTests
             Assert.True(now.right < arrows[line].x && arrows[line].XMax < next.left,
                 $"line {line}: value to {now.right}, arrow {arrows[line].x} to {arrows[line].XMax}, next from {next.left}");
             Assert.True(next.right < well.XMax, $"line {line}: the next value runs out of its panel");
+            var digits = Ink.Box(inventory.itemParams, line);
+            var middle = arrows[line].y + arrows[line].height * 0.5f;
+            Assert.InRange(middle - (digits.y + digits.height * 0.5f), -3f, 3f);
         }
     }
 }
