@@ -6,6 +6,7 @@ using Stillshot.Engine.Maths;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Routines;
 using Stillshot.Engine.Scene;
+using Stillshot.Engine.Text;
 using Stillshot.Engine.Ui;
 using Stillshot.Game;
 
@@ -198,8 +199,11 @@ public sealed class DayBookController : Singleton<DayBookController>
         if (killsInfoText != null)
             killsInfoText.text = "";
         if (descriptionText != null)
+        {
             descriptionText.text = Choose;
-        costButt?.SetActive(false);
+            descriptionText.horizontalAlign = HorizontalAlign.Center;
+        }
+        ShowBadge(false);
         mobIcon?.entity.SetActive(false);
         if (getAwardButton != null)
             getAwardButton.interactable = false;
@@ -237,11 +241,14 @@ public sealed class DayBookController : Singleton<DayBookController>
         }
         var stage = mob.GetCurrentStage();
         var kills = mob.TotalKills;
-        costButt?.SetActive(stage != null);
+        ShowBadge(stage != null);
         if (stage != null && costText != null)
             costText.text = string.Format(CultureInfo.InvariantCulture, kills < stage.needKills ? "<color=#c35>x{0}" : "x{0}", stage.reward);
         if (descriptionText != null)
+        {
             descriptionText.text = mob.description;
+            descriptionText.horizontalAlign = HorizontalAlign.Left;
+        }
         if (killsInfoText != null)
         {
             killsInfoText.text = stage == null ? "" : string.Format(CultureInfo.InvariantCulture,
@@ -257,6 +264,14 @@ public sealed class DayBookController : Singleton<DayBookController>
         if (currMob != null && currMob != element)
             currMob.SetMobNotActive();
         currMob = element;
+    }
+
+    /// <summary>The reward badge is the gem and its count together: a count left behind with no stage to pay would
+    /// promise a reward that is not there.</summary>
+    private void ShowBadge(bool shown)
+    {
+        costButt?.SetActive(shown);
+        costText?.entity.SetActive(shown);
     }
 
     public void UpdateMobData()

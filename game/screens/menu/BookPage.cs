@@ -40,12 +40,18 @@ public static class BookPage
             book.mobs[i] = Cell(grid, i);
 
         var detail = Kit.Well(panel).FillBottom(440f, bottom: 20f, left: 20f, right: 20f);
-        var icon = Kit.Icon(detail, null, 190f).At(Anchor.TopLeft, 30f, -20f);
-        book.mobIcon = icon;
-        book.descriptionText = Kit.Label(detail, "", Theme.SmallText, onPanel: true).At(Anchor.TopLeft, 250f, -20f, 700f, 180f);
+        // The picture and the words stand in a centred row, so that the words alone, with no monster chosen, stand
+        // in the middle of the panel.
+        var about = Kit.Node(detail, "about").FillTop(190f, top: 20f, left: 30f, right: 30f);
+        var row = about.entity.AddComponent<RowLayout>();
+        row.childAlignment = Alignment.UpperCenter;
+        row.spacing = 30f;
+        book.mobIcon = Kit.Icon(about, null, 190f);
+        book.descriptionText = Kit.Label(about, "", Theme.SmallText, onPanel: true).At(Anchor.TopLeft, 0f, 0f, 700f, 180f);
         book.descriptionText.wrap = true;
-        book.descriptionText.horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Left;
-        book.killsInfoText = Kit.Label(detail, "", Theme.BodyText, onPanel: true).FillTop(70f, top: 220f, left: 30f, right: 30f);
+        // White on the dark outline: the kill count's own colours are pale green or red, which brown words on the
+        // cream panel would leave unreadable.
+        book.killsInfoText = Kit.Label(detail, "", Theme.BodyText).FillTop(70f, top: 220f, left: 30f, right: 30f);
         var award = Kit.Button(detail, "Claim", ButtonStyle.Disabled, null, price: "", priceIcon: IconBuilder.Picture("icons/gem"))
             .At(Anchor.Bottom, 0f, 24f, 420f, Theme.ButtonHeight);
         award.entity.name = "book award";

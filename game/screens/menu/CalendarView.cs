@@ -25,7 +25,8 @@ public static class CalendarView
             .At(Anchor.TopLeft, Theme.Padding, -275f, Theme.RoundButton * 2.2f, Theme.RoundButton);
         open.entity.name = "daily bonus button";
         open.onClick.AddListener(open.entity.AddComponent<DayBonusMenuOpen>().OpenMenu);
-        var badge = Kit.Badge(open, 1).At(Anchor.TopRight, 10f, 10f);
+        // Out at the corner, so that it keeps off the word.
+        var badge = Kit.Badge(open, 1).At(Anchor.TopRight, 26f, 10f);
         badge.label.text = "!";
         var bob = badge.entity.AddComponent<TweenPositionUI>();
         bob.from = badge.rectTransform.anchoredPosition;

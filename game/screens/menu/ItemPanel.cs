@@ -32,15 +32,18 @@ public static class ItemPanel
         inventory.itemDescription = Kit.Label(equipment, "", Theme.SmallText, onPanel: true).FillTop(110f, top: 300f, left: 60f, right: 60f);
         inventory.itemDescription.wrap = true;
         var stats = Kit.Well(equipment).FillTop(360f, top: 430f, left: 60f, right: 60f);
-        inventory.itemParamsNames = Column(stats, HorizontalAlign.Left, 40f, 420f);
-        inventory.itemParams = Column(stats, HorizontalAlign.Right, 420f, 260f);
-        inventory.upgradeText = Column(stats, HorizontalAlign.Right, 720f, 112f);
+        // Each value ends short of its arrow and the value the upgrade brings starts after it, so that four digits
+        // on either side keep clear of the arrow.
+        inventory.itemParamsNames = Column(stats, HorizontalAlign.Left, 40f, 380f);
+        inventory.itemParams = Column(stats, HorizontalAlign.Right, 400f, 250f);
+        inventory.upgradeText = Column(stats, HorizontalAlign.Left, 712f, 120f);
         inventory.upgradeText.color = Theme.Confirm.lip;
         inventory.upgradeArrows = new Entity?[StatRows];
         var lineHeight = inventory.upgradeText.font.LineHeight * inventory.upgradeText.fontSize;
+        // Each arrow at the height of the middle of its line's digits.
         for (var i = 0; i < StatRows; i++)
             inventory.upgradeArrows[i] = Kit.Icon(stats, Menu.IconBuilder.Picture("menu/arrow_on"), 34f)
-                .At(Anchor.TopLeft, 700f, -14f - (i + 0.5f) * lineHeight).entity;
+                .At(Anchor.TopLeft, 664f, -4f - (i + 0.5f) * lineHeight).entity;
         var runes = Kit.Node(equipment, "upgrade").FillTop(90f, top: 810f, left: 60f, right: 60f);
         inventory.upgradeLayer = runes.entity;
         Kit.Label(runes, "Runes", Theme.BodyText, onPanel: true).Fill(right: 500f);

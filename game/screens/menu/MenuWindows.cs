@@ -234,16 +234,21 @@ public static class MenuWindows
         panel.activeArrow = IconBuilder.Picture("menu/arrow_on");
         panel.nonActiveArrow = IconBuilder.Picture("menu/arrow_off");
         panel.emptyStats = new StatsData { Params = [new() { Stat = Stats.Damage }, new() { Stat = Stats.Health }, new() { Stat = Stats.Armor }, new() { Stat = Stats.CritChance }] };
-        panel.mergeTypeParam = MergeRow(well, 0);
+        // The rows stand in a column that closes up over the rows an item hides, leaving no blank line between.
+        var column = Kit.Node(well, "rows").Fill(left: 30f, right: 30f, top: 5f, bottom: 5f);
+        var layout = column.entity.AddComponent<RowLayout>();
+        layout.vertical = true;
+        layout.controlChildWidth = true;
+        panel.mergeTypeParam = MergeRow(column, 0);
         panel.mergeParams = new MergeParametr[panel.emptyStats.Params.Count];
         for (var i = 0; i < panel.mergeParams.Length; i++)
-            panel.mergeParams[i] = MergeRow(well, i + 1);
+            panel.mergeParams[i] = MergeRow(column, i + 1);
         return panel;
     }
 
     private static MergeParametr MergeRow(Component parent, int index)
     {
-        var row = Kit.Node(parent, "row " + index).FillTop(MergeRowHeight, top: 5f + index * MergeRowHeight, left: 30f, right: 30f);
+        var row = Kit.Node(parent, "row " + index).At(Anchor.TopLeft, 0f, 0f, 0f, MergeRowHeight);
         var merge = row.entity.AddComponent<MergeParametr>();
         merge.paramName = Cell(row, 0f, 0.42f, HorizontalAlign.Left);
         merge.lowParam = Cell(row, 0.42f, 0.64f, HorizontalAlign.Right);

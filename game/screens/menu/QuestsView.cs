@@ -43,6 +43,9 @@ public static class QuestsView
         return window;
     }
 
+    // Where a row's words start: far enough in that a done quest's words keep a margin inside their dark ground.
+    private const float TextLeft = 214f;
+
     private static QuestItem Row(RectTransform holder)
     {
         var panel = Kit.Panel(holder);
@@ -50,11 +53,11 @@ public static class QuestsView
         var picture = Kit.Well(panel).At(Anchor.Left, 20f, 0f, 160f, 160f);
         row.questImg = Kit.Icon(picture, null, 120f);
         row.applyArrow = Kit.Icon(picture, KitIcons.Check, 90f).At(Anchor.BottomRight, 10f, -10f);
-        row.questName = Kit.Label(panel, "", Theme.BodyText, onPanel: true).At(Anchor.TopLeft, 200f, -20f, 420f, 60f);
+        row.questName = Kit.Label(panel, "", Theme.BodyText, onPanel: true).At(Anchor.TopLeft, TextLeft, -20f, 420f, 60f);
         row.questName.horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Left;
         row.doneGround = Kit.Picture(panel, "done ground", KitPictures.Get(KitShapes.Well, Theme.Sunken)).At(Anchor.TopLeft, 192f, -74f, 450f, 122f);
         row.doneGround.entity.SetActive(false);
-        row.questDesc = Kit.Label(panel, "", Theme.SmallText, onPanel: true).At(Anchor.TopLeft, 200f, -85f, 420f, 100f);
+        row.questDesc = Kit.Label(panel, "", Theme.SmallText, onPanel: true).At(Anchor.TopLeft, TextLeft, -85f, 420f, 100f);
         row.questDesc.horizontalAlign = Stillshot.Engine.Text.HorizontalAlign.Left;
         row.questDesc.wrap = true;
         row.counterText = Kit.Label(panel, "", Theme.BodyText, onPanel: true).At(Anchor.TopRight, -20f, -20f, 230f, 60f);

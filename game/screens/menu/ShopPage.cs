@@ -85,8 +85,6 @@ public static class ShopPage
         offers.timer.txtTime = timer;
         offers.timer.txtHeader = "New offers in";
         offers.txtTimer = timer.entity;
-        var soldOut = Kit.Label(section, "Sold out! New offers soon", Theme.BodyText).FillTop(60f, top: 112f);
-        offers.txtSaleIsNotAvailable = soldOut.entity;
         for (var i = 0; i < 3; i++)
         {
             var card = Kit.Panel(section).At(Anchor.Top, (i - 1) * (PackWidth + Theme.Spacing), -RibbonHeight - 50f, PackWidth, OfferHeight - 60f);
@@ -103,6 +101,7 @@ public static class ShopPage
             Kit.Label(sold, "SOLD", Theme.ButtonText).Fill();
             offers.imgSellDisable.Add(sold.entity);
         }
+        offers.txtSaleIsNotAvailable = SoldOut(section, "Sold out! New offers soon");
     }
 
     /// <summary>The three pieces of the player's equipment the shop buys, with their countdown.</summary>
@@ -116,7 +115,6 @@ public static class ShopPage
         sell.timer.txtTime = timer;
         sell.timer.txtHeader = "New requests in";
         sell.txtTimer = timer.entity;
-        sell.txtSaleIsNotAvailable = Kit.Label(section, "All sold! New requests soon", Theme.BodyText).FillTop(60f, top: 112f).entity;
         sell.txtInventoryEmpty = Kit.Label(section, "Nothing in your storage to sell", Theme.BodyText).FillTop(60f, top: 250f).entity;
         for (var i = 0; i < 3; i++)
         {
@@ -132,6 +130,17 @@ public static class ShopPage
             Kit.Label(sold, "SOLD", Theme.ButtonText).Fill();
             sell.imgDisable.Add(sold.entity);
         }
+        sell.txtSaleIsNotAvailable = SoldOut(section, "All sold! New requests soon");
+    }
+
+    /// <summary>The notice that a section's three cards are all sold: a band across the cards, over their SOLD marks,
+    /// since the countdown keeps its place under the ribbon while the notice shows.</summary>
+    private static Entity SoldOut(RectTransform section, string text)
+    {
+        var band = Kit.Picture(section, "sold out", KitPictures.Get(KitShapes.Pill, Theme.Sunken))
+            .At(Anchor.Top, 0f, -295f, 3f * PackWidth + 2f * Theme.Spacing - 40f, 110f);
+        Kit.Label(band, text, Theme.BodyText).Fill(left: 30f, right: 30f, top: 10f, bottom: 10f);
+        return band.entity;
     }
 
     /// <summary>A section of packs under its ribbon, three to a row.</summary>
@@ -366,7 +375,7 @@ public static class ShopPage
             .Fill(left: 10f, right: 10f, top: 10f, bottom: 10f);
         window.itemsHolder = list.content;
         window.itemTemplate = parent => Kit.EmptyCell(parent);
-        var buy = Kit.Button(view.body, "Buy", ButtonStyle.Confirm, null, price: "", priceIcon: IconBuilder.Picture("icons/gem"))
+        var buy = Kit.Button(view.body, "", ButtonStyle.Confirm, null, price: "", priceIcon: IconBuilder.Picture("icons/gem"))
             .At(Anchor.Bottom, 0f, 30f, 420f, Theme.ButtonHeight);
         window.buyButt = buy;
         window.chestCostText = buy.price;

@@ -115,6 +115,20 @@ public sealed class ForgeTests
         Assert.Equal("<color=#5f7>4", panel.mergeTypeParam.hiParam.text);
     }
 
+    [Fact]
+    public void The_panel_closes_up_over_the_rows_an_item_hides()
+    {
+        using var menu = Forge(1000, (Drop.Armor_Medival, ItemType.Simple, 1));
+        var panel = Window.mergeParams!;
+        Pick(menu, 0);
+
+        var rows = panel.mergeParams.Prepend(panel.mergeTypeParam!).Where(r => r.entity.activeSelf)
+            .Select(r => r.entity.rectTransform!.ScreenRect).ToList();
+        Assert.InRange(rows.Count, 2, panel.mergeParams.Length);
+        for (var i = 1; i < rows.Count; i++)
+            Assert.InRange(MathF.Abs(rows[i].y - rows[i - 1].y) - rows[i - 1].height, -0.5f, 0.5f);
+    }
+
     private static (string, string, string) Row(MergeParamsController panel, int i) =>
         (panel.mergeParams[i].paramName!.text, panel.mergeParams[i].lowParam!.text, panel.mergeParams[i].hiParam!.text);
 }

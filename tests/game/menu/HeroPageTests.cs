@@ -2,6 +2,7 @@ using Constants.Items;
 using Menu;
 using Menu.Inventory;
 using Stillshot.Game;
+using Stillshot.Tests.Support;
 
 namespace Stillshot.Tests.Game.Menu;
 
@@ -142,6 +143,36 @@ public sealed class HeroPageTests
         // Too few runes for the next level: the panel shows no next level.
         Assert.False(menu.Inventory.upgradeButt.interactable);
         Assert.Equal(("", 0), (menu.Inventory.upgradeText.text, menu.Inventory.upgradeArrows.Count(a => a!.activeSelf)));
+    }
+
+    [Fact]
+    public void Four_digit_stats_keep_clear_of_the_arrows_to_the_next_level()
+    {
+        using var menu = new MenuFixture(m =>
+        {
+            m.Stock(m.Equip(Drop.Armor_Doctor, ItemType.Epic, 24), m.Material(Drop.GreenRune, ItemType.Simple, 500));
+            m.Model.AddSoftCurrency(100000);
+        });
+        menu.Page("Hero");
+        menu.Tap(menu.Tile(Drop.Armor_Doctor));
+
+        var inventory = menu.Inventory;
+        var well = ((Stillshot.Engine.Ui.RectTransform)inventory.upgradeText!.transform.parent!).ScreenRect;
+        Assert.StartsWith("+1", inventory.itemParams!.text);
+        Assert.Equal(5, inventory.itemParams.text.Split('\n')[0].Length);
+        var arrows = inventory.upgradeArrows.Where(a => a!.activeSelf).Select(a => a!.rectTransform!.ScreenRect).ToList();
+        Assert.Equal(3, arrows.Count);
+        for (var line = 0; line < arrows.Count; line++)
+        {
+            var now = Ink.Across(inventory.itemParams, line);
+            var next = Ink.Across(inventory.upgradeText, line);
+            Assert.True(now.right < arrows[line].x && arrows[line].XMax < next.left,
+                $"line {line}: value to {now.right}, arrow {arrows[line].x} to {arrows[line].XMax}, next from {next.left}");
+            Assert.True(next.right < well.XMax, $"line {line}: the next value runs out of its panel");
+            var digits = Ink.Box(inventory.itemParams, line);
+            var middle = arrows[line].y + arrows[line].height * 0.5f;
+            Assert.InRange(middle - (digits.y + digits.height * 0.5f), -3f, 3f);
+        }
     }
 }
 

@@ -150,6 +150,36 @@ public sealed class CalendarTests
     }
 
     [Fact]
+    public void The_buttons_badge_keeps_off_its_word()
+    {
+        using var menu = OpenAt(new DateTime(2027, 3, 3, 10, 0, 0), open: false);
+        var button = Entity.FindObjectsOfType<KitButton>().Single(b => b.entity.name == "daily bonus button");
+        var badge = button.GetComponent<DailyRewardsCheackCondition>()!.notification!.rectTransform!.ScreenRect;
+        var word = Stillshot.Tests.Support.Ink.Box(button.label!);
+
+        // The dot is round: it clears the word when the word's nearest corner lies outside its circle.
+        var centre = badge.Min + badge.Size * 0.5f;
+        var corner = new System.Numerics.Vector2(MathF.Min(MathF.Max(centre.X, word.x), word.XMax), MathF.Min(MathF.Max(centre.Y, word.y), word.YMax));
+        Assert.True(System.Numerics.Vector2.Distance(centre, corner) > badge.width * 0.5f, $"badge {badge}, word {word}");
+    }
+
+    [Fact]
+    public void A_claimed_cells_mark_leaves_its_day_and_its_reward_count_in_sight()
+    {
+        using var menu = OpenAt(new DateTime(2027, 3, 3, 10, 0, 0));
+        var first = Calendar.DailyItems[0];
+        Calendar.Claim(first);
+        menu.Host.Seconds(0.5f);
+
+        Assert.Equal(ItemState.Opened, first.State);
+        var mark = first.imgDone!.rectTransform!.ScreenRect;
+        // A pixel in from each side, so that edges which only meet do not count.
+        var inner = new Stillshot.Engine.Maths.Rect(mark.x + 1f, mark.y + 1f, mark.width - 2f, mark.height - 2f);
+        Assert.All(new[] { first.txtDay!, first.txtRewardCount! }, label =>
+            Assert.False(inner.Overlaps(label.rectTransform.ScreenRect), $"the mark lies over '{label.text}'"));
+    }
+
+    [Fact]
     public void A_pressed_ready_cell_pays_once_sends_its_birds_and_pays_three_times_past_the_last_milestone()
     {
         using var menu = OpenAt(new DateTime(2027, 3, 3, 10, 0, 0));

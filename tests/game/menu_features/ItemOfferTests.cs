@@ -1,3 +1,4 @@
+using Constants.Items;
 using LocalData;
 using Menu.Inventory;
 using Menu.Shop;
@@ -29,6 +30,32 @@ public sealed class ItemOfferTests
         Assert.Equal(stored + 1, menu.Model.GetStorageItems().Count);
         Assert.True(Saved[slot].itemState);
         Assert.Empty(menu.Host.Errors);
+    }
+
+    [Fact]
+    public void A_sold_out_notice_keeps_clear_of_the_countdown_it_shows_with()
+    {
+        using var menu = FeatureMenu.Open(before: () =>
+        {
+            foreach (var drop in new[] { Drop.Weapon_Pistol, Drop.Armor_Scuba, Drop.Weapon_Harpoon })
+                GameCore.config.gameData.AddNewStorageItem(GameCore.config.dataBase.GetEquipItem(drop, ItemType.Simple, 1));
+            GameCore.db.remote.UserData!.Storage.SaveStorage();
+        });
+        menu.Model.AddSoftCurrency(10000);
+        menu.Model.AddHardCurrency(10000);
+        var sell = ShopManager.Instance.exchangeItems!;
+        for (var slot = 0; slot < 3; slot++)
+        {
+            Offers.BtnBuyItem(slot);
+            sell.BuyItem(slot);
+        }
+        menu.Host.Seconds(1f);
+
+        foreach (var (notice, countdown) in new[] { (Offers.txtSaleIsNotAvailable!, Offers.txtTimer!), (sell.txtSaleIsNotAvailable!, sell.txtTimer!) })
+        {
+            Assert.True(notice.activeInHierarchy && countdown.activeInHierarchy, notice.name);
+            Assert.False(notice.rectTransform!.ScreenRect.Overlaps(countdown.rectTransform!.ScreenRect), notice.name);
+        }
     }
 
     [Fact]

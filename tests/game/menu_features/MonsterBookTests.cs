@@ -3,6 +3,7 @@ using Menu.DayBook;
 using Stillshot.Engine.Assets;
 using Stillshot.Engine.Render;
 using Stillshot.Game;
+using Stillshot.Tests.Support;
 
 namespace Stillshot.Tests.Game.MenuFeatures;
 
@@ -71,10 +72,32 @@ public sealed class MonsterBookTests
     {
         using var menu = Book(kills: 1000, stage: 4);
         var book = DayBookController.Instance;
-        Open(menu, "Frog");
+        // Another monster's stage first, whose count must not stay behind.
+        Open(menu, "Mole");
+        Assert.True(book.costText!.entity.activeSelf);
+        book.mobs.First(m => m.mobData?.mobName == "Frog").SetMobActive();
         Assert.False(book.getAwardButton!.interactable);
         Assert.False(book.costButt!.activeSelf);
+        Assert.False(book.costText!.entity.activeSelf);
         Assert.Equal("", book.killsInfoText!.text);
+    }
+
+    [Fact]
+    public void The_prompt_stands_in_the_middle_of_the_panel_and_a_monsters_words_beside_its_picture()
+    {
+        using var menu = FeatureMenu.Open();
+        var book = DayBookController.Instance;
+        var words = book.descriptionText!;
+        var panel = (Stillshot.Engine.Ui.RectTransform)words.transform.parent!.parent!;
+        var (left, right) = Ink.Across(words);
+        Assert.InRange((left + right) * 0.5f - panel.ScreenCenter.X, -4f, 4f);
+
+        Open(menu, "Frog");
+        menu.Host.Frames();
+        var picture = book.mobIcon!.rectTransform.ScreenRect;
+        (left, right) = Ink.Across(words);
+        Assert.InRange(left - picture.XMax, 10f, 60f);
+        Assert.True(right <= panel.ScreenRect.XMax, "the words stay inside the panel");
     }
 
     [Fact]

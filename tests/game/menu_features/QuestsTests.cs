@@ -2,6 +2,7 @@ using LocalData;
 using Menu;
 using Menu.Quests;
 using Stillshot.Game;
+using Stillshot.Tests.Support;
 
 namespace Stillshot.Tests.Game.MenuFeatures;
 
@@ -32,6 +33,12 @@ public sealed class QuestsTests
         row.FinishQuest();
         Assert.Equal(gems + quest.rewardGems, menu.Model.HardCurrency);
         Assert.True(quest.questIsDone);
+        // The done words keep a margin inside the dark ground they are drawn on.
+        menu.Host.Frames();
+        var ground = row.doneGround!.rectTransform.ScreenRect;
+        var (left, right) = Ink.Across(row.questDesc!);
+        Assert.InRange(left - ground.x, 12f, 60f);
+        Assert.True(right < ground.XMax - 12f, $"the words end at {right}, their ground at {ground.XMax}");
         Assert.Empty(menu.Host.Errors);
     }
 
