@@ -28,8 +28,9 @@ public static class TutorialWindowsView
     private const float LoopTime = 0.6f;
     private const float PointerSize = 140f;
 
-    // The gate's own "way on" sign lights up in the arch: the pointer floats above it and bobs down at it.
-    private const float PointerLift = 110f;
+    // The gate's own "way on" sign lights up high in the arch, clear of the hero's head: the pointer floats above it,
+    // measured from the gate's foot, and bobs down at it.
+    private const float PointerLift = 380f;
     private const float PointerBob = 26f;
 
     public static AWindow[] Build(Canvas canvas) =>

@@ -301,8 +301,9 @@ public static class Kit
     {
         var disc = Picture(parent, "level", KitPictures.Get(KitShapes.RoundButton, Theme.Neutral), sliced: false)
             .At(Anchor.Center, 0f, 0f, Theme.RoundButton * 0.86f, Theme.RoundButton * 0.86f);
+        // The words keep to the square inside the disc, so a long one ("Max") shrinks before its letters reach the rim.
         return Label(disc, level.ToString(System.Globalization.CultureInfo.InvariantCulture), Theme.BodyText + 4f)
-            .Fill(left: 8f, right: 8f, top: 4f, bottom: 12f);
+            .Fill(left: 17f, right: 17f, top: 4f, bottom: 12f);
     }
 
     /// <summary>A red dot at the parent's top right corner with how many new things there are (see <see cref="Game.Badge.count"/>).</summary>

@@ -4,10 +4,14 @@ using Stillshot.Engine.Scene;
 
 namespace Stillshot.Game;
 
-/// <summary>A small label by the exit gate with the number of the next map; blank past the world's last map.</summary>
+/// <summary>A small label by the exit gate with the number of the next map; blank past the world's last map, where
+/// its board goes too rather than hang empty over the last gate.</summary>
 public sealed class MapIndexCounter : Component
 {
     public WorldLabel? label;
+
+    /// <summary>The board behind the number.</summary>
+    public SpriteRenderer? board;
 
     public void Init() => DrawLevelIndex(GameCore.battle.world.currentMapLevel + 1);
 
@@ -15,6 +19,9 @@ public sealed class MapIndexCounter : Component
     {
         if (label == null)
             return;
-        label.text = index > GameCore.battle.world.MaxMapIndex ? "" : index.ToString(CultureInfo.InvariantCulture);
+        var last = index > GameCore.battle.world.MaxMapIndex;
+        label.text = last ? "" : index.ToString(CultureInfo.InvariantCulture);
+        if (board != null)
+            board.enabled = !last;
     }
 }

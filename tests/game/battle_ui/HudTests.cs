@@ -30,6 +30,25 @@ public sealed class HudTests
         Assert.Equal("Max", info.LevelLabel.text);
     }
 
+    [Theory]
+    [InlineData("Max")]
+    [InlineData("15")]
+    public void The_run_level_stays_on_its_round_badge_clear_of_the_bar_beside_it(string shown)
+    {
+        using var f = new BattleUiFixture();
+        var info = GameCore.ui.battle.battleInfoController!;
+        f.Seconds(0.1f);
+        var label = info.LevelLabel!;
+        label.text = shown;
+        var words = label.Layout().Size.X;
+        var badge = ((RectTransform)label.rectTransform.parent!).ScreenRect;
+        // Inside the square the disc encloses, outline and all, so no letter reaches its rim or the bar.
+        Assert.True(words + 2f * label.outlineWidth <= badge.width * 0.75f, $"'{shown}' is {words} wide on a badge of {badge.width}");
+        var own = label.rectTransform.ScreenRect;
+        var right = own.x + own.width * 0.5f + words * 0.5f + label.outlineWidth;
+        Assert.True(right < info.WorldProgressLine!.rectTransform.ScreenRect.x, $"'{shown}' ends at {right}, under the bar");
+    }
+
     [Fact]
     public void The_income_feed_skips_coins_and_slides_rows_in_one_at_a_time_pushing_the_older_ones_up()
     {

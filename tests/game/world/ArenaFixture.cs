@@ -75,7 +75,9 @@ internal sealed class ArenaFixture : IDisposable
         var icon = Entity.CreateTemplate("Icon");
         icon.AddComponent<MapTypeIcon>().sprite = icon.AddComponent<SpriteRenderer>();
         var counter = Entity.CreateTemplate("Counter");
-        counter.AddComponent<MapIndexCounter>().label = counter.AddComponent<WorldLabel>();
+        var index = counter.AddComponent<MapIndexCounter>();
+        index.label = counter.AddComponent<WorldLabel>();
+        index.board = new Entity("board", counter.transform).AddComponent<SpriteRenderer>();
         var bomb = Entity.CreateTemplate("Bomb");
         bomb.AddComponent<Bimba>().needSway = false;
         var tiles = new TileSetData { name = "Tiles", Tiles = [new TileSetRelations { tileType = TileMask.Center, tileTexture = Blank("center") }, new TileSetRelations { tileType = TileMask.CenterBotTop, tileTexture = Blank("channel") }] };

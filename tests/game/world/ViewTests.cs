@@ -17,12 +17,13 @@ public sealed class ViewTests : IDisposable
     [Theory]
     [InlineData(3, "4")]
     [InlineData(10, "")]
-    public void Counters_show_the_next_maps_number_and_nothing_past_the_last(int level, string shown)
+    public void Counters_show_the_next_maps_number_and_nothing_past_the_last_not_even_their_board(int level, string shown)
     {
         GameCore.battle.world.SetLevel(level);
         var map = a.Build(Open());
         var counter = map.mapViewComponent!.top_ViewTransform.entity.GetComponentInChildren<MapIndexCounter>()!;
         Assert.Equal(shown, counter.label!.text);
+        Assert.Equal(shown != "", counter.board!.enabled);
     }
 
     [Fact]
