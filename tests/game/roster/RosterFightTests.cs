@@ -134,6 +134,27 @@ public sealed class RosterFightTests : IDisposable
         Assert.True(Health(hero) < full, $"{name} fought no more once reused");
     }
 
+    /// <summary>A bunny that reaches a hero who stands still keeps pressing against him: it must go on biting while it
+    /// presses, or neither of them would hurt the other until he walked away.</summary>
+    [Theory]
+    [InlineData("CreepyBunny")]
+    [InlineData("CreepyBunny_Small")]
+    public void A_bunny_pressing_against_the_hero_goes_on_biting(string name)
+    {
+        var hero = StillHero();
+        f.Spawn(Db.Get<EnemyUnit>(name), HeroAt + new Vector3(0f, 0f, 1.5f));
+        var hits = 0;
+        var last = Health(hero);
+        for (var frame = 0; frame < 60 * 6; frame++)
+        {
+            f.Frames(1);
+            if (Health(hero) < last)
+                hits++;
+            last = Health(hero);
+        }
+        Assert.True(hits >= 4, $"{name} bit {hits} times in six seconds");
+    }
+
     /// <summary>The clips started while the fight runs on for that long.</summary>
     private List<AudioClip> Heard(float seconds)
     {
