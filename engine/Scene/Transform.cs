@@ -42,7 +42,8 @@ public class Transform : Component
     {
         get
         {
-            // A marked transform has only marked ones above it until the first that is not.
+            // Everything below a marked transform is marked, so the marked ones from here up run unbroken: reading
+            // clears them, and the next turn above marks its way down again.
             for (var t = this; t != null && t.turnMarked; t = t.parentRef)
                 t.turnMarked = false;
             return turns;
