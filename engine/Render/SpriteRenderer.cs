@@ -40,8 +40,10 @@ public sealed class SpriteRenderer : Renderer
     private readonly List<AtlasQuad> scratch = new();
 
     // What the sprite reads of its transform, kept until the transform moves: culling, sorting and drawing all need
-    // it, and the scale and the turn walk up the tree.
+    // it. The scale and the turn walk up the tree, so they are kept on until the transform turns or scales: a shot's
+    // shadow only slides.
     [NotCopied] private int placedAtVersion = -1;
+    [NotCopied] private int turnedAtVersion = -1;
     [NotCopied] private SpriteFacing placedFacing;
     [NotCopied] private Vector3 placedPosition, placedScale;
 
@@ -122,15 +124,21 @@ public sealed class SpriteRenderer : Renderer
         // Reading the world matrix first settles the tree above, so that any later move above bumps the version.
         var world = placedBy.localToWorld;
         placedAtVersion = placedBy.version;
-        placedFacing = facing;
         placedPosition = world.Translation;
-        placedScale = placedBy.lossyScale;
-        placedMatrix = facing switch
+        var turned = placedBy.turnVersion;
+        if (turned != turnedAtVersion || facing != placedFacing)
         {
-            SpriteFacing.Transform => world,
-            SpriteFacing.Ground => OnGround(GroundHeading(placedBy.forward), placedPosition, placedScale),
-            _ => default,
-        };
+            turnedAtVersion = turned;
+            placedFacing = facing;
+            placedScale = placedBy.lossyScale;
+            placedMatrix = facing == SpriteFacing.Ground
+                ? OnGround(GroundHeading(placedBy.forward), placedPosition, placedScale)
+                : default;
+        }
+        if (facing == SpriteFacing.Transform)
+            placedMatrix = world;
+        else if (facing == SpriteFacing.Ground)
+            placedMatrix.Translation = placedPosition;
     }
 
     /// <summary>The matrix that takes the sprite's flat local space into the world for a facing.</summary>

@@ -18,6 +18,12 @@ public class Transform : Component
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private bool worldDirty = true;
 
+    // Counts turns and scalings of this transform or any above it, apart from moves: a sprite laid on the ground
+    // keeps its heading and scale while its shot only flies. Marked stands for "bumped since last read"; as with the
+    // world matrix, below a marked transform everything is marked, so a second turn stops where the first one did.
+    private int turns;
+    private bool turnMarked = true;
+
     // The inverse of the world matrix, kept until the world matrix is rebuilt: every child placed in world space
     // asks its parent for it.
     private Matrix4x4 inverseMatrix;
@@ -29,6 +35,20 @@ public class Transform : Component
 
     /// <summary>Bumped whenever this transform's world placement may have changed.</summary>
     public int version { get; private set; }
+
+    /// <summary>Bumped whenever this transform's world turn or scale may have changed: a change of <see cref="version"/>
+    /// without one of these is a move alone.</summary>
+    internal int turnVersion
+    {
+        get
+        {
+            // Everything below a marked transform is marked, so the marked ones from here up run unbroken: reading
+            // clears them, and the next turn above marks its way down again.
+            for (var t = this; t != null && t.turnMarked; t = t.parentRef)
+                t.turnMarked = false;
+            return turns;
+        }
+    }
 
     public Transform? parent
     {
@@ -61,6 +81,7 @@ public class Transform : Component
         set
         {
             localRot = value;
+            MarkTurned();
             MarkDirty();
         }
     }
@@ -71,6 +92,7 @@ public class Transform : Component
         set
         {
             localScl = value;
+            MarkTurned();
             MarkDirty();
         }
     }
@@ -254,6 +276,7 @@ public class Transform : Component
                 parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
             localRot = newParent == null ? worldRot : Quaternion.Inverse(newParent.rotation) * worldRot;
+            MarkTurned();
             MarkDirty();
             position = worldPos;
         }
@@ -267,6 +290,7 @@ public class Transform : Component
     {
         InsertChild(index < 0 || index >= kidCount ? kidCount : index, child);
         child.parentRef = this;
+        child.MarkTurned();
         child.OnParentChanged();
         OnChildrenChanged();
         OnTreeChanged();
@@ -276,6 +300,7 @@ public class Transform : Component
     {
         RemoveChild(child);
         child.parentRef = null;
+        child.MarkTurned();
         child.OnParentChanged();
         OnChildrenChanged();
         OnTreeChanged();
@@ -287,6 +312,7 @@ public class Transform : Component
         localPos = source.localPos;
         localRot = source.localRot;
         localScl = source.localScl;
+        MarkTurned();
         MarkDirty();
     }
 
@@ -303,6 +329,16 @@ public class Transform : Component
         worldDirty = true;
         for (var i = 0; i < kidCount; i++)
             kids[i].MarkDirty();
+    }
+
+    private void MarkTurned()
+    {
+        turns++;
+        if (turnMarked)
+            return;
+        turnMarked = true;
+        for (var i = 0; i < kidCount; i++)
+            kids[i].MarkTurned();
     }
 
     private int IndexOfChild(Transform child) => Array.IndexOf(kids, child, 0, kidCount);

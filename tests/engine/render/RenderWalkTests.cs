@@ -120,6 +120,33 @@ public class RenderWalkTests
         ["the parent moves"] = [s => s.carrier.position = new Vector3(1.5f, 0f, 0.5f)],
         ["the parent scales"] = [s => s.carrier.localScale = new Vector3(2f, 1.5f, 0.5f)],
         ["the parent turns"] = [s => s.carrier.rotation = Angles.Euler(0f, 30f, 20f)],
+        ["the parent flips to a negative scale"] = [s => s.carrier.localScale = new Vector3(-1f, 1f, -2f)],
+        ["the parent turns, then turns again"] =
+        [
+            s => s.carrier.rotation = Angles.Euler(0f, 30f, 0f),
+            s => s.carrier.rotation = Angles.Euler(0f, 75f, 10f),
+        ],
+        ["the shadow slides, then the parent turns"] =
+        [
+            s => s.shadow.transform.position = new Vector3(0.5f, 0f, 1f),
+            s => s.carrier.rotation = Angles.Euler(0f, -40f, 0f),
+        ],
+        ["the shadow stands up and lies down again"] =
+        [
+            s => s.shadow.facing = SpriteFacing.Transform,
+            s => s.carrier.rotation = Angles.Euler(0f, 50f, 0f),
+            s => s.shadow.facing = SpriteFacing.Ground,
+        ],
+        ["the shadow goes under a turned parent as it lies"] =
+        [
+            s =>
+            {
+                var turned = new Entity("turned").transform;
+                turned.rotation = Angles.Euler(0f, 60f, 0f);
+                turned.localScale = new Vector3(1.5f, 1f, -1f);
+                s.shadow.transform.SetParent(turned, false);
+            },
+        ],
         ["the parent moves twice"] = [s => s.carrier.position = new Vector3(0f, 0f, 3f), s => s.carrier.position = new Vector3(-1f, 0f, 0f)],
         ["they go to a layer the camera leaves out"] = [s => s.SetLayer(WalkedScene.HiddenLayer)],
         ["they go to a hidden layer and back"] = [s => s.SetLayer(WalkedScene.HiddenLayer), s => s.SetLayer(0)],
@@ -188,7 +215,8 @@ public class RenderWalkTests
         DrawListText.AssertSame(DrawListText.Of(fresh.Host.DrawList), DrawListText.Of(played.Host.DrawList), change);
     }
 
-    /// <summary>A sprite with a material of its own and a model carried by one parent, in view of a camera that
+    /// <summary>A sprite with a material of its own, with a shadow on the ground under it, and a model carried by one
+    /// parent, in view of a camera that
     /// leaves one layer out, beside an interface panel they can be moved under.</summary>
     private sealed class WalkedScene
     {
@@ -196,6 +224,7 @@ public class RenderWalkTests
 
         public readonly Transform carrier;
         public readonly SpriteRenderer sign;
+        public readonly SpriteRenderer shadow;
         public readonly ModelView critter;
         public readonly RectTransform panel;
 
@@ -208,6 +237,11 @@ public class RenderWalkTests
             sign.material = new Material("sign", ShaderKind.Sprite);
             sign.transform.SetParent(carrier, false);
             sign.transform.localPosition = new Vector3(0.8f, 0f, 0f);
+            shadow = Sprite("shadow", Vector3.Zero, Color.Hex("#20202080"));
+            shadow.facing = SpriteFacing.Ground;
+            shadow.transform.SetParent(sign.transform, false);
+            shadow.transform.localPosition = new Vector3(0.2f, -0.5f, 0.3f);
+            shadow.transform.localRotation = Angles.Euler(0f, 20f, 0f);
             critter = new Entity("critter", carrier).AddComponent<ModelView>();
             critter.Model = Critter();
             critter.transform.localPosition = new Vector3(-0.8f, 0f, 0f);
@@ -217,12 +251,14 @@ public class RenderWalkTests
         public void SetLayer(int layer)
         {
             sign.entity.layer = layer;
+            shadow.entity.layer = layer;
             critter.entity.layer = layer;
         }
 
         public void Enable(bool on)
         {
             sign.enabled = on;
+            shadow.enabled = on;
             critter.enabled = on;
         }
     }
