@@ -12,9 +12,10 @@ namespace Stillshot.Engine.Render;
 /// <remarks>
 /// A battle keeps hundreds of systems busy (a trail on every shot, puffs, hits), each with a handful of particles, so
 /// reaching each system costs as much as moving its particles. So the store keeps what a step reads and changes in
-/// one array of plain records (the settings copied in as they are set, the random sources in an array beside) and the
-/// particles of every system in slices of one pooled buffer: the step walks those arrays and touches a system's
-/// transform only to let particles go, and drawing reads the same record and slice.
+/// one array of plain records (the settings copied in as they are set, and the system's own boxed random source, so
+/// that a record moves without its numbers) and the particles of every system in slices of one pooled buffer: the
+/// step walks those arrays and touches a system's transform only to let particles go, and drawing reads the same
+/// record and slice.
 /// The records of the systems being stepped come first; behind them wait those that hold particles but are not stepped
 /// (disabled, or not started yet). A system left with nothing to do leaves the store at once, so a puff waiting to be
 /// parked costs nothing. A system is stepped from the frame after it first starts, and again from the moment it is
@@ -26,9 +27,6 @@ internal sealed class ParticleStepper
     private const float Gravity = 9.81f;
 
     private Emitter[] records = new Emitter[64];
-
-    // Each record's random source beside it rather than in it, as only a frame that lets particles go reads it.
-    private SeededRandom[] randoms = new SeededRandom[64];
     private int held, stepped;
     private readonly ParticlePool pool = new();
 
@@ -46,16 +44,13 @@ internal sealed class ParticleStepper
         if (system.storeSlot >= 0)
             return;
         if (held == records.Length)
-        {
             Array.Resize(ref records, held * 2);
-            Array.Resize(ref randoms, held * 2);
-        }
         ref var e = ref records[held];
         e.system = system;
         e.transform = system.transform;
         e.settings = system.settings;
         e.state = system.state;
-        randoms[held] = system.random?.Value ?? default;
+        e.random = system.random;
         e.nextBurstTime = BurstTime(system, e.state.nextBurst);
         system.storeSlot = held++;
         system.store = this;
@@ -138,11 +133,10 @@ internal sealed class ParticleStepper
     public void Emit(int slot, int count)
     {
         ref var e = ref records[slot];
-        ref var random = ref randoms[slot];
         var place = e.transform.localToWorld;
         var rotation = e.transform.rotation;
         for (var i = 0; i < count; i++)
-            Spawn(ref e, ref random, place, rotation);
+            Spawn(ref e, place, rotation);
     }
 
     private void Age(ref Emitter e, float step)
@@ -223,16 +217,18 @@ internal sealed class ParticleStepper
     private static float BurstTime(ParticleSystem system, int index) =>
         index < system.bursts.Count ? system.bursts[index].time : float.PositiveInfinity;
 
-    private void Spawn(ref Emitter e, ref SeededRandom random, in Matrix4x4 place, Quaternion rotation)
+    private void Spawn(ref Emitter e, in Matrix4x4 place, Quaternion rotation)
     {
         if (!HasRoom(ref e))
             return;
         ref var state = ref e.state;
         if (!state.seeded)
         {
-            random = new SeededRandom(e.system.serial * 7919 + 17);
+            e.random = e.system.random ??= new StrongBox<SeededRandom>();
+            e.random.Value = new SeededRandom(e.system.serial * 7919 + 17);
             state.seeded = true;
         }
+        ref var random = ref e.random!.Value;
         ref readonly var settings = ref e.settings;
         var (offset, direction) = ShapePoint(settings, ref random);
         var speed = settings.startSpeed.Pick(ref random);
@@ -326,8 +322,6 @@ internal sealed class ParticleStepper
         ref var e = ref records[slot];
         var system = e.system;
         system.state = e.state;
-        if (e.state.seeded)
-            (system.random ??= new StrongBox<SeededRandom>()).Value = randoms[slot];
         system.storeSlot = -1;
         system.store = null;
         if (e.capacity > 0)
@@ -346,7 +340,6 @@ internal sealed class ParticleStepper
         if (from == to)
             return;
         records[to] = records[from];
-        randoms[to] = randoms[from];
         records[to].system.storeSlot = to;
     }
 
@@ -355,7 +348,6 @@ internal sealed class ParticleStepper
         if (a == b)
             return;
         (records[a], records[b]) = (records[b], records[a]);
-        (randoms[a], randoms[b]) = (randoms[b], randoms[a]);
         records[a].system.storeSlot = a;
         records[b].system.storeSlot = b;
     }
@@ -367,6 +359,10 @@ internal struct Emitter
 {
     public ParticleSystem system;
     public Transform transform;
+
+    /// <summary>The system's random source, shared with it; made when it first lets a particle go.</summary>
+    public StrongBox<SeededRandom>? random;
+
     public ParticleSettings settings;
     public EmissionState state;
     public int first, capacity, count;
