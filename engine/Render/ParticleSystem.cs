@@ -80,8 +80,8 @@ public sealed class ParticleSystem : Renderer
 
     /// <summary>Its state while it is out of the store (the store's record holds it while it is in); a copy starts afresh.</summary>
     [NotCopied] internal EmissionState state;
-    // Its random source while it is out of the store, boxed so that its numbers do not sit among the fields that
-    // culling and drawing read.
+    // Its random source, made when it first lets a particle go and shared with its record in the store: boxed, so
+    // that moving a record moves no numbers and they do not sit among the fields that culling and drawing read.
     [NotCopied] internal StrongBox<SeededRandom>? random;
 
     // The samples of the colour and size over life, and what they were taken from.
