@@ -61,7 +61,7 @@ public sealed class ForgeItem : ItemBase
         if (item is EquipItemData equip)
             SetInfo("Lv." + equip.level.ToString(CultureInfo.InvariantCulture));
         else if (item is MaterialItemData material && cell != null)
-            cell.count.text = "x" + material.count.ToString(CultureInfo.InvariantCulture);
+            cell.ShowCount(material.count);
         cell?.ShowKind(item switch
         {
             EquipItemData gear => IconBuilder.Instance.GetItemTypeImage(gear.equipType),

@@ -44,7 +44,10 @@ public sealed class MergeParametr : MonoBase
     private void Set(Sprite? arrowSprite, string name, string low, string high)
     {
         if (arrow != null)
+        {
             arrow.sprite = arrowSprite;
+            arrow.enabled = arrowSprite != null;
+        }
         if (paramName != null)
             paramName.text = name;
         if (lowParam != null)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Stillshot.Engine.Hosting;
 using Stillshot.Game;
 
@@ -36,7 +35,7 @@ public sealed class MaterialItem : ItemBase
         UpdateItemData(itData);
         if (cell == null)
             return;
-        cell.count.text = "x" + itData.count.ToString(CultureInfo.InvariantCulture);
+        cell.ShowCount(itData.count);
         // Keys and packs have no rune effect and so no badge.
         cell.ShowKind(itData.type == RuneEffect.NotDefined ? null : IconBuilder.Instance.GetItemTypeImage(itData.type));
     }

@@ -33,9 +33,17 @@ public sealed class ItemCell : Component
         icon.sprite = picture;
         icon.enabled = picture != null;
         level.text = levelValue > 0 ? "Lv." + levelValue.ToString(CultureInfo.InvariantCulture) : "";
-        count.text = countValue > 0 ? "x" + countValue.ToString(CultureInfo.InvariantCulture) : "";
+        ShowCount(countValue);
         lockIcon.enabled = false;
         ShowKind(null);
+    }
+
+    /// <summary>Shows how many there are ("x5") along the top, the icon stepping down beneath it; zero or less leaves
+    /// it out.</summary>
+    public void ShowCount(int amount)
+    {
+        count.text = amount > 0 ? "x" + amount.ToString(CultureInfo.InvariantCulture) : "";
+        Kit.PlaceCellIcon(icon, counted: amount > 0);
     }
 
     public void ShowKind(Sprite? badge)
@@ -54,7 +62,7 @@ public sealed class ItemCell : Component
         glow.enabled = false;
         icon.enabled = false;
         level.text = "";
-        count.text = "";
+        ShowCount(0);
         lockIcon.enabled = locked;
         ShowKind(null);
     }

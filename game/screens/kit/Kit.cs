@@ -24,6 +24,11 @@ public static class Kit
     private const float ButtonBottomEdge = 19f;
     private const float CellBottomEdge = 14f;
 
+    // A cell's count runs along its top; a counted icon stands beneath it and takes some of the room below instead.
+    private const float CellCountTop = 8f;
+    private const float CellCountHeight = 40f;
+    private const float CountedIconBottom = 10f;
+
     /// <summary>A canvas over the whole screen that listens to the finger; later sort orders draw on top.</summary>
     public static Canvas Screen(string name, int sortOrder = 0)
     {
@@ -344,19 +349,29 @@ public static class Kit
             Theme.CellSize * (1f - CellGlowShare) * 0.5f, Theme.CellSize * (1f - CellGlowShare) * 0.5f,
             Theme.CellSize * (1f - CellGlowShare) * 0.5f, Theme.CellSize * (1f - CellGlowShare) * 0.5f);
         cell.glow.preserveAspect = true;
-        cell.icon = Picture(art, "icon", null, sliced: false).Fill(
-            Theme.CellSize * (1f - CellIconShare) * 0.5f, Theme.CellSize * (1f - CellIconShare) * 0.5f,
-            Theme.CellSize * (1f - CellIconShare) * 0.5f, Theme.CellSize * (1f - CellIconShare) * 0.5f);
+        cell.icon = Picture(art, "icon", null, sliced: false);
         cell.icon.preserveAspect = true;
+        PlaceCellIcon(cell.icon, counted: false);
         cell.lockIcon = Icon(art, KitIcons.Lock, Theme.CellSize * 0.5f);
         cell.level = Label(cell, "", Theme.SmallText).FillBottom(44f, bottom: CellBottomEdge, left: 12f, right: 14f);
         cell.level.horizontalAlign = HorizontalAlign.Right;
-        cell.count = Label(cell, "", Theme.SmallText).FillTop(44f, top: 8f, left: 14f, right: 12f);
+        cell.count = Label(cell, "", Theme.SmallText).FillTop(CellCountHeight, top: CellCountTop, left: 14f, right: 12f);
         cell.count.horizontalAlign = HorizontalAlign.Left;
         cell.kind = Picture(cell, "kind", null, sliced: false).At(Anchor.BottomLeft, 12f, CellBottomEdge + 4f, Theme.CellSize * 0.24f, Theme.CellSize * 0.24f);
         cell.kind.preserveAspect = true;
         cell.kind.enabled = false;
         return cell;
+    }
+
+    /// <summary>Places a cell's icon in the middle of its art, or, while the cell shows a count, beneath the count's
+    /// band: a long number would otherwise lie across the top of the picture.</summary>
+    internal static void PlaceCellIcon(Image icon, bool counted)
+    {
+        var margin = Theme.CellSize * (1f - CellIconShare) * 0.5f;
+        if (counted)
+            icon.Fill(margin, margin, CellCountTop + CellCountHeight, CountedIconBottom);
+        else
+            icon.Fill(margin, margin, margin, margin);
     }
 
     private static Label RowLabel(Component row, string text)

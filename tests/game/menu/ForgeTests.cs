@@ -1,5 +1,6 @@
 using Constants.Items;
 using Menu.Inventory;
+using Stillshot.Engine.Pictures;
 using Stillshot.Game;
 
 namespace Stillshot.Tests.Game.Menu;
@@ -94,6 +95,13 @@ public sealed class ForgeTests
         using var menu = Forge(1000, (Drop.Weapon_Harpoon, ItemType.Simple, 3), (Drop.Armor_Scuba, ItemType.Simple, 1), (Drop.Accessory_Rope, ItemType.Simple, 1));
         var panel = Window.mergeParams!;
         Assert.Equal(("Lvl", "?"), (panel.mergeTypeParam!.paramName!.text, panel.mergeTypeParam.lowParam!.text));
+        // Every row points from the value now to the value to come: grey while it is only a preview, green for a merge.
+        void Arrows(Sprite? shown)
+        {
+            foreach (var row in panel.mergeParams.Prepend(panel.mergeTypeParam).Where(r => r.entity.activeSelf))
+                Assert.Equal((true, shown), (row.arrow!.enabled, row.arrow.sprite));
+        }
+        Arrows(panel.nonActiveArrow);
 
         Pick(menu, 0, settle: 0.1f);
         var tile = Assert.Single(Window.itemTiles, t => t.entity.activeSelf);
@@ -110,6 +118,7 @@ public sealed class ForgeTests
         Assert.Equal(("Damage", "<color=#ccc>" + Grown(Constants.Units.Stats.Damage, 20f, 3), "<color=#5f7>+" + Grown(Constants.Units.Stats.Damage, 20f, 5)), Row(panel, 0));
         Assert.Equal(("CritChance", "<color=#ccc>" + Grown(Constants.Units.Stats.CritChance, 3f, 3), "<color=#5f7>+" + Grown(Constants.Units.Stats.CritChance, 3f, 5)), Row(panel, 1));
         Assert.Equal(("3", "<color=#5f7>5"), (panel.mergeTypeParam.lowParam.text, panel.mergeTypeParam.hiParam!.text));
+        Arrows(panel.activeArrow);
 
         Pick(menu, 1);
         Assert.Equal("<color=#5f7>4", panel.mergeTypeParam.hiParam.text);

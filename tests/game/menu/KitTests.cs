@@ -57,6 +57,24 @@ public sealed class KitTests
     }
 
     [Fact]
+    public void A_cells_count_however_long_keeps_off_its_icon_and_an_uncounted_icon_stays_in_the_middle()
+    {
+        using var host = new HeadlessHost();
+        ItemCell? cell = null;
+        host.LoadScene(_ => cell = Kit.Cell(Kit.Screen("screen"), global::Menu.Inventory.ItemType.Rare, null, count: 299_997));
+        host.Frames();
+        var count = cell!.count.rectTransform.ScreenRect;
+        var icon = cell.icon.rectTransform.ScreenRect;
+        Assert.True(count.YMax <= icon.y || icon.YMax <= count.y, $"The count {count} lies across the icon {icon}.");
+
+        cell.ShowCount(0);
+        host.Frames();
+        var glow = cell.glow.rectTransform.ScreenRect;
+        icon = cell.icon.rectTransform.ScreenRect;
+        Assert.Equal(glow.y + glow.height / 2f, icon.y + icon.height / 2f, 0.01f);
+    }
+
+    [Fact]
     public void A_switch_takes_presses_only_on_itself_whatever_its_row()
     {
         using var host = new HeadlessHost();
