@@ -132,7 +132,7 @@ public class ModelViewTests
         }
         Assert.Equal(0.7f, HeadHeight(), 4);
 
-        animator!.Play("Nod");
+        animator!.controller = new AnimatorController { name = "Nodding", fade = 0f, states = [new AnimatorState { name = "Nod" }] };
         h.Frames(40);
         Assert.Equal(1.2f, HeadHeight(), 2);
     }
