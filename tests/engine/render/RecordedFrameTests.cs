@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
 using Stillshot.Engine.Maths;
-using Stillshot.Engine.Models;
 using Stillshot.Engine.Pictures;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
@@ -91,8 +90,8 @@ public class RecordedFrameTests
 
             critter = new Entity("critter").AddComponent<ModelView>();
             critter.Model = Critter();
-            var block = new Entity("block").AddComponent<MeshRenderer>();
-            block.mesh = new MeshBuilder().Box(Vector3.One, 0.2f, 4, new ShapePaint(Color.Hex("#aab2c4"), Color.Hex("#737c94"), 0.3f), Matrix4x4.Identity).Build();
+            var block = new Entity("block").AddComponent<ModelView>();
+            block.Model = Block();
             block.transform.position = new Vector3(2f, 0f, 2f);
 
             puff = new Entity("puff").AddComponent<ParticleSystem>();
