@@ -163,8 +163,8 @@ public class RenderWalkTests
             s =>
             {
                 var critter = s.critter.Model!;
-                s.critter.Pose[critter.FindPart("neck")].position += new Vector3(0.5f, 0.5f, 0f);
-                s.critter.Pose[critter.FindPart("body")].visible = false;
+                s.critter.Pose[critter.Rig.Find("neck")].position += new Vector3(0.5f, 0.5f, 0f);
+                s.critter.Pose[critter.Rig.Find("body")].visible = false;
                 s.critter.MarkPoseChanged();
             },
         ],
@@ -172,7 +172,7 @@ public class RenderWalkTests
         [
             s =>
             {
-                s.critter.Pose[s.critter.Model!.FindPart("neck")].rotation = Angles.Euler(0f, 0f, 40f);
+                s.critter.Pose[s.critter.Model!.Rig.Find("neck")].rotation = Angles.Euler(0f, 0f, 40f);
                 s.critter.MarkPoseChanged();
             },
             s => s.carrier.position = new Vector3(0f, 0f, 2f),
