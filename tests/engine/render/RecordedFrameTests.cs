@@ -100,6 +100,7 @@ public class RecordedFrameTests
             puff.startSpeed = 1f;
             puff.startSize = 0.3f;
             puff.looping = false;
+            puff.duration = 0.05f;
             puff.bursts.Add(new ParticleBurst(0f, 3));
             puff.transform.position = new Vector3(0f, 0.5f, -1f);
 
@@ -128,9 +129,9 @@ public class RecordedFrameTests
                 turner.facing = SpriteFacing.Transform;
             if (frame == 9)
                 turner.color = turner.color.WithAlpha(0.5f);
-            // Long gone by now, it lets two more go.
+            // Long gone by now, it plays its burst again.
             if (frame == 10)
-                puff.Emit(2);
+                puff.Play();
         }
     }
 
