@@ -87,8 +87,6 @@ public sealed class Model : Asset, IAfterLoad
     /// <summary>Parts in the flattened tree, attached models' parts included.</summary>
     public int PartCount => Rig.Count;
 
-    public string PartName(int part) => Rig.names[part];
-
     /// <summary>The part's merged mesh, built once; null for a part without shapes.</summary>
     public Mesh? MeshOf(int part) => Rig.parts[part].MeshOf(Rig.details[part]);
 
