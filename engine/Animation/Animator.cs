@@ -172,7 +172,7 @@ public sealed class Animator : Component
         fadeInAtStart = false;
         if (plan == null)
         {
-            Begin(null, 0, 0f);
+            Begin(null, false, 0f);
             return;
         }
         var pick = Pick();
@@ -186,7 +186,7 @@ public sealed class Animator : Component
         if (current >= 0)
             Enter(current, fade: true);
         else
-            Begin(playback.clip, playback.passes, playback.fadeTime);
+            Begin(null, false, playback.fadeTime);
     }
 
     private void Enter(int state, bool fade)
@@ -194,7 +194,7 @@ public sealed class Animator : Component
         var s = plan!.states[state];
         current = state;
         var clip = stateClips[state];
-        Begin(clip, Passes(state), fade ? s.state.fade ?? boundController!.fade : 0f);
+        Begin(clip, Loops(state), fade ? s.state.fade ?? boundController!.fade : 0f);
         var consumed = false;
         for (var i = 0; i < s.conditionSlots.Length; i++)
         {
@@ -211,17 +211,16 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>0 for a state whose clip loops, else 1.</summary>
-    private int Passes(int state) => (plan!.states[state].state.loop ?? stateClips[state]?.loop ?? false) ? 0 : 1;
+    private bool Loops(int state) => plan!.states[state].state.loop ?? stateClips[state]?.loop ?? false;
 
-    private void Begin(Clip? clip, int passes, float fadeTime)
+    private void Begin(Clip? clip, bool loop, float fadeTime)
     {
         serial++;
         if (fadeTime > 0f && shown)
             target!.Pose[..shownBefore.Length].CopyTo(shownBefore);
         else
             fadeTime = 0f;
-        playback = Playback.Start(clip, passes, fadeTime);
+        playback = Playback.Start(clip, loop, fadeTime);
     }
 
     private float Rate()
@@ -384,9 +383,9 @@ public sealed class Animator : Component
         // What plays goes on at the same moment with the new model's clip of that name.
         var time = playback.time;
         if (current >= 0)
-            playback = Playback.Start(stateClips[current], Passes(current), 0f);
+            playback = Playback.Start(stateClips[current], Loops(current), 0f);
         else
-            playback = Playback.Start(null, 0, 0f);
+            playback = Playback.Start(null, false, 0f);
         playback.time = Math.Min(time, playback.end);
     }
 
