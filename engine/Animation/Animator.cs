@@ -11,7 +11,7 @@ namespace Stillshot.Engine.Animation;
 /// Once a frame, after the routines, the animator picks a state. It acts on a pick that changed since the last frame, or
 /// on a state whose parameters were written again: so the last value written in a frame wins, a value held for one frame
 /// still starts its clip, writing a looping state again changes nothing and writing a one-shot state again restarts it
-/// once it has ended. Every start fades in over the pose shown before it. Without a controller, clips play by name.
+/// once it has ended. Every start fades in over the pose shown before it. Without a controller, the model rests.
 /// </remarks>
 public sealed class Animator : Component
 {
@@ -45,7 +45,6 @@ public sealed class Animator : Component
 
     // The last pick still stands: no parameter was written since it was taken, so the states would pick it again.
     [NotCopied] private bool picked;
-    [NotCopied] private string byName = "";
     [NotCopied] private Playback playback;
     [NotCopied] private int serial;
     [NotCopied] internal int slot = -1;
@@ -79,7 +78,7 @@ public sealed class Animator : Component
     {
         get
         {
-            var name = current >= 0 ? plan!.states[current].state.name : byName;
+            var name = current >= 0 ? plan!.states[current].state.name : "";
             var id = current >= 0 ? plan!.states[current].state.id ?? NoState : NoState;
             var clip = playback.clip;
             return new AnimatorStateInfo(name, id, playback.NormalizedTime, playback.length, clip is { loop: true }, clip != null && !playback.Ended);
@@ -104,43 +103,6 @@ public sealed class Animator : Component
     /// still fire.</summary>
     public void StopPlayback()
     {
-    }
-
-    /// <summary>Plays the model's clip of that name so many times (0: for ever), outside the controller, until a change
-    /// of parameters picks a state. Returns the length of one pass in seconds, 0 when the model has no such clip.</summary>
-    public float Play(string clipName, int times = 1)
-    {
-        Bind();
-        var clip = model?.FindClip(clipName);
-        if (clip == null)
-            return 0f;
-        LeaveStates(clipName);
-        Begin(clip, Math.Max(times, 0), boundController?.fade ?? AnimatorController.DefaultFade);
-        return clip.length;
-    }
-
-    /// <summary>The length in seconds of the model's clip of that name, 0 when it has none.</summary>
-    public float ClipLength(string clipName)
-    {
-        Bind();
-        return model?.FindClip(clipName)?.length ?? 0f;
-    }
-
-    /// <summary>Fades what plays out to the model's rest pose and stops there, until something plays again.</summary>
-    public void FadeOut(float seconds = AnimatorController.DefaultFade)
-    {
-        LeaveStates("");
-        Begin(null, 0, seconds);
-    }
-
-    /// <summary>Plays outside the controller's states until a write picks one; what the parameters pick now stands.</summary>
-    private void LeaveStates(string clipName)
-    {
-        begun = true;
-        current = NoState;
-        lastPick = plan != null ? Pick() : NoState;
-        picked = plan != null;
-        byName = clipName;
     }
 
     protected override void OnEnable()
@@ -206,12 +168,11 @@ public sealed class Animator : Component
     {
         begun = true;
         current = NoState;
-        byName = "";
         var fade = fadeInAtStart;
         fadeInAtStart = false;
         if (plan == null)
         {
-            Begin(null, 0, 0f);
+            Begin(null, false, 0f);
             return;
         }
         var pick = Pick();
@@ -225,16 +186,15 @@ public sealed class Animator : Component
         if (current >= 0)
             Enter(current, fade: true);
         else
-            Begin(playback.clip, playback.passes, playback.fadeTime);
+            Begin(null, false, playback.fadeTime);
     }
 
     private void Enter(int state, bool fade)
     {
         var s = plan!.states[state];
         current = state;
-        byName = "";
         var clip = stateClips[state];
-        Begin(clip, Passes(state), fade ? s.state.fade ?? boundController!.fade : 0f);
+        Begin(clip, Loops(state), fade ? s.state.fade ?? boundController!.fade : 0f);
         var consumed = false;
         for (var i = 0; i < s.conditionSlots.Length; i++)
         {
@@ -251,17 +211,16 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>0 for a state whose clip loops, else 1.</summary>
-    private int Passes(int state) => (plan!.states[state].state.loop ?? stateClips[state]?.loop ?? false) ? 0 : 1;
+    private bool Loops(int state) => plan!.states[state].state.loop ?? stateClips[state]?.loop ?? false;
 
-    private void Begin(Clip? clip, int passes, float fadeTime)
+    private void Begin(Clip? clip, bool loop, float fadeTime)
     {
         serial++;
         if (fadeTime > 0f && shown)
             target!.Pose[..shownBefore.Length].CopyTo(shownBefore);
         else
             fadeTime = 0f;
-        playback = Playback.Start(clip, passes, fadeTime);
+        playback = Playback.Start(clip, loop, fadeTime);
     }
 
     private float Rate()
@@ -312,11 +271,10 @@ public sealed class Animator : Component
 
     private void Fire(List<ClipEvent> fired)
     {
-        var playing = serial;
         for (var i = 0; i < fired.Count; i++)
         {
-            // A clip replaced by an earlier event of this step, or an animator switched off by one, fires no more.
-            if (serial != playing || !isActiveAndEnabled)
+            // An animator switched off by an earlier event of this step fires no more.
+            if (!isActiveAndEnabled)
                 return;
             EventMethods.Dispatch(owner, fired[i].name);
         }
@@ -425,9 +383,9 @@ public sealed class Animator : Component
         // What plays goes on at the same moment with the new model's clip of that name.
         var time = playback.time;
         if (current >= 0)
-            playback = Playback.Start(stateClips[current], Passes(current), 0f);
+            playback = Playback.Start(stateClips[current], Loops(current), 0f);
         else
-            playback = Playback.Start(byName.Length > 0 ? m?.FindClip(byName) : null, playback.passes, 0f);
+            playback = Playback.Start(null, false, 0f);
         playback.time = Math.Min(time, playback.end);
     }
 

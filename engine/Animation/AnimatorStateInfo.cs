@@ -1,5 +1,5 @@
 namespace Stillshot.Engine.Animation;
 
-/// <summary>What an animator plays now: the state (or the clip played by name, with id -1), how far it is in passes of
-/// its clip, the clip's length in seconds, and whether it still moves (a one-shot that has ended does not).</summary>
+/// <summary>What an animator plays now: the state (or none, named "" with id -1), how far it is in passes of its
+/// clip, the clip's length in seconds, and whether it still moves (a one-shot that has ended does not).</summary>
 public readonly record struct AnimatorStateInfo(string name, int id, float normalizedTime, float length, bool loop, bool isPlaying);

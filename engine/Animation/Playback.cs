@@ -14,13 +14,10 @@ internal struct Playback
     /// <summary>The clip, its loop flag as this playback needs it; none shows the model at rest.</summary>
     public Clip? clip;
 
-    /// <summary>How often the clip plays; 0 is endlessly.</summary>
-    public int passes;
-
     // Seconds in double: a clip ends on the frame that its length in frames promises, however many frames it took.
     public double time;
 
-    /// <summary>Where the playback stops: the clip's length times its passes, or never.</summary>
+    /// <summary>Where the playback stops: the clip's end, or never for a loop.</summary>
     public double end;
 
     /// <summary>Passes shed from the time.</summary>
@@ -32,9 +29,9 @@ internal struct Playback
     // Clips that play with the loop flag their model does not give them: a twin sharing the keys, made once.
     private static readonly ConditionalWeakTable<Clip, Clip> twins = new();
 
-    public static Playback Start(Clip? clip, int passes, float fadeTime)
+    public static Playback Start(Clip? clip, bool loop, float fadeTime)
     {
-        if (clip != null && clip.loop != (passes != 1))
+        if (clip != null && clip.loop != loop)
             clip = twins.GetValue(clip, static c => new Clip
             {
                 name = c.name,
@@ -47,8 +44,7 @@ internal struct Playback
         return new Playback
         {
             clip = clip,
-            passes = passes,
-            end = clip == null ? 0 : passes <= 0 ? double.PositiveInfinity : (double)clip.length * passes,
+            end = clip == null ? 0 : loop ? double.PositiveInfinity : clip.length,
             fadeTime = fadeTime,
         };
     }
@@ -59,8 +55,7 @@ internal struct Playback
 
     public readonly float NormalizedTime => clip == null ? 0f : (float)(shed + time / clip.length);
 
-    /// <summary>The time to sample: a loop that has run its passes shows its last moment, not its first.</summary>
-    public readonly float SampleTime => clip is { loop: true } && Ended ? MathF.BitDecrement((float)end) : (float)time;
+    public readonly float SampleTime => (float)time;
 
     public readonly bool Fading => fadeElapsed < fadeTime;
 
@@ -73,25 +68,12 @@ internal struct Playback
         var from = time;
         time = Math.Min(from + seconds, end);
         ClipSampler.CollectEvents(model, clip, (float)from, (float)time, fired);
-        if (clip.loop && Ended)
-            AddEndEvents(model, clip, fired);
         var length = clip.length;
-        if (passes <= 0 && time >= 2.0 * length)
+        if (clip.loop && time >= 2.0 * length)
         {
             var cut = (int)Math.Floor(time / length) - 1;
             time -= (double)cut * length;
             shed += cut;
-        }
-    }
-
-    // A loop's event at the very end of a pass fires as the next pass begins; the last of a counted run has no next.
-    private static void AddEndEvents(Model model, Clip clip, List<ClipEvent> fired)
-    {
-        var events = model.EventsOf(clip);
-        for (var i = 0; i < events.Count; i++)
-        {
-            if (events[i].t >= clip.length)
-                fired.Add(events[i]);
         }
     }
 }

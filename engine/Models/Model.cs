@@ -87,22 +87,12 @@ public sealed class Model : Asset, IAfterLoad
     /// <summary>Parts in the flattened tree, attached models' parts included.</summary>
     public int PartCount => Rig.Count;
 
-    /// <summary>The part's index in poses, or -1. An attached model's parts are named "carrier/part".</summary>
-    public int FindPart(string partName) => Rig.Find(partName);
-
-    public string PartName(int part) => Rig.names[part];
-
-    /// <summary>The parent's index, always below the part's own, or -1 for a root.</summary>
-    public int ParentOf(int part) => Rig.parents[part];
-
     /// <summary>The part's merged mesh, built once; null for a part without shapes.</summary>
     public Mesh? MeshOf(int part) => Rig.parts[part].MeshOf(Rig.details[part]);
 
     /// <summary>Every part's mesh in one, each vertex tagged with its part's index (see <see cref="Mesh.Parts"/>), so that
     /// a renderer can draw the whole model at once with one matrix a part. Built once.</summary>
     public Mesh Combined => combined ??= BuildCombined(0f);
-
-    public int TriangleCount => Combined.TriangleCount;
 
     /// <summary>The combined mesh with as few segments as keep each no longer than <see cref="MaxSegmentPixels"/> where
     /// one model unit covers that many pixels; never finer than <see cref="Combined"/>, whose parts and bounds it keeps.</summary>

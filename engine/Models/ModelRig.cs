@@ -10,7 +10,10 @@ internal sealed class ModelRig
     public const int MaxParts = 64;
 
     public readonly string[] names;
+
+    /// <summary>Each part's parent, always below the part's own index, or -1 for a root.</summary>
     public readonly int[] parents;
+
     public readonly ModelPart[] parts;
     public readonly int[] details;
     public readonly PartPose[] rest;
@@ -38,6 +41,7 @@ internal sealed class ModelRig
 
     public int Count => names.Length;
 
+    /// <summary>The part's index in poses, or -1. An attached model's parts are named "carrier/part".</summary>
     public int Find(string name) => index.GetValueOrDefault(name, -1);
 
     public static ModelRig Build(Model model)

@@ -78,21 +78,6 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>The nearest enabled body on this entity or above it, if any.</summary>
-    public Body? attachedBody
-    {
-        get
-        {
-            if (!registered || world == null)
-                return PhysicsWorld.FindBody(transform);
-            world.ResolveAttachments();
-            return body;
-        }
-    }
-
-    /// <summary>Where the collider lies in the world now.</summary>
-    public Bounds bounds => registered && world != null ? world.Current(this).bounds : ComputeShape().bounds;
-
     /// <summary>The shape in world space from the transform as it is now.</summary>
     internal abstract Shape ComputeShape();
 

@@ -367,20 +367,6 @@ public sealed class PhysicsWorld
         return ref ShapeOf(c);
     }
 
-    internal static Body? FindBody(Transform? t)
-    {
-        for (; t != null; t = t.parent)
-        {
-            var e = t.entity;
-            for (var i = 0; i < e.ComponentCount; i++)
-            {
-                if (e.GetComponentAt(i) is Body { IsGone: false, enabled: true } b)
-                    return b;
-            }
-        }
-        return null;
-    }
-
     /// <summary>Links each collider to the nearest enabled body above it, after any change of bodies or hierarchy.</summary>
     internal void ResolveAttachments()
     {

@@ -2,17 +2,10 @@ using System.Numerics;
 
 namespace Stillshot.Engine.Render;
 
-/// <summary>Bounding spheres of boxes under a placement, for culling.</summary>
+/// <summary>How far a placement stretches bounding spheres, for culling.</summary>
 internal static class MeshBounds
 {
-    /// <summary>The sphere around a local box once placed; the scale stretches the radius by its largest axis.</summary>
-    public static bool Sphere(Vector3 min, Vector3 max, in Matrix4x4 placement, out Vector3 center, out float radius)
-    {
-        center = Vector3.Transform((min + max) * 0.5f, placement);
-        radius = (max - min).Length() * 0.5f * LargestScale(placement);
-        return true;
-    }
-
+    /// <summary>The length of the placement's longest axis: what a local radius is multiplied by once placed.</summary>
     public static float LargestScale(in Matrix4x4 m)
     {
         var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();

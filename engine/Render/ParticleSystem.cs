@@ -235,15 +235,6 @@ public sealed class ParticleSystem : Renderer
             store.RecordAt(storeSlot).count = 0;
     }
 
-    /// <summary>Lets a number of particles go at once, emitting or not.</summary>
-    public void Emit(int count)
-    {
-        var into = store ?? Host.Current.Particles;
-        into.Hold(this);
-        into.Emit(storeSlot, count);
-        WakeIfStepped();
-    }
-
     protected override void OnEnable()
     {
         base.OnEnable();

@@ -45,9 +45,6 @@ public sealed class WorldLabel : Renderer
 
     internal override bool IsOpaque => false;
 
-    /// <summary>The logical font size the text was last laid out at, after rounding.</summary>
-    public float RasterSize { get; private set; }
-
     internal override bool TryGetBounds(out Vector3 center, out float radius)
     {
         center = transform.position;
@@ -68,7 +65,6 @@ public sealed class WorldLabel : Renderer
         var scale = transform.lossyScale;
         var onScreen = size * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * view.PixelsPerUnitAt(transform.position);
         var pixels = RoundedSize(onScreen);
-        RasterSize = pixels;
         var style = new TextStyle(font ?? Font.Heavy, pixels)
         {
             color = tint,

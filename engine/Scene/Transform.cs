@@ -176,8 +176,6 @@ public class Transform : Component
 
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
 
-    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
-
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, worldToLocal);

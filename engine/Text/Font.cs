@@ -34,7 +34,6 @@ public sealed class Font
         Ascent = -metrics.Ascent / MetricsSize;
         Descent = metrics.Descent / MetricsSize;
         LineGap = metrics.Leading / MetricsSize;
-        CapHeight = metrics.CapHeight / MetricsSize;
     }
 
     /// <summary>The heavy face: titles, buttons, numbers, nearly every word on screen.</summary>
@@ -65,8 +64,6 @@ public sealed class Font
     public float LineGap { get; }
 
     public float LineHeight => Ascent + Descent + LineGap;
-
-    public float CapHeight { get; }
 
     public static Font Load(string file)
     {

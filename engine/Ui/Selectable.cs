@@ -21,6 +21,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Multiplies the colours while not interactable.</summary>
     public Color disabledShade = new(0.6f, 0.6f, 0.6f, 0.9f);
 
+    // Held down by the finger right now.
     [NotCopied] internal bool pressed;
 
     public bool interactable
@@ -35,9 +36,6 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     }
 
     public RectTransform rectTransform => (RectTransform)transform;
-
-    /// <summary>Held down by the finger right now.</summary>
-    public bool isPressed => pressed;
 
     /// <summary>Interactable itself, and no group above it says otherwise.</summary>
     public bool IsInteractable()

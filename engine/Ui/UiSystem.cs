@@ -56,10 +56,6 @@ public sealed class UiSystem
     /// <summary>The text field that typed characters go to, or none.</summary>
     public TextField? focusedField { get; private set; }
 
-    /// <summary>The widget that a press at this screen point (logical pixels) would land on: the top-most raycast
-    /// target there, as last drawn. The press bubbles up from it to the first object that handles it.</summary>
-    public RectTransform? TopTargetAt(Vector2 screen) => Raycast(screen)?.rectTransform;
-
     internal void RoutePointer(PointerState pointer) => router.Route(pointer);
 
     internal void Layout()

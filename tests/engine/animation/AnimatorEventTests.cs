@@ -33,12 +33,6 @@ public class AnimatorEventTests
         }
     }
 
-    /// <summary>Plays another clip at the fire event.</summary>
-    private sealed class Switcher : Component
-    {
-        public void anim_OnFire() => GetComponent<Animator>()!.Play("Dance");
-    }
-
     [Fact]
     public void A_replaced_clip_fires_no_more_events_and_a_restart_fires_them_again()
     {
@@ -56,15 +50,6 @@ public class AnimatorEventTests
         a.Replay();
         h.Frames(20);
         Assert.Equal(["anim_OnFire@39", "anim_OnFire@59"], log.heard);
-
-        // Replaced by an event of the same frame: the reload that this frame also crossed does not come.
-        log.heard.Clear();
-        a.entity.AddComponent<Switcher>();
-        a.speed = 30f;
-        a.Replay();
-        h.Frames(2);
-        Assert.Equal(["anim_OnFire@67"], log.heard);
-        Assert.Equal("Dance", a.currentState.name);
     }
 
     [Fact]

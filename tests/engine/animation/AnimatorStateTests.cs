@@ -189,8 +189,6 @@ public class AnimatorStateTests
         Assert.Equal(
             ["Idle 1 [Tick@0.51]", "Run 0.5 [anim_OnStep@0.26]", "Shoot 0.5 [anim_OnFire@0.21 anim_OnReload@0.5]", "Die 1 [anim_OnDie@0.61]", "Wave 0.25 [Waved@0.11]"],
             listed);
-        Assert.Equal(0.5f, a.ClipLength("Shoot"));
-        Assert.Equal(0f, a.ClipLength("Nothing"));
 
         // The loop override makes the one-shot clip repeat.
         a.SetInteger("State", 5);

@@ -29,7 +29,7 @@ public class SettledPoseTests
         public void anim_OnReload()
         {
             Note("reload");
-            before?.Play("Wave");
+            before?.SetInteger("State", 4);
         }
 
         public void anim_OnStep() => Note("step");

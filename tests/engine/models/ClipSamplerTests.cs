@@ -30,8 +30,8 @@ public class ClipSamplerTests
         };
         var model = Frog(clip);
         var pose = new PartPose[model.PartCount];
-        var body = model.FindPart("body");
-        var head = model.FindPart("head");
+        var body = model.Rig.Find("body");
+        var head = model.Rig.Find("head");
 
         (float Time, float Height, float Scale)[] expected =
         [

@@ -29,16 +29,16 @@ public class ModelTests
         model.ComposeWorld(pose, Matrix4x4.Identity, world);
 
         // Yawed 90 degrees, the root's +z runs along +x; pitched 90, the arm's +z runs along -y.
-        AssertNear(new Vector3(3, 0, 0), world[model.FindPart("arm")].Translation);
-        AssertNear(new Vector3(3, -1, 0), world[model.FindPart("tip")].Translation);
-        AssertNear(-Vector3.UnitY, Vector3.TransformNormal(Vector3.UnitZ, world[model.FindPart("tip")]));
-        Assert.True(model.ParentOf(model.FindPart("tip")) == model.FindPart("arm"));
-        Assert.True(model.FindPart("root") < model.FindPart("arm") && model.FindPart("arm") < model.FindPart("tip"));
+        AssertNear(new Vector3(3, 0, 0), world[model.Rig.Find("arm")].Translation);
+        AssertNear(new Vector3(3, -1, 0), world[model.Rig.Find("tip")].Translation);
+        AssertNear(-Vector3.UnitY, Vector3.TransformNormal(Vector3.UnitZ, world[model.Rig.Find("tip")]));
+        Assert.True(model.Rig.parents[model.Rig.Find("tip")] == model.Rig.Find("arm"));
+        Assert.True(model.Rig.Find("root") < model.Rig.Find("arm") && model.Rig.Find("arm") < model.Rig.Find("tip"));
 
         var placed = Matrix4x4.CreateScale(2) * Matrix4x4.CreateFromQuaternion(Angles.Euler(0, -90, 0)) * Matrix4x4.CreateTranslation(10, 0, 0);
         model.ComposeWorld(pose, placed, world);
         // The whole chain, scaled by 2 and turned back by -90, points along +z from (10, 0, 0).
-        AssertNear(new Vector3(10, -2, 6), world[model.FindPart("tip")].Translation);
+        AssertNear(new Vector3(10, -2, 6), world[model.Rig.Find("tip")].Translation);
     }
 
     [Fact]
@@ -62,14 +62,14 @@ public class ModelTests
                 new ModelPart { name = "hand", parent = "body", pivot = new Vector3(0.5f, 0, 0), rotation = new Vector3(90, 0, 0), attach = sword },
             ],
         };
-        var blade = hero.FindPart("hand/blade");
-        var tip = hero.FindPart("hand/tip");
+        var blade = hero.Rig.Find("hand/blade");
+        var tip = hero.Rig.Find("hand/tip");
 
         Assert.Equal(4, hero.PartCount);
-        Assert.Equal(hero.FindPart("hand"), hero.ParentOf(blade));
-        Assert.Equal(blade, hero.ParentOf(tip));
-        Assert.Same(sword.MeshOf(sword.FindPart("blade")), hero.MeshOf(blade));
-        Assert.Null(hero.MeshOf(hero.FindPart("hand")));
+        Assert.Equal(hero.Rig.Find("hand"), hero.Rig.parents[blade]);
+        Assert.Equal(blade, hero.Rig.parents[tip]);
+        Assert.Same(sword.MeshOf(sword.Rig.Find("blade")), hero.MeshOf(blade));
+        Assert.Null(hero.MeshOf(hero.Rig.Find("hand")));
 
         var pose = new PartPose[hero.PartCount];
         var world = new Matrix4x4[hero.PartCount];
@@ -109,7 +109,6 @@ public class ModelTests
         var whole = model.Combined;
         Assert.Same(whole, model.Combined);
         Assert.Equal(body.TriangleCount + head.TriangleCount, whole.TriangleCount);
-        Assert.Equal(whole.TriangleCount, model.TriangleCount);
         // The head's vertices follow the body's, tagged with the head's index, and its triangles point at them.
         Assert.Equal(2, whole.Parts[body.VertexCount]);
         Assert.Equal(head.Positions[0], whole.Positions[body.VertexCount]);

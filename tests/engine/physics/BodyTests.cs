@@ -157,9 +157,9 @@ public class BodyTests
 
         void AssertAttached()
         {
-            Assert.Same(unit, arm.attachedBody);
-            Assert.Same(unit, unit.GetComponent<CapsuleCollider>()!.attachedBody);
-            Assert.All(shots.Append(late).Where(s => s.enabled), s => Assert.Null(s.attachedBody));
+            Assert.Same(unit, arm.body);
+            Assert.Same(unit, unit.GetComponent<CapsuleCollider>()!.body);
+            Assert.All(shots.Append(late).Where(s => s.enabled), s => Assert.Null(s.body));
             Assert.Equal(2, unit.colliders.Count);
             Assert.Equal(unit.colliders.OrderBy(c => c.slot), unit.colliders);
         }

@@ -60,7 +60,7 @@ public class OverlapTests
         box.center = new Vector3(0f, 1f, 0f);
         box.transform.localScale = new Vector3(2f, 4f, 2f);
 
-        var b = box.bounds;
+        var b = box.ComputeShape().bounds;
 
         Assert.Equal(new Vector3(4f, 2f, -1f), b.min);
         Assert.Equal(new Vector3(6f, 6f, 1f), b.max);

@@ -65,7 +65,7 @@ public class RaycastTests
         Assert.True(f.World.Raycast(new Vector3(-3f, 0.25f, 0.5f), Vector3.UnitX, out var hit, 10f, 1u << 8));
         Assert.Equal(-Vector3.UnitX, hit.normal);
         Assert.Equal(2.5f, hit.distance, 4);
-        Assert.Equal(0.505f, hole.bounds.max.Y, 4);
+        Assert.Equal(0.505f, hole.ComputeShape().bounds.max.Y, 4);
     }
 
     public static TheoryData<string, Vector3, Vector3, string?> StartCases => new()

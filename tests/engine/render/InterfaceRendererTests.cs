@@ -58,7 +58,7 @@ public class InterfaceRendererTests
 
         // The model's body lands on its stage: its part matrix seen through the pass comes out at the stage's centre.
         var draw = list.Meshes[passes[2].firstMesh];
-        var body = list.PartMatrices[draw.firstPart + hero!.Model!.FindPart("body")];
+        var body = list.PartMatrices[draw.firstPart + hero!.Model!.Rig.Find("body")];
         var clip = Vector4.Transform(new Vector4(body.Translation, 1), passes[2].view * passes[2].projection);
         var screen = new Vector2((clip.X / clip.W + 1) * 540, (clip.Y / clip.W + 1) * 1080);
         Assert.True(Vector2.Distance(new Vector2(540, 800), screen) < 0.5f, $"model at {screen}");

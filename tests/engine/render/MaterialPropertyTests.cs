@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillshot.Engine.Maths;
-using Stillshot.Engine.Models;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Tests.Support;
@@ -11,8 +10,6 @@ namespace Stillshot.Tests.Engine.Render;
 public class MaterialPropertyTests
 {
     private static readonly Color Damage = Color.Hex("#ff5468");
-    private static readonly Mesh Block = new MeshBuilder()
-        .Box(Vector3.One, 0.1f, 4, new ShapePaint(Color.Hex("#aab2c4"), Color.Hex("#737c94"), 0.3f), Matrix4x4.Identity).Build();
 
     public static TheoryData<string, Action<Material, PropertyBlock>, Action<MeshDraw>> Cases => new()
     {
@@ -66,8 +63,8 @@ public class MaterialPropertyTests
         h.LoadScene(_ =>
         {
             BattleCamera(Vector3.Zero);
-            var renderer = new Entity("block").AddComponent<MeshRenderer>();
-            renderer.mesh = Block;
+            var renderer = new Entity("block").AddComponent<ModelView>();
+            renderer.Model = Block();
             renderer.material = new Material(rule, ShaderKind.Toon);
             var block = new PropertyBlock();
             set(renderer.material, block);
@@ -82,13 +79,13 @@ public class MaterialPropertyTests
     public void Global_values_apply_where_neither_block_nor_material_sets_one()
     {
         using var h = new HeadlessHost();
-        MeshRenderer? own = null;
+        ModelView? own = null;
         h.LoadScene(_ =>
         {
             BattleCamera(Vector3.Zero);
-            new Entity("plain").AddComponent<MeshRenderer>().mesh = Block;
-            own = new Entity("own").AddComponent<MeshRenderer>();
-            own.mesh = Block;
+            new Entity("plain").AddComponent<ModelView>().Model = Block();
+            own = new Entity("own").AddComponent<ModelView>();
+            own.Model = Block();
         });
         h.Frames();
         ShaderGlobals.SetFloat(PropertyId.Of("_Transparency"), 0.5f);

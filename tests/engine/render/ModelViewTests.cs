@@ -25,7 +25,7 @@ public class ModelViewTests
         });
         h.Frames();
         var model = view!.Model!;
-        var head = model.FindPart("head");
+        var head = model.Rig.Find("head");
 
         var draw = h.Host.DrawList.Meshes[0];
         Assert.Equal(1, h.Host.DrawList.MeshCount);
@@ -36,9 +36,9 @@ public class ModelViewTests
         Assert.True(Vector3.Distance(new Vector3(1, 0.7f, 10), h.Host.DrawList.PartMatrices[draw.firstPart + head].Translation) < 1e-5f);
 
         // What an animator does: write the local pose, then say so.
-        view.Pose[model.FindPart("neck")].position += new Vector3(0, 0.5f, 0);
+        view.Pose[model.Rig.Find("neck")].position += new Vector3(0, 0.5f, 0);
         view.Pose[head].tint = Color.Hex("#ff5468");
-        view.Pose[model.FindPart("body")].visible = false;
+        view.Pose[model.Rig.Find("body")].visible = false;
         view.MarkPoseChanged();
         h.Frames();
 
@@ -47,7 +47,7 @@ public class ModelViewTests
         var tints = h.Host.DrawList.PartTints.Slice(draw.firstPart, draw.partCount);
         Assert.Equal(1.2f, matrices[head].Translation.Y, 5);
         Assert.Equal(Color.Hex("#ff5468"), tints[head]);
-        Assert.Equal(0f, tints[model.FindPart("body")].a);
+        Assert.Equal(0f, tints[model.Rig.Find("body")].a);
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public class ModelViewTests
         Assert.Equal(0, h.Host.DrawList.MeshCount);
 
         // Its head stretched back into view brings the whole model in.
-        reaching!.Pose[reaching.Model!.FindPart("neck")].position = new Vector3(-39f, 0.4f, 0f);
+        reaching!.Pose[reaching.Model!.Rig.Find("neck")].position = new Vector3(-39f, 0.4f, 0f);
         reaching.MarkPoseChanged();
         h.Frames();
         Assert.Equal(1, h.Host.DrawList.MeshCount);
@@ -124,7 +124,7 @@ public class ModelViewTests
             new Entity("view", frog.transform).AddComponent<ModelView>().Model = critter;
         });
         h.Frames();
-        var head = critter.FindPart("head");
+        var head = critter.Rig.Find("head");
         float HeadHeight()
         {
             var draw = h.Host.DrawList.Meshes[0];
@@ -132,7 +132,7 @@ public class ModelViewTests
         }
         Assert.Equal(0.7f, HeadHeight(), 4);
 
-        animator!.Play("Nod");
+        animator!.controller = new AnimatorController { name = "Nodding", fade = 0f, states = [new AnimatorState { name = "Nod" }] };
         h.Frames(40);
         Assert.Equal(1.2f, HeadHeight(), 2);
     }

@@ -83,10 +83,10 @@ public class ParticleSystemTests
             dust.startColor = Color.Hex("#ffb02e");
             dust.colorOverLifetime = new Gradient { stops = { new GradientStop(0f, Color.White), new GradientStop(1f, Color.White.WithAlpha(0f)) } };
             dust.startSize = 0.5f;
+            dust.bursts.Add(new ParticleBurst(0f, 1));
         });
         h.Frames();
-        dust!.Emit(1);
-        dust.transform.position = new Vector3(5f, 0f, 0f);
+        dust!.transform.position = new Vector3(5f, 0f, 0f);
         h.Frames(30);
 
         var quad = h.Host.DrawList.Quads[0];
@@ -100,7 +100,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void A_system_with_nothing_to_do_leaves_the_step_loop_until_it_emits_or_is_taken_out_again()
+    public void A_system_with_nothing_to_do_leaves_the_step_loop_until_it_plays_or_is_taken_out_again()
     {
         using var h = new HeadlessHost();
         ParticleSystem? puff = null;
@@ -117,17 +117,18 @@ public class ParticleSystemTests
         h.Frames(10);
         Assert.Equal((0, 0), (loop.Count, puff.particleCount));
 
-        puff.Emit(2);
+        puff.Play();
         Assert.Equal(1, loop.Count);
         h.Frames(1);
-        Assert.Equal(2, puff.particleCount);
+        Assert.Equal(3, puff.particleCount);
 
-        // Parked and taken out again, it plays its burst anew beside the two still alive.
+        // Its one cycle over, parked and taken out again, it plays its burst anew beside the three still alive.
+        h.Frames(3);
         puff.entity.SetActive(false);
         Assert.Equal(0, loop.Count);
         puff.entity.SetActive(true);
         h.Frames(1);
-        Assert.Equal((1, 5), (loop.Count, puff.particleCount));
+        Assert.Equal((1, 6), (loop.Count, puff.particleCount));
     }
 
     [Fact]
@@ -145,12 +146,11 @@ public class ParticleSystemTests
         h.Frames(10);
         Assert.Equal(before, stream.particleCount);
         stream.startLifetime = 0.05f;
-        stream.Emit(5);
         stream.rateOverTime = 60f;
         Time.timeScale = 0f;
         h.Frames(5);
-        Assert.Equal(before + 5, stream.particleCount);
-        // On real time the five short ones die and the stream, on again, keeps about three of its own alive.
+        Assert.Equal(before, stream.particleCount);
+        // On real time the stream, on again, keeps about three of its short-lived ones alive.
         stream.useUnscaledTime = true;
         h.Frames(5);
         Assert.InRange(stream.particleCount, before + 2, before + 4);

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
 using Stillshot.Engine.Maths;
-using Stillshot.Engine.Models;
 using Stillshot.Engine.Pictures;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
@@ -91,8 +90,8 @@ public class RecordedFrameTests
 
             critter = new Entity("critter").AddComponent<ModelView>();
             critter.Model = Critter();
-            var block = new Entity("block").AddComponent<MeshRenderer>();
-            block.mesh = new MeshBuilder().Box(Vector3.One, 0.2f, 4, new ShapePaint(Color.Hex("#aab2c4"), Color.Hex("#737c94"), 0.3f), Matrix4x4.Identity).Build();
+            var block = new Entity("block").AddComponent<ModelView>();
+            block.Model = Block();
             block.transform.position = new Vector3(2f, 0f, 2f);
 
             puff = new Entity("puff").AddComponent<ParticleSystem>();
@@ -101,6 +100,7 @@ public class RecordedFrameTests
             puff.startSpeed = 1f;
             puff.startSize = 0.3f;
             puff.looping = false;
+            puff.duration = 0.05f;
             puff.bursts.Add(new ParticleBurst(0f, 3));
             puff.transform.position = new Vector3(0f, 0.5f, -1f);
 
@@ -129,9 +129,9 @@ public class RecordedFrameTests
                 turner.facing = SpriteFacing.Transform;
             if (frame == 9)
                 turner.color = turner.color.WithAlpha(0.5f);
-            // Long gone by now, it lets two more go.
+            // Long gone by now, it plays its burst again.
             if (frame == 10)
-                puff.Emit(2);
+                puff.Play();
         }
     }
 

@@ -54,6 +54,20 @@ internal static class RenderFixtures
         ],
     };
 
+    /// <summary>A box a unit across with rounded corners: one part, one shape, no curve to coarsen.</summary>
+    public static Model Block() => new()
+    {
+        name = "Block",
+        parts =
+        [
+            new ModelPart
+            {
+                name = "block",
+                shapes = [new Shape { kind = ShapeKind.Box, round = 0.2f, detail = 4, color = Color.Hex("#aab2c4"), bottom = Color.Hex("#737c94"), lip = 0.3f }],
+            },
+        ],
+    };
+
     /// <summary>One ball a unit across, cut into that many segments round.</summary>
     public static Model Ball(int detail) => new()
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillshot.Engine.Maths;
-using Stillshot.Engine.Models;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
 using Stillshot.Tests.Support;
@@ -27,8 +26,7 @@ public class RenderOrderTests
             Sprite("far", new Vector3(-0.5f, 0, 2), FarDefault, order: 5);
             Sprite("low", new Vector3(0, 0, -2), Low);
             Sprite("highlight", new Vector3(0, 0, 3), Highlight, SortingLayers.Highlight, order: 100);
-            var block = new Entity("block").AddComponent<MeshRenderer>();
-            block.mesh = new MeshBuilder().Box(Vector3.One, 0.2f, 4, new ShapePaint(Color.Hex("#aab2c4"), Color.Hex("#737c94"), 0.3f), Matrix4x4.Identity).Build();
+            new Entity("block").AddComponent<ModelView>().Model = Block();
         });
         h.Frames();
 

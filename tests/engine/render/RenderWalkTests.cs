@@ -23,6 +23,7 @@ public class RenderWalkTests
             puff = new Entity("puff").AddComponent<ParticleSystem>();
             puff.rateOverTime = 0f;
             puff.looping = false;
+            puff.duration = 0.05f;
             puff.startLifetime = 0.05f;
             puff.startSpeed = 0f;
             puff.bursts.Add(new ParticleBurst(0f, 2));
@@ -34,19 +35,18 @@ public class RenderWalkTests
         Assert.True(puff!.resting);
         Assert.Equal(0, h.Host.DrawList.QuadCount);
 
-        puff.Emit(3);
-        Assert.False(puff.resting);
+        // Played again, it is drawn in the frame its burst goes.
+        puff.Play();
         h.Frames();
-        Assert.Equal(3, h.Host.DrawList.QuadCount);
+        Assert.Equal(2, h.Host.DrawList.QuadCount);
 
-        // Switched off at rest and on again with particles, it is drawn at once.
+        // Switched off at rest and on again, it plays anew and is drawn at once.
         h.Frames(5);
         Assert.True(puff.resting);
         puff.enabled = false;
-        puff.Emit(1);
         puff.enabled = true;
         h.Frames();
-        Assert.Equal(1, h.Host.DrawList.QuadCount);
+        Assert.Equal(2, h.Host.DrawList.QuadCount);
     }
 
     [Fact]
@@ -163,8 +163,8 @@ public class RenderWalkTests
             s =>
             {
                 var critter = s.critter.Model!;
-                s.critter.Pose[critter.FindPart("neck")].position += new Vector3(0.5f, 0.5f, 0f);
-                s.critter.Pose[critter.FindPart("body")].visible = false;
+                s.critter.Pose[critter.Rig.Find("neck")].position += new Vector3(0.5f, 0.5f, 0f);
+                s.critter.Pose[critter.Rig.Find("body")].visible = false;
                 s.critter.MarkPoseChanged();
             },
         ],
@@ -172,7 +172,7 @@ public class RenderWalkTests
         [
             s =>
             {
-                s.critter.Pose[s.critter.Model!.FindPart("neck")].rotation = Angles.Euler(0f, 0f, 40f);
+                s.critter.Pose[s.critter.Model!.Rig.Find("neck")].rotation = Angles.Euler(0f, 0f, 40f);
                 s.critter.MarkPoseChanged();
             },
             s => s.carrier.position = new Vector3(0f, 0f, 2f),

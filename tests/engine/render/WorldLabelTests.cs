@@ -25,8 +25,8 @@ public class WorldLabelTests
         });
         h.Frames();
 
-        // 12 units over 2160 pixels: half a unit covers 90 pixels.
-        Assert.Equal(90f, label!.RasterSize, 90f * 0.05f);
+        // 12 units over 2160 pixels: half a unit covers 90 pixels, and the capital takes most of that.
+        AssertRasteredAt(90f, h.Host.DrawList);
         var quads = h.Host.DrawList.Quads;
         Assert.Equal(12, quads.Length);
         Assert.All(quads[..6].ToArray(), q => Assert.Equal(ToonRenderer.DefaultOutlineColor, q.color));
@@ -42,7 +42,16 @@ public class WorldLabelTests
 
         camera!.orthographicSize = 3f;
         h.Frames();
-        Assert.Equal(180f, label.RasterSize, 180f * 0.05f);
+        AssertRasteredAt(180f, h.Host.DrawList);
+    }
+
+    /// <summary>Checks that the fill of the first letter, a capital, stands as many texels high on its atlas page as
+    /// a capital of a font of that many pixels does.</summary>
+    private static void AssertRasteredAt(float pixels, DrawList list)
+    {
+        var fill = list.Quads[6];
+        var texels = (fill.uvMax.Y - fill.uvMin.Y) * fill.image.AsPage!.Height;
+        Assert.InRange(texels, 0.6f * pixels, 0.8f * pixels);
     }
 
     [Fact]

@@ -18,6 +18,5 @@ public class FontTests
         heavy.Layout("Upgrade", new TextStyle(Font.Heavy, 40f), Vector2.Zero);
         body.Layout("Upgrade", new TextStyle(Font.Body, 40f), Vector2.Zero);
         Assert.True(heavy.Size.X > body.Size.X);
-        Assert.InRange(Font.Heavy.CapHeight, 0.6f, Font.Heavy.Ascent);
     }
 }

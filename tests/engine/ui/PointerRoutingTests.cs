@@ -157,10 +157,10 @@ public class PointerRoutingTests
         button.onClick.AddListener(() => clicks++);
         s.h.Press(s.label);
         s.h.Frames();
-        Assert.True(button.isPressed);
+        Assert.True(button.pressed);
         s.h.Move(Centre + new Vector2(0, 60));
         s.h.Frames();
-        Assert.False(button.isPressed);
+        Assert.False(button.pressed);
         s.h.Release(Centre);
         s.h.Frames();
         Assert.Equal(0, clicks);

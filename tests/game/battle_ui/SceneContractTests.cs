@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillshot.Engine.Scene;
 using Stillshot.Game;
+using Stillshot.Tests.Support;
 
 namespace Stillshot.Tests.Game.BattleUi;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using LocalData;
 using Menu;
 using Menu.Talents;
@@ -224,7 +225,7 @@ public sealed class MenuShellTests
         // Capitals are about 0.7 of the font size tall, centred on the label's point.
         var name = map.mapElements[1].locName!;
         var camera = Stillshot.Engine.Render.Camera.main!;
-        var top = camera.WorldToScreenPoint(name.transform.position + camera.transform.up * name.size * 0.35f);
+        var top = camera.WorldToScreenPoint(name.transform.position + Vector3.Transform(Vector3.UnitY, camera.transform.rotation) * name.size * 0.35f);
         var stage = map.locationStage!.rectTransform.ScreenRect;
         Assert.True(top.Y < stage.y, $"The top of '{name.text}' stands at {top.Y:0}, above the stage label's foot at {stage.y:0}.");
     }

@@ -39,7 +39,7 @@ public sealed class EnemyStateTests : IDisposable
         }, bar: false);
         template.brain = new EnemyBrains { name = "Brain", IdleState = idle, AttackState = attack };
         template.DefaultMaterial = body;
-        new Entity("mesh", template.GetComponentInChildren<Stillshot.Engine.Animation.Animator>(true)!.transform).AddComponent<MeshRenderer>();
+        new Entity("mesh", template.GetComponentInChildren<Stillshot.Engine.Animation.Animator>(true)!.transform).AddComponent<ModelView>();
         return f.Spawn(template, at);
     }
 
@@ -156,7 +156,7 @@ public sealed class EnemyStateTests : IDisposable
     public void A_hit_flash_shows_the_last_hits_colour_for_a_quarter_second_and_a_death_ends_it()
     {
         var frog = Enemy<TestEnemy>(HeroAt + new Vector3(0f, 0f, 6f), new DummyIdleState { name = "Stay" }, new DummyIdleState { name = "Stay2" });
-        var mesh = frog.GetComponentInChildren<MeshRenderer>()!;
+        var mesh = frog.GetComponentInChildren<ModelView>()!;
         var dodged = GameCore.config.damageColors.getDamageColor(DamageType.Dodged);
         frog.TakeDamage(null, 10f, DamageType.Default, false);
         f.Seconds(0.1f);

@@ -34,7 +34,7 @@ public sealed class HeroTests : IDisposable
         var skinView = Entity.CreateTemplate("HeroSkin");
         UnitsFixture.Animate(skinView);
         var mesh = new Entity("mesh", skinView.transform);
-        mesh.AddComponent<MeshRenderer>();
+        mesh.AddComponent<ModelView>();
         var point = new Entity("hand", skinView.transform);
         skinView.AddComponent<WeaponHolderPointer>().WaponHolderLink = point.transform;
         var bow = Entity.CreateTemplate("Bow");
@@ -120,7 +120,7 @@ public sealed class HeroTests : IDisposable
     public void A_hit_opens_a_window_that_ignores_hits_and_its_tint_ends_white_even_when_cut_short()
     {
         var frog = Enemy(new Vector3(0f, 0f, 410f));
-        var renderer = hero.GetComponentInChildren<MeshRenderer>()!;
+        var renderer = hero.GetComponentInChildren<ModelView>()!;
         Assert.True(hero.TakeDamage(frog, 50f, DamageType.Default, false) is false);
         Assert.False(hero.TakeDamage(frog, 50f, DamageType.Default, false));
         Assert.Equal(255f, hero.stats.GetStatValue(Stats.Health));
