@@ -128,6 +128,39 @@ public sealed class ShippedGameTests : IDisposable
     [InlineData("Meadow", 24)]
     public void The_gate_s_number_stands_clear_below_the_boss_s_bar_as_the_fight_starts(string world, int stage)
     {
+        StartFight(world, stage, MapListType.BossMaps);
+        var counter = Assert.Single(Entity.FindObjectsOfType<MapIndexCounter>());
+        Assert.Equal((stage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), counter.label!.text);
+        var boardTop = BoardTop(counter);
+        var bar = Assert.Single(Entity.FindObjectsOfType<BossUnitsHealthbar>(), b => b.isActiveAndEnabled);
+        var barBottom = bar.HealthLevel!.rectTransform.ScreenRect.y;
+        Assert.True(boardTop < barBottom, $"the number's board reaches {boardTop}, over the bar's lower edge at {barBottom}");
+    }
+
+    // The first stage of a map pool whose next stage is a treasure map: the fight starts before two gates, the camera
+    // low on the hero where he came in.
+    [Theory]
+    [InlineData("Atlantis", 9)]
+    [InlineData("Meadow", 4)]
+    public void A_double_gate_s_numbers_stand_clear_below_the_info_bar_as_the_fight_starts(string world, int stage)
+    {
+        StartFight(world, stage, MapListType.DefaultMap);
+        // The pause button, run level and coin counter across the top of the screen.
+        var infoBottom = GameCore.ui.battle.battleInfoController!.entity.GetComponentsInChildren<Stillshot.Engine.Ui.Image>()
+            .Select(i => i.rectTransform.ScreenRect.y).Where(y => y > Camera.ScreenHeight / 2f).Min();
+        var counters = Entity.FindObjectsOfType<MapIndexCounter>();
+        Assert.Equal(2, counters.Count);
+        foreach (var counter in counters)
+        {
+            var top = BoardTop(counter);
+            Assert.True(top < infoBottom, $"the number's board reaches {top}, over the info bar's lower edge at {infoBottom}");
+        }
+    }
+
+    /// <summary>A run of the world past its lessons, taken through a gate of this type into the given stage, the hero
+    /// out of harm's way; long enough after for the camera to settle on him where he came in.</summary>
+    private void StartFight(string world, int stage, MapListType gate)
+    {
         app = GameApp.Boot(host.Host, host.DataFolder, AssetDatabase.DefaultFolder);
         host.Seconds(1f);
         GameCore.localData.Get<Local_TutorialData>().BattleTutorial_Step = 2;
@@ -137,16 +170,14 @@ public sealed class ShippedGameTests : IDisposable
         GameCore.battle.units.mainPlayerRef!.canTakeDamage = false;
 
         GameCore.battle.world.SetLevel(stage - 1);
-        GameCore.events.Trigger(new GameEvents.Map.MapChangeTriggerEntered { mapType = MapListType.BossMaps });
-        // Long enough for the camera to settle on the hero where he came in.
+        GameCore.events.Trigger(new GameEvents.Map.MapChangeTriggerEntered { mapType = gate });
         host.Seconds(6f);
+    }
 
-        var counter = Assert.Single(Entity.FindObjectsOfType<MapIndexCounter>());
-        Assert.Equal((stage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), counter.label!.text);
+    /// <summary>The screen height of the top edge of a gate number's board.</summary>
+    private static float BoardTop(MapIndexCounter counter)
+    {
         var board = counter.entity.GetComponentInChildren<SpriteRenderer>()!;
-        var boardTop = Camera.main!.WorldToScreenPoint(board.transform.TransformPoint(new System.Numerics.Vector3(0f, board.sprite!.WorldSize.Y / 2f, 0f)));
-        var bar = Assert.Single(Entity.FindObjectsOfType<BossUnitsHealthbar>(), b => b.isActiveAndEnabled);
-        var barBottom = bar.HealthLevel!.rectTransform.ScreenRect.y;
-        Assert.True(boardTop.Y < barBottom, $"the number's board reaches {boardTop.Y}, over the bar's lower edge at {barBottom}");
+        return Camera.main!.WorldToScreenPoint(board.transform.TransformPoint(new System.Numerics.Vector3(0f, board.sprite!.WorldSize.Y / 2f, 0f))).Y;
     }
 }

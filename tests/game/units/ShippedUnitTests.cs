@@ -1,6 +1,7 @@
 using System.Numerics;
 using Constants.Units;
 using Stillshot.Engine.Assets;
+using Stillshot.Engine.Maths;
 using Stillshot.Engine.Physics;
 using Stillshot.Engine.Render;
 using Stillshot.Engine.Scene;
@@ -177,6 +178,36 @@ public sealed class ShippedUnitTests : IDisposable
         unit.TakeDamage(null, 1f, DamageType.Default, false);
         var popup = Assert.Single(Entity.FindObjectsOfType<HitDamage>(), p => p.Bar == unit.hpbarCtrl);
         Assert.InRange(Vector2.Distance(((RectTransform)popup.transform).ScreenCenter, bar), 0f, unit.hpbarCtrl!.HealthDamageVerticalOffset);
+    }
+
+    [Fact]
+    public void The_heros_hit_numbers_rise_clear_of_his_health_number()
+    {
+        var hero = StillHero();
+        f.Frames(2);
+        GameCore.ui.battle.battlehealthController!.OnHitTextPrefab = db.Get<Entity>("UnitHitNumber");
+        var bar = Assert.IsType<PlayerUitsHealthbar>(hero.hpbarCtrl);
+        // Many numbers at once, as a crowd of hits brings them; each takes its own place in the fan.
+        for (var hit = 0; hit < 30; hit++)
+            bar.AdjustValues(DamageType.Default, -100f);
+
+        var number = TextBox(bar.HealthLabel!);
+        var popups = Entity.FindObjectsOfType<HitDamage>().Where(p => p.Bar == bar).ToList();
+        Assert.Equal(30, popups.Count);
+        foreach (var popup in popups)
+        {
+            var text = TextBox(popup.DamageLabel!);
+            Assert.False(text.Overlaps(number), $"a hit number at {text} covers the health number at {number}");
+        }
+    }
+
+    /// <summary>The screen box of a label's line of text, centred in its rectangle.</summary>
+    private static Rect TextBox(Label label)
+    {
+        var rect = label.rectTransform.ScreenRect;
+        var half = label.PreferredSize(0f) * (rect.height / label.rectTransform.rect.height) / 2f;
+        var centre = rect.Min + rect.Size / 2f;
+        return Rect.FromMinMax(centre - half, centre + half);
     }
 
     [Fact]
