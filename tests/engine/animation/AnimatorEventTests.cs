@@ -91,6 +91,26 @@ public class AnimatorEventTests
         Assert.Single(h.Errors, e => e.Contains("animation event anim_OnFire on Faulty on 'unit'"));
     }
 
+    /// <summary>Switches its animator off at the fire event.</summary>
+    private sealed class Holster : Component
+    {
+        public void anim_OnFire() => GetComponent<Animator>()!.enabled = false;
+    }
+
+    [Fact]
+    public void An_animator_switched_off_by_an_event_fires_none_of_that_step_s_later_events()
+    {
+        using var h = new HeadlessHost();
+        var (a, _, log) = Spawn(h, Units());
+        h.Frames();
+        a.entity.AddComponent<Holster>();
+        // At this speed one frame crosses the whole one-shot: the fire and the reload are due in the same step.
+        a.speed = 30f;
+        a.SetInteger("State", 2);
+        h.Frames(10);
+        Assert.Equal(["anim_OnFire@3"], log.heard);
+    }
+
     /// <summary>Asks for another scene in its frame hook, before the animators step.</summary>
     private sealed class Leaver : Component
     {
