@@ -18,8 +18,9 @@ public class Transform : Component
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private bool worldDirty = true;
 
-    // The local placement as a matrix, kept until the local position, turn or scale change: most rebuilds are of
-    // children whose parent moved (a shot's look, trail and shadow), which only need multiplying again.
+    // The local placement as a matrix, made again only when the local turn or scale change: most rebuilds are of
+    // children whose parent moved (a shot's look, trail and shadow), which only need multiplying again, or of a
+    // transform that moved, whose position is the matrix's last row alone.
     private Matrix4x4 localMatrix;
     private bool localDirty = true;
 
@@ -76,7 +77,7 @@ public class Transform : Component
         set
         {
             localPos = value;
-            MarkLocalDirty();
+            MarkDirty();
         }
     }
 
@@ -414,6 +415,10 @@ public class Transform : Component
         {
             localMatrix = Compose(localPos, localRot, localScl);
             localDirty = false;
+        }
+        else
+        {
+            localMatrix.Translation = localPos;
         }
         worldMatrix = parentRef == null ? localMatrix : localMatrix * parentRef.localToWorld;
         worldDirty = false;
