@@ -35,6 +35,13 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
     [NotCopied] private float largestScale;
     [NotCopied] private int detailLevel = Model.NoLevel;
 
+    // A model that only slid since its bounds were made (the same pose, nothing turned or scaled at or above it) has
+    // bounds of the same size at the same place relative to it: the turn count they were made at (-1 when they were
+    // made for a new pose), their centre from the model's origin, and the reach of the parts (-1 for none shown).
+    [NotCopied] private int boundsTurn = -1;
+    [NotCopied] private Vector3 boundsOffset;
+    [NotCopied] private float partsReach = -1f;
+
     /// <summary>The model shown; setting one puts it in its rest pose.</summary>
     public Model? Model
     {
@@ -135,6 +142,7 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
             // for one that then moves without changing its pose (a flying bullet).
             poseChanged = false;
             modelSpaceValid = false;
+            boundsTurn = -1;
             model.ComposeWorld(pose, root, World);
         }
         else
@@ -147,8 +155,24 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
             }
             for (var i = 0; i < count; i++)
                 parts[i] = parts[count + i] * root;
+            var turn = placedBy.turnVersion;
+            if (turn == boundsTurn)
+            {
+                SlideBounds(root.Translation);
+                return;
+            }
+            boundsTurn = turn;
         }
         UpdateBounds();
+        boundsOffset = boundsCenter - root.Translation;
+    }
+
+    private void SlideBounds(Vector3 origin)
+    {
+        if (partsReach < 0f)
+            return;
+        boundsCenter = origin + boundsOffset;
+        boundsRadius = partsReach + MathF.Max(outlineWidth, rimWidth);
     }
 
     private Span<Matrix4x4> World => parts.AsSpan(0, pose.Length);
@@ -173,10 +197,12 @@ public sealed class ModelView : ToonRenderer, IPoseTarget
         }
         if (min.X > max.X)
         {
+            partsReach = -1f;
             boundsRadius = 0f;
             return;
         }
         boundsCenter = (min + max) * 0.5f;
-        boundsRadius = (max - min).Length() * 0.5f + MathF.Max(outlineWidth, rimWidth);
+        partsReach = (max - min).Length() * 0.5f;
+        boundsRadius = partsReach + MathF.Max(outlineWidth, rimWidth);
     }
 }

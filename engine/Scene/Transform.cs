@@ -18,6 +18,12 @@ public class Transform : Component
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private bool worldDirty = true;
 
+    // The local placement as a matrix, made again only when the local turn or scale change: most rebuilds are of
+    // children whose parent moved (a shot's look, trail and shadow), which only need multiplying again, or of a
+    // transform that moved, whose position is the matrix's last row alone.
+    private Matrix4x4 localMatrix;
+    private bool localDirty = true;
+
     // Counts turns and scalings of this transform or any above it, apart from moves: a sprite laid on the ground
     // keeps its heading and scale while its shot only flies. Marked stands for "bumped since last read"; as with the
     // world matrix, below a marked transform everything is marked, so a second turn stops where the first one did.
@@ -82,7 +88,7 @@ public class Transform : Component
         {
             localRot = value;
             MarkTurned();
-            MarkDirty();
+            MarkLocalDirty();
         }
     }
 
@@ -93,7 +99,7 @@ public class Transform : Component
         {
             localScl = value;
             MarkTurned();
-            MarkDirty();
+            MarkLocalDirty();
         }
     }
 
@@ -275,7 +281,7 @@ public class Transform : Component
                 parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
             localRot = newParent == null ? worldRot : Quaternion.Inverse(newParent.rotation) * worldRot;
             MarkTurned();
-            MarkDirty();
+            MarkLocalDirty();
             position = worldPos;
         }
         else
@@ -311,6 +317,12 @@ public class Transform : Component
         localRot = source.localRot;
         localScl = source.localScl;
         MarkTurned();
+        MarkLocalDirty();
+    }
+
+    private void MarkLocalDirty()
+    {
+        localDirty = true;
         MarkDirty();
     }
 
@@ -399,8 +411,16 @@ public class Transform : Component
 
     private void RebuildWorld()
     {
-        var local = Compose(localPos, localRot, localScl);
-        worldMatrix = parentRef == null ? local : local * parentRef.localToWorld;
+        if (localDirty)
+        {
+            localMatrix = Compose(localPos, localRot, localScl);
+            localDirty = false;
+        }
+        else
+        {
+            localMatrix.Translation = localPos;
+        }
+        worldMatrix = parentRef == null ? localMatrix : localMatrix * parentRef.localToWorld;
         worldDirty = false;
         inverseValid = false;
     }

@@ -79,6 +79,16 @@ public class TransformTests
         Assert.NotEqual(seen, leaf.version);
         Near(new Vector3(3f, 0f, 0f), leaf.position);
 
+        // Read, then each of its own position, turn and scale changed in turn: the leaf follows every one.
+        leaf.localPosition = new Vector3(0f, 0f, 1f);
+        Near(new Vector3(2f, 0f, 0f), leaf.position);
+        leaf.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        Near(new Vector3(-1f, 0f, 0f), leaf.TransformPoint(Vector3.UnitX) - leaf.position);
+        leaf.localScale = new Vector3(2f);
+        Near(new Vector3(2f, 0f, 0f), leaf.position);
+        Near(new Vector3(-2f, 0f, 0f), leaf.TransformPoint(Vector3.UnitX) - leaf.position);
+        leaf.localPosition = new Vector3(0f, 0f, 2f);
+
         // A leaf placed in world space under a moved parent, then carried along as the parent moves on.
         leaf.position = new Vector3(-4f, 1f, 0f);
         Near(new Vector3(-4f, 1f, 0f), leaf.position);

@@ -104,6 +104,55 @@ public class ModelViewTests
     }
 
     [Fact]
+    public void A_model_that_moves_without_a_new_pose_has_the_bounds_of_one_placed_there_afresh()
+    {
+        using var h = new HeadlessHost();
+        ModelView moving = null!, fresh = null!;
+        h.LoadScene(_ =>
+        {
+            BattleCamera(Vector3.Zero);
+            moving = new Entity("moving").AddComponent<ModelView>();
+            fresh = new Entity("fresh").AddComponent<ModelView>();
+            foreach (var view in new[] { moving, fresh })
+            {
+                view.Model = Critter();
+                // Its head stretched far out to one side, so that a turn moves the bounds' centre.
+                view.Pose[view.Model.Rig.Find("neck")].position = new Vector3(6f, 0.4f, 0f);
+                view.MarkPoseChanged();
+            }
+        });
+        h.Frames();
+        var t = moving.transform;
+        var steps = new (string what, Action change)[]
+        {
+            ("slid", () => t.position = new Vector3(3f, 0f, -2f)),
+            ("slid again", () => t.position = new Vector3(-5f, 1f, 4f)),
+            ("turned", () => t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2f)),
+            ("slid after the turn", () => t.position = new Vector3(1f, 0f, 1f)),
+            ("scaled", () => t.localScale = new Vector3(0.5f, 2f, 1f)),
+            ("slid after the scaling", () => t.position = new Vector3(-2f, 0f, 7f)),
+            ("outline widened while sliding", () =>
+            {
+                moving.outlineWidth = 0.9f;
+                t.position = new Vector3(0f, 0f, -3f);
+            }),
+        };
+        foreach (var (what, change) in steps)
+        {
+            change();
+            fresh.transform.SetPositionAndRotation(t.position, t.rotation);
+            fresh.transform.localScale = t.localScale;
+            fresh.outlineWidth = moving.outlineWidth;
+            fresh.MarkPoseChanged();
+            h.Frames();
+            Assert.True(moving.TryGetBounds(out var center, out var radius), what);
+            Assert.True(fresh.TryGetBounds(out var expectedCenter, out var expectedRadius), what);
+            Assert.True(Vector3.Distance(expectedCenter, center) < 1e-4f, $"{what}: centre {center}, afresh {expectedCenter}");
+            Assert.True(MathF.Abs(expectedRadius - radius) < 1e-4f, $"{what}: radius {radius}, afresh {expectedRadius}");
+        }
+    }
+
+    [Fact]
     public void An_animator_above_a_model_view_plays_its_clips_into_the_drawn_part_matrices()
     {
         using var h = new HeadlessHost();
