@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Stillshot.Engine.Maths;
 
 namespace Stillshot.Engine.Render;
@@ -53,16 +56,20 @@ internal sealed class LifeTable
         }
     }
 
+    /// <summary>The colour and size factors at a point of a life, blended between the two samples around it.</summary>
+    /// <remarks>Drawing asks this of every particle: the colour is blended as one vector, lane for lane as four
+    /// numbers would be, and the index needs no range check, the clamp keeping it inside the table.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Sample(float life, out Color color, out float size)
     {
         var at = Math.Clamp(life, 0f, 1f) * Steps;
         var i = Math.Min((int)at, Steps - 1);
         var t = at - i;
-        var pair = samples.AsSpan(i, 2);
-        ref readonly var from = ref pair[0].color;
-        ref readonly var to = ref pair[1].color;
-        color = new Color(from.r + (to.r - from.r) * t, from.g + (to.g - from.g) * t, from.b + (to.b - from.b) * t, from.a + (to.a - from.a) * t);
-        size = pair[0].size + (pair[1].size - pair[0].size) * t;
+        ref readonly var from = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(samples), i);
+        ref readonly var to = ref Unsafe.Add(ref Unsafe.AsRef(in from), 1);
+        var a = Unsafe.BitCast<Color, Vector4>(from.color);
+        color = Unsafe.BitCast<Vector4, Color>(a + (Unsafe.BitCast<Color, Vector4>(to.color) - a) * t);
+        size = from.size + (to.size - from.size) * t;
     }
 
     // Whether it was sampled from a gradient and a curve that read the same as these, number for number.

@@ -323,46 +323,11 @@ public sealed class ParticleSystem : Renderer
             up = Vector3.TransformNormal(up, view.WorldToPass);
         }
         var moved = local || view.HasWorldToPass;
-        right *= face.aspect * 0.5f;
-        up *= 0.5f;
-        var tint = look.tint;
-        var overLife = OverLife();
+        var shared = new QuadLook(face.uvMin, face.uvMax, look.tint, effects, blend);
         var alive = store.ParticlesOf(e);
         var slots = list.ReserveQuads(alive.Length);
-        var written = 0;
-        var uvMin = face.uvMin;
-        var uvMax = face.uvMax;
+        var written = WriteQuads(alive, slots, shared, OverLife(), toPass, moved, right * (face.aspect * 0.5f), up * 0.5f, scale);
         var page = face.page;
-        foreach (ref readonly var p in alive)
-        {
-            var color = p.color * tint;
-            var size = p.size * scale;
-            if (overLife != null)
-            {
-                overLife.Sample(p.age / p.lifetime, out var lifeColor, out var lifeSize);
-                color *= lifeColor;
-                size *= lifeSize;
-            }
-            if (color.a <= 0f || size <= 0f)
-                continue;
-            var at = moved ? Vector3.Transform(p.position, toPass) : p.position;
-            var across = right * size;
-            var rise = up * size;
-            // Every field is written (the page below), as a reserved slot still holds what an earlier frame left in it.
-            ref var q = ref slots[written++];
-            q.a = at - across - rise;
-            q.b = at + across - rise;
-            q.c = at + across + rise;
-            q.d = at - across + rise;
-            q.uvMin = uvMin;
-            q.uvMax = uvMax;
-            q.color = color;
-            q.clip = -1;
-            q.effects = effects;
-            q.gradient = 0;
-            q.blend = blend;
-            q.cutout = false;
-        }
         // The page goes in after the rest: storing a reference passes the collector's write barrier, a call that
         // would cost the loop above its registers, and a slot that showed the same page last frame needs no store.
         foreach (ref var q in slots[..written])
@@ -372,6 +337,53 @@ public sealed class ParticleSystem : Renderer
         }
         list.CommitQuads(written);
     }
+
+    /// <summary>Writes a quad for each particle that shows, into the slots from the first on; says how many.</summary>
+    /// <remarks>A loop of its own, with the axes and colours as vectors, so that all it reads stays in registers
+    /// from one particle to the next.</remarks>
+    private static int WriteQuads(ReadOnlySpan<Particle> alive, Span<Quad> slots, in QuadLook look, LifeTable? overLife,
+        in Matrix4x4 toPass, bool moved, Vector3 halfRight, Vector3 halfUp, float scale)
+    {
+        var right = new Vector4(halfRight, 0f);
+        var up = new Vector4(halfUp, 0f);
+        var tint = Unsafe.BitCast<Color, Vector4>(look.tint);
+        var (uvMin, uvMax, effects, blend) = (look.uvMin, look.uvMax, look.effects, look.blend);
+        var written = 0;
+        foreach (ref readonly var p in alive)
+        {
+            var color = Unsafe.BitCast<Color, Vector4>(p.color) * tint;
+            var size = p.size * scale;
+            if (overLife != null)
+            {
+                overLife.Sample(p.age / p.lifetime, out var lifeColor, out var lifeSize);
+                color *= Unsafe.BitCast<Color, Vector4>(lifeColor);
+                size *= lifeSize;
+            }
+            if (color.W <= 0f || size <= 0f)
+                continue;
+            var at = new Vector4(moved ? Vector3.Transform(p.position, toPass) : p.position, 0f);
+            var across = right * size;
+            var rise = up * size;
+            // Every field is written (the page after), as a reserved slot still holds what an earlier frame left in it.
+            ref var q = ref slots[written++];
+            q.a = (at - across - rise).AsVector3();
+            q.b = (at + across - rise).AsVector3();
+            q.c = (at + across + rise).AsVector3();
+            q.d = (at - across + rise).AsVector3();
+            q.uvMin = uvMin;
+            q.uvMax = uvMax;
+            q.color = Unsafe.BitCast<Vector4, Color>(color);
+            q.clip = -1;
+            q.effects = effects;
+            q.gradient = 0;
+            q.blend = blend;
+            q.cutout = false;
+        }
+        return written;
+    }
+
+    /// <summary>What every quad of one system's draw shares.</summary>
+    private readonly record struct QuadLook(Vector2 uvMin, Vector2 uvMax, Color tint, int effects, BlendMode blend);
 
     private LifeTable? OverLife()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Stillshot.Engine.Pictures;
 
 namespace Stillshot.Engine.Render;
@@ -79,10 +80,11 @@ public sealed class RenderView
 }
 
 /// <summary>The six planes around a view, in world space.</summary>
-/// <remarks>Held as fields rather than in an array, so that a walk that copies it once tests spheres from registers.</remarks>
+/// <remarks>Held lane by lane, the planes' x in one vector, their y in another and so on, so that a sphere is tested
+/// against all six at once. Eight lanes hold six planes: the last two stand infinitely far out and never cull.</remarks>
 internal readonly struct Frustum
 {
-    private readonly Vector4 left, right, bottom, top, near, far;
+    private readonly Vector256<float> xs, ys, zs, ws;
 
     /// <summary>The planes of clip space (x and y in -1..1, depth in 0..1) written back into world space through a
     /// view-projection matrix, normalised so that a dot product with a point is its distance.</summary>
@@ -92,20 +94,25 @@ internal readonly struct Frustum
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
         var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        left = Normalise(c4 + c1);
-        right = Normalise(c4 - c1);
-        bottom = Normalise(c4 + c2);
-        top = Normalise(c4 - c2);
-        near = Normalise(c3);
-        far = Normalise(c4 - c3);
+        var left = Normalise(c4 + c1);
+        var right = Normalise(c4 - c1);
+        var bottom = Normalise(c4 + c2);
+        var top = Normalise(c4 - c2);
+        var near = Normalise(c3);
+        var far = Normalise(c4 - c3);
+        xs = Vector256.Create(left.X, right.X, bottom.X, top.X, near.X, far.X, 0f, 0f);
+        ys = Vector256.Create(left.Y, right.Y, bottom.Y, top.Y, near.Y, far.Y, 0f, 0f);
+        zs = Vector256.Create(left.Z, right.Z, bottom.Z, top.Z, near.Z, far.Z, 0f, 0f);
+        ws = Vector256.Create(left.W, right.W, bottom.W, top.W, near.W, far.W, float.MaxValue, float.MaxValue);
     }
 
     /// <summary>Whether any of a sphere lies inside: it is out only if it lies wholly behind a plane.</summary>
+    /// <remarks>The distances are summed in pairs, as a four-wide dot product sums them, so that they come out to
+    /// the bit as one would.</remarks>
     public bool Sees(Vector3 center, float radius)
     {
-        var p = new Vector4(center, 1f);
-        return !(Vector4.Dot(left, p) < -radius || Vector4.Dot(right, p) < -radius || Vector4.Dot(bottom, p) < -radius
-            || Vector4.Dot(top, p) < -radius || Vector4.Dot(near, p) < -radius || Vector4.Dot(far, p) < -radius);
+        var distance = (xs * center.X + ys * center.Y) + (zs * center.Z + ws);
+        return !Vector256.LessThanAny(distance, Vector256.Create(-radius));
     }
 
     private static Vector4 Normalise(Vector4 plane)

@@ -100,6 +100,36 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Its_material_or_its_own_colour_tints_every_particle_and_a_tint_changed_while_it_plays_shows_next_frame()
+    {
+        using var h = new HeadlessHost();
+        ParticleSystem? glow = null;
+        var material = new Material("glow", ShaderKind.Sprite) { color = new Color(0.5f, 1f, 1f, 0.75f) };
+        h.LoadScene(_ =>
+        {
+            BattleCamera(Vector3.Zero);
+            glow = Emitter(rate: 0f, lifetime: 10f);
+            glow.material = material;
+            glow.startColor = new Color(1f, 0.5f, 1f, 1f);
+            glow.bursts.Add(new ParticleBurst(0f, 3));
+        });
+        void Drawn(Color tinted)
+        {
+            Assert.Equal(3, h.Host.DrawList.QuadCount);
+            Assert.All(h.Host.DrawList.Quads.ToArray(), q => Assert.Equal(tinted, q.color));
+        }
+
+        h.Frames();
+        Drawn(new Color(0.5f, 0.5f, 1f, 0.75f));
+        material.color = new Color(1f, 1f, 0.25f, 1f);
+        h.Frames();
+        Drawn(new Color(1f, 0.5f, 0.25f, 1f));
+        glow!.properties.SetColor(ShaderProperty.Color, new Color(0.5f, 0.5f, 0.5f, 0.5f));
+        h.Frames();
+        Drawn(new Color(0.5f, 0.25f, 0.5f, 0.5f));
+    }
+
+    [Fact]
     public void A_system_with_nothing_to_do_leaves_the_step_loop_until_it_plays_or_is_taken_out_again()
     {
         using var h = new HeadlessHost();

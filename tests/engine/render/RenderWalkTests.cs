@@ -12,6 +12,30 @@ namespace Stillshot.Tests.Engine.Render;
 
 public class RenderWalkTests
 {
+    // A view from the origin down -z, 10 wide and 20 high, from 1 to 50 away: each plane in turn lets a ball of
+    // radius 0.5 through while it reaches in, and culls it once it lies wholly beyond.
+    [Theory]
+    [InlineData(0f, 0f, -10f, true)]
+    [InlineData(-5.4f, 0f, -10f, true)]
+    [InlineData(-5.6f, 0f, -10f, false)]
+    [InlineData(5.4f, 0f, -10f, true)]
+    [InlineData(5.6f, 0f, -10f, false)]
+    [InlineData(0f, -10.4f, -10f, true)]
+    [InlineData(0f, -10.6f, -10f, false)]
+    [InlineData(0f, 10.4f, -10f, true)]
+    [InlineData(0f, 10.6f, -10f, false)]
+    [InlineData(0f, 0f, -0.6f, true)]
+    [InlineData(0f, 0f, -0.4f, false)]
+    [InlineData(0f, 0f, -50.4f, true)]
+    [InlineData(0f, 0f, -50.6f, false)]
+    [InlineData(5.6f, 10.6f, -50.6f, false)]
+    public void The_view_culls_a_ball_only_once_it_lies_wholly_beyond_one_of_its_six_planes(float x, float y, float z, bool seen)
+    {
+        var view = new RenderView();
+        view.Set(Matrix4x4.Identity, Matrix4x4.CreateOrthographic(10f, 20f, 1f, 50f), orthographic: true);
+        Assert.Equal(seen, view.Frustum.Sees(new Vector3(x, y, z), 0.5f));
+    }
+
     [Fact]
     public void A_particle_system_rests_while_empty_and_draws_again_from_the_frame_it_lets_particles_go()
     {
