@@ -337,7 +337,20 @@ public class Transform : Component
             return;
         worldDirty = true;
         for (var i = 0; i < kidCount; i++)
-            kids[i].MarkDirty();
+        {
+            // Most children are leaves that nothing watches (a shot's look, trail and shadow): marked here, without
+            // a call of their own.
+            var kid = kids[i];
+            if (kid.kidCount == 0 && kid.physicsWatcher == null)
+            {
+                kid.version++;
+                kid.worldDirty = true;
+            }
+            else
+            {
+                kid.MarkDirty();
+            }
+        }
     }
 
     private void MarkTurned()
