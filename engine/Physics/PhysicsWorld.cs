@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using Stillshot.Engine.Hosting;
 using Stillshot.Engine.Input;
 using Stillshot.Engine.Scene;
@@ -29,6 +30,9 @@ public sealed class PhysicsWorld
 
     private const int MaxSlides = 3;
     private const int LayerCount = 32;
+
+    // How many moved colliders ahead a flush asks for the next one it reads.
+    private const int FlushAhead = 8;
 
     private readonly Host host;
     private readonly List<Collider> colliders = new();
@@ -410,6 +414,12 @@ public sealed class PhysicsWorld
     {
         for (var i = 0; i < dirty.Count; i++)
         {
+            // The moved colliders lie all over memory, and each waits for its own fetch: each asks for the one a few
+            // places on, and for the state of one nearer, whose index that earlier ask has brought in.
+            if (i + FlushAhead < dirty.Count)
+                Prefetch(dirty[i + FlushAhead]);
+            if (i + FlushAhead / 2 < dirty.Count)
+                PrefetchState(dirty[i + FlushAhead / 2].index);
             var c = dirty[i];
             if (!c.dirty)
                 continue;
@@ -427,6 +437,20 @@ public sealed class PhysicsWorld
             }
         }
         dirty.Clear();
+    }
+
+    /// <summary>Asks for the first line of an object ahead of reading it: only a hint, which never faults.</summary>
+    private static unsafe void Prefetch(object o)
+    {
+        if (Sse.IsSupported)
+            Sse.Prefetch0((void*)Unsafe.As<object, nint>(ref o));
+    }
+
+    /// <summary>Asks for the start of a collider's state, by its index, which may have gone stale.</summary>
+    private unsafe void PrefetchState(int index)
+    {
+        if (Sse.IsSupported && (uint)index < (uint)states.Length)
+            Sse.Prefetch0(Unsafe.AsPointer(ref states[index]));
     }
 
     private static bool IsLive(Collider c) => c.registered && c.entity.scene?.IsUnloading != true;

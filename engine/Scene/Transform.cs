@@ -24,6 +24,13 @@ public class Transform : Component
     private Matrix4x4 localMatrix;
     private bool localDirty = true;
 
+    // The world matrix's first three rows (turn and scale) change only with the local matrix's or the parent's, so a
+    // rebuild under a parent whose rows stayed is its last row alone, as with a move: the number of rebuilds that
+    // may have changed those rows, and the parent and its number when they were last made.
+    private int turnRebuilds;
+    private Transform? turnedUnder;
+    private int turnedUnderRebuilds;
+
     // Counts turns and scalings of this transform or any above it, apart from moves: a sprite laid on the ground
     // keeps its heading and scale while its shot only flies. Marked stands for "bumped since last read"; as with the
     // world matrix, below a marked transform everything is marked, so a second turn stops where the first one did.
@@ -116,15 +123,7 @@ public class Transform : Component
         set => rotation = Angles.Euler(value);
     }
 
-    public Matrix4x4 localToWorld
-    {
-        get
-        {
-            if (worldDirty)
-                RebuildWorld();
-            return worldMatrix;
-        }
-    }
+    public Matrix4x4 localToWorld => World;
 
     public Matrix4x4 worldToLocal
     {
@@ -338,7 +337,20 @@ public class Transform : Component
             return;
         worldDirty = true;
         for (var i = 0; i < kidCount; i++)
-            kids[i].MarkDirty();
+        {
+            // Most children are leaves that nothing watches (a shot's look, trail and shadow): marked here, without
+            // a call of their own.
+            var kid = kids[i];
+            if (kid.kidCount == 0 && kid.physicsWatcher == null)
+            {
+                kid.version++;
+                kid.worldDirty = true;
+            }
+            else
+            {
+                kid.MarkDirty();
+            }
+        }
     }
 
     private void MarkTurned()
@@ -411,6 +423,7 @@ public class Transform : Component
 
     private void RebuildWorld()
     {
+        var turned = localDirty;
         if (localDirty)
         {
             localMatrix = Compose(localPos, localRot, localScl);
@@ -420,8 +433,48 @@ public class Transform : Component
         {
             localMatrix.Translation = localPos;
         }
-        worldMatrix = parentRef == null ? localMatrix : localMatrix * parentRef.localToWorld;
+        var parent = parentRef;
+        if (parent == null)
+        {
+            // Taken out from under a parent, its rows are its own again.
+            turned |= turnedUnder != null;
+            turnedUnder = null;
+            worldMatrix = localMatrix;
+        }
+        else
+        {
+            ref readonly var parentWorld = ref parent.World;
+            turned |= turnedUnder != parent || turnedUnderRebuilds != parent.turnRebuilds;
+            if (turned)
+            {
+                worldMatrix = localMatrix * parentWorld;
+                turnedUnder = parent;
+                turnedUnderRebuilds = parent.turnRebuilds;
+            }
+            else
+            {
+                // The last row of the product, worked as the whole product works it.
+                var last = Vector4.Transform(new Vector4(localMatrix.M41, localMatrix.M42, localMatrix.M43, localMatrix.M44), parentWorld);
+                worldMatrix.M41 = last.X;
+                worldMatrix.M42 = last.Y;
+                worldMatrix.M43 = last.Z;
+                worldMatrix.M44 = last.W;
+            }
+        }
+        if (turned)
+            turnRebuilds++;
         worldDirty = false;
         inverseValid = false;
+    }
+
+    // The world matrix, settled, read in place.
+    private ref readonly Matrix4x4 World
+    {
+        get
+        {
+            if (worldDirty)
+                RebuildWorld();
+            return ref worldMatrix;
+        }
     }
 }

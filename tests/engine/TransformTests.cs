@@ -103,4 +103,38 @@ public class TransformTests
         root.localPosition = Vector3.Zero;
         Near(new Vector3(-4f, 1f, 0f), leaf.position);
     }
+    [Fact]
+    public void A_child_takes_its_turn_and_scale_from_above_through_moves_turns_and_changes_of_parent()
+    {
+        using var h = new HeadlessHost();
+        Transform holder = null!, carrier = null!, leaf = null!;
+        h.LoadScene(_ =>
+        {
+            holder = new Entity("holder").transform;
+            carrier = new Entity("carrier").transform;
+            leaf = new Entity("leaf", carrier).transform;
+        });
+        h.Frames();
+        holder.localScale = new Vector3(2f);
+        holder.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        leaf.localPosition = new Vector3(1f, 0f, 0f);
+        Vector3 Axis() => leaf.TransformPoint(Vector3.UnitX) - leaf.position;
+        Near(Vector3.UnitX, Axis());
+
+        // Put under the turned and scaled holder, then only moved, then moved again after the holder turned.
+        carrier.SetParent(holder, false);
+        Near(new Vector3(0f, 0f, -2f), Axis());
+        carrier.localPosition = new Vector3(0f, 0f, 3f);
+        Near(new Vector3(0f, 0f, -2f), Axis());
+        Near(new Vector3(6f, 0f, -2f), leaf.position);
+        holder.localRotation = Quaternion.Identity;
+        carrier.localPosition = new Vector3(0f, 1f, 0f);
+        Near(new Vector3(2f, 0f, 0f), Axis());
+        Near(new Vector3(2f, 2f, 0f), leaf.position);
+
+        // Taken out from under it, the leaf is as its own placement and its carrier's make it.
+        carrier.SetParent(null, false);
+        Near(Vector3.UnitX, Axis());
+        Near(new Vector3(1f, 1f, 0f), leaf.position);
+    }
 }
