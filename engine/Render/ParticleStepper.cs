@@ -149,7 +149,7 @@ internal sealed class ParticleStepper
         {
             var pull = new Vector3(0f, -Gravity * e.settings.gravityModifier * step, 0f);
             if (e.settings.simulationSpace == SimulationSpace.Local && e.settings.gravityModifier != 0f)
-                pull = Vector3.Transform(pull, WorldUnturn(ref e));
+                pull = e.transform.InverseTransformDirection(pull);
             var all = pool.Slice(e.first, e.count);
             var alive = all.Length;
             for (var i = 0; i < alive;)
@@ -176,22 +176,6 @@ internal sealed class ParticleStepper
         }
         e.state.boundsMin = min.AsVector3();
         e.state.boundsMax = max.AsVector3();
-    }
-
-    /// <summary>The inverse of the entity's turn in the world, which brings gravity into the system's own space: taken
-    /// again only when the entity or one above it has turned, as the transform counts.</summary>
-    /// <remarks>The turn is the product of every turn up the tree, so taking it reads each transform above; a puff
-    /// riding a shot keeps its heading while the shot flies, and hundreds of systems ask every frame.</remarks>
-    private static Quaternion WorldUnturn(ref Emitter e)
-    {
-        var turns = e.transform.turnVersion;
-        if (!e.unturnTaken || e.unturnAt != turns)
-        {
-            e.unturn = Quaternion.Inverse(e.transform.rotation);
-            e.unturnAt = turns;
-            e.unturnTaken = true;
-        }
-        return e.unturn;
     }
 
     private void EmitFor(int slot, float step)
@@ -385,11 +369,6 @@ internal struct Emitter
 
     /// <summary>When the next burst goes, into the cycle, so that the step reads the list only then.</summary>
     public float nextBurstTime;
-
-    /// <summary>The inverse of the entity's turn in the world, once taken, and the transform's count of turns then.</summary>
-    public Quaternion unturn;
-    public int unturnAt;
-    public bool unturnTaken;
 }
 
 /// <summary>What a system's step changes besides its particles: kept on the system while it is out of the store.</summary>

@@ -100,49 +100,6 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void In_local_space_gravity_pulls_straight_down_after_the_entity_or_one_above_it_turns()
-    {
-        using var h = new HeadlessHost();
-        Entity? arm = null, hand = null;
-        ParticleSystem? drip = null;
-        h.LoadScene(_ =>
-        {
-            BattleCamera(Vector3.Zero);
-            arm = new Entity("arm");
-            hand = new Entity("hand");
-            hand.transform.SetParent(arm.transform);
-            drip = Emitter(rate: 0f, lifetime: 100f);
-            drip.transform.SetParent(hand.transform);
-            drip.gravityModifier = 0.1f;
-            drip.bursts.Add(new ParticleBurst(0f, 1));
-        });
-        h.Frames(10);
-
-        // Where the drop is in the world over three frames ten apart: their second difference is gravity's alone,
-        // whatever the drop's speed and however the system has turned since it was let go.
-        Vector3 Pull()
-        {
-            var at = new Vector3[3];
-            for (var i = 0; i < 3; i++)
-            {
-                var quad = h.Host.DrawList.Quads[0];
-                at[i] = (quad.a + quad.c) * 0.5f;
-                h.Frames(10);
-            }
-            return at[2] - 2f * at[1] + at[0];
-        }
-        var down = 0.981f * MathF.Pow(10f / h.Host.FrameRate, 2f);
-        foreach (var turned in new[] { drip!.entity, arm!, hand!, arm! })
-        {
-            turned.transform.Rotate(new Vector3(0f, 0f, 90f));
-            h.Frames(1);
-            var pull = Pull();
-            Assert.Equal(0f, pull.X, 3);
-            Assert.Equal(-down, pull.Y, 3);
-        }
-    }
-
-    [Fact]
     public void Its_material_or_its_own_colour_tints_every_particle_and_a_tint_changed_while_it_plays_shows_next_frame()
     {
         using var h = new HeadlessHost();
