@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Stillshot.Engine.Maths;
 using Stillshot.Engine.Models;
 using Stillshot.Engine.Pictures;
@@ -247,30 +248,50 @@ public struct Pass
 /// <summary>A textured, tinted quad: corners in the pass's space (bottom-left, bottom-right, top-right, top-left),
 /// texture coordinates inside its image (0..1, v up).</summary>
 /// <remarks>A frame holds thousands, so what few quads use (effects, corner colours) lives in the list and is named by
-/// index, keeping the record small to write and to read back.</remarks>
+/// index, keeping the record small to write and to read back. The layout is fixed so that the corners and the texture
+/// rectangle lie side by side, for <see cref="SetCorners"/>.</remarks>
+[StructLayout(LayoutKind.Explicit)]
 public struct Quad
 {
-    public Vector3 a, b, c, d;
-    public Vector2 uvMin, uvMax;
+    [FieldOffset(0)] public Vector3 a;
+    [FieldOffset(12)] public Vector3 b;
+    [FieldOffset(24)] public Vector3 c;
+    [FieldOffset(36)] public Vector3 d;
+    [FieldOffset(48)] public Vector2 uvMin;
+    [FieldOffset(56)] public Vector2 uvMax;
 
     /// <summary>The colour of the whole quad, or of corner a when it has a gradient.</summary>
-    public Color color;
+    [FieldOffset(64)] public Color color;
 
-    public ImageRef image;
+    [FieldOffset(80)] public ImageRef image;
 
     /// <summary>Index into the clip rectangles, or -1.</summary>
-    public int clip;
+    [FieldOffset(104)] public int clip;
 
     /// <summary>Index into the list's effects (<see cref="DrawList.AddEffects"/>); 0 does nothing besides the colour.</summary>
-    public int effects;
+    [FieldOffset(108)] public int effects;
 
     /// <summary>Index into the list's corner colours (<see cref="DrawList.AddGradientQuad"/>); 0 for one colour.</summary>
-    public int gradient;
+    [FieldOffset(112)] public int gradient;
 
-    public BlendMode blend;
+    [FieldOffset(116)] public BlendMode blend;
 
     /// <summary>Drawn with the meshes: texels under half alpha are dropped and the rest write depth.</summary>
-    public bool cutout;
+    [FieldOffset(117)] public bool cutout;
+
+    /// <summary>Writes the corners, each given with a spare fourth lane, and the texture rectangle (min, then max).</summary>
+    /// <remarks>For a renderer writing thousands a frame: each corner goes in one 16-byte store, whose spare lane the
+    /// next store writes over (the rectangle's that of d), where a corner written as a field takes two stores.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void SetCorners(Vector4 a, Vector4 b, Vector4 c, Vector4 d, Vector4 uvRect)
+    {
+        ref var at = ref Unsafe.As<Vector3, byte>(ref this.a);
+        Unsafe.WriteUnaligned(ref at, a);
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref at, 12), b);
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref at, 24), c);
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref at, 36), d);
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref at, 48), uvRect);
+    }
 }
 
 /// <summary>The colours of a quad's corners b, c and d, corner a being the quad's own colour.</summary>

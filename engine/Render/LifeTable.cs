@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Stillshot.Engine.Maths;
 
 namespace Stillshot.Engine.Render;
@@ -58,13 +59,16 @@ internal sealed class LifeTable
 
     /// <summary>The colour and size factors at a point of a life, blended between the two samples around it.</summary>
     /// <remarks>Drawing asks this of every particle: the colour is blended as one vector, lane for lane as four
-    /// numbers would be, and the index needs no range check, the clamp keeping it inside the table.</remarks>
+    /// numbers would be, and the index needs no range check. The clamp and the conversion are the processor's own
+    /// instructions, without the steps that order not-a-number or saturate; the index is clamped again as a whole
+    /// number, so that even a life of not-a-number reads inside the table.</remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Sample(float life, out Color color, out float size)
     {
-        var at = Math.Clamp(life, 0f, 1f) * Steps;
-        var i = Math.Min((int)at, Steps - 1);
-        var t = at - i;
+        var at = Vector128.MinNative(Vector128.MaxNative(Vector128.CreateScalarUnsafe(life), Vector128<float>.Zero), Vector128.CreateScalarUnsafe(1f))
+            * Vector128.CreateScalarUnsafe((float)Steps);
+        var i = Math.Clamp(Vector128.ConvertToInt32Native(at).ToScalar(), 0, Steps - 1);
+        var t = at.ToScalar() - i;
         ref readonly var from = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(samples), i);
         ref readonly var to = ref Unsafe.Add(ref Unsafe.AsRef(in from), 1);
         var a = Unsafe.BitCast<Color, Vector4>(from.color);

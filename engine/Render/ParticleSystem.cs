@@ -347,7 +347,8 @@ public sealed class ParticleSystem : Renderer
         var right = new Vector4(halfRight, 0f);
         var up = new Vector4(halfUp, 0f);
         var tint = Unsafe.BitCast<Color, Vector4>(look.tint);
-        var (uvMin, uvMax, effects, blend) = (look.uvMin, look.uvMax, look.effects, look.blend);
+        var uvRect = new Vector4(look.uvMin, look.uvMax.X, look.uvMax.Y);
+        var (effects, blend) = (look.effects, look.blend);
         var written = 0;
         foreach (ref readonly var p in alive)
         {
@@ -364,14 +365,10 @@ public sealed class ParticleSystem : Renderer
             var at = new Vector4(moved ? Vector3.Transform(p.position, toPass) : p.position, 0f);
             var across = right * size;
             var rise = up * size;
+            var (leftMid, rightMid) = (at - across, at + across);
             // Every field is written (the page after), as a reserved slot still holds what an earlier frame left in it.
             ref var q = ref slots[written++];
-            q.a = (at - across - rise).AsVector3();
-            q.b = (at + across - rise).AsVector3();
-            q.c = (at + across + rise).AsVector3();
-            q.d = (at - across + rise).AsVector3();
-            q.uvMin = uvMin;
-            q.uvMax = uvMax;
+            q.SetCorners(leftMid - rise, rightMid - rise, rightMid + rise, leftMid + rise, uvRect);
             q.color = Unsafe.BitCast<Vector4, Color>(color);
             q.clip = -1;
             q.effects = effects;
