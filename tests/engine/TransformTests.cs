@@ -103,6 +103,7 @@ public class TransformTests
         root.localPosition = Vector3.Zero;
         Near(new Vector3(-4f, 1f, 0f), leaf.position);
     }
+
     [Fact]
     public void A_child_takes_its_turn_and_scale_from_above_through_moves_turns_and_changes_of_parent()
     {
